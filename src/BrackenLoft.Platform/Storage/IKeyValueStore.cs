@@ -1,0 +1,14 @@
+namespace BrackenLoft.Platform.Storage;
+
+/// <summary>
+/// A persistent store of integers and texts under text keys. Every set is durable once it returns.
+/// </summary>
+public interface IKeyValueStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+}
