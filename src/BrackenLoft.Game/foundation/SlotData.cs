@@ -1,7 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace BrackenLoft.Model;
 
 /// <summary>The stored form of one board slot. An empty slot carries a default piece.</summary>
-public struct SlotData
+public struct SlotData : IJsonOnDeserialized
 {
     public bool IsEmpty;
     public ElementData ElementData;
@@ -20,4 +22,7 @@ public struct SlotData
     public static SlotData Empty => new(true, new ElementData(default, 0), 0, 0);
 
     public override readonly string ToString() => IsEmpty ? $"({X}, {Y}) empty" : $"({X}, {Y}) {ElementData}";
+
+    // A record stored without its piece reads as carrying an all-zero one.
+    void IJsonOnDeserialized.OnDeserialized() => ElementData.AvailableAt ??= "";
 }

@@ -7,7 +7,7 @@ namespace BrackenLoft.Model;
 /// bought. Two offers are equal when their pieces are equal by kind and level and price, amount and time
 /// left match.
 /// </summary>
-public struct Offer : IEquatable<Offer>
+public struct Offer : IEquatable<Offer>, IJsonOnDeserialized
 {
     public ElementData ElementData;
     public int Price;
@@ -37,4 +37,7 @@ public struct Offer : IEquatable<Offer>
     public static bool operator !=(Offer left, Offer right) => !left.Equals(right);
 
     public override readonly string ToString() => $"{ElementData} for {Price} (x{Amount})";
+
+    // A stored offer without its piece reads as carrying an all-zero one.
+    void IJsonOnDeserialized.OnDeserialized() => ElementData.AvailableAt ??= "";
 }

@@ -53,8 +53,17 @@ internal sealed class RecordingAnalytics : IAnalyticsClient
     public string? ApiKey { get; private set; }
 
     public void Initialize(string apiKey) => ApiKey = apiKey;
-    public void LogEvent(string name) => Events.Add(new Event(name, []));
-    public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) => Events.Add(new Event(name, [.. properties]));
+    /// <summary>Runs as each event arrives, to look at the game at that moment.</summary>
+    public Action<Event>? OnEvent { get; set; }
+
+    public void LogEvent(string name) => Record(new Event(name, []));
+    public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) => Record(new Event(name, [.. properties]));
+
+    private void Record(Event e)
+    {
+        Events.Add(e);
+        OnEvent?.Invoke(e);
+    }
 
     public IEnumerable<string> Names => Events.Select(e => e.Name);
 }
