@@ -1,3 +1,5 @@
+using System.Collections.ObjectModel;
+
 namespace BrackenLoft.Model;
 
 /// <summary>
@@ -34,15 +36,15 @@ public static class ElementGroups
     private static readonly ElementType[] helmetTypes = [ElementType.LightHelmet, ElementType.HeavyHelmet];
     private static readonly ElementType[] consumableTypes = [ElementType.Experience, ElementType.Coins, ElementType.Gems];
 
-    public static IReadOnlyList<ElementType> WeaponTypes => weaponTypes;
-    public static IReadOnlyList<ElementType> HealthyTypes => healthyTypes;
-    public static IReadOnlyList<ElementType> DropTypes => dropTypes;
-    public static IReadOnlyList<ElementType> GeneratorTypes => generatorTypes;
-    public static IReadOnlyList<ElementType> ChestTypes => chestTypes;
-    public static IReadOnlyList<ElementType> BootTypes => bootTypes;
-    public static IReadOnlyList<ElementType> GloveTypes => gloveTypes;
-    public static IReadOnlyList<ElementType> HelmetTypes => helmetTypes;
-    public static IReadOnlyList<ElementType> ConsumableTypes => consumableTypes;
+    public static ReadOnlyCollection<ElementType> WeaponTypes { get; } = Array.AsReadOnly(weaponTypes);
+    public static ReadOnlyCollection<ElementType> HealthyTypes { get; } = Array.AsReadOnly(healthyTypes);
+    public static ReadOnlyCollection<ElementType> DropTypes { get; } = Array.AsReadOnly(dropTypes);
+    public static ReadOnlyCollection<ElementType> GeneratorTypes { get; } = Array.AsReadOnly(generatorTypes);
+    public static ReadOnlyCollection<ElementType> ChestTypes { get; } = Array.AsReadOnly(chestTypes);
+    public static ReadOnlyCollection<ElementType> BootTypes { get; } = Array.AsReadOnly(bootTypes);
+    public static ReadOnlyCollection<ElementType> GloveTypes { get; } = Array.AsReadOnly(gloveTypes);
+    public static ReadOnlyCollection<ElementType> HelmetTypes { get; } = Array.AsReadOnly(helmetTypes);
+    public static ReadOnlyCollection<ElementType> ConsumableTypes { get; } = Array.AsReadOnly(consumableTypes);
 
     public static bool IsWeapon(ElementType type) => Array.IndexOf(weaponTypes, type) >= 0;
     public static bool IsHealthy(ElementType type) => Array.IndexOf(healthyTypes, type) >= 0;
