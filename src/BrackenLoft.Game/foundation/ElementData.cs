@@ -1,10 +1,12 @@
+using System.Text.Json.Serialization;
+
 namespace BrackenLoft.Model;
 
 /// <summary>
 /// One piece wherever it travels: board, queue, bag, orders, offers and saves. Public fields in stored
 /// order. Two records are equal when kind and level match, whatever their position, stock or flags.
 /// </summary>
-public struct ElementData : IEquatable<ElementData>
+public struct ElementData : IEquatable<ElementData>, IJsonOnDeserialized
 {
     public ElementType Type;
     public int Level;
@@ -34,4 +36,7 @@ public struct ElementData : IEquatable<ElementData>
     public static bool operator !=(ElementData left, ElementData right) => !left.Equals(right);
 
     public override readonly string ToString() => $"{Type} {Level}";
+
+    // A record stored without its refill time reads as having none, the same as one written with "".
+    void IJsonOnDeserialized.OnDeserialized() => AvailableAt ??= "";
 }

@@ -38,6 +38,7 @@ public struct JsonDateTime
             using var document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind == JsonValueKind.Object
                 && document.RootElement.TryGetProperty("value", out var number)
+                && number.ValueKind == JsonValueKind.Number
                 && number.TryGetInt64(out var ticks)
                 && ticks >= 0 && ticks <= DateTime.MaxValue.ToFileTimeUtc())
             {

@@ -1,0 +1,18 @@
+using System.Text.Json.Serialization;
+using BrackenLoft.Model;
+
+namespace BrackenLoft.Utilities;
+
+/// <summary>
+/// Configuration records written by hand: enumerations by name (numbers are accepted too), comments and
+/// trailing commas allowed.
+/// </summary>
+[JsonSourceGenerationOptions(
+    IncludeFields = true,
+    UseStringEnumConverter = true,
+    ReadCommentHandling = System.Text.Json.JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    Converters = [typeof(EmptyWhenNullTextConverter)])]
+[JsonSerializable(typeof(MarketConfiguration))]
+[JsonSerializable(typeof(DeploymentSettingsFile))]
+internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -1,0 +1,123 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using BrackenLoft.Platform.Services;
+
+namespace BrackenLoft.Utilities;
+
+/// <summary>
+/// Values that differ per build and never live in code: the advert service's game ids and the analytics API
+/// key. Each is taken from its environment variable when that holds a well-formed value, else from
+/// content/Configuration/DeploymentSettings.json. The key is never logged, shown or written anywhere; without
+/// one analytics stays on this machine.
+/// </summary>
+public sealed partial class DeploymentSettings
+{
+    public const string AndroidGameIdVariable = "BRACKENLOFT_ANDROID_GAME_ID";
+    public const string IOSGameIdVariable = "BRACKENLOFT_IOS_GAME_ID";
+    public const string AnalyticsKeyVariable = "BRACKENLOFT_ANALYTICS_KEY";
+    public const string SettingsPath = "Configuration/DeploymentSettings";
+
+    private DeploymentSettings(string androidGameId, string iosGameId, string analyticsApiKey)
+    {
+        AndroidGameId = androidGameId;
+        IOSGameId = iosGameId;
+        AnalyticsApiKey = analyticsApiKey;
+    }
+
+    /// <summary>Seven decimal digits, or empty when no well-formed value was found.</summary>
+    public string AndroidGameId { get; }
+
+    /// <summary>Seven decimal digits, or empty when no well-formed value was found.</summary>
+    public string IOSGameId { get; }
+
+    /// <summary>32 lowercase hexadecimal characters, or empty. Secret: hand it to the analytics client and nowhere else.</summary>
+    public string AnalyticsApiKey { get; }
+
+    public bool HasAnalyticsApiKey => AnalyticsApiKey.Length > 0;
+
+    /// <summary>The running game's settings, read once from its environment and content folder.</summary>
+    public static DeploymentSettings Current => GameContext.Current.Single(() =>
+    {
+        var context = GameContext.Current;
+        return Load(Environment.GetEnvironmentVariable, ReadSettingsFile(context.ContentRoot, context.Log), context.Log);
+    });
+
+    /// <summary>Builds the settings from an environment and the settings file's text (null when there is none).</summary>
+    public static DeploymentSettings Load(Func<string, string?> environment, string? fileText, IGameLog log)
+    {
+        var file = ParseFile(fileText, log);
+        return new DeploymentSettings(
+            Pick(AndroidGameIdVariable, environment(AndroidGameIdVariable), file?.AndroidGameId, "AndroidGameId", IsGameId, "seven decimal digits", log),
+            Pick(IOSGameIdVariable, environment(IOSGameIdVariable), file?.IOSGameId, "IOSGameId", IsGameId, "seven decimal digits", log),
+            Pick(AnalyticsKeyVariable, environment(AnalyticsKeyVariable), file?.AnalyticsApiKey, "AnalyticsApiKey", IsApiKey, "32 lowercase hexadecimal characters", log));
+    }
+
+    public static bool IsGameId(string value) => GameIdPattern().IsMatch(value);
+
+    public static bool IsApiKey(string value) => ApiKeyPattern().IsMatch(value);
+
+    public override string ToString() =>
+        $"Android game {AndroidGameId}, iOS game {IOSGameId}, analytics key {(HasAnalyticsApiKey ? "set" : "not set")}";
+
+    // Values are never echoed in a message: one of them is a secret.
+    private static string Pick(string variable, string? fromEnvironment, string? fromFile, string member,
+        Func<string, bool> isValid, string expected, IGameLog log)
+    {
+        if (!string.IsNullOrEmpty(fromEnvironment))
+        {
+            if (isValid(fromEnvironment))
+                return fromEnvironment;
+            log.Warn($"{variable} is not {expected}; it is ignored.");
+        }
+        if (!string.IsNullOrEmpty(fromFile))
+        {
+            if (isValid(fromFile))
+                return fromFile;
+            log.Warn($"{member} in {SettingsPath} is not {expected}; it is ignored.");
+        }
+        return "";
+    }
+
+    private static DeploymentSettingsFile? ParseFile(string? text, IGameLog log)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return null;
+        try
+        {
+            return JsonSerializer.Deserialize(text, ContentJsonContext.Default.DeploymentSettingsFile);
+        }
+        catch (JsonException)
+        {
+            log.Warn($"{SettingsPath} is not a readable settings record; its values are ignored.");
+            return null;
+        }
+    }
+
+    private static string? ReadSettingsFile(string contentRoot, IGameLog log)
+    {
+        var path = System.IO.Path.Combine(contentRoot, "content", "Configuration", "DeploymentSettings.json");
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"{SettingsPath} could not be read ({error.Message}); its values are ignored.");
+            return null;
+        }
+    }
+
+    [GeneratedRegex("^[0-9]{7}$")]
+    private static partial Regex GameIdPattern();
+
+    [GeneratedRegex("^[0-9a-f]{32}$")]
+    private static partial Regex ApiKeyPattern();
+}
+
+/// <summary>The shape of content/Configuration/DeploymentSettings.json.</summary>
+internal sealed class DeploymentSettingsFile
+{
+    public string? AndroidGameId;
+    public string? IOSGameId;
+    public string? AnalyticsApiKey;
+}

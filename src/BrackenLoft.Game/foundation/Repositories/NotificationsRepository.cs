@@ -1,0 +1,30 @@
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Services;
+
+namespace BrackenLoft.Infrastructure;
+
+/// <summary>Pairs each scheduled quest notification with its adventurer, both ways.</summary>
+public static class NotificationsRepository
+{
+    public static void SaveNotification(int id, AdventurerName name)
+    {
+        var store = GameContext.Current.Store;
+        store.SetInt(SavedKeys.Notification(name), id);
+        store.SetInt(SavedKeys.Notification(id), (int)name);
+    }
+
+    public static bool HasNotification(AdventurerName name) => GameContext.Current.Store.HasKey(SavedKeys.Notification(name));
+
+    public static int GetNotificationId(AdventurerName name) => GameContext.Current.Store.GetInt(SavedKeys.Notification(name), 0);
+
+    /// <summary>The adventurer a notification belongs to; James (0) for an id never stored.</summary>
+    public static AdventurerName GetCharacterId(int id) => (AdventurerName)GameContext.Current.Store.GetInt(SavedKeys.Notification(id), 0);
+
+    public static void ClearNotification(AdventurerName name)
+    {
+        var store = GameContext.Current.Store;
+        var id = GetNotificationId(name);
+        store.DeleteKey(SavedKeys.Notification(name));
+        store.DeleteKey(SavedKeys.Notification(id));
+    }
+}

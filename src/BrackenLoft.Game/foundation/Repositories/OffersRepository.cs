@@ -1,0 +1,48 @@
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Utilities;
+
+namespace BrackenLoft.Infrastructure;
+
+/// <summary>
+/// Today's daily offers and chests, and when the free piggy bank can next be taken. Lists are stamped with
+/// the local day of the week of their last write; the market compares the stamp with today.
+/// </summary>
+public static class OffersRepository
+{
+    public static OfferList FetchOffers() => Fetch(SavedKeys.Offers);
+
+    public static OfferList FetchChests() => Fetch(SavedKeys.Chests);
+
+    public static void SaveOffers(IEnumerable<Offer> offers) => Save(SavedKeys.Offers, offers);
+
+    public static void SaveChests(IEnumerable<Offer> chests) => Save(SavedKeys.Chests, chests);
+
+    /// <summary>The free piggy-bank generator: available (amount 1) once its stored moment has come, with the time left until then.</summary>
+    public static Offer FetchPiggyBank()
+    {
+        var now = GameContext.Current.Time.GetUtcNow();
+        var moment = StoredRecords.Read<DateTimeOffset>(SavedKeys.FreePiggyBank, ReadMoment, () => now);
+        var timeLeft = moment - now;
+        var piggy = new ElementData(ElementType.PiggyBank, 1) { IsGenerator = true, IsFinite = true };
+        return new Offer(piggy, 0, timeLeft <= TimeSpan.Zero ? 1 : 0, timeLeft);
+    }
+
+    public static void SavePiggyBank(DateTimeOffset dateTime) =>
+        GameContext.Current.Store.SetString(SavedKeys.FreePiggyBank, new JsonDateTime(dateTime).ToJson());
+
+    private static DayOfWeek Today => GameContext.Current.Time.GetLocalNow().DayOfWeek;
+
+    private static OfferList Fetch(string key) =>
+        StoredRecords.Read<OfferList?>(key, GameJson.TryDeserialize, () => null) ?? new OfferList([], Today);
+
+    private static void Save(string key, IEnumerable<Offer> offers) =>
+        GameContext.Current.Store.SetString(key, GameJson.Serialize(new OfferList(offers, Today)));
+
+    private static bool ReadMoment(string text, out DateTimeOffset moment)
+    {
+        var readable = JsonDateTime.TryParse(text, out var stored);
+        moment = readable ? stored.ToDateTime() : default;
+        return readable;
+    }
+}

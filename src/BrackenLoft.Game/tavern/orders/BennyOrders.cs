@@ -1,0 +1,14 @@
+using static BrackenLoft.Model.ElementFactory;
+
+namespace BrackenLoft.Model;
+
+/// <summary>Benny has no run of orders yet: only the default order, which the tavern shows as coming soon.</summary>
+public static class BennyOrders
+{
+    public static IReadOnlyDictionary<int, Order> Orders => new Dictionary<int, Order>
+    {
+        [0] = DefaultOrder,
+    };
+
+    private static Order DefaultOrder => new(OrderHelper.SomeRewards(200, 20), ADagger(99));
+}

@@ -1,0 +1,69 @@
+using static BrackenLoft.Model.ElementFactory;
+
+namespace BrackenLoft.Model;
+
+/// <summary>Greg's orders: mushrooms, food and daggers, then staves and light helmets.</summary>
+public static class GregOrders
+{
+    public static IReadOnlyDictionary<int, Order> Orders => new Dictionary<int, Order>
+    {
+        [0] = DefaultOrder,
+        [1] = OrderLevel1,
+        [2] = OrderLevel2,
+        [3] = OrderLevel3,
+        [4] = OrderLevel4,
+        [5] = OrderLevel5,
+        [6] = OrderLevel6,
+        [7] = OrderLevel7,
+        [8] = OrderLevel8,
+        [9] = OrderLevel9,
+        [10] = OrderLevel10,
+        [11] = OrderLevel11,
+        [12] = OrderLevel12,
+        [13] = OrderLevel13,
+        [14] = OrderLevel14,
+        [15] = OrderLevel15,
+        [16] = OrderLevel16,
+        [17] = OrderLevel17,
+        [18] = OrderLevel18,
+        [19] = OrderLevel19,
+        [20] = OrderLevel20,
+        [21] = OrderLevel21,
+        [22] = OrderLevel22,
+        [23] = OrderLevel23,
+        [24] = OrderLevel24,
+        [25] = OrderLevel25,
+    };
+
+    private static Order DefaultOrder => new(OrderHelper.SomeRewards(20, 20), ASword(5), AHeavyHelmet(5), AMushroom(3));
+
+    private static Order OrderLevel1 => new(OrderHelper.SomeRewards(5, 5), AFood(1), AStaff(1));
+    private static Order OrderLevel2 => new(OrderHelper.SomeRewards(5, 5), AMushroom(1), ADagger(1), AMeat(1));
+    private static Order OrderLevel3 => new(OrderHelper.SomeRewards(5, 5), AMushroom(3), AFood(2), ADagger(1));
+    private static Order OrderLevel4 => new(OrderHelper.SomeRewards(5, 5), AFood(2), AMushroom(2), ADagger(1), AMeat(1), ACrossbow(1));
+    private static Order OrderLevel5 => new(OrderHelper.SomeRewards(5, 5), AMushroom(3), ADagger(3), AFood(3));
+
+    private static Order OrderLevel6 => new(OrderHelper.SomeRewards(10, 10), AMeat(2), AMushroom(2));
+    private static Order OrderLevel7 => new(OrderHelper.SomeRewards(10, 10), AFood(2), ADagger(2), AHerb(2));
+    private static Order OrderLevel8 => new(OrderHelper.SomeRewards(10, 10), AMushroom(4), AFood(3), ACrossbow(2));
+    private static Order OrderLevel9 => new(OrderHelper.SomeRewards(10, 10), AStaff(3), AMushroom(3), AFood(2), AMeat(2), ABone(2));
+    private static Order OrderLevel10 => new(OrderHelper.SomeRewards(10, 10), ADagger(4), AStaff(4), ALightHelmet(4), AFur(2), AFeather(1));
+
+    private static Order OrderLevel11 => new(OrderHelper.SomeRewards(20, 20), AMushroom(5), ADagger(4), AFood(1));
+    private static Order OrderLevel12 => new(OrderHelper.SomeRewards(20, 20), AStaff(3), ALightHelmet(3), AMeat(2), AFur(2));
+    private static Order OrderLevel13 => new(OrderHelper.SomeRewards(20, 20), AFood(3), ATome(3), AHerb(1));
+    private static Order OrderLevel14 => new(OrderHelper.SomeRewards(20, 20), AMushroom(4), ADagger(4), ACrossbow(2), AMeat(2));
+    private static Order OrderLevel15 => new(OrderHelper.SomeRewards(20, 20), AStaff(5), AFood(3));
+
+    private static Order OrderLevel16 => new(OrderHelper.SomeRewards(30, 30), ADagger(6), AStaff(5), AMushroom(2));
+    private static Order OrderLevel17 => new(OrderHelper.SomeRewards(30, 30), ALightHelmet(3), AMushroom(3), ATome(3), AFur(2), AFood(3));
+    private static Order OrderLevel18 => new(OrderHelper.SomeRewards(30, 30), ADagger(3), AHammer(3), AMeat(2), AHerb(2));
+    private static Order OrderLevel19 => new(OrderHelper.SomeRewards(30, 30), AFood(5), AStaff(5), ALightHelmet(4), ACrossbow(2), ABone(2));
+    private static Order OrderLevel20 => new(OrderHelper.SomeRewards(30, 30), AMushroom(5), ADagger(5), AFur(3), ATome(4));
+
+    private static Order OrderLevel21 => new(OrderHelper.SomeRewards(40, 40), AStaff(5), AFood(5), ALightHelmet(4), AMushroom(4));
+    private static Order OrderLevel22 => new(OrderHelper.SomeRewards(40, 40), ADagger(4), AMeat(4), AHammer(3), AFeather(2));
+    private static Order OrderLevel23 => new(OrderHelper.SomeRewards(40, 40), AMushroom(4), AFood(4), ATome(3), AFur(2), AHerb(2));
+    private static Order OrderLevel24 => new(OrderHelper.SomeRewards(40, 40), AStaff(6), ADagger(6), ALightHelmet(5), ACrossbow(3), AMushroom(3));
+    private static Order OrderLevel25 => new(OrderHelper.SomeRewards(40, 40), AFood(6), AMushroom(6), ALightHelmet(4), ATome(4));
+}

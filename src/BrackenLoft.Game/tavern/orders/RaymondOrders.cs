@@ -1,0 +1,69 @@
+using static BrackenLoft.Model.ElementFactory;
+
+namespace BrackenLoft.Model;
+
+/// <summary>Raymond's orders: polearms and swords, heavy armour and heavy helmets, maces and feathers.</summary>
+public static class RaymondOrders
+{
+    public static IReadOnlyDictionary<int, Order> Orders => new Dictionary<int, Order>
+    {
+        [0] = DefaultOrder,
+        [1] = OrderLevel1,
+        [2] = OrderLevel2,
+        [3] = OrderLevel3,
+        [4] = OrderLevel4,
+        [5] = OrderLevel5,
+        [6] = OrderLevel6,
+        [7] = OrderLevel7,
+        [8] = OrderLevel8,
+        [9] = OrderLevel9,
+        [10] = OrderLevel10,
+        [11] = OrderLevel11,
+        [12] = OrderLevel12,
+        [13] = OrderLevel13,
+        [14] = OrderLevel14,
+        [15] = OrderLevel15,
+        [16] = OrderLevel16,
+        [17] = OrderLevel17,
+        [18] = OrderLevel18,
+        [19] = OrderLevel19,
+        [20] = OrderLevel20,
+        [21] = OrderLevel21,
+        [22] = OrderLevel22,
+        [23] = OrderLevel23,
+        [24] = OrderLevel24,
+        [25] = OrderLevel25,
+    };
+
+    private static Order DefaultOrder => new(OrderHelper.SomeRewards(20, 20), ALightArmor(5), ALightHelmet(5), AMushroom(3));
+
+    private static Order OrderLevel1 => new(OrderHelper.SomeRewards(5, 5), AHeavyArmor(1), ASword(1));
+    private static Order OrderLevel2 => new(OrderHelper.SomeRewards(5, 5), APolearm(1), AFeather(1), ADagger(1));
+    private static Order OrderLevel3 => new(OrderHelper.SomeRewards(5, 5), APolearm(3), AHerb(2), ABone(1));
+    private static Order OrderLevel4 => new(OrderHelper.SomeRewards(5, 5), APolearm(2), AFeather(2), ADagger(1), AMeat(1), ABone(1));
+    private static Order OrderLevel5 => new(OrderHelper.SomeRewards(5, 5), APolearm(3), ADagger(3), AHerb(3));
+
+    private static Order OrderLevel6 => new(OrderHelper.SomeRewards(10, 10), AFeather(2), ABone(2));
+    private static Order OrderLevel7 => new(OrderHelper.SomeRewards(10, 10), APolearm(2), ADagger(2), AMushroom(2));
+    private static Order OrderLevel8 => new(OrderHelper.SomeRewards(10, 10), APolearm(4), AHerb(3), AFeather(2));
+    private static Order OrderLevel9 => new(OrderHelper.SomeRewards(10, 10), ASword(3), AHeavyArmor(3), APolearm(2), AMeat(2), ABone(2));
+    private static Order OrderLevel10 => new(OrderHelper.SomeRewards(10, 10), ASword(4), AHeavyHelmet(4), AMace(4), AFeather(2), AHerb(1));
+
+    private static Order OrderLevel11 => new(OrderHelper.SomeRewards(20, 20), APolearm(5), ASword(4), ADagger(1));
+    private static Order OrderLevel12 => new(OrderHelper.SomeRewards(20, 20), AHeavyArmor(3), AMace(3), ATome(2), AMushroom(2));
+    private static Order OrderLevel13 => new(OrderHelper.SomeRewards(20, 20), ASword(3), AHeavyHelmet(3), ATissue(1));
+    private static Order OrderLevel14 => new(OrderHelper.SomeRewards(20, 20), APolearm(4), AHeavyArmor(4), AMeat(2), ABone(2));
+    private static Order OrderLevel15 => new(OrderHelper.SomeRewards(20, 20), ASword(5), AMace(3));
+
+    private static Order OrderLevel16 => new(OrderHelper.SomeRewards(30, 30), APolearm(6), ASword(5), ADagger(2));
+    private static Order OrderLevel17 => new(OrderHelper.SomeRewards(30, 30), AHeavyHelmet(3), AHeavyArmor(3), AMace(3), ATome(2), APolearm(3));
+    private static Order OrderLevel18 => new(OrderHelper.SomeRewards(30, 30), AMushroom(3), ACrossbow(3), AFeather(2), AFeather(2));
+    private static Order OrderLevel19 => new(OrderHelper.SomeRewards(30, 30), ASword(5), APolearm(5), AHeavyHelmet(4), AHerb(2), ATissue(2));
+    private static Order OrderLevel20 => new(OrderHelper.SomeRewards(30, 30), AHeavyArmor(5), AMace(5), ASword(3), AHeavyHelmet(4));
+
+    private static Order OrderLevel21 => new(OrderHelper.SomeRewards(40, 40), APolearm(5), ASword(5), AHeavyArmor(4), ATome(4));
+    private static Order OrderLevel22 => new(OrderHelper.SomeRewards(40, 40), AHeavyHelmet(4), AMace(4), ADagger(3), ACrossbow(2));
+    private static Order OrderLevel23 => new(OrderHelper.SomeRewards(40, 40), APolearm(4), ASword(4), AHeavyArmor(3), AMushroom(2), AMeat(2));
+    private static Order OrderLevel24 => new(OrderHelper.SomeRewards(40, 40), ASword(6), AHeavyHelmet(6), APolearm(5), AMace(3), AFeather(3));
+    private static Order OrderLevel25 => new(OrderHelper.SomeRewards(40, 40), APolearm(6), AHeavyArmor(6), ASword(4), AHeavyHelmet(4));
+}
