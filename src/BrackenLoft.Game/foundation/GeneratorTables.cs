@@ -1,27 +1,29 @@
 namespace BrackenLoft.Model;
 
-// What a generator's template says it produces. These come from content, never from code.
+// What a generator's template says it produces. Set with the template, never by code; one entry per
+// generator level. Public fields in this order are the content shape.
 
-/// <summary>Stock and cooldown of a generator at one level.</summary>
-public sealed class DataWithLevel
+/// <summary>Stock and cooldown of one generator level.</summary>
+public struct DataWithLevel
 {
     public int Level;
-    /// <summary>How many pieces one fill yields.</summary>
+    /// <summary>How many pieces one fill of the generator yields at this level.</summary>
     public int Amount;
-    /// <summary>Whole seconds the generator waits once its stock runs out.</summary>
+    /// <summary>Whole seconds the generator waits after its stock runs out.</summary>
     public int Cooldown;
 }
 
-/// <summary>The weighted pieces a generator draws from at one level.</summary>
-public sealed class ElementsWithLevel
+/// <summary>The weighted table a generator draws from at one level.</summary>
+public struct ElementsWithLevel
 {
     public int Level;
-    public Items[] Elements = [];
+    public Items[] Elements;
 }
 
-/// <summary>One weighted entry: the template path of the piece it produces, e.g. "Prefabs/Weapons/Dagger/Dagger1".</summary>
-public sealed class Items
+/// <summary>One weighted entry: the template path of the produced piece and its share of the draws.</summary>
+public struct Items
 {
     public double Probability;
-    public string Item = "";
+    /// <summary>Template path of the piece made, e.g. "Prefabs/Weapons/Dagger/Dagger1".</summary>
+    public string Item;
 }
