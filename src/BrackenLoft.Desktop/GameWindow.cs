@@ -31,14 +31,20 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The renderer, which also measures text in the game font.</summary>
     public RaylibRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is closed.");
 
-    /// <summary>Opens the window and loads the font; null when no window can be opened (no display, no OpenGL).</summary>
-    public static GameWindow? Open(LaunchOptions options, string contentRoot, Action<string> warn, bool verbose)
+    /// <summary>Opens the window and loads the font; null, with the reason, when no window can be opened.</summary>
+    public static GameWindow? Open(LaunchOptions options, string contentRoot, Action<string> warn, bool verbose, out string problem)
     {
+        if (!DisplayProbe.TryConnect(out problem))
+            return null;
+
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
+        {
+            problem = "no OpenGL driver could open it";
             return null;
+        }
 
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(TargetFps);

@@ -88,13 +88,14 @@ public static class Program
                 }
                 catch (SaveStoreException exception)
                 {
-                    log.Error(exception.Message, exception);
-                    return ExitFailure;
+                    log.Error(exception.Message, exception, echo: false);
+                    return Fail(exception.Message);
                 }
                 catch (Exception exception)
                 {
-                    log.Error($"Bracken Loft stopped after an unexpected error: {exception.Message.ReplaceLineEndings(" ")} (details in {log.FilePath})", exception);
-                    return ExitFailure;
+                    string message = $"Bracken Loft stopped after an unexpected error: {exception.Message.ReplaceLineEndings(" ")} (details in {log.FilePath})";
+                    log.Error(message, exception, echo: false);
+                    return Fail(message);
                 }
             }
         }
@@ -102,19 +103,16 @@ public static class Program
 
     private static int Play(LaunchOptions options, string folder, string? screenshot, FileLog log)
     {
-        log.Info($"Bracken Loft starting with the data folder {folder}");
+        // The save first: a save that cannot be opened is the whole message, with nothing logged before it.
+        using var store = SqliteKeyValueStore.OpenInFolder(folder);
+        log.Info($"Bracken Loft started with the data folder {folder}");
         if (options.NotificationId is not null)
             log.Info($"Opened from the notification {options.NotificationId}");
 
-        using var store = SqliteKeyValueStore.OpenInFolder(folder);
-
         string contentRoot = AppContext.BaseDirectory;
-        using GameWindow? window = GameWindow.Open(options, contentRoot, log.Warn, options.Debug);
+        using GameWindow? window = GameWindow.Open(options, contentRoot, log.Warn, options.Debug, out string problem);
         if (window is null)
-        {
-            log.Error("Cannot open the game window: no display or no OpenGL driver was found.");
-            return ExitFailure;
-        }
+            return Fail(log, $"Cannot open the game window: {problem}.");
 
         var context = new GameContext(
             store,
@@ -137,18 +135,12 @@ public static class Program
                 if (!capture)
                     continue;
                 if (!written)
-                {
-                    log.Error($"Cannot write the screenshot {screenshot}.");
-                    return ExitFailure;
-                }
+                    return Fail(log, $"Cannot write the screenshot {screenshot}.");
                 log.Info($"Screenshot written to {screenshot} after {frame} frames");
                 return ExitOk;
             }
             if (screenshot is not null)
-            {
-                log.Error("The window was closed before the screenshot was taken.");
-                return ExitFailure;
-            }
+                return Fail(log, "The window was closed before the screenshot was taken.");
             log.Info("Window closed");
             return ExitOk;
         }
@@ -166,6 +158,12 @@ public static class Program
     {
         using var process = Process.GetCurrentProcess();
         return (moment - process.StartTime).TotalMilliseconds;
+    }
+
+    private static int Fail(FileLog log, string message)
+    {
+        log.Error(message, echo: false);
+        return Fail(message);
     }
 
     private static int Fail(string message)

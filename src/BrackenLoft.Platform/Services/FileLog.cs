@@ -32,12 +32,15 @@ public sealed class FileLog : IGameLog, IDisposable
 
     public string FilePath { get; }
 
-    public void Info(string message) => Write("INFO", message, null);
+    public void Info(string message) => Write("INFO", message, null, echo: true);
 
-    public void Warn(string message) => Write("WARN", message, null);
+    public void Warn(string message) => Write("WARN", message, null, echo: true);
 
-    /// <summary>One line for the reader of standard error; the full <paramref name="detail"/> goes to the file only.</summary>
-    public void Error(string message, Exception? detail = null) => Write("ERROR", message, detail);
+    /// <summary>
+    /// One line, echoed unless <paramref name="echo"/> is false (when the caller tells the player in its own
+    /// words); the full <paramref name="detail"/> goes to the file only.
+    /// </summary>
+    public void Error(string message, Exception? detail = null, bool echo = true) => Write("ERROR", message, detail, echo);
 
     public void Dispose()
     {
@@ -45,7 +48,7 @@ public sealed class FileLog : IGameLog, IDisposable
             file.Dispose();
     }
 
-    private void Write(string level, string message, Exception? detail)
+    private void Write(string level, string message, Exception? detail, bool echo)
     {
         string stamp = time.GetUtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
         string line = $"{stamp} {level} {OneLine(message)}";
@@ -61,7 +64,8 @@ public sealed class FileLog : IGameLog, IDisposable
             {
                 // A full disk must not stop the game; the echo below still shows the line.
             }
-            echo?.WriteLine(line);
+            if (echo)
+                this.echo?.WriteLine(line);
         }
     }
 
