@@ -37,9 +37,7 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
             Font loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != 0)
             {
-                Texture2D atlas = Premultiplied(loaded.Texture);
-                Raylib.UnloadTexture(loaded.Texture);
-                loaded.Texture = atlas;
+                Premultiply(loaded.Texture);
                 Raylib.GenTextureMipmaps(ref loaded.Texture);
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
                 Raylib.SetTextureWrap(loaded.Texture, TextureWrap.Clamp);
@@ -52,9 +50,9 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
             warn($"The font {path} is missing; text uses the built-in font.");
         }
 
-        // Raylib owns the built-in font; this copy owns only its premultiplied atlas.
+        // Raylib owns the built-in font and unloads it with the window.
         Font fallback = Raylib.GetFontDefault();
-        fallback.Texture = Premultiplied(fallback.Texture);
+        Premultiply(fallback.Texture);
         return new GameFont(fallback, ownsGlyphs: false);
     }
 
@@ -70,8 +68,6 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
     {
         if (ownsGlyphs)
             Raylib.UnloadFont(font);
-        else
-            Raylib.UnloadTexture(font.Texture);
     }
 
     /// <summary>Printable ASCII, Latin-1 and Latin Extended-A, and the typographic marks a label may use.</summary>
@@ -87,12 +83,14 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
     }
 
     /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, the colour channels carry the coverage too.</summary>
-    private static Texture2D Premultiplied(Texture2D texture)
+    private static unsafe void Premultiply(Texture2D texture)
     {
         Image image = Raylib.LoadImageFromTexture(texture);
-        Raylib.ImageAlphaPremultiply(ref image);
-        Texture2D premultiplied = Raylib.LoadTextureFromImage(image);
+        if (image.Format is PixelFormat.UncompressedGrayAlpha or PixelFormat.UncompressedR8G8B8A8)
+        {
+            PremultipliedAlpha.Apply(image);
+            Raylib.UpdateTexture(texture, image.Data);
+        }
         Raylib.UnloadImage(image);
-        return premultiplied;
     }
 }
