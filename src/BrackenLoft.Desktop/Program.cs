@@ -1,6 +1,174 @@
+using System.Diagnostics;
+using System.Globalization;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Storage;
+
 namespace BrackenLoft.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        CommandLineResult parsed = CommandLine.Parse(args);
+        if (parsed.HelpRequested)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            Console.Out.WriteLine(CommandLine.About);
+            return ExitOk;
+        }
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"BrackenLoft: {parsed.Error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception exception)
+        {
+            // Nothing reaches the player as a stack trace; a log, if one was open, already has the details.
+            Console.Error.WriteLine($"Bracken Loft stopped: {exception.Message.ReplaceLineEndings(" ")}");
+            return ExitFailure;
+        }
+    }
+
+    private static int Run(LaunchOptions options)
+    {
+        string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        if (screenshot is not null && !Directory.Exists(Path.GetDirectoryName(screenshot)))
+            return Fail($"Cannot write the screenshot {screenshot}: its folder does not exist.");
+
+        string folder = DataFolder.Resolve(options.DataDir);
+        try
+        {
+            DataFolder.Create(folder);
+        }
+        catch (SaveStoreException exception)
+        {
+            return Fail(exception.Message);
+        }
+
+        InstanceLock? instance;
+        try
+        {
+            instance = InstanceLock.TryAcquire(folder);
+        }
+        catch (SaveStoreException exception)
+        {
+            return Fail(exception.Message);
+        }
+        if (instance is null)
+            return Fail($"Bracken Loft is already running with the data folder {folder}.");
+
+        using (instance)
+        {
+            FileLog log;
+            try
+            {
+                log = new FileLog(folder, TimeProvider.System, Console.Error);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                return Fail($"Cannot use the data folder {folder}: the log cannot be written ({exception.Message}).");
+            }
+
+            using (log)
+            {
+                try
+                {
+                    return Play(options, folder, screenshot, log);
+                }
+                catch (SaveStoreException exception)
+                {
+                    log.Error(exception.Message, exception, echo: false);
+                    return Fail(exception.Message);
+                }
+                catch (Exception exception)
+                {
+                    string message = $"Bracken Loft stopped after an unexpected error: {exception.Message.ReplaceLineEndings(" ")} (details in {log.FilePath})";
+                    log.Error(message, exception, echo: false);
+                    return Fail(message);
+                }
+            }
+        }
+    }
+
+    private static int Play(LaunchOptions options, string folder, string? screenshot, FileLog log)
+    {
+        // The save first: a save that cannot be opened is the whole message, with nothing logged before it.
+        using var store = SqliteKeyValueStore.OpenInFolder(folder);
+        log.Info($"Bracken Loft started with the data folder {folder}");
+        if (options.NotificationId is not null)
+            log.Info($"Opened from the notification {options.NotificationId}");
+
+        string contentRoot = AppContext.BaseDirectory;
+        using GameWindow? window = GameWindow.Open(options, contentRoot, log.Warn, options.Debug, out string problem);
+        if (window is null)
+            return Fail(log, $"Cannot open the game window: {problem}.");
+
+        var context = new GameContext(
+            store,
+            TimeProvider.System,
+            new Random(),
+            new Random(),
+            log,
+            new NoAnalyticsClient(),
+            contentRoot);
+        context.Enter();
+        try
+        {
+            var canvas = GameScene.Build(context, window.Renderer);
+            for (int frame = 1; !window.CloseRequested; frame++)
+            {
+                bool capture = screenshot is not null && frame >= options.Frames;
+                bool written = capture ? window.RunFrameAndCapture(canvas, screenshot!) : window.RunFrame(canvas);
+                if (frame == 1)
+                    log.Info(FirstFrameLine(SinceProcessStart(window.FirstFramePresentedAt ?? DateTime.Now)));
+                if (!capture)
+                    continue;
+                if (!written)
+                    return Fail(log, $"Cannot write the screenshot {screenshot}.");
+                log.Info($"Screenshot written to {screenshot} after {frame} frames");
+                return ExitOk;
+            }
+            if (screenshot is not null)
+                return Fail(log, "The window was closed before the screenshot was taken.");
+            log.Info("Window closed");
+            return ExitOk;
+        }
+        finally
+        {
+            GameContext.Leave();
+        }
+    }
+
+    /// <summary>The start-up line the benchmark looks for.</summary>
+    public static string FirstFrameLine(double milliseconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"first frame presented after {milliseconds:0} ms");
+
+    private static double SinceProcessStart(DateTime moment)
+    {
+        using var process = Process.GetCurrentProcess();
+        return (moment - process.StartTime).TotalMilliseconds;
+    }
+
+    private static int Fail(FileLog log, string message)
+    {
+        log.Error(message, echo: false);
+        return Fail(message);
+    }
+
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return ExitFailure;
+    }
 }

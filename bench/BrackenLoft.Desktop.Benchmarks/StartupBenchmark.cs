@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace BrackenLoft.Desktop.Benchmarks;
+
+/// <summary>
+/// Milliseconds from process start to the first presented frame: the built game (screenshot mode, one
+/// frame, a fresh data folder each time) beside a bare raylib window, alternating, in one run.
+/// </summary>
+internal static partial class StartupBenchmark
+{
+    private const int Runs = 7;
+
+    public static void Run()
+    {
+        string game = BuiltGame.GameAssembly();
+        var gameSamples = new List<double>();
+        var bareSamples = new List<double>();
+
+        // One start of each first, so neither pays alone for cold caches.
+        GameStart(game);
+        BareStart();
+        for (int i = 0; i < Runs; i++)
+        {
+            gameSamples.Add(GameStart(game));
+            bareSamples.Add(BareStart());
+        }
+
+        double gameMedian = Stats.Median(gameSamples), bareMedian = Stats.Median(bareSamples);
+        Console.WriteLine($"start-up: process start to first presented frame, median of {Runs}, milliseconds");
+        Console.WriteLine($"{"game",-12} {gameMedian,7:0}   (runs: {string.Join(", ", gameSamples.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
+        Console.WriteLine($"{"bare window",-12} {bareMedian,7:0}   (runs: {string.Join(", ", bareSamples.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
+        Console.WriteLine($"{"ratio",-12} {gameMedian / bareMedian,7:0.00}x");
+    }
+
+    private static double GameStart(string game)
+    {
+        string folder = Directory.CreateTempSubdirectory("brackenloft-start-").FullName;
+        try
+        {
+            string shot = Path.Combine(folder, "shot.png");
+            var (exit, _, errors) = BuiltGame.RunDotnet(game, "--data-dir", folder, "--screenshot", shot, "--frames", "1");
+            if (exit != 0)
+                throw new InvalidOperationException($"the game exited with {exit}: {errors.Trim()}");
+            string log = File.ReadAllText(Path.Combine(folder, "game.log"));
+            Match match = FirstFrame().Match(log);
+            if (!match.Success)
+                throw new InvalidOperationException("the game's log has no first-frame line");
+            return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static double BareStart()
+    {
+        var (exit, output, errors) = BuiltGame.RunDotnet(BuiltGame.SelfAssembly(), "bare-window");
+        if (exit != 0)
+            throw new InvalidOperationException($"the bare window exited with {exit}: {errors.Trim()}");
+        string last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[^1];
+        return double.Parse(last, CultureInfo.InvariantCulture);
+    }
+
+    [GeneratedRegex(@"first frame presented after (\d+) ms")]
+    private static partial Regex FirstFrame();
+}

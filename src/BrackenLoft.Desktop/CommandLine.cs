@@ -1,0 +1,165 @@
+using System.Globalization;
+
+namespace BrackenLoft.Desktop;
+
+/// <summary>What the player asked for on the command line.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>The chosen data folder, or null for the player's usual one.</summary>
+    public string? DataDir { get; init; }
+    public bool Debug { get; init; }
+    /// <summary>The notification the game is opened from, if any.</summary>
+    public string? NotificationId { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    /// <summary>Where to write a PNG of the window after <see cref="Frames"/> frames, then exit; null to play.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int Frames { get; init; } = 1;
+}
+
+/// <summary>The outcome of reading the command line: options to run with, a request for help, or a mistake.</summary>
+public sealed record CommandLineResult(LaunchOptions? Options, bool HelpRequested, string? Error)
+{
+    public static CommandLineResult Run(LaunchOptions options) => new(options, false, null);
+    public static CommandLineResult Help { get; } = new(null, true, null);
+    public static CommandLineResult Mistake(string error) => new(null, false, error);
+}
+
+/// <summary>Reads the desktop game's command line. Options take their value as the next argument or after '='.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: BrackenLoft [options]
+
+          --data-dir DIR                where the save, logs and analytics live
+          --debug                       show the debug panel
+          --notification ID             open the game as if from that notification
+          --size WxH                    initial window size (default 540x960)
+          --screenshot FILE --frames N  render N frames, write a PNG of the window, exit 0
+          --help                        show this help and exit
+        """;
+
+    public const string About = "Bracken Loft, a merge game. Art and font credits: assets/CREDITS.md";
+
+    private const int MinimumSide = 64;
+    private const int MaximumSide = 16384;
+    private const int MaximumFrames = 1_000_000;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        bool framesGiven = false;
+
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h" when inlineValue is null:
+                    return CommandLineResult.Help;
+
+                case "--debug" when inlineValue is null:
+                    options = options with { Debug = true };
+                    break;
+
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, name, inlineValue, out string dir, out string? error))
+                        return CommandLineResult.Mistake(error);
+                    options = options with { DataDir = dir };
+                    break;
+
+                case "--notification":
+                    if (!TakeValue(args, ref i, name, inlineValue, out string id, out error))
+                        return CommandLineResult.Mistake(error);
+                    options = options with { NotificationId = id };
+                    break;
+
+                case "--size":
+                    if (!TakeValue(args, ref i, name, inlineValue, out string size, out error))
+                        return CommandLineResult.Mistake(error);
+                    if (!TryParseSize(size, out int width, out int height))
+                        return CommandLineResult.Mistake(
+                            $"--size expects WIDTHxHEIGHT, each from {MinimumSide} to {MaximumSide} pixels, such as 540x960 (got '{size}').");
+                    options = options with { Width = width, Height = height };
+                    break;
+
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, name, inlineValue, out string file, out error))
+                        return CommandLineResult.Mistake(error);
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return CommandLineResult.Mistake($"--screenshot writes a PNG file: give a name ending in .png (got '{file}').");
+                    options = options with { ScreenshotPath = file };
+                    break;
+
+                case "--frames":
+                    if (!TakeValue(args, ref i, name, inlineValue, out string count, out error))
+                        return CommandLineResult.Mistake(error);
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int frames)
+                        || frames < 1 || frames > MaximumFrames)
+                        return CommandLineResult.Mistake($"--frames expects a whole number from 1 to {MaximumFrames} (got '{count}').");
+                    options = options with { Frames = frames };
+                    framesGiven = true;
+                    break;
+
+                default:
+                    return CommandLineResult.Mistake(arg.StartsWith('-')
+                        ? $"unknown option '{arg}'."
+                        : $"unexpected argument '{arg}'.");
+            }
+        }
+
+        if (framesGiven && options.ScreenshotPath is null)
+            return CommandLineResult.Mistake("--frames only goes with --screenshot FILE.");
+
+        return CommandLineResult.Run(options);
+    }
+
+    private static bool TakeValue(
+        IReadOnlyList<string> args, ref int i, string name, string? inlineValue, out string value, [System.Diagnostics.CodeAnalysis.NotNullWhen(false)] out string? error)
+    {
+        if (inlineValue is null)
+        {
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = "";
+                error = $"{name} needs a value.";
+                return false;
+            }
+            inlineValue = args[++i];
+        }
+
+        if (string.IsNullOrWhiteSpace(inlineValue))
+        {
+            value = "";
+            error = $"{name} needs a value.";
+            return false;
+        }
+
+        value = inlineValue;
+        error = null;
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinimumSide and <= MaximumSide
+            && height is >= MinimumSide and <= MaximumSide;
+    }
+}

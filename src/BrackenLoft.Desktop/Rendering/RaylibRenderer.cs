@@ -1,0 +1,151 @@
+using System.Numerics;
+using BrackenLoft.Platform.Content;
+using BrackenLoft.Platform.Rendering;
+using BrackenLoft.Platform.Scene;
+using Raylib_cs;
+
+namespace BrackenLoft.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvas into the window through raylib. Widgets speak in canvas units; this maps them through
+/// the letterbox to window pixels. Everything is blended premultiplied (textures are premultiplied on load,
+/// colours as they are drawn), and drawing is clipped to the canvas and to each pushed clip rectangle.
+/// </summary>
+internal sealed class RaylibRenderer : IDrawContext, IDisposable
+{
+    private static readonly Rect canvasRect = new(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+    private readonly GameFont font;
+    private readonly TextureCache textures;
+    private readonly Stack<Rect> clips = new();
+    private Letterbox view = Letterbox.Fit((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
+
+    public RaylibRenderer(GameFont font, TextureCache textures)
+    {
+        this.font = font;
+        this.textures = textures;
+    }
+
+    /// <summary>Starts drawing the canvas under <paramref name="letterbox"/>; call inside raylib's BeginDrawing.</summary>
+    public void BeginCanvas(Letterbox letterbox)
+    {
+        view = letterbox;
+        clips.Clear();
+        clips.Push(canvasRect);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        ApplyClip();
+    }
+
+    public void EndCanvas()
+    {
+        Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+    }
+
+    public (float Width, float Height) Measure(string text, float fontSize) => font.Measure(text, fontSize);
+
+    public void DrawSprite(Sprite sprite, Rect source, Rect destination, Rgba tint)
+    {
+        if (tint.A == 0 || destination.Width <= 0 || destination.Height <= 0)
+            return;
+        if (!textures.TryGet(sprite.FilePath, out Texture2D texture))
+            return;
+
+        var from = new Rectangle(
+            source.X * texture.Width, source.Y * texture.Height,
+            source.Width * texture.Width, source.Height * texture.Height);
+        Raylib.DrawTexturePro(texture, from, ToWindow(destination), Vector2.Zero, 0f, Premultiply(tint));
+    }
+
+    public void FillRect(Rect rect, Rgba color)
+    {
+        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
+            return;
+        Raylib.DrawRectangleRec(ToWindow(rect), Premultiply(color));
+    }
+
+    public void FillRoundedRect(Rect rect, float radius, Rgba color)
+    {
+        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
+            return;
+        if (radius <= 0)
+        {
+            FillRect(rect, color);
+            return;
+        }
+        Raylib.DrawRectangleRounded(ToWindow(rect), Roundness(rect, radius), 0, Premultiply(color));
+    }
+
+    /// <summary>An outline that lies inside <paramref name="rect"/>, like a border.</summary>
+    public void StrokeRoundedRect(Rect rect, float radius, float thickness, Rgba color)
+    {
+        if (color.A == 0 || thickness <= 0 || rect.Width <= 0 || rect.Height <= 0)
+            return;
+        // Raylib strokes outside the rectangle it is given, so hand it the rectangle inset by the thickness.
+        float inset = MathF.Min(thickness, MathF.Min(rect.Width, rect.Height) / 2f);
+        var inner = new Rect(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);
+        float innerRadius = MathF.Max(0, radius - inset);
+        float roundness = inner.Width > 0 && inner.Height > 0 ? Roundness(inner, innerRadius) : 0;
+        Raylib.DrawRectangleRoundedLinesEx(ToWindow(inner), roundness, 0, inset * view.Scale, Premultiply(color));
+    }
+
+    public void FillCircle(float centerX, float centerY, float radius, Rgba color)
+    {
+        if (color.A == 0 || radius <= 0)
+            return;
+        var center = new Vector2(view.ToWindowX(centerX), view.ToWindowY(centerY));
+        Raylib.DrawCircleV(center, radius * view.Scale, Premultiply(color));
+    }
+
+    public void DrawText(string text, float x, float y, float fontSize, Rgba color)
+    {
+        if (string.IsNullOrEmpty(text) || color.A == 0 || fontSize <= 0)
+            return;
+        var position = new Vector2(view.ToWindowX(x), view.ToWindowY(y));
+        Raylib.DrawTextEx(font.Font, text, position, fontSize * view.Scale, 0, Premultiply(color));
+    }
+
+    public void PushClip(Rect rect)
+    {
+        clips.Push(clips.Peek().Intersect(rect));
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count <= 1)
+            throw new InvalidOperationException("PopClip without a matching PushClip.");
+        clips.Pop();
+        ApplyClip();
+    }
+
+    public void Dispose() => textures.Dispose();
+
+    private void ApplyClip()
+    {
+        Rect clip = view.ToWindow(clips.Peek());
+        int left = (int)MathF.Round(clip.X), top = (int)MathF.Round(clip.Y);
+        int right = (int)MathF.Round(clip.Right), bottom = (int)MathF.Round(clip.Bottom);
+        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private Rectangle ToWindow(Rect rect)
+    {
+        Rect window = view.ToWindow(rect);
+        return new Rectangle(window.X, window.Y, window.Width, window.Height);
+    }
+
+    /// <summary>Raylib's corner size: a fraction of half the shorter side.</summary>
+    private static float Roundness(Rect rect, float radius) =>
+        Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+
+    private static Color Premultiply(Rgba color)
+    {
+        int a = color.A;
+        return new Color(
+            (byte)((color.R * a + 127) / 255),
+            (byte)((color.G * a + 127) / 255),
+            (byte)((color.B * a + 127) / 255),
+            (byte)a);
+    }
+}

@@ -1,0 +1,66 @@
+using Raylib_cs;
+
+namespace BrackenLoft.Desktop.Rendering;
+
+/// <summary>
+/// Textures by PNG file path, loaded on first use and kept for the life of the window. Pixels are
+/// premultiplied by alpha on load, so filtering never pulls dark fringes from transparent edges, and
+/// mipmapped, so pictures drawn far below their size stay smooth. A file that is missing or unreadable
+/// is remembered as nothing and draws nothing.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly Action<string> warn;
+
+    public TextureCache(Action<string> warn) => this.warn = warn;
+
+    public int Count => textures.Count;
+
+    public bool TryGet(string filePath, out Texture2D texture)
+    {
+        if (!textures.TryGetValue(filePath, out Texture2D? cached))
+        {
+            cached = Load(filePath);
+            textures[filePath] = cached;
+        }
+        texture = cached.GetValueOrDefault();
+        return cached.HasValue;
+    }
+
+    public void Dispose()
+    {
+        foreach (Texture2D? texture in textures.Values)
+        {
+            if (texture.HasValue)
+                Raylib.UnloadTexture(texture.Value);
+        }
+        textures.Clear();
+    }
+
+    private Texture2D? Load(string filePath)
+    {
+        if (!File.Exists(filePath))
+            return null;
+
+        Image image = Raylib.LoadImage(filePath);
+        if (!Raylib.IsImageValid(image))
+        {
+            warn($"The picture {filePath} could not be read; it is drawn as nothing.");
+            return null;
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        PremultipliedAlpha.Apply(image);
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (texture.Id == 0)
+        {
+            warn($"The picture {filePath} could not be sent to the graphics card; it is drawn as nothing.");
+            return null;
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+
+namespace BrackenLoft.Desktop.Tests;
+
+/// <summary>Starts the built game executable the way a player would, and collects what it says.</summary>
+public static class GameProcess
+{
+    private static readonly TimeSpan timeout = TimeSpan.FromSeconds(90);
+
+    public sealed record Result(int ExitCode, string Output, string Errors)
+    {
+        /// <summary>Standard error as non-empty lines.</summary>
+        public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    /// <summary>The game's entry assembly, built in the same configuration as these tests.</summary>
+    public static string Assembly
+    {
+        get
+        {
+            // The tests run from tests/<project>/bin/<configuration>/<framework>/.
+            string baseDir = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+            string framework = Path.GetFileName(baseDir);
+            string configuration = Path.GetFileName(Path.GetDirectoryName(baseDir))!;
+            for (var dir = new DirectoryInfo(baseDir); dir is not null; dir = dir.Parent)
+            {
+                if (!File.Exists(Path.Combine(dir.FullName, "BrackenLoft.sln")))
+                    continue;
+                string path = Path.Combine(dir.FullName, "src", "BrackenLoft.Desktop", "bin", configuration, framework, "BrackenLoft.dll");
+                return File.Exists(path) ? path : throw new FileNotFoundException($"the game is not built at {path}");
+            }
+            throw new DirectoryNotFoundException($"no BrackenLoft.sln above {baseDir}");
+        }
+    }
+
+    public enum Display
+    {
+        /// <summary>Whatever this process has: for starts that stop before a window opens.</summary>
+        Inherited,
+        /// <summary>This process's display, or a fresh virtual one when there is none.</summary>
+        Window,
+        /// <summary>No display at all.</summary>
+        None,
+    }
+
+    /// <summary>Runs the game to its end.</summary>
+    public static Result Run(Display display, params string[] args)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        if (display == Display.None)
+            start.Environment.Remove("DISPLAY");
+        if (display == Display.Window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            start.FileName = "xvfb-run";
+            foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
+                start.ArgumentList.Add(arg);
+        }
+        else
+        {
+            start.FileName = "dotnet";
+        }
+        start.ArgumentList.Add(Assembly);
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+
+        Process process;
+        try
+        {
+            process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
+        }
+        catch (System.ComponentModel.Win32Exception) when (start.FileName == "xvfb-run")
+        {
+            throw new InvalidOperationException("xvfb-run is missing: install the xvfb package to run the window tests without a display");
+        }
+
+        using (process)
+        {
+            process.StandardInput.Close();
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the game did not exit within {timeout.TotalSeconds} s");
+            }
+            return new Result(process.ExitCode, output.Result, errors.Result);
+        }
+    }
+}

@@ -1,1 +1,0 @@
-namespace BrackenLoft.Desktop.Tests;

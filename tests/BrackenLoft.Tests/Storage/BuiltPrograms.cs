@@ -1,0 +1,23 @@
+namespace BrackenLoft.Tests.Storage;
+
+/// <summary>Programs of this repository built in the same configuration as the tests.</summary>
+internal static class BuiltPrograms
+{
+    public static string DesktopBenchmarks => Find("bench", "BrackenLoft.Desktop.Benchmarks", "BrackenLoft.Desktop.Benchmarks.dll");
+
+    private static string Find(string area, string project, string assembly)
+    {
+        // The tests run from tests/<project>/bin/<configuration>/<framework>/.
+        string baseDir = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+        string framework = Path.GetFileName(baseDir);
+        string configuration = Path.GetFileName(Path.GetDirectoryName(baseDir))!;
+        for (var dir = new DirectoryInfo(baseDir); dir is not null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "BrackenLoft.sln")))
+                continue;
+            string path = Path.Combine(dir.FullName, area, project, "bin", configuration, framework, assembly);
+            return File.Exists(path) ? path : throw new FileNotFoundException($"{assembly} is not built at {path}");
+        }
+        throw new DirectoryNotFoundException($"no BrackenLoft.sln above {baseDir}");
+    }
+}
