@@ -42,6 +42,8 @@ public sealed class InputTests
     public void Colours_that_are_not_hex_are_refused_before_they_reach_an_svg(string text)
     {
         Assert.Throws<BakeException>(() => Colour.Parse(text));
+        using var sets = new FixtureSets();
+        Assert.Throws<BakeException>(() => sets.Library.Get(IconRef.Parse(FixtureSets.GameIcon), new IconTint("#ffffff", text)));
     }
 
     [Theory]

@@ -14,8 +14,8 @@ try
         Console.WriteLine(BakeOptions.Usage);
         return 0;
     }
-    var toolFolder = FindUp("BrackenLoft.ArtBaker.csproj") ?? throw new BakeException("run the baker from inside the repository");
-    var repository = FindUp("BrackenLoft.sln") ?? throw new BakeException("run the baker from inside the repository");
+    var repository = FindRepository() ?? throw new BakeException("run the baker from inside the repository");
+    var toolFolder = Path.Combine(repository, "tools", "BrackenLoft.ArtBaker");
     var assets = Path.GetFullPath(options.Assets ?? Path.Combine(repository, "assets"));
     var sources = Path.GetFullPath(options.Sources ?? Path.Combine(toolFolder, "node_modules"));
     var recipe = Recipe.Load(options.Recipe ?? Path.Combine(toolFolder, "recipe.json"));
@@ -80,20 +80,16 @@ catch (BakeException e)
     return 2;
 }
 
-static string? FindUp(string marker)
+// The repository is the folder holding BrackenLoft.sln above the working folder or above the baker's build output.
+static string? FindRepository()
 {
     foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
     {
         for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
         {
-            if (File.Exists(Path.Combine(dir.FullName, marker)) || dir.GetFiles(marker, SearchOption.TopDirectoryOnly).Length > 0)
+            if (File.Exists(Path.Combine(dir.FullName, "BrackenLoft.sln")))
             {
                 return dir.FullName;
-            }
-            var tool = Path.Combine(dir.FullName, "tools", "BrackenLoft.ArtBaker", marker);
-            if (File.Exists(tool))
-            {
-                return Path.GetDirectoryName(tool);
             }
         }
     }

@@ -34,6 +34,11 @@ public sealed class IconLibrary : IDisposable
     /// <summary>The picture for an icon; game-icons need a tint, Twemoji ignores one.</summary>
     public IconArt Get(IconRef icon, IconTint? tint = null)
     {
+        // Tints are written into SVG markup, so only plain hex colours get that far.
+        if (icon.Set == IconSet.GameIcons && tint is not null && !(Drawing.Colour.IsHex(tint.Top) && Drawing.Colour.IsHex(tint.Bottom)))
+        {
+            throw new BakeException($"{icon} has tint [{tint.Top}, {tint.Bottom}]; colours should be written #rrggbb or #rrggbbaa");
+        }
         var key = icon + (icon.Set == IconSet.GameIcons ? "|" + tint?.Top + "|" + tint?.Bottom : "");
         return cache.GetOrAdd(key, _ => new Lazy<IconArt>(() => Load(icon, tint))).Value;
     }
