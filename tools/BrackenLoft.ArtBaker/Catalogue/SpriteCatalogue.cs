@@ -1,0 +1,204 @@
+using System.Globalization;
+using BrackenLoft.ArtBaker.Drawing;
+using BrackenLoft.ArtBaker.Painters;
+using BrackenLoft.ArtBaker.Sources;
+using BrackenLoft.Model;
+using SkiaSharp;
+
+namespace BrackenLoft.ArtBaker.Catalogue;
+
+/// <summary>
+/// Turns the recipe into the full list of sprites the game loads, and refuses a recipe that leaves
+/// any of them without a look (or names a kind, adventurer or creature the game does not have).
+/// </summary>
+public static class SpriteCatalogue
+{
+    public const int PieceSize = 128;
+    public const int CardSize = 192;
+
+    public static IReadOnlyList<SpriteJob> Build(Recipe recipe, IconLibrary icons)
+    {
+        var jobs = new List<SpriteJob>();
+        AddPieces(jobs, recipe, icons);
+        AddGenerators(jobs, recipe, icons);
+        AddConsumables(jobs, recipe, icons);
+        AddPiggyBankAndBag(jobs, recipe, icons);
+        AddAdventurers(jobs, recipe, icons);
+        AddCreatures(jobs, recipe, icons);
+        AddEquipmentSlots(jobs, recipe, icons);
+        AddInterface(jobs, recipe, icons);
+        var duplicate = jobs.GroupBy(j => j.Path).FirstOrDefault(g => g.Count() > 1);
+        if (duplicate is not null)
+        {
+            throw new BakeException($"two sprites would be written to {duplicate.Key}");
+        }
+        return jobs;
+    }
+
+    private static string Number(int level) => level.ToString(CultureInfo.InvariantCulture);
+
+    private static Dictionary<string, T> ByName<T>(IEnumerable<T> looks, Func<T, string> name, IEnumerable<string> expected, string what)
+    {
+        var known = expected.ToHashSet();
+        var map = new Dictionary<string, T>();
+        foreach (var look in looks)
+        {
+            var key = name(look);
+            if (!known.Contains(key))
+            {
+                throw new BakeException($"the recipe names {what} \"{key}\", which the game does not have here");
+            }
+            if (!map.TryAdd(key, look))
+            {
+                throw new BakeException($"the recipe gives {what} \"{key}\" twice");
+            }
+        }
+        var missing = expected.FirstOrDefault(e => !map.ContainsKey(e));
+        if (missing is not null)
+        {
+            throw new BakeException($"the recipe has no look for {what} \"{missing}\"");
+        }
+        return map;
+    }
+
+    private static IconArt Art(IconLibrary icons, IconUse use) => icons.Get(use.Ref, use.ToTint());
+
+    private static void AddPieces(List<SpriteJob> jobs, Recipe recipe, IconLibrary icons)
+    {
+        var families = BoardKinds.Pieces;
+        var looks = ByName(recipe.Pieces, p => p.Kind, families.SelectMany(f => f.Kinds).Select(k => k.ToString()), "piece kind");
+        foreach (var family in families)
+        {
+            foreach (var kind in family.Kinds)
+            {
+                var look = looks[kind.ToString()];
+                var art = Art(icons, look.Use);
+                var style = StickerStyle.Default with { RotationDegrees = look.Rotation, Mirror = look.Mirror };
+                for (var level = 1; level <= family.MaxLevel; level++)
+                {
+                    var lv = level;
+                    jobs.Add(new SpriteJob($"Sprites/{family.Folder}/{kind}/{Number(level)}", $"{family.Folder}/{kind}", PieceSize, PieceSize, 128,
+                        c => PiecePainter.Paint(c, art, lv, style), [art.Source]));
+                }
+            }
+        }
+    }
+
+    private static void AddGenerators(List<SpriteJob> jobs, Recipe recipe, IconLibrary icons)
+    {
+        var family = BoardKinds.Generators;
+        var looks = ByName(recipe.Generators, g => g.Kind, family.Kinds.Select(k => k.ToString()), "generator");
+        foreach (var kind in family.Kinds)
+        {
+            var look = looks[kind.ToString()];
+            var emblem = Art(icons, look.Emblem);
+            var paint = Colour.Parse(look.Colour);
+            for (var level = 1; level <= family.MaxLevel; level++)
+            {
+                var lv = level;
+                jobs.Add(new SpriteJob($"Sprites/Generator/{kind}/{Number(level)}", $"Generator/{kind}", PieceSize, PieceSize, 128,
+                    c => ChestPainter.Paint(c, paint, emblem, lv), [emblem.Source]));
+            }
+        }
+    }
+
+    private static void AddConsumables(List<SpriteJob> jobs, Recipe recipe, IconLibrary icons)
+    {
+        var family = BoardKinds.Consumables;
+        var looks = ByName(recipe.Consumables, g => g.Kind, family.Kinds.Select(k => k.ToString()), "consumable");
+        foreach (var kind in family.Kinds)
+        {
+            var look = looks[kind.ToString()];
+            var art = Art(icons, look.Icon);
+            var top = look.Top is null ? null : Art(icons, look.Top);
+            for (var level = 1; level <= family.MaxLevel; level++)
+            {
+                var lv = level;
+                var sources = top is null || level < family.MaxLevel ? new[] { art.Source } : [art.Source, top.Source];
+                jobs.Add(new SpriteJob($"Sprites/Consumables/{kind}/{Number(level)}", $"Consumables/{kind}", PieceSize, PieceSize, 128,
+                    c => HeapPainter.Paint(c, art, top, lv, family.MaxLevel), sources));
+            }
+        }
+    }
+
+    private static void AddPiggyBankAndBag(List<SpriteJob> jobs, Recipe recipe, IconLibrary icons)
+    {
+        var pig = Art(icons, recipe.PiggyBank.Icon);
+        var coin = Art(icons, recipe.PiggyBank.Coin);
+        foreach (var folder in BoardKinds.PiggyBankFolders)
+        {
+            for (var level = 1; level <= BoardKinds.PiggyBankMaxLevel; level++)
+            {
+                var lv = level;
+                jobs.Add(new SpriteJob($"{folder}/{Number(level)}", "PiggyBank", PieceSize, PieceSize, 128,
+                    c => HeapPainter.PaintPiggyBank(c, pig, coin, lv), [pig.Source, coin.Source]));
+            }
+        }
+        var bag = Art(icons, recipe.Bag.Use);
+        var bagStyle = StickerStyle.Default with { RotationDegrees = recipe.Bag.Rotation, Mirror = recipe.Bag.Mirror };
+        for (var level = 1; level <= BoardKinds.BagMaxLevel; level++)
+        {
+            var lv = level;
+            jobs.Add(new SpriteJob($"{BoardKinds.BagFolder}/{Number(level)}", "Bag", PieceSize, PieceSize, 128,
+                c => PiecePainter.Paint(c, bag, lv, bagStyle), [bag.Source]));
+        }
+    }
+
+    private static List<Placed> Place(IconLibrary icons, IEnumerable<Placement> extras) =>
+        extras.Select(e => new Placed(Art(icons, e.Use), e.X, e.Y, e.Size, e.Rotation, e.Mirror, e.Behind)).ToList();
+
+    private static void AddAdventurers(List<SpriteJob> jobs, Recipe recipe, IconLibrary icons)
+    {
+        var looks = ByName(recipe.Adventurers, a => a.Name, Enum.GetNames<AdventurerName>(), "adventurer");
+        foreach (var name in Enum.GetNames<AdventurerName>())
+        {
+            var look = looks[name];
+            var person = icons.Get(IconRef.Parse(look.Person));
+            var badge = Art(icons, look.Badge);
+            var backdrop = Colour.Parse(look.Backdrop);
+            var extras = Place(icons, look.Extras);
+            jobs.Add(new SpriteJob($"Adventurers/{name}", "Adventurers", CardSize, CardSize, 128,
+                c => PortraitPainter.Paint(c, backdrop, person, badge, extras),
+                [person.Source, badge.Source, .. extras.Select(e => e.Art.Source)]));
+        }
+    }
+
+    private static void AddCreatures(List<SpriteJob> jobs, Recipe recipe, IconLibrary icons)
+    {
+        var looks = ByName(recipe.Creatures, a => a.Type, Enum.GetNames<CreatureType>(), "creature");
+        foreach (var type in Enum.GetNames<CreatureType>())
+        {
+            var look = looks[type];
+            var art = Art(icons, look.Icon);
+            var backdrop = Colour.Parse(look.Backdrop);
+            var extras = Place(icons, look.Extras);
+            var style = StickerStyle.Default with { Mirror = look.Mirror, Shift = look.Shift };
+            jobs.Add(new SpriteJob($"Creatures/{type}", "Creatures", CardSize, CardSize, 128,
+                c => CreaturePainter.Paint(c, backdrop, art, style, look.Size, look.Rings, look.Aura, extras),
+                [art.Source, .. extras.Select(e => e.Art.Source)]));
+        }
+    }
+
+    private static void AddEquipmentSlots(List<SpriteJob> jobs, Recipe recipe, IconLibrary icons)
+    {
+        var looks = ByName(recipe.EquipmentSlots, s => s.Slot, Enum.GetNames<EquipmentType>(), "equipment slot");
+        foreach (var slot in Enum.GetNames<EquipmentType>())
+        {
+            var art = icons.Get(IconRef.Parse(looks[slot].Icon), SlotPainter.Tint);
+            jobs.Add(new SpriteJob($"EquipmentType/{slot}", "EquipmentType", PieceSize, PieceSize, 128,
+                c => SlotPainter.Paint(c, art), [art.Source]));
+        }
+    }
+
+    private static void AddInterface(List<SpriteJob> jobs, Recipe recipe, IconLibrary icons)
+    {
+        var expected = InterfacePainter.Sprites.Where(s => s.FromIcon).Select(s => s.Name);
+        var looks = ByName(recipe.Interface, kv => kv.Key, expected, "interface icon");
+        foreach (var (name, width, height, fromIcon) in InterfacePainter.Sprites)
+        {
+            var art = fromIcon ? Art(icons, looks[name].Value) : null;
+            jobs.Add(new SpriteJob($"UI/{name}", "UI", width, height, width,
+                c => InterfacePainter.Paint(c, name, width, height, art), art is null ? [] : [art.Source]));
+        }
+    }
+}
