@@ -114,13 +114,14 @@ public static class Program
         if (window is null)
             return Fail(log, $"Cannot open the game window: {problem}.");
 
+        using var analytics = new JsonlAnalyticsClient(Path.Combine(folder, "analytics.jsonl"), TimeProvider.System, log);
         var context = new GameContext(
             store,
             TimeProvider.System,
             new Random(),
             new Random(),
             log,
-            new NoAnalyticsClient(),
+            analytics,
             contentRoot);
         context.Enter();
         try
