@@ -23,6 +23,7 @@ public sealed class Canvas : Node
     private readonly List<Component> runningFirstRuns = new();
     private bool layoutRequested = true;
     private bool runningFirstRunsNow;
+    private bool layingOut;
 
     public Canvas() : this(HeadlessTextMeasurer.Instance, new FrameClock())
     {
@@ -95,10 +96,21 @@ public sealed class Canvas : Node
     /// <summary>Runs every pending layout (layout groups, scroll views) now.</summary>
     public void RunLayout()
     {
-        for (int pass = 0; layoutRequested && pass < MaxLayoutPasses; pass++)
+        // Layout code reads rectangles, which ask for layout: the flag keeps that from recursing.
+        if (layingOut || !layoutRequested)
+            return;
+        layingOut = true;
+        try
         {
-            layoutRequested = false;
-            LayoutTree();
+            for (int pass = 0; layoutRequested && pass < MaxLayoutPasses; pass++)
+            {
+                layoutRequested = false;
+                LayoutTree();
+            }
+        }
+        finally
+        {
+            layingOut = false;
         }
     }
 

@@ -88,24 +88,24 @@ public partial class Node
     /// <summary>The rectangle's size before any scale.</summary>
     public Vector2 LocalSize
     {
-        get { EnsureTransform(); return new Vector2(width, height); }
+        get { EnsureLaidOut(); return new Vector2(width, height); }
     }
 
-    /// <summary>The rectangle in the parent's unscaled space (top-left origin).</summary>
+    /// <summary>The rectangle in the parent's unscaled space (top-left origin), this node's own scale applied.</summary>
     public Rect LocalRect
     {
-        get { EnsureTransform(); return new Rect(localX, localY, width, height); }
+        get { EnsureLaidOut(); return new Rect(localX, localY, width * scale.X, height * scale.Y); }
     }
 
     /// <summary>The rectangle on the canvas, scales of this node and its ancestors applied.</summary>
     public Rect WorldRect
     {
-        get { EnsureTransform(); return new Rect(worldX, worldY, width * worldScaleX, height * worldScaleY); }
+        get { EnsureLaidOut(); return new Rect(worldX, worldY, width * worldScaleX, height * worldScaleY); }
     }
 
     public Vector2 WorldScale
     {
-        get { EnsureTransform(); return new Vector2(worldScaleX, worldScaleY); }
+        get { EnsureLaidOut(); return new Vector2(worldScaleX, worldScaleY); }
     }
 
     /// <summary>The pivot's place on the canvas. Setting it moves the node (through its anchored position).</summary>
@@ -113,7 +113,7 @@ public partial class Node
     {
         get
         {
-            EnsureTransform();
+            EnsureLaidOut();
             return new Vector2(worldX + width * worldScaleX * pivot.X, worldY + height * worldScaleY * pivot.Y);
         }
         set
@@ -190,6 +190,13 @@ public partial class Node
     /// <summary>Called when this node's rectangle may have moved or resized.</summary>
     private protected virtual void OnTransformInvalidated()
     {
+    }
+
+    /// <summary>Runs pending layout first, so a rectangle read between frames is the one that will be drawn.</summary>
+    private void EnsureLaidOut()
+    {
+        canvas?.RunLayout();
+        EnsureTransform();
     }
 
     private void EnsureTransform()

@@ -14,28 +14,22 @@ public class ScrollView : Node, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private Vector2 offset;
 
-    public ScrollView(string name = "", bool vertical = true) : base(name)
+    /// <param name="content">The scrolled node, typically a layout group that fits its content; a plain node by default.</param>
+    public ScrollView(string name = "", bool vertical = true, Node? content = null) : base(name)
     {
         Vertical = vertical;
         Horizontal = !vertical;
         ClipsChildren = true;
-        Content = Add(new Node("Content"));
+        Content = Add(content ?? new Node("Content"));
+        // The content spans the viewport across the scrolling axis and starts at its top-left corner.
+        Content.AnchorMin = Vector2.Zero;
+        Content.AnchorMax = vertical ? new Vector2(1, 0) : new Vector2(0, 1);
         Content.Pivot = Vector2.Zero;
-        if (vertical)
-        {
-            Content.AnchorMin = Vector2.Zero;
-            Content.AnchorMax = new Vector2(1, 0);
-            Content.Size = new Vector2(0, 0);
-        }
-        else
-        {
-            Content.AnchorMin = Vector2.Zero;
-            Content.AnchorMax = new Vector2(0, 1);
-            Content.Size = new Vector2(0, 0);
-        }
+        Content.AnchoredPosition = Vector2.Zero;
+        Content.Size = vertical ? new Vector2(0, Content.Size.Y) : new Vector2(Content.Size.X, 0);
     }
 
-    /// <summary>The scrolled node; its top-left corner starts at the viewport's.</summary>
+    /// <summary>The scrolled node; its top-left corner starts at the viewport's. Its length decides how far it scrolls.</summary>
     public Node Content { get; }
 
     public bool Vertical { get; set; }

@@ -97,6 +97,7 @@ public sealed class TestGame : IDisposable
     public void MoveTo(Vector2 point)
     {
         Canvas.PointerMove(point.X, point.Y);
+        lastPointer = point;
         ApplyInput();
     }
 
