@@ -19,6 +19,7 @@ public sealed class Animator : IFrameRunnerWorkItem
     private long startFrame;
     private bool registered;
     private bool moved;
+    private bool restoreOnShow;
     private Vector2 restScale;
     private float restAlpha;
 
@@ -105,10 +106,18 @@ public sealed class Animator : IFrameRunnerWorkItem
 
     internal void OnTargetLiveChanged(bool live)
     {
+        // Only a node that was hidden after animating comes back at rest; a node animated before it was
+        // first put on the canvas keeps the pose it was given.
         if (!live)
+        {
             Stop();
-        else if (moved)
+            restoreOnShow = moved;
+        }
+        else if (restoreOnShow)
+        {
+            restoreOnShow = false;
             RestorePose();
+        }
     }
 
     bool IFrameRunnerWorkItem.MoveNext(long frameCount)

@@ -22,6 +22,7 @@ public class NavigationTests
         var tabBar = game.Get<TabBarView>();
         // Each title is drawn once on its tab, and once more as the title of the screen that is shown.
         Assert.Equal((2, 1), (Count(game, "Board"), Count(game, "Tavern")));
+        Assert.True(tabBar.Gameplay.Scale.X > 1.1f);
 
         game.Tap(tabBar.Tavern);
         game.Step();
