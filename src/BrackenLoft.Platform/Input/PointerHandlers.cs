@@ -47,7 +47,10 @@ public interface IDropHandler : IPointerHandler
     void OnDrop(PointerEvent e);
 }
 
-/// <summary>The mouse wheel over it; positive <see cref="PointerEvent.ScrollDelta"/> scrolls content up.</summary>
+/// <summary>
+/// The mouse wheel over it, in notches. Positive <see cref="PointerEvent.ScrollDelta"/> (the wheel rolled away
+/// from the player) moves back towards the start of a list, as desktop lists do.
+/// </summary>
 public interface IScrollHandler : IPointerHandler
 {
     void OnScroll(PointerEvent e);

@@ -37,6 +37,7 @@ public class PointerRoutingTests
     {
         private readonly bool passThrough;
         private Node? home;
+        private Vector2 origin;
 
         public Piece(string name, List<string> log, bool passThrough) : base(name, log) => this.passThrough = passThrough;
 
@@ -44,6 +45,7 @@ public class PointerRoutingTests
         {
             base.OnBeginDrag(e);
             home = Parent;
+            origin = WorldPosition;
             SetParent(Parent!.Parent, keepWorldRect: true);
             BlocksPointer = !passThrough;
         }
@@ -58,7 +60,8 @@ public class PointerRoutingTests
         {
             base.OnEndDrag(e);
             BlocksPointer = true;
-            SetParent(home, keepWorldRect: false);
+            WorldPosition = origin;
+            SetParent(home, keepWorldRect: true);
         }
     }
 
@@ -126,6 +129,26 @@ public class PointerRoutingTests
         Assert.Equal("piece end drag", log[^1]);
         Assert.Same(left, piece.Parent);
         Assert.True(piece.BlocksPointer);
+    }
+
+    [Fact]
+    public void A_node_dropped_outside_every_slot_ends_its_drag_back_in_its_own_slot()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var log = new List<string>();
+        var grid = game.Canvas.Add(new Node("grid"));
+        grid.Place(0, 0, 1000, 500);
+        var slot = grid.Add(new Slot("slot", log));
+        slot.Place(300, 100, 200, 200);
+        var piece = slot.Add(new Piece("piece", log, passThrough: true));
+        piece.Stretch();
+        var before = piece.WorldRect;
+
+        game.DropOutside(piece);
+
+        Assert.Equal(new[] { "piece down", "piece begin drag", "piece up", "piece end drag" }, log);
+        Assert.Same(slot, piece.Parent);
+        Assert.Equal(before, piece.WorldRect);
     }
 
     [Fact]
