@@ -1,0 +1,136 @@
+using System.Numerics;
+using BrackenLoft.Platform.Animation;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Tests.Host;
+using BrackenLoft.Utilities;
+using R3;
+
+namespace BrackenLoft.Tests.Engine;
+
+public class AnimationTests
+{
+    /// <summary>A panel closed the game's way: its exit button sets "Hide" and the panel goes 0.2 s later.</summary>
+    private sealed class Panel : Component
+    {
+        public Panel() : base("Panel")
+        {
+            Place(100, 100, 800, 600);
+            Animator = new Animator(this).WithStandardClips();
+            Exit = Add(new Button("Exit"));
+            Exit.Place(700, 0, 100, 100);
+            Exit.OnClick.Subscribe(this, static (_, panel) => panel.Animator.SetTrigger(AnimationTriggers.Hide)).AddTo(this);
+            Exit.OnClick.WaitForSeconds(AnimationTriggers.HideSeconds).Subscribe(this, static (_, panel) => panel.SetActive(false)).AddTo(this);
+        }
+
+        public new Animator Animator { get; }
+        public Button Exit { get; }
+    }
+
+    [Fact]
+    public void Hide_fades_and_shrinks_the_panel_which_is_deactivated_two_tenths_of_a_second_later()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var panel = game.Canvas.Add(new Panel());
+        game.Step();
+
+        game.Tap(panel.Exit);
+        game.Step(6);
+        Assert.True(panel.Active);
+        Assert.InRange(panel.Alpha, 0.05f, 0.95f);
+        Assert.InRange(panel.Scale.X, 0.86f, 0.99f);
+
+        var frames = 6 + game.StepUntil(() => !panel.Active, maxFrames: 30);
+
+        Assert.Equal(12, frames);
+    }
+
+    [Fact]
+    public void A_panel_hidden_by_its_animation_opens_at_full_size_and_opacity_next_time()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var panel = game.Canvas.Add(new Panel());
+        game.Tap(panel.Exit);
+        game.StepUntil(() => !panel.Active);
+
+        panel.SetActive(true);
+
+        Assert.Equal(1f, panel.Alpha);
+        Assert.Equal(Vector2.One, panel.Scale);
+        Assert.False(panel.Animator.IsPlaying);
+    }
+
+    [Fact]
+    public void Merge_pops_past_full_size_and_settles_back_on_frame_time()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var piece = game.Canvas.Add(new Image("Piece"));
+        var animator = new Animator(piece).WithStandardClips();
+
+        animator.SetTrigger(AnimationTriggers.Merge);
+        var peak = 0f;
+        game.StepUntil(() => { peak = MathF.Max(peak, piece.Scale.X); return !animator.IsPlaying; }, maxFrames: 60);
+
+        Assert.InRange(peak, 1.2f, 1.3f);
+        Assert.Equal(1f, piece.Scale.X, 4);
+    }
+
+    [Fact]
+    public void A_trigger_on_a_node_outside_any_canvas_jumps_to_the_end_and_an_unknown_trigger_is_ignored()
+    {
+        var piece = new Node("Loose");
+        var animator = new Animator(piece).WithStandardClips();
+
+        animator.SetTrigger("NoSuchTrigger");
+        animator.SetTrigger(AnimationTriggers.Consume);
+
+        Assert.Equal(0f, piece.Alpha);
+        Assert.False(animator.IsPlaying);
+    }
+
+    [Fact]
+    public void A_sequence_plays_its_steps_one_after_another_with_delays()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var node = game.Canvas.Add(new Node("Mover"));
+        var animator = new Animator(node).Define("Slide", Tween.Sequence(
+            Tween.Delay(0.1f),
+            Tween.MoveBy(new Vector2(100, 0), 0.1f, Ease.Linear),
+            Tween.MoveBy(new Vector2(0, 50), 0.1f, Ease.Linear)));
+        animator.SetTrigger("Slide");
+
+        game.Step(6, 1f / 60);
+        var afterDelay = node.AnchoredPosition;
+        game.Step(6, 1f / 60);
+        var afterFirstMove = node.AnchoredPosition;
+        game.Step(7, 1f / 60);
+
+        Assert.Equal(0f, afterDelay.X, 3);
+        Assert.Equal(new Vector2(100, 0), Round(afterFirstMove));
+        Assert.Equal(new Vector2(100, 50), Round(node.AnchoredPosition));
+    }
+
+    [Fact]
+    public void A_particle_burst_is_the_same_for_the_same_seed_and_ends_after_its_lifetime()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var a = game.Canvas.Add(new ParticleBurst("A", seed: 7));
+        var b = game.Canvas.Add(new ParticleBurst("B", seed: 7));
+        var c = game.Canvas.Add(new ParticleBurst("C", seed: 8));
+        a.Play();
+        b.Play();
+        c.Play();
+
+        game.Step(10);
+        var drawn = game.Draw().Calls.Count(call => call.Kind == "FillCircle");
+
+        Assert.Equal(a.GetOffsets(), b.GetOffsets());
+        Assert.NotEqual(a.GetOffsets(), c.GetOffsets());
+        Assert.Equal(3 * a.Count, drawn);
+        game.Step(30);
+        Assert.False(a.IsPlaying);
+        Assert.Empty(a.GetOffsets());
+    }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
+}

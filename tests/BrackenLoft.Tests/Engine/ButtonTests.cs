@@ -1,0 +1,63 @@
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Tests.Host;
+using R3;
+
+namespace BrackenLoft.Tests.Engine;
+
+public class ButtonTests
+{
+    [Fact]
+    public void Every_read_of_OnClick_is_a_new_stream_and_subscribers_run_in_the_order_they_subscribed()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var button = game.Canvas.Add(new Button("use"));
+        button.Place(0, 0, 200, 200);
+        var heard = new List<string>();
+        var first = button.OnClick;
+        var second = button.OnClick;
+        // The first chain switches the button off, as a consumable does; the later chains still hear this click.
+        first.Subscribe(_ => { heard.Add("first"); button.Interactable = false; }).AddTo(button);
+        second.Subscribe(_ => heard.Add("second")).AddTo(button);
+        button.OnClick.Where(_ => true).Subscribe(_ => heard.Add("third")).AddTo(button);
+
+        game.Tap(button);
+        game.Tap(button);
+
+        Assert.NotSame(first, second);
+        Assert.Equal(new[] { "first", "second", "third" }, heard);
+    }
+
+    [Fact]
+    public void A_button_that_is_not_interactable_takes_no_click_until_it_is_again()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var button = game.Canvas.Add(new Button("buy") { Interactable = false });
+        button.Place(0, 0, 200, 200);
+        var clicks = 0;
+        button.OnClick.Subscribe(_ => clicks++).AddTo(button);
+
+        game.Tap(button);
+        button.Interactable = true;
+        game.Tap(button);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_toggle_flips_on_each_click_and_reports_the_new_value()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var toggle = game.Canvas.Add(new Toggle("music", isOn: true));
+        toggle.Place(0, 0, 140, 72);
+        var values = new List<bool>();
+        toggle.OnValueChanged.Subscribe(values.Add).AddTo(toggle);
+
+        game.Tap(toggle);
+        game.Tap(toggle);
+        toggle.SetIsOnWithoutNotify(false);
+
+        Assert.Equal(new[] { false, true }, values);
+        Assert.False(toggle.IsOn);
+    }
+}

@@ -1,0 +1,114 @@
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Tests.Host;
+using BrackenLoft.Views;
+using R3;
+
+namespace BrackenLoft.Tests.Shell;
+
+public class NavigationTests
+{
+    private static int Count(TestGame game, string text) => game.VisibleTexts().Count(t => t == text);
+
+    private static View[] Screens(TestGame game)
+    {
+        var navigator = game.Get<NavigatorManager>();
+        return new View[] { navigator.GameplayView, navigator.TavernView, navigator.MarketView, navigator.QuestsView };
+    }
+
+    [Fact]
+    public void The_game_boots_on_the_board_and_tapping_the_tavern_tab_shows_the_tavern()
+    {
+        using var game = new TestGame();
+        var tabBar = game.Get<TabBarView>();
+        // Each title is drawn once on its tab, and once more as the title of the screen that is shown.
+        Assert.Equal((2, 1), (Count(game, "Board"), Count(game, "Tavern")));
+        Assert.True(tabBar.Gameplay.Scale.X > 1.1f);
+
+        game.Tap(tabBar.Tavern);
+        game.Step();
+
+        var navigator = game.Get<NavigatorManager>();
+        Assert.Same(navigator.TavernView, navigator.Current);
+        Assert.Equal(new[] { false, true, false, false }, Screens(game).Select(s => s.ActiveInHierarchy));
+        Assert.Equal((1, 2), (Count(game, "Board"), Count(game, "Tavern")));
+    }
+
+    [Theory]
+    [InlineData("Gameplay", 0)]
+    [InlineData("Tavern", 1)]
+    [InlineData("Market", 2)]
+    [InlineData("Quests", 3)]
+    public void Each_tab_shows_its_own_screen_alone_and_enlarges_only_its_own_tab(string tab, int screen)
+    {
+        using var game = new TestGame();
+        var tabBar = game.Get<TabBarView>();
+        game.Tap(tabBar.Market);
+        game.Step(20);
+
+        game.Tap(game.Get<Node>("TabBarView/Tabs/" + tab));
+        game.Step(20);
+
+        var shown = Screens(game).Select(s => s.ActiveInHierarchy).ToArray();
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == screen), shown);
+        var tabs = new[] { tabBar.Gameplay, tabBar.Tavern, tabBar.Market, tabBar.Quests };
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == screen), tabs.Select(t => t.Scale.X > 1.1f));
+    }
+
+    [Fact]
+    public void Tapping_the_current_tab_again_switches_nothing()
+    {
+        using var game = new TestGame();
+        var tabBar = game.Get<TabBarView>();
+        var tavern = game.Get<NavigatorManager>().TavernView;
+        game.Tap(tabBar.Tavern);
+        game.Step(30);
+
+        game.Tap(tabBar.Tavern);
+
+        Assert.True(tavern.ActiveInHierarchy);
+        Assert.Same(tabBar.TavernAnimator, tabBar.Current);
+        Assert.False(tabBar.TavernAnimator.IsPlaying);
+        Assert.False(tabBar.GameplayAnimator.IsPlaying);
+    }
+
+    [Fact]
+    public void Navigating_to_quests_from_code_shows_the_quests_screen()
+    {
+        using var game = new TestGame();
+        var tabBar = game.Get<TabBarView>();
+
+        tabBar.NavigateToQuests();
+        tabBar.NavigateToQuests();
+
+        Assert.Same(game.Get<NavigatorManager>().QuestsView, game.Get<NavigatorManager>().Current);
+        Assert.Same(tabBar.QuestsAnimator, tabBar.Current);
+    }
+
+    [Theory]
+    [InlineData(0, false, "0")]
+    [InlineData(3, true, "3")]
+    public void A_badge_shows_its_amount_only_when_it_is_above_zero(int amount, bool shown, string text)
+    {
+        using var game = new TestGame();
+        var tabBar = game.Get<TabBarView>();
+
+        tabBar.UpdateFulfillableOrders(amount);
+        tabBar.UpdateQuestsCompleted(amount);
+        tabBar.UpdateMarketNotification(amount);
+
+        Assert.All(new[] { tabBar.TavernNotification, tabBar.QuestsNotification, tabBar.MarketNotification }, b => Assert.Equal(shown, b.ActiveInHierarchy));
+        Assert.All(new[] { tabBar.TavernNotificationAmount, tabBar.QuestsNotificationAmount, tabBar.MarketNotificationAmount }, l => Assert.Equal(text, l.Text));
+        Assert.Equal(shown, game.VisibleTexts().Contains(text));
+    }
+
+    [Fact]
+    public void The_screens_leave_the_bottom_of_the_canvas_to_the_tab_bar()
+    {
+        using var game = new TestGame();
+        var tabBar = game.Get<TabBarView>().WorldRect;
+
+        Assert.All(Screens(game), s => Assert.Equal(Canvas.ReferenceHeight - Palette.TabBarHeight, s.WorldRect.Bottom));
+        Assert.Equal(Canvas.ReferenceHeight - Palette.TabBarHeight, tabBar.Y);
+        Assert.Equal(Canvas.ReferenceWidth, tabBar.Width);
+    }
+}
