@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Platform.Storage;
+using BrackenLoft.Platform.Time;
 
 namespace BrackenLoft.Desktop;
 
@@ -124,6 +125,7 @@ public static class Program
             analytics,
             contentRoot);
         context.Enter();
+        StreamErrors.RouteToGameContext();
         try
         {
             var canvas = GameScene.Build(context, window.Renderer);
