@@ -1,31 +1,154 @@
+using System.Numerics;
+using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
+using BrackenLoft.Platform.Time;
 
 namespace BrackenLoft.Platform.Scene;
 
 /// <summary>
 /// The root of a scene: the 1080 x 1920 reference canvas. The host feeds it frames and pointer events in
-/// canvas units and asks it to draw. (Placeholder until the engine layer lands; the members below are the
-/// contract the desktop host calls.)
+/// canvas units and asks it to draw.
+///
+/// A frame (<see cref="Step"/>) runs: the recorded input, the first runs of components that became live,
+/// the frame stream with its subscribers, tweens and particles, then layout. <see cref="Draw"/> only walks
+/// the tree. Nothing here allocates while nothing shown changes.
 /// </summary>
-public sealed class Canvas
+public sealed class Canvas : Node
 {
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
+    private const int MaxLayoutPasses = 4;
+
+    private readonly List<Component> pendingFirstRuns = new();
+    private readonly List<Component> runningFirstRuns = new();
+    private bool layoutRequested = true;
+    private bool runningFirstRunsNow;
+
+    public Canvas() : this(HeadlessTextMeasurer.Instance, new FrameClock())
+    {
+    }
+
+    public Canvas(ITextMeasurer measurer, FrameClock clock) : base("Canvas")
+    {
+        Measurer = measurer;
+        Clock = clock;
+        Input = new PointerRouter(this);
+        Place(0, 0, ReferenceWidth, ReferenceHeight);
+    }
 
     /// <summary>Window pixels per canvas unit; a dragged piece divides pointer movement by it.</summary>
     public float ScaleFactor { get; set; } = 1f;
 
-    /// <summary>Runs one frame of <paramref name="deltaSeconds"/>: frame-time streams, tweens, layout.</summary>
-    public void Step(float deltaSeconds) { }
+    /// <summary>This scene's frame loop (frame stream, frame count, tween runner).</summary>
+    public FrameClock Clock { get; }
 
-    public void Draw(IDrawContext context) => context.FillRect(new Rect(0, 0, ReferenceWidth, ReferenceHeight), Rgba.FromHex(0x2E4A3A));
+    /// <summary>Measures label text; the renderer's in a window, a fixed-width one headless.</summary>
+    public ITextMeasurer Measurer { get; }
 
-    public void PointerDown(float x, float y) { }
+    public PointerRouter Input { get; }
 
-    public void PointerMove(float x, float y) { }
+    /// <summary>
+    /// Finishes building a scene: runs the first run of every live component created so far (all normal
+    /// ones, then the ones marked <see cref="FirstRunOrder.Last"/>), and of any they create in turn.
+    /// </summary>
+    public void Start() => RunFirstRuns();
 
-    public void PointerUp(float x, float y) { }
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/>: input, first runs, frame-time streams, tweens, layout.</summary>
+    public void Step(float deltaSeconds)
+    {
+        Clock.BeginFrame(deltaSeconds);
+        ProcessInput();
+        RunFirstRuns();
+        Clock.PublishFrame();
+        RunLayout();
+    }
+
+    public void Draw(IDrawContext context)
+    {
+        RunLayout();
+        DrawTree(context, 1f);
+    }
+
+    public void PointerDown(float x, float y) => Input.PointerDown(x, y);
+
+    public void PointerMove(float x, float y) => Input.PointerMove(x, y);
+
+    public void PointerUp(float x, float y) => Input.PointerUp(x, y);
 
     /// <summary>Mouse wheel over (x, y); positive <paramref name="wheelDelta"/> scrolls content up.</summary>
-    public void Scroll(float x, float y, float wheelDelta) { }
+    public void Scroll(float x, float y, float wheelDelta) => Input.Scroll(x, y, wheelDelta);
+
+    /// <summary>Applies the pointer events recorded since the last frame now (a frame does it first thing).</summary>
+    public void ProcessInput()
+    {
+        RunLayout();
+        Input.Process();
+    }
+
+    /// <summary>The topmost node at a canvas point that takes pointers, as a press there would find it.</summary>
+    public Node? HitTest(Vector2 point)
+    {
+        RunLayout();
+        return Input.HitTest(point.X, point.Y);
+    }
+
+    /// <summary>Runs every pending layout (layout groups, scroll views) now.</summary>
+    public void RunLayout()
+    {
+        for (int pass = 0; layoutRequested && pass < MaxLayoutPasses; pass++)
+        {
+            layoutRequested = false;
+            LayoutTree();
+        }
+    }
+
+    internal void RequestLayout() => layoutRequested = true;
+
+    internal void QueueFirstRun(Component component) => pendingFirstRuns.Add(component);
+
+    private void RunFirstRuns()
+    {
+        if (runningFirstRunsNow || pendingFirstRuns.Count == 0)
+            return;
+        runningFirstRunsNow = true;
+        try
+        {
+            // Normal components first, including any that their first runs create; then the late ones,
+            // then whatever those created, and so on until nothing is pending.
+            while (pendingFirstRuns.Count > 0)
+            {
+                TakeBatch(HasPending(FirstRunOrder.Normal) ? FirstRunOrder.Normal : FirstRunOrder.Last);
+                foreach (var component in runningFirstRuns)
+                    component.RunFirstRun();
+                runningFirstRuns.Clear();
+            }
+        }
+        finally
+        {
+            runningFirstRuns.Clear();
+            runningFirstRunsNow = false;
+        }
+    }
+
+    private void TakeBatch(FirstRunOrder order)
+    {
+        int kept = 0;
+        for (int i = 0; i < pendingFirstRuns.Count; i++)
+        {
+            var component = pendingFirstRuns[i];
+            if (component.FirstRunOrder == order)
+                runningFirstRuns.Add(component);
+            else
+                pendingFirstRuns[kept++] = component;
+        }
+        pendingFirstRuns.RemoveRange(kept, pendingFirstRuns.Count - kept);
+    }
+
+    private bool HasPending(FirstRunOrder order)
+    {
+        foreach (var component in pendingFirstRuns)
+            if (component.FirstRunOrder == order)
+                return true;
+        return false;
+    }
 }

@@ -1,4 +1,6 @@
+using BrackenLoft.Platform.Content;
 using BrackenLoft.Platform.Storage;
+using BrackenLoft.Platform.Time;
 
 namespace BrackenLoft.Platform.Services;
 
@@ -12,6 +14,8 @@ public sealed class GameContext
 {
     private static readonly AsyncLocal<GameContext?> current = new();
     private readonly Dictionary<Type, object> singletons = new();
+    private readonly List<Exception> unhandled = new();
+    private ContentLibrary? content;
 
     public GameContext(
         IKeyValueStore store,
@@ -47,6 +51,22 @@ public sealed class GameContext
     public IAnalyticsClient Analytics { get; }
     /// <summary>The folder holding content/ and assets/.</summary>
     public string ContentRoot { get; }
+
+    /// <summary>This game's frame loop; its canvas drives it, the game's frame-time streams read it.</summary>
+    public FrameClock Frames { get; } = new();
+
+    /// <summary>Sprites and records loaded by path under <see cref="ContentRoot"/>, cached for this game.</summary>
+    public ContentLibrary Content => content ??= new ContentLibrary(ContentRoot, Log);
+
+    /// <summary>Errors thrown inside stream subscribers of this game (the streams themselves carry on).</summary>
+    public IReadOnlyList<Exception> UnhandledErrors => unhandled;
+
+    /// <summary>Records an error that a subscriber threw, and logs it as one line.</summary>
+    public void ReportUnhandled(Exception error)
+    {
+        unhandled.Add(error);
+        Log.Warn($"Unhandled error in a stream subscriber: {error.GetType().Name}: {error.Message}");
+    }
 
     /// <summary>Makes this the current context for the calling flow and everything it starts.</summary>
     public void Enter() => current.Value = this;

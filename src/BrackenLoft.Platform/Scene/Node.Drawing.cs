@@ -1,0 +1,82 @@
+using BrackenLoft.Platform.Rendering;
+
+namespace BrackenLoft.Platform.Scene;
+
+/// <summary>Drawing, layout passes and hit testing over the tree. None of these allocate.</summary>
+public partial class Node
+{
+    private bool layoutDirty;
+
+    /// <summary>When true, children are drawn and hit only inside this node's rectangle.</summary>
+    protected bool ClipsChildren { get; set; }
+
+    /// <summary>Draws this node itself (children are drawn afterwards, on top). <paramref name="alpha"/> is the folded opacity.</summary>
+    protected virtual void OnDraw(IDrawContext context, Rect world, float alpha)
+    {
+    }
+
+    /// <summary>Arranges children or clamps content; runs in the layout pass after every child's own layout.</summary>
+    protected virtual void PerformLayout()
+    {
+    }
+
+    /// <summary>Asks for <see cref="PerformLayout"/> before the next hit test or draw.</summary>
+    protected void MarkLayoutDirty()
+    {
+        layoutDirty = true;
+        canvas?.RequestLayout();
+    }
+
+    protected bool IsLayoutDirty => layoutDirty;
+
+    internal void LayoutTree()
+    {
+        if (!active)
+            return;
+        for (int i = 0; i < children.Count; i++)
+            children[i].LayoutTree();
+        if (layoutDirty)
+        {
+            layoutDirty = false;
+            PerformLayout();
+        }
+    }
+
+    internal void DrawTree(IDrawContext context, float parentAlpha)
+    {
+        if (!active)
+            return;
+        var alpha = parentAlpha * Alpha;
+        if (alpha <= 0f)
+            return;
+        var world = WorldRect;
+        OnDraw(context, world, alpha);
+        if (children.Count == 0)
+            return;
+        if (ClipsChildren)
+            context.PushClip(world);
+        for (int i = 0; i < children.Count; i++)
+            children[i].DrawTree(context, alpha);
+        if (ClipsChildren)
+            context.PopClip();
+    }
+
+    /// <summary>The topmost node of this subtree at (x, y) that takes pointers, or null.</summary>
+    internal Node? HitTree(float x, float y)
+    {
+        if (!active || !BlocksPointer)
+            return null;
+        var world = WorldRect;
+        var inside = world.Contains(x, y);
+        if (!ClipsChildren || inside)
+        {
+            for (int i = children.Count - 1; i >= 0; i--)
+            {
+                var hit = children[i].HitTree(x, y);
+                if (hit is not null)
+                    return hit;
+            }
+        }
+        return TakesPointer && inside ? this : null;
+    }
+}
