@@ -25,6 +25,8 @@ public sealed class ElementInQueueView : Node
         ElementButton.Stretch(left: 12, top: 12, right: 12, bottom: 12);
         ElementImage = ElementButton.Add(new PiecePicture("ElementImage", 150));
         ElementImage.Stretch(left: 14, top: 14, right: 14, bottom: 14);
+        Caption = Add(new Label("Caption", "Incoming") { FontSize = 30, Color = Palette.SoftInk, TakesPointer = false });
+        Caption.Stretch(left: 12, right: 12);
 
         CountBadge = Add(new Image("Count") { FallbackColor = Palette.Badge, CornerRadius = 30, TakesPointer = false });
         CountBadge.AnchorAt(new Vector2(1, 0), new Vector2(60, 60), new Vector2(10, -10));
@@ -35,6 +37,9 @@ public sealed class ElementInQueueView : Node
     }
 
     public Button ElementButton { get; }
+
+    /// <summary>Names the box while nothing waits in it.</summary>
+    public Label Caption { get; }
 
     /// <summary>The picture of the first waiting piece.</summary>
     public PiecePicture ElementImage { get; }
@@ -59,6 +64,7 @@ public sealed class ElementInQueueView : Node
         populated = true;
         ElementImage.Show(elementData.Type, elementData.Level, elementData.IsGenerator);
         ElementImage.SetActive(true);
+        Caption.SetActive(false);
         ElementButton.Interactable = true;
     }
 
@@ -68,6 +74,7 @@ public sealed class ElementInQueueView : Node
         populated = false;
         ElementButton.Interactable = false;
         ElementImage.SetActive(false);
+        Caption.SetActive(true);
     }
 
     /// <summary>Shows how many pieces wait (the badge hides at 0).</summary>

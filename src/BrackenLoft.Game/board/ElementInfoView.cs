@@ -17,21 +17,21 @@ public sealed class ElementInfoView : Panel
 
     public ElementInfoView() : base("ElementInfoView")
     {
-        var card = Add(new Image("Card") { FallbackColor = Palette.Panel, CornerRadius = 40 });
-        card.Stretch();
-        var edge = card.Add(new Image("Edge") { FallbackColor = Palette.PanelEdge, CornerRadius = 40, TakesPointer = false });
-        edge.AnchorMin = new Vector2(0, 1);
-        edge.AnchorMax = new Vector2(1, 1);
-        edge.Pivot = new Vector2(0.5f, 1);
-        edge.Size = new Vector2(-80, 10);
+        var border = Add(new Image("Border") { FallbackColor = Palette.PanelEdge, CornerRadius = 44 });
+        border.Stretch();
+        var card = border.Add(new Image("Card") { FallbackColor = Palette.Panel, CornerRadius = 40, TakesPointer = false });
+        card.Stretch(left: 5, top: 5, right: 5, bottom: 5);
 
         Preview = Add(new PiecePicture("Preview", 150));
         Preview.AnchorAt(new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(26, 0));
 
         NameText = Add(new Label("NameText") { FontSize = 46, Color = Palette.Ink, HorizontalAlign = TextAlign.Start, TakesPointer = false });
         NameText.AnchorAt(new Vector2(0, 0), new Vector2(520, 64), new Vector2(200, 28));
-        HintText = Add(new Label("HintText") { FontSize = 32, Color = Palette.SoftInk, HorizontalAlign = TextAlign.Start, TakesPointer = false });
-        HintText.AnchorAt(new Vector2(0, 0), new Vector2(400, 44), new Vector2(200, 96));
+        HintText = Add(new Label("HintText")
+        {
+            FontSize = 32, Color = Palette.SoftInk, HorizontalAlign = TextAlign.Start, VerticalAlign = TextAlign.Start, Wrap = true, TakesPointer = false,
+        });
+        HintText.AnchorAt(new Vector2(0, 0), new Vector2(320, 90), new Vector2(200, 96));
 
         SellPanel = Add(new Image("SellPanel") { TakesPointer = false });
         SellPanel.AnchorAt(new Vector2(1, 1), new Vector2(250, 84), new Vector2(-26, -24));

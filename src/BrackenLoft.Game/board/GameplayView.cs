@@ -59,13 +59,22 @@ public sealed class GameplayView : View
         ElementInQueueView = Add(new ElementInQueueView());
         ElementInQueueView.AnchorAt(Vector2.Zero, new Vector2(200, 200), new Vector2(24, belowBoard));
 
+        Tip = Add(new Label("Tip", TipText) { FontSize = 38, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
+        Tip.AnchorAt(Vector2.Zero, new Vector2(760, 200), new Vector2(272, belowBoard));
+
         ElementInfoView = Add(new ElementInfoView());
         ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
 
         SettingsView = Add(new SettingsView());
     }
 
+    /// <summary>What the space under the board says while the piece panel is closed.</summary>
+    public const string TipText = "Tap a chest to make pieces. Drag a piece onto its twin to merge them.";
+
     public ResourcesView ResourcesView { get; }
+
+    /// <summary>A line of help under the board, behind the piece panel.</summary>
+    public Label Tip { get; }
 
     /// <summary>Opens the settings panel.</summary>
     public Button SettingsButton { get; }

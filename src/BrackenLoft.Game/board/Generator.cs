@@ -40,10 +40,12 @@ public sealed class Generator : Element
 
         CooldownPanel = Add(new Image("CooldownPanel") { FallbackColor = Palette.Shade, CornerRadius = 22, TakesPointer = false });
         CooldownPanel.Stretch();
-        CooldownText = CooldownPanel.Add(new Label("CooldownText") { FontSize = 36, Color = Palette.Cream, TakesPointer = false });
-        CooldownText.Stretch(top: 40);
         var clock = CooldownPanel.Add(new Image("Clock", SpritePath.Load("UI/Clock")) { PreserveAspect = true, TakesPointer = false });
-        clock.AnchorAt(new Vector2(0.5f, 0), new Vector2(44, 44), new Vector2(0, 14));
+        clock.AnchorAt(new Vector2(0.5f, 0), new Vector2(56, 56), new Vector2(0, 12));
+        var pill = CooldownPanel.Add(new Image("Pill") { FallbackColor = Palette.Pill, CornerRadius = 22, TakesPointer = false });
+        pill.AnchorAt(new Vector2(0.5f, 1), new Vector2(104, 44), new Vector2(0, -8));
+        CooldownText = pill.Add(new Label("CooldownText") { FontSize = 32, Color = Palette.Cream, TakesPointer = false });
+        CooldownText.Stretch(bottom: 2);
         ButtonOnCooldown = CooldownPanel.Add(new Button("ButtonOnCooldown") { TakesPointer = false });
         ButtonOnCooldown.Stretch();
         CooldownPanel.SetActive(false);
