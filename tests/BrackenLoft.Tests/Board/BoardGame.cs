@@ -50,11 +50,11 @@ internal sealed class BoardGame : IDisposable
 
     public static string SlotKey(int x, int y) => string.Create(CultureInfo.InvariantCulture, $"brackenloft.element.in.slot.{x}.{y}");
 
-    public static ElementData Piece(ElementType type, int level) => new(type, level);
+    public static ElementData SavedPiece(ElementType type, int level) => new(type, level);
 
-    public static ElementData Consumable(ElementType type, int level) => new(type, level) { IsConsumable = true };
+    public static ElementData SavedConsumable(ElementType type, int level) => new(type, level) { IsConsumable = true };
 
-    public static ElementData Generator(ElementType type, int level, int amountLeft, DateTimeOffset availableAt, bool finite = false) =>
+    public static ElementData SavedGenerator(ElementType type, int level, int amountLeft, DateTimeOffset availableAt, bool finite = false) =>
         new(type, level) { IsGenerator = true, AmountLeft = amountLeft, AvailableAt = new JsonDateTime(availableAt).ToJson(), IsFinite = finite };
 
     public Slot Slot(int x, int y) => Grid.Slots[x, y];
