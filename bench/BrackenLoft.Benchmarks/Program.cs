@@ -1,6 +1,53 @@
+using System.Globalization;
+using BrackenLoft.Platform.Storage;
+
 namespace BrackenLoft.Benchmarks;
 
+/// <summary>
+/// The board's speed figures, headless: a frame with a full board of cooling generators beside an empty
+/// frame, and one merge from drop to both slots saved, in SQLite and in memory. Run in Release:
+/// dotnet run -c Release --project bench/BrackenLoft.Benchmarks
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+#if DEBUG
+        Console.WriteLine("Warning: a Debug build; run with -c Release for the real figures.");
+#endif
+        var empty = FrameBenchmark.Run(BenchGame.Empty());
+        var full = BenchGame.Boot(new MemoryKeyValueStore());
+        full.FillBoard();
+        var board = FrameBenchmark.Run(full);
+
+        Console.WriteLine($"Frame ({FrameBenchmark.MeasuredFrames} frames of 1/60 s after {FrameBenchmark.WarmUpFrames} to warm up)");
+        Print("empty canvas", empty);
+        Print("full board, 63 pieces, every generator cooling", board);
+
+        var folder = Path.Combine(Path.GetTempPath(), "brackenloft-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            MergeBenchmark.Result onDisk;
+            using (var store = new BenchSqliteStore(Path.Combine(folder, "save.db")))
+                onDisk = MergeBenchmark.Run(BenchGame.Boot(store));
+            var inMemory = MergeBenchmark.Run(BenchGame.Boot(new MemoryKeyValueStore()));
+
+            Console.WriteLine($"Merge by pointer, drop to both slots saved ({MergeBenchmark.Merges} merges)");
+            Console.WriteLine($"  SQLite save (WAL, synchronous FULL) in {Path.GetTempPath()}: median {onDisk.MedianMs:0.000} ms, p95 {onDisk.P95Ms:0.000} ms");
+            Console.WriteLine($"  memory save (the game's own share):  median {inMemory.MedianMs:0.000} ms, p95 {inMemory.P95Ms:0.000} ms");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        return 0;
+    }
+
+    private static void Print(string what, FrameBenchmark.Result result) =>
+        Console.WriteLine(
+            $"  {what}: update median {result.MedianUpdateMs:0.0000} ms (p95 {result.P95UpdateMs:0.0000}), " +
+            $"{result.BytesPerUpdate:0.0} bytes per update on average, {result.UpdatesThatAllocated} updates allocated; " +
+            $"draw median {result.MedianDrawMs:0.0000} ms, {result.BytesPerDraw:0.0} bytes per draw");
 }
