@@ -25,21 +25,18 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The template a record names: a generator's, a consumable's or an ordinary piece's by its flags, kind and level.</summary>
+    /// <summary>
+    /// The template a record names: its flags choose the folder (generator, consumable or ordinary piece),
+    /// its kind and level the file. What the template is, not the flags, decides what kind of piece is made.
+    /// </summary>
     public bool TryGetTemplate(ElementData data, out PieceTemplate template)
     {
-        var (path, component) = data.IsGenerator
-            ? (TemplatePath.GeneratorPath(data), PieceComponent.Generator)
-            : data.IsConsumable
-                ? (TemplatePath.ConsumablePath(data), PieceComponent.Consumable)
-                : (TemplatePath.ElementPath(data), PieceComponent.Element);
-        if (Catalog.TryGet(path, out var found) && found.Component == component)
-        {
-            template = found;
-            return true;
-        }
-        template = null!;
-        return false;
+        var path = data.IsGenerator ? TemplatePath.GeneratorPath(data)
+            : data.IsConsumable ? TemplatePath.ConsumablePath(data)
+            : TemplatePath.ElementPath(data);
+        var found = Catalog.TryGet(path, out var named);
+        template = named!;
+        return found;
     }
 
     public void AddGenerator(PieceTemplate g)

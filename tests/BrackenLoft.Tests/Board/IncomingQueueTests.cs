@@ -98,6 +98,22 @@ public class IncomingQueueTests
     }
 
     [Fact]
+    public void A_coin_record_without_the_consumable_mark_still_comes_out_as_a_coin_piece_that_pays()
+    {
+        using var board = Fresh();
+        board.Game.Context.Enter();
+        board.Manager.AddElementToQueue(new ElementData(ElementType.Coins, 2));
+        board.Game.Step();
+        board.Game.Tap(board.Queue.ElementButton);
+
+        var coins = Assert.IsType<Consumable>(board.PieceAt(4, 8));
+        Assert.True(board.SavedSlot(4, 8).ElementData.IsConsumable);
+        board.Game.Tap(coins);
+        board.Game.Step(20);
+        Assert.Equal(coins.Amount[1], board.Resources.Coins);
+    }
+
+    [Fact]
     public void A_waiting_record_that_names_no_template_is_dropped_with_a_log_line_instead_of_blocking_the_queue()
     {
         using var board = Fresh();

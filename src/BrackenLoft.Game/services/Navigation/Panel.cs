@@ -12,14 +12,13 @@ namespace BrackenLoft.Views;
 /// </summary>
 public abstract class Panel : Component
 {
+    private readonly Animator animator;
     private bool closing;
 
     protected Panel(string name) : base(name)
     {
         animator = new Animator(this).Define(AnimationTriggers.Hide, AnimationTriggers.HideClip());
     }
-
-    protected Animator animator { get; }
 
     /// <summary>True while the "Hide" animation runs towards the panel being hidden.</summary>
     public bool IsClosing => closing;
