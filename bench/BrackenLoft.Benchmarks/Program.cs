@@ -23,7 +23,9 @@ public static class Program
 
         Console.WriteLine($"Frame ({FrameBenchmark.MeasuredFrames} frames of 1/60 s after {FrameBenchmark.WarmUpFrames} to warm up)");
         Print("empty canvas", empty);
-        Print("full board, 63 pieces, every generator cooling", board);
+        var generators = full.Grid.SlotsEnumerable.Count(slot => slot.Element is Model.Generator);
+        var pieces = full.Grid.SlotsEnumerable.Count(slot => !slot.IsEmpty);
+        Print($"full board, {pieces} pieces of which {generators} generators, all cooling down", board);
 
         var folder = Path.Combine(Path.GetTempPath(), "brackenloft-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
