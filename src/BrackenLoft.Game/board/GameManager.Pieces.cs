@@ -184,7 +184,5 @@ public sealed partial class GameManager
     }
 
     private PieceTemplate Template(string path) =>
-        Catalog.TryGet(path, out var template)
-            ? template
-            : throw new TemplateContentException(path, "the first start needs this template, and no family file defines it");
+        Catalog.TryGet(path, out var template) ? template : throw GameScene.MissingTemplate(path);
 }

@@ -9,20 +9,25 @@ namespace BrackenLoft.Tests.Board;
 
 public class BootTests
 {
-    [Fact]
-    public void A_broken_template_file_stops_the_start_with_one_line_naming_it()
+    [Theory]
+    [InlineData("Prefabs/Weapons/Dagger", "\"MaxLevel\": 8", "\"MaxLevel\": ", "Bad template file content/Prefabs/Weapons/Dagger.json")]
+    [InlineData("Prefabs/Families", ",\\s*\"Prefabs/Bag\"", "", "Bad template file content/Prefabs/Bag.json: the game needs \"Prefabs/Bag/Bag1\"")]
+    public void A_template_file_the_game_cannot_use_stops_the_start_with_one_line_naming_it(string file, string pattern, string replace, string message)
     {
         var root = Path.Combine(Path.GetTempPath(), "brackenloft-boot-" + Guid.NewGuid().ToString("N"));
         try
         {
             CopyContent(AppContext.BaseDirectory, root);
-            File.WriteAllText(Path.Combine(root, "content", "Prefabs", "Weapons", "Dagger.json"), """{ "Type": "Dagger", "Component": "Element", "MaxLevel": """);
+            var path = Path.Combine(root, "content", file + ".json");
+            var text = File.ReadAllText(path);
+            Assert.Matches(pattern, text);
+            File.WriteAllText(path, System.Text.RegularExpressions.Regex.Replace(text, pattern, replace));
             var context = new GameContext(new MemoryKeyValueStore(), TimeProvider.System, new Random(1), new Random(2), new RecordingLog(), new RecordingAnalyticsClient(), root);
             context.Enter();
 
             var error = Assert.Throws<TemplateContentException>(() => GameScene.Build(context, HeadlessTextMeasurer.Instance));
 
-            Assert.StartsWith("Bad template file content/Prefabs/Weapons/Dagger.json", error.Message);
+            Assert.StartsWith(message, error.Message);
             Assert.DoesNotContain('\n', error.Message);
         }
         finally
