@@ -25,7 +25,7 @@ public sealed class ElementInQueueView : Node
         ElementButton.Stretch(left: 12, top: 12, right: 12, bottom: 12);
         ElementImage = ElementButton.Add(new PiecePicture("ElementImage", 150));
         ElementImage.Stretch(left: 14, top: 14, right: 14, bottom: 14);
-        Caption = Add(new Label("Caption", "Incoming") { FontSize = 30, Color = Palette.SoftInk, TakesPointer = false });
+        Caption = Add(new Label("Caption", "Incoming") { FontSize = 32, Color = Palette.Ink, TakesPointer = false });
         Caption.Stretch(left: 12, right: 12);
 
         CountBadge = Add(new Image("Count") { FallbackColor = Palette.Badge, CornerRadius = 30, TakesPointer = false });
