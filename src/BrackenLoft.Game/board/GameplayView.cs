@@ -1,10 +1,97 @@
+using System.Numerics;
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Utilities;
+
 namespace BrackenLoft.Views;
 
-/// <summary>The board screen.</summary>
+/// <summary>
+/// The board screen: the resource bar and settings button along the top, the board of slots, the incoming
+/// queue and the piece panel below it, and the overlay panels, which close whenever the screen is left.
+/// </summary>
 public sealed class GameplayView : View
 {
+    /// <summary>Cells across the screen (the board's first coordinate).</summary>
+    public const int BoardRows = 7;
+
+    /// <summary>Cells up the screen (the board's second coordinate).</summary>
+    public const int BoardColumns = 9;
+
+    public const float CellSize = 140f;
+    public const float CellSpacing = 6f;
+    public const float BoardPadding = 16f;
+    public const float TopBarHeight = 150f;
+
     public GameplayView() : base("GameplayView")
     {
-        PlaceholderContent.Build(this, "Board", "Your board of pieces is being laid out here.", Palette.BoardBackdrop);
+        var backdrop = Add(new Image("Backdrop", SpritePath.Load("UI/Background")) { FallbackColor = Palette.BoardBackdrop });
+        backdrop.Stretch();
+
+        ResourcesView = Add(new ResourcesView());
+        ResourcesView.AnchorMin = Vector2.Zero;
+        ResourcesView.AnchorMax = new Vector2(1, 0);
+        ResourcesView.Pivot = new Vector2(0.5f, 0);
+        ResourcesView.Size = new Vector2(0, TopBarHeight);
+        ResourcesView.AnchoredPosition = new Vector2(0, 10);
+
+        SettingsButton = Add(new Button("Settings", SpritePath.Load("UI/Settings")) { PreserveAspect = true });
+        if (SettingsButton.Sprite is null)
+        {
+            SettingsButton.FallbackColor = Palette.Pill;
+            SettingsButton.CornerRadius = 30;
+            SettingsButton.Add(new Label("Label", "•••") { FontSize = 44, Color = Palette.Cream }).Stretch(bottom: 8);
+        }
+        SettingsButton.AnchorAt(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-24, 30));
+
+        var boardWidth = BoardRows * CellSize + (BoardRows - 1) * CellSpacing + 2 * BoardPadding;
+        var boardHeight = BoardColumns * CellSize + (BoardColumns - 1) * CellSpacing + 2 * BoardPadding;
+        var frame = Add(new Image("Board") { FallbackColor = Palette.BoardFrame, CornerRadius = 40, TakesPointer = false });
+        frame.AnchorAt(new Vector2(0.5f, 0), new Vector2(boardWidth, boardHeight), new Vector2(0, TopBarHeight + 20));
+        var inner = frame.Add(new Image("Inner") { FallbackColor = Palette.BoardFrameInner, CornerRadius = 30, TakesPointer = false });
+        inner.Stretch(left: 6, top: 6, right: 6, bottom: 6);
+
+        // The grid's rectangle holds whole cells with half a gap around each, so the outer gaps match the inner ones.
+        var pad = BoardPadding - CellSpacing / 2;
+        Grid = frame.Add(new Grid(BoardRows, BoardColumns, CellSpacing));
+        Grid.Stretch(left: pad, top: pad, right: pad, bottom: pad);
+
+        var belowBoard = TopBarHeight + 20 + boardHeight + 18;
+        ElementInQueueView = Add(new ElementInQueueView());
+        ElementInQueueView.AnchorAt(Vector2.Zero, new Vector2(200, 200), new Vector2(24, belowBoard));
+
+        Tip = Add(new Label("Tip", TipText) { FontSize = 38, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
+        Tip.AnchorAt(Vector2.Zero, new Vector2(760, 200), new Vector2(272, belowBoard));
+
+        ElementInfoView = Add(new ElementInfoView());
+        ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
+
+        SettingsView = Add(new SettingsView());
+    }
+
+    /// <summary>What the space under the board says while the piece panel is closed.</summary>
+    public const string TipText = "Tap a chest to make pieces. Drag a piece onto its twin to merge them.";
+
+    public ResourcesView ResourcesView { get; }
+
+    /// <summary>A line of help under the board, behind the piece panel.</summary>
+    public Label Tip { get; }
+
+    /// <summary>Opens the settings panel.</summary>
+    public Button SettingsButton { get; }
+
+    public Grid Grid { get; }
+
+    public ElementInQueueView ElementInQueueView { get; }
+
+    public ElementInfoView ElementInfoView { get; }
+
+    public SettingsView SettingsView { get; }
+
+    /// <summary>Deactivates the screen, then closes its overlay panels so none is open on the way back.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        ElementInfoView.Hide();
+        SettingsView.Hide();
     }
 }

@@ -11,6 +11,20 @@ public static class SlotRepository
     public static SlotData FetchSlotData(int x, int y) =>
         StoredRecords.Read<SlotData>(SavedKeys.Slot(x, y), GameJson.TryDeserialize, () => SlotData.Empty);
 
+    /// <summary>
+    /// Keeps the slot's stored text under brackenloft.unreadable.&lt;key&gt; (an earlier copy there is kept)
+    /// and logs one warning saying <paramref name="why"/>; the stored slot itself is left as it is.
+    /// </summary>
+    public static void SetAside(int x, int y, string why)
+    {
+        var context = GameContext.Current;
+        var key = SavedKeys.Slot(x, y);
+        var copy = SavedKeys.UnreadableCopyOf(key);
+        if (!context.Store.HasKey(copy))
+            context.Store.SetString(copy, context.Store.GetString(key, ""));
+        context.Log.Warn($"The saved slot under {key} cannot be restored: {why}; the slot is left empty and its text is kept under {copy}.");
+    }
+
     /// <summary>Saves under the record's own coordinates.</summary>
     public static void SaveSlotData(SlotData data) =>
         GameContext.Current.Store.SetString(SavedKeys.Slot(data.X, data.Y), GameJson.Serialize(data));

@@ -1,0 +1,231 @@
+using System.Numerics;
+using BrackenLoft.Infrastructure;
+using BrackenLoft.Platform.Animation;
+using BrackenLoft.Platform.Input;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Utilities;
+using BrackenLoft.Views;
+using R3;
+
+namespace BrackenLoft.Model;
+
+/// <summary>
+/// A piece on the board: shows its kind and level, is dragged from slot to slot (the slot under the
+/// finger decides what the drop does), levels up when an equal piece is merged into it, and asks for its
+/// details when pressed. Generators and consumables build on it.
+/// </summary>
+public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    /// <summary>Space between a piece and the edge of its slot, in canvas units.</summary>
+    public const float Inset = 6f;
+
+    /// <summary>How much a piece grows while it is carried.</summary>
+    public const float LiftScale = 1.12f;
+
+    private readonly Subject<ElementData> onShowInfo = new();
+    private readonly Subject<Unit> onShowBag = new();
+    private readonly Animator animator;
+    private readonly ParticleBurst mergeParticles;
+    private Vector2 origin;
+    private float scaleFactor = 1f;
+
+    public Element(PieceTemplate template) : base(TemplateFamilyRules.LastSegment(template.Path))
+    {
+        Type = template.Type;
+        Level = template.Level;
+        MaxLevel = template.MaxLevel;
+        // Layout groups leave pieces alone: a slot places its piece, a drag moves it.
+        IgnoreLayout = true;
+        onShowInfo.AddTo(this);
+        onShowBag.AddTo(this);
+
+        Image = Add(new PiecePicture("Image", 128));
+        Image.Stretch();
+
+        MaxLevelStar = Add(new Image("MaxLevelStar", SpritePath.Load("UI/MaxStar"))
+        {
+            FallbackColor = Palette.Gold, CornerRadius = 20, PreserveAspect = true, TakesPointer = false,
+        });
+        MaxLevelStar.AnchorAt(new Vector2(1, 0), new Vector2(40, 40), new Vector2(4, -4));
+
+        NeededForOrder = Add(new Image("NeededForOrder", SpritePath.Load("UI/Needed"))
+        {
+            FallbackColor = Palette.Leaf, CornerRadius = 20, PreserveAspect = true, TakesPointer = false,
+        });
+        NeededForOrder.AnchorAt(new Vector2(0, 0), new Vector2(40, 40), new Vector2(-4, -4));
+        NeededForOrder.SetActive(false);
+
+        mergeParticles = Add(new ParticleBurst("MergeParticles", seed: (int)Type * 31 + 7));
+        mergeParticles.AnchorAt(new Vector2(0.5f, 0.5f), Vector2.Zero);
+
+        animator = new Animator(this).WithStandardClips();
+
+        PlaceInSlot();
+        ShowLevel();
+        ElementFamilyRepository.SaveMaxFamilyLevel(Type, Level);
+    }
+
+    public ElementType Type { get; }
+
+    public int Level { get; private set; }
+
+    public int MaxLevel { get; }
+
+    public int GetMaxLevel => MaxLevel;
+
+    /// <summary>The kind-and-level picture.</summary>
+    public PiecePicture Image { get; }
+
+    /// <summary>Shown while the piece is at or above its highest level.</summary>
+    public Image MaxLevelStar { get; }
+
+    /// <summary>Shown while an open order asks for this piece.</summary>
+    public Image NeededForOrder { get; }
+
+    /// <summary>The coordinates of the slot holding the piece.</summary>
+    public (int X, int Y) Position { get; internal set; }
+
+    /// <summary>The slot holding the piece; null until it is first placed.</summary>
+    public Slot? Slot { get; internal set; }
+
+    /// <summary>True while the piece stands in a slot of the board (not merged away, sold or used).</summary>
+    public bool IsOnBoard => !IsDestroyed && Slot is { } slot && slot.Element == this;
+
+    /// <summary>The player pressed or started to drag the piece (kind and level; other fields zero).</summary>
+    public Observable<ElementData> OnShowInfo => onShowInfo;
+
+    /// <summary>The player tapped the bag piece.</summary>
+    public Observable<Unit> OnShowBag => onShowBag;
+
+    public ElementData GetElementData => new(Type, Level) { X = Position.X, Y = Position.Y };
+
+    /// <summary>The coins a sale pays: 2 to the power (level - 1).</summary>
+    public int Worth => 1 << (Level - 1);
+
+    /// <summary>Window pixels per canvas unit when the piece was made.</summary>
+    public float ScaleFactor => scaleFactor;
+
+    /// <summary>Where the piece returns when a drag ends.</summary>
+    public Vector2 Origin => origin;
+
+    public void SetScaleFactor(float factor) => scaleFactor = factor;
+
+    public bool CanMergeWith(Element? otherElement) =>
+        otherElement is not null && otherElement != this
+        && otherElement.Type == Type && otherElement.Level == Level && Level < MaxLevel;
+
+    public virtual void LevelUp()
+    {
+        Level++;
+        ShowLevel();
+        ElementFamilyRepository.SaveMaxFamilyLevel(Type, Level);
+    }
+
+    public void TriggerMerge()
+    {
+        mergeParticles.Play();
+        animator.SetTrigger(AnimationTriggers.Merge);
+    }
+
+    /// <summary>
+    /// Takes the piece off the board now and destroys it once this frame's streams have run: every
+    /// subscriber to the event that removed it (a consumable's payouts, a generator's save) still hears
+    /// the rest of that event.
+    /// </summary>
+    public void Discard()
+    {
+        if (IsDestroyed)
+            return;
+        var clock = Canvas?.Clock;
+        SetParent(null);
+        if (clock is null)
+            Destroy();
+        else
+            clock.Register(new DestroyAfterFrame(this));
+    }
+
+    /// <summary>Fills the parent slot, less the inset, at rest.</summary>
+    internal void PlaceInSlot()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        Size = new Vector2(-2 * Inset, -2 * Inset);
+        AnchoredPosition = Vector2.Zero;
+        Scale = Vector2.One;
+    }
+
+    internal void SetOrigin(Vector2 worldPosition) => origin = worldPosition;
+
+    /// <summary>Plays one of the piece's animations ("Merge", "Interact", "Consume").</summary>
+    protected void SetTrigger(string trigger) => animator.SetTrigger(trigger);
+
+    /// <summary>Whether the picture comes from the generator folder.</summary>
+    protected virtual bool HasGeneratorPicture => false;
+
+    /// <summary>A tap that reached the piece (buttons on it are fed from here).</summary>
+    protected virtual void OnTapped(PointerEvent e)
+    {
+    }
+
+    void IPointerDownHandler.OnPointerDown(PointerEvent e)
+    {
+        if (!ElementGroups.IsConsumable(Type))
+            onShowInfo.OnNext(new ElementData(Type, Level));
+    }
+
+    void IPointerClickHandler.OnPointerClick(PointerEvent e)
+    {
+        if (Type == ElementType.Bag)
+            onShowBag.OnNext(Unit.Default);
+        OnTapped(e);
+    }
+
+    void IBeginDragHandler.OnBeginDrag(PointerEvent e)
+    {
+        if (Slot?.Parent is not { } grid)
+            return;
+        animator.RestorePose();
+        // Last child of the grid: drawn above every slot while carried.
+        SetParent(grid, keepWorldRect: true);
+        BlocksPointer = false;
+        origin = WorldPosition;
+        Scale = new Vector2(LiftScale);
+        onShowInfo.OnNext(new ElementData(Type, Level));
+    }
+
+    void IDragHandler.OnDrag(PointerEvent e)
+    {
+        // Pointer events arrive in canvas units (the window's scale is already divided out), so the
+        // piece moves by the delta as it stands and stays under the finger at any window size.
+        if (Slot is not null)
+            WorldPosition += e.Delta;
+    }
+
+    void IEndDragHandler.OnEndDrag(PointerEvent e)
+    {
+        BlocksPointer = true;
+        if (Slot is not { } slot)
+            return;
+        WorldPosition = origin;
+        if (Parent != slot)
+            SetParent(slot, keepWorldRect: true);
+        PlaceInSlot();
+    }
+
+    private void ShowLevel()
+    {
+        Image.Show(Type, Level, HasGeneratorPicture);
+        MaxLevelStar.SetActive(Level >= MaxLevel);
+    }
+
+    private sealed class DestroyAfterFrame(Node node) : IFrameRunnerWorkItem
+    {
+        public bool MoveNext(long frameCount)
+        {
+            node.Destroy();
+            return false;
+        }
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using BrackenLoft.Platform.Animation;
+using BrackenLoft.Platform.Input;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Utilities;
+using BrackenLoft.Views;
+using R3;
+
+namespace BrackenLoft.Model;
+
+/// <summary>
+/// A piece that produces other pieces. Each tap takes one from its stock and draws a template by weight
+/// from its level's table; when the stock runs out it waits its level's cooldown and refills. The refill
+/// moment is stored with the slot, so the wait runs on while the game is closed. A finite generator makes
+/// consumables and leaves the board when it runs out.
+/// </summary>
+public sealed class Generator : Element
+{
+    private readonly Subject<(int X, int Y)> onGeneratorUpdated = new();
+    private readonly Subject<(int X, int Y)> onGeneratorDepleted = new();
+    private int currentAmount;
+    private float cooldown;
+    private int shownSeconds = int.MinValue;
+
+    public Generator(PieceTemplate template) : base(template)
+    {
+        Elements = template.Elements;
+        Data = template.Data;
+        IsFinite = template.IsFinite;
+        ItemsByLevel = Elements.ToDictionary(entry => entry.Level, entry => entry.Elements);
+        DataByLevel = Data.ToDictionary(entry => entry.Level, entry => (entry.Amount, entry.Cooldown));
+        onGeneratorUpdated.AddTo(this);
+        onGeneratorDepleted.AddTo(this);
+
+        // Both buttons cover the piece; taps reach them through the piece, which also takes the drags.
+        Button = Add(new Button("Button") { TakesPointer = false, Interactable = false });
+        Button.Stretch();
+
+        CooldownPanel = Add(new Image("CooldownPanel") { FallbackColor = Palette.Shade, CornerRadius = 22, TakesPointer = false });
+        CooldownPanel.Stretch();
+        var clock = CooldownPanel.Add(new Image("Clock", SpritePath.Load("UI/Clock")) { PreserveAspect = true, TakesPointer = false });
+        clock.AnchorAt(new Vector2(0.5f, 0), new Vector2(56, 56), new Vector2(0, 12));
+        var pill = CooldownPanel.Add(new Image("Pill") { FallbackColor = Palette.Pill, CornerRadius = 22, TakesPointer = false });
+        pill.AnchorAt(new Vector2(0.5f, 1), new Vector2(104, 44), new Vector2(0, -8));
+        CooldownText = pill.Add(new Label("CooldownText") { FontSize = 32, Color = Palette.Cream, TakesPointer = false });
+        CooldownText.Stretch(bottom: 2);
+        ButtonOnCooldown = CooldownPanel.Add(new Button("ButtonOnCooldown") { TakesPointer = false });
+        ButtonOnCooldown.Stretch();
+        CooldownPanel.SetActive(false);
+    }
+
+    /// <summary>Produces a piece; interactive exactly while the stock is above 0.</summary>
+    public Button Button { get; }
+
+    /// <summary>Reachable while the generator waits: opens the out-of-stock panel.</summary>
+    public Button ButtonOnCooldown { get; }
+
+    /// <summary>The weighted tables by level, from the template (shared: read only).</summary>
+    public ElementsWithLevel[] Elements { get; }
+
+    /// <summary>Stock and cooldown by level, from the template (shared: read only).</summary>
+    public DataWithLevel[] Data { get; }
+
+    public bool IsFinite { get; }
+
+    /// <summary>Shown while the cooldown runs.</summary>
+    public Image CooldownPanel { get; }
+
+    public Label CooldownText { get; }
+
+    public IReadOnlyDictionary<int, Items[]> ItemsByLevel { get; }
+
+    public IReadOnlyDictionary<int, (int Amount, int Cooldown)> DataByLevel { get; }
+
+    /// <summary>The stock left.</summary>
+    public int CurrentAmount => currentAmount;
+
+    /// <summary>Seconds before the refill; 0 or below when not waiting.</summary>
+    public float GetCooldown => cooldown;
+
+    /// <summary>Stock or cooldown changed.</summary>
+    public Observable<(int X, int Y)> OnGeneratorUpdated => onGeneratorUpdated;
+
+    /// <summary>A finite generator's stock ran out.</summary>
+    public Observable<(int X, int Y)> OnGeneratorDepleted => onGeneratorDepleted;
+
+    /// <summary>Presses of <see cref="Button"/> while there is stock; each passing press plays "Interact". A new chain on every read.</summary>
+    public Observable<Unit> OnClick => Button.OnClick
+        .Where(this, static (_, self) => self.currentAmount > 0)
+        .Do(this, static (_, self) => self.SetTrigger(AnimationTriggers.Interact));
+
+    /// <summary>Presses of <see cref="ButtonOnCooldown"/>, with this generator.</summary>
+    public Observable<Generator> OnClickOnCooldown => ButtonOnCooldown.OnClick.Select(this, static (_, self) => self);
+
+    protected override bool HasGeneratorPicture => true;
+
+    protected override void OnFirstRun()
+    {
+        TimelineService.Instance.Timeline
+            .Where(this, static (_, self) => self.cooldown > 0)
+            .Subscribe(this, static (delta, self) => self.UpdateCooldown(delta))
+            .AddTo(this);
+    }
+
+    /// <summary>A new generator starts full.</summary>
+    public void LoadInitialAmount()
+    {
+        currentAmount = LevelAmount;
+        Button.Interactable = currentAmount > 0;
+    }
+
+    /// <summary>Restores stock and cooldown from a saved record: time spent with the game closed counts.</summary>
+    public void LoadData(ElementData data)
+    {
+        var now = GameContext.Current.Time.GetUtcNow();
+        var moment = JsonDateTime.TryParse(data.AvailableAt, out var stored) ? stored.ToDateTime() : now;
+        cooldown = data.AmountLeft <= 0 ? (float)(moment - now).TotalSeconds : 0f;
+        if (data.AmountLeft > 0)
+            currentAmount = data.AmountLeft;
+        else if (cooldown <= 0)
+            currentAmount = LevelAmount;
+        else
+            currentAmount = 0;
+        Button.Interactable = currentAmount > 0;
+        if (cooldown > 0)
+            ShowCooldown();
+    }
+
+    public ElementData GetGeneratorData() => new(Type, Level)
+    {
+        X = Position.X,
+        Y = Position.Y,
+        IsGenerator = true,
+        AmountLeft = currentAmount,
+        AvailableAt = CalculateAvailableAt(),
+        IsConsumable = false,
+        IsFinite = IsFinite,
+    };
+
+    /// <summary>The stored moment of the refill: now plus the cooldown left (fractions kept), or now when not waiting.</summary>
+    public string CalculateAvailableAt()
+    {
+        var now = GameContext.Current.Time.GetUtcNow();
+        var moment = cooldown > 0 ? now + TimeSpan.FromSeconds(cooldown) : now;
+        return new JsonDateTime(moment).ToJson();
+    }
+
+    /// <summary>The template of an ordinary piece, drawn by weight from this level's table.</summary>
+    public PieceTemplate PickElement() => Pick();
+
+    /// <summary>The template of a consumable, drawn the same way (a finite generator's table lists consumables).</summary>
+    public PieceTemplate PickConsumable() => Pick();
+
+    /// <summary>
+    /// Entry i of the table owns the draws from the running sum before it up to (not including) the
+    /// running sum after it; the last entry takes whatever is left up to 1, whatever its own share says.
+    /// A draw of p therefore yields the first entry whose running sum exceeds p, so an entry with no share
+    /// is never drawn, not even at p = 0.
+    /// </summary>
+    public static string Draw(Items[] items, double p)
+    {
+        var sum = 0.0;
+        for (var i = 0; i < items.Length - 1; i++)
+        {
+            sum += items[i].Probability;
+            if (sum > p)
+                return items[i].Item;
+        }
+        return items[^1].Item;
+    }
+
+    /// <summary>Takes one from the stock; the last one starts the wait (or, for a finite generator, its removal).</summary>
+    public void Consume()
+    {
+        currentAmount -= 1;
+        if (currentAmount <= 0)
+        {
+            Disable();
+            if (IsFinite)
+                onGeneratorDepleted.OnNext(Position);
+        }
+        onGeneratorUpdated.OnNext(Position);
+    }
+
+    /// <summary>Starts the wait of the current level.</summary>
+    public void Disable()
+    {
+        cooldown = LevelCooldown;
+        Button.Interactable = false;
+        if (cooldown > 0)
+            ShowCooldown();
+        else if (!IsFinite)
+            // A level without a cooldown refills at once rather than waiting for a frame that never counts down.
+            Enable();
+    }
+
+    /// <summary>Ends the wait: full stock of the current level, no cooldown.</summary>
+    public void Enable()
+    {
+        cooldown = 0;
+        CooldownPanel.SetActive(false);
+        shownSeconds = int.MinValue;
+        currentAmount = LevelAmount;
+        Button.Interactable = true;
+        onGeneratorUpdated.OnNext(Position);
+    }
+
+    /// <summary>The advert's reward: the wait ends now.</summary>
+    public void ResetCooldown() => Enable();
+
+    protected override void OnTapped(PointerEvent e)
+    {
+        ((IPointerClickHandler)Button).OnPointerClick(e);
+        if (ButtonOnCooldown.IsLive)
+            ((IPointerClickHandler)ButtonOnCooldown).OnPointerClick(e);
+    }
+
+    private void UpdateCooldown(float delta)
+    {
+        cooldown -= delta;
+        ShowCooldown();
+        if (cooldown <= 0)
+            Enable();
+    }
+
+    private void ShowCooldown()
+    {
+        CooldownPanel.SetActive(true);
+        // The text changes once a second at most, so it is only rebuilt then.
+        var seconds = (int)cooldown;
+        if (seconds == shownSeconds)
+            return;
+        shownSeconds = seconds;
+        CooldownText.Text = TimeConverter.ConvertTimeFromSeconds(seconds);
+    }
+
+    private PieceTemplate Pick()
+    {
+        var path = Draw(ItemsByLevel[Level], GameContext.Current.GeneratorRandom.NextDouble());
+        return TemplateCatalog.Instance.TryGet(path, out var template)
+            ? template
+            : throw new InvalidOperationException($"{Type} {Level} draws \"{path}\", which is not a template.");
+    }
+
+    private int LevelAmount => DataByLevel.TryGetValue(Level, out var data) ? data.Amount : 0;
+
+    private int LevelCooldown => DataByLevel.TryGetValue(Level, out var data) ? data.Cooldown : 0;
+}

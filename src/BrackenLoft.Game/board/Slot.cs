@@ -1,0 +1,185 @@
+using System.Globalization;
+using BrackenLoft.Infrastructure;
+using BrackenLoft.Platform.Input;
+using BrackenLoft.Platform.Rendering;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Views;
+using R3;
+
+namespace BrackenLoft.Model;
+
+/// <summary>
+/// One cell of the board. It owns the piece standing in it and decides what a drop on it does: a move
+/// into an empty cell, a merge of equal pieces below their highest level, a transfer into the bag when
+/// the piece lands on the bag piece and the bag has room, and a swap otherwise.
+/// </summary>
+public sealed class Slot : Component, IDropHandler
+{
+    /// <summary>Levels from this one up make a merge significant (it earns an experience piece).</summary>
+    public const int SignificantLevel = 4;
+
+    private readonly Subject<SlotData> onSlotUpdated = new();
+    private readonly Subject<Unit> onSignificantMerge = new();
+    private readonly Subject<Unit> onMerge = new();
+    private readonly Subject<ElementData> onAddToBag = new();
+    private Element? element;
+
+    public Slot((int X, int Y) position, Rgba lightGray, float cornerRadius)
+        : base(string.Create(CultureInfo.InvariantCulture, $"({position.X},{position.Y})"))
+    {
+        Position = position;
+        LightGray = lightGray;
+        onSlotUpdated.AddTo(this);
+        onSignificantMerge.AddTo(this);
+        onMerge.AddTo(this);
+        onAddToBag.AddTo(this);
+
+        Image = Add(new Image("Image") { FallbackColor = Palette.SlotBase, CornerRadius = cornerRadius });
+        Image.Stretch();
+    }
+
+    /// <summary>The cell's background.</summary>
+    public Image Image { get; }
+
+    /// <summary>The colour of every second cell.</summary>
+    public Rgba LightGray { get; }
+
+    public (int X, int Y) Position { get; }
+
+    /// <summary>The piece in the slot, or null.</summary>
+    public Element? Element => element;
+
+    public bool IsEmpty => element is null;
+
+    /// <summary>Slot states to save: both slots of every drop, and a slot that was cleared.</summary>
+    public Observable<SlotData> OnSlotUpdated => onSlotUpdated;
+
+    /// <summary>A merge here made a piece of <see cref="SignificantLevel"/> or more (consumables never count).</summary>
+    public Observable<Unit> OnSignificantMerge => onSignificantMerge;
+
+    /// <summary>Any merge on this slot.</summary>
+    public Observable<Unit> OnMerge => onMerge;
+
+    /// <summary>A piece dropped on this slot's bag piece, to be stored in the bag.</summary>
+    public Observable<ElementData> OnAddToBag => onAddToBag;
+
+    protected override void OnFirstRun()
+    {
+        Image.Tint = (Position.X + Position.Y) % 2 == 1 ? LightGray : Rgba.White;
+    }
+
+    /// <summary>A generator's own record, a consumable's marked as such, or an ordinary piece's kind and level.</summary>
+    public ElementData GetElementData() => element switch
+    {
+        Generator generator => generator.GetGeneratorData(),
+        Consumable consumable => consumable.GetConsumableData(),
+        { } piece => piece.GetElementData,
+        null => new ElementData(default, 0) { X = Position.X, Y = Position.Y },
+    };
+
+    public SlotData GetSlotData() =>
+        new(IsEmpty, IsEmpty ? new ElementData(default, 0) : GetElementData(), Position.X, Position.Y);
+
+    /// <summary>Removes the piece and publishes the empty slot (which saves it).</summary>
+    public void Clear()
+    {
+        element?.Discard();
+        element = null;
+        onSlotUpdated.OnNext(GetSlotData());
+    }
+
+    /// <summary>Removes the slot's piece without publishing anything.</summary>
+    public static void ClearSlot(Slot slot)
+    {
+        slot.element?.Discard();
+        slot.element = null;
+    }
+
+    public void MarkElementNeeded(bool isNeeded) => element?.NeededForOrder.SetActive(isNeeded);
+
+    /// <summary>Puts a new piece in this slot: a child of the slot at rest, its position and slot set.</summary>
+    internal void Place(Element piece)
+    {
+        element = piece;
+        piece.Position = Position;
+        piece.Slot = this;
+        piece.SetParent(this);
+        piece.PlaceInSlot();
+    }
+
+    void IDropHandler.OnDrop(PointerEvent e)
+    {
+        if (e.Dragged is not Element dragElement || dragElement.Slot is not { } initialSlot)
+            return;
+
+        if (IsEmpty)
+        {
+            Move(dragElement);
+            if (initialSlot != this)
+                initialSlot.element = null;
+        }
+        else if (element!.CanMergeWith(dragElement))
+        {
+            Merge(initialSlot);
+        }
+        else if (dragElement is Generator || !IsDroppingInBag(dragElement))
+        {
+            Swap(initialSlot);
+        }
+        else
+        {
+            AddToBag(initialSlot);
+        }
+
+        // Both go to the one save subscription, which writes each under its own coordinates.
+        onSlotUpdated.OnNext(GetSlotData());
+        onSlotUpdated.OnNext(initialSlot.GetSlotData());
+    }
+
+    /// <summary>Takes <paramref name="dragElement"/> into this slot; its drag ends here.</summary>
+    public void Move(Element dragElement)
+    {
+        element = dragElement;
+        dragElement.Position = Position;
+        dragElement.Slot = this;
+        dragElement.SetOrigin(WorldPosition);
+        dragElement.SetParent(this, keepWorldRect: true);
+        dragElement.PlaceInSlot();
+    }
+
+    /// <summary>The dragged piece and this slot's piece exchange slots.</summary>
+    public void Swap(Slot initialSlot)
+    {
+        var dragged = initialSlot.element!;
+        var mine = element!;
+        initialSlot.Move(mine);
+        Move(dragged);
+    }
+
+    /// <summary>The dragged piece is used up; this slot's piece rises a level.</summary>
+    public void Merge(Slot initialSlot)
+    {
+        ClearSlot(initialSlot);
+        var piece = element!;
+        piece.LevelUp();
+        piece.TriggerMerge();
+        onMerge.OnNext(Unit.Default);
+        if (piece is Generator generator)
+            generator.Enable();
+        if (piece.Level >= SignificantLevel && !ElementGroups.IsConsumable(piece.Type))
+            onSignificantMerge.OnNext(Unit.Default);
+    }
+
+    /// <summary>This slot holds a bag piece other than the dragged one, and the bag has room.</summary>
+    public bool IsDroppingInBag(Element dragElement) =>
+        element is { Type: ElementType.Bag } bag && bag != dragElement && BagRepository.HasSpace;
+
+    /// <summary>The dragged piece leaves the board for the bag; the bag piece stays.</summary>
+    public void AddToBag(Slot initialSlot)
+    {
+        var record = initialSlot.GetElementData();
+        ClearSlot(initialSlot);
+        onAddToBag.OnNext(record);
+    }
+}

@@ -1,0 +1,74 @@
+using BrackenLoft.Model;
+using static BrackenLoft.Tests.Board.BoardGame;
+
+namespace BrackenLoft.Tests.Board;
+
+public class ConsumableTests
+{
+    [Theory]
+    [InlineData(ElementType.Experience, 2)]
+    [InlineData(ElementType.Coins, 3)]
+    [InlineData(ElementType.Gems, 1)]
+    public void A_tap_uses_the_piece_and_pays_its_level_amount_a_moment_later(ElementType kind, int level)
+    {
+        using var board = With((4, 4, SavedConsumable(kind, level)));
+        var piece = (Consumable)board.PieceAt(4, 4);
+        var payout = piece.Amount[level - 1];
+
+        board.Game.Tap(piece);
+        board.Game.Step(10);   // a sixth of a second: still swelling
+        Assert.Same(piece, board.At(4, 4));
+        Assert.Equal((0, 0), (board.Resources.Coins, board.Resources.Experience));
+
+        board.Game.Step(10);
+
+        Assert.Null(board.At(4, 4));
+        Assert.True(board.SavedSlot(4, 4).IsEmpty);
+        Assert.Equal(kind == ElementType.Coins ? payout : 0, board.Resources.Coins);
+        Assert.Equal(kind == ElementType.Experience ? payout : 0, board.Resources.Experience);
+    }
+
+    [Fact]
+    public void A_second_tap_while_the_piece_is_being_used_pays_nothing_more()
+    {
+        using var board = With((4, 4, SavedConsumable(ElementType.Coins, 1)));
+        var coins = (Consumable)board.PieceAt(4, 4);
+
+        board.Game.Tap(coins);
+        board.Game.Step(5);
+        board.Game.Tap(coins);
+        board.Game.Step(60);
+
+        Assert.Equal(coins.Amount[0], board.Resources.Coins);
+    }
+
+    [Fact]
+    public void Pressing_a_consumable_shows_nothing_and_starting_to_drag_it_shows_it_without_the_sell_button()
+    {
+        using var board = With((4, 4, SavedConsumable(ElementType.Coins, 2)));
+        var coins = board.PieceAt(4, 4);
+
+        board.Game.Press(coins);
+        Assert.False(board.Panel.ActiveInHierarchy);
+        board.Game.Release();
+
+        board.Game.DropOutside(coins);
+        Assert.True(board.Panel.ActiveInHierarchy);
+        Assert.Equal("Coins Level 2", board.Panel.NameText.Text);
+        Assert.False(board.Panel.SellPanel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Using_a_consumable_closes_the_piece_panel()
+    {
+        using var board = With((0, 0, SavedPiece(ElementType.Meat, 1)), (4, 4, SavedConsumable(ElementType.Experience, 1)));
+        board.Game.Press(board.PieceAt(0, 0));
+        board.Game.Release();
+        Assert.True(board.Panel.ActiveInHierarchy);
+
+        board.Game.Tap(board.PieceAt(4, 4));
+        board.Game.Step(20);
+
+        Assert.False(board.Panel.ActiveInHierarchy);
+    }
+}

@@ -1,0 +1,41 @@
+using BrackenLoft.Infrastructure;
+using BrackenLoft.Model;
+using static BrackenLoft.Tests.Board.BoardGame;
+
+namespace BrackenLoft.Tests.Board;
+
+public class FirstStartTests
+{
+    [Fact]
+    public void A_fresh_install_lays_out_three_full_generators_and_the_bag_along_the_top_row()
+    {
+        using var board = Fresh();
+
+        Assert.Equal(new[] { "(0,8) PierceChest 1", "(1,8) Quiver 1", "(2,8) HealthyChest 1", "(3,8) Bag 1" }, board.Pieces());
+        foreach (var x in new[] { 0, 1, 2 })
+        {
+            var generator = board.GeneratorAt(x, 8);
+            Assert.Equal(generator.DataByLevel[1].Amount, generator.CurrentAmount);
+            Assert.True(generator.Button.Interactable);
+            Assert.Equal(generator.CurrentAmount, board.SavedSlot(x, 8).ElementData.AmountLeft);
+        }
+        Assert.Equal(ElementType.Bag, board.SavedSlot(3, 8).ElementData.Type);
+        board.Game.Context.Enter();
+        Assert.Equal(new[] { AdventurerName.James, AdventurerName.Jessica }, AdventurersRepository.UnlockedAdventurers().Select(a => a.Name));
+    }
+
+    [Fact]
+    public void A_second_start_over_the_same_save_adds_nothing()
+    {
+        using var first = Fresh();
+        first.Game.Tap(first.PieceAt(0, 8));
+        var before = first.Pieces();
+
+        using var second = Over(first.Store);
+
+        Assert.Equal(before, second.Pieces());
+        Assert.Equal(first.GeneratorAt(0, 8).CurrentAmount, second.GeneratorAt(0, 8).CurrentAmount);
+        second.Game.Context.Enter();
+        Assert.Equal(2, AdventurersRepository.UnlockedAdventurers().Count);
+    }
+}
