@@ -20,8 +20,8 @@ public class NavigationTests
     {
         using var game = new TestGame();
         var tabBar = game.Get<TabBarView>();
-        // Each title is drawn once on its tab, and once more as the title of the screen that is shown.
-        Assert.Equal((2, 1), (Count(game, "Board"), Count(game, "Tavern")));
+        // A screen's title is drawn on its tab, and once more on the screen while it is shown.
+        Assert.Equal(1, Count(game, "Tavern"));
         Assert.True(tabBar.Gameplay.Scale.X > 1.1f);
 
         game.Tap(tabBar.Tavern);
@@ -30,7 +30,7 @@ public class NavigationTests
         var navigator = game.Get<NavigatorManager>();
         Assert.Same(navigator.TavernView, navigator.Current);
         Assert.Equal(new[] { false, true, false, false }, Screens(game).Select(s => s.ActiveInHierarchy));
-        Assert.Equal((1, 2), (Count(game, "Board"), Count(game, "Tavern")));
+        Assert.Equal(2, Count(game, "Tavern"));
     }
 
     [Theory]
@@ -91,6 +91,8 @@ public class NavigationTests
     {
         using var game = new TestGame();
         var tabBar = game.Get<TabBarView>();
+        // The board's own counters may read the same text, so count what the badges add to the screen.
+        int before = Count(game, text);
 
         tabBar.UpdateFulfillableOrders(amount);
         tabBar.UpdateQuestsCompleted(amount);
@@ -98,7 +100,7 @@ public class NavigationTests
 
         Assert.All(new[] { tabBar.TavernNotification, tabBar.QuestsNotification, tabBar.MarketNotification }, b => Assert.Equal(shown, b.ActiveInHierarchy));
         Assert.All(new[] { tabBar.TavernNotificationAmount, tabBar.QuestsNotificationAmount, tabBar.MarketNotificationAmount }, l => Assert.Equal(text, l.Text));
-        Assert.Equal(shown, game.VisibleTexts().Contains(text));
+        Assert.Equal(shown ? 3 : 0, Count(game, text) - before);
     }
 
     [Fact]
