@@ -40,7 +40,7 @@ public sealed class PiecePicture : Image
     }
 
     /// <summary>True while the picture stands in for missing art.</summary>
-    public bool IsPlaceholder => Sprite is null && FallbackColor is not null;
+    public bool IsPlaceholder { get; private set; }
 
     /// <summary>Shows the piece of that kind and level (a generator's picture lives in its own folder).</summary>
     public void Show(ElementType type, int level, bool isGenerator)
@@ -51,14 +51,18 @@ public sealed class PiecePicture : Image
         shownLevel = level;
         shownGenerator = isGenerator;
 
-        Sprite = isGenerator ? SpritePath.GeneratorSprite(type, level) : SpritePath.ElementSprite(type, level);
-        var missing = Sprite is null;
+        var path = isGenerator ? SpritePath.GeneratorSpritePath(type, level) : SpritePath.ElementSpritePath(type, level);
+        var own = SpritePath.Load(path);
+        var missing = own is null;
+        // Missing art shows the "missing" picture under the kind's initials and level, and is logged once.
+        Sprite = own ?? SpriteLoading.Current.LoadOrMissing(path);
         FallbackColor = missing ? (isGenerator ? Palette.GeneratorTile : Palette.TierOf(level)) : null;
         if (missing)
         {
             initials.Text = Initials(type);
             levelBadge.Text = level.ToString(CultureInfo.InvariantCulture);
         }
+        IsPlaceholder = missing;
         ShowPlaceholder(missing);
     }
 

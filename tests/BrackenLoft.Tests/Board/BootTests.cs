@@ -68,20 +68,25 @@ public class BootTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_piece_without_its_picture_shows_its_initials_and_level_on_a_tile_of_its_level(bool artIsIn)
+    public void A_piece_without_its_picture_shows_the_missing_picture_with_its_initials_and_level_and_is_logged_once(bool artIsIn)
     {
         using var game = TestGame.WithEmptyCanvas();
         var art = new Platform.Content.Sprite("Sprites/Equipment/LightArmor/3", "LightArmor3.png", 64, 64);
-        Utilities.SpriteLoading.Current.Loader = path => artIsIn && path == art.Path ? art : null;
+        var missing = new Platform.Content.Sprite(Utilities.SpriteLoading.MissingPicturePath, "Missing.png", 64, 64);
+        Utilities.SpriteLoading.Current.Loader = path =>
+            (artIsIn && path == art.Path) ? art : path == missing.Path ? missing : null;
         var picture = game.Canvas.Add(new PiecePicture("Picture", 128));
 
+        picture.Show(ElementType.LightArmor, 3, isGenerator: false);
+        picture.Forget();
         picture.Show(ElementType.LightArmor, 3, isGenerator: false);
         var drawn = game.Draw();
 
         Assert.Equal(!artIsIn, picture.IsPlaceholder);
         Assert.Equal(artIsIn ? [] : new[] { "LA", "3" }, drawn.Texts.Select(t => t.Text));
         Assert.Equal(artIsIn ? null : Palette.TierOf(3), picture.FallbackColor);
-        Assert.Equal(artIsIn, drawn.Calls.Any(call => call.Sprite == art));
+        Assert.Equal(artIsIn ? art : missing, picture.Sprite);
+        Assert.Equal(artIsIn ? 0 : 1, game.Log.Lines.Count(line => line.Contains(art.Path)));
     }
 
     private static void CopyContent(string from, string to)
