@@ -127,6 +127,6 @@ public class IncomingQueueTests
         board.Game.Tap(board.Queue.ElementButton);
 
         Assert.Equal(ElementType.Berry, board.PieceAt(4, 8).Type);
-        Assert.Single(board.Game.Log.Lines, line => line.Contains("Knuckles"));
+        Assert.Single(board.Game.Log.Lines, line => line.Contains("No piece template for Knuckles"));
     }
 }

@@ -27,13 +27,13 @@ public sealed class TemplateCatalog
             .ToFrozenDictionary(group => group.Key, group => group.OrderBy(template => template.Level).ToArray());
     }
 
-    /// <summary>The running game's catalogue, read from its content root on first use.</summary>
+    /// <summary>The running game's catalogue, read through its content loader on first use.</summary>
     public static TemplateCatalog Instance
     {
         get
         {
             var context = GameContext.Current;
-            return context.Single(() => FromContentRoot(context.ContentRoot));
+            return context.Single(() => Load(context.Content.LoadText));
         }
     }
 
