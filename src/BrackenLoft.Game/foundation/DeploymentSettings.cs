@@ -107,10 +107,11 @@ public sealed partial class DeploymentSettings
         }
     }
 
-    [GeneratedRegex("^[0-9]{7}$")]
+    // \z, not $: $ would also let a trailing line break through.
+    [GeneratedRegex(@"^[0-9]{7}\z")]
     private static partial Regex GameIdPattern();
 
-    [GeneratedRegex("^[0-9a-f]{32}$")]
+    [GeneratedRegex(@"^[0-9a-f]{32}\z")]
     private static partial Regex ApiKeyPattern();
 }
 

@@ -55,5 +55,10 @@ public static class GameJson
         {
             return false;
         }
+        catch (ArgumentException)
+        {
+            // The text holds half of a surrogate pair, which has no UTF-8 form to parse.
+            return false;
+        }
     }
 }

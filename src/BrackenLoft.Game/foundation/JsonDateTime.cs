@@ -49,6 +49,10 @@ public struct JsonDateTime
         catch (JsonException)
         {
         }
+        catch (ArgumentException)
+        {
+            // Half of a surrogate pair: the text has no UTF-8 form to parse.
+        }
         return false;
     }
 }

@@ -41,6 +41,8 @@ public class DeploymentSettingsTests
     [InlineData("BRACKENLOFT_ANALYTICS_KEY", "00112233445566778899AABBCCDDEEFF")]
     [InlineData("BRACKENLOFT_ANALYTICS_KEY", "00112233445566778899aabbccddeef")]
     [InlineData("BRACKENLOFT_ANALYTICS_KEY", "00112233445566778899aabbccddeeff ")]
+    [InlineData("BRACKENLOFT_ANALYTICS_KEY", "00112233445566778899aabbccddeeff\n")]
+    [InlineData("BRACKENLOFT_IOS_GAME_ID", "1234567\n")]
     public void A_malformed_variable_is_ignored_with_a_warning_that_does_not_repeat_it(string variable, string value)
     {
         var log = new RecordingLog();

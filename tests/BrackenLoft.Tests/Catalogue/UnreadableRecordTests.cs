@@ -45,6 +45,8 @@ public class UnreadableRecordTests
         ["deep nesting"] = new string('[', 5000) + new string(']', 5000),
         ["1 MB string"] = new string('x', 1 << 20),
         ["1 MB json text"] = "\"" + new string('x', 1 << 20) + "\"",
+        // Half of a surrogate pair has no UTF-8 form, so the text cannot even be handed to a JSON reader.
+        ["broken character"] = "{\"X\":1,\"value\":1,\"AvailableAt\":\"\uD800\"}",
     };
 
     public static TheoryData<string, string> Cases()
