@@ -110,7 +110,8 @@ public sealed class Slot : Component, IDropHandler
 
     void IDropHandler.OnDrop(PointerEvent e)
     {
-        if (e.Dragged is not Element dragElement || dragElement.Slot is not { } initialSlot)
+        // A piece that left the board while carried (a consumable used up under the finger) lands nowhere.
+        if (e.Dragged is not Element { IsOnBoard: true } dragElement || dragElement.Slot is not { } initialSlot)
             return;
 
         if (IsEmpty)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BrackenLoft.Model;
 using static BrackenLoft.Tests.Board.BoardGame;
 
@@ -70,5 +71,30 @@ public class ConsumableTests
         board.Game.Step(20);
 
         Assert.False(board.Panel.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(6, 6)]   // an empty slot
+    [InlineData(5, 5)]   // a slot holding another piece
+    public void A_piece_used_up_while_it_is_carried_lands_nowhere_when_let_go(int x, int y)
+    {
+        using var board = With((4, 4, SavedConsumable(ElementType.Coins, 1)), (5, 5, SavedPiece(ElementType.Bone, 1)));
+        var coins = (Consumable)board.PieceAt(4, 4);
+        var bone = board.PieceAt(5, 5);
+
+        board.Game.Tap(coins);
+        board.Game.Step(2);
+        board.Game.Press(coins);
+        board.Game.MoveTo(coins.WorldCenter + new Vector2(40, 40));
+        board.Game.Step(30);   // used up under the finger
+        board.Game.Release(board.Slot(x, y).WorldCenter);
+        board.Game.Step(2);
+
+        Assert.Equal(new[] { "(5,5) Bone 1" }, board.Pieces());
+        Assert.Same(bone, board.At(5, 5));
+        Assert.True(board.SavedSlot(4, 4).IsEmpty);
+        Assert.True(board.SavedSlot(6, 6).IsEmpty);
+        Assert.Equal(ElementType.Bone, board.SavedSlot(5, 5).ElementData.Type);
+        Assert.Equal(coins.Amount[0], board.Resources.Coins);
     }
 }
