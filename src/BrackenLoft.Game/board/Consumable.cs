@@ -39,6 +39,9 @@ public sealed class Consumable : Element
         .WaitForSeconds(UseDelay)
         .Select(this, static (_, self) => self.Position);
 
+    /// <summary>True from the tap on: the piece is being used up and takes no more taps.</summary>
+    public bool IsBeingUsed => !Button.Interactable;
+
     /// <summary>What this consumable gives when used.</summary>
     public int Payout => Level >= 1 && Level <= Amount.Length ? Amount[Level - 1] : 0;
 

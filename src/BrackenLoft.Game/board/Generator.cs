@@ -212,8 +212,11 @@ public sealed class Generator : Element
 
     protected override void OnTapped(PointerEvent e)
     {
+        // The tap goes to whichever button was showing when it landed: the tap that takes the last unit
+        // starts the wait, and must not also count as a tap on the waiting generator.
+        var waiting = ButtonOnCooldown.IsLive;
         ((IPointerClickHandler)Button).OnPointerClick(e);
-        if (ButtonOnCooldown.IsLive)
+        if (waiting && ButtonOnCooldown.IsLive)
             ((IPointerClickHandler)ButtonOnCooldown).OnPointerClick(e);
     }
 

@@ -110,7 +110,11 @@ public sealed class Slot : Component, IDropHandler
 
     void IDropHandler.OnDrop(PointerEvent e)
     {
-        if (e.Dragged is not Element dragElement || dragElement.Slot is not { } initialSlot)
+        // A consumable already tapped is on its way out: whether its use has landed yet (it left the board)
+        // or lands in this very frame, it goes back to its slot rather than into a merge or the bag, which
+        // would pay for it twice.
+        if (e.Dragged is not Element { IsOnBoard: true } dragElement || dragElement is Consumable { IsBeingUsed: true }
+            || dragElement.Slot is not { } initialSlot)
             return;
 
         if (IsEmpty)

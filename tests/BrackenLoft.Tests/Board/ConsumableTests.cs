@@ -1,3 +1,5 @@
+using System.Numerics;
+using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using static BrackenLoft.Tests.Board.BoardGame;
 
@@ -70,5 +72,68 @@ public class ConsumableTests
         board.Game.Step(20);
 
         Assert.False(board.Panel.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(6, 6)]   // an empty slot
+    [InlineData(5, 5)]   // a slot holding another piece
+    public void A_piece_used_up_while_it_is_carried_lands_nowhere_when_let_go(int x, int y)
+    {
+        using var board = With((4, 4, SavedConsumable(ElementType.Coins, 1)), (5, 5, SavedPiece(ElementType.Bone, 1)));
+        var coins = (Consumable)board.PieceAt(4, 4);
+        var bone = board.PieceAt(5, 5);
+
+        board.Game.Tap(coins);
+        board.Game.Step(2);
+        board.Game.Press(coins);
+        board.Game.MoveTo(coins.WorldCenter + new Vector2(40, 40));
+        board.Game.Step(30);   // used up under the finger
+        board.Game.Release(board.Slot(x, y).WorldCenter);
+        board.Game.Step(2);
+
+        Assert.Equal(new[] { "(5,5) Bone 1" }, board.Pieces());
+        Assert.Same(bone, board.At(5, 5));
+        Assert.True(board.SavedSlot(4, 4).IsEmpty);
+        Assert.True(board.SavedSlot(6, 6).IsEmpty);
+        Assert.Equal(ElementType.Bone, board.SavedSlot(5, 5).ElementData.Type);
+        Assert.Equal(coins.Amount[0], board.Resources.Coins);
+    }
+
+    [Theory]
+    [InlineData(5, 5)]   // onto an equal coin piece: a merge
+    [InlineData(6, 6)]   // onto the bag piece, with room in the bag
+    public void A_piece_let_go_in_the_frame_it_is_used_is_not_also_merged_or_stored(int x, int y)
+    {
+        var pieces = new[]
+        {
+            (4, 4, SavedConsumable(ElementType.Coins, 1)),
+            (5, 5, SavedConsumable(ElementType.Coins, 1)),
+            (6, 6, SavedPiece(ElementType.Bag, 1)),
+        };
+        int framesToUse;
+        using (var twin = With(pieces))
+        {
+            twin.Game.Tap(twin.PieceAt(4, 4));
+            framesToUse = twin.Game.StepUntil(() => twin.At(4, 4) is null);
+        }
+        using var board = With(pieces);
+        var coins = (Consumable)board.PieceAt(4, 4);
+        var payout = coins.Amount[0];
+
+        board.Game.Tap(coins);
+        board.Game.Press(coins);
+        board.Game.MoveTo(coins.WorldCenter + new Vector2(40, 40));
+        board.Game.Step(framesToUse - 1);
+        var target = board.Slot(x, y).WorldCenter;
+        board.Game.Canvas.PointerMove(target.X, target.Y);
+        board.Game.Canvas.PointerUp(target.X, target.Y);
+        board.Game.Step(2);   // the release and the use land in the same frame
+
+        board.Game.Context.Enter();
+        var stored = BagRepository.LoadElements().Count();
+        var onBoard = board.Pieces();
+        Assert.Equal(payout, board.Resources.Coins);
+        Assert.Equal(0, stored);
+        Assert.Equal(new[] { "(6,6) Bag 1", "(5,5) Coins 1" }, onBoard);
     }
 }

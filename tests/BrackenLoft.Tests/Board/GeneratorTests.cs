@@ -1,3 +1,4 @@
+using R3;
 using BrackenLoft.Model;
 using BrackenLoft.Tests.Host;
 using static BrackenLoft.Tests.Board.BoardGame;
@@ -149,5 +150,20 @@ public class GeneratorTests
         Assert.True(board.Panel.ActiveInHierarchy);
         Assert.Equal("Quiver Level 1", board.Panel.NameText.Text);
         Assert.False(board.Panel.SellPanel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_tap_that_takes_the_last_unit_is_not_also_a_tap_on_the_waiting_generator()
+    {
+        using var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 1, amountLeft: 1, Now)));
+        var chest = board.GeneratorAt(0, 8);
+        var tapsWhileWaiting = 0;
+        using var watch = chest.OnClickOnCooldown.Subscribe(_ => tapsWhileWaiting++);
+
+        board.Game.Tap(chest);
+        Assert.Equal(0, tapsWhileWaiting);
+
+        board.Game.Tap(chest);
+        Assert.Equal(1, tapsWhileWaiting);
     }
 }
