@@ -135,9 +135,10 @@ public sealed class ElementInfoView : Panel
     private static string Hint(Element piece) => piece switch
     {
         Generator { IsFinite: true } => "Tap it until it runs out",
+        Generator { GetCooldown: > 0 } => "Refilling: it makes pieces again when its clock runs out",
         Generator => "Tap it to make pieces",
         Consumable => "Tap it to collect",
-        { Type: ElementType.Bag } => "Tap it to open the bag",
+        { Type: ElementType.Bag } => "Drop a piece on it to keep it in the bag",
         _ when piece.Level >= piece.MaxLevel => "The highest level",
         _ => "Merge two to make the next level",
     };
