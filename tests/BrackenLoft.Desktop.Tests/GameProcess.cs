@@ -14,24 +14,7 @@ public static class GameProcess
     }
 
     /// <summary>The game's entry assembly, built in the same configuration as these tests.</summary>
-    public static string Assembly
-    {
-        get
-        {
-            // The tests run from tests/<project>/bin/<configuration>/<framework>/.
-            string baseDir = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
-            string framework = Path.GetFileName(baseDir);
-            string configuration = Path.GetFileName(Path.GetDirectoryName(baseDir))!;
-            for (var dir = new DirectoryInfo(baseDir); dir is not null; dir = dir.Parent)
-            {
-                if (!File.Exists(Path.Combine(dir.FullName, "BrackenLoft.sln")))
-                    continue;
-                string path = Path.Combine(dir.FullName, "src", "BrackenLoft.Desktop", "bin", configuration, framework, "BrackenLoft.dll");
-                return File.Exists(path) ? path : throw new FileNotFoundException($"the game is not built at {path}");
-            }
-            throw new DirectoryNotFoundException($"no BrackenLoft.sln above {baseDir}");
-        }
-    }
+    public static string Assembly => BuiltPrograms.Game;
 
     public enum Display
     {

@@ -1,4 +1,4 @@
-namespace BrackenLoft.Benchmarks;
+namespace BrackenLoft.Benchmarking;
 
 internal static class Stats
 {

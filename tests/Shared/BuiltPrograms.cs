@@ -1,9 +1,12 @@
-namespace BrackenLoft.Tests.Storage;
+namespace BrackenLoft.Testing;
 
 /// <summary>Programs of this repository built in the same configuration as the tests.</summary>
 internal static class BuiltPrograms
 {
     public static string DesktopBenchmarks => Find("bench", "BrackenLoft.Desktop.Benchmarks", "BrackenLoft.Desktop.Benchmarks.dll");
+
+    /// <summary>The game's entry assembly.</summary>
+    public static string Game => Find("src", "BrackenLoft.Desktop", "BrackenLoft.dll");
 
     private static string Find(string area, string project, string assembly)
     {

@@ -1,9 +1,9 @@
-namespace BrackenLoft.Desktop.Tests;
+namespace BrackenLoft.Testing;
 
 /// <summary>A fresh folder for one test, deleted with everything in it afterwards.</summary>
 public sealed class TemporaryFolder : IDisposable
 {
-    public TemporaryFolder() => Path = Directory.CreateTempSubdirectory("brackenloft-desktop-test-").FullName;
+    public TemporaryFolder() => Path = Directory.CreateTempSubdirectory("brackenloft-test-").FullName;
 
     public string Path { get; }
 
@@ -17,7 +17,7 @@ public sealed class TemporaryFolder : IDisposable
         }
         catch (IOException)
         {
-            // The system cleans temporary folders; a stray file is no failure of the test.
+            // A child process may still be letting go of a file; the system cleans temporary folders.
         }
     }
 }
