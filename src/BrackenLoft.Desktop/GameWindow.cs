@@ -51,6 +51,7 @@ internal sealed class GameWindow : IDisposable
         // Escape belongs to the game (closing panels), not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
 
+        SetIcon(contentRoot);
         var window = new GameWindow();
         window.font = GameFont.Load(contentRoot, warn);
         window.renderer = new RaylibRenderer(window.font, new TextureCache(warn));
@@ -58,6 +59,21 @@ internal sealed class GameWindow : IDisposable
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The window's icon in the task bar: a chest, the game's first generator. Optional.</summary>
+    private static void SetIcon(string contentRoot)
+    {
+        string path = Path.Combine(contentRoot, "assets", "Sprites", "Generator", "PierceChest", "3.png");
+        if (!File.Exists(path))
+            return;
+        Image icon = Raylib.LoadImage(path);
+        if (icon.Width > 0)
+        {
+            Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(icon);
+        }
+        Raylib.UnloadImage(icon);
+    }
 
     /// <summary>When the first frame reached the screen (local time), or null before that.</summary>
     public DateTime? FirstFramePresentedAt { get; private set; }
