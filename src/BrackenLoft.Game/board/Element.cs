@@ -40,6 +40,11 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
         onShowInfo.AddTo(this);
         onShowBag.AddTo(this);
 
+        // Behind the picture: marks the piece whose details the panel shows.
+        Selection = Add(new Image("Selection") { FallbackColor = Palette.Gold.WithAlpha(0.7f), CornerRadius = 30, TakesPointer = false });
+        Selection.Stretch();
+        Selection.SetActive(false);
+
         Image = Add(new PiecePicture("Image", 128));
         Image.Stretch();
 
@@ -73,6 +78,11 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     public int MaxLevel { get; }
 
     public int GetMaxLevel => MaxLevel;
+
+    /// <summary>Shown while the piece panel shows this piece.</summary>
+    public Image Selection { get; }
+
+    public void SetSelected(bool selected) => Selection.SetActive(selected);
 
     /// <summary>The kind-and-level picture.</summary>
     public PiecePicture Image { get; }

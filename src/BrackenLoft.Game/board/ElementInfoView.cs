@@ -97,7 +97,10 @@ public sealed class ElementInfoView : Panel
     /// <summary>Shows the panel for <paramref name="shown"/> with its sell button (none for the bag).</summary>
     public void UpdateElement(Element shown)
     {
+        if (element != shown)
+            element?.SetSelected(false);
         element = shown;
+        shown.SetSelected(true);
         NameText.Text = string.Format(CultureInfo.InvariantCulture, "{0} Level {1}", shown.Type, shown.Level);
         HintText.Text = Hint(shown);
         Preview.Show(shown.Type, shown.Level, shown is Generator);
@@ -119,6 +122,12 @@ public sealed class ElementInfoView : Panel
     {
         SellPanel.SetActive(true);
         base.Show();
+    }
+
+    public override void Hide()
+    {
+        element?.SetSelected(false);
+        base.Hide();
     }
 
     public void UpdateWorth(int worth) => WorthText.Text = worth.ToString(CultureInfo.InvariantCulture);

@@ -22,6 +22,26 @@ public class PiecePanelTests
     }
 
     [Fact]
+    public void The_piece_the_panel_shows_is_marked_until_another_is_shown_or_the_panel_closes()
+    {
+        using var board = With((1, 1, SavedPiece(ElementType.LightArmor, 2)), (2, 1, SavedPiece(ElementType.Dagger, 1)));
+        var armour = board.PieceAt(1, 1);
+        var dagger = board.PieceAt(2, 1);
+
+        board.Game.Press(armour);
+        board.Game.Release();
+        Assert.Equal((true, false), (armour.Selection.ActiveInHierarchy, dagger.Selection.ActiveInHierarchy));
+
+        board.Game.Press(dagger);
+        board.Game.Release();
+        Assert.Equal((false, true), (armour.Selection.ActiveInHierarchy, dagger.Selection.ActiveInHierarchy));
+
+        board.Game.Tap(board.Panel.ExitButton);
+        board.Game.Step(13);
+        Assert.False(dagger.Selection.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_bag_piece_shows_its_name_and_worth_but_cannot_be_sold()
     {
         using var board = With((1, 1, SavedPiece(ElementType.Bag, 2)));
