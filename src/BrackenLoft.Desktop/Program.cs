@@ -111,6 +111,7 @@ public static class Program
             log.Info($"Opened from the notification {options.NotificationId}");
 
         string contentRoot = AppContext.BaseDirectory;
+        SceneWarmUp.Start(contentRoot);
         using GameWindow? window = GameWindow.Open(options, contentRoot, log.Warn, options.Debug, out string problem);
         if (window is null)
             return Fail(log, $"Cannot open the game window: {problem}.");

@@ -37,8 +37,7 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
             Font loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != 0)
             {
-                Premultiply(loaded.Texture);
-                Raylib.GenTextureMipmaps(ref loaded.Texture);
+                loaded.Texture = PremultipliedWithMipmaps(loaded.Texture);
                 Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
                 Raylib.SetTextureWrap(loaded.Texture, TextureWrap.Clamp);
                 return new GameFont(loaded, ownsGlyphs: true);
@@ -80,6 +79,30 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
             points.Add(c);
         points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
         return [.. points];
+    }
+
+    /// <summary>
+    /// The atlas again, premultiplied and with its mipmap chain made on the CPU: with software OpenGL the
+    /// driver's own mipmap build of a 2048 x 2048 atlas costs far more than this.
+    /// </summary>
+    private static Texture2D PremultipliedWithMipmaps(Texture2D texture)
+    {
+        Image image = Raylib.LoadImageFromTexture(texture);
+        if (image.Format is not (PixelFormat.UncompressedGrayAlpha or PixelFormat.UncompressedR8G8B8A8))
+        {
+            Raylib.UnloadImage(image);
+            Premultiply(texture);
+            Raylib.GenTextureMipmaps(ref texture);
+            return texture;
+        }
+        PremultipliedAlpha.Apply(image);
+        Raylib.ImageMipmaps(ref image);
+        Texture2D withMipmaps = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (withMipmaps.Id == 0)
+            return texture;
+        Raylib.UnloadTexture(texture);
+        return withMipmaps;
     }
 
     /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, the colour channels carry the coverage too.</summary>

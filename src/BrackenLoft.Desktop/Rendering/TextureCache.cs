@@ -51,6 +51,9 @@ internal sealed class TextureCache : IDisposable
         }
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         PremultipliedAlpha.Apply(image);
+        // The mipmap chain is made here rather than by the driver: with software OpenGL the driver's first
+        // mipmap builds cost tens of milliseconds each, right in the first frame.
+        Raylib.ImageMipmaps(ref image);
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (texture.Id == 0)
@@ -58,7 +61,6 @@ internal sealed class TextureCache : IDisposable
             warn($"The picture {filePath} could not be sent to the graphics card; it is drawn as nothing.");
             return null;
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -1,0 +1,58 @@
+using BrackenLoft.Platform.Content;
+using BrackenLoft.Platform.Rendering;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Storage;
+
+namespace BrackenLoft.Desktop;
+
+/// <summary>
+/// While the window opens on the main thread, a spare core builds, steps and draws a throwaway game over
+/// an empty in-memory save, so the code the real start runs is already compiled when the window is ready.
+/// It touches nothing of the player's: its own context, store, log and analytics, and a renderer that draws
+/// nothing. A failure here is ignored; the real start reports its own.
+/// </summary>
+internal static class SceneWarmUp
+{
+    public static Task Start(string contentRoot) => Task.Run(() =>
+    {
+        try
+        {
+            var context = new GameContext(new MemoryKeyValueStore(), TimeProvider.System, new Random(), new Random(),
+                NullLog.Instance, new SilentAnalytics(), contentRoot);
+            context.Enter();
+            var canvas = GameScene.Build(context, HeadlessTextMeasurer.Instance);
+            canvas.Step(1f / 60f);
+            canvas.Draw(new NothingDrawn());
+            canvas.Destroy();
+        }
+        catch (Exception)
+        {
+            // Nothing to do: this game was never the player's.
+        }
+        finally
+        {
+            GameContext.Leave();
+        }
+    });
+
+    private sealed class SilentAnalytics : IAnalyticsClient
+    {
+        public bool LoggingEnabled { get; set; }
+        public void Initialize(string apiKey) { }
+        public void LogEvent(string name) { }
+        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
+    }
+
+    private sealed class NothingDrawn : IDrawContext
+    {
+        public (float Width, float Height) Measure(string text, float fontSize) => HeadlessTextMeasurer.Instance.Measure(text, fontSize);
+        public void DrawSprite(Sprite sprite, Rect source, Rect destination, Rgba tint) { }
+        public void FillRect(Rect rect, Rgba color) { }
+        public void FillRoundedRect(Rect rect, float radius, Rgba color) { }
+        public void StrokeRoundedRect(Rect rect, float radius, float thickness, Rgba color) { }
+        public void FillCircle(float centerX, float centerY, float radius, Rgba color) { }
+        public void DrawText(string text, float x, float y, float fontSize, Rgba color) { }
+        public void PushClip(Rect rect) { }
+        public void PopClip() { }
+    }
+}
