@@ -5,35 +5,13 @@ namespace BrackenLoft.Model;
 /// <summary>Greg's orders: mushrooms, food and daggers, then staves and light helmets.</summary>
 public static class GregOrders
 {
-    public static IReadOnlyDictionary<int, Order> Orders => new Dictionary<int, Order>
-    {
-        [0] = DefaultOrder,
-        [1] = OrderLevel1,
-        [2] = OrderLevel2,
-        [3] = OrderLevel3,
-        [4] = OrderLevel4,
-        [5] = OrderLevel5,
-        [6] = OrderLevel6,
-        [7] = OrderLevel7,
-        [8] = OrderLevel8,
-        [9] = OrderLevel9,
-        [10] = OrderLevel10,
-        [11] = OrderLevel11,
-        [12] = OrderLevel12,
-        [13] = OrderLevel13,
-        [14] = OrderLevel14,
-        [15] = OrderLevel15,
-        [16] = OrderLevel16,
-        [17] = OrderLevel17,
-        [18] = OrderLevel18,
-        [19] = OrderLevel19,
-        [20] = OrderLevel20,
-        [21] = OrderLevel21,
-        [22] = OrderLevel22,
-        [23] = OrderLevel23,
-        [24] = OrderLevel24,
-        [25] = OrderLevel25,
-    };
+    public static IReadOnlyDictionary<int, Order> Orders => OrderHelper.Table(
+        DefaultOrder,
+        OrderLevel1, OrderLevel2, OrderLevel3, OrderLevel4, OrderLevel5,
+        OrderLevel6, OrderLevel7, OrderLevel8, OrderLevel9, OrderLevel10,
+        OrderLevel11, OrderLevel12, OrderLevel13, OrderLevel14, OrderLevel15,
+        OrderLevel16, OrderLevel17, OrderLevel18, OrderLevel19, OrderLevel20,
+        OrderLevel21, OrderLevel22, OrderLevel23, OrderLevel24, OrderLevel25);
 
     private static Order DefaultOrder => new(OrderHelper.SomeRewards(20, 20), ASword(5), AHeavyHelmet(5), AMushroom(3));
 

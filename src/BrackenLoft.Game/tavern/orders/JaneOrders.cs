@@ -5,10 +5,7 @@ namespace BrackenLoft.Model;
 /// <summary>Jane has no run of orders yet: only the default order, which the tavern shows as coming soon.</summary>
 public static class JaneOrders
 {
-    public static IReadOnlyDictionary<int, Order> Orders => new Dictionary<int, Order>
-    {
-        [0] = DefaultOrder,
-    };
+    public static IReadOnlyDictionary<int, Order> Orders => OrderHelper.Table(DefaultOrder);
 
     private static Order DefaultOrder => new(OrderHelper.SomeRewards(200, 20), ADagger(99));
 }

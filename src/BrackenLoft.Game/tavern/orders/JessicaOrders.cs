@@ -5,35 +5,13 @@ namespace BrackenLoft.Model;
 /// <summary>Jessica's orders: bows and herbs, with polearms and drops; helmets only once she is well along.</summary>
 public static class JessicaOrders
 {
-    public static IReadOnlyDictionary<int, Order> Orders => new Dictionary<int, Order>
-    {
-        [0] = JessicaDefaultOrder,
-        [1] = JessicaOrderLevel1,
-        [2] = JessicaOrderLevel2,
-        [3] = JessicaOrderLevel3,
-        [4] = JessicaOrderLevel4,
-        [5] = JessicaOrderLevel5,
-        [6] = JessicaOrderLevel6,
-        [7] = JessicaOrderLevel7,
-        [8] = JessicaOrderLevel8,
-        [9] = JessicaOrderLevel9,
-        [10] = JessicaOrderLevel10,
-        [11] = JessicaOrderLevel11,
-        [12] = JessicaOrderLevel12,
-        [13] = JessicaOrderLevel13,
-        [14] = JessicaOrderLevel14,
-        [15] = JessicaOrderLevel15,
-        [16] = JessicaOrderLevel16,
-        [17] = JessicaOrderLevel17,
-        [18] = JessicaOrderLevel18,
-        [19] = JessicaOrderLevel19,
-        [20] = JessicaOrderLevel20,
-        [21] = JessicaOrderLevel21,
-        [22] = JessicaOrderLevel22,
-        [23] = JessicaOrderLevel23,
-        [24] = JessicaOrderLevel24,
-        [25] = JessicaOrderLevel25,
-    };
+    public static IReadOnlyDictionary<int, Order> Orders => OrderHelper.Table(
+        JessicaDefaultOrder,
+        JessicaOrderLevel1, JessicaOrderLevel2, JessicaOrderLevel3, JessicaOrderLevel4, JessicaOrderLevel5,
+        JessicaOrderLevel6, JessicaOrderLevel7, JessicaOrderLevel8, JessicaOrderLevel9, JessicaOrderLevel10,
+        JessicaOrderLevel11, JessicaOrderLevel12, JessicaOrderLevel13, JessicaOrderLevel14, JessicaOrderLevel15,
+        JessicaOrderLevel16, JessicaOrderLevel17, JessicaOrderLevel18, JessicaOrderLevel19, JessicaOrderLevel20,
+        JessicaOrderLevel21, JessicaOrderLevel22, JessicaOrderLevel23, JessicaOrderLevel24, JessicaOrderLevel25);
 
     private static Order JessicaDefaultOrder => new(OrderHelper.SomeRewards(100, 20), ABow(5), ABow(6), ABow(7));
 
