@@ -69,6 +69,28 @@ public class ComponentLifecycleTests
         Assert.Equal(new[] { "Screen created", "Screen first run", "Screen shown", "Screen hidden", "Screen shown" }, log);
     }
 
+    [Theory]
+    [InlineData(true, false, "Panel first run")]
+    [InlineData(false, true, "Panel first run,Panel shown")]
+    [InlineData(true, true, "Panel first run,Panel shown")]
+    public void A_component_that_switches_itself_in_its_first_run_is_shown_once_or_not_at_all(bool startsActive, bool endsActive, string expected)
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var log = new List<string>();
+        var panel = new Probe("Panel", log, onFirstRun: p =>
+        {
+            p.SetActive(!p.Active);
+            p.SetActive(endsActive);
+        });
+        panel.SetActive(startsActive);
+        game.Canvas.Add(panel);
+        log.Clear();
+
+        game.Canvas.Start();
+
+        Assert.Equal(expected.Split(','), log);
+    }
+
     [Fact]
     public void Switching_an_ancestor_shows_and_hides_the_components_below_it_once_each()
     {
