@@ -124,6 +124,32 @@ public class ComponentLifecycleTests
         Assert.Equal(new[] { "Piece created", "Piece first run", "Piece shown" }, log);
     }
 
+    private sealed class TappableProbe : Component, BrackenLoft.Platform.Input.IPointerDownHandler
+    {
+        private readonly List<string> log;
+
+        public TappableProbe(string name, List<string> log) : base(name) => this.log = log;
+
+        protected override void OnFirstRun() => log.Add(Name + " first run");
+
+        public void OnPointerDown(BrackenLoft.Platform.Input.PointerEvent e) => log.Add(Name + " down");
+    }
+
+    [Fact]
+    public void A_component_added_while_the_game_runs_has_its_first_run_before_it_hears_a_press()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        game.Step();
+        var log = new List<string>();
+        var piece = game.Canvas.Add(new TappableProbe("Piece", log));
+        piece.Place(100, 100, 200, 200);
+
+        game.Canvas.PointerDown(200, 200);
+        game.Step();
+
+        Assert.Equal(new[] { "Piece first run", "Piece down" }, log);
+    }
+
     [Fact]
     public void Destroying_a_node_destroys_the_components_below_it_and_disposes_what_they_own()
     {
