@@ -150,6 +150,39 @@ public class ComponentLifecycleTests
         Assert.Equal(new[] { "Piece first run", "Piece down" }, log);
     }
 
+    private sealed class Companion : Component
+    {
+        private readonly List<string> log;
+
+        public Companion(string name, List<string> log) : base(name) => this.log = log;
+
+        /// <summary>Another node this one takes with it when it goes.</summary>
+        public Node? Partner { get; set; }
+
+        protected override void OnDestroyed()
+        {
+            log.Add(Name + " destroyed");
+            Partner?.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_component_that_takes_a_sibling_with_it_when_destroyed_leaves_every_node_destroyed_once()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var log = new List<string>();
+        var slot = game.Canvas.Add(new Node("Slot"));
+        var marker = slot.Add(new Companion("Marker", log));
+        var hint = slot.Add(new Companion("Hint", log));
+        var piece = slot.Add(new Companion("Piece", log) { Partner = marker });
+        game.Canvas.Start();
+
+        slot.Destroy();
+
+        Assert.Equal(new[] { "Piece destroyed", "Marker destroyed", "Hint destroyed" }, log);
+        Assert.True(marker.IsDestroyed && hint.IsDestroyed && piece.IsDestroyed);
+    }
+
     [Fact]
     public void Destroying_a_node_destroys_the_components_below_it_and_disposes_what_they_own()
     {
