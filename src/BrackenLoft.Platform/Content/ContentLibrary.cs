@@ -146,7 +146,8 @@ public sealed class ContentLibrary
         if (string.IsNullOrWhiteSpace(path))
             return null;
         var normalized = path.Replace('\\', '/');
-        if (normalized.StartsWith('/') || Path.IsPathRooted(normalized) || normalized.Contains(':'))
+        // A NUL would make the file system calls throw instead of finding nothing.
+        if (normalized.StartsWith('/') || Path.IsPathRooted(normalized) || normalized.Contains(':') || normalized.Contains('\0'))
             return null;
         foreach (var part in normalized.Split('/'))
             if (part is "" or "." or "..")

@@ -45,7 +45,7 @@ public sealed class PointerRouter
     public bool IsPressed => pressed;
 
     /// <summary>The node receiving the current drag, or null.</summary>
-    public Node? Dragged => dragging ? dragTarget : null;
+    public Node? Dragged => dragging && dragTarget is { IsLive: true } ? dragTarget : null;
 
     public void PointerDown(float x, float y) => queue.Add(new RawPointer(RawKind.Down, new Vector2(x, y), 0));
 
@@ -132,6 +132,12 @@ public sealed class PointerRouter
         }
         if (dragCandidate is null || Vector2.Distance(position, pressPosition) <= DragThreshold)
             return;
+        // A node removed since the press has nothing left to drag.
+        if (!dragCandidate.IsLive)
+        {
+            dragCandidate = null;
+            return;
+        }
         dragging = true;
         dragTarget = dragCandidate;
         var sincePress = position - pressPosition;
@@ -172,6 +178,9 @@ public sealed class PointerRouter
         {
             var call = calls[i];
             if (!call.Target.IsLive)
+                continue;
+            // A slot is never handed a piece that was removed while it was being carried.
+            if (call.Kind == CallKind.Drop && call.Event.Dragged is { IsLive: false })
                 continue;
             var e = call.Event;
             switch (call.Kind)

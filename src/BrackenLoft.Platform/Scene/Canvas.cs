@@ -9,9 +9,9 @@ namespace BrackenLoft.Platform.Scene;
 /// The root of a scene: the 1080 x 1920 reference canvas. The host feeds it frames and pointer events in
 /// canvas units and asks it to draw.
 ///
-/// A frame (<see cref="Step"/>) runs: the recorded input, the first runs of components that became live,
-/// the frame stream with its subscribers, tweens and particles, then layout. <see cref="Draw"/> only walks
-/// the tree. Nothing here allocates while nothing shown changes.
+/// A frame (<see cref="Step"/>) runs: the first runs still pending, the recorded input, the first runs of
+/// components the input created, the frame stream with its subscribers, tweens and particles, then layout.
+/// <see cref="Draw"/> only walks the tree. Nothing here allocates while nothing shown changes.
 /// </summary>
 public sealed class Canvas : Node
 {
@@ -79,9 +79,13 @@ public sealed class Canvas : Node
     /// <summary>Mouse wheel over (x, y); positive <paramref name="wheelDelta"/> scrolls content up.</summary>
     public void Scroll(float x, float y, float wheelDelta) => Input.Scroll(x, y, wheelDelta);
 
-    /// <summary>Applies the pointer events recorded since the last frame now (a frame does it first thing).</summary>
+    /// <summary>
+    /// Applies the pointer events recorded since the last frame now (a frame does it first thing). A component
+    /// still waiting for its first run has it first, so no handler of it runs before its first run.
+    /// </summary>
     public void ProcessInput()
     {
+        RunFirstRuns();
         RunLayout();
         Input.Process();
     }

@@ -20,6 +20,7 @@ public enum FirstRunOrder
 public abstract class Component : Node
 {
     private bool firstRunQueued;
+    private bool inFirstRun;
 
     protected Component(string name = "") : base(name)
     {
@@ -52,7 +53,17 @@ public abstract class Component : Node
         if (HasRun || IsDestroyed || Canvas is null)
             return;
         HasRun = true;
-        OnFirstRun();
+        // A first run that shows or hides its own component is not yet a show or a hide: whether it is
+        // shown is decided once, when the first run is over.
+        inFirstRun = true;
+        try
+        {
+            OnFirstRun();
+        }
+        finally
+        {
+            inFirstRun = false;
+        }
         if (IsLive)
             OnShown();
     }
@@ -68,7 +79,7 @@ public abstract class Component : Node
 
     private protected override void OnLiveChanged(bool live)
     {
-        if (!HasRun)
+        if (!HasRun || inFirstRun)
             return;
         if (live)
             OnShown();

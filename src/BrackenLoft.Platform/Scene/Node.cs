@@ -154,8 +154,13 @@ public partial class Node
 
     private void DestroySubtree()
     {
+        // A destroyed component may take another node of this subtree with it, which shifts the list:
+        // a child already destroyed is passed over, so each hears it once.
         for (int i = children.Count - 1; i >= 0; i--)
-            children[i].DestroySubtree();
+        {
+            if (i < children.Count && !children[i].destroyed)
+                children[i].DestroySubtree();
+        }
         destroyed = true;
         try
         {

@@ -43,6 +43,13 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
             clicks.OnNext(Unit.Default);
     }
 
+    // A button hidden while held never hears the release; it must not come back looking pressed.
+    private protected override void OnLiveChanged(bool live)
+    {
+        if (!live)
+            pressed = false;
+    }
+
     protected override void OnDraw(IDrawContext context, Rect world, float alpha)
     {
         var tint = !Interactable ? Multiply(Tint, DisabledShade) : pressed ? Multiply(Tint, PressedShade) : Tint;

@@ -139,6 +139,7 @@ public class Label : Node
         var words = paragraph.Split(' ');
         var current = "";
         var currentWidth = 0f;
+        var broken = false;
         foreach (var word in words)
         {
             var candidate = current.Length == 0 ? word : current + " " + word;
@@ -146,6 +147,7 @@ public class Label : Node
             if (current.Length > 0 && candidateWidth > width)
             {
                 AddLine(current, currentWidth);
+                broken = true;
                 current = word;
                 currentWidth = measurer.Measure(word, fontSize).Width;
             }
@@ -155,7 +157,9 @@ public class Label : Node
                 currentWidth = candidateWidth;
             }
         }
-        AddLine(current, currentWidth);
+        // The spaces a line broke at are not a line of their own.
+        if (current.Length > 0 || !broken)
+            AddLine(current, currentWidth);
     }
 
     private void AddLine(string line, float width)

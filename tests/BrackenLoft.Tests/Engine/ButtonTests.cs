@@ -45,6 +45,23 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_button_hidden_while_held_comes_back_unpressed()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var panel = game.Canvas.Add(new Node("panel"));
+        panel.Stretch();
+        var button = panel.Add(new Button("ok"));
+        button.Place(0, 0, 200, 200);
+
+        game.Press(button);
+        panel.SetActive(false);
+        game.Release();
+        panel.SetActive(true);
+
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
     public void A_toggle_flips_on_each_click_and_reports_the_new_value()
     {
         using var game = TestGame.WithEmptyCanvas();

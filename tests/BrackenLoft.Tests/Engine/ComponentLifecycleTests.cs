@@ -69,6 +69,28 @@ public class ComponentLifecycleTests
         Assert.Equal(new[] { "Screen created", "Screen first run", "Screen shown", "Screen hidden", "Screen shown" }, log);
     }
 
+    [Theory]
+    [InlineData(true, false, "Panel first run")]
+    [InlineData(false, true, "Panel first run,Panel shown")]
+    [InlineData(true, true, "Panel first run,Panel shown")]
+    public void A_component_that_switches_itself_in_its_first_run_is_shown_once_or_not_at_all(bool startsActive, bool endsActive, string expected)
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var log = new List<string>();
+        var panel = new Probe("Panel", log, onFirstRun: p =>
+        {
+            p.SetActive(!p.Active);
+            p.SetActive(endsActive);
+        });
+        panel.SetActive(startsActive);
+        game.Canvas.Add(panel);
+        log.Clear();
+
+        game.Canvas.Start();
+
+        Assert.Equal(expected.Split(','), log);
+    }
+
     [Fact]
     public void Switching_an_ancestor_shows_and_hides_the_components_below_it_once_each()
     {
@@ -100,6 +122,65 @@ public class ComponentLifecycleTests
         game.Step();
 
         Assert.Equal(new[] { "Piece created", "Piece first run", "Piece shown" }, log);
+    }
+
+    private sealed class TappableProbe : Component, BrackenLoft.Platform.Input.IPointerDownHandler
+    {
+        private readonly List<string> log;
+
+        public TappableProbe(string name, List<string> log) : base(name) => this.log = log;
+
+        protected override void OnFirstRun() => log.Add(Name + " first run");
+
+        public void OnPointerDown(BrackenLoft.Platform.Input.PointerEvent e) => log.Add(Name + " down");
+    }
+
+    [Fact]
+    public void A_component_added_while_the_game_runs_has_its_first_run_before_it_hears_a_press()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        game.Step();
+        var log = new List<string>();
+        var piece = game.Canvas.Add(new TappableProbe("Piece", log));
+        piece.Place(100, 100, 200, 200);
+
+        game.Canvas.PointerDown(200, 200);
+        game.Step();
+
+        Assert.Equal(new[] { "Piece first run", "Piece down" }, log);
+    }
+
+    private sealed class Companion : Component
+    {
+        private readonly List<string> log;
+
+        public Companion(string name, List<string> log) : base(name) => this.log = log;
+
+        /// <summary>Another node this one takes with it when it goes.</summary>
+        public Node? Partner { get; set; }
+
+        protected override void OnDestroyed()
+        {
+            log.Add(Name + " destroyed");
+            Partner?.Destroy();
+        }
+    }
+
+    [Fact]
+    public void A_component_that_takes_a_sibling_with_it_when_destroyed_leaves_every_node_destroyed_once()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var log = new List<string>();
+        var slot = game.Canvas.Add(new Node("Slot"));
+        var marker = slot.Add(new Companion("Marker", log));
+        var hint = slot.Add(new Companion("Hint", log));
+        var piece = slot.Add(new Companion("Piece", log) { Partner = marker });
+        game.Canvas.Start();
+
+        slot.Destroy();
+
+        Assert.Equal(new[] { "Piece destroyed", "Marker destroyed", "Hint destroyed" }, log);
+        Assert.True(marker.IsDestroyed && hint.IsDestroyed && piece.IsDestroyed);
     }
 
     [Fact]

@@ -69,6 +69,7 @@ public sealed class ContentLibraryTests : IDisposable
     [InlineData("/etc/passwd")]
     [InlineData("Sprites/../../outside")]
     [InlineData("")]
+    [InlineData("Sprites/Weapons/Dagger\0/3")]
     public void A_missing_or_escaping_sprite_path_loads_as_nothing(string path)
     {
         Write("outside.png", PngHeaderBytes(10, 10));
@@ -113,5 +114,17 @@ public sealed class ContentLibraryTests : IDisposable
         Assert.StartsWith(expectedStart, error.Message);
         Assert.DoesNotContain('\n', error.Message);
         Assert.False(library.TryLoadRecord("Configuration/SampleConfiguration", SampleContentJson.Default.SampleConfiguration, out _));
+    }
+
+    [Theory]
+    [InlineData("../Configuration/SampleConfiguration")]
+    [InlineData("Configuration/Sample\0Configuration")]
+    public void A_record_path_that_is_not_a_plain_path_fails_with_one_line(string path)
+    {
+        var error = Assert.Throws<ContentException>(() => Library().LoadRecord(path, SampleContentJson.Default.SampleConfiguration));
+
+        Assert.StartsWith("Content path", error.Message);
+        Assert.False(Library().HasRecord(path));
+        Assert.Null(Library().LoadText(path));
     }
 }

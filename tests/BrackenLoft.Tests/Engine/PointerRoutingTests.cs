@@ -131,6 +131,38 @@ public class PointerRoutingTests
         Assert.True(piece.BlocksPointer);
     }
 
+    [Theory]
+    [InlineData("destroyed", false)]
+    [InlineData("hidden", false)]
+    [InlineData("destroyed", true)]
+    [InlineData("hidden", true)]
+    public void A_piece_removed_during_the_gesture_is_dropped_nowhere(string removal, bool beforeTheDragBegins)
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var log = new List<string>();
+        var grid = game.Canvas.Add(new Node("grid"));
+        grid.Place(0, 0, 1000, 500);
+        var left = grid.Add(new Slot("left", log));
+        left.Place(0, 0, 200, 200);
+        var right = grid.Add(new Slot("right", log));
+        right.Place(600, 0, 200, 200);
+        var piece = left.Add(new Piece("piece", log, passThrough: true));
+        piece.Stretch();
+        Action remove = removal == "destroyed" ? piece.Destroy : () => piece.SetActive(false);
+
+        game.Press(piece);
+        if (beforeTheDragBegins)
+            remove();
+        game.MoveTo(new Vector2(400, 100));
+        if (!beforeTheDragBegins)
+            remove();
+        game.MoveTo(right.WorldCenter);
+        game.Release(right.WorldCenter);
+
+        Assert.DoesNotContain(log, line => line.Contains("drop"));
+        Assert.Null(game.Canvas.Input.Dragged);
+    }
+
     [Fact]
     public void A_node_dropped_outside_every_slot_ends_its_drag_back_in_its_own_slot()
     {

@@ -82,6 +82,21 @@ public class WidgetDrawingTests
         Assert.Equal(new[] { "one two three", "four", "five" }, label.Lines);
     }
 
+    [Theory]
+    // At size 20 a character is 11 wide: 150 units take 13 characters.
+    [InlineData("one two three ", "one two three")]
+    [InlineData("one two three \nfour", "one two three|four")]
+    [InlineData("a supercalifragilistic word", "a|supercalifragilistic|word")]
+    [InlineData("", "")]
+    public void A_wrapping_label_adds_no_empty_line_for_a_space_at_the_edge_and_keeps_a_long_word_whole(string text, string expected)
+    {
+        var canvas = new Canvas();
+        var label = canvas.Add(new Label("label", text) { FontSize = 20, Wrap = true });
+        label.Place(0, 0, 150, 300);
+
+        Assert.Equal(expected.Length == 0 ? Array.Empty<string>() : expected.Split('|'), label.Lines);
+    }
+
     [Fact]
     public void A_label_measures_again_only_when_its_text_size_or_width_change()
     {
