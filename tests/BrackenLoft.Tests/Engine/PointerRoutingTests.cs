@@ -106,12 +106,9 @@ public class PointerRoutingTests
         Assert.Empty(other.Drags);
     }
 
-    [Theory]
-    [InlineData(true, "")]
-    [InlineData(false, "right drop of piece")]
-    public void The_drop_goes_to_the_slot_under_the_pointer_only_when_the_dragged_node_lets_hits_through(bool dragBlocksPointer, string expectedDrop)
+    /// <summary>Two slots apart on a grid, a piece filling the left one; every handler writes to the log.</summary>
+    private static (List<string> Log, Slot Left, Slot Right, Piece Piece) TwoSlots(TestGame game, bool passThrough)
     {
-        using var game = TestGame.WithEmptyCanvas();
         var log = new List<string>();
         var grid = game.Canvas.Add(new Node("grid"));
         grid.Place(0, 0, 1000, 500);
@@ -119,8 +116,18 @@ public class PointerRoutingTests
         left.Place(0, 0, 200, 200);
         var right = grid.Add(new Slot("right", log));
         right.Place(600, 0, 200, 200);
-        var piece = left.Add(new Piece("piece", log, passThrough: !dragBlocksPointer));
+        var piece = left.Add(new Piece("piece", log, passThrough));
         piece.Stretch();
+        return (log, left, right, piece);
+    }
+
+    [Theory]
+    [InlineData(true, "")]
+    [InlineData(false, "right drop of piece")]
+    public void The_drop_goes_to_the_slot_under_the_pointer_only_when_the_dragged_node_lets_hits_through(bool dragBlocksPointer, string expectedDrop)
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var (log, left, right, piece) = TwoSlots(game, passThrough: !dragBlocksPointer);
 
         game.Drag(piece, right);
 
@@ -139,15 +146,7 @@ public class PointerRoutingTests
     public void A_piece_removed_during_the_gesture_is_dropped_nowhere(string removal, bool beforeTheDragBegins)
     {
         using var game = TestGame.WithEmptyCanvas();
-        var log = new List<string>();
-        var grid = game.Canvas.Add(new Node("grid"));
-        grid.Place(0, 0, 1000, 500);
-        var left = grid.Add(new Slot("left", log));
-        left.Place(0, 0, 200, 200);
-        var right = grid.Add(new Slot("right", log));
-        right.Place(600, 0, 200, 200);
-        var piece = left.Add(new Piece("piece", log, passThrough: true));
-        piece.Stretch();
+        var (log, _, right, piece) = TwoSlots(game, passThrough: true);
         Action remove = removal == "destroyed" ? piece.Destroy : () => piece.SetActive(false);
 
         game.Press(piece);
