@@ -17,7 +17,7 @@ public sealed class ElementInfoView : Panel
 
     public ElementInfoView() : base("ElementInfoView")
     {
-        var border = Add(new Image("Border") { FallbackColor = Palette.PanelEdge, CornerRadius = 44 });
+        var border = Add(new Image("Border") { FallbackColor = Palette.PanelEdge, CornerRadius = 44, TakesPointer = true });
         border.Stretch();
         var card = border.Add(new Image("Card") { FallbackColor = Palette.Panel, CornerRadius = 40, TakesPointer = false });
         card.Stretch(left: 5, top: 5, right: 5, bottom: 5);

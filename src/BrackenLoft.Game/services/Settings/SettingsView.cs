@@ -14,9 +14,9 @@ public sealed class SettingsView : Panel
     {
         Stretch();
         // The dimmed backdrop takes every touch, so nothing behind the panel reacts while it is open.
-        Add(new Image("Backdrop") { FallbackColor = Palette.Dim }).Stretch();
+        Add(new Image("Backdrop") { FallbackColor = Palette.Dim, TakesPointer = true }).Stretch();
 
-        var card = Add(new Image("Card") { FallbackColor = Palette.Panel, CornerRadius = 48 });
+        var card = Add(new Image("Card") { FallbackColor = Palette.Panel, CornerRadius = 48, TakesPointer = true });
         card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(840, 460));
         TitleText = card.Add(new Label("TitleText", Title) { FontSize = 80, Color = Palette.Ink });
         TitleText.AnchorAt(new Vector2(0.5f, 0), new Vector2(760, 110), new Vector2(0, 50));
