@@ -167,14 +167,14 @@ public abstract class LinearLayoutGroup : LayoutGroup
     private float Cross(Vector2 v) => horizontal ? v.Y : v.X;
 }
 
-public sealed class HorizontalLayoutGroup : LinearLayoutGroup
+public class HorizontalLayoutGroup : LinearLayoutGroup
 {
     public HorizontalLayoutGroup(string name = "") : base(name, horizontal: true)
     {
     }
 }
 
-public sealed class VerticalLayoutGroup : LinearLayoutGroup
+public class VerticalLayoutGroup : LinearLayoutGroup
 {
     public VerticalLayoutGroup(string name = "") : base(name, horizontal: false)
     {
