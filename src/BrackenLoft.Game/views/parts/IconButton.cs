@@ -16,7 +16,4 @@ public class IconButton : Button
     {
         IconFallback.Dress(this, size, fallbackColor, fallbackMark);
     }
-
-    /// <summary>True while the picture is missing and the disc stands in for it.</summary>
-    public bool IsFallback => Sprite is null;
 }

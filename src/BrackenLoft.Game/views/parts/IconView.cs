@@ -17,7 +17,4 @@ public sealed class IconView : Image
     {
         IconFallback.Dress(this, size, fallbackColor, fallbackMark);
     }
-
-    /// <summary>True while the picture is missing and the disc stands in for it.</summary>
-    public bool IsFallback => Sprite is null;
 }
