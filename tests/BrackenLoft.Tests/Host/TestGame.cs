@@ -21,6 +21,7 @@ public sealed class TestGame : IDisposable
     public const int Seed = 20240304;
     public static readonly DateTimeOffset Start = new(2024, 3, 4, 9, 30, 0, TimeSpan.Zero);
 
+    private readonly Func<GameContext, ITextMeasurer, Canvas> build;
     private int reportedErrors;
 
     static TestGame() => StreamErrors.RouteToGameContext();
@@ -35,7 +36,8 @@ public sealed class TestGame : IDisposable
         Log = new RecordingLog();
         Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, AppContext.BaseDirectory);
         Context.Enter();
-        Canvas = (build ?? GameScene.Build)(Context, HeadlessTextMeasurer.Instance);
+        this.build = build ?? GameScene.Build;
+        Canvas = this.build(Context, HeadlessTextMeasurer.Instance);
         Canvas.Start();
         ThrowIfStreamsFailed();
     }
@@ -43,12 +45,20 @@ public sealed class TestGame : IDisposable
     /// <summary>A game with an empty canvas, for engine tests that build their own nodes.</summary>
     public static TestGame WithEmptyCanvas() => new(build: (context, measurer) => new Canvas(measurer, context.Frames));
 
-    public GameContext Context { get; }
+    /// <summary>The running game's context; a new one after the game is rebuilt from its save.</summary>
+    public GameContext Context { get; private set; }
     public IKeyValueStore Store { get; }
     public FakeTimeProvider Clock { get; }
     public RecordingAnalyticsClient Analytics { get; }
     public RecordingLog Log { get; }
-    public Canvas Canvas { get; }
+    /// <summary>The running game's scene; a new one after the game is rebuilt from its save.</summary>
+    public Canvas Canvas { get; private set; }
+
+    /// <summary>How many times the game was rebuilt from its save after a failed save, as the window would.</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>The player quit the game (the window would close now).</summary>
+    public bool QuitRequested => Context.QuitRequested;
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="seconds"/> each; the wall clock moves with them.</summary>
     public void Step(int frames = 1, float seconds = Frame)
@@ -59,6 +69,7 @@ public sealed class TestGame : IDisposable
             Clock.Advance(TimeSpan.FromSeconds(seconds));
             Canvas.Step(seconds);
             ThrowIfStreamsFailed();
+            RebuildIfAsked();
         }
     }
 
@@ -190,6 +201,20 @@ public sealed class TestGame : IDisposable
     {
         Context.Enter();
         Canvas.ProcessInput();
+        ThrowIfStreamsFailed();
+        RebuildIfAsked();
+    }
+
+    /// <summary>What the window does between frames when the player retried a failed save that works again.</summary>
+    private void RebuildIfAsked()
+    {
+        if (!Context.RebuildRequested)
+            return;
+        Context = GameScene.Renew(Context, Canvas);
+        Canvas = build(Context, HeadlessTextMeasurer.Instance);
+        Canvas.Start();
+        reportedErrors = 0;
+        Rebuilds++;
         ThrowIfStreamsFailed();
     }
 
