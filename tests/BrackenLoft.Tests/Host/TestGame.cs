@@ -91,8 +91,8 @@ public sealed class TestGame : IDisposable
     public void Tap(Node node)
     {
         var at = Aim(node, nameof(Tap));
-        Canvas.PointerDown(at.X, at.Y);
-        Canvas.PointerUp(at.X, at.Y);
+        Down(at);
+        Up(at);
         ApplyInput();
     }
 
@@ -100,14 +100,14 @@ public sealed class TestGame : IDisposable
     public void Press(Node node)
     {
         var at = Aim(node, nameof(Press));
-        Canvas.PointerDown(at.X, at.Y);
+        Down(at);
         ApplyInput();
     }
 
     /// <summary>Moves a pressed finger to a canvas point.</summary>
     public void MoveTo(Vector2 point)
     {
-        Canvas.PointerMove(point.X, point.Y);
+        Move(point);
         lastPointer = point;
         ApplyInput();
     }
@@ -116,7 +116,7 @@ public sealed class TestGame : IDisposable
     public void Release(Vector2? point = null)
     {
         var at = point ?? lastPointer;
-        Canvas.PointerUp(at.X, at.Y);
+        Up(at);
         ApplyInput();
     }
 
@@ -134,14 +134,14 @@ public sealed class TestGame : IDisposable
     public void DragTo(Node node, Vector2 point)
     {
         var start = Aim(node, nameof(Drag));
-        Canvas.PointerDown(start.X, start.Y);
+        Down(start);
         const int moves = 4;
         for (int i = 1; i <= moves; i++)
         {
             var at = Vector2.Lerp(start, point, i / (float)moves);
-            Canvas.PointerMove(at.X, at.Y);
+            Move(at);
         }
-        Canvas.PointerUp(point.X, point.Y);
+        Up(point);
         lastPointer = point;
         ApplyInput();
     }
@@ -182,6 +182,45 @@ public sealed class TestGame : IDisposable
     }
 
     private Vector2 lastPointer;
+    private TestWindow? window;
+
+    /// <summary>
+    /// Shows the game in a window of <paramref name="width"/> x <paramref name="height"/> pixels: from now on
+    /// the finger lands on whole window pixels, which reach the game through the window-to-canvas mapping,
+    /// and the canvas knows the window's scale. Without a window the finger speaks canvas units directly.
+    /// </summary>
+    public void ShowInWindow(int width, int height)
+    {
+        window = new TestWindow(width, height);
+        Canvas.ScaleFactor = window.Value.Scale;
+    }
+
+    /// <summary>Where the game last saw the finger, in canvas units.</summary>
+    public Vector2 PointerSeen { get; private set; }
+
+    private void Down(Vector2 at)
+    {
+        var seen = Seen(at);
+        Canvas.PointerDown(seen.X, seen.Y);
+    }
+
+    private void Move(Vector2 at)
+    {
+        var seen = Seen(at);
+        Canvas.PointerMove(seen.X, seen.Y);
+    }
+
+    private void Up(Vector2 at)
+    {
+        var seen = Seen(at);
+        Canvas.PointerUp(seen.X, seen.Y);
+    }
+
+    private Vector2 Seen(Vector2 canvasPoint)
+    {
+        PointerSeen = window is { } shown ? shown.ToCanvas(shown.ToPixel(canvasPoint)) : canvasPoint;
+        return PointerSeen;
+    }
 
     private Vector2 Aim(Node node, string action)
     {
