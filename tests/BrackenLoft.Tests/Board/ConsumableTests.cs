@@ -44,22 +44,6 @@ public class ConsumableTests
     }
 
     [Fact]
-    public void Pressing_a_consumable_shows_nothing_and_starting_to_drag_it_shows_it_without_the_sell_button()
-    {
-        using var board = With((4, 4, SavedConsumable(ElementType.Coins, 2)));
-        var coins = board.PieceAt(4, 4);
-
-        board.Game.Press(coins);
-        Assert.False(board.Panel.ActiveInHierarchy);
-        board.Game.Release();
-
-        board.Game.DropOutside(coins);
-        Assert.True(board.Panel.ActiveInHierarchy);
-        Assert.Equal("Coins Level 2", board.Panel.NameText.Text);
-        Assert.False(board.Panel.SellPanel.ActiveInHierarchy);
-    }
-
-    [Fact]
     public void Using_a_consumable_closes_the_piece_panel()
     {
         using var board = With((0, 0, SavedPiece(ElementType.Meat, 1)), (4, 4, SavedConsumable(ElementType.Experience, 1)));

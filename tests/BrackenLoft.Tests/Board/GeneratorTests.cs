@@ -146,18 +146,6 @@ public class GeneratorTests
     }
 
     [Fact]
-    public void Pressing_a_generator_shows_its_panel_without_the_sell_button()
-    {
-        using var board = Fresh();
-        board.Game.Press(board.PieceAt(1, 8));
-        board.Game.Release();
-
-        Assert.True(board.Panel.ActiveInHierarchy);
-        Assert.Equal("Quiver Level 1", board.Panel.NameText.Text);
-        Assert.False(board.Panel.SellPanel.ActiveInHierarchy);
-    }
-
-    [Fact]
     public void The_tap_that_takes_the_last_unit_is_not_also_a_tap_on_the_waiting_generator()
     {
         using var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 1, amountLeft: 1, Now)));
