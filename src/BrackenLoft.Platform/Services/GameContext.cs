@@ -89,7 +89,7 @@ public sealed class GameContext
 
     public bool IsHalted => saveFailure.Value is not null;
 
-    /// <summary>Halts the game on a save that failed; later failures (the writes refused after it) are only logged.</summary>
+    /// <summary>Halts the game on a save that failed; later failures (the writes refused after it) change nothing.</summary>
     public void ReportSaveFailure(SaveStoreException failure)
     {
         if (IsHalted)
