@@ -16,7 +16,14 @@ public class SaveFailureRoutingTests
         public void OnPointerClick(PointerEvent e) => throw Error();
     }
 
-    public static TheoryData<string> Sources => new() { "pointer handler", "frame subscriber", "frame work item" };
+    private sealed class SavesOnFirstRun : Component
+    {
+        private readonly Exception failure;
+        public SavesOnFirstRun(Exception failure) : base("SavesOnFirstRun") => this.failure = failure;
+        protected override void OnFirstRun() => throw failure;
+    }
+
+    public static TheoryData<string> Sources => new() { "pointer handler", "frame subscriber", "frame work item", "first run during play" };
 
     [Theory]
     [MemberData(nameof(Sources))]
@@ -42,6 +49,10 @@ public class SaveFailureRoutingTests
             case "frame work item":
                 Observable.EveryUpdate(game.Context.Frames).Subscribe(_ => throw failure);
                 game.Step(2);
+                break;
+            case "first run during play":
+                game.Canvas.Add(new SavesOnFirstRun(failure));
+                game.Step();
                 break;
         }
 
