@@ -15,8 +15,8 @@ namespace BrackenLoft.Model;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    private FTUERepository ftueRepository = new();
-    private ElementsInQueueRepository elementsInQueueRepository = new();
+    private readonly FTUERepository ftueRepository = new();
+    private readonly ElementsInQueueRepository elementsInQueueRepository = new();
     private Queue<ElementData> elementsInQueue = new();
 
     public GameManager(
@@ -85,12 +85,7 @@ public sealed partial class GameManager : Component
         WireSettings();
     }
 
-    private void LoadQueue()
-    {
-        ftueRepository = new FTUERepository();
-        elementsInQueueRepository = new ElementsInQueueRepository();
-        elementsInQueue = elementsInQueueRepository.FetchElements();
-    }
+    private void LoadQueue() => elementsInQueue = elementsInQueueRepository.FetchElements();
 
     /// <summary>Appends a piece at the back of the incoming queue and stores the queue.</summary>
     public void AddElementToQueue(ElementData elementData)
