@@ -64,11 +64,11 @@ public static class GameScene
         var questsView = canvas.Add(new QuestsView());
         return
         [
-            new("Gameplay", "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },
-            new("Tavern", "Tavern", tavernView, Badge(tavernView)) { PublishArrival = NavigationAnalytics.PublishNavigateTavern },
-            new("Market", "Market", marketView, Badge(marketView)) { PublishArrival = NavigationAnalytics.PublishNavigateShop },
+            new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },
+            new(TabBarView.TavernScreen, "Tavern", tavernView, Badge(tavernView)) { PublishArrival = NavigationAnalytics.PublishNavigateTavern },
+            new(TabBarView.MarketScreen, "Market", marketView, Badge(marketView)) { PublishArrival = NavigationAnalytics.PublishNavigateShop },
             // Every click of the quests tab is reported, also on the quests screen itself.
-            new("Quests", "Quests", questsView, Badge(questsView)) { PublishTabClick = () => NavigationAnalytics.PublishNavigateQuests(deeplink: false) },
+            new(TabBarView.QuestsScreen, "Quests", questsView, Badge(questsView)) { PublishTabClick = () => NavigationAnalytics.PublishNavigateQuests(deeplink: false) },
         ];
     }
 

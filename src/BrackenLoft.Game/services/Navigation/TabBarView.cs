@@ -18,7 +18,10 @@ public sealed class TabBarView : Component
     public const string Enlarge = AnimationTriggers.Enlarge;
     public const string Shrink = AnimationTriggers.Shrink;
 
-    /// <summary>The screen <see cref="NavigateToQuests"/> opens.</summary>
+    // The game's four screens by name; the accessors below and NavigateToQuests find their tabs by them.
+    public const string GameplayScreen = "Gameplay";
+    public const string TavernScreen = "Tavern";
+    public const string MarketScreen = "Market";
     public const string QuestsScreen = "Quests";
 
     private readonly List<Tab> tabs = new();
@@ -83,31 +86,31 @@ public sealed class TabBarView : Component
         NavigationAnalytics.PublishNavigateQuests(deeplink: true);
     }
 
-    // The four tabs of the game by name, for the board controller and the tests.
-    public Button Gameplay => TabOf("Gameplay").Button;
-    public Button Tavern => TabOf("Tavern").Button;
-    public Button Market => TabOf("Market").Button;
-    public Button Quests => TabOf("Quests").Button;
-    public Animator GameplayAnimator => TabOf("Gameplay").Animator;
-    public Animator TavernAnimator => TabOf("Tavern").Animator;
-    public Animator MarketAnimator => TabOf("Market").Animator;
-    public Animator QuestsAnimator => TabOf("Quests").Animator;
-    public Node TavernNotification => BadgeOf("Tavern").Notification!;
-    public Node QuestsNotification => BadgeOf("Quests").Notification!;
-    public Node MarketNotification => BadgeOf("Market").Notification!;
-    public Label TavernNotificationAmount => BadgeOf("Tavern").NotificationAmount!;
-    public Label QuestsNotificationAmount => BadgeOf("Quests").NotificationAmount!;
-    public Label MarketNotificationAmount => BadgeOf("Market").NotificationAmount!;
-    public Observable<Unit> OnGoToGameplay => OnGoTo("Gameplay");
-    public Observable<Unit> OnGoToTavern => OnGoTo("Tavern");
-    public Observable<Unit> OnGoToMarket => OnGoTo("Market");
-    public Observable<Unit> OnGoToQuests => OnGoTo("Quests");
+    // The four tabs of the game by the names the rest of the game knows them by.
+    public Button Gameplay => TabOf(GameplayScreen).Button;
+    public Button Tavern => TabOf(TavernScreen).Button;
+    public Button Market => TabOf(MarketScreen).Button;
+    public Button Quests => TabOf(QuestsScreen).Button;
+    public Animator GameplayAnimator => TabOf(GameplayScreen).Animator;
+    public Animator TavernAnimator => TabOf(TavernScreen).Animator;
+    public Animator MarketAnimator => TabOf(MarketScreen).Animator;
+    public Animator QuestsAnimator => TabOf(QuestsScreen).Animator;
+    public Node TavernNotification => BadgeOf(TavernScreen).Notification!;
+    public Node QuestsNotification => BadgeOf(QuestsScreen).Notification!;
+    public Node MarketNotification => BadgeOf(MarketScreen).Notification!;
+    public Label TavernNotificationAmount => BadgeOf(TavernScreen).NotificationAmount!;
+    public Label QuestsNotificationAmount => BadgeOf(QuestsScreen).NotificationAmount!;
+    public Label MarketNotificationAmount => BadgeOf(MarketScreen).NotificationAmount!;
+    public Observable<Unit> OnGoToGameplay => OnGoTo(GameplayScreen);
+    public Observable<Unit> OnGoToTavern => OnGoTo(TavernScreen);
+    public Observable<Unit> OnGoToMarket => OnGoTo(MarketScreen);
+    public Observable<Unit> OnGoToQuests => OnGoTo(QuestsScreen);
 
-    public void UpdateFulfillableOrders(int amount) => BadgeOf("Tavern").Screen.Badge!.Value = amount;
+    public void UpdateFulfillableOrders(int amount) => BadgeOf(TavernScreen).Screen.Badge!.Value = amount;
 
-    public void UpdateQuestsCompleted(int amount) => BadgeOf("Quests").Screen.Badge!.Value = amount;
+    public void UpdateQuestsCompleted(int amount) => BadgeOf(QuestsScreen).Screen.Badge!.Value = amount;
 
-    public void UpdateMarketNotification(int amount) => BadgeOf("Market").Screen.Badge!.Value = amount;
+    public void UpdateMarketNotification(int amount) => BadgeOf(MarketScreen).Screen.Badge!.Value = amount;
 
     private Tab BadgeOf(string screen)
     {
