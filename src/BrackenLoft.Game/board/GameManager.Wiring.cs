@@ -13,6 +13,16 @@ public sealed partial class GameManager
     {
     }
 
+    /// <summary>A tap on the bag piece (<see cref="PieceFactory.OnShowBag"/>) fills and opens the bag screen.</summary>
+    private void WireBagOpening()
+    {
+    }
+
+    /// <summary>A tap on a waiting generator (<see cref="PieceFactory.OnClickOnCooldown"/>) opens the out-of-stock panel for it.</summary>
+    private void WireOutOfStockPanel()
+    {
+    }
+
     /// <summary>
     /// Each new player level, inside the call that added the experience: the level-up panel, the level's
     /// reward pieces into the incoming queue, its adventurer unlocked, the tavern and the creatures rebuilt.

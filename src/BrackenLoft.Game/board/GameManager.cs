@@ -40,7 +40,7 @@ public sealed partial class GameManager : Component
         ElementInfoView = elementInfoView;
         ElementInQueueView = elementInQueueView;
         SettingsView = settingsView;
-        Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager);
+        Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
         // The start-up needs every screen built and wired first.
@@ -74,6 +74,8 @@ public sealed partial class GameManager : Component
         LoadElementsOnFirstTime();
         WireIncomingQueue();
         WireSelling();
+        WireBagOpening();
+        WireOutOfStockPanel();
         WireLevelUp();
         WireOrderMarkers();
         WireDebugPanel();

@@ -8,10 +8,13 @@ namespace BrackenLoft.Model;
 /// Makes every piece that comes onto the board: a copy of its template under the canvas, given the
 /// canvas's scale factor and wired to the rest of the game, then placed in a slot. The board controller
 /// owns it and hands it to the rules that give pieces of their own (the significant-merge rule).
-/// Every subscription made here is disposed with its piece.
+/// Every subscription made here is disposed with its piece. The screens a piece opens (the bag, the
+/// out-of-stock panel) listen to the factory's streams, which carry the requests of every piece it made.
 /// </summary>
-public sealed class PieceFactory
+public sealed class PieceFactory : IDisposable
 {
+    private readonly Subject<Unit> onShowBag = new();
+    private readonly Subject<Generator> onClickOnCooldown = new();
     private readonly Canvas canvas;
     private readonly Grid grid;
     private readonly ElementInfoView elementInfoView;
@@ -24,6 +27,12 @@ public sealed class PieceFactory
         this.elementInfoView = elementInfoView;
         this.resourcesManager = resourcesManager;
     }
+
+    /// <summary>The player tapped a bag piece.</summary>
+    public Observable<Unit> OnShowBag => onShowBag;
+
+    /// <summary>The player tapped a generator that is waiting out its cooldown.</summary>
+    public Observable<Generator> OnClickOnCooldown => onClickOnCooldown;
 
     /// <summary>
     /// The piece <paramref name="template"/> describes, wired and waiting under the canvas for
@@ -57,7 +66,7 @@ public sealed class PieceFactory
     {
         var piece = UnderCanvas(new Element(template));
         piece.OnShowInfo.Subscribe(piece, (_, shown) => elementInfoView.UpdateElement(shown)).AddTo(piece);
-        // The bag screen plugs in here: the bag piece's OnShowBag opens it.
+        piece.OnShowBag.Subscribe(onShowBag, static (pulse, subject) => subject.OnNext(pulse)).AddTo(piece);
         return piece;
     }
 
@@ -75,7 +84,7 @@ public sealed class PieceFactory
             .Subscribe(generator, static (_, self) => self.Consume())
             .AddTo(generator);
         generator.OnGeneratorDepleted.Subscribe(this, static (position, self) => self.grid.RemoveElementAt(position)).AddTo(generator);
-        // The out-of-stock panel plugs in here: OnClickOnCooldown opens it for this generator.
+        generator.OnClickOnCooldown.Subscribe(onClickOnCooldown, static (waiting, subject) => subject.OnNext(waiting)).AddTo(generator);
         // A depleted finite generator has left the board, and clearing its slot saved it already.
         generator.OnGeneratorUpdated
             .Where(generator, static (_, self) => self.IsOnBoard)
@@ -106,6 +115,12 @@ public sealed class PieceFactory
             .AddTo(consumable);
         consumable.OnShowInfo.Subscribe(consumable, (_, self) => elementInfoView.ShowElementInfoWithoutSellButton(self)).AddTo(consumable);
         return consumable;
+    }
+
+    public void Dispose()
+    {
+        onShowBag.Dispose();
+        onClickOnCooldown.Dispose();
     }
 
     private T UnderCanvas<T>(T piece) where T : Element
