@@ -27,8 +27,8 @@ public static class GameScene
     {
         SpriteLoading.Current.Loader = context.Content.LoadSprite;
         var catalog = TemplateCatalog.Instance;
-        var bagTemplate = Required(catalog, BagTemplatePath);
-        var experience1Template = Required(catalog, Experience1TemplatePath);
+        var bagTemplate = catalog.Required(BagTemplatePath);
+        var experience1Template = catalog.Required(Experience1TemplatePath);
 
         var canvas = new Canvas(measurer, context.Frames);
         canvas.Add(new AnalyticsComponent());
@@ -73,17 +73,4 @@ public static class GameScene
     }
 
     private static ReactiveProperty<int> Badge(Node owner) => new ReactiveProperty<int>(0).AddTo(owner);
-
-    private static PieceTemplate Required(TemplateCatalog catalog, string path) =>
-        catalog.TryGet(path, out var template) ? template : throw MissingTemplate(path);
-
-    /// <summary>A template the game cannot start without, blamed on the family file that should hold it.</summary>
-    internal static TemplateContentException MissingTemplate(string path)
-    {
-        // "Prefabs/Bag/Bag1" lives in Prefabs/Bag.json, "Prefabs/Generator/Quiver1" in Prefabs/Generator/Quiver.json.
-        var family = path.StartsWith("Prefabs/Generator/", StringComparison.Ordinal)
-            ? path.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9')
-            : path[..Math.Max(0, path.LastIndexOf('/'))];
-        return new TemplateContentException(family, $"the game needs \"{path}\" to start, and the file does not define it (is it listed in Prefabs/Families.json?)");
-    }
 }
