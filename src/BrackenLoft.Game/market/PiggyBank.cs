@@ -35,3 +35,39 @@ public static class PiggyBank
         return true;
     }
 }
+
+/// <summary>
+/// The free slot's countdown for a screen that shows it every frame: the saved moment is read once, and
+/// again after a claim through <see cref="TryClaim"/> or <see cref="Refresh"/>, so a frame only compares
+/// clock readings.
+/// </summary>
+public sealed class PiggyBankCountdown
+{
+    private readonly TimeProvider time;
+    private DateTimeOffset freeAt;
+
+    public PiggyBankCountdown()
+    {
+        time = GameContext.Current.Time;
+        Refresh();
+    }
+
+    /// <summary>Until the piggy bank is free; zero or less once it is.</summary>
+    public TimeSpan TimeLeft => freeAt - time.GetUtcNow();
+
+    public bool IsFree => TimeLeft <= TimeSpan.Zero;
+
+    /// <summary>Reads the saved moment again (after something else saved it).</summary>
+    public void Refresh()
+    {
+        freeAt = time.GetUtcNow() + PiggyBank.Offer.TimeLeft;
+    }
+
+    /// <summary><see cref="PiggyBank.TryClaim"/>, then the countdown starts from the new moment.</summary>
+    public bool TryClaim(out ElementData piggyBank)
+    {
+        var claimed = PiggyBank.TryClaim(out piggyBank);
+        Refresh();
+        return claimed;
+    }
+}

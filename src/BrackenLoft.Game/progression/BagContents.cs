@@ -2,6 +2,9 @@ using BrackenLoft.Infrastructure;
 
 namespace BrackenLoft.Model;
 
+/// <summary>One bag slot as the panel shows it.</summary>
+public readonly record struct BagSlotState(bool IsUsable, ElementData? Piece);
+
 /// <summary>
 /// The bag's rules over its saved state: how many slots are usable, buying the next one, and storing and
 /// taking out pieces. Stored pieces fill the usable slots in stored order, so slot i shows piece i.
@@ -40,6 +43,20 @@ public static class BagContents
 
     /// <summary>The stored pieces, in stored order.</summary>
     public static IReadOnlyList<ElementData> Elements => [.. BagRepository.LoadElements()];
+
+    /// <summary>
+    /// What each of the <see cref="MaxSlots"/> slots shows, in display order: usable or not, and the stored
+    /// piece it holds (stored pieces fill the usable slots in stored order).
+    /// </summary>
+    public static IReadOnlyList<BagSlotState> Slots()
+    {
+        var usable = UnlockedSlots;
+        var elements = Elements;
+        var slots = new BagSlotState[MaxSlots];
+        for (var i = 0; i < MaxSlots; i++)
+            slots[i] = i < usable && i < elements.Count ? new BagSlotState(true, elements[i]) : new BagSlotState(i < usable, null);
+        return slots;
+    }
 
     /// <summary>Fewer stored pieces than usable slots.</summary>
     public static bool HasSpace => BagRepository.HasSpace;

@@ -1,3 +1,5 @@
+using BrackenLoft.Infrastructure;
+
 namespace BrackenLoft.Model;
 
 /// <summary>
@@ -29,6 +31,22 @@ public static class LevelRewards
             if (Array.IndexOf(entry.Generators, elementType) >= 0)
                 return entry.Level;
         return 1;
+    }
+
+    /// <summary>
+    /// Applies what reaching <paramref name="level"/> grants: each reward piece, in configuration order, goes
+    /// to <paramref name="addToQueue"/> (the back of the incoming queue), and the level's first adventurer is
+    /// unlocked and saved. Returns that adventurer, or null when the level unlocks none.
+    /// </summary>
+    public static AdventurerName? Grant(int level, Action<ElementData> addToQueue)
+    {
+        foreach (var piece in Rewards(level))
+            addToQueue(piece);
+        if (!UnlockAnyAdventurer(level))
+            return null;
+        var adventurer = AdventurerUnlock(level);
+        AdventurersRepository.Unlock(adventurer);
+        return adventurer;
     }
 
     private static UnlockData? EntryOf(int level)

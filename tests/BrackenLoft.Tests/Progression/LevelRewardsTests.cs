@@ -65,6 +65,22 @@ public class LevelRewardsTests
     }
 
     [Fact]
+    public void Granting_a_level_queues_its_pieces_in_order_and_unlocks_only_its_first_adventurer()
+    {
+        using var game = RulesGame.WithConfiguration(("UnlocksConfiguration", Unlocks));
+        var queue = new List<ElementData> { ElementFactory.AFood(1) };
+
+        Assert.Null(LevelRewards.Grant(2, queue.Add));
+        Assert.Equal(AdventurerName.Oxford, LevelRewards.Grant(3, queue.Add));
+        Assert.Null(LevelRewards.Grant(40, queue.Add));
+
+        Assert.Equal([ElementFactory.AFood(1), ElementFactory.ASlashGenerator(1), new ElementData(ElementType.Coins, 2)], queue);
+        Assert.Equal(1, game.Store.GetInt("brackenloft.adventurer.unlocked.Oxford"));
+        Assert.False(game.Store.HasKey("brackenloft.adventurer.unlocked.Valerie"));
+        Assert.Equal(["gpy_unlock_adventurer"], game.Analytics.Names);
+    }
+
+    [Fact]
     public void A_broken_unlocks_file_is_one_readable_content_error()
     {
         using var game = RulesGame.WithConfiguration(("UnlocksConfiguration", """{ "UnlockData": [ { "Level": "two" } ] }"""));
