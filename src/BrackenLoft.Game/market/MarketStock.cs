@@ -54,12 +54,14 @@ public sealed class MarketStock
 
     /// <summary>
     /// Buys <paramref name="offer"/> from <paramref name="section"/>: the section's list is updated and saved,
-    /// then the price is paid. Refused (nothing changes) when <see cref="CanBuy"/> is false.
+    /// then the price is paid. Refused (nothing changes) when <see cref="CanBuy"/> is false or the offer is
+    /// not in the section's list (a slot holding a stale copy).
     /// <paramref name="updated"/> is what the slot shows afterwards; the caller queues the piece.
     /// </summary>
     public bool TryBuy(MarketSection section, Offer offer, OfferLock offerLock, ResourcesManager resources, out Offer updated)
     {
-        if (!CanBuy(offer, offerLock, resources.Coins))
+        var list = section == MarketSection.Offers ? offers : chests;
+        if (!CanBuy(offer, offerLock, resources.Coins) || !list.Contains(offer))
         {
             updated = offer;
             return false;

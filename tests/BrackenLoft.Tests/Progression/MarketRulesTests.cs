@@ -152,18 +152,21 @@ public class MarketRulesTests
     }
 
     [Fact]
-    public void A_locked_offer_is_never_bought()
+    public void A_locked_offer_or_one_no_longer_on_sale_is_never_bought()
     {
         using var game = RulesGame.Shipped();
         var stock = MarketStock.Open(week);
         var resources = game.Resources();
         resources.AddCoins(1000);
-        var before = game.Store.GetString("brackenloft.chest");
+        var before = (game.Store.GetString("brackenloft.offers"), game.Store.GetString("brackenloft.chest"));
 
         Assert.False(stock.TryBuy(MarketSection.Chests, stock.Chests[0], new OfferLock(5, true), resources, out _));
+        Assert.False(stock.TryBuy(MarketSection.Offers, stock.Chests[0], open, resources, out _));   // the wrong section
+        Assert.False(stock.TryBuy(MarketSection.Offers, stock.Offers[1] with { Amount = 9 }, open, resources, out _));
 
         Assert.Equal(1000, resources.Coins);
-        Assert.Equal(before, game.Store.GetString("brackenloft.chest"));
+        Assert.Equal(before, (game.Store.GetString("brackenloft.offers"), game.Store.GetString("brackenloft.chest")));
+        Assert.Equal(4, stock.Offers.Count);
     }
 
     [Theory]
