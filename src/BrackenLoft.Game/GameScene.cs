@@ -8,6 +8,7 @@ using BrackenLoft.Views;
 using BrackenLoft.Views.Market;
 using BrackenLoft.Views.Quests;
 using BrackenLoft.Views.Tavern;
+using R3;
 
 namespace BrackenLoft;
 
@@ -33,15 +34,9 @@ public static class GameScene
         canvas.Add(new AnalyticsComponent());
 
         var gameplayView = canvas.Add(new GameplayView());
-        var tavernView = canvas.Add(new TavernView());
-        var marketView = canvas.Add(new MarketView());
-        var questsView = canvas.Add(new QuestsView());
-        tavernView.Hide();
-        marketView.Hide();
-        questsView.Hide();
-
-        var tabBarView = canvas.Add(new TabBarView());
-        canvas.Add(new NavigatorManager(gameplayView, tavernView, marketView, questsView, tabBarView));
+        var screens = MainScreens(canvas, gameplayView);
+        var tabBarView = canvas.Add(new TabBarView(screens));
+        canvas.Add(new NavigatorManager(screens, tabBarView));
 
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
@@ -60,6 +55,24 @@ public static class GameScene
         canvas.Start();
         return canvas;
     }
+
+    /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>
+    private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView)
+    {
+        var tavernView = canvas.Add(new TavernView());
+        var marketView = canvas.Add(new MarketView());
+        var questsView = canvas.Add(new QuestsView());
+        return
+        [
+            new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },
+            new(TabBarView.TavernScreen, "Tavern", tavernView, Badge(tavernView)) { PublishArrival = NavigationAnalytics.PublishNavigateTavern },
+            new(TabBarView.MarketScreen, "Market", marketView, Badge(marketView)) { PublishArrival = NavigationAnalytics.PublishNavigateShop },
+            // Every click of the quests tab is reported, also on the quests screen itself.
+            new(TabBarView.QuestsScreen, "Quests", questsView, Badge(questsView)) { PublishTabClick = () => NavigationAnalytics.PublishNavigateQuests(deeplink: false) },
+        ];
+    }
+
+    private static ReactiveProperty<int> Badge(Node owner) => new ReactiveProperty<int>(0).AddTo(owner);
 
     private static PieceTemplate Required(TemplateCatalog catalog, string path) =>
         catalog.TryGet(path, out var template) ? template : throw MissingTemplate(path);
