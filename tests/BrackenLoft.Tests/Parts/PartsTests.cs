@@ -67,6 +67,22 @@ public class PartsTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void A_count_badge_can_follow_a_count_from_its_current_value_until_it_is_destroyed()
+    {
+        using var game = GameWithArt(artIsIn: false);
+        var count = new ReactiveProperty<int>(2);
+        var badge = game.Canvas.Add(new CountBadge("Count", 56)).Follow(count);
+        Assert.Equal(("2", true), (badge.Amount.Text, badge.ActiveInHierarchy));
+
+        count.Value = 0;
+        Assert.False(badge.ActiveInHierarchy);
+        badge.Destroy();
+        count.Value = 5;
+
+        Assert.Equal(0, badge.Count);
+    }
+
     [Theory]
     [InlineData(true, "DrawNineSlice")]
     [InlineData(false, "FillRoundedRect")]

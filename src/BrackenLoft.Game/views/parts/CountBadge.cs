@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using BrackenLoft.Platform.Widgets;
-using BrackenLoft.Utilities;
+using BrackenLoft.Platform.Scene;
+using R3;
 
 namespace BrackenLoft.Views;
 
@@ -16,7 +17,7 @@ public sealed class CountBadge : Image
 
     private int count = -1;
 
-    public CountBadge(string name = "Count", float size = 60f) : base(name, Utilities.SpritePath.Load(SpritePath))
+    public CountBadge(string name = "Count", float size = 60f) : base(name, BrackenLoft.Utilities.SpritePath.Load(SpritePath))
     {
         FallbackColor = Palette.Badge;
         CornerRadius = size / 2;
@@ -31,6 +32,13 @@ public sealed class CountBadge : Image
 
     /// <summary>The count last set (0 before any).</summary>
     public int Count => Math.Max(0, count);
+
+    /// <summary>Shows every count <paramref name="counts"/> gives (a reactive count gives its current one at once), for as long as the badge lives.</summary>
+    public CountBadge Follow(Observable<int> counts)
+    {
+        counts.Subscribe(this, static (value, self) => self.SetCount(value)).AddTo(this);
+        return this;
+    }
 
     /// <summary>Shows <paramref name="value"/>, or hides the badge at 0 or less. Setting the same count again changes nothing.</summary>
     public void SetCount(int value)
