@@ -14,5 +14,6 @@ namespace BrackenLoft.Utilities;
     AllowTrailingCommas = true,
     Converters = [typeof(EmptyWhenNullTextConverter)])]
 [JsonSerializable(typeof(MarketConfiguration))]
+[JsonSerializable(typeof(CreaturesConfiguration))]
 [JsonSerializable(typeof(DeploymentSettingsFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;
