@@ -85,10 +85,7 @@ public class CreatureCatalogueTests
     [Fact]
     public void Lookups_take_the_first_entry_in_file_order()
     {
-        using var folder = new TemporaryFolder();
-        var configuration = Path.Combine(folder.Path, "content", "Configuration");
-        Directory.CreateDirectory(configuration);
-        File.WriteAllText(Path.Combine(configuration, "CreaturesConfiguration.json"), """
+        using var folder = QuestGame.CatalogueFolder("""
             { "Creatures": [
               { "Type": "Wolf", "Power": 380, "Unlock": 12, "Time": 120, "Loot": { "Low": { "Elements": [ { "Type": "Fur", "Level": 1 } ] } } },
               { "Type": "Goblin", "Power": 1200, "Unlock": 12, "Time": 600 },
