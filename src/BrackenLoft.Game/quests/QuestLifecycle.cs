@@ -90,6 +90,10 @@ public static class QuestLifecycle
         return new QuestOutcome(name, creature, success, adventurerPower, creaturePower, rewards);
     }
 
+    /// <summary>The skulls the adventurer, with what they wear now, faces against the creature.</summary>
+    public static int Difficulty(AdventurerName name, CreatureType creature) =>
+        new QuestResolver(EquipmentRules.CalculatePower(name), CreaturesData.GetCreatureData(creature).Power).CalculateSkullDifficulty();
+
     /// <summary>The position after <paramref name="index"/>, wrapping to the first.</summary>
     public static int NextIndex(int index, int count) => count == 0 ? 0 : (index + 1) % count;
 

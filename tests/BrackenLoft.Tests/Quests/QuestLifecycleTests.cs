@@ -141,6 +141,19 @@ public class QuestLifecycleTests
     }
 
     [Fact]
+    public void The_difficulty_uses_the_power_the_adventurer_has_now()
+    {
+        using var folder = QuestGame.CatalogueFolder("""
+            { "Creatures": [ { "Type": "Rat", "Power": 10, "Unlock": 1, "Time": 20 } ] }
+            """);
+        QuestGame.Seeded(1, folder.Path);
+
+        Assert.Equal(3, QuestLifecycle.Difficulty(James, CreatureType.Rat));
+        AdventurersRepository.SaveEquipment(James, (new ElementData(ElementType.Sword, 3), EquipmentType.Weapon));
+        Assert.Equal(1, QuestLifecycle.Difficulty(James, CreatureType.Rat));
+    }
+
+    [Fact]
     public void An_unreadable_quest_end_counts_as_ended_now_and_is_repaired_once()
     {
         var game = QuestGame.Seeded(1);
