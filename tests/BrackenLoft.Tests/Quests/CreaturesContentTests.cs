@@ -94,7 +94,8 @@ public class CreaturesContentTests(ShippedContent content) : IClassFixture<Shipp
     public void Each_stage_has_a_fair_fight_for_a_player_equipped_as_at_that_level()
     {
         var creatures = Creatures;
-        var player = new ReferencePlayer(content.Catalog);
+        var unlocks = JsonSerializer.Deserialize(content.ReadText(UnlocksConfiguration.ConfigurationPath), UnlocksConfiguration.JsonTypeInfo)!;
+        var player = new ReferencePlayer(content.Catalog, unlocks);
 
         foreach (var creature in creatures)
         {
@@ -115,18 +116,20 @@ public class CreaturesContentTests(ShippedContent content) : IClassFixture<Shipp
     /// <summary>
     /// What a player at a given level fights with, as the creature powers are tuned: in every open slot the
     /// strongest piece the chests make, one level higher for every nine player levels since the slot opened
-    /// (a first-level piece when it opens, at most the family's top level), worn by the newest adventurer at
-    /// level 1 of rank 1. The adventurers are taken to join at an even pace, one about every 2.6 levels from
-    /// level 2, so that the last joins at 75.
+    /// (a first-level piece when it opens, at most the family's top level), worn by the newest adventurer the
+    /// shipped level grants have unlocked, at level 1 of rank 1.
     /// </summary>
     private sealed class ReferencePlayer
     {
         private readonly TemplateCatalog catalog;
         private readonly HashSet<ElementType> made;
+        private readonly Dictionary<AdventurerName, int> joins = new() { [AdventurerName.James] = 1, [AdventurerName.Jessica] = 1 };
 
-        public ReferencePlayer(TemplateCatalog catalog)
+        public ReferencePlayer(TemplateCatalog catalog, UnlocksConfiguration unlocks)
         {
             this.catalog = catalog;
+            foreach (var entry in unlocks.UnlockData.Where(entry => entry.Adventurers.Length > 0))
+                joins.TryAdd(entry.Adventurers[0], entry.Level);
             made = catalog.Templates.Where(template => template.IsGenerator && template.Type != ElementType.PiggyBank)
                 .SelectMany(template => template.Elements)
                 .SelectMany(table => table.Elements)
@@ -157,7 +160,8 @@ public class CreaturesContentTests(ShippedContent content) : IClassFixture<Shipp
         private int MaxLevel(ElementType kind) =>
             catalog.TryGetMaxLevel(kind, out var max) ? max : throw new InvalidOperationException($"{kind} has no templates");
 
-        private static AdventurerName NewestAdventurer(int level) =>
-            Enum.GetValues<AdventurerName>().Where(name => (int)name < 2 || 2 + ((int)name - 2) * 73 / 28 <= level).Max();
+        // The last in the list is the strongest: tiers rise with it.
+        private AdventurerName NewestAdventurer(int level) =>
+            joins.Where(join => join.Value <= level).Select(join => join.Key).Max();
     }
 }

@@ -31,6 +31,19 @@ public class EquipmentTests
         Assert.True(EquipmentSlotUnlockLevel.IsOpen(slot, level));
     }
 
+    [Theory]
+    [InlineData(ElementType.Sword, 1)]
+    [InlineData(ElementType.Mushroom, 1)]
+    [InlineData(ElementType.HeavyHelmet, 5)]
+    [InlineData(ElementType.LightGloves, 15)]
+    [InlineData(ElementType.Potion, 25)]
+    [InlineData(ElementType.Ring, 30)]
+    [InlineData(ElementType.Meat, 30)]
+    public void A_market_piece_opens_with_the_slot_it_is_shown_in(ElementType type, int level)
+    {
+        Assert.Equal(level, EquipmentSlotUnlockLevel.LevelOf(type));
+    }
+
     [Fact]
     public void Every_slot_has_a_level_and_its_kinds_and_only_the_weapon_slot_goes_beyond_the_piece_groups()
     {

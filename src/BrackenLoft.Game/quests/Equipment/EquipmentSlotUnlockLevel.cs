@@ -21,6 +21,12 @@ public static class EquipmentSlotUnlockLevel
             [EquipmentType.Ring] = 30,
         });
 
+    /// <summary>
+    /// The level from which the market sells a piece of this kind: that of the slot the market shows it in
+    /// (every kind that fits no slot is shown under Ring).
+    /// </summary>
+    public static int LevelOf(ElementType type) => EquipmentByLevel[ElementGroups.EquipmentTypeOf(type)];
+
     /// <summary>Whether the slot is open at <paramref name="playerLevel"/>.</summary>
     public static bool IsOpen(EquipmentType slot, int playerLevel) =>
         EquipmentByLevel.TryGetValue(slot, out var level) && playerLevel >= level;
