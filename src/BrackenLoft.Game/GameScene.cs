@@ -32,6 +32,8 @@ public static class GameScene
         var experience1Template = catalog.Required(Experience1TemplatePath);
 
         var canvas = new Canvas(measurer, context.Frames);
+        // Every frame is one action for the save: what a tap or a drop changes is kept whole or not at all.
+        canvas.Actions = context.Actions;
         canvas.Add(new AnalyticsComponent());
 
         var gameplayView = canvas.Add(new GameplayView());

@@ -61,19 +61,25 @@ public sealed class Canvas : Node
     /// </summary>
     public void Start()
     {
-        RunFirstRuns();
+        InAction(static canvas => canvas.RunFirstRuns());
         started = true;
     }
 
+    /// <summary>
+    /// Brackets every frame, every batch of input and the scene's start, so that what one of them saves
+    /// reaches the save whole or not at all. Null: every write stands alone.
+    /// </summary>
+    public IActionScope? Actions { get; set; }
+
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/>: input, first runs, frame-time streams, tweens, layout.</summary>
-    public void Step(float deltaSeconds)
+    public void Step(float deltaSeconds) => InAction(deltaSeconds, static (canvas, delta) =>
     {
-        Clock.BeginFrame(deltaSeconds);
-        ProcessInput();
-        RunFirstRuns();
-        Clock.PublishFrame();
-        RunLayout();
-    }
+        canvas.Clock.BeginFrame(delta);
+        canvas.ProcessInput();
+        canvas.RunFirstRuns();
+        canvas.Clock.PublishFrame();
+        canvas.RunLayout();
+    });
 
     public void Draw(IDrawContext context)
     {
@@ -94,11 +100,51 @@ public sealed class Canvas : Node
     /// Applies the pointer events recorded since the last frame now (a frame does it first thing). A component
     /// still waiting for its first run has it first, so no handler of it runs before its first run.
     /// </summary>
-    public void ProcessInput()
+    public void ProcessInput() => InAction(static canvas =>
     {
-        RunFirstRuns();
-        RunLayout();
-        Input.Process();
+        canvas.RunFirstRuns();
+        canvas.RunLayout();
+        canvas.Input.Process();
+    });
+
+    private void InAction(Action<Canvas> body) => InAction(body, static (canvas, run) => run(canvas));
+
+    private void InAction<T>(T state, Action<Canvas, T> body)
+    {
+        if (Actions is not { } actions)
+        {
+            body(this, state);
+            return;
+        }
+        actions.BeginAction();
+        bool completed = false;
+        try
+        {
+            body(this, state);
+            completed = true;
+        }
+        finally
+        {
+            EndAction(actions, completed);
+        }
+    }
+
+    private void EndAction(IActionScope actions, bool completed)
+    {
+        // A failed commit halts a running game like any other failed save; while the scene is built it stops the build.
+        if (!started || !completed)
+        {
+            actions.EndAction(completed);
+            return;
+        }
+        try
+        {
+            actions.EndAction(completed);
+        }
+        catch (SaveStoreException failure)
+        {
+            ObservableSystem.GetUnhandledExceptionHandler().Invoke(failure);
+        }
     }
 
     /// <summary>The topmost node at a canvas point that takes pointers, as a press there would find it.</summary>

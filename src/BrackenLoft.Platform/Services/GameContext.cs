@@ -46,6 +46,9 @@ public sealed class GameContext
 
     /// <summary>The save, as the game reaches it: once a save has failed it takes no more writes.</summary>
     public IKeyValueStore Store => gate;
+
+    /// <summary>Brackets one player action so that what it saves lands together (the scene brackets every frame).</summary>
+    public IActionScope Actions => gate;
     public TimeProvider Time { get; }
     /// <summary>The one source all generators draw from.</summary>
     public Random GeneratorRandom { get; }

@@ -52,6 +52,25 @@ public class SaveFailureTests
         Assert.False(game.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(1)]   // the merge's first write is in, the second fails
+    [InlineData(2)]   // only its last write fails
+    public void A_merge_whose_save_fails_half_way_leaves_the_save_as_before_the_merge(int writesThatWork)
+    {
+        var store = SeededStore((0, 0, Dagger2), (5, 5, Dagger2));
+        using var game = new TestGame(store);
+        var savedBefore = store.Snapshot();
+
+        store.FailAfter(writesThatWork);
+        game.Drag(PieceAt(game, 0, 0), SlotAt(game, 5, 5));
+
+        Assert.True(game.Get<SaveFailedView>().IsLive);
+        Assert.Equal(savedBefore, store.Snapshot());
+        store.Failing = false;
+        game.Tap(game.Get<SaveFailedView>().RetryButton);
+        Assert.Equal(new[] { "(0,0) Dagger 2", "(5,5) Dagger 2" }, Pieces(game));
+    }
+
     [Fact]
     public void Retry_waits_for_the_save_to_work_again_then_gives_back_the_last_saved_state()
     {
