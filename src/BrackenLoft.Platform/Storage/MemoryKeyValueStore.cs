@@ -5,7 +5,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     // While a group is open: each key's value from before the group's first write to it (null: absent).
-    private Dictionary<string, object?>? before;
+    // Kept and cleared rather than made anew, so a frame that opens a group allocates nothing.
+    private readonly Dictionary<string, object?> before = new(StringComparer.Ordinal);
+    private bool grouping;
 
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
@@ -33,13 +35,21 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
         values.Remove(key);
     }
 
-    public void BeginGroup() => before = new Dictionary<string, object?>(StringComparer.Ordinal);
+    public void BeginGroup()
+    {
+        before.Clear();
+        grouping = true;
+    }
 
-    public void CommitGroup() => before = null;
+    public void CommitGroup()
+    {
+        before.Clear();
+        grouping = false;
+    }
 
     public void RollbackGroup()
     {
-        if (before is null)
+        if (!grouping)
             return;
         foreach (var (key, value) in before)
         {
@@ -48,12 +58,12 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
             else
                 values[key] = value;
         }
-        before = null;
+        CommitGroup();
     }
 
     private void Remember(string key)
     {
-        if (before is not null && !before.ContainsKey(key))
+        if (grouping && !before.ContainsKey(key))
             before[key] = values.TryGetValue(key, out var value) ? value : null;
     }
 
