@@ -1,3 +1,4 @@
+using BrackenLoft.Audio;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
@@ -133,6 +134,7 @@ public sealed partial class GameManager : Component
             return;
         ResourcesManager.AddCoins(element.Worth);
         Grid.Remove(element);
+        Sounds.Instance.Play(Sounds.Sell);
     }
 
     private void WireMergeClosesPiecePanel() =>

@@ -5,7 +5,7 @@ using BrackenLoft.Platform.Time;
 namespace BrackenLoft.Platform.Services;
 
 /// <summary>
-/// Everything one running game shares: its store, clock, randomness, log and analytics client, plus
+/// Everything one running game shares: its store, clock, randomness, log, analytics client and audio, plus
 /// the single instances that the game's class-level services create lazily. The current context is
 /// ambient (flows with the execution context), so two games in one process, such as parallel tests,
 /// never see each other's state.
@@ -49,6 +49,8 @@ public sealed class GameContext
     public Random QuestRandom { get; }
     public IGameLog Log { get; }
     public IAnalyticsClient Analytics { get; }
+    /// <summary>The audio device; silent unless whoever boots the game gives it one.</summary>
+    public IAudioService Audio { get; init; } = new SilentAudio();
     /// <summary>The folder holding content/ and assets/.</summary>
     public string ContentRoot { get; }
 
