@@ -27,7 +27,10 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game to its end.</summary>
-    public static Result Run(Display display, params string[] args)
+    public static Result Run(Display display, params string[] args) => Run(display, new Dictionary<string, string>(), args);
+
+    /// <summary>Runs the game to its end with <paramref name="environment"/> added to its environment.</summary>
+    public static Result Run(Display display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo
         {
@@ -39,6 +42,8 @@ public static class GameProcess
             start.Environment.Remove("DISPLAY");
         if (display == Display.Window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             start.Environment["DISPLAY"] = VirtualDisplay.Name;
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         start.FileName = "dotnet";
         start.ArgumentList.Add(Assembly);
         foreach (string arg in args)
