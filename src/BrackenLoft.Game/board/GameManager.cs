@@ -120,6 +120,7 @@ public sealed partial class GameManager : Component
         ElementInQueueView.Clear();
         ElementInQueueView.UpdateCount(elementsInQueue.Count);
         AddToGrid(record);
+        Sounds.Instance.Play(Sounds.Generator);
     }
 
     private void WireSelling() =>

@@ -130,6 +130,10 @@ public class SoundTests
             board.Game.Tap(board.PieceAt(2, 0));
             board.Game.Tap(board.Panel.SellButton);
         }));
+        board.Game.Context.Enter();
+        board.Manager.AddElementToQueue(new ElementData(ElementType.Axe, 1));
+        board.Game.Step();
+        Assert.Equal([Sounds.Generator], Heard(() => board.Game.Tap(board.Queue.ElementButton)));
         // A move, and a drop where nothing is, are silent.
         Assert.Empty(Heard(() => board.Game.Drag(board.PieceAt(1, 0), board.Slot(6, 6))));
         Assert.Empty(Heard(() => board.Game.DropOutside(board.PieceAt(6, 6))));
