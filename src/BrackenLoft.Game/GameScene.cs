@@ -1,4 +1,5 @@
 using BrackenLoft.Analytics;
+using BrackenLoft.Audio;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
@@ -43,6 +44,7 @@ public static class GameScene
 
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
+        canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
         gameplayView.Add(new GameManager(
             canvas,
             gameplayView.Grid,

@@ -23,6 +23,7 @@ public sealed class Canvas : Node
 
     private readonly List<Component> pendingFirstRuns = new();
     private readonly List<Component> runningFirstRuns = new();
+    private readonly Subject<Node> widgetClicks = new();
     private bool layoutRequested = true;
     private bool runningFirstRunsNow;
     private bool layingOut;
@@ -38,6 +39,7 @@ public sealed class Canvas : Node
         Clock = clock;
         Input = new PointerRouter(this);
         Place(0, 0, ReferenceWidth, ReferenceHeight);
+        widgetClicks.AddTo(this);
     }
 
     /// <summary>Window pixels per canvas unit; the pointer routing measures its drag threshold with it.</summary>
@@ -54,6 +56,14 @@ public sealed class Canvas : Node
     public ITextMeasurer Measurer { get; }
 
     public PointerRouter Input { get; }
+
+    /// <summary>
+    /// Every click that a button or a switch of this scene took, with the widget: the one place for what
+    /// all clicks have in common (their sound), so no panel has to wire it.
+    /// </summary>
+    public Observable<Node> OnWidgetClick => widgetClicks;
+
+    internal void ReportWidgetClick(Node widget) => widgetClicks.OnNext(widget);
 
     /// <summary>
     /// Finishes building a scene: runs the first run of every live component created so far (all normal

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BrackenLoft.Audio;
 using BrackenLoft.Model;
 using BrackenLoft.Tests.Host;
 using BrackenLoft.Utilities;
@@ -97,9 +98,11 @@ public class SaveFailureTests
         Assert.Equal(savedBoard, Pieces(game));
         Assert.DoesNotContain(store.Keys, key => key.EndsWith(".save.check", StringComparison.Ordinal));
 
-        // The rebuilt game plays and saves again.
+        // The rebuilt game plays, is heard on the same audio device, and saves again.
         game.Drag(PieceAt(game, 0, 0), SlotAt(game, 5, 5));
         Assert.Equal(new[] { "(2,2) Herbs 1", "(5,5) Dagger 3" }, Pieces(game));
+        Assert.Equal(Sounds.Merge, game.Audio.Effects[^1]);
+        Assert.Equal(Sounds.Music, game.Audio.Music);
         Assert.Contains("\"Level\":3", store.GetString(SlotKey(5, 5)));
     }
 
