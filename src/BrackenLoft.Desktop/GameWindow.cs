@@ -60,6 +60,12 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The window's drawing area in pixels, as the last frame saw it.</summary>
+    public (int Width, int Height) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Asks for a new size; <see cref="Size"/> follows within a frame or two.</summary>
+    public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
+
     /// <summary>The window's icon in the task bar: a chest, the game's first generator. Optional.</summary>
     private static void SetIcon(string contentRoot)
     {

@@ -1,0 +1,39 @@
+using System.Globalization;
+using BrackenLoft.Model;
+using BrackenLoft.Views;
+
+namespace BrackenLoft.Desktop.Gallery;
+
+/// <summary>
+/// Every picture of the gallery, in order. A new screen or panel is one more entry: a name, the save it
+/// needs (<see cref="SampleSave"/>), and the steps that bring it on screen, for instance
+/// <c>scene => scene.GoTo(TabBarView.TavernScreen)</c>, <c>scene => scene.Open&lt;SomePanel&gt;()</c>,
+/// <c>scene => scene.Find&lt;SomePanel&gt;().ShowFor(...)</c> or <c>scene => scene.Press(scene.PieceAt(x, y))</c>.
+/// </summary>
+public static class GalleryPages
+{
+    public const string SaveFailureSample = "Could not save the game to save.db: the disk is full";
+
+    public static IReadOnlyList<GalleryPage> All { get; } =
+    [
+        new("first-start", save => save.FreshInstall()),
+        new("board", save => save.SpreadBoard()),
+        new("piece-panel", save => save.SpreadBoard(), scene => scene.Press(scene.PieceAt(6, 7))),
+        new("generator-panel", save => save.SpreadBoard(), scene => scene.Press(scene.PieceAt(5, 8))),
+        new("refilling-generator-panel", save => save.SpreadBoard(), scene => scene.Press(scene.PieceAt(6, 8))),
+        new("bag-panel", save => save.SpreadBoard(), scene => scene.Press(scene.PieceAt(3, 8))),
+        new("incoming-queue", save => save.SpreadBoard().Queue(
+            new ElementData(ElementType.Sword, 3),
+            new ElementData(ElementType.Experience, 1) { IsConsumable = true },
+            new ElementData(ElementType.Mace, 2))),
+        new("settings", save => save.SpreadBoard(), scene => scene.Tap(scene.Board.SettingsButton)),
+        new("save-failed", save => save.SpreadBoard(), scene => scene.FailSave(SaveFailureSample)),
+        new("tavern", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.TavernScreen)),
+        new("market", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.MarketScreen)),
+        new("quests", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.QuestsScreen)),
+    ];
+
+    /// <summary>The picture's file name: the page's place in the list, from 01, and its name.</summary>
+    public static string FileName(int index) =>
+        string.Create(CultureInfo.InvariantCulture, $"{index + 1:00}-{All[index].Name}.png");
+}

@@ -1,0 +1,50 @@
+using System.Security.Cryptography;
+using BrackenLoft.Desktop.Gallery;
+
+namespace BrackenLoft.Desktop.Tests;
+
+/// <summary>
+/// The gallery in the real window: every page drawn at both sizes, none blank, each showing something the
+/// others do not. The pictures stay in the test output (gallery/) to be looked at after a run.
+/// </summary>
+public class GalleryTests
+{
+    [Fact]
+    public void The_gallery_draws_every_page_at_both_sizes_and_exits_0()
+    {
+        string gallery = Path.Combine(AppContext.BaseDirectory, "gallery");
+        if (Directory.Exists(gallery))
+            Directory.Delete(gallery, recursive: true);
+
+        var result = GameProcess.Run(GameProcess.Display.Window, "--gallery", gallery);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        var pages = GalleryPages.All;
+        var sizes = new[] { (Folder: "", Width: 540, Height: 960), (Folder: "1080x1920", Width: 1080, Height: 1920) };
+        foreach (var (sub, width, height) in sizes)
+        {
+            var seen = new Dictionary<string, string>();
+            for (int i = 0; i < pages.Count; i++)
+            {
+                string file = Path.Combine(gallery, sub, GalleryPages.FileName(i));
+                Assert.True(File.Exists(file), $"{file} was not written");
+                var image = PngImage.Read(file);
+                Assert.Equal((width, height), (image.Width, image.Height));
+                Assert.True(image.DistinctColours(step: width / 90) > 40, $"{file} is (nearly) blank");
+                string picture = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)));
+                Assert.False(seen.TryGetValue(picture, out string? twin), $"{file} shows the same as {twin}: its steps changed nothing");
+                seen[picture] = file;
+            }
+        }
+        Assert.Equal(pages.Count * sizes.Length, Directory.GetFiles(gallery, "*.png", SearchOption.AllDirectories).Length);
+    }
+
+    [Fact]
+    public void Page_names_are_unique_and_safe_as_file_names()
+    {
+        var names = GalleryPages.All.Select(page => page.Name).ToList();
+
+        Assert.Equal(names.Count, names.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.All(names, name => Assert.Matches("^[a-z0-9]+(-[a-z0-9]+)*$", name));
+    }
+}
