@@ -51,7 +51,10 @@ public static class GameScene
             gameplayView.SettingsButton,
             gameplayView.ElementInfoView,
             gameplayView.ElementInQueueView,
-            gameplayView.SettingsView));
+            gameplayView.SettingsView,
+            gameplayView.LevelUpView,
+            gameplayView.ElementFamilyView,
+            gameplayView.BagView));
 
         // Last, so it covers every screen and panel when a save fails.
         canvas.Add(new SaveFailedView());

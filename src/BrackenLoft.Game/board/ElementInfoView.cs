@@ -44,10 +44,9 @@ public sealed class ElementInfoView : Panel
         price.AddIcon("Coin", "UI/Coin", Palette.Gold, 44);
         WorthText = price.AddText("WorthText", "0", 40, Palette.Cream);
 
-        // The family collection this button opens comes later; until then it stays out of sight.
+        // Opens the family collection of the piece shown.
         InfoButton = Add(new IconButton("InfoButton", "UI/Info", Palette.Tab, 72, "i"));
         InfoButton.AnchorAt(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-300, -30));
-        InfoButton.SetActive(false);
 
         ExitButton = Add(new CloseButton("ExitButton", 64));
         CloseWith(ExitButton);
@@ -81,6 +80,11 @@ public sealed class ElementInfoView : Panel
         .Where(this, static (_, self) => self.element is not null)
         .Do(this, static (_, self) => self.Hide())
         .Select(this, static (_, self) => self.element!);
+
+    /// <summary>Each press of the info button, with the shown piece's record and its kind's highest level.</summary>
+    public Observable<(ElementData Data, int MaxLevel)> OnShowFamily => InfoButton.OnClick
+        .Where(this, static (_, self) => self.element is not null)
+        .Select(this, static (_, self) => (self.GetElementData(), self.element!.MaxLevel));
 
     /// <summary>Shows the panel for <paramref name="shown"/> with its sell button (none for the bag).</summary>
     public void UpdateElement(Element shown)

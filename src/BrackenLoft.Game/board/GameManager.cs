@@ -3,6 +3,9 @@ using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
+using BrackenLoft.Views.Bag;
+using BrackenLoft.Views.ElementFamily;
+using BrackenLoft.Views.Level;
 using R3;
 
 namespace BrackenLoft.Model;
@@ -29,7 +32,10 @@ public sealed partial class GameManager : Component
         Button settings,
         ElementInfoView elementInfoView,
         ElementInQueueView elementInQueueView,
-        SettingsView settingsView) : base("GameManager")
+        SettingsView settingsView,
+        LevelUpView levelUpView,
+        ElementFamilyView elementFamilyView,
+        BagView bagView) : base("GameManager")
     {
         Grid = grid;
         ResourcesManager = resourcesManager;
@@ -40,6 +46,9 @@ public sealed partial class GameManager : Component
         ElementInfoView = elementInfoView;
         ElementInQueueView = elementInQueueView;
         SettingsView = settingsView;
+        LevelUpView = levelUpView;
+        ElementFamilyView = elementFamilyView;
+        BagView = bagView;
         Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
@@ -60,6 +69,9 @@ public sealed partial class GameManager : Component
     public ElementInfoView ElementInfoView { get; }
     public ElementInQueueView ElementInQueueView { get; }
     public SettingsView SettingsView { get; }
+    public LevelUpView LevelUpView { get; }
+    public ElementFamilyView ElementFamilyView { get; }
+    public BagView BagView { get; }
 
     /// <summary>The pieces waiting to enter the board, front first.</summary>
     public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
@@ -74,6 +86,7 @@ public sealed partial class GameManager : Component
         LoadElementsOnFirstTime();
         WireIncomingQueue();
         WireSelling();
+        WireFamilyPanel();
         WireBagOpening();
         WireOutOfStockPanel();
         WireLevelUp();
