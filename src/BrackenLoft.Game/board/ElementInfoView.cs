@@ -95,7 +95,7 @@ public sealed class ElementInfoView : Panel
         shown.SetSelected(true);
         NameText.Text = string.Format(CultureInfo.InvariantCulture, "{0} Level {1}", shown.Type, shown.Level);
         HintText.Text = Hint(shown);
-        Preview.Show(shown.Type, shown.Level, shown is Generator);
+        Preview.Show(shown.Type, shown.Level, shown.HasGeneratorPicture);
         UpdateWorth(shown.Worth);
         Show();
         if (shown.Type == ElementType.Bag)

@@ -10,7 +10,15 @@ public sealed partial class GameManager
     /// <summary>Hands each screen the components it works with: the quest and market screens this controller, the equipment screen the grid.</summary>
     private void BindScreens()
     {
+        BindMarket();
         BindBag();
+    }
+
+    /// <summary>The market charges through the resources manager and queues what it sells through this controller.</summary>
+    private void BindMarket()
+    {
+        MarketView.Bind(this);
+        MarketView.Bind(ResourcesManager);
     }
 
     /// <summary>The bag pays for its slots through the resources manager.</summary>

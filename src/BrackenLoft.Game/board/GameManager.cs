@@ -6,6 +6,7 @@ using BrackenLoft.Views;
 using BrackenLoft.Views.Bag;
 using BrackenLoft.Views.ElementFamily;
 using BrackenLoft.Views.Level;
+using BrackenLoft.Views.Market;
 using R3;
 
 namespace BrackenLoft.Model;
@@ -35,7 +36,8 @@ public sealed partial class GameManager : Component
         SettingsView settingsView,
         LevelUpView levelUpView,
         ElementFamilyView elementFamilyView,
-        BagView bagView) : base("GameManager")
+        BagView bagView,
+        MarketView marketView) : base("GameManager")
     {
         Grid = grid;
         ResourcesManager = resourcesManager;
@@ -49,6 +51,7 @@ public sealed partial class GameManager : Component
         LevelUpView = levelUpView;
         ElementFamilyView = elementFamilyView;
         BagView = bagView;
+        MarketView = marketView;
         Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
@@ -72,6 +75,7 @@ public sealed partial class GameManager : Component
     public LevelUpView LevelUpView { get; }
     public ElementFamilyView ElementFamilyView { get; }
     public BagView BagView { get; }
+    public MarketView MarketView { get; }
 
     /// <summary>The pieces waiting to enter the board, front first.</summary>
     public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
