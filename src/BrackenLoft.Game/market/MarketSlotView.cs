@@ -16,7 +16,7 @@ namespace BrackenLoft.Views.Market;
 public sealed class MarketSlotView : Node
 {
     public const float Width = 300f;
-    public const float Height = 340f;
+    public const float Height = 300f;
     public const string FreeText = "Free";
     public const string AmountLeftFormat = "Left: {0}";
 
@@ -30,33 +30,37 @@ public sealed class MarketSlotView : Node
         var card = Add(new Card("Card"));
         card.Stretch();
 
-        Image = Add(new PiecePicture("Image", 150));
-        Image.AnchorAt(new Vector2(0.5f, 0), new Vector2(150, 150), new Vector2(0, 34));
+        Image = Add(new PiecePicture("Image", 130));
+        Image.AnchorAt(new Vector2(0.5f, 0), new Vector2(130, 130), new Vector2(0, 26));
         AmountLeft = Add(new Label("AmountLeft") { FontSize = 34, Color = Palette.SoftInk });
-        AmountLeft.AnchorAt(new Vector2(0.5f, 0), new Vector2(Width - 40, 44), new Vector2(0, 190));
+        AmountLeft.AnchorAt(new Vector2(0.5f, 0), new Vector2(Width - 40, 44), new Vector2(0, 160));
 
-        Purchase = Add(new FramedButton("Purchase", 230, 86, Palette.Leaf));
-        Purchase.AnchorAt(new Vector2(0.5f, 1), new Vector2(230, 86), new Vector2(0, -26));
-        var price = Purchase.Add(new Pill("PricePill", color: null, height: 86, spacing: 8));
+        Purchase = Add(new FramedButton("Purchase", 230, 78, Palette.Leaf));
+        Purchase.AnchorAt(new Vector2(0.5f, 1), new Vector2(230, 78), new Vector2(0, -22));
+        var price = Purchase.Add(new Pill("PricePill", color: null, height: 78, spacing: 8));
         price.FitWidth = false;
         price.Stretch(bottom: 8);
-        Coin = price.AddIcon("Coin", "UI/Coin", Palette.Gold, 46);
-        Price = price.AddText("Price", "0", 44, Palette.Cream);
+        Coin = price.AddIcon("Coin", "UI/Coin", Palette.Gold, 44);
+        Price = price.AddText("Price", "0", 42, Palette.Cream);
 
         TimeLeftPanel = Add(new Pill("TimeLeftPanel", Palette.Pill, 56, spacing: 6));
-        TimeLeftPanel.AnchorAt(new Vector2(0.5f, 0), new Vector2(56, 56), new Vector2(0, 14));
+        TimeLeftPanel.AnchorAt(new Vector2(0.5f, 0), new Vector2(56, 56), new Vector2(0, 12));
         TimeLeftPanel.AddIcon("Clock", "UI/Clock", Palette.Cream, 40);
         TimeLeft = TimeLeftPanel.AddText("TimeLeft", "", 36, Palette.Cream);
         TimeLeftPanel.SetActive(false);
 
-        // Over everything else, and it takes the touches, so nothing under it can be pressed.
-        LockPanel = Add(new Image("LockPanel") { FallbackColor = Palette.Shade, CornerRadius = 34, TakesPointer = true });
+        // Over everything else, and it takes the touches, so nothing under it can be pressed: the picture
+        // shows dimmed through it, and a dark plate with the lock and the opening level hides what is left
+        // and the buy button.
+        LockPanel = Add(new Image("LockPanel") { FallbackColor = Palette.Dim, CornerRadius = 34, TakesPointer = true });
         LockPanel.Stretch(left: 6, top: 6, right: 6, bottom: 6);
-        var lockColumn = LockPanel.Add(new VerticalLayoutGroup("Column") { Spacing = 4, MainAlign = TextAlign.Center });
-        lockColumn.Stretch();
-        lockColumn.Add(new IconView("Lock", "UI/Lock", Palette.Cream, 110));
-        lockColumn.Add(new Label("Caption", "Level") { FontSize = 36, Color = Palette.Cream, FitToText = true });
-        UnlockLevelText = lockColumn.Add(new Label("UnlockLevelText") { FontSize = 64, Color = Palette.Cream, FitToText = true });
+        var plate = LockPanel.Add(new HorizontalLayoutGroup("Plate") { Spacing = 14, MainAlign = TextAlign.Center });
+        plate.AnchorAt(new Vector2(0.5f, 1), new Vector2(Width - 40, 136), new Vector2(0, -14));
+        plate.Add(new Image("PlateBackground") { FallbackColor = Palette.Ink, CornerRadius = 30, IgnoreLayout = true }).Stretch();
+        plate.Add(new IconView("Lock", "UI/Lock", Palette.Gold, 76));
+        var opening = plate.Add(new VerticalLayoutGroup("Opening") { FitWidth = true, FitHeight = true });
+        opening.Add(new Label("Caption", "Level") { FontSize = 32, Color = Palette.Cream, FitToText = true });
+        UnlockLevelText = opening.Add(new Label("UnlockLevelText", "1") { FontSize = 60, Color = Palette.Gold, FitToText = true });
         LockPanel.SetActive(false);
     }
 

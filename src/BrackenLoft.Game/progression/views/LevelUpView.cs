@@ -22,7 +22,7 @@ public sealed class LevelUpView : ModalPanel
 
         var levels = Column.Add(new HorizontalLayoutGroup("Levels") { Spacing = 40, FitWidth = true, FitHeight = true });
         PreviousLevel = AddStar(levels, "PreviousLevel", 130);
-        levels.Add(new Label("Arrow", "→") { FontSize = 90, Color = Palette.SoftInk, FitToText = true });
+        levels.Add(new Label("Arrow", ">") { FontSize = 90, Color = Palette.SoftInk, FitToText = true });
         LevelReached = AddStar(levels, "LevelReached", 170);
 
         Unlocks = Column.Add(new HorizontalLayoutGroup("Unlocks") { Spacing = 24, FitWidth = true, FitHeight = true });
