@@ -13,9 +13,10 @@ namespace BrackenLoft.Desktop.Tests;
 /// </summary>
 public class ProgressionScreenshotTests
 {
-    // Canvas units (1080 x 1920): the market tab, and the info button of the piece panel under the board.
+    // Canvas units (1080 x 1920): the market tab, and the info button on the piece panel's picture (the
+    // panel starts 248 units in and 1528 down, under the board).
     private const float MarketTabX = 671, TabY = 1840;
-    private const float InfoButtonX = 720, InfoButtonY = 1662;
+    private const float InfoButtonX = 248 + 18 + 30, InfoButtonY = 1528 + 18 + 30;
 
     public static TheoryData<string> Screens => new() { "level-up", "family", "bag", "market" };
 

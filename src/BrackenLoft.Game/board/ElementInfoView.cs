@@ -44,9 +44,10 @@ public sealed class ElementInfoView : Panel
         price.AddIcon("Coin", "UI/Coin", Palette.Gold, 44);
         WorthText = price.AddText("WorthText", "0", 40, Palette.Cream);
 
-        // Opens the family collection of the piece shown.
-        InfoButton = Add(new IconButton("InfoButton", "UI/Info", Palette.Tab, 72, "i"));
-        InfoButton.AnchorAt(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-300, -30));
+
+        // Opens the family collection of the piece shown; it sits on the picture's corner, clear of the texts.
+        InfoButton = Add(new IconButton("InfoButton", "UI/Info", Palette.Tab, 60, "i"));
+        InfoButton.AnchorAt(Vector2.Zero, new Vector2(60, 60), new Vector2(18, 18));
 
         ExitButton = Add(new CloseButton("ExitButton", 64));
         CloseWith(ExitButton);

@@ -14,7 +14,10 @@ public sealed class ElementFamilyView : ModalPanel
 {
     public const int Columns = 4;
 
-    public ElementFamilyView() : base("ElementFamilyView", new Vector2(900, 1100))
+    // The card's height without any row of levels: the frame, the title and the caption.
+    private const float CardBaseHeight = 360f;
+
+    public ElementFamilyView() : base("ElementFamilyView", new Vector2(900, CardBaseHeight + 2 * (FamilySlotView.TileSize + 20)))
     {
         NameText = AddTitle("NameText", "", 70);
         Caption = Column.Add(new Label("Caption") { FontSize = 36, Color = Palette.SoftInk, FitToText = true });
@@ -53,6 +56,9 @@ public sealed class ElementFamilyView : ModalPanel
                 slot.ShowShadow();
         }
         Caption.Text = string.Format(CultureInfo.InvariantCulture, "{0} of {1} found", found, levels.Count);
+        // The card grows with the rows of levels, so a short family sits on a small card.
+        var rows = Math.Max(1, (levels.Count + Columns - 1) / Columns);
+        Card.Size = new Vector2(Card.Size.X, CardBaseHeight + rows * (FamilySlotView.TileSize + 20));
         Show();
     }
 
