@@ -1,6 +1,7 @@
 using System.Numerics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
 
 namespace BrackenLoft.Views.Level;
 
@@ -12,7 +13,7 @@ public sealed class UnlockSlotView : Node
     public UnlockSlotView() : base("UnlockSlotView")
     {
         Size = new Vector2(TileSize, TileSize);
-        Add(new Platform.Widgets.Image("Tile") { FallbackColor = Palette.SlotBase, CornerRadius = 28 }).Stretch();
+        Add(new Image("Tile") { FallbackColor = Palette.SlotBase, CornerRadius = 28 }).Stretch();
         Image = Add(new PiecePicture("Image", TileSize - 20));
         Image.Stretch(left: 10, top: 10, right: 10, bottom: 10);
     }
