@@ -98,6 +98,10 @@ public sealed partial class GameManager
                 self.AddToGrid(record);
             })
             .AddTo(this);
+        BagView.OnTakeOutOfBag
+            .Where(this, static (_, self) => !self.Grid.HasAnySlotsAvailable)
+            .Subscribe(this, static (_, self) => self.BagView.ShowBoardFull())
+            .AddTo(this);
     }
 
     /// <summary>The tavern's cards, filled once at start-up.</summary>

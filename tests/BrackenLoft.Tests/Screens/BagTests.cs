@@ -145,8 +145,10 @@ public class BagTests
         Assert.Equal(before, board.Pieces());
         Assert.Equal(new[] { Fur2 }, Stored(board));
         Assert.Equal(new[] { "Fur 2" }, Shown(bag));
+        Assert.Equal(BagView.BoardFullText, bag.Hint.Text);
         Close(board);
         Assert.Equal(new[] { "Fur 2" }, Shown(Open(board)));
+        Assert.Equal(BagView.HintText, bag.Hint.Text);
     }
 
     [Fact]

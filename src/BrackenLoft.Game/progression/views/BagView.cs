@@ -21,6 +21,7 @@ public sealed class BagView : ModalPanel
     public const string MaxText = "MAX";
     public const string HintText = "Drop a piece on the bag to keep it here. Tap a piece to take it out.";
     public const string BuyText = "Buy a slot";
+    public const string BoardFullText = "The board is full: make room on it to take a piece out.";
 
     private readonly Subject<ElementData> onTakeOutOfBag = new();
     private readonly BagSlot[] bagSlots = new BagSlot[MaxSlots];
@@ -31,7 +32,8 @@ public sealed class BagView : ModalPanel
     {
         onTakeOutOfBag.AddTo(this);
         AddTitle("TitleText", Title);
-        Column.Add(new Label("Hint", HintText) { FontSize = 34, Color = Palette.SoftInk, Wrap = true, FitToText = true }).Size = new Vector2(760, 0);
+        Hint = Column.Add(new Label("Hint", HintText) { FontSize = 34, Color = Palette.SoftInk, Wrap = true, FitToText = true });
+        Hint.Size = new Vector2(760, 0);
 
         var grid = Column.Add(new GridLayoutGroup("Slots")
         {
@@ -56,6 +58,9 @@ public sealed class BagView : ModalPanel
         unlockedSlots = BagContents.UnlockedSlots;
         Label.SetActive(unlockedSlots < MaxSlots);
     }
+
+    /// <summary>What the bag is for, or why a piece could not come out.</summary>
+    public Label Hint { get; }
 
     /// <summary>The panel's slots, in display order.</summary>
     public IReadOnlyList<BagSlot> BagSlots => bagSlots;
@@ -86,6 +91,7 @@ public sealed class BagView : ModalPanel
         UpdatePrice();
         var elements = BagContents.Elements;
         GameContext.Current.Log.Info(BagContents.LogLine(elements));
+        ShowHint(HintText, Palette.SoftInk);
         Fill(elements);
         Show();
     }
@@ -101,6 +107,15 @@ public sealed class BagView : ModalPanel
     {
         if (BagContents.RemoveElement(elementData) && Active)
             Fill(BagContents.Elements);
+    }
+
+    /// <summary>Says that a tapped piece stays in the bag because the board has no free slot.</summary>
+    public void ShowBoardFull() => ShowHint(BoardFullText, Palette.Badge);
+
+    private void ShowHint(string text, Platform.Rendering.Rgba color)
+    {
+        Hint.Text = text;
+        Hint.Color = color;
     }
 
     private void Fill(IReadOnlyList<ElementData> elements)
