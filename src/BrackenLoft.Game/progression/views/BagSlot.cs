@@ -22,7 +22,7 @@ public sealed class BagSlot : Button
 
     public BagSlot(string name) : base(name)
     {
-        FallbackColor = Palette.SlotBase;
+        FallbackColor = Palette.SlotShade;
         CornerRadius = 26;
         Size = new Vector2(TileSize, TileSize);
         Image = Add(new PiecePicture("Image", TileSize - 24));

@@ -15,7 +15,7 @@ public sealed class FamilySlotView : Node
     public FamilySlotView() : base("FamilySlotView")
     {
         Size = new Vector2(TileSize, TileSize);
-        Add(new Image("Tile") { FallbackColor = Palette.SlotBase, CornerRadius = 28 }).Stretch();
+        Add(new Image("Tile") { FallbackColor = Palette.SlotShade, CornerRadius = 28 }).Stretch();
         Image = Add(new PiecePicture("Image", TileSize - 30));
         Image.Stretch(left: 14, top: 8, right: 14, bottom: 22);
         Level = Add(new Label("Level") { FontSize = 32, Color = Palette.SoftInk, VerticalAlign = TextAlign.End });

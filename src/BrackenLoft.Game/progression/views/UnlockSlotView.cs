@@ -13,7 +13,7 @@ public sealed class UnlockSlotView : Node
     public UnlockSlotView() : base("UnlockSlotView")
     {
         Size = new Vector2(TileSize, TileSize);
-        Add(new Image("Tile") { FallbackColor = Palette.SlotBase, CornerRadius = 28 }).Stretch();
+        Add(new Image("Tile") { FallbackColor = Palette.SlotShade, CornerRadius = 28 }).Stretch();
         Image = Add(new PiecePicture("Image", TileSize - 20));
         Image.Stretch(left: 10, top: 10, right: 10, bottom: 10);
     }
