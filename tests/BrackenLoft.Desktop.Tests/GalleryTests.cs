@@ -19,6 +19,9 @@ public class GalleryTests
         var result = GameProcess.Run(GameProcess.Display.Window, "--gallery", gallery);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        // The gallery measures every text it shows in the window's font and names those too big for their box.
+        var overflows = result.ErrorLines.Where(line => line.Contains("text does not fit", StringComparison.Ordinal)).ToList();
+        Assert.True(overflows.Count == 0, string.Join('\n', overflows));
         var pages = GalleryPages.All;
         var sizes = new[] { (Folder: "", Width: 540, Height: 960), (Folder: "1080x1920", Width: 1080, Height: 1920) };
         foreach (var (sub, width, height) in sizes)

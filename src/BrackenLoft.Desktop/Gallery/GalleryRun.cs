@@ -79,7 +79,7 @@ internal static class GalleryRun
             }
         }
 
-        Console.Out.WriteLine($"Gallery: {written} pictures written to {root} ({string.Join(" and ", Sizes.Select(s => $"{s.Width}x{s.Height}"))}).");
+        Console.Out.WriteLine($"Gallery: {written} of {written + failed} pictures written to {root} ({string.Join(" and ", Sizes.Select(s => $"{s.Width}x{s.Height}"))}).");
         return failed == 0 ? Program.ExitOk : Program.ExitFailure;
     }
 
@@ -134,8 +134,10 @@ internal static class GalleryRun
         }
     }
 
-    private static string OneLine(Exception exception) =>
-        $"{exception.GetType().Name}: {exception.Message.ReplaceLineEndings(" ")}";
+    // A step that finds nothing says so in its own words; anything else is named by its kind too.
+    private static string OneLine(Exception exception) => exception is InvalidOperationException
+        ? exception.Message.ReplaceLineEndings(" ")
+        : $"{exception.GetType().Name}: {exception.Message.ReplaceLineEndings(" ")}";
 
     /// <summary>The gallery's log: warnings on standard error, led by the page's name; the rest only with --debug. It writes no file.</summary>
     private sealed class ConsoleLog(bool verbose, string prefix) : IGameLog

@@ -47,6 +47,9 @@ internal static class TextFit
         inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack
         && inner.Right <= outer.Right + Slack && inner.Bottom <= outer.Bottom + Slack;
 
+    /// <summary>What every line of <see cref="Overflows"/> starts with.</summary>
+    public const string Lead = "text does not fit: ";
+
     private static string Describe(Label label, string problem)
     {
         var names = new List<string>();
@@ -54,6 +57,6 @@ internal static class TextFit
             names.Add(node.Name);
         names.Reverse();
         string text = label.Text.Length > 40 ? label.Text[..40] + "..." : label.Text;
-        return $"the text \"{text.ReplaceLineEndings(" ")}\" ({string.Join('/', names)}) {problem}";
+        return $"{Lead}\"{text.ReplaceLineEndings(" ")}\" ({string.Join('/', names)}) {problem}";
     }
 }
