@@ -13,13 +13,13 @@ public sealed record LaunchOptions
     public bool Debug { get; init; }
     /// <summary>The notification the game is opened from, if any.</summary>
     public string? NotificationId { get; init; }
+    /// <summary>Where to write the gallery (every screen and panel with sample content), then exit; null to play.</summary>
+    public string? GalleryFolder { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     /// <summary>Where to write a PNG of the window after <see cref="Frames"/> frames, then exit; null to play.</summary>
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; } = 1;
-    /// <summary>Where to write the gallery (every screen and panel with sample content), then exit; null to play.</summary>
-    public string? GalleryFolder { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options to run with, a request for help, or a mistake.</summary>
@@ -39,10 +39,10 @@ public static class CommandLine
           --data-dir DIR                where the save, logs and analytics live
           --debug                       show the debug panel
           --notification ID             open the game as if from that notification
-          --size WxH                    initial window size (default 540x960)
-          --screenshot FILE --frames N  render N frames, write a PNG of the window, exit 0
           --gallery DIR                 draw every screen and panel with sample saves into DIR
                                         (540x960, and 1080x1920 in DIR/1080x1920), exit 0
+          --size WxH                    initial window size (default 540x960)
+          --screenshot FILE --frames N  render N frames, write a PNG of the window, exit 0
           --help                        show this help and exit
         """;
 

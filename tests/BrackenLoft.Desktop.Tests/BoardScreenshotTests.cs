@@ -38,7 +38,7 @@ public class BoardScreenshotTests
     {
         using var store = SqliteKeyValueStore.OpenInFolder(dataFolder);
         var context = new GameContext(store, TimeProvider.System, new Random(1), new Random(2), NullLog.Instance,
-            SilentAnalytics.Instance, AppContext.BaseDirectory);
+            new SilentAnalytics(), AppContext.BaseDirectory);
         context.Enter();
         try
         {
@@ -70,5 +70,13 @@ public class BoardScreenshotTests
         piece.X = x;
         piece.Y = y;
         SlotRepository.SaveSlotData(new SlotData { IsEmpty = false, ElementData = piece, X = x, Y = y });
+    }
+
+    private sealed class SilentAnalytics : IAnalyticsClient
+    {
+        public bool LoggingEnabled { get; set; }
+        public void Initialize(string apiKey) { }
+        public void LogEvent(string name) { }
+        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
     }
 }

@@ -33,13 +33,23 @@ public class GalleryTests
                 Assert.True(File.Exists(file), $"{file} was not written");
                 var image = PngImage.Read(file);
                 Assert.Equal((width, height), (image.Width, image.Height));
-                Assert.True(image.DistinctColours(step: width / 90) > 40, $"{file} is (nearly) blank");
+                Assert.True(SampledColours(image, step: width / 90) > 40, $"{file} is (nearly) blank");
                 string picture = Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file)));
                 Assert.False(seen.TryGetValue(picture, out string? twin), $"{file} shows the same as {twin}: its steps changed nothing");
                 seen[picture] = file;
             }
         }
         Assert.Equal(pages.Count * sizes.Length, Directory.GetFiles(gallery, "*.png", SearchOption.AllDirectories).Length);
+    }
+
+    /// <summary>How many colours show at every <paramref name="step"/>th pixel across and down: quicker than all of them.</summary>
+    private static int SampledColours(PngImage image, int step)
+    {
+        var colours = new HashSet<(byte, byte, byte, byte)>();
+        for (int y = 0; y < image.Height; y += step)
+            for (int x = 0; x < image.Width; x += step)
+                colours.Add(image[x, y]);
+        return colours.Count;
     }
 
     [Fact]

@@ -29,15 +29,8 @@ public sealed class PngImage
         }
     }
 
-    /// <summary>How many colours the picture holds, looking at every <paramref name="step"/>th pixel across and down.</summary>
-    public int DistinctColours(int step = 1)
-    {
-        var colours = new HashSet<int>();
-        for (int y = 0; y < Height; y += step)
-            for (int x = 0; x < Width; x += step)
-                colours.Add(BitConverter.ToInt32(pixels, (y * Width + x) * 4));
-        return colours.Count;
-    }
+    public int DistinctColours() =>
+        Enumerable.Range(0, Width * Height).Select(i => BitConverter.ToInt32(pixels, i * 4)).Distinct().Count();
 
     public static PngImage Read(string path)
     {

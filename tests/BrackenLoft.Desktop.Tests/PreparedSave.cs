@@ -13,7 +13,7 @@ public static class PreparedSave
     {
         using var store = SqliteKeyValueStore.OpenInFolder(dataFolder);
         var context = new GameContext(store, TimeProvider.System, new Random(1), new Random(2), NullLog.Instance,
-            SilentAnalytics.Instance, AppContext.BaseDirectory);
+            new SilentAnalytics(), AppContext.BaseDirectory);
         context.Enter();
         try
         {
@@ -32,5 +32,13 @@ public static class PreparedSave
         piece.X = x;
         piece.Y = y;
         SlotRepository.SaveSlotData(new SlotData { IsEmpty = false, ElementData = piece, X = x, Y = y });
+    }
+
+    private sealed class SilentAnalytics : IAnalyticsClient
+    {
+        public bool LoggingEnabled { get; set; }
+        public void Initialize(string apiKey) { }
+        public void LogEvent(string name) { }
+        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
     }
 }
