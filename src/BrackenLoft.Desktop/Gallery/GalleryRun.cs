@@ -57,7 +57,14 @@ internal static class GalleryRun
         int written = 0, failed = 0;
         foreach (var size in Sizes)
         {
-            window.Resize(size.Width, size.Height);
+            if (!TakeSize(window, size.Width, size.Height))
+            {
+                // A window manager may keep a window within a smaller screen; a virtual display never does.
+                Console.Error.WriteLine($"The window cannot be {size.Width}x{size.Height} on this screen (it stays {window.Size.Width}x{window.Size.Height}): "
+                    + "those pictures are left out (under xvfb-run a window takes any size).");
+                failed += pages.Count;
+                continue;
+            }
             for (int i = 0; i < pages.Count; i++)
             {
                 if (window.CloseRequested)
@@ -67,7 +74,7 @@ internal static class GalleryRun
                 }
                 string name = Path.Combine(size.Folder, GalleryPages.FileName(i));
                 var pageLog = new ConsoleLog(options.Debug, name + ": ");
-                if (Draw(window, pages[i], size.Width, size.Height, Path.Combine(root, name), contentRoot, pageLog) is { } failure)
+                if (Draw(window, pages[i], Path.Combine(root, name), contentRoot, pageLog) is { } failure)
                 {
                     Console.Error.WriteLine($"Gallery page {name}: {failure}");
                     failed++;
@@ -83,8 +90,19 @@ internal static class GalleryRun
         return failed == 0 ? Program.ExitOk : Program.ExitFailure;
     }
 
+    /// <summary>Resizes the window and runs empty frames until it has the size; false when it does not take it.</summary>
+    private static bool TakeSize(GameWindow window, int width, int height)
+    {
+        window.Resize(width, height);
+        var empty = new Canvas(window.Renderer, new FrameClock());
+        for (int frame = 0; frame < ResizeFrames && window.Size != (width, height); frame++)
+            window.RunFrame(empty);
+        empty.Destroy();
+        return window.Size == (width, height);
+    }
+
     /// <summary>Builds, steps and captures one page; null when its picture was written, else what went wrong.</summary>
-    private static string? Draw(GameWindow window, GalleryPage page, int width, int height, string file, string contentRoot, IGameLog log)
+    private static string? Draw(GameWindow window, GalleryPage page, string file, string contentRoot, IGameLog log)
     {
         var clock = new GalleryClock(SampleMoment);
         var context = new GameContext(new MemoryKeyValueStore(), clock, new Random(Seed), new Random(Seed + 1),
@@ -104,10 +122,6 @@ internal static class GalleryRun
             }
             scene.Wait(SettleSeconds);
 
-            for (int frame = 0; frame < ResizeFrames && window.Size != (width, height); frame++)
-                window.RunFrame(canvas);
-            if (window.Size != (width, height))
-                return $"the window did not take the size {width}x{height} (it is {window.Size.Width}x{window.Size.Height})";
             // One frame drawn before the captured one, so every picture the page shows has been loaded and laid out.
             window.RunFrame(canvas);
             if (!window.RunFrameAndCapture(canvas, file))
