@@ -5,7 +5,8 @@ namespace BrackenLoft.Desktop.Tests;
 
 /// <summary>
 /// The gallery in the real window: every page drawn at both sizes, none blank, each showing something the
-/// others do not. The pictures stay in the test output (gallery/) to be looked at after a run.
+/// others do not, no text too big for its box, and an index of them all. The pictures stay in the test output
+/// (gallery/index.html) to be looked at after a run.
 /// </summary>
 public class GalleryTests
 {
@@ -40,6 +41,8 @@ public class GalleryTests
             }
         }
         Assert.Equal(pages.Count * sizes.Length, Directory.GetFiles(gallery, "*.png", SearchOption.AllDirectories).Length);
+        string index = File.ReadAllText(Path.Combine(gallery, "index.html"));
+        Assert.All(Enumerable.Range(0, pages.Count), i => Assert.Contains($"src=\"{GalleryPages.FileName(i)}\"", index));
     }
 
     /// <summary>How many colours show at every <paramref name="step"/>th pixel across and down: quicker than all of them.</summary>

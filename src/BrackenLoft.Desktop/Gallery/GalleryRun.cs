@@ -54,6 +54,7 @@ internal static class GalleryRun
         StreamErrors.RouteToGameContext();
 
         var pages = GalleryPages.All;
+        var findings = pages.Select(_ => new List<string>()).ToArray();
         int written = 0, failed = 0;
         foreach (var size in Sizes)
         {
@@ -63,6 +64,8 @@ internal static class GalleryRun
                 Console.Error.WriteLine($"The window cannot be {size.Width}x{size.Height} on this screen (it stays {window.Size.Width}x{window.Size.Height}): "
                     + "those pictures are left out (under xvfb-run a window takes any size).");
                 failed += pages.Count;
+                foreach (var found in findings)
+                    found.Add($"not drawn at {size.Width}x{size.Height}: the window cannot take that size here");
                 continue;
             }
             for (int i = 0; i < pages.Count; i++)
@@ -77,14 +80,19 @@ internal static class GalleryRun
                 if (Draw(window, pages[i], Path.Combine(root, name), contentRoot, pageLog) is { } failure)
                 {
                     Console.Error.WriteLine($"Gallery page {name}: {failure}");
+                    findings[i].Add($"{name}: not drawn: {failure}");
                     failed++;
                 }
                 else
                 {
                     written++;
                 }
+                findings[i].AddRange(pageLog.Overflows.Select(overflow => $"{name}: {overflow}"));
             }
         }
+
+        GalleryIndex.Write(root, pages.Select((_, i) => (
+            GalleryPages.FileName(i), Path.Combine(Sizes[^1].Folder, GalleryPages.FileName(i)), (IReadOnlyList<string>)findings[i])).ToList());
 
         Console.Out.WriteLine($"Gallery: {written} of {written + failed} pictures written to {root} ({string.Join(" and ", Sizes.Select(s => $"{s.Width}x{s.Height}"))}).");
         return failed == 0 ? Program.ExitOk : Program.ExitFailure;
@@ -102,7 +110,7 @@ internal static class GalleryRun
     }
 
     /// <summary>Builds, steps and captures one page; null when its picture was written, else what went wrong.</summary>
-    private static string? Draw(GameWindow window, GalleryPage page, string file, string contentRoot, IGameLog log)
+    private static string? Draw(GameWindow window, GalleryPage page, string file, string contentRoot, ConsoleLog log)
     {
         var clock = new GalleryClock(SampleMoment);
         var context = new GameContext(new MemoryKeyValueStore(), clock, new Random(Seed), new Random(Seed + 1),
@@ -127,7 +135,7 @@ internal static class GalleryRun
             if (!window.RunFrameAndCapture(canvas, file))
                 return $"cannot write {file}";
             foreach (string overflow in TextFit.Overflows(canvas))
-                log.Warn(overflow);
+                log.Overflow(overflow);
             return context.UnhandledErrors is [var error, ..] ? $"the game reported an error: {OneLine(error)}" : null;
         }
         catch (Exception exception)
@@ -153,9 +161,20 @@ internal static class GalleryRun
         ? exception.Message.ReplaceLineEndings(" ")
         : $"{exception.GetType().Name}: {exception.Message.ReplaceLineEndings(" ")}";
 
-    /// <summary>The gallery's log: warnings on standard error, led by the page's name; the rest only with --debug. It writes no file.</summary>
+    /// <summary>The gallery's log: warnings on standard error, led by the page's name; the rest only with --debug. It writes no file but the index.</summary>
     private sealed class ConsoleLog(bool verbose, string prefix) : IGameLog
     {
+        private readonly List<string> overflows = new();
+
+        /// <summary>The texts found too big for their boxes, as <see cref="Overflow"/> was told them.</summary>
+        public IReadOnlyList<string> Overflows => overflows;
+
+        public void Overflow(string message)
+        {
+            overflows.Add(message);
+            Warn(message);
+        }
+
         public void Info(string message)
         {
             if (verbose)
