@@ -124,18 +124,22 @@ public static class Program
             new Random(),
             log,
             analytics,
-            contentRoot);
+            contentRoot)
+        {
+            Adverts = DesktopServices.HouseAdverts(),
+        };
         context.Enter();
         StreamErrors.RouteToGameContext();
         try
         {
-            var canvas = GameScene.Build(context, window.Renderer);
+            var scene = new SceneOptions { Debug = options.Debug };
+            var canvas = GameScene.Build(context, window.Renderer, scene);
             for (int frame = 1; !window.CloseRequested && !context.QuitRequested; frame++)
             {
                 if (context.RebuildRequested)
                 {
                     context = GameScene.Renew(context, canvas);
-                    canvas = GameScene.Build(context, window.Renderer);
+                    canvas = GameScene.Build(context, window.Renderer, scene);
                 }
                 bool capture = screenshot is not null && frame >= options.Frames;
                 bool written = capture ? window.RunFrameAndCapture(canvas, screenshot!) : window.RunFrame(canvas);

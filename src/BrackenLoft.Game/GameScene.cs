@@ -24,7 +24,10 @@ public static class GameScene
     /// entered. Content that cannot be used stops the build with a <see cref="TemplateContentException"/>
     /// whose message is one line naming the file.
     /// </summary>
-    public static Canvas Build(GameContext context, ITextMeasurer measurer)
+    public static Canvas Build(GameContext context, ITextMeasurer measurer) => Build(context, measurer, new SceneOptions());
+
+    /// <summary><see cref="Build(GameContext, ITextMeasurer)"/> with the choices of the command line.</summary>
+    public static Canvas Build(GameContext context, ITextMeasurer measurer, SceneOptions options)
     {
         SpriteLoading.Current.Loader = context.Content.LoadSprite;
         var catalog = TemplateCatalog.Instance;
@@ -33,11 +36,13 @@ public static class GameScene
 
         var canvas = new Canvas(measurer, context.Frames);
         canvas.Add(new AnalyticsComponent());
+        canvas.Add(new AdManager());
 
         var gameplayView = canvas.Add(new GameplayView());
         var screens = MainScreens(canvas, gameplayView);
         var tabBarView = canvas.Add(new TabBarView(screens));
         canvas.Add(new NavigatorManager(screens, tabBarView));
+        canvas.Add(new KeyboardShortcuts(tabBarView));
 
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
@@ -51,7 +56,11 @@ public static class GameScene
             gameplayView.SettingsButton,
             gameplayView.ElementInfoView,
             gameplayView.ElementInQueueView,
-            gameplayView.SettingsView));
+            gameplayView.SettingsView)
+        {
+            OutOfStockView = gameplayView.OutOfStockView,
+        });
+        AddAdvertPlayer(canvas, context);
 
         // Last, so it covers every screen and panel when a save fails.
         canvas.Add(new SaveFailedView());
@@ -77,6 +86,13 @@ public static class GameScene
         var context = halted.Renew();
         context.Enter();
         return context;
+    }
+
+    /// <summary>Adverts the game plays itself are drawn above every screen and panel.</summary>
+    private static void AddAdvertPlayer(Canvas canvas, GameContext context)
+    {
+        if (context.Adverts is HouseAdvertService house)
+            canvas.Add(new HouseAdvertView(house));
     }
 
     /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>

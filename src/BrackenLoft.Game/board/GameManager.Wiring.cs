@@ -1,5 +1,6 @@
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Views;
 using R3;
 
 namespace BrackenLoft.Model;
@@ -19,9 +20,8 @@ public sealed partial class GameManager
     }
 
     /// <summary>A tap on a waiting generator (<see cref="PieceFactory.OnClickOnCooldown"/>) opens the out-of-stock panel for it.</summary>
-    private void WireOutOfStockPanel()
-    {
-    }
+    private void WireOutOfStockPanel() =>
+        Pieces.OnClickOnCooldown.Subscribe(this, static (generator, self) => self.OutOfStockView.Show(generator)).AddTo(this);
 
     /// <summary>
     /// Each new player level, inside the call that added the experience: the level-up panel, the level's

@@ -61,6 +61,9 @@ public sealed partial class GameManager : Component
     public ElementInQueueView ElementInQueueView { get; }
     public SettingsView SettingsView { get; }
 
+    /// <summary>Opened by a tap on a waiting generator.</summary>
+    public required OutOfStockView OutOfStockView { get; init; }
+
     /// <summary>The pieces waiting to enter the board, front first.</summary>
     public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
 

@@ -65,6 +65,7 @@ public sealed class GameplayView : View
         ElementInfoView = Add(new ElementInfoView());
         ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
 
+        OutOfStockView = Add(new OutOfStockView());
         SettingsView = Add(new SettingsView());
     }
 
@@ -84,6 +85,9 @@ public sealed class GameplayView : View
     public ElementInQueueView ElementInQueueView { get; }
 
     public ElementInfoView ElementInfoView { get; }
+
+    /// <summary>Opens on a tap on a waiting generator.</summary>
+    public OutOfStockView OutOfStockView { get; }
 
     public SettingsView SettingsView { get; }
 }

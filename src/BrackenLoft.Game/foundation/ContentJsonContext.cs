@@ -17,4 +17,5 @@ namespace BrackenLoft.Utilities;
 [JsonSerializable(typeof(UnlocksConfiguration))]
 [JsonSerializable(typeof(BagConfiguration))]
 [JsonSerializable(typeof(DeploymentSettingsFile))]
+[JsonSerializable(typeof(HouseAdverts))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -13,6 +13,7 @@ namespace BrackenLoft.Views;
 public abstract class Panel : Component
 {
     private readonly Animator animator;
+    private Button? exitButton;
     private bool closing;
 
     protected Panel(string name) : base(name)
@@ -26,6 +27,7 @@ public abstract class Panel : Component
     /// <summary>Wires <paramref name="exitButton"/> to close the panel with its animation.</summary>
     protected void CloseWith(Button exitButton)
     {
+        this.exitButton ??= exitButton;
         exitButton.OnClick
             .Subscribe(this, static (_, self) => self.BeginClosing())
             .AddTo(this);
@@ -34,6 +36,13 @@ public abstract class Panel : Component
             .Subscribe(this, static (_, self) => self.FinishClosing())
             .AddTo(this);
     }
+
+    /// <summary>
+    /// Escape on the topmost open panel: does what a tap on the panel's exit button would, even while a
+    /// panel above it is still fading out. False when the
+    /// panel has no exit button that can be tapped now (a panel that must be answered).
+    /// </summary>
+    public virtual bool CloseFromKeyboard() => exitButton is { } exit && exit.Click();
 
     public virtual void Show()
     {

@@ -33,6 +33,18 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
 
     public bool IsPressed => pressed;
 
+    /// <summary>
+    /// Clicks the button as a tap on it would, for a key that stands for it; nothing happens unless it is
+    /// shown and interactable. False when there was no click.
+    /// </summary>
+    public bool Click()
+    {
+        if (!IsLive || !Interactable)
+            return false;
+        clicks.OnNext(Unit.Default);
+        return true;
+    }
+
     void IPointerDownHandler.OnPointerDown(PointerEvent e) => pressed = Interactable;
 
     void IPointerUpHandler.OnPointerUp(PointerEvent e) => pressed = false;

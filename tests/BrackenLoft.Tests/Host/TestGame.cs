@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
@@ -28,13 +29,19 @@ public sealed class TestGame : IDisposable
 
     /// <param name="store">The save to boot from (a fresh memory store by default).</param>
     /// <param name="build">How to build the scene; the whole game by default.</param>
-    public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null)
+    /// <param name="adverts">The advert service; a scripted one (<see cref="ScriptedAdverts"/>) with nothing ready by default.</param>
+    public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null,
+        IAdvertService? adverts = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Clock = new FakeTimeProvider(now ?? Start);
         Analytics = new RecordingAnalyticsClient();
         Log = new RecordingLog();
-        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, AppContext.BaseDirectory);
+        Adverts = adverts ?? new ScriptedAdvertService();
+        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, AppContext.BaseDirectory)
+        {
+            Adverts = Adverts,
+        };
         Context.Enter();
         this.build = build ?? GameScene.Build;
         Canvas = this.build(Context, HeadlessTextMeasurer.Instance);
@@ -51,6 +58,15 @@ public sealed class TestGame : IDisposable
     public FakeTimeProvider Clock { get; }
     public RecordingAnalyticsClient Analytics { get; }
     public RecordingLog Log { get; }
+    public IAdvertService Adverts { get; }
+
+    /// <summary>The scripted advert service, when the game runs with one.</summary>
+    public ScriptedAdvertService ScriptedAdverts =>
+        Adverts as ScriptedAdvertService ?? throw new InvalidOperationException("This game runs another advert service.");
+
+    /// <summary>The whole game built with the choices of the command line.</summary>
+    public static Func<GameContext, ITextMeasurer, Canvas> WithOptions(SceneOptions options) =>
+        (context, measurer) => GameScene.Build(context, measurer, options);
     /// <summary>The running game's scene; a new one after the game is rebuilt from its save.</summary>
     public Canvas Canvas { get; private set; }
 
@@ -143,6 +159,14 @@ public sealed class TestGame : IDisposable
         }
         Up(point);
         lastPointer = point;
+        ApplyInput();
+    }
+
+    /// <summary>Presses and releases a key, applied at once as the next frame would.</summary>
+    public void PressKey(Key key)
+    {
+        Context.Enter();
+        Canvas.KeyPressed(key);
         ApplyInput();
     }
 

@@ -1,0 +1,20 @@
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Utilities;
+
+namespace BrackenLoft.Desktop;
+
+/// <summary>The desktop's stand-ins for a phone's platform services.</summary>
+public static class DesktopServices
+{
+    /// <summary>Seconds the rewarded placement's house advert runs before it can be closed for the reward.</summary>
+    public const float RewardedSeconds = 5f;
+
+    public const float InterstitialSeconds = 3f;
+
+    /// <summary>The house adverts, serving the game's two placements.</summary>
+    public static HouseAdvertService HouseAdverts() => new(
+    [
+        new HousePlacement(RewardedAds.RewardedVideoId, RewardedSeconds),
+        new HousePlacement(RewardedAds.InterstitialId, InterstitialSeconds),
+    ]);
+}

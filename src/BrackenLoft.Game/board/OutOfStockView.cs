@@ -1,0 +1,108 @@
+using System.Numerics;
+using BrackenLoft.Analytics;
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Utilities;
+using R3;
+
+namespace BrackenLoft.Views;
+
+/// <summary>
+/// Opens on a tap on a waiting generator: how long the wait still lasts, counting down with the generator,
+/// and an advert that ends the wait at once. The watch button is enabled only while an advert can be shown;
+/// pressing it closes the panel while the advert plays, and the generator is refilled when it was watched
+/// to the end, unless it has left the board meanwhile.
+/// </summary>
+public sealed class OutOfStockView : Panel
+{
+    public const string Title = "Out of stock";
+    public const string RefillsIn = "Refills in";
+    public const string WatchAdText = "Watch an advert to refill now";
+
+    private readonly RewardedAds rewardedAds;
+    private Generator? currentGenerator;
+
+    public OutOfStockView() : base("OutOfStockView")
+    {
+        Stretch();
+        // The dimmed backdrop takes every touch, so nothing behind the panel reacts while it is open.
+        Add(new Image("Backdrop") { FallbackColor = Palette.Dim }).Stretch();
+
+        var card = Add(new Image("Card") { FallbackColor = Palette.Panel, CornerRadius = 48 });
+        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(840, 640));
+        TitleText = card.Add(new Label("TitleText", Title) { FontSize = 76, Color = Palette.Ink });
+        TitleText.AnchorAt(new Vector2(0.5f, 0), new Vector2(760, 100), new Vector2(0, 44));
+        var clock = card.Add(new Image("Clock", SpritePath.Load("UI/Clock")) { PreserveAspect = true, TakesPointer = false });
+        clock.AnchorAt(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(0, 160));
+        card.Add(new Label("RefillsIn", RefillsIn) { FontSize = 40, Color = Palette.SoftInk })
+            .AnchorAt(new Vector2(0.5f, 0), new Vector2(700, 56), new Vector2(0, 284));
+        WaitTime = card.Add(new Label("WaitTime") { FontSize = 64, Color = Palette.Ink });
+        WaitTime.AnchorAt(new Vector2(0.5f, 0), new Vector2(700, 84), new Vector2(0, 344));
+
+        WatchAd = card.Add(new Button("WatchAd") { FallbackColor = Palette.Leaf, CornerRadius = 44 });
+        WatchAd.AnchorAt(new Vector2(0.5f, 1), new Vector2(700, 110), new Vector2(0, -48));
+        WatchAd.Add(new Label("Label", WatchAdText) { FontSize = 40, Color = Palette.Cream }).Stretch();
+
+        ExitButton = card.Add(new Button("ExitButton", SpritePath.Load("UI/Close")) { PreserveAspect = true, FallbackColor = Palette.Honey, CornerRadius = 36 });
+        ExitButton.AnchorAt(new Vector2(1, 0), new Vector2(84, 84), new Vector2(18, -18));
+
+        rewardedAds = new RewardedAds(ResetGenerator);
+        rewardedAds.AddTo(this);
+        WatchAd.OnClick.Subscribe(this, static (_, self) =>
+        {
+            self.Hide();
+            self.rewardedAds.ShowRewardedVideo();
+        }).AddTo(this);
+        CloseWith(ExitButton);
+        TimelineService.Instance.Timeline
+            .Subscribe(this, static (_, self) => self.OnFrame())
+            .AddTo(this);
+
+        SetActive(false);
+    }
+
+    public Label TitleText { get; }
+
+    /// <summary>The wait still to run, in hours, minutes and seconds.</summary>
+    public Label WaitTime { get; }
+
+    public Button WatchAd { get; }
+
+    public Button ExitButton { get; }
+
+    /// <summary>The generator the panel was last opened for; null until the first opening.</summary>
+    public Generator? CurrentGenerator => currentGenerator;
+
+    /// <summary>Opens the panel for <paramref name="generator"/>.</summary>
+    public void Show(Generator generator)
+    {
+        currentGenerator = generator;
+        UpdateWaitTime();
+        // Right from the opening, not from the next frame on.
+        WatchAd.Interactable = RewardedAds.AnyAdReady;
+        Show();
+    }
+
+    public void UpdateWaitTime()
+    {
+        if (currentGenerator is { } generator)
+            WaitTime.Text = TimeConverter.ConvertFullTime(TimeSpan.FromSeconds(generator.GetCooldown));
+    }
+
+    /// <summary>The advert's reward: the generator's wait ends now, unless it left the board while the advert played.</summary>
+    public void ResetGenerator()
+    {
+        if (currentGenerator is not { IsOnBoard: true } generator)
+            return;
+        MonetizationAnalytics.PublishSpeedGenerator(generator.Name, generator.GetCooldown);
+        generator.ResetCooldown();
+    }
+
+    private void OnFrame()
+    {
+        if (Active && currentGenerator is not null)
+            UpdateWaitTime();
+        WatchAd.Interactable = RewardedAds.AnyAdReady;
+    }
+}
