@@ -1,4 +1,5 @@
 using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Storage;
 using BrackenLoft.Utilities;
 
 namespace BrackenLoft.Desktop;
@@ -10,6 +11,13 @@ public static class DesktopServices
     public const float RewardedSeconds = 5f;
 
     public const float InterstitialSeconds = 3f;
+
+    /// <summary>A game over <paramref name="store"/> with the desktop's clock, randomness and services.</summary>
+    public static GameContext NewContext(IKeyValueStore store, IGameLog log, IAnalyticsClient analytics, string contentRoot) =>
+        new(store, TimeProvider.System, new Random(), new Random(), log, analytics, contentRoot)
+        {
+            Adverts = HouseAdverts(),
+        };
 
     /// <summary>The house adverts, serving the game's two placements.</summary>
     public static HouseAdvertService HouseAdverts() => new(

@@ -117,17 +117,7 @@ public static class Program
             return Fail(log, $"Cannot open the game window: {problem}.");
 
         using var analytics = new JsonlAnalyticsClient(Path.Combine(folder, "analytics.jsonl"), TimeProvider.System, log);
-        var context = new GameContext(
-            store,
-            TimeProvider.System,
-            new Random(),
-            new Random(),
-            log,
-            analytics,
-            contentRoot)
-        {
-            Adverts = DesktopServices.HouseAdverts(),
-        };
+        var context = DesktopServices.NewContext(store, log, analytics, contentRoot);
         context.Enter();
         StreamErrors.RouteToGameContext();
         try

@@ -33,7 +33,7 @@ public sealed class HouseAdvertView : Panel
         adverts = HouseAdverts.Load();
         Stretch();
         // The backdrop takes every touch: nothing of the game reacts while the advert plays.
-        Add(new Image("Backdrop") { FallbackColor = Palette.Shade.WithAlpha(0.85f) }).Stretch();
+        Add(new Image("Backdrop") { FallbackColor = Palette.AdvertBackdrop }).Stretch();
 
         var card = Add(new Image("Card") { FallbackColor = Palette.Panel, CornerRadius = 48 });
         card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(900, 1240));

@@ -1,0 +1,131 @@
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Storage;
+using BrackenLoft.Platform.Time;
+
+namespace BrackenLoft.Desktop.Tests;
+
+/// <summary>
+/// The game in a real window of this test process: the desktop's own window, renderer and services, over a
+/// save the test prepared. Frames run at the window's pace; the test's finger goes through the canvas's
+/// pointer routing at the centre of the node it aims at, as a click there would, and screenshots are read
+/// back from what the window drew. Raylib has one window per process, so one test at a time opens it.
+/// </summary>
+internal sealed class LiveWindow : IDisposable
+{
+    private static readonly object OneWindow = new();
+    private readonly GameWindow window;
+    private bool locked;
+
+    private LiveWindow(GameWindow window, GameContext context, Canvas canvas)
+    {
+        this.window = window;
+        Context = context;
+        Canvas = canvas;
+    }
+
+    public GameContext Context { get; }
+    public Canvas Canvas { get; }
+
+    public static LiveWindow Open(IKeyValueStore store, SceneOptions scene, int width = 540, int height = 960)
+    {
+        Monitor.Enter(OneWindow);
+        try
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+                UseDisplay(VirtualDisplay.Name);
+            var options = new LaunchOptions { Width = width, Height = height };
+            var window = GameWindow.Open(options, AppContext.BaseDirectory, _ => { }, verbose: false, out string problem)
+                ?? throw new InvalidOperationException("no window: " + problem);
+            StreamErrors.RouteToGameContext();
+            var context = DesktopServices.NewContext(store, NullLog.Instance, new QuietAnalytics(), AppContext.BaseDirectory);
+            context.Enter();
+            var canvas = GameScene.Build(context, window.Renderer, scene);
+            return new LiveWindow(window, context, canvas) { locked = true };
+        }
+        catch
+        {
+            Monitor.Exit(OneWindow);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Points this process at <paramref name="display"/>: the window library reads the process's native
+    /// environment, which .NET's own copy does not reach on Linux.
+    /// </summary>
+    private static void UseDisplay(string display)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        if (OperatingSystem.IsLinux() && setenv("DISPLAY", display, 1) != 0)
+            throw new InvalidOperationException("DISPLAY could not be set for the window library");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
+    private static extern int setenv(string name, string value, int overwrite);
+
+    public void Frames(int count)
+    {
+        Context.Enter();
+        for (int i = 0; i < count; i++)
+            window.RunFrame(Canvas);
+        if (Context.UnhandledErrors.Count > 0)
+            throw new InvalidOperationException("A stream subscriber threw: " + Context.UnhandledErrors[0].Message, Context.UnhandledErrors[0]);
+    }
+
+    /// <summary>Presses and releases on the centre of <paramref name="node"/>, which must be what is under the finger there.</summary>
+    public void Tap(Node node)
+    {
+        Context.Enter();
+        Canvas.RunLayout();
+        var at = node.WorldCenter;
+        var hit = Canvas.HitTest(at);
+        if (!node.IsLive || hit is null || !node.Contains(hit))
+            throw new InvalidOperationException($"Tap: {node} is not what a tap at its centre reaches ({hit?.ToString() ?? "nothing"}).");
+        Canvas.PointerDown(at.X, at.Y);
+        Canvas.PointerUp(at.X, at.Y);
+        Frames(1);
+    }
+
+    /// <summary>Resizes the window, as a player dragging its corner would.</summary>
+    public void Resize(int width, int height)
+    {
+        Raylib_cs.Raylib.SetWindowSize(width, height);
+        Frames(10);
+    }
+
+    /// <summary>Runs one more frame and writes what it drew to <paramref name="path"/>.</summary>
+    public PngImage Capture(string path)
+    {
+        Context.Enter();
+        if (!window.RunFrameAndCapture(Canvas, path))
+            throw new InvalidOperationException($"the screenshot {path} could not be written");
+        return PngImage.Read(path);
+    }
+
+    public T Get<T>() where T : class =>
+        Canvas.FindInSubtree<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+
+    public void Dispose()
+    {
+        try
+        {
+            window.Dispose();
+            GameContext.Leave();
+        }
+        finally
+        {
+            if (locked)
+                Monitor.Exit(OneWindow);
+            locked = false;
+        }
+    }
+
+    private sealed class QuietAnalytics : IAnalyticsClient
+    {
+        public bool LoggingEnabled { get; set; }
+        public void Initialize(string apiKey) { }
+        public void LogEvent(string name) { }
+        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
+    }
+}
