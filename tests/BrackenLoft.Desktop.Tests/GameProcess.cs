@@ -27,7 +27,10 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game to its end.</summary>
-    public static Result Run(Display display, params string[] args)
+    public static Result Run(Display display, params string[] args) => RunProgram(Assembly, display, args);
+
+    /// <summary>Runs one of the repository's programs (<see cref="BuiltPrograms"/>) to its end.</summary>
+    public static Result RunProgram(string assembly, Display display, params string[] args)
     {
         var start = new ProcessStartInfo
         {
@@ -40,7 +43,7 @@ public static class GameProcess
         if (display == Display.Window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             start.Environment["DISPLAY"] = VirtualDisplay.Name;
         start.FileName = "dotnet";
-        start.ArgumentList.Add(Assembly);
+        start.ArgumentList.Add(assembly);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
 

@@ -3,19 +3,19 @@ using BrackenLoft.Platform.Services;
 using BrackenLoft.Platform.Storage;
 using BrackenLoft.Platform.Time;
 
-namespace BrackenLoft.Desktop.Tests;
+using BrackenLoft.Desktop;
+
+namespace BrackenLoft.WindowScenes;
 
 /// <summary>
 /// The game in a real window of this test process: the desktop's own window, renderer and services, over a
 /// save the test prepared. Frames run at the window's pace; the test's finger goes through the canvas's
 /// pointer routing at the centre of the node it aims at, as a click there would, and screenshots are read
-/// back from what the window drew. Raylib has one window per process, so one test at a time opens it.
+/// back from what the window drew. Raylib has one window per process, so a scene opens it once.
 /// </summary>
 internal sealed class LiveWindow : IDisposable
 {
-    private static readonly object OneWindow = new();
     private readonly GameWindow window;
-    private bool locked;
 
     private LiveWindow(GameWindow window, GameContext context, Canvas canvas)
     {
@@ -27,42 +27,18 @@ internal sealed class LiveWindow : IDisposable
     public GameContext Context { get; }
     public Canvas Canvas { get; }
 
+    /// <summary>Opens the window on the display this process was given, with the game over <paramref name="store"/>.</summary>
     public static LiveWindow Open(IKeyValueStore store, SceneOptions scene, int width = 540, int height = 960)
     {
-        Monitor.Enter(OneWindow);
-        try
-        {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-                UseDisplay(VirtualDisplay.Name);
-            var options = new LaunchOptions { Width = width, Height = height };
-            var window = GameWindow.Open(options, AppContext.BaseDirectory, _ => { }, verbose: false, out string problem)
-                ?? throw new InvalidOperationException("no window: " + problem);
-            StreamErrors.RouteToGameContext();
-            var context = DesktopServices.NewContext(store, NullLog.Instance, new QuietAnalytics(), AppContext.BaseDirectory);
-            context.Enter();
-            var canvas = GameScene.Build(context, window.Renderer, scene);
-            return new LiveWindow(window, context, canvas) { locked = true };
-        }
-        catch
-        {
-            Monitor.Exit(OneWindow);
-            throw;
-        }
+        var options = new LaunchOptions { Width = width, Height = height };
+        var window = GameWindow.Open(options, AppContext.BaseDirectory, _ => { }, verbose: false, out string problem)
+            ?? throw new InvalidOperationException("no window: " + problem);
+        StreamErrors.RouteToGameContext();
+        var context = DesktopServices.NewContext(store, NullLog.Instance, new QuietAnalytics(), AppContext.BaseDirectory);
+        context.Enter();
+        var canvas = GameScene.Build(context, window.Renderer, scene);
+        return new LiveWindow(window, context, canvas);
     }
-
-    /// <summary>
-    /// Points this process at <paramref name="display"/>: the window library reads the process's native
-    /// environment, which .NET's own copy does not reach on Linux.
-    /// </summary>
-    private static void UseDisplay(string display)
-    {
-        Environment.SetEnvironmentVariable("DISPLAY", display);
-        if (OperatingSystem.IsLinux() && setenv("DISPLAY", display, 1) != 0)
-            throw new InvalidOperationException("DISPLAY could not be set for the window library");
-    }
-
-    [System.Runtime.InteropServices.DllImport("libc", CharSet = System.Runtime.InteropServices.CharSet.Ansi)]
-    private static extern int setenv(string name, string value, int overwrite);
 
     public void Frames(int count)
     {
@@ -95,12 +71,11 @@ internal sealed class LiveWindow : IDisposable
     }
 
     /// <summary>Runs one more frame and writes what it drew to <paramref name="path"/>.</summary>
-    public PngImage Capture(string path)
+    public void Capture(string path)
     {
         Context.Enter();
         if (!window.RunFrameAndCapture(Canvas, path))
             throw new InvalidOperationException($"the screenshot {path} could not be written");
-        return PngImage.Read(path);
     }
 
     public T Get<T>() where T : class =>
@@ -108,17 +83,8 @@ internal sealed class LiveWindow : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            window.Dispose();
-            GameContext.Leave();
-        }
-        finally
-        {
-            if (locked)
-                Monitor.Exit(OneWindow);
-            locked = false;
-        }
+        window.Dispose();
+        GameContext.Leave();
     }
 
     private sealed class QuietAnalytics : IAnalyticsClient
