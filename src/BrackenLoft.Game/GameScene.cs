@@ -38,10 +38,11 @@ public static class GameScene
         canvas.Add(new AnalyticsComponent());
         canvas.Add(new AdManager());
 
+        var background = canvas.Add(new BackgroundMovement());
         var gameplayView = canvas.Add(new GameplayView());
         var screens = MainScreens(canvas, gameplayView);
         var tabBarView = canvas.Add(new TabBarView(screens));
-        canvas.Add(new NavigatorManager(screens, tabBarView));
+        canvas.Add(new NavigatorManager(screens, tabBarView, background));
         canvas.Add(new KeyboardShortcuts(tabBarView));
 
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView));

@@ -6,7 +6,7 @@ using BrackenLoft.Utilities;
 namespace BrackenLoft.Views;
 
 /// <summary>
-/// The board screen: the resource bar and settings button along the top, the board of slots, the incoming
+/// The board screen, over the shared sky: the resource bar and settings button along the top, the board of slots, the incoming
 /// queue and the piece panel below it, and the overlay panels, which close whenever the screen is left.
 /// </summary>
 public sealed class GameplayView : View
@@ -24,9 +24,7 @@ public sealed class GameplayView : View
 
     public GameplayView() : base("GameplayView")
     {
-        var backdrop = Add(new Image("Backdrop", SpritePath.Load("UI/Background")) { FallbackColor = Palette.BoardBackdrop });
-        backdrop.Stretch();
-
+        // The board stands on the shared sky behind every screen (BackgroundMovement).
         ResourcesView = Add(new ResourcesView());
         ResourcesView.AnchorMin = Vector2.Zero;
         ResourcesView.AnchorMax = new Vector2(1, 0);
