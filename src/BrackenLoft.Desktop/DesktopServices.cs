@@ -12,10 +12,11 @@ public static class DesktopServices
 
     public const float InterstitialSeconds = 3f;
 
-    /// <summary>A game over <paramref name="store"/> with the desktop's clock, randomness and services.</summary>
-    public static GameContext NewContext(IKeyValueStore store, IGameLog log, IAnalyticsClient analytics, string contentRoot) =>
+    /// <summary>A game over <paramref name="store"/> with the desktop's clock, randomness, adverts and <paramref name="audio"/>.</summary>
+    public static GameContext NewContext(IKeyValueStore store, IGameLog log, IAnalyticsClient analytics, string contentRoot, IAudioService audio) =>
         new(store, TimeProvider.System, new Random(), new Random(), log, analytics, contentRoot)
         {
+            Audio = audio,
             Adverts = HouseAdverts(),
         };
 

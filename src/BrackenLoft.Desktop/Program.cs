@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using BrackenLoft.Desktop.Audio;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Platform.Storage;
 using BrackenLoft.Platform.Time;
@@ -117,7 +118,8 @@ public static class Program
             return Fail(log, $"Cannot open the game window: {problem}.");
 
         using var analytics = new JsonlAnalyticsClient(Path.Combine(folder, "analytics.jsonl"), TimeProvider.System, log);
-        var context = DesktopServices.NewContext(store, log, analytics, contentRoot);
+        using RaylibAudio? audio = RaylibAudio.Open(contentRoot, log.Info, options.Debug);
+        var context = DesktopServices.NewContext(store, log, analytics, contentRoot, (IAudioService?)audio ?? new SilentAudio());
         context.Enter();
         StreamErrors.RouteToGameContext();
         try
@@ -131,6 +133,7 @@ public static class Program
                     context = GameScene.Renew(context, canvas);
                     canvas = GameScene.Build(context, window.Renderer, scene);
                 }
+                audio?.Update();
                 bool capture = screenshot is not null && frame >= options.Frames;
                 bool written = capture ? window.RunFrameAndCapture(canvas, screenshot!) : window.RunFrame(canvas);
                 if (frame == 1)

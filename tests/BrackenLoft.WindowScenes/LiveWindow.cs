@@ -34,7 +34,7 @@ internal sealed class LiveWindow : IDisposable
         var window = GameWindow.Open(options, AppContext.BaseDirectory, _ => { }, verbose: false, out string problem)
             ?? throw new InvalidOperationException("no window: " + problem);
         StreamErrors.RouteToGameContext();
-        var context = DesktopServices.NewContext(store, NullLog.Instance, new QuietAnalytics(), AppContext.BaseDirectory);
+        var context = DesktopServices.NewContext(store, NullLog.Instance, new QuietAnalytics(), AppContext.BaseDirectory, new SilentAudio());
         context.Enter();
         var canvas = GameScene.Build(context, window.Renderer, scene);
         return new LiveWindow(window, context, canvas);

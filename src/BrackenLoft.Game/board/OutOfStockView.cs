@@ -1,6 +1,7 @@
 using System.Numerics;
 using BrackenLoft.Analytics;
 using BrackenLoft.Model;
+using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
@@ -27,25 +28,20 @@ public sealed class OutOfStockView : Panel
     {
         Stretch();
         // The dimmed backdrop takes every touch, so nothing behind the panel reacts while it is open.
-        Add(new Image("Backdrop") { FallbackColor = Palette.Dim }).Stretch();
+        Add(new Image("Backdrop") { FallbackColor = Palette.Dim, TakesPointer = true }).Stretch();
 
-        var card = Add(new Image("Card") { FallbackColor = Palette.Panel, CornerRadius = 48 });
-        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(840, 640));
-        TitleText = card.Add(new Label("TitleText", Title) { FontSize = 76, Color = Palette.Ink });
-        TitleText.AnchorAt(new Vector2(0.5f, 0), new Vector2(760, 100), new Vector2(0, 44));
-        var clock = card.Add(new Image("Clock", SpritePath.Load("UI/Clock")) { PreserveAspect = true, TakesPointer = false });
-        clock.AnchorAt(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(0, 160));
-        card.Add(new Label("RefillsIn", RefillsIn) { FontSize = 40, Color = Palette.SoftInk })
-            .AnchorAt(new Vector2(0.5f, 0), new Vector2(700, 56), new Vector2(0, 284));
-        WaitTime = card.Add(new Label("WaitTime") { FontSize = 64, Color = Palette.Ink });
-        WaitTime.AnchorAt(new Vector2(0.5f, 0), new Vector2(700, 84), new Vector2(0, 344));
-
-        WatchAd = card.Add(new Button("WatchAd") { FallbackColor = Palette.Leaf, CornerRadius = 44 });
-        WatchAd.AnchorAt(new Vector2(0.5f, 1), new Vector2(700, 110), new Vector2(0, -48));
-        WatchAd.Add(new Label("Label", WatchAdText) { FontSize = 40, Color = Palette.Cream }).Stretch();
-
-        ExitButton = card.Add(new Button("ExitButton", SpritePath.Load("UI/Close")) { PreserveAspect = true, FallbackColor = Palette.Honey, CornerRadius = 36 });
-        ExitButton.AnchorAt(new Vector2(1, 0), new Vector2(84, 84), new Vector2(18, -18));
+        var card = Add(new Card("Card", frameScale: 1.5f));
+        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(840, 700));
+        var column = card.Add(new VerticalLayoutGroup("Column") { Spacing = 22, MainAlign = TextAlign.Center, CrossAlign = TextAlign.Center });
+        column.Stretch(left: 60, top: 50, right: 60, bottom: 50);
+        TitleText = column.Add(new Label("TitleText", Title) { FontSize = 76, Color = Palette.Ink, FitToText = true });
+        column.Add(new IconView("Clock", "UI/Clock", Palette.Honey, 120));
+        column.Add(new Label("RefillsIn", RefillsIn) { FontSize = 40, Color = Palette.SoftInk, FitToText = true });
+        WaitTime = column.Add(new Label("WaitTime") { FontSize = 64, Color = Palette.Ink, FitToText = true });
+        var watch = column.Add(new FramedButton("WatchAd", 680, 110, Palette.Leaf));
+        watch.AddCaption(WatchAdText, 40, Palette.Cream);
+        WatchAd = watch;
+        ExitButton = card.Add(new CloseButton("ExitButton", 84));
 
         rewardedAds = new RewardedAds(ResetGenerator);
         rewardedAds.AddTo(this);

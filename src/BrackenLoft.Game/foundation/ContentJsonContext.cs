@@ -16,6 +16,7 @@ namespace BrackenLoft.Utilities;
 [JsonSerializable(typeof(MarketConfiguration))]
 [JsonSerializable(typeof(UnlocksConfiguration))]
 [JsonSerializable(typeof(BagConfiguration))]
+[JsonSerializable(typeof(CreaturesConfiguration))]
 [JsonSerializable(typeof(DeploymentSettingsFile))]
 [JsonSerializable(typeof(HouseAdverts))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

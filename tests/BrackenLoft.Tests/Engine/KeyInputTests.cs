@@ -51,7 +51,7 @@ public class KeyInputTests
         switch (state)
         {
             case "covered":
-                game.Canvas.Add(new Image("cover")).Place(0, 0, 300, 300);
+                game.Canvas.Add(new Image("cover") { TakesPointer = true }).Place(0, 0, 300, 300);
                 break;
             case "hidden":
                 button.SetActive(false);

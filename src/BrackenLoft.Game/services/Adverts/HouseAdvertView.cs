@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
@@ -33,30 +34,29 @@ public sealed class HouseAdvertView : Panel
         adverts = HouseAdverts.Load();
         Stretch();
         // The backdrop takes every touch: nothing of the game reacts while the advert plays.
-        Add(new Image("Backdrop") { FallbackColor = Palette.AdvertBackdrop }).Stretch();
+        Add(new Image("Backdrop") { FallbackColor = Palette.AdvertBackdrop, TakesPointer = true }).Stretch();
 
-        var card = Add(new Image("Card") { FallbackColor = Palette.Panel, CornerRadius = 48 });
-        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(900, 1240));
-        var tag = card.Add(new Image("Tag") { FallbackColor = Palette.Pill, CornerRadius = 24, TakesPointer = false });
-        tag.AnchorAt(Vector2.Zero, new Vector2(180, 56), new Vector2(36, 36));
-        tag.Add(new Label("Label", Tag) { FontSize = 32, Color = Palette.Cream }).Stretch();
+        var card = Add(new Card("Card", frameScale: 1.5f));
+        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(900, 1260));
+        var tag = card.Add(new Pill("Tag", Palette.Pill, 56));
+        tag.AnchorAt(Vector2.Zero, new Vector2(56, 56), new Vector2(card.Inset + 16, card.Inset + 16));
+        tag.AddText("Label", Tag, 32, Palette.Cream);
 
-        Picture = card.Add(new Image("Picture") { PreserveAspect = true, TakesPointer = false });
-        Picture.AnchorAt(new Vector2(0.5f, 0), new Vector2(460, 460), new Vector2(0, 120));
-        TitleText = card.Add(new Label("TitleText") { FontSize = 72, Color = Palette.Ink, Wrap = true });
-        TitleText.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 610));
-        BodyText = card.Add(new Label("BodyText") { FontSize = 42, Color = Palette.SoftInk, Wrap = true });
-        BodyText.AnchorAt(new Vector2(0.5f, 0), new Vector2(780, 170), new Vector2(0, 730));
-
-        var track = card.Add(new Image("Track") { FallbackColor = Palette.BarTrack, CornerRadius = 14, TakesPointer = false });
-        track.AnchorAt(new Vector2(0.5f, 0), new Vector2(780, 28), new Vector2(0, 930));
-        Progress = track.Add(new Image("Progress") { FallbackColor = Palette.BarFill, CornerRadius = 14, TakesPointer = false });
+        var column = card.Add(new VerticalLayoutGroup("Column") { Spacing = 28, MainAlign = TextAlign.Center, CrossAlign = TextAlign.Center });
+        column.Stretch(left: 60, top: 110, right: 60, bottom: 60);
+        Picture = column.Add(new Image("Picture") { PreserveAspect = true, Size = new Vector2(440, 440) });
+        TitleText = column.Add(new Label("TitleText") { FontSize = 72, Color = Palette.Ink, Wrap = true, FitToText = true });
+        TitleText.Size = new Vector2(780, 0);
+        BodyText = column.Add(new Label("BodyText") { FontSize = 42, Color = Palette.SoftInk, Wrap = true, FitToText = true });
+        BodyText.Size = new Vector2(760, 0);
+        var track = column.Add(new Image("Track") { FallbackColor = Palette.BarTrack, CornerRadius = 14, Size = new Vector2(760, 28) });
+        Progress = track.Add(new Image("Progress") { FallbackColor = Palette.BarFill, CornerRadius = 14 });
         Progress.Stretch();
-        Countdown = card.Add(new Label("Countdown") { FontSize = 40, Color = Palette.Ink, Wrap = true });
-        Countdown.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 70), new Vector2(0, 972));
-
-        SkipButton = AddButton(card, "SkipButton", SkipText, Palette.Honey);
-        CloseButton = AddButton(card, "CloseButton", CloseText, Palette.Leaf);
+        Countdown = column.Add(new Label("Countdown") { FontSize = 40, Color = Palette.Ink, Wrap = true, FitToText = true });
+        Countdown.Size = new Vector2(760, 0);
+        var buttons = column.Add(new Node("Buttons") { Size = new Vector2(420, 110) });
+        SkipButton = AddButton(buttons, "SkipButton", SkipText, Palette.Honey);
+        CloseButton = AddButton(buttons, "CloseButton", CloseText, Palette.Leaf);
         SkipButton.OnClick.Subscribe(service, static (_, s) => s.Skip()).AddTo(this);
         CloseButton.OnClick.Subscribe(service, static (_, s) => s.Close()).AddTo(this);
 
@@ -80,11 +80,11 @@ public sealed class HouseAdvertView : Panel
     /// <summary>Escape skips a running advert and closes one that has run out, as the button shown would.</summary>
     public override bool CloseFromKeyboard() => (service.CanClose ? CloseButton : SkipButton).Click();
 
-    private static Button AddButton(Image card, string name, string text, Platform.Rendering.Rgba colour)
+    private static Button AddButton(Node row, string name, string text, Platform.Rendering.Rgba colour)
     {
-        var button = card.Add(new Button(name) { FallbackColor = colour, CornerRadius = 44 });
-        button.AnchorAt(new Vector2(0.5f, 1), new Vector2(420, 110), new Vector2(0, -60));
-        button.Add(new Label("Label", text) { FontSize = 46, Color = Palette.Cream }).Stretch();
+        var button = row.Add(new FramedButton(name, 420, 110, colour));
+        button.AddCaption(text, 46, Palette.Cream);
+        button.Stretch();
         return button;
     }
 
