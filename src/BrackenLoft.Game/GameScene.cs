@@ -64,6 +64,7 @@ public static class GameScene
             gameplayView.SettingsView)
         {
             OutOfStockView = gameplayView.OutOfStockView,
+            DebugView = options.Debug ? gameplayView.AddDebugPanel() : null,
         });
         AddAdvertPlayer(canvas, context);
 

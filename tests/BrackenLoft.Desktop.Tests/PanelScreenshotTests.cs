@@ -40,6 +40,21 @@ public class PanelScreenshotTests
     }
 
     [Fact]
+    public void The_debug_panel_of_a_game_started_with_debug_is_drawn_over_the_settings_it_is_opened_from()
+    {
+        Play("debug");
+
+        var debug = Shot("debug-540x960.png");
+        Play("panels");
+        var settings = Shot("settings-540x960.png");
+        // The debug card's green buttons stand where the settings card is cream; beside the debug card the
+        // settings card still shows, under the debug panel's dimmed backdrop.
+        Assert.True(debug[160, 449].G > debug[160, 449].R, "a green button in the middle of the debug panel");
+        Assert.True(settings[160, 449].R > 200 && settings[160, 449].B > 180, "the cream settings card");
+        Assert.True(Brightness(debug[78, 560]) < Brightness(settings[78, 560]) - 60);
+    }
+
+    [Fact]
     public void Resizing_the_window_while_playing_keeps_the_canvas_whole_and_letterboxed()
     {
         Play("resize");

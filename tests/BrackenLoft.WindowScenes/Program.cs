@@ -18,6 +18,7 @@ public static class Program
     {
         ["panels"] = Panels,
         ["resize"] = Resize,
+        ["debug"] = Debug,
     };
 
     public static int Main(string[] args)
@@ -65,6 +66,24 @@ public static class Program
         game.Frames(20);
         Expect(board.SettingsView.IsLive, "the settings panel is open");
         game.Capture(Path.Combine(folder, "settings-540x960.png"));
+    }
+
+    /// <summary>A game started with --debug: the debug panel, reached through the settings, after three coins were spawned.</summary>
+    private static void Debug(string folder)
+    {
+        using var game = LiveWindow.Open(WaitingChestSave(), new SceneOptions { Debug = true });
+        var board = game.Get<GameplayView>();
+        game.Frames(10);
+        game.Tap(board.SettingsButton);
+        game.Frames(5);
+        game.Tap(board.SettingsView.DebugButton ?? throw new InvalidOperationException("expected: a debug button in the settings"));
+        game.Frames(5);
+        var debug = board.DebugView!;
+        for (int i = 0; i < 3; i++)
+            game.Tap(debug.SpawnCoins);
+        game.Frames(20);
+        Expect(debug.IsLive && game.Get<Model.GameManager>().ElementsInQueue.Count == 3, "the debug panel is open and three coins wait in the queue");
+        game.Capture(Path.Combine(folder, "debug-540x960.png"));
     }
 
     /// <summary>The window made wide, then low, while playing; taps still land after it.</summary>

@@ -39,6 +39,11 @@ public sealed partial class GameManager
     /// <summary>The debug panel's experience, coin and gem pieces.</summary>
     private void WireDebugPanel()
     {
+        if (DebugView is not { } debug)
+            return;
+        debug.OnAddExperience.Subscribe(ResourcesManager, static (amount, resources) => resources.AddExperience(amount)).AddTo(this);
+        debug.OnSpawnCoins.Subscribe(this, static (piece, self) => self.AddElementToQueue(piece)).AddTo(this);
+        debug.OnSpawnGems.Subscribe(this, static (piece, self) => self.AddElementToQueue(piece)).AddTo(this);
     }
 
     /// <summary>Every update period: the tavern re-checks its orders, and the tab bar's three badges are refreshed.</summary>

@@ -65,6 +65,9 @@ public sealed partial class GameManager : Component
     /// <summary>Opened by a tap on a waiting generator.</summary>
     public required OutOfStockView OutOfStockView { get; init; }
 
+    /// <summary>The debug panel, in a game started with --debug; else null.</summary>
+    public DebugView? DebugView { get; init; }
+
     /// <summary>The pieces waiting to enter the board, front first.</summary>
     public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
 

@@ -82,4 +82,15 @@ public sealed class GameplayView : View
     public OutOfStockView OutOfStockView { get; }
 
     public SettingsView SettingsView { get; }
+
+    /// <summary>The debug panel, reached from the settings panel; only in a game started with --debug.</summary>
+    public DebugView? DebugView { get; private set; }
+
+    /// <summary>Adds the debug panel, above the settings panel it is opened from.</summary>
+    public DebugView AddDebugPanel()
+    {
+        DebugView = Add(new DebugView());
+        SettingsView.OfferDebugPanel(DebugView);
+        return DebugView;
+    }
 }
