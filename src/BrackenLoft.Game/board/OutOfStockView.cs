@@ -26,14 +26,7 @@ public sealed class OutOfStockView : Panel
 
     public OutOfStockView() : base("OutOfStockView")
     {
-        Stretch();
-        // The dimmed backdrop takes every touch, so nothing behind the panel reacts while it is open.
-        Add(new Image("Backdrop") { FallbackColor = Palette.Dim, TakesPointer = true }).Stretch();
-
-        var card = Add(new Card("Card", frameScale: 1.5f));
-        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(840, 700));
-        var column = card.Add(new VerticalLayoutGroup("Column") { Spacing = 22, MainAlign = TextAlign.Center, CrossAlign = TextAlign.Center });
-        column.Stretch(left: 60, top: 50, right: 60, bottom: 50);
+        var (card, column) = Dialog.Build(this, new Vector2(840, 700), spacing: 22);
         TitleText = column.Add(new Label("TitleText", Title) { FontSize = 76, Color = Palette.Ink, FitToText = true });
         column.Add(new IconView("Clock", "UI/Clock", Palette.Honey, 120));
         column.Add(new Label("RefillsIn", RefillsIn) { FontSize = 40, Color = Palette.SoftInk, FitToText = true });

@@ -19,13 +19,7 @@ public sealed class DebugView : Panel
     public DebugView(int experience = DefaultExperience) : base("DebugView")
     {
         Experience = experience;
-        Stretch();
-        Add(new Image("Backdrop") { FallbackColor = Palette.Dim, TakesPointer = true }).Stretch();
-
-        var card = Add(new Card("Card", frameScale: 1.5f));
-        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(760, 720));
-        var column = card.Add(new VerticalLayoutGroup("Column") { Spacing = 30, MainAlign = TextAlign.Center, CrossAlign = TextAlign.Center });
-        column.Stretch(left: 60, top: 50, right: 60, bottom: 50);
+        var (card, column) = Dialog.Build(this, new Vector2(760, 720), spacing: 30);
         column.Add(new Label("TitleText", Title) { FontSize = 76, Color = Palette.Ink, FitToText = true });
         AddExperience = AddButton(column, "AddExperience", string.Create(CultureInfo.InvariantCulture, $"Add {experience} experience"));
         SpawnCoins = AddButton(column, "SpawnCoins", "Spawn coins");
