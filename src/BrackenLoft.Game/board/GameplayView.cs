@@ -2,6 +2,9 @@ using System.Numerics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
+using BrackenLoft.Views.Bag;
+using BrackenLoft.Views.ElementFamily;
+using BrackenLoft.Views.Level;
 
 namespace BrackenLoft.Views;
 
@@ -59,6 +62,11 @@ public sealed class GameplayView : View
 
         OutOfStockView = Add(new OutOfStockView());
         SettingsView = Add(new SettingsView());
+
+        // The panels that open over the whole board screen, the last on top.
+        ElementFamilyView = Add(new ElementFamilyView());
+        BagView = Add(new BagView());
+        LevelUpView = Add(new LevelUpView());
     }
 
     /// <summary>What the space under the board says while the piece panel is closed.</summary>
@@ -82,6 +90,15 @@ public sealed class GameplayView : View
     public OutOfStockView OutOfStockView { get; }
 
     public SettingsView SettingsView { get; }
+
+    /// <summary>Every level of one kind, opened from the piece panel.</summary>
+    public ElementFamilyView ElementFamilyView { get; }
+
+    /// <summary>The bag's slots, opened by tapping the bag piece.</summary>
+    public BagView BagView { get; }
+
+    /// <summary>What a new player level brings.</summary>
+    public LevelUpView LevelUpView { get; }
 
     /// <summary>The debug panel, reached from the settings panel; only in a game started with --debug.</summary>
     public DebugView? DebugView { get; private set; }

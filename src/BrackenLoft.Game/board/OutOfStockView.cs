@@ -15,7 +15,7 @@ namespace BrackenLoft.Views;
 /// pressing it closes the panel while the advert plays, and the generator is refilled when it was watched
 /// to the end, unless it has left the board meanwhile.
 /// </summary>
-public sealed class OutOfStockView : Panel
+public sealed class OutOfStockView : ModalPanel
 {
     public const string Title = "Out of stock";
     public const string RefillsIn = "Refills in";
@@ -24,9 +24,11 @@ public sealed class OutOfStockView : Panel
     private readonly RewardedAds rewardedAds;
     private Generator? currentGenerator;
 
-    public OutOfStockView() : base("OutOfStockView")
+    public OutOfStockView() : base("OutOfStockView", new Vector2(840, 700))
     {
-        var (card, column) = Dialog.Build(this, new Vector2(840, 700), spacing: 22);
+        var column = Column;
+        column.Spacing = 22;
+        column.CrossAlign = TextAlign.Center;
         TitleText = column.Add(new Label("TitleText", Title) { FontSize = 76, Color = Palette.Ink, FitToText = true });
         column.Add(new IconView("Clock", "UI/Clock", Palette.Honey, 120));
         column.Add(new Label("RefillsIn", RefillsIn) { FontSize = 40, Color = Palette.SoftInk, FitToText = true });
@@ -34,8 +36,6 @@ public sealed class OutOfStockView : Panel
         var watch = column.Add(new FramedButton("WatchAd", 680, 110, Palette.Leaf));
         watch.AddCaption(WatchAdText, 40, Palette.Cream);
         WatchAd = watch;
-        ExitButton = card.Add(new CloseButton("ExitButton", 84));
-
         rewardedAds = new RewardedAds(ResetGenerator);
         rewardedAds.AddTo(this);
         WatchAd.OnClick.Subscribe(this, static (_, self) =>
@@ -43,12 +43,9 @@ public sealed class OutOfStockView : Panel
             self.Hide();
             self.rewardedAds.ShowRewardedVideo();
         }).AddTo(this);
-        CloseWith(ExitButton);
         TimelineService.Instance.Timeline
             .Subscribe(this, static (_, self) => self.OnFrame())
             .AddTo(this);
-
-        SetActive(false);
     }
 
     public Label TitleText { get; }
@@ -57,8 +54,6 @@ public sealed class OutOfStockView : Panel
     public Label WaitTime { get; }
 
     public Button WatchAd { get; }
-
-    public Button ExitButton { get; }
 
     /// <summary>The generator the panel was last opened for; null until the first opening.</summary>
     public Generator? CurrentGenerator => currentGenerator;

@@ -29,8 +29,9 @@ public sealed class TestGame : IDisposable
 
     /// <param name="store">The save to boot from (a fresh memory store by default).</param>
     /// <param name="build">How to build the scene; the whole game by default.</param>
+    /// <param name="contentRoot">The folder holding content/ and assets/; the shipped ones next to the tests by default.</param>
     /// <param name="adverts">The advert service; a scripted one (<see cref="ScriptedAdverts"/>) with nothing ready by default.</param>
-    public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null,
+    public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null, string? contentRoot = null,
         IAdvertService? adverts = null)
     {
         Store = store ?? new MemoryKeyValueStore();
@@ -39,7 +40,7 @@ public sealed class TestGame : IDisposable
         Log = new RecordingLog();
         Audio = new RecordingAudio();
         Adverts = adverts ?? new ScriptedAdvertService();
-        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, AppContext.BaseDirectory)
+        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, contentRoot ?? AppContext.BaseDirectory)
         {
             Audio = Audio,
             Adverts = Adverts,

@@ -32,8 +32,12 @@ public sealed class HouseAdvertView : Panel
     {
         this.service = service;
         adverts = HouseAdverts.Load();
-        // Nothing of the game reacts while the advert plays.
-        var (card, column) = Dialog.Build(this, new Vector2(900, 1260), spacing: 28, Palette.AdvertBackdrop);
+        Stretch();
+        // The backdrop takes every touch: nothing of the game reacts while the advert plays.
+        Add(new Image("Backdrop") { FallbackColor = Palette.AdvertBackdrop, TakesPointer = true }).Stretch();
+        var card = Add(new Card("Card", frameScale: 1.5f));
+        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(900, 1260));
+        var column = card.Add(new VerticalLayoutGroup("Column") { Spacing = 28, MainAlign = TextAlign.Center, CrossAlign = TextAlign.Center });
         column.Stretch(left: 60, top: 110, right: 60, bottom: 60);
         var tag = card.Add(new Pill("Tag", Palette.Pill, 56));
         tag.AnchorAt(Vector2.Zero, new Vector2(56, 56), new Vector2(card.Inset + 16, card.Inset + 16));

@@ -11,24 +11,21 @@ namespace BrackenLoft.Views;
 /// For trying the game out, in a game started with --debug: add experience, and put a coins or a gems piece
 /// into the incoming queue. The panel only publishes; the board controller connects its streams.
 /// </summary>
-public sealed class DebugView : Panel
+public sealed class DebugView : ModalPanel
 {
     public const string Title = "Debug";
     public const int DefaultExperience = 50;
 
-    public DebugView(int experience = DefaultExperience) : base("DebugView")
+    public DebugView(int experience = DefaultExperience) : base("DebugView", new Vector2(760, 720))
     {
         Experience = experience;
-        var (card, column) = Dialog.Build(this, new Vector2(760, 720), spacing: 30);
-        column.Add(new Label("TitleText", Title) { FontSize = 76, Color = Palette.Ink, FitToText = true });
+        var column = Column;
+        column.CrossAlign = TextAlign.Center;
+        AddTitle("TitleText", Title);
         AddExperience = AddButton(column, "AddExperience", string.Create(CultureInfo.InvariantCulture, $"Add {experience} experience"));
         SpawnCoins = AddButton(column, "SpawnCoins", "Spawn coins");
         SpawnGems = AddButton(column, "SpawnGems", "Spawn gems");
         column.Add(new Label("Hint", "New pieces wait in the incoming queue.") { FontSize = 34, Color = Palette.SoftInk, FitToText = true });
-        ExitButton = card.Add(new CloseButton("ExitButton", 80));
-        CloseWith(ExitButton);
-
-        SetActive(false);
     }
 
     /// <summary>The experience each click of <see cref="AddExperience"/> adds.</summary>
@@ -37,7 +34,6 @@ public sealed class DebugView : Panel
     public Button AddExperience { get; }
     public Button SpawnCoins { get; }
     public Button SpawnGems { get; }
-    public Button ExitButton { get; }
 
     /// <summary><see cref="Experience"/> on each click of <see cref="AddExperience"/>.</summary>
     public Observable<int> OnAddExperience => AddExperience.OnClick.Select(Experience, static (_, amount) => amount);
