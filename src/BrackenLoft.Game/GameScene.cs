@@ -41,7 +41,7 @@ public static class GameScene
 
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
-        gameplayView.Add(new GameManager(
+        var gameManager = gameplayView.Add(new GameManager(
             canvas,
             gameplayView.Grid,
             resourcesManager,
@@ -52,6 +52,7 @@ public static class GameScene
             gameplayView.ElementInfoView,
             gameplayView.ElementInQueueView,
             gameplayView.SettingsView));
+        BoardFeel.Add(canvas, gameplayView, gameManager);
 
         // Last, so it covers every screen and panel when a save fails.
         canvas.Add(new SaveFailedView());

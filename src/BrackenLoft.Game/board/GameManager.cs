@@ -17,6 +17,7 @@ public sealed partial class GameManager : Component
 {
     private readonly FTUERepository ftueRepository = new();
     private readonly ElementsInQueueRepository elementsInQueueRepository = new();
+    private readonly Subject<SoldPiece> onSold = new();
     private Queue<ElementData> elementsInQueue = new();
 
     public GameManager(
@@ -41,6 +42,7 @@ public sealed partial class GameManager : Component
         ElementInQueueView = elementInQueueView;
         SettingsView = settingsView;
         Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
+        onSold.AddTo(this);
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
         // The start-up needs every screen built and wired first.
@@ -60,6 +62,9 @@ public sealed partial class GameManager : Component
     public ElementInfoView ElementInfoView { get; }
     public ElementInQueueView ElementInQueueView { get; }
     public SettingsView SettingsView { get; }
+
+    /// <summary>Each sale, after the coins are paid and the slot is saved empty.</summary>
+    public Observable<SoldPiece> OnSold => onSold;
 
     /// <summary>The pieces waiting to enter the board, front first.</summary>
     public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
@@ -131,8 +136,10 @@ public sealed partial class GameManager : Component
         // pay for nothing and clear whatever now stands in its old slot.
         if (!element.IsOnBoard)
             return;
+        var sold = new SoldPiece(element.GetElementData, element.Position, element.Worth, element.WorldCenter);
         ResourcesManager.AddCoins(element.Worth);
         Grid.Remove(element);
+        onSold.OnNext(sold);
     }
 
     private void WireMergeClosesPiecePanel() =>

@@ -15,6 +15,8 @@ public sealed class PieceFactory : IDisposable
 {
     private readonly Subject<Unit> onShowBag = new();
     private readonly Subject<Generator> onClickOnCooldown = new();
+    private readonly Subject<(Element Piece, Generator Source)> onProduced = new();
+    private readonly Subject<(Consumable Piece, System.Numerics.Vector2 WorldCenter)> onConsumableUsed = new();
     private readonly Canvas canvas;
     private readonly Grid grid;
     private readonly ElementInfoView elementInfoView;
@@ -33,6 +35,12 @@ public sealed class PieceFactory : IDisposable
 
     /// <summary>The player tapped a generator that is waiting out its cooldown.</summary>
     public Observable<Generator> OnClickOnCooldown => onClickOnCooldown;
+
+    /// <summary>A generator's tap placed a piece (which the board shows flying from the generator to its slot).</summary>
+    public Observable<(Element Piece, Generator Source)> OnProduced => onProduced;
+
+    /// <summary>A consumable is used up now, with where it stood (its payout follows in the same moment).</summary>
+    public Observable<(Consumable Piece, System.Numerics.Vector2 WorldCenter)> OnConsumableUsed => onConsumableUsed;
 
     /// <summary>
     /// The piece <paramref name="template"/> describes, wired and waiting under the canvas for
@@ -61,6 +69,18 @@ public sealed class PieceFactory : IDisposable
             Place(Make(template));
     }
 
+    /// <summary>A generator's tap: the drawn piece in the first free slot; on a full board nothing.</summary>
+    private void Produce(Generator source)
+    {
+        // The draw comes first, room or not, so a full board uses up a draw as a tap always has.
+        var template = source.IsFinite ? source.PickConsumable() : source.PickElement();
+        if (!grid.HasAnySlotsAvailable)
+            return;
+        var piece = Make(template);
+        Place(piece);
+        onProduced.OnNext((piece, source));
+    }
+
     /// <summary>An ordinary piece: its details open the piece panel with the sell button.</summary>
     private Element MakeOrdinary(PieceTemplate template)
     {
@@ -76,7 +96,7 @@ public sealed class PieceFactory : IDisposable
         var generator = UnderCanvas(new Generator(template));
         generator.LoadInitialAmount();
         generator.OnClick
-            .Subscribe(generator, (_, self) => Add(self.IsFinite ? self.PickConsumable() : self.PickElement()))
+            .Subscribe(generator, (_, self) => Produce(self))
             .AddTo(generator);
         // The last free slot costs no stock: the piece just placed filled it.
         generator.OnClick
@@ -101,6 +121,7 @@ public sealed class PieceFactory : IDisposable
         consumable.OnClick
             .Subscribe(consumable, (_, self) =>
             {
+                onConsumableUsed.OnNext((self, self.WorldCenter));
                 elementInfoView.Hide();
                 grid.Remove(self);
             })
@@ -121,6 +142,8 @@ public sealed class PieceFactory : IDisposable
     {
         onShowBag.Dispose();
         onClickOnCooldown.Dispose();
+        onProduced.Dispose();
+        onConsumableUsed.Dispose();
     }
 
     private T UnderCanvas<T>(T piece) where T : Element
