@@ -8,15 +8,15 @@ namespace BrackenLoft.Platform.Widgets;
 
 /// <summary>
 /// A clickable image. A button that is not <see cref="Interactable"/> takes no click (and looks dimmed);
-/// while pressed it looks a little darker.
+/// under the mouse it rises a little, and while pressed it looks a little darker and sinks.
 /// </summary>
 public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IPointerCursorSource
 {
     private static readonly Rgba PressedShade = new(215, 215, 215);
     private static readonly Rgba DisabledShade = new(190, 190, 190, 150);
 
-    /// <summary>How far towards white a hovered button's tint goes.</summary>
-    private const float HoverLift = 0.14f;
+    /// <summary>How much a button under the mouse grows about its centre (drawn only; its rectangle stays).</summary>
+    public const float HoveredScale = 1.04f;
 
     /// <summary>How much a held button shrinks about its centre (drawn only; its rectangle stays).</summary>
     public const float PressedScale = 0.96f;
@@ -72,21 +72,14 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
 
     protected override void OnDraw(IDrawContext context, Rect world, float alpha)
     {
-        var tint = !Interactable ? Multiply(Tint, DisabledShade)
-            : pressed ? Multiply(Tint, PressedShade)
-            : hovered ? Lighten(Tint, HoverLift)
-            : Tint;
-        // A held button sinks a little; only its own picture moves, so what it holds stays where the finger aimed.
-        DrawImage(context, pressed && Interactable ? Shrunk(world, PressedScale) : world, alpha, tint);
+        var tint = !Interactable ? Multiply(Tint, DisabledShade) : pressed ? Multiply(Tint, PressedShade) : Tint;
+        // A button under the mouse rises a little and a held one sinks; only its own picture changes size,
+        // so what it holds stays where the finger aimed.
+        var scale = !Interactable ? 1f : pressed ? PressedScale : hovered ? HoveredScale : 1f;
+        DrawImage(context, scale == 1f ? world : Scaled(world, scale), alpha, tint);
     }
 
-    private static Rgba Lighten(Rgba color, float amount) => new(
-        (byte)(color.R + (255 - color.R) * amount),
-        (byte)(color.G + (255 - color.G) * amount),
-        (byte)(color.B + (255 - color.B) * amount),
-        color.A);
-
-    private static Rect Shrunk(Rect rect, float scale)
+    private static Rect Scaled(Rect rect, float scale)
     {
         float width = rect.Width * scale, height = rect.Height * scale;
         return new Rect(rect.X + (rect.Width - width) / 2, rect.Y + (rect.Height - height) / 2, width, height);
