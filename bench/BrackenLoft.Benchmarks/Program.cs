@@ -5,7 +5,8 @@ namespace BrackenLoft.Benchmarks;
 
 /// <summary>
 /// Headless speed figures: the engine's idle frame over a 500-node widget scene, then the board's: a frame with a full board of cooling generators beside an empty
-/// frame, and one merge from drop to both slots saved, in SQLite and in memory. Run in Release:
+/// frame, a frame with a merge burst and three panels animating beside the board at rest, and one merge
+/// from drop to both slots saved, in SQLite and in memory. Run in Release:
 /// dotnet run -c Release --project bench/BrackenLoft.Benchmarks
 /// </summary>
 public static class Program
@@ -29,6 +30,11 @@ public static class Program
         var pieces = full.Grid.SlotsEnumerable.Count(slot => !slot.IsEmpty);
         Print($"full board, {pieces} pieces of which {generators} generators, all cooling down", board);
 
+        var (idle, animating, piecesOnBoard) = FeelBenchmark.Run();
+        Console.WriteLine($"Animation ({FeelBenchmark.MeasuredFrames} frames each, same run, {piecesOnBoard} pieces on the board)");
+        Print("board at rest", idle);
+        Print("merge burst + three panels opening", animating);
+
         var folder = Path.Combine(Path.GetTempPath(), "brackenloft-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
@@ -48,6 +54,11 @@ public static class Program
         }
         return 0;
     }
+
+    private static void Print(string what, FeelBenchmark.Result result) =>
+        Console.WriteLine(
+            $"  {what}: update median {result.UpdateMedianMs:0.0000} ms (p99 {result.UpdateP99Ms:0.0000}), " +
+            $"draw walk median {result.DrawMedianMs:0.0000} ms (p99 {result.DrawP99Ms:0.0000}), {result.BytesPerFrame:0.0} bytes per frame");
 
     private static void Print(string what, FrameBenchmark.Result result) =>
         Console.WriteLine(

@@ -172,14 +172,16 @@ public sealed class Guide : Component
         if (below.Y > Canvas.ReferenceHeight - 260)
             below = tip - new Vector2(-20, 120);
         var half = Caption.LocalSize.X / 2;
-        below.X = Math.Clamp(below.X, half + 20, Canvas.ReferenceWidth - half - 20);
+        below.X = Math.Clamp(below.X, half + 30, Canvas.ReferenceWidth - half - 30);
         Caption.AnchoredPosition = Caption.WorldDeltaToAnchored(below - new Vector2(WorldRect.X, WorldRect.Y));
     }
 
     private Generator? FirstReadyGenerator()
     {
-        foreach (var slot in manager.Grid.SlotsEnumerable)
-            if (slot.Element is Generator { CurrentAmount: > 0, IsLive: true } generator)
+        // Indexed, as it runs every frame: a foreach over the list's interface would allocate.
+        var slots = manager.Grid.SlotsEnumerable;
+        for (var i = 0; i < slots.Count; i++)
+            if (slots[i].Element is Generator { CurrentAmount: > 0, IsLive: true } generator)
                 return generator;
         return null;
     }

@@ -31,11 +31,15 @@ public abstract class Panel : Component
     /// </summary>
     public virtual bool IsOverlay => true;
 
-    /// <summary>Some overlay panel under <paramref name="root"/> is open and not on its way out.</summary>
+    /// <summary>Some overlay panel under <paramref name="root"/> is open and not on its way out (asked every frame, so it allocates nothing).</summary>
     public static bool AnyOverlayOpen(Node root)
     {
-        foreach (var panel in root.FindAllInSubtree<Panel>())
-            if (panel.IsOverlay && panel.IsLive && !panel.closing)
+        if (!root.Active)
+            return false;
+        if (root is Panel { IsOverlay: true, IsLive: true, closing: false })
+            return true;
+        for (var i = 0; i < root.ChildCount; i++)
+            if (AnyOverlayOpen(root.GetChild(i)))
                 return true;
         return false;
     }
