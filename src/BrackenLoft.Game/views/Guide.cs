@@ -128,7 +128,7 @@ public sealed class Guide : Component
         Vector2? at = null;
         Node? pointing = null;
         string text = "";
-        if (step is not null && !Panel.AnyOverlayOpen(Canvas!) && Canvas!.Input.Dragged is null)
+        if (step is not null && Canvas!.Input.Dragged is null)
         {
             switch (step.Value)
             {
@@ -149,6 +149,12 @@ public sealed class Guide : Component
                     text = TavernOrderText;
                     break;
             }
+        }
+        // Asked last: walking the tree for open panels is the dearest part, and only matters with a target.
+        if (at is not null && Panel.AnyOverlayOpen(Canvas!))
+        {
+            at = null;
+            pointing = null;
         }
         Pointing = pointing;
         var shown = at is not null;
