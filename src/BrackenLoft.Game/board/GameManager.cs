@@ -1,3 +1,4 @@
+using BrackenLoft.Audio;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
@@ -124,6 +125,7 @@ public sealed partial class GameManager : Component
         ElementInQueueView.Clear();
         ElementInQueueView.UpdateCount(elementsInQueue.Count);
         AddToGrid(record);
+        Sounds.Instance.Play(Sounds.Generator);
     }
 
     private void WireSelling() =>
@@ -139,6 +141,7 @@ public sealed partial class GameManager : Component
         var sold = new SoldPiece(element.GetElementData, element.Position, element.Worth, element.WorldCenter);
         ResourcesManager.AddCoins(element.Worth);
         Grid.Remove(element);
+        Sounds.Instance.Play(Sounds.Sell);
         onSold.OnNext(sold);
     }
 
