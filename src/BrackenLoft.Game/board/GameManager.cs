@@ -124,7 +124,7 @@ public sealed partial class GameManager : Component
         elementsInQueueRepository.SaveElements(elementsInQueue);
         ElementInQueueView.Clear();
         ElementInQueueView.UpdateCount(elementsInQueue.Count);
-        AddToGrid(record);
+        AddToGrid(record, from: ElementInQueueView);
         Sounds.Instance.Play(Sounds.Generator);
     }
 

@@ -9,7 +9,7 @@ using R3;
 namespace BrackenLoft.Model;
 
 /// <summary>
-/// A new piece flies from the generator that made it to its slot. The piece itself stands in its slot from
+/// A new piece flies from where it came from (the generator that made it, the incoming queue) to its slot. The piece itself stands in its slot from
 /// the first moment (it can be touched, merged or saved at once); only a copy of its picture flies, drawn
 /// above the board, while the piece's own picture waits hidden. Touching the piece lands it at once.
 /// </summary>
@@ -55,7 +55,7 @@ public sealed class PieceFlights : Component
             Land(i);
     }
 
-    private void Launch(Element piece, Generator source)
+    private void Launch(Element piece, Node source)
     {
         if (!IsLive || !source.IsLive || piece.Slot is not { } slot)
             return;

@@ -55,7 +55,10 @@ public sealed class Guide : Component
         Hand.SetActive(false);
         Caption.SetActive(false);
 
-        manager.Pieces.OnProduced.Subscribe(this, static (_, self) => self.Complete(GuideStep.TapGenerator)).AddTo(this);
+        manager.Pieces.OnProduced
+            .Where(static made => made.Source is Generator)
+            .Subscribe(this, static (_, self) => self.Complete(GuideStep.TapGenerator))
+            .AddTo(this);
         manager.Grid.SlotsEnumerable.Select(slot => slot.OnMerge).Merge()
             .Subscribe(this, static (_, self) =>
             {

@@ -39,6 +39,25 @@ public class AnimationInputTests
     }
 
     [Fact]
+    public void A_piece_taken_from_the_incoming_queue_flies_from_the_queue_but_a_piece_given_by_code_just_appears()
+    {
+        using var board = With((3, 3, SavedPiece(ElementType.Herbs, 1)));
+        var flights = board.Game.Get<PieceFlights>();
+        board.Game.Context.Enter();
+        board.Manager.AddElementToQueue(new ElementData(ElementType.Sword, 2));
+        board.Manager.AddElement(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Axe, 1))));
+        Assert.Equal(0, flights.InFlight);
+        board.Game.Step();
+
+        board.Game.Tap(board.Queue.ElementButton);
+
+        Assert.Equal(1, flights.InFlight);
+        Assert.True(board.PieceAt(1, 8).IsArriving);
+        Assert.Equal(ElementType.Sword, board.PieceAt(1, 8).Type);
+        Assert.False(board.PieceAt(0, 8).IsArriving);
+    }
+
+    [Fact]
     public void A_piece_still_flying_can_be_picked_up_at_once_and_a_piece_popping_from_a_merge_takes_the_next_drag()
     {
         using var board = With(
