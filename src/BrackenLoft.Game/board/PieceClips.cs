@@ -10,7 +10,7 @@ public static class PieceClips
     public const string Pulse = "Pulse";
 
     /// <summary>How far, in canvas units, a hinted piece leans towards its twin.</summary>
-    public const float NudgeDistance = 14f;
+    public const float NudgeDistance = 22f;
 
     /// <summary>Seconds a new piece takes from its generator to its slot.</summary>
     public const float FlightSeconds = 0.3f;

@@ -32,12 +32,18 @@ public sealed class SellUndo : Panel
         card.Stretch();
 
         SoldText = Add(new Label("SoldText") { FontSize = 38, Color = Palette.Ink, HorizontalAlign = TextAlign.Start, TakesPointer = false });
-        SoldText.Stretch(left: 40, right: 300);
+        SoldText.Stretch(left: 40, top: 0, right: 300, bottom: 24);
 
         UndoButton = Add(new FramedButton("UndoButton", 230, 84, Palette.Leaf));
         UndoButton.AnchorAt(new Vector2(1, 0.5f), new Vector2(230, 84), new Vector2(-30, 0));
         UndoButton.AddCaption(UndoText, 40, Palette.Cream);
         UndoButton.OnClick.Subscribe(this, static (_, self) => self.Undo()).AddTo(this);
+
+        // The time left, as a bar that empties under the words.
+        var track = Add(new Image("TimeTrack") { FallbackColor = Palette.BarTrack, CornerRadius = 6, TakesPointer = false });
+        track.AnchorAt(new Vector2(0, 1), new Vector2(440, 12), new Vector2(40, -44));
+        TimeBar = track.Add(new Image("TimeBar") { FallbackColor = Palette.Leaf, CornerRadius = 6, TakesPointer = false });
+        TimeBar.Stretch();
 
         manager.OnSold
             .Where(static sold => sold.Piece.Level >= MinimumLevel)
@@ -53,6 +59,9 @@ public sealed class SellUndo : Panel
     public Label SoldText { get; }
 
     public FramedButton UndoButton { get; }
+
+    /// <summary>Full when the offer opens, empty when it goes.</summary>
+    public Image TimeBar { get; }
 
     /// <summary>It replaces the piece panel beside the board and covers nothing.</summary>
     public override bool IsOverlay => false;
@@ -71,6 +80,7 @@ public sealed class SellUndo : Panel
     {
         sold = piece;
         left = WindowSeconds;
+        TimeBar.FillAmount = 1f;
         SoldText.Text = string.Format(CultureInfo.InvariantCulture, "Sold {0} Level {1} for {2}", piece.Piece.Type, piece.Piece.Level, piece.Worth);
         UndoButton.Interactable = CanUndo;
         Show();
@@ -82,7 +92,10 @@ public sealed class SellUndo : Panel
         if (left <= 0)
             Withdraw();
         else
+        {
             UndoButton.Interactable = CanUndo;
+            TimeBar.FillAmount = left / WindowSeconds;
+        }
     }
 
     /// <summary>The piece back on the board and the coins back out of the balance, each saved as it happens.</summary>
