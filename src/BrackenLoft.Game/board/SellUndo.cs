@@ -115,7 +115,7 @@ public sealed class SellUndo : Panel
         sold = null;
         left = 0;
         if (IsLive)
-            Hide();
+            Close();
         else
             SetActive(false);
     }

@@ -15,6 +15,7 @@ namespace BrackenLoft.Views;
 public abstract class Panel : Component
 {
     private readonly Animator animator;
+    private readonly Subject<Unit> closeRequests = new();
     private bool closing;
 
     protected Panel(string name) : base(name)
@@ -23,6 +24,11 @@ public abstract class Panel : Component
             .Define(AnimationTriggers.Hide, AnimationTriggers.HideClip())
             .Define(OpenTrigger, OpenClip())
             .Define(FadeInTrigger, FadeInClip());
+        closeRequests.AddTo(this);
+        closeRequests.Subscribe(this, static (_, self) => self.BeginClosing()).AddTo(this);
+        closeRequests.WaitForSeconds(AnimationTriggers.HideSeconds)
+            .Subscribe(this, static (_, self) => self.FinishClosing())
+            .AddTo(this);
     }
 
     /// <summary>
@@ -48,15 +54,14 @@ public abstract class Panel : Component
     public bool IsClosing => closing;
 
     /// <summary>Wires <paramref name="exitButton"/> to close the panel with its animation.</summary>
-    protected void CloseWith(Button exitButton)
+    protected void CloseWith(Button exitButton) =>
+        exitButton.OnClick.Subscribe(this, static (_, self) => self.Close()).AddTo(this);
+
+    /// <summary>Closes the panel the usual way: "Hide" now, hidden 0.2 seconds later (unless shown again meanwhile).</summary>
+    public void Close()
     {
-        exitButton.OnClick
-            .Subscribe(this, static (_, self) => self.BeginClosing())
-            .AddTo(this);
-        exitButton.OnClick
-            .WaitForSeconds(AnimationTriggers.HideSeconds)
-            .Subscribe(this, static (_, self) => self.FinishClosing())
-            .AddTo(this);
+        if (IsLive && !closing)
+            closeRequests.OnNext(Unit.Default);
     }
 
     /// <summary>The trigger of the opening, the mirror of "Hide".</summary>

@@ -53,6 +53,8 @@ public class SellUndoTests
         Sell(board, 2, 3);
         board.Wait(SellUndo.WindowSeconds + 0.1f);
         Assert.False(undo.IsOffered);
+        Assert.True(undo.IsClosing);   // on its way out
+        board.Wait(0.2f);
         Assert.False(undo.IsLive);
         var coins = board.Resources.Coins;
         board.Game.Context.Enter();
