@@ -55,7 +55,11 @@ public static class GameScene
             gameplayView.SettingsButton,
             gameplayView.ElementInfoView,
             gameplayView.ElementInQueueView,
-            gameplayView.SettingsView));
+            gameplayView.SettingsView,
+            gameplayView.LevelUpView,
+            gameplayView.ElementFamilyView,
+            gameplayView.BagView,
+            Screen<MarketView>(screens)));
         BoardFeel.Add(canvas, gameplayView, gameManager);
 
         // Last, so it covers every screen and panel when a save fails.
@@ -94,11 +98,13 @@ public static class GameScene
         [
             new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },
             new(TabBarView.TavernScreen, "Tavern", tavernView, Badge(tavernView)) { PublishArrival = NavigationAnalytics.PublishNavigateTavern },
-            new(TabBarView.MarketScreen, "Market", marketView, Badge(marketView)) { PublishArrival = NavigationAnalytics.PublishNavigateShop },
+            new(TabBarView.MarketScreen, "Market", marketView, marketView.Badge) { PublishArrival = NavigationAnalytics.PublishNavigateShop },
             // Every click of the quests tab is reported, also on the quests screen itself.
             new(TabBarView.QuestsScreen, "Quests", questsView, Badge(questsView)) { PublishTabClick = () => NavigationAnalytics.PublishNavigateQuests(deeplink: false) },
         ];
     }
+
+    private static TView Screen<TView>(Screen[] screens) where TView : View => screens.Select(screen => screen.View).OfType<TView>().Single();
 
     private static ReactiveProperty<int> Badge(Node owner) => new ReactiveProperty<int>(0).AddTo(owner);
 }

@@ -4,6 +4,10 @@ using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
+using BrackenLoft.Views.Bag;
+using BrackenLoft.Views.ElementFamily;
+using BrackenLoft.Views.Level;
+using BrackenLoft.Views.Market;
 using R3;
 
 namespace BrackenLoft.Model;
@@ -31,7 +35,11 @@ public sealed partial class GameManager : Component
         Button settings,
         ElementInfoView elementInfoView,
         ElementInQueueView elementInQueueView,
-        SettingsView settingsView) : base("GameManager")
+        SettingsView settingsView,
+        LevelUpView levelUpView,
+        ElementFamilyView elementFamilyView,
+        BagView bagView,
+        MarketView marketView) : base("GameManager")
     {
         Grid = grid;
         ResourcesManager = resourcesManager;
@@ -42,6 +50,10 @@ public sealed partial class GameManager : Component
         ElementInfoView = elementInfoView;
         ElementInQueueView = elementInQueueView;
         SettingsView = settingsView;
+        LevelUpView = levelUpView;
+        ElementFamilyView = elementFamilyView;
+        BagView = bagView;
+        MarketView = marketView;
         Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
         onSold.AddTo(this);
         TakesPointer = false;
@@ -63,6 +75,10 @@ public sealed partial class GameManager : Component
     public ElementInfoView ElementInfoView { get; }
     public ElementInQueueView ElementInQueueView { get; }
     public SettingsView SettingsView { get; }
+    public LevelUpView LevelUpView { get; }
+    public ElementFamilyView ElementFamilyView { get; }
+    public BagView BagView { get; }
+    public MarketView MarketView { get; }
 
     /// <summary>Each sale, after the coins are paid and the slot is saved empty.</summary>
     public Observable<SoldPiece> OnSold => onSold;
@@ -80,6 +96,7 @@ public sealed partial class GameManager : Component
         LoadElementsOnFirstTime();
         WireIncomingQueue();
         WireSelling();
+        WireFamilyPanel();
         WireBagOpening();
         WireOutOfStockPanel();
         WireLevelUp();
