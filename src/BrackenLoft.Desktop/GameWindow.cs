@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrackenLoft.Desktop.Rendering;
+using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using Raylib_cs;
@@ -23,6 +24,7 @@ internal sealed class GameWindow : IDisposable
     private GameFont? font;
     private RaylibRenderer? renderer;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private PointerCursor shownCursor = PointerCursor.Default;
 
     private GameWindow()
     {
@@ -91,6 +93,7 @@ internal sealed class GameWindow : IDisposable
 
         DeliverMouse(canvas, view);
         canvas.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaximumFrameSeconds));
+        ShowCursor(canvas);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(barColor);
@@ -127,6 +130,21 @@ internal sealed class GameWindow : IDisposable
         font = null;
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
+    }
+
+    /// <summary>The cursor the scene asks for (a hand over a piece or a button), set only when it changes.</summary>
+    private void ShowCursor(Canvas canvas)
+    {
+        var wanted = canvas.Input.Cursor;
+        if (wanted == shownCursor)
+            return;
+        shownCursor = wanted;
+        Raylib.SetMouseCursor(wanted switch
+        {
+            PointerCursor.Hand => MouseCursor.PointingHand,
+            PointerCursor.Grab => MouseCursor.ResizeAll,
+            _ => MouseCursor.Default,
+        });
     }
 
     private void DeliverMouse(Canvas canvas, Letterbox view)

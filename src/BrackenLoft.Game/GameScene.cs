@@ -45,7 +45,7 @@ public static class GameScene
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
         canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
-        gameplayView.Add(new GameManager(
+        var gameManager = gameplayView.Add(new GameManager(
             canvas,
             gameplayView.Grid,
             resourcesManager,
@@ -60,6 +60,7 @@ public static class GameScene
             gameplayView.ElementFamilyView,
             gameplayView.BagView,
             Screen<MarketView>(screens)));
+        BoardFeel.Add(canvas, gameplayView, gameManager);
 
         // Last, so it covers every screen and panel when a save fails.
         canvas.Add(new SaveFailedView());
