@@ -24,6 +24,7 @@ internal sealed class GameWindow : IDisposable
     private GameFont? font;
     private RaylibRenderer? renderer;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private PointerCursor shownCursor = PointerCursor.Default;
 
     private GameWindow()
     {
@@ -93,6 +94,7 @@ internal sealed class GameWindow : IDisposable
         DeliverMouse(canvas, view);
         DeliverKeys(canvas);
         canvas.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaximumFrameSeconds));
+        ShowCursor(canvas);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(barColor);
@@ -146,6 +148,21 @@ internal sealed class GameWindow : IDisposable
         >= KeyboardKey.Kp1 and <= KeyboardKey.Kp9 => KeyboardInput.Digit(code - KeyboardKey.Kp1 + 1),
         _ => null,
     };
+
+    /// <summary>The cursor the scene asks for (a hand over a piece or a button), set only when it changes.</summary>
+    private void ShowCursor(Canvas canvas)
+    {
+        var wanted = canvas.Input.Cursor;
+        if (wanted == shownCursor)
+            return;
+        shownCursor = wanted;
+        Raylib.SetMouseCursor(wanted switch
+        {
+            PointerCursor.Hand => MouseCursor.PointingHand,
+            PointerCursor.Grab => MouseCursor.ResizeAll,
+            _ => MouseCursor.Default,
+        });
+    }
 
     private void DeliverMouse(Canvas canvas, Letterbox view)
     {

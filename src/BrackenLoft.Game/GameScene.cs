@@ -51,7 +51,7 @@ public static class GameScene
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
         canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
-        gameplayView.Add(new GameManager(
+        var gameManager = gameplayView.Add(new GameManager(
             canvas,
             gameplayView.Grid,
             resourcesManager,
@@ -70,6 +70,7 @@ public static class GameScene
             OutOfStockView = gameplayView.OutOfStockView,
             DebugView = options.Debug ? gameplayView.AddDebugPanel() : null,
         });
+        BoardFeel.Add(canvas, gameplayView, gameManager);
         AddAdvertPlayer(canvas, context);
 
         // Last, so it covers every screen and panel when a save fails.

@@ -49,7 +49,7 @@ public static class Program
         game.Frames(90);   // the adverts load meanwhile
 
         game.Tap(board.Grid.Slots[0, 8].Element!);
-        game.Frames(5);
+        game.Frames(20);   // past the panel's opening
         Expect(board.OutOfStockView.IsLive && board.OutOfStockView.WatchAd.Interactable, "the out-of-stock panel is open with an advert ready");
         game.Capture(Path.Combine(folder, "out-of-stock-540x960.png"));
 
