@@ -80,6 +80,12 @@ public sealed partial class GameManager : Component
     public BagView BagView { get; }
     public MarketView MarketView { get; }
 
+    /// <summary>Opened by a tap on a waiting generator.</summary>
+    public required OutOfStockView OutOfStockView { get; init; }
+
+    /// <summary>The debug panel, in a game started with --debug; else null.</summary>
+    public DebugView? DebugView { get; init; }
+
     /// <summary>Each sale, after the coins are paid and the slot is saved empty.</summary>
     public Observable<SoldPiece> OnSold => onSold;
 

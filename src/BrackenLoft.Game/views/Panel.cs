@@ -16,6 +16,7 @@ public abstract class Panel : Component
 {
     private readonly Animator animator;
     private readonly Subject<Unit> closeRequests = new();
+    private Button? exitButton;
     private bool closing;
 
     protected Panel(string name) : base(name)
@@ -54,8 +55,17 @@ public abstract class Panel : Component
     public bool IsClosing => closing;
 
     /// <summary>Wires <paramref name="exitButton"/> to close the panel with its animation.</summary>
-    protected void CloseWith(Button exitButton) =>
+    protected void CloseWith(Button exitButton)
+    {
+        this.exitButton ??= exitButton;
         exitButton.OnClick.Subscribe(this, static (_, self) => self.Close()).AddTo(this);
+    }
+
+    /// <summary>
+    /// Escape on the topmost open panel: does what a tap on the panel's exit button would. False when the
+    /// panel has no exit button that can be tapped now (a panel that must be answered).
+    /// </summary>
+    public virtual bool CloseFromKeyboard() => exitButton is { } exit && exit.Click();
 
     /// <summary>Closes the panel the usual way: "Hide" now, hidden 0.2 seconds later (unless shown again meanwhile).</summary>
     public void Close()

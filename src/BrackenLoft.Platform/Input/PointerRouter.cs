@@ -106,6 +106,30 @@ public sealed class PointerRouter
 
     public void Scroll(float x, float y, float wheelDelta) => queue.Add(new RawPointer(RawKind.Scroll, new Vector2(x, y), wheelDelta));
 
+    /// <summary>
+    /// Clicks <paramref name="node"/> as a tap on its centre would, for a key that stands for a button: only
+    /// while no finger is down and the node is what a press at its centre would reach (live, not covered).
+    /// False when the click could not be made.
+    /// </summary>
+    public bool Click(Node node)
+    {
+        if (pressed || processing || !node.IsLive)
+            return false;
+        var at = node.WorldCenter;
+        var hit = HitTest(at.X, at.Y);
+        if (hit is null || !node.Contains(hit) || FindHandler<IPointerClickHandler>(hit) is not { } target)
+            return false;
+        try
+        {
+            ((IPointerClickHandler)target).OnPointerClick(new PointerEvent(at, Vector2.Zero, at, null));
+        }
+        catch (SaveStoreException failure)
+        {
+            ObservableSystem.GetUnhandledExceptionHandler().Invoke(failure);
+        }
+        return true;
+    }
+
     /// <summary>The topmost node at (x, y) that takes pointers, or null.</summary>
     public Node? HitTest(float x, float y) => root.HitTree(x, y);
 

@@ -40,6 +40,19 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
 
     public bool IsPressed => pressed;
 
+    /// <summary>
+    /// Clicks the button as a tap on it would, for a key that stands for it; nothing happens unless it is
+    /// shown and interactable. False when there was no click.
+    /// </summary>
+    public bool Click()
+    {
+        if (!IsLive || !Interactable)
+            return false;
+        Canvas?.ReportWidgetClick(this);
+        clicks.OnNext(Unit.Default);
+        return true;
+    }
+
     /// <summary>The free mouse pointer is over the button.</summary>
     public bool IsHovered => hovered;
 
