@@ -1,5 +1,6 @@
 using System.Globalization;
 using BrackenLoft.Model;
+using BrackenLoft.Platform.Services;
 using BrackenLoft.Views;
 
 namespace BrackenLoft.Desktop.Gallery;
@@ -36,7 +37,21 @@ public static class GalleryPages
         // One experience piece takes a level 24 player to 25: three reward pieces, an adventurer and a creature.
         new("level-up", save => save.SpreadBoard().Player(level: 24, experience: 10000, coins: 1250),
             scene => scene.Tap(scene.PieceAt(5, 2))),
+        new("drag-preview", save => save.SpreadBoard(), scene => scene.DragOver(scene.PieceAt(0, 1), scene.PieceAt(2, 7))),
+        new("sale-undo", save => save.SpreadBoard(),
+            scene => scene.Press(scene.PieceAt(4, 7)),
+            scene => scene.Tap(scene.Board.ElementInfoView.SellButton)),
+        new("out-of-stock", save => save.SpreadBoard(), scene => scene.Tap(scene.PieceAt(6, 8))),
+        // The adverts take a moment to be ready after the start, as the out-of-stock panel's button shows.
+        new("house-advert", save => save.SpreadBoard(),
+            scene => scene.Wait(HouseAdvertService.LoadSeconds),
+            scene => scene.Tap(scene.PieceAt(6, 8)),
+            scene => scene.Tap(scene.Board.OutOfStockView.WatchAd),
+            scene => scene.Wait(1)),
         new("settings", save => save.SpreadBoard(), scene => scene.Tap(scene.Board.SettingsButton)),
+        new("debug", save => save.SpreadBoard(),
+            scene => scene.Tap(scene.Board.SettingsButton),
+            scene => scene.Tap(scene.Board.SettingsView.DebugButton ?? throw new InvalidOperationException("the settings offer no debug button"))) { Scene = new() { Debug = true } },
         new("save-failed", save => save.SpreadBoard(), scene => scene.FailSave(SaveFailureSample)),
         new("tavern", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.TavernScreen)),
         new("market", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.MarketScreen)),

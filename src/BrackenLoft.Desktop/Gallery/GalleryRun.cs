@@ -113,14 +113,16 @@ internal static class GalleryRun
     private static string? Draw(GameWindow window, GalleryPage page, string file, string contentRoot, ConsoleLog log)
     {
         var clock = new GalleryClock(SampleMoment);
+        // The desktop's game, but silent, seeded and on the page's clock.
         var context = new GameContext(new MemoryKeyValueStore(), clock, new Random(Seed), new Random(Seed + 1),
-            log, SilentAnalytics.Instance, contentRoot);
+            log, SilentAnalytics.Instance, contentRoot)
+        { Adverts = DesktopServices.HouseAdverts() };
         context.Enter();
         Canvas? canvas = null;
         try
         {
             SampleSave.Write(page.Save);
-            canvas = GameScene.Build(context, window.Renderer);
+            canvas = GameScene.Build(context, window.Renderer, page.Scene);
             var scene = new PageScene(canvas, context, clock);
             scene.Wait(StartSeconds);
             foreach (var step in page.Steps)

@@ -2,6 +2,7 @@ using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Platform.Storage;
+using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Views;
 
 namespace BrackenLoft.Desktop.Gallery;
@@ -69,6 +70,25 @@ public sealed class PageScene
         Canvas.ProcessInput();
     }
 
+    /// <summary>
+    /// Presses on <paramref name="node"/> and carries it onto the centre of <paramref name="target"/> in a few
+    /// moves, the finger still down: the board shows what a drop there would do.
+    /// </summary>
+    public void DragOver(Node node, Node target)
+    {
+        var from = Aim(node, nameof(DragOver));
+        Canvas.PointerDown(from.X, from.Y);
+        Canvas.ProcessInput();
+        var to = target.WorldCenter;
+        const int moves = 4;
+        for (int i = 1; i <= moves; i++)
+        {
+            var at = System.Numerics.Vector2.Lerp(from, to, i / (float)moves);
+            Canvas.PointerMove(at.X, at.Y);
+            Wait(Frame);
+        }
+    }
+
     /// <summary>Lets <paramref name="seconds"/> of game time pass, in frames of <see cref="Frame"/>.</summary>
     public void Wait(float seconds)
     {
@@ -87,6 +107,8 @@ public sealed class PageScene
         Canvas.RunLayout();
         if (!node.IsLive)
             throw new InvalidOperationException($"{action}: {node.Name} is not shown");
+        if (node is Button { Interactable: false })
+            throw new InvalidOperationException($"{action}: {node.Name} cannot be pressed now");
         var at = node.WorldCenter;
         var hit = Canvas.HitTest(at);
         if (hit is null || !node.Contains(hit))

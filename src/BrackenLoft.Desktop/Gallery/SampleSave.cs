@@ -86,7 +86,8 @@ public sealed class SampleSave
 
     /// <summary>
     /// A board in the middle of play: the starting generators and the bag along the top with two higher
-    /// chests and one refilling, five families in rows of rising levels up to a finished piece, and coins.
+    /// chests and one refilling, five families in rows of rising levels up to a finished piece, coins, and two
+    /// pieces below that each have a twin among the rows.
     /// </summary>
     public SampleSave SpreadBoard()
     {
@@ -105,6 +106,9 @@ public sealed class SampleSave
         for (int level = 1; level <= 5; level++)
             Consumable(level - 1, 2, ElementType.Coins, level);
         Consumable(5, 2, ElementType.Experience, 2);
+        // Twins of pieces above, for a merge to show.
+        Piece(0, 1, ElementType.Dagger, 3);
+        Piece(1, 1, ElementType.Food, 2);
         return this;
     }
 
