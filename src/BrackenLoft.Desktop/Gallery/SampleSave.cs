@@ -54,11 +54,26 @@ public sealed class SampleSave
         return this;
     }
 
+    /// <summary>
+    /// The player's level, experience and coins, with every adventurer met by then: the first start's two and
+    /// those the levels up to <paramref name="level"/> grant.
+    /// </summary>
     public SampleSave Player(int level, int experience, int coins)
     {
         ResourcesRepository.SaveLevel(level);
         ResourcesRepository.SaveExperience(experience);
         ResourcesRepository.SaveCoins(coins);
+        Adventurers(AdventurerName.James, AdventurerName.Jessica);
+        foreach (var unlock in UnlocksConfiguration.Load().UnlockData)
+            if (unlock.Level <= level)
+                Adventurers(unlock.Adventurers);
+        return this;
+    }
+
+    public SampleSave Adventurers(params AdventurerName[] names)
+    {
+        foreach (var name in names)
+            AdventurersRepository.Unlock(name);
         return this;
     }
 
