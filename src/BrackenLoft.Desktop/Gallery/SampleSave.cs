@@ -77,6 +77,23 @@ public sealed class SampleSave
         return this;
     }
 
+    /// <summary>
+    /// <paramref name="adventurer"/> away fighting <paramref name="creature"/>, back in <paramref name="secondsLeft"/>
+    /// seconds (0: back, the quest ready to claim).
+    /// </summary>
+    public SampleSave Quest(AdventurerName adventurer, CreatureType creature, int secondsLeft = 0)
+    {
+        AdventurersRepository.SaveQuest(adventurer, creature, JsonUtilities.CalculateAvailableAt(secondsLeft));
+        return this;
+    }
+
+    /// <summary>The first quest's reward, always a win, is behind the player: the next claims are fought out.</summary>
+    public SampleSave FirstQuestClaimed()
+    {
+        FTUERepository.SaveFirstQuest();
+        return this;
+    }
+
     /// <summary>A bag of <paramref name="unlockedSlots"/> slots holding <paramref name="pieces"/>.</summary>
     public SampleSave Bag(int unlockedSlots, params ElementData[] pieces)
     {
