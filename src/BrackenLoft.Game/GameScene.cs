@@ -33,7 +33,7 @@ public static class GameScene
         canvas.Add(new AnalyticsComponent());
 
         var gameplayView = canvas.Add(new GameplayView());
-        var tavernView = canvas.Add(new TavernView());
+        var tavernView = canvas.Add(new TavernView(gameplayView.Grid));
         var marketView = canvas.Add(new MarketView());
         var questsView = canvas.Add(new QuestsView());
         tavernView.Hide();
@@ -43,7 +43,7 @@ public static class GameScene
         var tabBarView = canvas.Add(new TabBarView());
         canvas.Add(new NavigatorManager(gameplayView, tavernView, marketView, questsView, tabBarView));
 
-        var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView));
+        var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView, tavernView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
         gameplayView.Add(new GameManager(
             canvas,
@@ -55,7 +55,9 @@ public static class GameScene
             gameplayView.SettingsButton,
             gameplayView.ElementInfoView,
             gameplayView.ElementInQueueView,
-            gameplayView.SettingsView));
+            gameplayView.SettingsView,
+            tavernView,
+            tabBarView));
 
         canvas.Start();
         return canvas;

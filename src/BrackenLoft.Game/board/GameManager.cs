@@ -3,6 +3,7 @@ using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
+using BrackenLoft.Views.Tavern;
 using R3;
 
 namespace BrackenLoft.Model;
@@ -18,6 +19,7 @@ public sealed partial class GameManager : Component
     private FTUERepository ftueRepository = new();
     private ElementsInQueueRepository elementsInQueueRepository = new();
     private Queue<ElementData> elementsInQueue = new();
+    private readonly List<ElementData> neededScratch = new();
 
     public GameManager(
         Canvas canvas,
@@ -29,7 +31,9 @@ public sealed partial class GameManager : Component
         Button settings,
         ElementInfoView elementInfoView,
         ElementInQueueView elementInQueueView,
-        SettingsView settingsView) : base("GameManager")
+        SettingsView settingsView,
+        TavernView tavernView,
+        TabBarView tabBarView) : base("GameManager")
     {
         sceneCanvas = canvas;
         Grid = grid;
@@ -41,6 +45,8 @@ public sealed partial class GameManager : Component
         ElementInfoView = elementInfoView;
         ElementInQueueView = elementInQueueView;
         SettingsView = settingsView;
+        TavernView = tavernView;
+        TabBarView = tabBarView;
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
         // The start-up needs every screen built and wired first.
@@ -58,6 +64,11 @@ public sealed partial class GameManager : Component
     public ElementInfoView ElementInfoView { get; }
     public ElementInQueueView ElementInQueueView { get; }
     public SettingsView SettingsView { get; }
+    public TavernView TavernView { get; }
+    public TabBarView TabBarView { get; }
+
+    /// <summary>Seconds between two periodic refreshes of the orders and the tab bar's badges.</summary>
+    public float UpdateTime { get; set; } = 0.5f;
 
     /// <summary>The pieces waiting to enter the board, front first.</summary>
     public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
@@ -83,10 +94,13 @@ public sealed partial class GameManager : Component
         WireIncomingQueue();
         // 7.
         ElementInfoView.OnSell.Subscribe(this, static (piece, self) => self.Sell(piece)).AddTo(this);
-        // 8. The level-up flow (panel, rewards into the queue, unlocks) comes with the level-up panel.
-        // 9. The tavern's open orders will mark the pieces they need through ShowNeededElements.
+        // 8. The level-up panel and its rewards come with the level-up panel; the tavern is refilled here.
+        WireLevelUp();
+        // 9.
+        TavernView.OnOrdersUpdated.Subscribe(this, static (needed, self) => self.ShowNeededElements(needed)).AddTo(TavernView);
         // 10. The debug panel's experience and its coin and gem pieces come with the debug panel.
-        // 11. The periodic re-check of orders and the tab bar's badges comes with the tavern.
+        // 11. The quests and market badges join the tavern's with their screens.
+        WirePeriodicRefresh();
         // 12.
         WireIntoBag();
         // 13.
@@ -94,9 +108,28 @@ public sealed partial class GameManager : Component
             .Subscribe(this, static (_, self) => self.ElementInfoView.Hide())
             .AddTo(this);
         // 14. Taking pieces out of the bag comes with the bag screen.
-        // 15. The tavern's first fill comes with the tavern.
+        // 15.
+        TavernView.Repopulate();
         // 16.
         Settings.OnClick.Subscribe(this, static (_, self) => self.SettingsView.Show()).AddTo(this);
+    }
+
+    /// <summary>Step 8: a new level may unlock an adventurer, so the tavern is filled again from the save.</summary>
+    private void WireLevelUp()
+    {
+        ResourcesManager.OnLevelUp.Subscribe(this, static (_, self) => self.TavernView.Repopulate()).AddTo(ResourcesManager);
+    }
+
+    /// <summary>Step 11: every UpdateTime seconds of play the orders are re-checked and the tavern tab shows how many are ready.</summary>
+    private void WirePeriodicRefresh()
+    {
+        TimelineService.Instance.Timeline.EmitOnThreshold(UpdateTime)
+            .Subscribe(this, static (_, self) =>
+            {
+                self.TavernView.UpdateOrders();
+                self.TabBarView.UpdateFulfillableOrders(self.TavernView.FulfillableOrders);
+            })
+            .AddTo(this);
     }
 
     /// <summary>
@@ -164,16 +197,26 @@ public sealed partial class GameManager : Component
     /// <summary>Marks the board pieces that open orders ask for; each request marks one piece, the first in board order.</summary>
     public void ShowNeededElements(IEnumerable<ElementData> neededElements)
     {
-        var needed = new List<ElementData>(neededElements);
+        // Called on every periodic refresh: the working list is kept, so a refresh allocates nothing.
+        neededScratch.Clear();
+        neededScratch.AddRange(neededElements);
         foreach (var slot in Grid.SlotsEnumerable)
         {
             if (slot.Element is not { } piece)
                 continue;
-            var index = needed.FindIndex(record => IsSameElement(record, new ElementData(piece.Type, piece.Level)));
+            var index = IndexOfSame(neededScratch, new ElementData(piece.Type, piece.Level));
             slot.MarkElementNeeded(index >= 0);
             if (index >= 0)
-                needed.RemoveAt(index);
+                neededScratch.RemoveAt(index);
         }
+    }
+
+    private static int IndexOfSame(List<ElementData> records, ElementData data)
+    {
+        for (var i = 0; i < records.Count; i++)
+            if (IsSameElement(records[i], data))
+                return i;
+        return -1;
     }
 
     public static bool IsSameElement(ElementData elementData, ElementData data) =>

@@ -1,6 +1,7 @@
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Views;
+using BrackenLoft.Views.Tavern;
 using R3;
 
 namespace BrackenLoft.Model;
@@ -18,14 +19,15 @@ public sealed class ResourcesManager : Component
     private int level;
     private int experience;
 
-    public ResourcesManager(ResourcesView resourcesView) : base("ResourcesManager")
+    public ResourcesManager(ResourcesView resourcesView, TavernView tavernView) : base("ResourcesManager")
     {
         ResourcesView = resourcesView;
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
         onLevelUp.AddTo(this);
 
-        // Handing this manager to the market, tavern and bag screens comes with those screens.
+        // The screens that pay or charge get this manager; the market and bag follow with their screens.
+        tavernView.Bind(this);
         coins = ResourcesRepository.LoadCoins();
         experience = ResourcesRepository.LoadExperience();
         level = ResourcesRepository.LoadLevel();
