@@ -200,9 +200,10 @@ public sealed partial class GameManager : Component
         // Called on every periodic refresh: the working list is kept, so a refresh allocates nothing.
         neededScratch.Clear();
         neededScratch.AddRange(neededElements);
-        foreach (var slot in Grid.SlotsEnumerable)
+        var slots = Grid.SlotsEnumerable;
+        for (var i = 0; i < slots.Count; i++)
         {
-            if (slot.Element is not { } piece)
+            if (slots[i] is not { Element: { } piece } slot)
                 continue;
             var index = IndexOfSame(neededScratch, new ElementData(piece.Type, piece.Level));
             slot.MarkElementNeeded(index >= 0);

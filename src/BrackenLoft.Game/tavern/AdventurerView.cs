@@ -18,23 +18,15 @@ public sealed class AdventurerView : Component
     {
         TakesPointer = false;
         Portrait = Add(new Image("Portrait") { FallbackColor = Palette.PanelEdge, CornerRadius = 40, PreserveAspect = true, TakesPointer = false });
-        Portrait.AnchorMin = new Vector2(0, 0);
-        Portrait.AnchorMax = new Vector2(1, 0.62f);
-        Portrait.Size = new Vector2(-40, 0);
-        Portrait.Pivot = new Vector2(0.5f, 0);
+        Portrait.Spread(Vector2.Zero, new Vector2(1, 0.62f));
 
         NameText = Add(new Label("Name") { FontSize = 50, Color = Palette.Ink, TakesPointer = false });
-        NameText.AnchorMin = new Vector2(0, 0.62f);
-        NameText.AnchorMax = new Vector2(1, 0.82f);
+        NameText.Spread(new Vector2(0, 0.62f), new Vector2(1, 0.82f));
 
         LevelCaption = Add(new Label("LevelCaption", "Level") { FontSize = 36, Color = Palette.SoftInk, HorizontalAlign = TextAlign.End, TakesPointer = false });
-        LevelCaption.AnchorMin = new Vector2(0, 0.82f);
-        LevelCaption.AnchorMax = new Vector2(0.6f, 1);
-        LevelCaption.Size = new Vector2(-6, 0);
-        LevelCaption.Pivot = new Vector2(0, 0.5f);
+        LevelCaption.Spread(new Vector2(0, 0.82f), new Vector2(0.56f, 1));
         LevelText = Add(new Label("Level") { FontSize = 44, Color = Palette.Ink, HorizontalAlign = TextAlign.Start, TakesPointer = false });
-        LevelText.AnchorMin = new Vector2(0.6f, 0.82f);
-        LevelText.AnchorMax = new Vector2(1, 1);
+        LevelText.Spread(new Vector2(0.6f, 0.82f), new Vector2(1, 1));
 
         RankView = Add(new RankView()).Placed(Vector2.Zero, new Vector2(84, 96), new Vector2(0, -6));
     }

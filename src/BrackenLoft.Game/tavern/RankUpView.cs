@@ -22,13 +22,10 @@ public sealed class RankUpView : Component
         onRankUp.AddTo(this);
 
         RankText = Add(new Label("RankText", RankUpText) { FontSize = 62, Color = Palette.Ink, TakesPointer = false });
-        RankText.AnchorMin = Vector2.Zero;
-        RankText.AnchorMax = new Vector2(1, 0.5f);
+        RankText.Spread(Vector2.Zero, new Vector2(1, 0.5f));
 
         Caption = Add(new Label("Caption") { FontSize = 36, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
-        Caption.AnchorMin = new Vector2(0, 0.5f);
-        Caption.AnchorMax = new Vector2(0.58f, 1);
-        Caption.Size = new Vector2(-20, -20);
+        Caption.Spread(new Vector2(0, 0.5f), new Vector2(0.58f, 1), inset: 10);
 
         RankUpButton = Add(new Button("RankUpButton", null) { FallbackColor = Palette.Honey, CornerRadius = 34 });
         RankUpButton.AnchorAt(new Vector2(1, 1), new Vector2(270, 110), new Vector2(-10, -10));

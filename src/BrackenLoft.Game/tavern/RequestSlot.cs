@@ -15,7 +15,7 @@ public sealed class RequestSlot : Component
     {
         TakesPointer = false;
         Size = new Vector2(Side, Side);
-        Background = Add(new Image("Background") { FallbackColor = Palette.SlotBase, CornerRadius = 26, TakesPointer = false });
+        Background = Add(new Image("Background") { FallbackColor = Palette.SlotShade, CornerRadius = 26, TakesPointer = false });
         Background.Stretch();
         Element = Background.Add(new PiecePicture("Element", Side - 20));
         Element.Stretch(left: 10, top: 10, right: 10, bottom: 10);
