@@ -1,8 +1,6 @@
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
-using BrackenLoft.Platform.Services;
-using BrackenLoft.Platform.Storage;
-using BrackenLoft.Utilities;
+using static BrackenLoft.Desktop.Tests.PreparedSave;
 
 namespace BrackenLoft.Desktop.Tests;
 
@@ -45,66 +43,39 @@ public class TavernScreenshotTests
         Assert.True(image.DistinctColours() > 200, "the tavern screenshot shows too few colours to hold portraits and pieces");
     }
 
-    private static void Write(string dataFolder, string save)
+    private static void Write(string dataFolder, string save) => PreparedSave.Write(dataFolder, () =>
     {
-        using var store = SqliteKeyValueStore.OpenInFolder(dataFolder);
-        var context = new GameContext(store, TimeProvider.System, new Random(1), new Random(2), NullLog.Instance,
-            new SilentAnalytics(), AppContext.BaseDirectory);
-        context.Enter();
-        try
+        switch (save)
         {
-            new FTUERepository().SaveFirstTime();
-            switch (save)
-            {
-                case "ready-and-not":
-                    // James's first order (Dagger 1, Food 1) is on the board; Jessica's (Bow 1, Herbs 1) lacks its herbs.
-                    Adventurer(AdventurerName.James, 1, 1);
-                    Adventurer(AdventurerName.Jessica, 1, 1);
-                    Put(0, 8, new ElementData(ElementType.Dagger, 1));
-                    Put(1, 8, new ElementData(ElementType.Food, 1));
-                    Put(2, 8, new ElementData(ElementType.Bow, 1));
-                    break;
-                case "ten-scrolled":
-                    var names = Enum.GetValues<AdventurerName>().Take(10).ToArray();
-                    for (int i = 0; i < names.Length; i++)
-                        Adventurer(names[i], 1 + i * 2, 1 + i % 5);
-                    Put(0, 8, new ElementData(ElementType.Axe, 3));
-                    Put(1, 8, new ElementData(ElementType.Herbs, 2));
-                    Put(2, 8, new ElementData(ElementType.Meat, 1));
-                    break;
-                case "rank-up":
-                    Adventurer(AdventurerName.James, 26, 2);
-                    Adventurer(AdventurerName.Jessica, 26, 5);
-                    Adventurer(AdventurerName.Oxford, 3, 4);
-                    Adventurer(AdventurerName.Viktor, 1, 1);
-                    break;
-            }
+            case "ready-and-not":
+                // James's first order (Dagger 1, Food 1) is on the board; Jessica's (Bow 1, Herbs 1) lacks its herbs.
+                Adventurer(AdventurerName.James, 1, 1);
+                Adventurer(AdventurerName.Jessica, 1, 1);
+                Put(0, 8, new ElementData(ElementType.Dagger, 1));
+                Put(1, 8, new ElementData(ElementType.Food, 1));
+                Put(2, 8, new ElementData(ElementType.Bow, 1));
+                break;
+            case "ten-scrolled":
+                var names = Enum.GetValues<AdventurerName>().Take(10).ToArray();
+                for (int i = 0; i < names.Length; i++)
+                    Adventurer(names[i], 1 + i * 2, 1 + i % 5);
+                Put(0, 8, new ElementData(ElementType.Axe, 3));
+                Put(1, 8, new ElementData(ElementType.Herbs, 2));
+                Put(2, 8, new ElementData(ElementType.Meat, 1));
+                break;
+            case "rank-up":
+                Adventurer(AdventurerName.James, 26, 2);
+                Adventurer(AdventurerName.Jessica, 26, 5);
+                Adventurer(AdventurerName.Oxford, 3, 4);
+                Adventurer(AdventurerName.Viktor, 1, 1);
+                break;
         }
-        finally
-        {
-            GameContext.Leave();
-        }
-    }
+    });
 
     private static void Adventurer(AdventurerName name, int level, int rank)
     {
         AdventurersRepository.Unlock(name);
         AdventurersRepository.SaveLevel(name, level);
         AdventurersRepository.SaveRank(name, rank);
-    }
-
-    private static void Put(int x, int y, ElementData piece)
-    {
-        piece.X = x;
-        piece.Y = y;
-        SlotRepository.SaveSlotData(new SlotData { IsEmpty = false, ElementData = piece, X = x, Y = y });
-    }
-
-    private sealed class SilentAnalytics : IAnalyticsClient
-    {
-        public bool LoggingEnabled { get; set; }
-        public void Initialize(string apiKey) { }
-        public void LogEvent(string name) { }
-        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
     }
 }
