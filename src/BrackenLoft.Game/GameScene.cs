@@ -8,6 +8,7 @@ using BrackenLoft.Views;
 using BrackenLoft.Views.Market;
 using BrackenLoft.Views.Quests;
 using BrackenLoft.Views.Tavern;
+using R3;
 
 namespace BrackenLoft;
 
@@ -26,22 +27,17 @@ public static class GameScene
     {
         SpriteLoading.Current.Loader = context.Content.LoadSprite;
         var catalog = TemplateCatalog.Instance;
-        var bagTemplate = Required(catalog, BagTemplatePath);
-        var experience1Template = Required(catalog, Experience1TemplatePath);
+        var bagTemplate = catalog.Required(BagTemplatePath);
+        var experience1Template = catalog.Required(Experience1TemplatePath);
 
         var canvas = new Canvas(measurer, context.Frames);
         canvas.Add(new AnalyticsComponent());
 
         var gameplayView = canvas.Add(new GameplayView());
-        var tavernView = canvas.Add(new TavernView(gameplayView.Grid));
-        var marketView = canvas.Add(new MarketView());
-        var questsView = canvas.Add(new QuestsView());
-        tavernView.Hide();
-        marketView.Hide();
-        questsView.Hide();
-
-        var tabBarView = canvas.Add(new TabBarView());
-        canvas.Add(new NavigatorManager(gameplayView, tavernView, marketView, questsView, tabBarView));
+        var screens = MainScreens(canvas, gameplayView);
+        var tabBarView = canvas.Add(new TabBarView(screens));
+        canvas.Add(new NavigatorManager(screens, tabBarView));
+        var tavernView = (TavernView)screens.Single(screen => screen.Name == TabBarView.TavernScreen).View;
 
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView, tavernView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
@@ -63,16 +59,21 @@ public static class GameScene
         return canvas;
     }
 
-    private static PieceTemplate Required(TemplateCatalog catalog, string path) =>
-        catalog.TryGet(path, out var template) ? template : throw MissingTemplate(path);
-
-    /// <summary>A template the game cannot start without, blamed on the family file that should hold it.</summary>
-    internal static TemplateContentException MissingTemplate(string path)
+    /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>
+    private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView)
     {
-        // "Prefabs/Bag/Bag1" lives in Prefabs/Bag.json, "Prefabs/Generator/Quiver1" in Prefabs/Generator/Quiver.json.
-        var family = path.StartsWith("Prefabs/Generator/", StringComparison.Ordinal)
-            ? path.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9')
-            : path[..Math.Max(0, path.LastIndexOf('/'))];
-        return new TemplateContentException(family, $"the game needs \"{path}\" to start, and the file does not define it (is it listed in Prefabs/Families.json?)");
+        var tavernView = canvas.Add(new TavernView(gameplayView.Grid));
+        var marketView = canvas.Add(new MarketView());
+        var questsView = canvas.Add(new QuestsView());
+        return
+        [
+            new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },
+            new(TabBarView.TavernScreen, "Tavern", tavernView, Badge(tavernView)) { PublishArrival = NavigationAnalytics.PublishNavigateTavern },
+            new(TabBarView.MarketScreen, "Market", marketView, Badge(marketView)) { PublishArrival = NavigationAnalytics.PublishNavigateShop },
+            // Every click of the quests tab is reported, also on the quests screen itself.
+            new(TabBarView.QuestsScreen, "Quests", questsView, Badge(questsView)) { PublishTabClick = () => NavigationAnalytics.PublishNavigateQuests(deeplink: false) },
+        ];
     }
+
+    private static ReactiveProperty<int> Badge(Node owner) => new ReactiveProperty<int>(0).AddTo(owner);
 }

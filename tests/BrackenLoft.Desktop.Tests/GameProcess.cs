@@ -38,40 +38,21 @@ public static class GameProcess
         if (display == Display.None)
             start.Environment.Remove("DISPLAY");
         if (display == Display.Window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            start.FileName = "xvfb-run";
-            foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
-                start.ArgumentList.Add(arg);
-        }
-        else
-        {
-            start.FileName = "dotnet";
-        }
+            start.Environment["DISPLAY"] = VirtualDisplay.Name;
+        start.FileName = "dotnet";
         start.ArgumentList.Add(Assembly);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
 
-        Process process;
-        try
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
         {
-            process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {timeout.TotalSeconds} s");
         }
-        catch (System.ComponentModel.Win32Exception) when (start.FileName == "xvfb-run")
-        {
-            throw new InvalidOperationException("xvfb-run is missing: install the xvfb package to run the window tests without a display");
-        }
-
-        using (process)
-        {
-            process.StandardInput.Close();
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(timeout))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"the game did not exit within {timeout.TotalSeconds} s");
-            }
-            return new Result(process.ExitCode, output.Result, errors.Result);
-        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
     }
 }

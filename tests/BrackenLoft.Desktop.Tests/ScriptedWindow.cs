@@ -7,7 +7,7 @@ namespace BrackenLoft.Desktop.Tests;
 /// The real game window played by a script of pointer actions through xdotool, as a player's mouse would:
 /// the game starts with a screenshot due after some frames, the script clicks and turns the wheel once
 /// the first frame is on screen, and the screenshot shows the result. Without a display of its own the
-/// test starts a private Xvfb display for the game and the script.
+/// test starts a private Xvfb display for the game and the script, so no other test's window takes its clicks.
 /// </summary>
 public sealed class ScriptedWindow
 {

@@ -10,14 +10,14 @@ namespace BrackenLoft.Model;
 
 /// <summary>
 /// The board controller. Once every screen exists it restores the board (or lays out a first start),
-/// loads the incoming queue and wires the board's flows; afterwards it acts only through what it wired.
-/// It is the only maker of pieces (GameManager.Pieces.cs) and owns the incoming queue.
+/// loads the incoming queue and wires the board's flows and those between the screens; afterwards it acts
+/// only through what it wired. It owns the incoming queue and, through <see cref="Pieces"/>, makes every
+/// piece (GameManager.Pieces.cs); the flows between screens are in GameManager.Wiring.cs.
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    private readonly Canvas sceneCanvas;
-    private FTUERepository ftueRepository = new();
-    private ElementsInQueueRepository elementsInQueueRepository = new();
+    private readonly FTUERepository ftueRepository = new();
+    private readonly ElementsInQueueRepository elementsInQueueRepository = new();
     private Queue<ElementData> elementsInQueue = new();
     private readonly List<ElementData> neededScratch = new();
 
@@ -35,7 +35,6 @@ public sealed partial class GameManager : Component
         TavernView tavernView,
         TabBarView tabBarView) : base("GameManager")
     {
-        sceneCanvas = canvas;
         Grid = grid;
         ResourcesManager = resourcesManager;
         SignificantMergeManager = significantMergeManager;
@@ -47,6 +46,7 @@ public sealed partial class GameManager : Component
         SettingsView = settingsView;
         TavernView = tavernView;
         TabBarView = tabBarView;
+        Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
         // The start-up needs every screen built and wired first.
@@ -57,6 +57,8 @@ public sealed partial class GameManager : Component
     public ResourcesManager ResourcesManager { get; }
     public SignificantMergeManager SignificantMergeManager { get; }
     public TemplateCatalog Catalog { get; }
+    /// <summary>Makes and places every piece that comes onto the board.</summary>
+    public PieceFactory Pieces { get; }
     /// <summary>The bag piece placed on a first start.</summary>
     public PieceTemplate BagTemplate { get; }
     /// <summary>The board screen's settings button.</summary>
@@ -73,79 +75,30 @@ public sealed partial class GameManager : Component
     /// <summary>The pieces waiting to enter the board, front first.</summary>
     public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
 
-    /// <summary>
-    /// The start-up, in its fixed order. Steps that belong to screens still to come keep their place as
-    /// comments, so the sequence reads whole.
-    /// </summary>
+    /// <summary>The start-up, in its fixed order; each screen still to come has its named place in it.</summary>
     protected override void OnFirstRun()
     {
-        // 1. Binding the screens to each other (quests, market, equipment) comes with those screens.
-        // 2.
-        SignificantMergeManager.Initialize(this, Grid);
-        // 3.
-        ftueRepository = new FTUERepository();
-        elementsInQueueRepository = new ElementsInQueueRepository();
-        elementsInQueue = elementsInQueueRepository.FetchElements();
-        // 4.
+        BindScreens();
+        SignificantMergeManager.Initialize(Pieces, Grid);
+        LoadQueue();
         LoadElementsOnSlots();
-        // 5.
         LoadElementsOnFirstTime();
-        // 6.
         WireIncomingQueue();
-        // 7.
-        ElementInfoView.OnSell.Subscribe(this, static (piece, self) => self.Sell(piece)).AddTo(this);
-        // 8. The level-up panel and its rewards come with the level-up panel; the tavern is refilled here.
+        WireSelling();
+        WireBagOpening();
+        WireOutOfStockPanel();
         WireLevelUp();
-        // 9.
-        TavernView.OnOrdersUpdated.Subscribe(this, static (needed, self) => self.ShowNeededElements(needed)).AddTo(TavernView);
-        // 10. The debug panel's experience and its coin and gem pieces come with the debug panel.
-        // 11. The quests and market badges join the tavern's with their screens.
+        WireOrderMarkers();
+        WireDebugPanel();
         WirePeriodicRefresh();
-        // 12.
         WireIntoBag();
-        // 13.
-        Grid.SlotsEnumerable.Select(slot => slot.OnMerge).Merge()
-            .Subscribe(this, static (_, self) => self.ElementInfoView.Hide())
-            .AddTo(this);
-        // 14. Taking pieces out of the bag comes with the bag screen.
-        // 15.
-        TavernView.Repopulate();
-        // 16.
-        Settings.OnClick.Subscribe(this, static (_, self) => self.SettingsView.Show()).AddTo(this);
+        WireMergeClosesPiecePanel();
+        WireBagTakeOut();
+        FillTavern();
+        WireSettings();
     }
 
-    /// <summary>Step 8: a new level may unlock an adventurer, so the tavern is filled again from the save.</summary>
-    private void WireLevelUp()
-    {
-        ResourcesManager.OnLevelUp.Subscribe(this, static (_, self) => self.TavernView.Repopulate()).AddTo(ResourcesManager);
-    }
-
-    /// <summary>Step 11: every UpdateTime seconds of play the orders are re-checked and the tavern tab shows how many are ready.</summary>
-    private void WirePeriodicRefresh()
-    {
-        TimelineService.Instance.Timeline.EmitOnThreshold(UpdateTime)
-            .Subscribe(this, static (_, self) =>
-            {
-                self.TavernView.UpdateOrders();
-                self.TabBarView.UpdateFulfillableOrders(self.TavernView.FulfillableOrders);
-            })
-            .AddTo(this);
-    }
-
-    /// <summary>
-    /// Step 12: a piece dropped on the bag piece is stored in the bag. The bag screen will take the storing
-    /// over; until it exists the piece goes straight into the saved bag, so nothing dropped there is lost.
-    /// </summary>
-    private void WireIntoBag()
-    {
-        Grid.SlotsEnumerable.Select(slot => slot.OnAddToBag).Merge()
-            .Subscribe(this, static (record, self) =>
-            {
-                self.ElementInfoView.Hide();
-                BagRepository.SaveElements(BagRepository.LoadElements().Append(record));
-            })
-            .AddTo(this);
-    }
+    private void LoadQueue() => elementsInQueue = elementsInQueueRepository.FetchElements();
 
     /// <summary>Appends a piece at the back of the incoming queue and stores the queue.</summary>
     public void AddElementToQueue(ElementData elementData)
@@ -155,10 +108,7 @@ public sealed partial class GameManager : Component
         ElementInQueueView.UpdateCount(elementsInQueue.Count);
     }
 
-    /// <summary>
-    /// Step 6: the queue's front is shown every frame while anything waits, and a tap moves the front onto
-    /// the board while the board has room.
-    /// </summary>
+    /// <summary>The queue's front is shown every frame while anything waits, and a tap moves the front onto the board while the board has room.</summary>
     private void WireIncomingQueue()
     {
         ElementInQueueView.UpdateCount(elementsInQueue.Count);
@@ -182,7 +132,10 @@ public sealed partial class GameManager : Component
         AddToGrid(record);
     }
 
-    /// <summary>Pays the piece's worth and takes it off the board.</summary>
+    private void WireSelling() =>
+        ElementInfoView.OnSell.Subscribe(this, static (piece, self) => self.Sell(piece)).AddTo(this);
+
+    /// <summary>Pays the piece's worth and takes it off the board; clearing the slot saves it.</summary>
     public void Sell(Element element)
     {
         // The panel may still name a piece that has left the board since it opened; selling that would
@@ -191,8 +144,15 @@ public sealed partial class GameManager : Component
             return;
         ResourcesManager.AddCoins(element.Worth);
         Grid.Remove(element);
-        SlotRepository.SaveSlotData(Grid.GetSlotData(element.Position));
     }
+
+    private void WireMergeClosesPiecePanel() =>
+        Grid.SlotsEnumerable.Select(slot => slot.OnMerge).Merge()
+            .Subscribe(this, static (_, self) => self.ElementInfoView.Hide())
+            .AddTo(this);
+
+    private void WireSettings() =>
+        Settings.OnClick.Subscribe(this, static (_, self) => self.SettingsView.Show()).AddTo(this);
 
     /// <summary>Marks the board pieces that open orders ask for; each request marks one piece, the first in board order.</summary>
     public void ShowNeededElements(IEnumerable<ElementData> neededElements)

@@ -86,12 +86,4 @@ public sealed class GameplayView : View
     public ElementInfoView ElementInfoView { get; }
 
     public SettingsView SettingsView { get; }
-
-    /// <summary>Deactivates the screen, then closes its overlay panels so none is open on the way back.</summary>
-    public override void Hide()
-    {
-        base.Hide();
-        ElementInfoView.Hide();
-        SettingsView.Hide();
-    }
 }

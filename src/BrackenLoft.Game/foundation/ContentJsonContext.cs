@@ -14,5 +14,7 @@ namespace BrackenLoft.Utilities;
     AllowTrailingCommas = true,
     Converters = [typeof(EmptyWhenNullTextConverter)])]
 [JsonSerializable(typeof(MarketConfiguration))]
+[JsonSerializable(typeof(UnlocksConfiguration))]
+[JsonSerializable(typeof(BagConfiguration))]
 [JsonSerializable(typeof(DeploymentSettingsFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using BrackenLoft.Platform.Services;
 using BrackenLoft.Utilities;
 
 namespace BrackenLoft.Model;
@@ -31,6 +32,10 @@ public sealed class MarketConfiguration : IJsonOnDeserialized
 
     /// <summary>How content loaders read this record.</summary>
     public static JsonTypeInfo<MarketConfiguration> JsonTypeInfo => ContentJsonContext.Default.MarketConfiguration;
+
+    /// <summary>The running game's configuration, read once through its content library.</summary>
+    public static MarketConfiguration Load() =>
+        GameContext.Current.Content.LoadRecord(ConfigurationPath, JsonTypeInfo);
 
     /// <summary>The daily offers sold on <paramref name="day"/>.</summary>
     public Offer[] OffersOn(DayOfWeek day) => day switch

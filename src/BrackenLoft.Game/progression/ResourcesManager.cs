@@ -19,7 +19,8 @@ public sealed class ResourcesManager : Component
     private int level;
     private int experience;
 
-    public ResourcesManager(ResourcesView resourcesView, TavernView tavernView) : base("ResourcesManager")
+    /// <param name="tavernView">The tavern, which pays its orders through this manager; none for a manager without screens.</param>
+    public ResourcesManager(ResourcesView resourcesView, TavernView? tavernView = null) : base("ResourcesManager")
     {
         ResourcesView = resourcesView;
         TakesPointer = false;
@@ -27,7 +28,7 @@ public sealed class ResourcesManager : Component
         onLevelUp.AddTo(this);
 
         // The screens that pay or charge get this manager; the market and bag follow with their screens.
-        tavernView.Bind(this);
+        tavernView?.Bind(this);
         coins = ResourcesRepository.LoadCoins();
         experience = ResourcesRepository.LoadExperience();
         level = ResourcesRepository.LoadLevel();

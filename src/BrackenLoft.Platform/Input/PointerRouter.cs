@@ -10,8 +10,8 @@ namespace BrackenLoft.Platform.Input;
 ///
 /// Rules: a press goes to the topmost node under the pointer that takes pointers (bubbling up to the
 /// nearest handler); a click is a press and release on the same click handler without a drag; a drag
-/// begins once the pointer has moved more than <see cref="DragThreshold"/> from the press and there is a
-/// drag handler, and from then on drag events go only to that node; at release the drop goes to the
+/// begins once the pointer has moved more than <see cref="DragThreshold"/> window pixels from the press
+/// and there is a drag handler, and from then on drag events go only to that node; at release the drop goes to the
 /// topmost node under the pointer (nodes that do not block pointers, and their subtrees, are passed
 /// through), then the end of the drag to the dragged node.
 /// </summary>
@@ -36,11 +36,27 @@ public sealed class PointerRouter
     private Vector2 pressPosition, lastPosition;
     private Node? downTarget, upTarget, clickTarget, dragCandidate, dragTarget;
     private bool dragging;
+    private float pixelsPerUnit = 1f;
 
     public PointerRouter(Node root) => this.root = root;
 
-    /// <summary>How far, in canvas units, the pointer must move from the press before a drag begins.</summary>
+    /// <summary>
+    /// How far, in window pixels, the pointer must move from the press before a drag begins. Measured on the
+    /// screen rather than the canvas, so a hand's small shake stays a tap however large the window is.
+    /// </summary>
     public float DragThreshold { get; set; } = DefaultDragThreshold;
+
+    /// <summary>Window pixels per canvas unit, as the host scales the canvas into its window right now.</summary>
+    public float PixelsPerUnit
+    {
+        get => pixelsPerUnit;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The window scale must be a positive number.");
+            pixelsPerUnit = value;
+        }
+    }
 
     public bool IsPressed => pressed;
 
@@ -130,7 +146,7 @@ public sealed class PointerRouter
             calls.Add(new Call(CallKind.Drag, dragTarget!, new PointerEvent(position, delta, pressPosition, dragTarget)));
             return;
         }
-        if (dragCandidate is null || Vector2.Distance(position, pressPosition) <= DragThreshold)
+        if (dragCandidate is null || Vector2.Distance(position, pressPosition) * pixelsPerUnit <= DragThreshold)
             return;
         // A node removed since the press has nothing left to drag.
         if (!dragCandidate.IsLive)

@@ -37,8 +37,12 @@ public sealed class Canvas : Node
         Place(0, 0, ReferenceWidth, ReferenceHeight);
     }
 
-    /// <summary>Window pixels per canvas unit; a dragged piece divides pointer movement by it.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    /// <summary>Window pixels per canvas unit; the pointer routing measures its drag threshold with it.</summary>
+    public float ScaleFactor
+    {
+        get => Input.PixelsPerUnit;
+        set => Input.PixelsPerUnit = value;
+    }
 
     /// <summary>This scene's frame loop (frame stream, frame count, tween runner).</summary>
     public FrameClock Clock { get; }
