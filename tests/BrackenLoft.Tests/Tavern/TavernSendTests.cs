@@ -1,4 +1,5 @@
 using BrackenLoft.Model;
+using BrackenLoft.Tests.Host;
 using BrackenLoft.Views.Tavern;
 using static BrackenLoft.Tests.Tavern.TavernGame;
 
@@ -12,12 +13,18 @@ public class TavernSendTests
     [Fact]
     public void Sending_James_first_order_takes_one_piece_per_request_pays_and_shows_his_next_order_last()
     {
-        using var tavern = With(JamesAndJessica,
-            (0, 8, Piece(ElementType.Dagger, 1)), (1, 8, Piece(ElementType.Food, 1)), (2, 8, Piece(ElementType.Dagger, 1)));
+        var store = new CountingKeyValueStore(Saved(JamesAndJessica,
+            (0, 8, Piece(ElementType.Dagger, 1)), (1, 8, Piece(ElementType.Food, 1)), (2, 8, Piece(ElementType.Dagger, 1))));
+        using var tavern = Over(store);
         tavern.Open();
         var before = tavern.Game.Analytics.Events.Count;
+        store.ClearCommits();
 
         tavern.Send(AdventurerName.James);
+
+        Assert.Equal(
+            ["brackenloft.element.in.slot.0.8", "brackenloft.element.in.slot.1.8", "brackenloft.coins", "brackenloft.experience", "brackenloft.adventurer.level.James"],
+            store.Commits);
 
         Assert.Equal(["(2,8) Dagger 1"], tavern.Board.Pieces());
         Assert.True(tavern.Board.SavedSlot(0, 8).IsEmpty);
