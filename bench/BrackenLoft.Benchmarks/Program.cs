@@ -32,7 +32,10 @@ public static class Program
         var tavern = TavernBenchmark.Run(BenchGame.Boot(new MemoryKeyValueStore()));
         Console.WriteLine($"Tavern refresh ({TavernBenchmark.Ticks} ticks, {tavern.Cards} cards over the same full board: orders, needed markers, tab badge)");
         Console.WriteLine($"  per tick: median {tavern.MedianMs:0.0000} ms, p99 {tavern.P99Ms:0.0000} ms, {tavern.BytesPerTick} bytes allocated on average");
-        Print("open tavern, nothing changing, ticks included", tavern.OpenFrames);
+        Print("open tavern over that board, nothing changing, ticks included", tavern.OpenFrames);
+        var quietStore = new MemoryKeyValueStore();
+        quietStore.SetInt("brackenloft.is.first.time", 0);
+        Print("open tavern over a full board of ordinary pieces (no countdowns), ticks included", TavernBenchmark.RunQuiet(BenchGame.Boot(quietStore)));
 
         var folder = Path.Combine(Path.GetTempPath(), "brackenloft-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
+using BrackenLoft.Utilities;
 using BrackenLoft.Views;
 using BrackenLoft.Views.Tavern;
 
@@ -17,6 +18,22 @@ internal static class TavernBenchmark
     public const int Ticks = 2000;
 
     public readonly record struct Result(double MedianMs, double P99Ms, long BytesPerTick, int Cards, FrameBenchmark.Result OpenFrames);
+
+    /// <summary>
+    /// The frames of the open tavern over a board of ordinary pieces only (no countdown, no queue), so
+    /// whatever they allocate is the tavern's own, its periodic refresh included.
+    /// </summary>
+    public static FrameBenchmark.Result RunQuiet(BenchGame game)
+    {
+        game.Context.Enter();
+        foreach (var name in Enum.GetValues<AdventurerName>())
+            AdventurersRepository.Unlock(name);
+        var kinds = new[] { ElementType.Dagger, ElementType.Food, ElementType.Bow, ElementType.Herbs, ElementType.Mushroom, ElementType.Meat, ElementType.Axe };
+        for (var i = 0; game.Grid.HasAnySlotsAvailable; i++)
+            game.Manager.AddElement(game.Template(TemplatePath.ElementPath(new ElementData(kinds[i % kinds.Length], 1 + i / kinds.Length % 4))));
+        Open(game, game.Canvas.FindInSubtree<TabBarView>()!);
+        return FrameBenchmark.Run(game);
+    }
 
     public static Result Run(BenchGame game)
     {
