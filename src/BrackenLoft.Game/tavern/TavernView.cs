@@ -45,7 +45,16 @@ public sealed class TavernView : View
         };
         Scroll = Add(new ScrollView("Scroll", vertical: true, content: Orders));
         Scroll.Stretch(top: HeaderHeight);
+
+        EmptyText = Add(new Label("EmptyText", EmptyTavernText) { FontSize = 44, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
+        EmptyText.AnchorAt(new Vector2(0.5f, 0), new Vector2(900, 200), new Vector2(0, HeaderHeight + 60));
+        EmptyText.SetActive(false);
     }
+
+    public const string EmptyTavernText = "No adventurer has come to the tavern yet. Reach new levels to meet them.";
+
+    /// <summary>Shown instead of the list while no adventurer is unlocked.</summary>
+    public Label EmptyText { get; }
 
     /// <summary>The board the orders are checked against and emptied from.</summary>
     public Grid Grid { get; }
@@ -101,6 +110,7 @@ public sealed class TavernView : View
             Populate(data);
         Orders.Size = new Vector2(0, CalculateOrdersSize());
         Scroll.ScrollOffset = Vector2.Zero;
+        EmptyText.SetActive(orders.Count == 0);
     }
 
     /// <summary>Makes the card of one adventurer, last in the list, with its send and rank-up flows.</summary>

@@ -24,6 +24,7 @@ public class TavernOrderTests
         tavern.Game.Canvas.RunLayout();
         Assert.Equal(height, tavern.Tavern.Orders.LocalSize.Y);
         Assert.Equal(FirstTen.Take(unlocked).Select(n => n.ToString()), tavern.Names());
+        Assert.Equal(unlocked == 0, tavern.Tavern.EmptyText.ActiveInHierarchy);
     }
 
     [Fact]
