@@ -130,8 +130,13 @@ public static class Program
         try
         {
             var canvas = GameScene.Build(context, window.Renderer);
-            for (int frame = 1; !window.CloseRequested; frame++)
+            for (int frame = 1; !window.CloseRequested && !context.QuitRequested; frame++)
             {
+                if (context.RebuildRequested)
+                {
+                    context = GameScene.Renew(context, canvas);
+                    canvas = GameScene.Build(context, window.Renderer);
+                }
                 bool capture = screenshot is not null && frame >= options.Frames;
                 bool written = capture ? window.RunFrameAndCapture(canvas, screenshot!) : window.RunFrame(canvas);
                 if (frame == 1)
@@ -145,7 +150,7 @@ public static class Program
             }
             if (screenshot is not null)
                 return Fail(log, "The window was closed before the screenshot was taken.");
-            log.Info("Window closed");
+            log.Info(context.QuitRequested ? "Quit after a failed save" : "Window closed");
             return ExitOk;
         }
         finally

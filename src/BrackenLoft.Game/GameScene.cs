@@ -3,6 +3,7 @@ using BrackenLoft.Model;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Storage;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
 using BrackenLoft.Views.Market;
@@ -55,8 +56,30 @@ public static class GameScene
             tavernView,
             tabBarView));
 
+        // Last, so it covers every screen and panel when a save fails.
+        canvas.Add(new SaveFailedView());
+
         canvas.Start();
         return canvas;
+    }
+
+    /// <summary>
+    /// After a failed save, once the save works again: throws the halted game away and returns a fresh,
+    /// entered context over the same save, for <see cref="Build"/> to rebuild the game from what was saved.
+    /// </summary>
+    public static GameContext Renew(GameContext halted, Canvas old)
+    {
+        try
+        {
+            old.Destroy();
+        }
+        catch (SaveStoreException)
+        {
+            // A write the old game tried on its way out was refused: the save keeps its last saved move.
+        }
+        var context = halted.Renew();
+        context.Enter();
+        return context;
     }
 
     /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Storage;
+using R3;
 
 namespace BrackenLoft.Platform.Input;
 
@@ -198,20 +200,33 @@ public sealed class PointerRouter
             // A slot is never handed a piece that was removed while it was being carried.
             if (call.Kind == CallKind.Drop && call.Event.Dragged is { IsLive: false })
                 continue;
-            var e = call.Event;
-            switch (call.Kind)
+            try
             {
-                case CallKind.Down: ((IPointerDownHandler)call.Target).OnPointerDown(e); break;
-                case CallKind.Up: ((IPointerUpHandler)call.Target).OnPointerUp(e); break;
-                case CallKind.Click: ((IPointerClickHandler)call.Target).OnPointerClick(e); break;
-                case CallKind.BeginDrag: (call.Target as IBeginDragHandler)?.OnBeginDrag(e); break;
-                case CallKind.Drag: (call.Target as IDragHandler)?.OnDrag(e); break;
-                case CallKind.Drop: ((IDropHandler)call.Target).OnDrop(e); break;
-                case CallKind.EndDrag: (call.Target as IEndDragHandler)?.OnEndDrag(e); break;
-                case CallKind.Scroll: ((IScrollHandler)call.Target).OnScroll(e); break;
+                Invoke(call);
+            }
+            catch (SaveStoreException failure)
+            {
+                // A move that could not be saved halts the game the same way a subscriber's failed save does.
+                ObservableSystem.GetUnhandledExceptionHandler().Invoke(failure);
             }
         }
         calls.Clear();
+    }
+
+    private static void Invoke(Call call)
+    {
+        var e = call.Event;
+        switch (call.Kind)
+        {
+            case CallKind.Down: ((IPointerDownHandler)call.Target).OnPointerDown(e); break;
+            case CallKind.Up: ((IPointerUpHandler)call.Target).OnPointerUp(e); break;
+            case CallKind.Click: ((IPointerClickHandler)call.Target).OnPointerClick(e); break;
+            case CallKind.BeginDrag: (call.Target as IBeginDragHandler)?.OnBeginDrag(e); break;
+            case CallKind.Drag: (call.Target as IDragHandler)?.OnDrag(e); break;
+            case CallKind.Drop: ((IDropHandler)call.Target).OnDrop(e); break;
+            case CallKind.EndDrag: (call.Target as IEndDragHandler)?.OnEndDrag(e); break;
+            case CallKind.Scroll: ((IScrollHandler)call.Target).OnScroll(e); break;
+        }
     }
 
     private static Node? FindHandler<T>(Node? hit) where T : class

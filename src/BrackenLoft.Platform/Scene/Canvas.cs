@@ -1,7 +1,9 @@
 using System.Numerics;
 using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
+using BrackenLoft.Platform.Storage;
 using BrackenLoft.Platform.Time;
+using R3;
 
 namespace BrackenLoft.Platform.Scene;
 
@@ -24,6 +26,7 @@ public sealed class Canvas : Node
     private bool layoutRequested = true;
     private bool runningFirstRunsNow;
     private bool layingOut;
+    private bool started;
 
     public Canvas() : this(HeadlessTextMeasurer.Instance, new FrameClock())
     {
@@ -56,7 +59,11 @@ public sealed class Canvas : Node
     /// Finishes building a scene: runs the first run of every live component created so far (all normal
     /// ones, then the ones marked <see cref="FirstRunOrder.Last"/>), and of any they create in turn.
     /// </summary>
-    public void Start() => RunFirstRuns();
+    public void Start()
+    {
+        RunFirstRuns();
+        started = true;
+    }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/>: input, first runs, frame-time streams, tweens, layout.</summary>
     public void Step(float deltaSeconds)
@@ -139,7 +146,7 @@ public sealed class Canvas : Node
             {
                 TakeBatch(HasPending(FirstRunOrder.Normal) ? FirstRunOrder.Normal : FirstRunOrder.Last);
                 foreach (var component in runningFirstRuns)
-                    component.RunFirstRun();
+                    RunFirstRun(component);
                 runningFirstRuns.Clear();
             }
         }
@@ -147,6 +154,24 @@ public sealed class Canvas : Node
         {
             runningFirstRuns.Clear();
             runningFirstRunsNow = false;
+        }
+    }
+
+    private void RunFirstRun(Component component)
+    {
+        // While the scene is built a failed save stops the build; during play it halts the game like any other.
+        if (!started)
+        {
+            component.RunFirstRun();
+            return;
+        }
+        try
+        {
+            component.RunFirstRun();
+        }
+        catch (SaveStoreException failure)
+        {
+            ObservableSystem.GetUnhandledExceptionHandler().Invoke(failure);
         }
     }
 
