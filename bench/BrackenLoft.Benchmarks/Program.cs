@@ -5,7 +5,7 @@ namespace BrackenLoft.Benchmarks;
 
 /// <summary>
 /// Headless speed figures: the engine's idle frame over a 500-node widget scene, then the board's: a frame with a full board of cooling generators beside an empty
-/// frame, and one merge from drop to both slots saved, in SQLite and in memory. Run in Release:
+/// frame, the tavern's periodic refresh over that board with every adventurer unlocked, and one merge from drop to both slots saved, in SQLite and in memory. Run in Release:
 /// dotnet run -c Release --project bench/BrackenLoft.Benchmarks
 /// </summary>
 public static class Program
@@ -28,6 +28,14 @@ public static class Program
         var generators = full.Grid.SlotsEnumerable.Count(slot => slot.Element is Model.Generator);
         var pieces = full.Grid.SlotsEnumerable.Count(slot => !slot.IsEmpty);
         Print($"full board, {pieces} pieces of which {generators} generators, all cooling down", board);
+
+        var tavern = TavernBenchmark.Run(BenchGame.Boot(new MemoryKeyValueStore()));
+        Console.WriteLine($"Tavern refresh ({TavernBenchmark.Ticks} ticks, {tavern.Cards} cards over the same full board: orders, needed markers, tab badge)");
+        Console.WriteLine($"  per tick: median {tavern.MedianMs:0.0000} ms, p99 {tavern.P99Ms:0.0000} ms, {tavern.BytesPerTick} bytes allocated on average");
+        Print("open tavern over that board, nothing changing, ticks included", tavern.OpenFrames);
+        var quietStore = new MemoryKeyValueStore();
+        quietStore.SetInt("brackenloft.is.first.time", 0);
+        Print("open tavern over a full board of ordinary pieces (no countdowns), ticks included", TavernBenchmark.RunQuiet(BenchGame.Boot(quietStore)));
 
         var folder = Path.Combine(Path.GetTempPath(), "brackenloft-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

@@ -38,8 +38,9 @@ public static class GameScene
         var screens = MainScreens(canvas, gameplayView);
         var tabBarView = canvas.Add(new TabBarView(screens));
         canvas.Add(new NavigatorManager(screens, tabBarView));
+        var tavernView = (TavernView)screens.Single(screen => screen.Name == TabBarView.TavernScreen).View;
 
-        var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView));
+        var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView, tavernView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
         gameplayView.Add(new GameManager(
             canvas,
@@ -51,7 +52,9 @@ public static class GameScene
             gameplayView.SettingsButton,
             gameplayView.ElementInfoView,
             gameplayView.ElementInQueueView,
-            gameplayView.SettingsView));
+            gameplayView.SettingsView,
+            tavernView,
+            tabBarView));
 
         // Last, so it covers every screen and panel when a save fails.
         canvas.Add(new SaveFailedView());
@@ -82,7 +85,7 @@ public static class GameScene
     /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>
     private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView)
     {
-        var tavernView = canvas.Add(new TavernView());
+        var tavernView = canvas.Add(new TavernView(gameplayView.Grid));
         var marketView = canvas.Add(new MarketView());
         var questsView = canvas.Add(new QuestsView());
         return

@@ -1,5 +1,6 @@
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Utilities;
 using R3;
 
 namespace BrackenLoft.Model;
@@ -29,12 +30,13 @@ public sealed partial class GameManager
     /// </summary>
     private void WireLevelUp()
     {
+        // The level-up panel and the level's rewards and unlock come with the level-up panel, before the tavern.
+        ResourcesManager.OnLevelUp.Subscribe(this, static (_, self) => self.TavernView.Repopulate()).AddTo(ResourcesManager);
     }
 
     /// <summary>The tavern's open orders mark the board pieces they need, through <see cref="ShowNeededElements"/>.</summary>
-    private void WireOrderMarkers()
-    {
-    }
+    private void WireOrderMarkers() =>
+        TavernView.OnOrdersUpdated.Subscribe(this, static (needed, self) => self.ShowNeededElements(needed)).AddTo(TavernView);
 
     /// <summary>The debug panel's experience, coin and gem pieces.</summary>
     private void WireDebugPanel()
@@ -44,6 +46,14 @@ public sealed partial class GameManager
     /// <summary>Every update period: the tavern re-checks its orders, and the tab bar's three badges are refreshed.</summary>
     private void WirePeriodicRefresh()
     {
+        // The quests and market badges join the tavern's, each on its own tick, with their screens.
+        TimelineService.Instance.Timeline.EmitOnThreshold(UpdateTime)
+            .Subscribe(this, static (_, self) =>
+            {
+                self.TavernView.UpdateOrders();
+                self.TabBarView.UpdateFulfillableOrders(self.TavernView.FulfillableOrders);
+            })
+            .AddTo(this);
     }
 
     /// <summary>
@@ -67,7 +77,5 @@ public sealed partial class GameManager
     }
 
     /// <summary>The tavern's cards, filled once at start-up.</summary>
-    private void FillTavern()
-    {
-    }
+    private void FillTavern() => TavernView.Repopulate();
 }

@@ -3,6 +3,7 @@ using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
+using BrackenLoft.Views.Tavern;
 using R3;
 
 namespace BrackenLoft.Model;
@@ -18,6 +19,7 @@ public sealed partial class GameManager : Component
     private readonly FTUERepository ftueRepository = new();
     private readonly ElementsInQueueRepository elementsInQueueRepository = new();
     private Queue<ElementData> elementsInQueue = new();
+    private readonly List<ElementData> neededScratch = new();
 
     public GameManager(
         Canvas canvas,
@@ -29,7 +31,9 @@ public sealed partial class GameManager : Component
         Button settings,
         ElementInfoView elementInfoView,
         ElementInQueueView elementInQueueView,
-        SettingsView settingsView) : base("GameManager")
+        SettingsView settingsView,
+        TavernView tavernView,
+        TabBarView tabBarView) : base("GameManager")
     {
         Grid = grid;
         ResourcesManager = resourcesManager;
@@ -40,6 +44,8 @@ public sealed partial class GameManager : Component
         ElementInfoView = elementInfoView;
         ElementInQueueView = elementInQueueView;
         SettingsView = settingsView;
+        TavernView = tavernView;
+        TabBarView = tabBarView;
         Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
@@ -60,6 +66,11 @@ public sealed partial class GameManager : Component
     public ElementInfoView ElementInfoView { get; }
     public ElementInQueueView ElementInQueueView { get; }
     public SettingsView SettingsView { get; }
+    public TavernView TavernView { get; }
+    public TabBarView TabBarView { get; }
+
+    /// <summary>Seconds between two periodic refreshes of the orders and the tab bar's badges.</summary>
+    public float UpdateTime { get; set; } = 0.5f;
 
     /// <summary>The pieces waiting to enter the board, front first.</summary>
     public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
@@ -146,16 +157,27 @@ public sealed partial class GameManager : Component
     /// <summary>Marks the board pieces that open orders ask for; each request marks one piece, the first in board order.</summary>
     public void ShowNeededElements(IEnumerable<ElementData> neededElements)
     {
-        var needed = new List<ElementData>(neededElements);
-        foreach (var slot in Grid.SlotsEnumerable)
+        // Called on every periodic refresh: the working list is kept, so a refresh allocates nothing.
+        neededScratch.Clear();
+        neededScratch.AddRange(neededElements);
+        var slots = Grid.SlotsEnumerable;
+        for (var i = 0; i < slots.Count; i++)
         {
-            if (slot.Element is not { } piece)
+            if (slots[i] is not { Element: { } piece } slot)
                 continue;
-            var index = needed.FindIndex(record => IsSameElement(record, new ElementData(piece.Type, piece.Level)));
+            var index = IndexOfSame(neededScratch, new ElementData(piece.Type, piece.Level));
             slot.MarkElementNeeded(index >= 0);
             if (index >= 0)
-                needed.RemoveAt(index);
+                neededScratch.RemoveAt(index);
         }
+    }
+
+    private static int IndexOfSame(List<ElementData> records, ElementData data)
+    {
+        for (var i = 0; i < records.Count; i++)
+            if (IsSameElement(records[i], data))
+                return i;
+        return -1;
     }
 
     public static bool IsSameElement(ElementData elementData, ElementData data) =>
