@@ -39,6 +39,7 @@ public static class GameScene
         var tabBarView = canvas.Add(new TabBarView(screens));
         canvas.Add(new NavigatorManager(screens, tabBarView));
         var tavernView = (TavernView)screens.Single(screen => screen.Name == TabBarView.TavernScreen).View;
+        var questsView = (QuestsView)screens.Single(screen => screen.Name == TabBarView.QuestsScreen).View;
 
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView, tavernView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
@@ -54,7 +55,9 @@ public static class GameScene
             gameplayView.ElementInQueueView,
             gameplayView.SettingsView,
             tavernView,
-            tabBarView));
+            tabBarView,
+            questsView));
+        AddNotifications(canvas, tabBarView, questsView);
 
         // Last, so it covers every screen and panel when a save fails.
         canvas.Add(new SaveFailedView());
@@ -81,6 +84,10 @@ public static class GameScene
         context.Enter();
         return context;
     }
+
+    /// <summary>The quest notifications: after the board controller, so a game opened from one finds the board ready.</summary>
+    private static void AddNotifications(Canvas canvas, TabBarView tabBarView, QuestsView questsView) =>
+        canvas.Add(new NotificationsManager(tabBarView, questsView));
 
     /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>
     private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView)

@@ -12,6 +12,9 @@ public sealed partial class GameManager
     /// <summary>Hands each screen the components it works with: the quest and market screens this controller, the equipment screen the grid.</summary>
     private void BindScreens()
     {
+        QuestsView.Bind(this);
+        QuestsView.Bind(ResourcesManager);
+        QuestsView.EquipmentView.Bind(Grid);
     }
 
     /// <summary>A tap on the bag piece (<see cref="PieceFactory.OnShowBag"/>) fills and opens the bag screen.</summary>
@@ -46,13 +49,16 @@ public sealed partial class GameManager
     /// <summary>Every update period: the tavern re-checks its orders, and the tab bar's three badges are refreshed.</summary>
     private void WirePeriodicRefresh()
     {
-        // The quests and market badges join the tavern's, each on its own tick, with their screens.
+        // The market badge joins the tavern's and the quests', on its own tick, with its screen.
         TimelineService.Instance.Timeline.EmitOnThreshold(UpdateTime)
             .Subscribe(this, static (_, self) =>
             {
                 self.TavernView.UpdateOrders();
                 self.TabBarView.UpdateFulfillableOrders(self.TavernView.FulfillableOrders);
             })
+            .AddTo(this);
+        TimelineService.Instance.Timeline.EmitOnThreshold(UpdateTime)
+            .Subscribe(this, static (_, self) => self.TabBarView.UpdateQuestsCompleted(Views.Quests.QuestsView.CompletedQuests))
             .AddTo(this);
     }
 

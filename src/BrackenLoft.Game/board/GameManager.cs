@@ -3,6 +3,7 @@ using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
+using BrackenLoft.Views.Quests;
 using BrackenLoft.Views.Tavern;
 using R3;
 
@@ -33,7 +34,8 @@ public sealed partial class GameManager : Component
         ElementInQueueView elementInQueueView,
         SettingsView settingsView,
         TavernView tavernView,
-        TabBarView tabBarView) : base("GameManager")
+        TabBarView tabBarView,
+        QuestsView questsView) : base("GameManager")
     {
         Grid = grid;
         ResourcesManager = resourcesManager;
@@ -46,6 +48,7 @@ public sealed partial class GameManager : Component
         SettingsView = settingsView;
         TavernView = tavernView;
         TabBarView = tabBarView;
+        QuestsView = questsView;
         Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
@@ -68,6 +71,7 @@ public sealed partial class GameManager : Component
     public SettingsView SettingsView { get; }
     public TavernView TavernView { get; }
     public TabBarView TabBarView { get; }
+    public QuestsView QuestsView { get; }
 
     /// <summary>Seconds between two periodic refreshes of the orders and the tab bar's badges.</summary>
     public float UpdateTime { get; set; } = 0.5f;

@@ -1,4 +1,5 @@
 using BrackenLoft.Platform.Content;
+using BrackenLoft.Platform.Services.Notifications;
 using BrackenLoft.Platform.Storage;
 using BrackenLoft.Platform.Time;
 using R3;
@@ -19,6 +20,7 @@ public sealed class GameContext
     private readonly ReactiveProperty<SaveStoreException?> saveFailure = new(null);
     private readonly SaveGate gate;
     private ContentLibrary? content;
+    private ILocalNotificationService? notifications;
 
     public GameContext(
         IKeyValueStore store,
@@ -55,6 +57,13 @@ public sealed class GameContext
     public IAnalyticsClient Analytics { get; }
     /// <summary>The folder holding content/ and assets/.</summary>
     public string ContentRoot { get; }
+
+    /// <summary>The machine's local notifications; kept in memory unless the host gives its own.</summary>
+    public ILocalNotificationService Notifications
+    {
+        get => notifications ??= new LocalNotificationService(Time, Log);
+        init => notifications = value;
+    }
 
     /// <summary>This game's frame loop; its canvas drives it, the game's frame-time streams read it.</summary>
     public FrameClock Frames { get; } = new();
@@ -131,9 +140,9 @@ public sealed class GameContext
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>A fresh context over the same save, clock, randomness, log, analytics and content, to rebuild the game in.</summary>
+    /// <summary>A fresh context over the same save, clock, randomness, log, analytics, notifications and content, to rebuild the game in.</summary>
     public GameContext Renew() =>
-        new(gate.Save, Time, GeneratorRandom, QuestRandom, Log, Analytics, ContentRoot);
+        new(gate.Save, Time, GeneratorRandom, QuestRandom, Log, Analytics, ContentRoot) { Notifications = Notifications };
 
     private static SaveStoreException? FindSaveFailure(Exception? error)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Services.Notifications;
 using BrackenLoft.Platform.Storage;
 using BrackenLoft.Platform.Time;
 using Microsoft.Extensions.Time.Testing;
@@ -28,13 +29,26 @@ public sealed class TestGame : IDisposable
 
     /// <param name="store">The save to boot from (a fresh memory store by default).</param>
     /// <param name="build">How to build the scene; the whole game by default.</param>
-    public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null)
+    /// <param name="notifications">Makes the machine's notification service from the game's clock and log; one in memory by default.</param>
+    /// <param name="contentRoot">The folder holding content/ and assets/; the shipped ones by default.</param>
+    /// <param name="questRandom">The source quest rules draw from; a seeded one by default.</param>
+    public TestGame(
+        IKeyValueStore? store = null,
+        DateTimeOffset? now = null,
+        Func<GameContext, ITextMeasurer, Canvas>? build = null,
+        Func<TimeProvider, IGameLog, ILocalNotificationService>? notifications = null,
+        string? contentRoot = null,
+        Random? questRandom = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Clock = new FakeTimeProvider(now ?? Start);
         Analytics = new RecordingAnalyticsClient();
         Log = new RecordingLog();
-        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, AppContext.BaseDirectory);
+        Notifications = notifications?.Invoke(Clock, Log) ?? new LocalNotificationService(Clock, Log);
+        Context = new GameContext(Store, Clock, new Random(Seed), questRandom ?? new Random(Seed + 1), Log, Analytics, contentRoot ?? AppContext.BaseDirectory)
+        {
+            Notifications = Notifications,
+        };
         Context.Enter();
         this.build = build ?? GameScene.Build;
         Canvas = this.build(Context, HeadlessTextMeasurer.Instance);
@@ -51,6 +65,8 @@ public sealed class TestGame : IDisposable
     public FakeTimeProvider Clock { get; }
     public RecordingAnalyticsClient Analytics { get; }
     public RecordingLog Log { get; }
+    /// <summary>The machine's notifications as this game sees them.</summary>
+    public ILocalNotificationService Notifications { get; }
     /// <summary>The running game's scene; a new one after the game is rebuilt from its save.</summary>
     public Canvas Canvas { get; private set; }
 
