@@ -16,11 +16,12 @@ public sealed class FreedesktopNotifier : IDesktopNotifier
     private readonly string? executable;
     private int failures;
 
-    public FreedesktopNotifier(IGameLog log, string appName, string? executable = null)
+    /// <param name="searchPath">Where to look for the program, as a PATH list; the process's PATH by default.</param>
+    public FreedesktopNotifier(IGameLog log, string appName, string? searchPath = null)
     {
         this.log = log;
         this.appName = appName;
-        this.executable = executable ?? FindOnPath(Program);
+        executable = FindOnPath(Program, searchPath ?? Environment.GetEnvironmentVariable("PATH") ?? "");
         if (this.executable is null)
             log.Info($"No desktop notification program ({Program}) found; notifications show in the game only.");
     }
@@ -63,9 +64,9 @@ public sealed class FreedesktopNotifier : IDesktopNotifier
             log.Info($"The desktop notification daemon did not take a notification ({why}); notifications show in the game only.");
     }
 
-    private static string? FindOnPath(string program)
+    private static string? FindOnPath(string program, string searchPath)
     {
-        var directories = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
+        var directories = searchPath.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
         foreach (var directory in directories)
         {
             try
