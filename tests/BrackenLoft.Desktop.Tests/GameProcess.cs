@@ -29,6 +29,18 @@ public static class GameProcess
     /// <summary>Runs the game to its end.</summary>
     public static Result Run(Display display, params string[] args)
     {
+        // Now and then the window layer cannot reach a virtual display that has just reported itself and
+        // the game stops at once; such a start is made again, up to twice.
+        for (int attempt = 1; ; attempt++)
+        {
+            var result = RunOnce(display, args);
+            if (attempt == 3 || display != Display.Window || !result.Output.Contains("Failed to open display", StringComparison.Ordinal))
+                return result;
+        }
+    }
+
+    private static Result RunOnce(Display display, string[] args)
+    {
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,

@@ -33,6 +33,24 @@ public sealed class ScriptedWindow
     {
         if (!OnPath("xdotool"))
             throw new InvalidOperationException("xdotool is missing: install the xdotool package to play the window from a test");
+        // With many private displays coming and going, the window layer now and then cannot reach a display
+        // that has just reported itself; the game then stops before its first frame. Another display is tried.
+        for (int attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return PlayOnce(dataFolder, screenshot, width, height, frames, script);
+            }
+            catch (DisplayUnreachableException) when (attempt < 3)
+            {
+            }
+        }
+    }
+
+    private sealed class DisplayUnreachableException(string message) : InvalidOperationException(message);
+
+    private static GameProcess.Result PlayOnce(string dataFolder, string screenshot, int width, int height, int frames, Action<ScriptedWindow> script)
+    {
         var (xvfb, display) = Display();
         try
         {
@@ -45,7 +63,14 @@ public sealed class ScriptedWindow
             var output = game.StandardOutput.ReadToEndAsync();
             var errors = game.StandardError.ReadToEndAsync();
 
-            WaitForFirstFrame(dataFolder, game);
+            try
+            {
+                WaitForFirstFrame(dataFolder, game);
+            }
+            catch (InvalidOperationException) when (game.WaitForExit(timeout) && output.Result.Contains("Failed to open display", StringComparison.Ordinal))
+            {
+                throw new DisplayUnreachableException($"the game could not reach the display {display}");
+            }
             var window = Run(display, "search", "--sync", "--onlyvisible", "--name", "Bracken Loft").Split('\n')[0].Trim();
             // The 1080 x 1920 canvas fills the window when the window has its shape.
             script(new ScriptedWindow(display, window, width / 1080f));
@@ -61,7 +86,9 @@ public sealed class ScriptedWindow
         {
             if (xvfb is not null)
             {
+                // Gone for good before the next display is asked for, so none is handed a number still in use.
                 xvfb.Kill();
+                xvfb.WaitForExit(10_000);
                 xvfb.Dispose();
             }
         }

@@ -16,10 +16,7 @@ public abstract class QuestResultView : Panel
 {
     protected QuestResultView(string name, string title, string caption, Rgba titleColor, float height) : base(name)
     {
-        Stretch();
-        Add(new Image("Backdrop") { FallbackColor = Palette.Shade, TakesPointer = true }).Stretch();
-        Frame = Add(new Card("Card", frameScale: 1.5f));
-        Frame.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(920, height));
+        Frame = AddCentredCard(new Vector2(920, height));
 
         Title = Frame.Add(new Label("Title", title) { FontSize = 84, Color = titleColor, TakesPointer = false });
         Title.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 40));

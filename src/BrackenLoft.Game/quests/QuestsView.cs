@@ -321,12 +321,13 @@ public sealed class QuestsView : View
             return;
         var name = CurrentAdventurerName;
         var nextDateTime = QuestLifecycle.NextDateTime(end);
-        Adverts.ShowRewardedVideo(() => SpeedUp(name, nextDateTime));
+        Adverts.ShowRewardedVideo(() => SpeedUp(name, end, nextDateTime));
     }
 
-    private void SpeedUp(AdventurerName name, DateTimeOffset dateTime)
+    private void SpeedUp(AdventurerName name, DateTimeOffset endAtPress, DateTimeOffset dateTime)
     {
-        if (!QuestLifecycle.SpeedUp(name, dateTime))
+        // An advert that ends after its quest was claimed (or sped up by another) moves no other quest.
+        if (QuestLifecycle.QuestEnd(name) != endAtPress || !QuestLifecycle.SpeedUp(name, dateTime))
             return;
         if (NotificationsRepository.HasNotification(name))
         {

@@ -251,6 +251,51 @@ public class QuestScreenTests
     }
 
     [Fact]
+    public void Navigating_to_an_adventurer_who_is_not_unlocked_stops_after_one_round_and_keeps_the_shown_one()
+    {
+        using var quests = QuestScreenGame.With(1, [new(James), new(AdventurerName.Jessica), new(AdventurerName.Oxford)]);
+        quests.Open();
+        quests.Game.Tap(quests.Screen.NextAdventurerButton);
+
+        quests.Screen.NavigateTo(AdventurerName.Valerie);
+        Assert.Equal("Jessica", quests.ShownName);
+        quests.Screen.NavigateTo(AdventurerName.James);
+        Assert.Equal((0, "James"), (quests.Screen.Index, quests.ShownName));
+    }
+
+    [Fact]
+    public void Without_any_adventurer_the_screen_says_so_and_sends_nothing()
+    {
+        using var quests = QuestScreenGame.With(1, []);
+        quests.Open();
+
+        Assert.True(quests.Screen.EmptyText_.Active);
+        Assert.False(quests.Screen.AdventurerView.Active);
+        Assert.False(quests.Screen.SendButton.Interactable);
+        Assert.DoesNotContain(((BrackenLoft.Platform.Storage.MemoryKeyValueStore)quests.Game.Store).Keys, key => key.Contains(".quest.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_advert_that_ends_after_its_quest_was_claimed_speeds_up_no_later_quest()
+    {
+        using var quests = QuestScreenGame.With(1, JamesOnly);
+        quests.Open();
+        quests.Send();
+        quests.Game.Tap(quests.Running.SpeedUp);
+        quests.Wait(20);
+        quests.Game.Tap(quests.Running.Claim);
+        quests.Game.Tap(quests.Screen.SuccessQuestView.Continue);
+        quests.Game.Step(15);
+        quests.Send();
+        var end = quests.Now.AddSeconds(20);
+
+        quests.Adverts.WatchToTheEnd();
+
+        quests.InSave(() => Assert.Equal(end, QuestLifecycle.QuestEnd(James)));
+        Assert.Empty(quests.Events("mon_vr_quest"));
+    }
+
+    [Fact]
     public void A_game_killed_mid_quest_shows_the_same_countdown_after_a_restart()
     {
         var store = QuestScreenGame.Saved(49, JamesOnly);

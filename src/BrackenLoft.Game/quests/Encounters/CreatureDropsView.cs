@@ -14,10 +14,7 @@ public sealed class CreatureDropsView : Panel
 
     public CreatureDropsView() : base("CreatureDropsView")
     {
-        Stretch();
-        Add(new Image("Backdrop") { FallbackColor = Palette.Shade, TakesPointer = true }).Stretch();
-        var card = Add(new Card("Card", frameScale: 1.5f));
-        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(900, 760));
+        var card = AddCentredCard(new Vector2(900, 760));
 
         Title = card.Add(new Label("Title", TitleText) { FontSize = 60, Color = Palette.Ink, TakesPointer = false });
         Title.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 90), new Vector2(0, 40));

@@ -26,11 +26,7 @@ public sealed class EquipView : Panel
     public EquipView() : base("EquipView")
     {
         onEquip.AddTo(this);
-        Stretch();
-        Add(new Image("Backdrop") { FallbackColor = Palette.Shade, TakesPointer = true }).Stretch();
-
-        var card = Add(new Card("Card", frameScale: 1.5f));
-        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(900, 1340));
+        var card = AddCentredCard(new Vector2(900, 1340));
         CardFrame = card;
 
         EquipmentImage = card.Add(new Image("EquipmentImage") { FallbackColor = Palette.PanelEdge, CornerRadius = 30, PreserveAspect = true, TakesPointer = false });

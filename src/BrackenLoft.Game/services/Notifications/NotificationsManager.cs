@@ -90,7 +90,7 @@ public sealed class NotificationsManager : Component
     {
         if (service.LastRespondedNotificationId is not { } id)
             return;
-        if (!NotificationsRepository.HasCharacter(id) || !IsUnlocked(NotificationsRepository.GetCharacterId(id)))
+        if (!NotificationsRepository.HasCharacter(id) || !AdventurersRepository.IsUnlocked(NotificationsRepository.GetCharacterId(id)))
         {
             GameContext.Current.Log.Warn(string.Create(CultureInfo.InvariantCulture,
                 $"The notification {id} belongs to no quest of this save; the game opens as usual."));
@@ -101,7 +101,4 @@ public sealed class NotificationsManager : Component
         TabBarView.NavigateToQuests();
         QuestsView.NavigateTo(name);
     }
-
-    private static bool IsUnlocked(AdventurerName name) =>
-        AdventurersRepository.UnlockedAdventurers().Any(adventurer => adventurer.Name == name);
 }
