@@ -34,13 +34,7 @@ public sealed class GameplayView : View
         ResourcesView.Size = new Vector2(0, TopBarHeight);
         ResourcesView.AnchoredPosition = new Vector2(0, 10);
 
-        SettingsButton = Add(new Button("Settings", SpritePath.Load("UI/Settings")) { PreserveAspect = true });
-        if (SettingsButton.Sprite is null)
-        {
-            SettingsButton.FallbackColor = Palette.Pill;
-            SettingsButton.CornerRadius = 30;
-            SettingsButton.Add(new Label("Label", "•••") { FontSize = 44, Color = Palette.Cream }).Stretch(bottom: 8);
-        }
+        SettingsButton = Add(new IconButton("Settings", "UI/Settings", Palette.Pill, 110, "•••"));
         SettingsButton.AnchorAt(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-24, 30));
 
         var boardWidth = BoardRows * CellSize + (BoardRows - 1) * CellSpacing + 2 * BoardPadding;

@@ -16,5 +16,6 @@ namespace BrackenLoft.Utilities;
 [JsonSerializable(typeof(MarketConfiguration))]
 [JsonSerializable(typeof(UnlocksConfiguration))]
 [JsonSerializable(typeof(BagConfiguration))]
+[JsonSerializable(typeof(CreaturesConfiguration))]
 [JsonSerializable(typeof(DeploymentSettingsFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -28,9 +28,9 @@ public sealed class SaveFailedView : Panel
     {
         context = GameContext.Current;
         Stretch();
-        Add(new Image("Backdrop") { FallbackColor = Palette.Shade }).Stretch();
+        Add(new Image("Backdrop") { FallbackColor = Palette.Shade, TakesPointer = true }).Stretch();
 
-        var card = Add(new Image("Card") { FallbackColor = Palette.Panel, CornerRadius = 48 });
+        var card = Add(new Card("Card", frameScale: 1.5f));
         card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(900, 700));
         TitleText = card.Add(new Label("TitleText", Title) { FontSize = 64, Color = Palette.Ink, Wrap = true });
         TitleText.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 130), new Vector2(0, 40));

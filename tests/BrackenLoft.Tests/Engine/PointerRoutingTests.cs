@@ -240,7 +240,7 @@ public class PointerRoutingTests
         using var game = TestGame.WithEmptyCanvas();
         var button = game.Canvas.Add(new Button("ok"));
         button.Place(100, 100, 300, 120);
-        var icon = button.Add(new Image("icon"));
+        var icon = button.Add(new Image("icon") { TakesPointer = true });
         icon.Place(10, 10, 50, 50);
         var clicks = 0;
         button.OnClick.Subscribe(_ => clicks++).AddTo(button);

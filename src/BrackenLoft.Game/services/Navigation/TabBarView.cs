@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using BrackenLoft.Analytics;
 using BrackenLoft.Platform.Animation;
@@ -170,15 +169,7 @@ public sealed class TabBarView : Component
     /// <summary>The count badge in the tab's top right corner: the source's value, hidden while it is 0.</summary>
     private static (Node, Label) AddBadge(Button tab, ReadOnlyReactiveProperty<int> count)
     {
-        var badge = tab.Add(new Image("Notification") { FallbackColor = Palette.Badge, CornerRadius = 28, TakesPointer = false });
-        badge.AnchorAt(new Vector2(1, 0), new Vector2(56, 56), new Vector2(12, -12));
-        var amount = badge.Add(new Label("Amount", "0") { FontSize = 34, Color = Palette.Cream });
-        amount.Stretch();
-        count.Subscribe((badge, amount), static (value, b) =>
-        {
-            b.amount.Text = value.ToString(CultureInfo.InvariantCulture);
-            b.badge.SetActive(value > 0);
-        }).AddTo(tab);
-        return (badge, amount);
+        var badge = tab.Add(new CountBadge("Notification", 56f)).Follow(count);
+        return (badge, badge.Amount);
     }
 }
