@@ -36,16 +36,17 @@ public sealed class ScriptedWindow
         var (xvfb, display) = Display();
         try
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
-            start.Environment["DISPLAY"] = display;
-            foreach (var arg in new[] { GameProcess.Assembly, "--data-dir", dataFolder, "--size", $"{width}x{height}", "--screenshot", screenshot, "--frames", frames.ToString(CultureInfo.InvariantCulture) })
-                start.ArgumentList.Add(arg);
-            using var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-            game.StandardInput.Close();
-            var output = game.StandardOutput.ReadToEndAsync();
-            var errors = game.StandardError.ReadToEndAsync();
-
-            WaitForFirstFrame(dataFolder, game);
+            // A software OpenGL driver now and then dies at start-up while other window tests start theirs:
+            // a game killed by a signal before its first frame is started once more. Any other exit fails.
+            var (game, output, errors) = StartGame(display, dataFolder, screenshot, width, height, frames);
+            if (!WaitForFirstFrame(dataFolder, game))
+            {
+                game.Dispose();
+                (game, output, errors) = StartGame(display, dataFolder, screenshot, width, height, frames);
+                if (!WaitForFirstFrame(dataFolder, game))
+                    throw new InvalidOperationException($"the game was killed by signal {game.ExitCode - 128} before its first frame, twice");
+            }
+            using var started = game;
             var window = Run(display, "search", "--sync", "--onlyvisible", "--name", "Bracken Loft").Split('\n')[0].Trim();
             // The 1080 x 1920 canvas fills the window when the window has its shape.
             script(new ScriptedWindow(display, window, width / 1080f));
@@ -98,16 +99,32 @@ public sealed class ScriptedWindow
         Thread.Sleep(60);
     }
 
-    private static void WaitForFirstFrame(string dataFolder, Process game)
+    private static (Process, Task<string>, Task<string>) StartGame(string display, string dataFolder, string screenshot, int width, int height, int frames)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
+        start.Environment["DISPLAY"] = display;
+        foreach (var arg in new[] { GameProcess.Assembly, "--data-dir", dataFolder, "--size", $"{width}x{height}", "--screenshot", screenshot, "--frames", frames.ToString(CultureInfo.InvariantCulture) })
+            start.ArgumentList.Add(arg);
+        var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        game.StandardInput.Close();
+        return (game, game.StandardOutput.ReadToEndAsync(), game.StandardError.ReadToEndAsync());
+    }
+
+    /// <summary>True once the game's log says its first frame is on screen; false if a signal killed it first.</summary>
+    private static bool WaitForFirstFrame(string dataFolder, Process game)
     {
         var log = Path.Combine(dataFolder, "game.log");
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
         {
-            if (game.HasExited)
-                throw new InvalidOperationException($"the game exited with {game.ExitCode} before its first frame");
             if (File.Exists(log) && ReadShared(log).Contains("first frame presented", StringComparison.Ordinal))
-                return;
+                return true;
+            if (game.HasExited)
+            {
+                if (game.ExitCode > 128)
+                    return false;
+                throw new InvalidOperationException($"the game exited with {game.ExitCode} before its first frame (its log: {log})");
+            }
             Thread.Sleep(100);
         }
         throw new TimeoutException("the game presented no first frame");
