@@ -6,8 +6,8 @@ namespace BrackenLoft.Desktop.Tests;
 /// <summary>
 /// The real game window played by a script of pointer actions through xdotool, as a player's mouse would:
 /// the game starts with a screenshot due after some frames, the script clicks and turns the wheel once
-/// the first frame is on screen, and the screenshot shows the result. Without a display of its own the
-/// test starts a private Xvfb display for the game and the script, so no other test's window takes its clicks.
+/// the first frame is on screen, and the screenshot shows the result. It always plays on a private Xvfb
+/// display: no other test's window takes its clicks, and a developer's own pointer is left alone.
 /// </summary>
 public sealed class ScriptedWindow
 {
@@ -60,11 +60,8 @@ public sealed class ScriptedWindow
         }
         finally
         {
-            if (xvfb is not null)
-            {
-                xvfb.Kill();
-                xvfb.Dispose();
-            }
+            xvfb.Kill();
+            xvfb.Dispose();
         }
     }
 
@@ -137,16 +134,21 @@ public sealed class ScriptedWindow
         return reader.ReadToEnd();
     }
 
-    /// <summary>This process's display, or a private Xvfb one (its number chosen by Xvfb itself).</summary>
-    private static (Process?, string) Display()
+    /// <summary>A private Xvfb display, its number chosen by Xvfb itself.</summary>
+    private static (Process, string) Display()
     {
-        var own = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(own))
-            return (null, own);
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(arg);
-        var xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        Process xvfb;
+        try
+        {
+            xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new InvalidOperationException("Xvfb is missing: install the xvfb package to play the window from a test");
+        }
         var number = xvfb.StandardOutput.ReadLine();
         if (string.IsNullOrWhiteSpace(number))
         {
