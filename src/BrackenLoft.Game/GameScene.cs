@@ -1,4 +1,5 @@
 using BrackenLoft.Analytics;
+using BrackenLoft.Audio;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
@@ -32,6 +33,8 @@ public static class GameScene
         var experience1Template = catalog.Required(Experience1TemplatePath);
 
         var canvas = new Canvas(measurer, context.Frames);
+        // Every frame is one action for the save: what a tap or a drop changes is kept whole or not at all.
+        canvas.Actions = context.Actions;
         canvas.Add(new AnalyticsComponent());
 
         var gameplayView = canvas.Add(new GameplayView());
@@ -42,6 +45,7 @@ public static class GameScene
 
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView, tavernView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
+        canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
         gameplayView.Add(new GameManager(
             canvas,
             gameplayView.Grid,

@@ -27,7 +27,27 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game to its end.</summary>
-    public static Result Run(Display display, params string[] args)
+    public static Result Run(Display display, params string[] args) => Run(display, new Dictionary<string, string>(), args);
+
+    /// <summary>Runs the game to its end with <paramref name="environment"/> added to its environment.</summary>
+    public static Result Run(Display display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var result = RunOnce(display, environment, args);
+        // Under a heavily loaded virtual display the window library can crash inside its own window creation
+        // (seen a few times in a hundred starts under load, before any scene is built). That is the test
+        // machine, not the game: start again, twice at most. A crash after the window opened is never retried.
+        for (int retry = 0; retry < 2 && display == Display.Window && CrashedOpeningTheWindow(result); retry++)
+            result = RunOnce(display, environment, args);
+        return result;
+    }
+
+    private static bool CrashedOpeningTheWindow(Result result) =>
+        // The game opens its analytics log right after the window, so a crash before that line is the window's.
+        result.ExitCode == SegmentationFault && !result.Errors.Contains("analytics:", StringComparison.Ordinal);
+
+    private const int SegmentationFault = 139;
+
+    private static Result RunOnce(Display display, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var start = new ProcessStartInfo
         {
@@ -39,6 +59,8 @@ public static class GameProcess
             start.Environment.Remove("DISPLAY");
         if (display == Display.Window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             start.Environment["DISPLAY"] = VirtualDisplay.Name;
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         start.FileName = "dotnet";
         start.ArgumentList.Add(Assembly);
         foreach (string arg in args)

@@ -1,3 +1,4 @@
+using BrackenLoft.Audio;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
@@ -130,6 +131,7 @@ public sealed partial class GameManager : Component
         ElementInQueueView.Clear();
         ElementInQueueView.UpdateCount(elementsInQueue.Count);
         AddToGrid(record);
+        Sounds.Instance.Play(Sounds.Generator);
     }
 
     private void WireSelling() =>
@@ -144,6 +146,7 @@ public sealed partial class GameManager : Component
             return;
         ResourcesManager.AddCoins(element.Worth);
         Grid.Remove(element);
+        Sounds.Instance.Play(Sounds.Sell);
     }
 
     private void WireMergeClosesPiecePanel() =>

@@ -1,3 +1,4 @@
+using BrackenLoft.Audio;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Views;
 using R3;
@@ -75,6 +76,10 @@ public sealed class PieceFactory : IDisposable
     {
         var generator = UnderCanvas(new Generator(template));
         generator.LoadInitialAmount();
+        // Heard before the piece is placed, while the board still says whether there is room for it.
+        generator.OnClick
+            .Subscribe(grid, static (_, board) => Sounds.Instance.Play(board.HasAnySlotsAvailable ? Sounds.Generator : Sounds.Tap))
+            .AddTo(generator);
         generator.OnClick
             .Subscribe(generator, (_, self) => Add(self.IsFinite ? self.PickConsumable() : self.PickElement()))
             .AddTo(generator);
@@ -85,6 +90,7 @@ public sealed class PieceFactory : IDisposable
             .AddTo(generator);
         generator.OnGeneratorDepleted.Subscribe(this, static (position, self) => self.grid.RemoveElementAt(position)).AddTo(generator);
         generator.OnClickOnCooldown.Subscribe(onClickOnCooldown, static (waiting, subject) => subject.OnNext(waiting)).AddTo(generator);
+        generator.ButtonOnCooldown.OnClick.Subscribe(static _ => Sounds.Instance.Play(Sounds.Tap)).AddTo(generator);
         // A depleted finite generator has left the board, and clearing its slot saved it already.
         generator.OnGeneratorUpdated
             .Where(generator, static (_, self) => self.IsOnBoard)
@@ -98,6 +104,8 @@ public sealed class PieceFactory : IDisposable
     private Consumable MakeConsumable(PieceTemplate template)
     {
         var consumable = UnderCanvas(new Consumable(template));
+        // Heard at the tap, while the piece swells; the payout follows.
+        consumable.Button.OnClick.Subscribe(static _ => Sounds.Instance.Play(Sounds.Collect)).AddTo(consumable);
         consumable.OnClick
             .Subscribe(consumable, (_, self) =>
             {

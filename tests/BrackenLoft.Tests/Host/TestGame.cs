@@ -10,7 +10,7 @@ namespace BrackenLoft.Tests.Host;
 
 /// <summary>
 /// One whole game without a window: its own store, fake wall clock, seeded randomness, recording
-/// analytics and log, the headless text measurer and the content copied next to the tests. It steps
+/// analytics, log and audio, the headless text measurer and the content copied next to the tests. It steps
 /// frames (moving the wall clock by the same time) and drives the pointer through the canvas's own
 /// routing, aiming at nodes the way a player's finger would. Every call enters the game's context, so
 /// tests may run in parallel; a stream subscriber that throws fails the call that made it throw.
@@ -34,7 +34,8 @@ public sealed class TestGame : IDisposable
         Clock = new FakeTimeProvider(now ?? Start);
         Analytics = new RecordingAnalyticsClient();
         Log = new RecordingLog();
-        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, AppContext.BaseDirectory);
+        Audio = new RecordingAudio();
+        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, AppContext.BaseDirectory) { Audio = Audio };
         Context.Enter();
         this.build = build ?? GameScene.Build;
         Canvas = this.build(Context, HeadlessTextMeasurer.Instance);
@@ -51,6 +52,8 @@ public sealed class TestGame : IDisposable
     public FakeTimeProvider Clock { get; }
     public RecordingAnalyticsClient Analytics { get; }
     public RecordingLog Log { get; }
+    /// <summary>What the game asked the audio device to play.</summary>
+    public RecordingAudio Audio { get; }
     /// <summary>The running game's scene; a new one after the game is rebuilt from its save.</summary>
     public Canvas Canvas { get; private set; }
 
