@@ -5,15 +5,6 @@ namespace BrackenLoft.Desktop.Tests;
 
 public class AudioTests
 {
-    // Every way the sound library could reach a device leads nowhere: no sound server, no ALSA card.
-    private static readonly Dictionary<string, string> NoAudioDevice = new()
-    {
-        ["PULSE_SERVER"] = "unix:/nonexistent/brackenloft-no-pulse",
-        ["ALSA_CONFIG_PATH"] = "/dev/null",
-        ["JACK_NO_START_SERVER"] = "1",
-        ["PIPEWIRE_REMOTE"] = "/nonexistent/brackenloft-no-pipewire",
-    };
-
     [Fact]
     public void Without_an_audio_device_the_game_says_so_in_one_line_and_plays_on_silently()
     {
@@ -21,7 +12,7 @@ public class AudioTests
         string shot = folder.File("shot.png");
         string data = folder.File("data");
 
-        var result = GameProcess.Run(GameProcess.Display.Window, NoAudioDevice,
+        var result = GameProcess.Run(GameProcess.Display.Window, GameProcess.NoAudioDevice,
             "--data-dir", data, "--screenshot", shot, "--frames", "90");
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");

@@ -26,8 +26,20 @@ public static class GameProcess
         None,
     }
 
-    /// <summary>Runs the game to its end.</summary>
-    public static Result Run(Display display, params string[] args) => Run(display, new Dictionary<string, string>(), args);
+    /// <summary>
+    /// Every way the sound library could reach a device leads nowhere: no sound server, no ALSA card. The window
+    /// tests run this way, so a run on a desk with speakers stays quiet.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> NoAudioDevice = new Dictionary<string, string>
+    {
+        ["PULSE_SERVER"] = "unix:/nonexistent/brackenloft-no-pulse",
+        ["ALSA_CONFIG_PATH"] = "/dev/null",
+        ["JACK_NO_START_SERVER"] = "1",
+        ["PIPEWIRE_REMOTE"] = "/nonexistent/brackenloft-no-pipewire",
+    };
+
+    /// <summary>Runs the game to its end, without sound.</summary>
+    public static Result Run(Display display, params string[] args) => Run(display, NoAudioDevice, args);
 
     /// <summary>Runs the game to its end with <paramref name="environment"/> added to its environment.</summary>
     public static Result Run(Display display, IReadOnlyDictionary<string, string> environment, params string[] args)
