@@ -100,6 +100,8 @@ public sealed class ScriptedWindow
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
         start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in GameProcess.NoAudioDevice)
+            start.Environment[name] = value;
         foreach (var arg in new[] { GameProcess.Assembly, "--data-dir", dataFolder, "--size", $"{width}x{height}", "--screenshot", screenshot, "--frames", frames.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(arg);
         var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
