@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrackenLoft.Audio;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
@@ -184,6 +185,7 @@ public sealed class TavernView : View
             return;
         }
         TakeElements(data);
+        Sounds.Instance.Play(Sounds.OrderSent);
         GiveRewards(data);
         UpdateOrder(UpgradeAdventurer(data));
         UpdateOrders();

@@ -1,3 +1,4 @@
+using BrackenLoft.Audio;
 using BrackenLoft.Model;
 using BrackenLoft.Tests.Host;
 using BrackenLoft.Views.Tavern;
@@ -20,8 +21,11 @@ public class TavernSendTests
         var before = tavern.Game.Analytics.Events.Count;
         store.ClearCommits();
 
+        tavern.Game.Audio.ClearEffects();
         tavern.Send(AdventurerName.James);
+        tavern.Game.Step();
 
+        Assert.Equal([Sounds.OrderSent], tavern.Game.Audio.Effects);
         Assert.Equal(
             ["brackenloft.element.in.slot.0.8", "brackenloft.element.in.slot.1.8", "brackenloft.coins", "brackenloft.experience", "brackenloft.adventurer.level.James"],
             store.Commits);
@@ -75,7 +79,11 @@ public class TavernSendTests
         Assert.True(james.SendButton.Interactable);
 
         tavern.Board.Manager.Sell(tavern.Board.PieceAt(1, 8));
+        tavern.Game.Audio.ClearEffects();
         tavern.Send(AdventurerName.James);
+        tavern.Game.Step();
+
+        Assert.Equal([Sounds.Button], tavern.Game.Audio.Effects);
 
         Assert.Equal(["(0,8) Dagger 1"], tavern.Board.Pieces());
         Assert.Equal((1, 0), (tavern.Resources.Coins, tavern.Resources.Experience));
