@@ -41,7 +41,7 @@ public static class GameScene
         var screens = MainScreens(canvas, gameplayView);
         var tabBarView = canvas.Add(new TabBarView(screens));
         canvas.Add(new NavigatorManager(screens, tabBarView));
-        var tavernView = (TavernView)screens.Single(screen => screen.Name == TabBarView.TavernScreen).View;
+        var tavernView = Screen<TavernView>(screens);
 
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView, tavernView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
@@ -57,6 +57,10 @@ public static class GameScene
             gameplayView.ElementInfoView,
             gameplayView.ElementInQueueView,
             gameplayView.SettingsView,
+            gameplayView.LevelUpView,
+            gameplayView.ElementFamilyView,
+            gameplayView.BagView,
+            Screen<MarketView>(screens),
             tavernView,
             tabBarView));
 
@@ -96,11 +100,13 @@ public static class GameScene
         [
             new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },
             new(TabBarView.TavernScreen, "Tavern", tavernView, Badge(tavernView)) { PublishArrival = NavigationAnalytics.PublishNavigateTavern },
-            new(TabBarView.MarketScreen, "Market", marketView, Badge(marketView)) { PublishArrival = NavigationAnalytics.PublishNavigateShop },
+            new(TabBarView.MarketScreen, "Market", marketView, marketView.Badge) { PublishArrival = NavigationAnalytics.PublishNavigateShop },
             // Every click of the quests tab is reported, also on the quests screen itself.
             new(TabBarView.QuestsScreen, "Quests", questsView, Badge(questsView)) { PublishTabClick = () => NavigationAnalytics.PublishNavigateQuests(deeplink: false) },
         ];
     }
+
+    private static TView Screen<TView>(Screen[] screens) where TView : View => screens.Select(screen => screen.View).OfType<TView>().Single();
 
     private static ReactiveProperty<int> Badge(Node owner) => new ReactiveProperty<int>(0).AddTo(owner);
 }

@@ -176,7 +176,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     protected void SetTrigger(string trigger) => animator.SetTrigger(trigger);
 
     /// <summary>Whether the picture comes from the generator folder.</summary>
-    protected virtual bool HasGeneratorPicture => false;
+    public virtual bool HasGeneratorPicture => false;
 
     /// <summary>A tap that reached the piece (buttons on it are fed from here); an ordinary piece just answers with its sound.</summary>
     protected virtual void OnTapped(PointerEvent e) => Sounds.Instance.Play(Sounds.Tap);

@@ -44,10 +44,10 @@ public sealed class ElementInfoView : Panel
         price.AddIcon("Coin", "UI/Coin", Palette.Gold, 44);
         WorthText = price.AddText("WorthText", "0", 40, Palette.Cream);
 
-        // The family collection this button opens comes later; until then it stays out of sight.
-        InfoButton = Add(new IconButton("InfoButton", "UI/Info", Palette.Tab, 72, "i"));
-        InfoButton.AnchorAt(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-300, -30));
-        InfoButton.SetActive(false);
+
+        // Opens the family collection of the piece shown; it sits on the picture's corner, clear of the texts.
+        InfoButton = Add(new IconButton("InfoButton", "UI/Info", Palette.Tab, 60, "i"));
+        InfoButton.AnchorAt(Vector2.Zero, new Vector2(60, 60), new Vector2(18, 18));
 
         ExitButton = Add(new CloseButton("ExitButton", 64));
         CloseWith(ExitButton);
@@ -82,6 +82,11 @@ public sealed class ElementInfoView : Panel
         .Do(this, static (_, self) => self.Hide())
         .Select(this, static (_, self) => self.element!);
 
+    /// <summary>Each press of the info button, with the shown piece's record and its kind's highest level.</summary>
+    public Observable<(ElementData Data, int MaxLevel)> OnShowFamily => InfoButton.OnClick
+        .Where(this, static (_, self) => self.element is not null)
+        .Select(this, static (_, self) => (self.GetElementData(), self.element!.MaxLevel));
+
     /// <summary>Shows the panel for <paramref name="shown"/> with its sell button (none for the bag).</summary>
     public void UpdateElement(Element shown)
     {
@@ -91,7 +96,7 @@ public sealed class ElementInfoView : Panel
         shown.SetSelected(true);
         NameText.Text = string.Format(CultureInfo.InvariantCulture, "{0} Level {1}", shown.Type, shown.Level);
         HintText.Text = Hint(shown);
-        Preview.Show(shown.Type, shown.Level, shown is Generator);
+        Preview.Show(shown.Type, shown.Level, shown.HasGeneratorPicture);
         UpdateWorth(shown.Worth);
         Show();
         if (shown.Type == ElementType.Bag)

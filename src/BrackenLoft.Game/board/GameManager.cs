@@ -4,6 +4,10 @@ using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
+using BrackenLoft.Views.Bag;
+using BrackenLoft.Views.ElementFamily;
+using BrackenLoft.Views.Level;
+using BrackenLoft.Views.Market;
 using BrackenLoft.Views.Tavern;
 using R3;
 
@@ -33,6 +37,10 @@ public sealed partial class GameManager : Component
         ElementInfoView elementInfoView,
         ElementInQueueView elementInQueueView,
         SettingsView settingsView,
+        LevelUpView levelUpView,
+        ElementFamilyView elementFamilyView,
+        BagView bagView,
+        MarketView marketView,
         TavernView tavernView,
         TabBarView tabBarView) : base("GameManager")
     {
@@ -45,6 +53,10 @@ public sealed partial class GameManager : Component
         ElementInfoView = elementInfoView;
         ElementInQueueView = elementInQueueView;
         SettingsView = settingsView;
+        LevelUpView = levelUpView;
+        ElementFamilyView = elementFamilyView;
+        BagView = bagView;
+        MarketView = marketView;
         TavernView = tavernView;
         TabBarView = tabBarView;
         Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
@@ -67,6 +79,10 @@ public sealed partial class GameManager : Component
     public ElementInfoView ElementInfoView { get; }
     public ElementInQueueView ElementInQueueView { get; }
     public SettingsView SettingsView { get; }
+    public LevelUpView LevelUpView { get; }
+    public ElementFamilyView ElementFamilyView { get; }
+    public BagView BagView { get; }
+    public MarketView MarketView { get; }
     public TavernView TavernView { get; }
     public TabBarView TabBarView { get; }
 
@@ -86,6 +102,7 @@ public sealed partial class GameManager : Component
         LoadElementsOnFirstTime();
         WireIncomingQueue();
         WireSelling();
+        WireFamilyPanel();
         WireBagOpening();
         WireOutOfStockPanel();
         WireLevelUp();

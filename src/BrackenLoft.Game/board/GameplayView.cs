@@ -2,6 +2,9 @@ using System.Numerics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
+using BrackenLoft.Views.Bag;
+using BrackenLoft.Views.ElementFamily;
+using BrackenLoft.Views.Level;
 
 namespace BrackenLoft.Views;
 
@@ -60,6 +63,11 @@ public sealed class GameplayView : View
         ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
 
         SettingsView = Add(new SettingsView());
+
+        // The panels that open over the whole board screen, the last on top.
+        ElementFamilyView = Add(new ElementFamilyView());
+        BagView = Add(new BagView());
+        LevelUpView = Add(new LevelUpView());
     }
 
     /// <summary>What the space under the board says while the piece panel is closed.</summary>
@@ -80,4 +88,13 @@ public sealed class GameplayView : View
     public ElementInfoView ElementInfoView { get; }
 
     public SettingsView SettingsView { get; }
+
+    /// <summary>Every level of one kind, opened from the piece panel.</summary>
+    public ElementFamilyView ElementFamilyView { get; }
+
+    /// <summary>The bag's slots, opened by tapping the bag piece.</summary>
+    public BagView BagView { get; }
+
+    /// <summary>What a new player level brings.</summary>
+    public LevelUpView LevelUpView { get; }
 }

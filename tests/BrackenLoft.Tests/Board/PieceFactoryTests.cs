@@ -20,6 +20,10 @@ public class PieceFactoryTests
         using var waiting = board.Manager.Pieces.OnClickOnCooldown.Subscribe(generator => waitingTapped.Add(generator.Position));
 
         board.Game.Tap(board.PieceAt(0, 0));
+        // The bag opens over the board; closed again, the board takes taps.
+        Assert.True(board.View.BagView.ActiveInHierarchy);
+        board.Game.Tap(board.View.BagView.ExitButton);
+        board.Wait(0.25f);
         board.Game.Tap(board.PieceAt(1, 0));
         board.Game.Tap(board.PieceAt(2, 0));
 

@@ -28,14 +28,15 @@ public sealed class TestGame : IDisposable
 
     /// <param name="store">The save to boot from (a fresh memory store by default).</param>
     /// <param name="build">How to build the scene; the whole game by default.</param>
-    public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null)
+    /// <param name="contentRoot">The folder holding content/ and assets/; the shipped ones next to the tests by default.</param>
+    public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null, string? contentRoot = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Clock = new FakeTimeProvider(now ?? Start);
         Analytics = new RecordingAnalyticsClient();
         Log = new RecordingLog();
         Audio = new RecordingAudio();
-        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, AppContext.BaseDirectory) { Audio = Audio };
+        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, contentRoot ?? AppContext.BaseDirectory) { Audio = Audio };
         Context.Enter();
         this.build = build ?? GameScene.Build;
         Canvas = this.build(Context, HeadlessTextMeasurer.Instance);
