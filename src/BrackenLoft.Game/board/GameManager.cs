@@ -23,6 +23,7 @@ public sealed partial class GameManager : Component
 {
     private readonly FTUERepository ftueRepository = new();
     private readonly ElementsInQueueRepository elementsInQueueRepository = new();
+    private readonly Subject<SoldPiece> onSold = new();
     private Queue<ElementData> elementsInQueue = new();
     private readonly List<ElementData> neededScratch = new();
 
@@ -60,6 +61,7 @@ public sealed partial class GameManager : Component
         TavernView = tavernView;
         TabBarView = tabBarView;
         Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
+        onSold.AddTo(this);
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
         // The start-up needs every screen built and wired first.
@@ -88,6 +90,15 @@ public sealed partial class GameManager : Component
 
     /// <summary>Seconds between two periodic refreshes of the orders and the tab bar's badges.</summary>
     public float UpdateTime { get; set; } = 0.5f;
+
+    /// <summary>Opened by a tap on a waiting generator.</summary>
+    public required OutOfStockView OutOfStockView { get; init; }
+
+    /// <summary>The debug panel, in a game started with --debug; else null.</summary>
+    public DebugView? DebugView { get; init; }
+
+    /// <summary>Each sale, after the coins are paid and the slot is saved empty.</summary>
+    public Observable<SoldPiece> OnSold => onSold;
 
     /// <summary>The pieces waiting to enter the board, front first.</summary>
     public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
@@ -147,7 +158,7 @@ public sealed partial class GameManager : Component
         elementsInQueueRepository.SaveElements(elementsInQueue);
         ElementInQueueView.Clear();
         ElementInQueueView.UpdateCount(elementsInQueue.Count);
-        AddToGrid(record);
+        AddToGrid(record, from: ElementInQueueView);
         Sounds.Instance.Play(Sounds.Generator);
     }
 
@@ -161,9 +172,11 @@ public sealed partial class GameManager : Component
         // pay for nothing and clear whatever now stands in its old slot.
         if (!element.IsOnBoard)
             return;
+        var sold = new SoldPiece(element.GetElementData, element.Position, element.Worth, element.WorldCenter);
         ResourcesManager.AddCoins(element.Worth);
         Grid.Remove(element);
         Sounds.Instance.Play(Sounds.Sell);
+        onSold.OnNext(sold);
     }
 
     private void WireMergeClosesPiecePanel() =>
