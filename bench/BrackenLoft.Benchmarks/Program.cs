@@ -5,7 +5,9 @@ namespace BrackenLoft.Benchmarks;
 
 /// <summary>
 /// Headless speed figures: the engine's idle frame over a 500-node widget scene, then the board's: a frame with a full board of cooling generators beside an empty
-/// frame, the tavern's periodic refresh over that board with every adventurer unlocked, and one merge from drop to both slots saved, in SQLite and in memory. Run in Release:
+/// frame, the tavern's periodic refresh over that board with every adventurer unlocked, the market and the bag opened by a tap and left open,
+/// a frame with a merge burst and three panels animating beside the board at rest, and one merge from drop to both slots saved, in SQLite
+/// and in memory. Run in Release:
 /// dotnet run -c Release --project bench/BrackenLoft.Benchmarks
 /// </summary>
 public static class Program
@@ -36,6 +38,11 @@ public static class Program
         var quietStore = new MemoryKeyValueStore();
         quietStore.SetInt("brackenloft.is.first.time", 0);
         Print("open tavern over a full board of ordinary pieces (no countdowns), ticks included", TavernBenchmark.RunQuiet(BenchGame.Boot(quietStore)));
+        PrintProgressionScreens(ProgressionScreensBenchmark.Run());
+        var (idle, animating, piecesOnBoard) = FeelBenchmark.Run();
+        Console.WriteLine($"Animation ({FeelBenchmark.MeasuredFrames} frames each, same run, {piecesOnBoard} pieces on the board)");
+        Print("board at rest", idle);
+        Print("merge burst + three panels opening", animating);
 
         var folder = Path.Combine(Path.GetTempPath(), "brackenloft-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -56,6 +63,20 @@ public static class Program
         }
         return 0;
     }
+
+    private static void PrintProgressionScreens(ProgressionScreensBenchmark.Result result)
+    {
+        Console.WriteLine($"Market and bag opened by a tap ({ProgressionScreensBenchmark.Openings} openings each, layout included)");
+        Console.WriteLine($"  market tab to market shown: first (stocking it) {result.FirstMarketMs:0.000} ms, then median {result.MarketMedianMs:0.000} ms, p95 {result.MarketP95Ms:0.000} ms");
+        Console.WriteLine($"  bag piece to bag shown: median {result.BagMedianMs:0.000} ms, p95 {result.BagP95Ms:0.000} ms");
+        Print("open market, piggy bank counting down, nothing else changing", result.OpenMarket);
+        Print("open bag, five pieces in seven slots, nothing changing", result.OpenBag);
+    }
+
+    private static void Print(string what, FeelBenchmark.Result result) =>
+        Console.WriteLine(
+            $"  {what}: update median {result.UpdateMedianMs:0.0000} ms (p99 {result.UpdateP99Ms:0.0000}), " +
+            $"draw walk median {result.DrawMedianMs:0.0000} ms (p99 {result.DrawP99Ms:0.0000}), {result.BytesPerFrame:0.0} bytes per frame");
 
     private static void Print(string what, FrameBenchmark.Result result) =>
         Console.WriteLine(

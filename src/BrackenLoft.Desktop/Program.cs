@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using BrackenLoft.Desktop.Audio;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Platform.Services.Notifications;
 using BrackenLoft.Platform.Storage;
@@ -116,30 +117,23 @@ public static class Program
             return Fail(log, $"Cannot open the game window: {problem}.");
 
         using var analytics = new JsonlAnalyticsClient(Path.Combine(folder, "analytics.jsonl"), TimeProvider.System, log);
+        using RaylibAudio? audio = RaylibAudio.Open(contentRoot, log.Info, options.Debug);
         using var notifications = Notifications(options, folder, log);
-        var context = new GameContext(
-            store,
-            TimeProvider.System,
-            new Random(),
-            new Random(),
-            log,
-            analytics,
-            contentRoot)
-        {
-            Notifications = notifications,
-        };
+        var context = DesktopServices.NewContext(store, log, analytics, contentRoot, (IAudioService?)audio ?? new SilentAudio(), notifications);
         context.Enter();
         StreamErrors.RouteToGameContext();
         try
         {
-            var canvas = GameScene.Build(context, window.Renderer);
+            var scene = new SceneOptions { Debug = options.Debug };
+            var canvas = GameScene.Build(context, window.Renderer, scene);
             for (int frame = 1; !window.CloseRequested && !context.QuitRequested; frame++)
             {
                 if (context.RebuildRequested)
                 {
                     context = GameScene.Renew(context, canvas);
-                    canvas = GameScene.Build(context, window.Renderer);
+                    canvas = GameScene.Build(context, window.Renderer, scene);
                 }
+                audio?.Update();
                 bool capture = screenshot is not null && frame >= options.Frames;
                 bool written = capture ? window.RunFrameAndCapture(canvas, screenshot!) : window.RunFrame(canvas);
                 if (frame == 1)

@@ -1,4 +1,5 @@
 using BrackenLoft.Analytics;
+using BrackenLoft.Audio;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
@@ -24,7 +25,10 @@ public static class GameScene
     /// entered. Content that cannot be used stops the build with a <see cref="TemplateContentException"/>
     /// whose message is one line naming the file.
     /// </summary>
-    public static Canvas Build(GameContext context, ITextMeasurer measurer)
+    public static Canvas Build(GameContext context, ITextMeasurer measurer) => Build(context, measurer, new SceneOptions());
+
+    /// <summary><see cref="Build(GameContext, ITextMeasurer)"/> with the choices of the command line.</summary>
+    public static Canvas Build(GameContext context, ITextMeasurer measurer, SceneOptions options)
     {
         SpriteLoading.Current.Loader = context.Content.LoadSprite;
         var catalog = TemplateCatalog.Instance;
@@ -32,18 +36,24 @@ public static class GameScene
         var experience1Template = catalog.Required(Experience1TemplatePath);
 
         var canvas = new Canvas(measurer, context.Frames);
+        // Every frame is one action for the save: what a tap or a drop changes is kept whole or not at all.
+        canvas.Actions = context.Actions;
         canvas.Add(new AnalyticsComponent());
+        canvas.Add(new AdManager());
 
+        var background = canvas.Add(new BackgroundMovement());
         var gameplayView = canvas.Add(new GameplayView());
         var screens = MainScreens(canvas, gameplayView);
         var tabBarView = canvas.Add(new TabBarView(screens));
-        canvas.Add(new NavigatorManager(screens, tabBarView));
-        var tavernView = (TavernView)screens.Single(screen => screen.Name == TabBarView.TavernScreen).View;
-        var questsView = (QuestsView)screens.Single(screen => screen.Name == TabBarView.QuestsScreen).View;
+        canvas.Add(new NavigatorManager(screens, tabBarView, background));
+        canvas.Add(new KeyboardShortcuts(tabBarView));
+        var tavernView = Screen<TavernView>(screens);
+        var questsView = Screen<QuestsView>(screens);
 
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView, tavernView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
-        gameplayView.Add(new GameManager(
+        canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
+        var gameManager = gameplayView.Add(new GameManager(
             canvas,
             gameplayView.Grid,
             resourcesManager,
@@ -54,10 +64,20 @@ public static class GameScene
             gameplayView.ElementInfoView,
             gameplayView.ElementInQueueView,
             gameplayView.SettingsView,
+            gameplayView.LevelUpView,
+            gameplayView.ElementFamilyView,
+            gameplayView.BagView,
+            Screen<MarketView>(screens),
             tavernView,
             tabBarView,
-            questsView));
+            questsView)
+        {
+            OutOfStockView = gameplayView.OutOfStockView,
+            DebugView = options.Debug ? gameplayView.AddDebugPanel() : null,
+        });
+        BoardFeel.Add(canvas, gameplayView, gameManager);
         AddNotifications(canvas, tabBarView, questsView);
+        AddAdvertPlayer(canvas, context);
 
         // Last, so it covers every screen and panel when a save fails.
         canvas.Add(new SaveFailedView());
@@ -89,6 +109,13 @@ public static class GameScene
     private static void AddNotifications(Canvas canvas, TabBarView tabBarView, QuestsView questsView) =>
         canvas.Add(new NotificationsManager(tabBarView, questsView));
 
+    /// <summary>Adverts the game plays itself are drawn above every screen and panel.</summary>
+    private static void AddAdvertPlayer(Canvas canvas, GameContext context)
+    {
+        if (context.Adverts is HouseAdvertService house)
+            canvas.Add(new HouseAdvertView(house));
+    }
+
     /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>
     private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView)
     {
@@ -99,11 +126,13 @@ public static class GameScene
         [
             new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },
             new(TabBarView.TavernScreen, "Tavern", tavernView, Badge(tavernView)) { PublishArrival = NavigationAnalytics.PublishNavigateTavern },
-            new(TabBarView.MarketScreen, "Market", marketView, Badge(marketView)) { PublishArrival = NavigationAnalytics.PublishNavigateShop },
+            new(TabBarView.MarketScreen, "Market", marketView, marketView.Badge) { PublishArrival = NavigationAnalytics.PublishNavigateShop },
             // Every click of the quests tab is reported, also on the quests screen itself.
             new(TabBarView.QuestsScreen, "Quests", questsView, Badge(questsView)) { PublishTabClick = () => NavigationAnalytics.PublishNavigateQuests(deeplink: false) },
         ];
     }
+
+    private static TView Screen<TView>(Screen[] screens) where TView : View => screens.Select(screen => screen.View).OfType<TView>().Single();
 
     private static ReactiveProperty<int> Badge(Node owner) => new ReactiveProperty<int>(0).AddTo(owner);
 }

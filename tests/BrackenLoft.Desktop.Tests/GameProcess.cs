@@ -26,20 +26,47 @@ public static class GameProcess
         None,
     }
 
-    /// <summary>Runs the game to its end.</summary>
-    public static Result Run(Display display, params string[] args)
+    /// <summary>
+    /// Every way the sound library could reach a device leads nowhere: no sound server, no ALSA card. The window
+    /// tests run this way, so a run on a desk with speakers stays quiet.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> NoAudioDevice = new Dictionary<string, string>
     {
-        // Now and then the window layer cannot reach a virtual display that has just reported itself and
-        // the game stops at once; such a start is made again, up to twice.
-        for (int attempt = 1; ; attempt++)
-        {
-            var result = RunOnce(display, args);
-            if (attempt == 3 || display != Display.Window || !result.Output.Contains("Failed to open display", StringComparison.Ordinal))
-                return result;
-        }
+        ["PULSE_SERVER"] = "unix:/nonexistent/brackenloft-no-pulse",
+        ["ALSA_CONFIG_PATH"] = "/dev/null",
+        ["JACK_NO_START_SERVER"] = "1",
+        ["PIPEWIRE_REMOTE"] = "/nonexistent/brackenloft-no-pipewire",
+    };
+
+    /// <summary>Runs the game to its end, without sound.</summary>
+    public static Result Run(Display display, params string[] args) => Run(display, NoAudioDevice, args);
+
+    /// <summary>Runs the game to its end with <paramref name="environment"/> added to its environment.</summary>
+    public static Result Run(Display display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        RunProgram(Assembly, display, environment, args);
+
+    /// <summary>Runs one of the repository's programs (<see cref="BuiltPrograms"/>) to its end, without sound.</summary>
+    public static Result RunProgram(string assembly, Display display, params string[] args) =>
+        RunProgram(assembly, display, NoAudioDevice, args);
+
+    private static Result RunProgram(string assembly, Display display, IReadOnlyDictionary<string, string> environment, string[] args)
+    {
+        var result = RunOnce(assembly, display, environment, args);
+        // Under a heavily loaded virtual display the window library can crash inside its own window creation
+        // (seen a few times in a hundred starts under load, before any scene is built). That is the test
+        // machine, not the game: start again, twice at most. A crash after the window opened is never retried.
+        for (int retry = 0; retry < 2 && display == Display.Window && CrashedOpeningTheWindow(result); retry++)
+            result = RunOnce(assembly, display, environment, args);
+        return result;
     }
 
-    private static Result RunOnce(Display display, string[] args)
+    private static bool CrashedOpeningTheWindow(Result result) =>
+        // The game opens its analytics log right after the window, so a crash before that line is the window's.
+        result.ExitCode == SegmentationFault && !result.Errors.Contains("analytics:", StringComparison.Ordinal);
+
+    private const int SegmentationFault = 139;
+
+    private static Result RunOnce(string assembly, Display display, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var start = new ProcessStartInfo
         {
@@ -51,8 +78,10 @@ public static class GameProcess
             start.Environment.Remove("DISPLAY");
         if (display == Display.Window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             start.Environment["DISPLAY"] = VirtualDisplay.Name;
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         start.FileName = "dotnet";
-        start.ArgumentList.Add(Assembly);
+        start.ArgumentList.Add(assembly);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
 

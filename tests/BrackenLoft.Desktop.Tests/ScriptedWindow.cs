@@ -6,8 +6,8 @@ namespace BrackenLoft.Desktop.Tests;
 /// <summary>
 /// The real game window played by a script of pointer actions through xdotool, as a player's mouse would:
 /// the game starts with a screenshot due after some frames, the script clicks and turns the wheel once
-/// the first frame is on screen, and the screenshot shows the result. Without a display of its own the
-/// test starts a private Xvfb display for the game and the script, so no other test's window takes its clicks.
+/// the first frame is on screen, and the screenshot shows the result. It always plays on a private Xvfb
+/// display: no other test's window takes its clicks, and a developer's own pointer is left alone.
 /// </summary>
 public sealed class ScriptedWindow
 {
@@ -33,44 +33,20 @@ public sealed class ScriptedWindow
     {
         if (!OnPath("xdotool"))
             throw new InvalidOperationException("xdotool is missing: install the xdotool package to play the window from a test");
-        // With many private displays coming and going, the window layer now and then cannot reach a display
-        // that has just reported itself; the game then stops before its first frame. Another display is tried.
-        for (int attempt = 1; ; attempt++)
-        {
-            try
-            {
-                return PlayOnce(dataFolder, screenshot, width, height, frames, script);
-            }
-            catch (DisplayUnreachableException) when (attempt < 3)
-            {
-            }
-        }
-    }
-
-    private sealed class DisplayUnreachableException(string message) : InvalidOperationException(message);
-
-    private static GameProcess.Result PlayOnce(string dataFolder, string screenshot, int width, int height, int frames, Action<ScriptedWindow> script)
-    {
         var (xvfb, display) = Display();
         try
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
-            start.Environment["DISPLAY"] = display;
-            foreach (var arg in new[] { GameProcess.Assembly, "--data-dir", dataFolder, "--size", $"{width}x{height}", "--screenshot", screenshot, "--frames", frames.ToString(CultureInfo.InvariantCulture) })
-                start.ArgumentList.Add(arg);
-            using var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-            game.StandardInput.Close();
-            var output = game.StandardOutput.ReadToEndAsync();
-            var errors = game.StandardError.ReadToEndAsync();
-
-            try
+            // A software OpenGL driver now and then dies at start-up while other window tests start theirs:
+            // a game killed by a signal before its first frame is started once more. Any other exit fails.
+            var (game, output, errors) = StartGame(display, dataFolder, screenshot, width, height, frames);
+            if (!WaitForFirstFrame(dataFolder, game))
             {
-                WaitForFirstFrame(dataFolder, game);
+                game.Dispose();
+                (game, output, errors) = StartGame(display, dataFolder, screenshot, width, height, frames);
+                if (!WaitForFirstFrame(dataFolder, game))
+                    throw new InvalidOperationException($"the game was killed by signal {game.ExitCode - 128} before its first frame, twice");
             }
-            catch (InvalidOperationException) when (game.WaitForExit(timeout) && output.Result.Contains("Failed to open display", StringComparison.Ordinal))
-            {
-                throw new DisplayUnreachableException($"the game could not reach the display {display}");
-            }
+            using var started = game;
             var window = Run(display, "search", "--sync", "--onlyvisible", "--name", "Bracken Loft").Split('\n')[0].Trim();
             // The 1080 x 1920 canvas fills the window when the window has its shape.
             script(new ScriptedWindow(display, window, width / 1080f));
@@ -84,13 +60,8 @@ public sealed class ScriptedWindow
         }
         finally
         {
-            if (xvfb is not null)
-            {
-                // Gone for good before the next display is asked for, so none is handed a number still in use.
-                xvfb.Kill();
-                xvfb.WaitForExit(10_000);
-                xvfb.Dispose();
-            }
+            xvfb.Kill();
+            xvfb.Dispose();
         }
     }
 
@@ -104,6 +75,17 @@ public sealed class ScriptedWindow
         Run(display, "mouseup", "--window", window, "1");
         Thread.Sleep(120);
     }
+
+    /// <summary>Presses and releases a key, named as X names it ("Escape", "2").</summary>
+    public void Key(string keysym)
+    {
+        Run(display, "key", "--window", window, keysym);
+        // The game reads the key queue once a frame; give it a few.
+        Thread.Sleep(120);
+    }
+
+    /// <summary>Lets the game run on for a while, as a player waiting would.</summary>
+    public static void Pause(int milliseconds) => Thread.Sleep(milliseconds);
 
     /// <summary>Turns the wheel over a point of the canvas: positive notches scroll down the page.</summary>
     public void Wheel(float canvasX, float canvasY, int notches)
@@ -125,16 +107,34 @@ public sealed class ScriptedWindow
         Thread.Sleep(60);
     }
 
-    private static void WaitForFirstFrame(string dataFolder, Process game)
+    private static (Process, Task<string>, Task<string>) StartGame(string display, string dataFolder, string screenshot, int width, int height, int frames)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
+        start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in GameProcess.NoAudioDevice)
+            start.Environment[name] = value;
+        foreach (var arg in new[] { GameProcess.Assembly, "--data-dir", dataFolder, "--size", $"{width}x{height}", "--screenshot", screenshot, "--frames", frames.ToString(CultureInfo.InvariantCulture) })
+            start.ArgumentList.Add(arg);
+        var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        game.StandardInput.Close();
+        return (game, game.StandardOutput.ReadToEndAsync(), game.StandardError.ReadToEndAsync());
+    }
+
+    /// <summary>True once the game's log says its first frame is on screen; false if a signal killed it first.</summary>
+    private static bool WaitForFirstFrame(string dataFolder, Process game)
     {
         var log = Path.Combine(dataFolder, "game.log");
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
         {
-            if (game.HasExited)
-                throw new InvalidOperationException($"the game exited with {game.ExitCode} before its first frame");
             if (File.Exists(log) && ReadShared(log).Contains("first frame presented", StringComparison.Ordinal))
-                return;
+                return true;
+            if (game.HasExited)
+            {
+                if (game.ExitCode > 128)
+                    return false;
+                throw new InvalidOperationException($"the game exited with {game.ExitCode} before its first frame (its log: {log})");
+            }
             Thread.Sleep(100);
         }
         throw new TimeoutException("the game presented no first frame");
@@ -147,16 +147,21 @@ public sealed class ScriptedWindow
         return reader.ReadToEnd();
     }
 
-    /// <summary>This process's display, or a private Xvfb one (its number chosen by Xvfb itself).</summary>
-    private static (Process?, string) Display()
+    /// <summary>A private Xvfb display, its number chosen by Xvfb itself.</summary>
+    private static (Process, string) Display()
     {
-        var own = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(own))
-            return (null, own);
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(arg);
-        var xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        Process xvfb;
+        try
+        {
+            xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new InvalidOperationException("Xvfb is missing: install the xvfb package to play the window from a test");
+        }
         var number = xvfb.StandardOutput.ReadLine();
         if (string.IsNullOrWhiteSpace(number))
         {

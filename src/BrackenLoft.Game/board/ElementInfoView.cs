@@ -33,6 +33,11 @@ public sealed class ElementInfoView : Panel
         });
         HintText.Size = new Vector2(320, 0);
 
+        // In the hint's place for a generator: what it makes at its level, with the chances.
+        ProduceRow = Add(new ProduceRow());
+        ProduceRow.Place(200, 88, 580, 100);
+        ProduceRow.SetActive(false);
+
         SellPanel = Add(new Node("SellPanel"));
         SellPanel.AnchorAt(new Vector2(1, 1), new Vector2(250, 84), new Vector2(-30, -28));
         SellButton = SellPanel.Add(new FramedButton("SellButton", 250, 84, Palette.Sell));
@@ -44,10 +49,10 @@ public sealed class ElementInfoView : Panel
         price.AddIcon("Coin", "UI/Coin", Palette.Gold, 44);
         WorthText = price.AddText("WorthText", "0", 40, Palette.Cream);
 
-        // The family collection this button opens comes later; until then it stays out of sight.
-        InfoButton = Add(new IconButton("InfoButton", "UI/Info", Palette.Tab, 72, "i"));
-        InfoButton.AnchorAt(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-300, -30));
-        InfoButton.SetActive(false);
+
+        // Opens the family collection of the piece shown; it sits on the picture's corner, clear of the texts.
+        InfoButton = Add(new IconButton("InfoButton", "UI/Info", Palette.Tab, 60, "i"));
+        InfoButton.AnchorAt(Vector2.Zero, new Vector2(60, 60), new Vector2(18, 18));
 
         ExitButton = Add(new CloseButton("ExitButton", 64));
         CloseWith(ExitButton);
@@ -61,6 +66,12 @@ public sealed class ElementInfoView : Panel
     public Label HintText { get; }
 
     public Label WorthText { get; }
+
+    /// <summary>What a generator makes at its level, with chances; shown instead of the hint for generators.</summary>
+    public ProduceRow ProduceRow { get; }
+
+    /// <summary>It sits beside the board and covers nothing.</summary>
+    public override bool IsOverlay => false;
 
     /// <summary>The sell button and the price; hidden for pieces that cannot be sold.</summary>
     public Node SellPanel { get; }
@@ -82,6 +93,11 @@ public sealed class ElementInfoView : Panel
         .Do(this, static (_, self) => self.Hide())
         .Select(this, static (_, self) => self.element!);
 
+    /// <summary>Each press of the info button, with the shown piece's record and its kind's highest level.</summary>
+    public Observable<(ElementData Data, int MaxLevel)> OnShowFamily => InfoButton.OnClick
+        .Where(this, static (_, self) => self.element is not null)
+        .Select(this, static (_, self) => (self.GetElementData(), self.element!.MaxLevel));
+
     /// <summary>Shows the panel for <paramref name="shown"/> with its sell button (none for the bag).</summary>
     public void UpdateElement(Element shown)
     {
@@ -91,7 +107,8 @@ public sealed class ElementInfoView : Panel
         shown.SetSelected(true);
         NameText.Text = string.Format(CultureInfo.InvariantCulture, "{0} Level {1}", shown.Type, shown.Level);
         HintText.Text = Hint(shown);
-        Preview.Show(shown.Type, shown.Level, shown is Generator);
+        ShowProduce(shown as Generator);
+        Preview.Show(shown.Type, shown.Level, shown.HasGeneratorPicture);
         UpdateWorth(shown.Worth);
         Show();
         if (shown.Type == ElementType.Bag)
@@ -116,6 +133,14 @@ public sealed class ElementInfoView : Panel
     {
         element?.SetSelected(false);
         base.Hide();
+    }
+
+    private void ShowProduce(Generator? generator)
+    {
+        ProduceRow.SetActive(generator is not null);
+        HintText.SetActive(generator is null);
+        if (generator is not null)
+            ProduceRow.Populate(generator);
     }
 
     public void UpdateWorth(int worth) => WorthText.Text = worth.ToString(CultureInfo.InvariantCulture);

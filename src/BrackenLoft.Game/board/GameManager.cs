@@ -1,8 +1,13 @@
+using BrackenLoft.Audio;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
+using BrackenLoft.Views.Bag;
+using BrackenLoft.Views.ElementFamily;
+using BrackenLoft.Views.Level;
+using BrackenLoft.Views.Market;
 using BrackenLoft.Views.Quests;
 using BrackenLoft.Views.Tavern;
 using R3;
@@ -19,6 +24,7 @@ public sealed partial class GameManager : Component
 {
     private readonly FTUERepository ftueRepository = new();
     private readonly ElementsInQueueRepository elementsInQueueRepository = new();
+    private readonly Subject<SoldPiece> onSold = new();
     private Queue<ElementData> elementsInQueue = new();
     private readonly List<ElementData> neededScratch = new();
 
@@ -33,6 +39,10 @@ public sealed partial class GameManager : Component
         ElementInfoView elementInfoView,
         ElementInQueueView elementInQueueView,
         SettingsView settingsView,
+        LevelUpView levelUpView,
+        ElementFamilyView elementFamilyView,
+        BagView bagView,
+        MarketView marketView,
         TavernView tavernView,
         TabBarView tabBarView,
         QuestsView questsView) : base("GameManager")
@@ -46,10 +56,15 @@ public sealed partial class GameManager : Component
         ElementInfoView = elementInfoView;
         ElementInQueueView = elementInQueueView;
         SettingsView = settingsView;
+        LevelUpView = levelUpView;
+        ElementFamilyView = elementFamilyView;
+        BagView = bagView;
+        MarketView = marketView;
         TavernView = tavernView;
         TabBarView = tabBarView;
         QuestsView = questsView;
         Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
+        onSold.AddTo(this);
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
         // The start-up needs every screen built and wired first.
@@ -69,12 +84,25 @@ public sealed partial class GameManager : Component
     public ElementInfoView ElementInfoView { get; }
     public ElementInQueueView ElementInQueueView { get; }
     public SettingsView SettingsView { get; }
+    public LevelUpView LevelUpView { get; }
+    public ElementFamilyView ElementFamilyView { get; }
+    public BagView BagView { get; }
+    public MarketView MarketView { get; }
     public TavernView TavernView { get; }
     public TabBarView TabBarView { get; }
     public QuestsView QuestsView { get; }
 
     /// <summary>Seconds between two periodic refreshes of the orders and the tab bar's badges.</summary>
     public float UpdateTime { get; set; } = 0.5f;
+
+    /// <summary>Opened by a tap on a waiting generator.</summary>
+    public required OutOfStockView OutOfStockView { get; init; }
+
+    /// <summary>The debug panel, in a game started with --debug; else null.</summary>
+    public DebugView? DebugView { get; init; }
+
+    /// <summary>Each sale, after the coins are paid and the slot is saved empty.</summary>
+    public Observable<SoldPiece> OnSold => onSold;
 
     /// <summary>The pieces waiting to enter the board, front first.</summary>
     public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
@@ -89,6 +117,7 @@ public sealed partial class GameManager : Component
         LoadElementsOnFirstTime();
         WireIncomingQueue();
         WireSelling();
+        WireFamilyPanel();
         WireBagOpening();
         WireOutOfStockPanel();
         WireLevelUp();
@@ -133,7 +162,8 @@ public sealed partial class GameManager : Component
         elementsInQueueRepository.SaveElements(elementsInQueue);
         ElementInQueueView.Clear();
         ElementInQueueView.UpdateCount(elementsInQueue.Count);
-        AddToGrid(record);
+        AddToGrid(record, from: ElementInQueueView);
+        Sounds.Instance.Play(Sounds.Generator);
     }
 
     private void WireSelling() =>
@@ -146,8 +176,11 @@ public sealed partial class GameManager : Component
         // pay for nothing and clear whatever now stands in its old slot.
         if (!element.IsOnBoard)
             return;
+        var sold = new SoldPiece(element.GetElementData, element.Position, element.Worth, element.WorldCenter);
         ResourcesManager.AddCoins(element.Worth);
         Grid.Remove(element);
+        Sounds.Instance.Play(Sounds.Sell);
+        onSold.OnNext(sold);
     }
 
     private void WireMergeClosesPiecePanel() =>

@@ -2,11 +2,14 @@ using System.Numerics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
+using BrackenLoft.Views.Bag;
+using BrackenLoft.Views.ElementFamily;
+using BrackenLoft.Views.Level;
 
 namespace BrackenLoft.Views;
 
 /// <summary>
-/// The board screen: the resource bar and settings button along the top, the board of slots, the incoming
+/// The board screen, over the shared sky: the resource bar and settings button along the top, the board of slots, the incoming
 /// queue and the piece panel below it, and the overlay panels, which close whenever the screen is left.
 /// </summary>
 public sealed class GameplayView : View
@@ -24,9 +27,7 @@ public sealed class GameplayView : View
 
     public GameplayView() : base("GameplayView")
     {
-        var backdrop = Add(new Image("Backdrop", SpritePath.Load("UI/Background")) { FallbackColor = Palette.BoardBackdrop });
-        backdrop.Stretch();
-
+        // The board stands on the shared sky behind every screen (BackgroundMovement).
         ResourcesView = Add(new ResourcesView());
         ResourcesView.AnchorMin = Vector2.Zero;
         ResourcesView.AnchorMax = new Vector2(1, 0);
@@ -59,7 +60,13 @@ public sealed class GameplayView : View
         ElementInfoView = Add(new ElementInfoView());
         ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
 
+        OutOfStockView = Add(new OutOfStockView());
         SettingsView = Add(new SettingsView());
+
+        // The panels that open over the whole board screen, the last on top.
+        ElementFamilyView = Add(new ElementFamilyView());
+        BagView = Add(new BagView());
+        LevelUpView = Add(new LevelUpView());
     }
 
     /// <summary>What the space under the board says while the piece panel is closed.</summary>
@@ -79,5 +86,28 @@ public sealed class GameplayView : View
 
     public ElementInfoView ElementInfoView { get; }
 
+    /// <summary>Opens on a tap on a waiting generator.</summary>
+    public OutOfStockView OutOfStockView { get; }
+
     public SettingsView SettingsView { get; }
+
+    /// <summary>Every level of one kind, opened from the piece panel.</summary>
+    public ElementFamilyView ElementFamilyView { get; }
+
+    /// <summary>The bag's slots, opened by tapping the bag piece.</summary>
+    public BagView BagView { get; }
+
+    /// <summary>What a new player level brings.</summary>
+    public LevelUpView LevelUpView { get; }
+
+    /// <summary>The debug panel, reached from the settings panel; only in a game started with --debug.</summary>
+    public DebugView? DebugView { get; private set; }
+
+    /// <summary>Adds the debug panel, above the settings panel it is opened from.</summary>
+    public DebugView AddDebugPanel()
+    {
+        DebugView = Add(new DebugView());
+        SettingsView.OfferDebugPanel(DebugView);
+        return DebugView;
+    }
 }

@@ -1,3 +1,4 @@
+using BrackenLoft.Audio;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Views;
 using R3;
@@ -15,6 +16,8 @@ public sealed class PieceFactory : IDisposable
 {
     private readonly Subject<Unit> onShowBag = new();
     private readonly Subject<Generator> onClickOnCooldown = new();
+    private readonly Subject<(Element Piece, Node Source)> onProduced = new();
+    private readonly Subject<(Consumable Piece, System.Numerics.Vector2 WorldCenter)> onConsumableUsed = new();
     private readonly Canvas canvas;
     private readonly Grid grid;
     private readonly ElementInfoView elementInfoView;
@@ -33,6 +36,15 @@ public sealed class PieceFactory : IDisposable
 
     /// <summary>The player tapped a generator that is waiting out its cooldown.</summary>
     public Observable<Generator> OnClickOnCooldown => onClickOnCooldown;
+
+    /// <summary>
+    /// A piece came onto the board from somewhere the player can see: a generator's tap, or the incoming
+    /// queue. The board shows it flying from there to its slot.
+    /// </summary>
+    public Observable<(Element Piece, Node Source)> OnProduced => onProduced;
+
+    /// <summary>A consumable is used up now, with where it stood (its payout follows in the same moment).</summary>
+    public Observable<(Consumable Piece, System.Numerics.Vector2 WorldCenter)> OnConsumableUsed => onConsumableUsed;
 
     /// <summary>
     /// The piece <paramref name="template"/> describes, wired and waiting under the canvas for
@@ -54,11 +66,25 @@ public sealed class PieceFactory : IDisposable
             grid.AddToSlot(piece, slot);
     }
 
-    /// <summary>Makes a piece in the first free slot; on a full board nothing at all is made.</summary>
-    public void Add(PieceTemplate template)
+    /// <summary>
+    /// Makes a piece in the first free slot; on a full board nothing at all is made. With
+    /// <paramref name="from"/>, the piece is announced as coming from there (on <see cref="OnProduced"/>).
+    /// </summary>
+    public void Add(PieceTemplate template, Node? from = null)
     {
-        if (grid.HasAnySlotsAvailable)
-            Place(Make(template));
+        if (!grid.HasAnySlotsAvailable)
+            return;
+        var piece = Make(template);
+        Place(piece);
+        if (from is not null)
+            onProduced.OnNext((piece, from));
+    }
+
+    /// <summary>A generator's tap: the drawn piece in the first free slot; on a full board nothing.</summary>
+    private void Produce(Generator source)
+    {
+        // The draw comes first, room or not, so a full board uses up a draw as a tap always has.
+        Add(source.IsFinite ? source.PickConsumable() : source.PickElement(), source);
     }
 
     /// <summary>An ordinary piece: its details open the piece panel with the sell button.</summary>
@@ -75,8 +101,12 @@ public sealed class PieceFactory : IDisposable
     {
         var generator = UnderCanvas(new Generator(template));
         generator.LoadInitialAmount();
+        // Heard before the piece is placed, while the board still says whether there is room for it.
         generator.OnClick
-            .Subscribe(generator, (_, self) => Add(self.IsFinite ? self.PickConsumable() : self.PickElement()))
+            .Subscribe(grid, static (_, board) => Sounds.Instance.Play(board.HasAnySlotsAvailable ? Sounds.Generator : Sounds.Tap))
+            .AddTo(generator);
+        generator.OnClick
+            .Subscribe(generator, (_, self) => Produce(self))
             .AddTo(generator);
         // The last free slot costs no stock: the piece just placed filled it.
         generator.OnClick
@@ -85,6 +115,7 @@ public sealed class PieceFactory : IDisposable
             .AddTo(generator);
         generator.OnGeneratorDepleted.Subscribe(this, static (position, self) => self.grid.RemoveElementAt(position)).AddTo(generator);
         generator.OnClickOnCooldown.Subscribe(onClickOnCooldown, static (waiting, subject) => subject.OnNext(waiting)).AddTo(generator);
+        generator.ButtonOnCooldown.OnClick.Subscribe(static _ => Sounds.Instance.Play(Sounds.Tap)).AddTo(generator);
         // A depleted finite generator has left the board, and clearing its slot saved it already.
         generator.OnGeneratorUpdated
             .Where(generator, static (_, self) => self.IsOnBoard)
@@ -98,9 +129,12 @@ public sealed class PieceFactory : IDisposable
     private Consumable MakeConsumable(PieceTemplate template)
     {
         var consumable = UnderCanvas(new Consumable(template));
+        // Heard at the tap, while the piece swells; the payout follows.
+        consumable.Button.OnClick.Subscribe(static _ => Sounds.Instance.Play(Sounds.Collect)).AddTo(consumable);
         consumable.OnClick
             .Subscribe(consumable, (_, self) =>
             {
+                onConsumableUsed.OnNext((self, self.WorldCenter));
                 elementInfoView.Hide();
                 grid.Remove(self);
             })
@@ -121,6 +155,8 @@ public sealed class PieceFactory : IDisposable
     {
         onShowBag.Dispose();
         onClickOnCooldown.Dispose();
+        onProduced.Dispose();
+        onConsumableUsed.Dispose();
     }
 
     private T UnderCanvas<T>(T piece) where T : Element

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using BrackenLoft.Platform.Services;
@@ -62,18 +61,7 @@ public sealed class MarketConfiguration : IJsonOnDeserialized
     };
 
     /// <summary>Reads the record from its JSON text; a text that is not one gives an error naming the record.</summary>
-    public static MarketConfiguration Parse(string json)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize(json, JsonTypeInfo)
-                ?? throw new InvalidDataException($"{ConfigurationPath} is empty.");
-        }
-        catch (JsonException error)
-        {
-            throw new InvalidDataException($"{ConfigurationPath} could not be read: {error.Message}", error);
-        }
-    }
+    public static MarketConfiguration Parse(string json) => ConfigurationText.Parse(json, JsonTypeInfo, ConfigurationPath);
 
     // A day left out of the file, or written as null, sells nothing.
     void IJsonOnDeserialized.OnDeserialized()

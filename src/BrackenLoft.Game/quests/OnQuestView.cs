@@ -44,7 +44,7 @@ public sealed class OnQuestView : Component
         OnQuest.SetActive(false);
         // The speed-up takes a click only while an advert can be shown.
         TimelineService.Instance.Timeline
-            .Subscribe(this, static (_, self) => self.SpeedUp.Interactable = self.Adverts.AnyAdReady)
+            .Subscribe(this, static (_, self) => self.SpeedUp.Interactable = RewardedAds.AnyAdReady)
             .AddTo(this);
         SpeedUp.Interactable = false;
     }
@@ -61,8 +61,6 @@ public sealed class OnQuestView : Component
     public FramedButton SpeedUp { get; }
 
     public FramedButton Claim { get; }
-
-    public ISpeedUpAdverts Adverts { get; set; } = NoSpeedUpAdverts.Instance;
 
     public Observable<Unit> OnSpeedUp => SpeedUp.OnClick;
 

@@ -133,13 +133,6 @@ public sealed class QuestsView : View
     /// <summary>Says that no adventurer is unlocked yet.</summary>
     public Label EmptyText_ { get; }
 
-    /// <summary>The advert the speed-up is paid with (none by default: the button stays disabled).</summary>
-    public ISpeedUpAdverts Adverts
-    {
-        get => OnQuestView.Adverts;
-        set => OnQuestView.Adverts = value;
-    }
-
     /// <summary>The shown adventurer's record, each time it is shown anew.</summary>
     public Observable<AdventurerData> OnAdventurerUpdated => onAdventurerUpdated;
 
@@ -321,7 +314,7 @@ public sealed class QuestsView : View
             return;
         var name = CurrentAdventurerName;
         var nextDateTime = QuestLifecycle.NextDateTime(end);
-        Adverts.ShowRewardedVideo(() => SpeedUp(name, end, nextDateTime));
+        new RewardedAds(() => SpeedUp(name, end, nextDateTime)).ShowRewardedVideo();
     }
 
     private void SpeedUp(AdventurerName name, DateTimeOffset endAtPress, DateTimeOffset dateTime)

@@ -16,19 +16,18 @@ public sealed class AdventurerView : Component
 
     public AdventurerView() : base("AdventurerView")
     {
-        TakesPointer = false;
-        Portrait = Add(new Image("Portrait") { FallbackColor = Palette.PanelEdge, CornerRadius = 40, PreserveAspect = true, TakesPointer = false });
+        Portrait = Add(new Image("Portrait") { FallbackColor = Palette.PanelEdge, CornerRadius = 40, PreserveAspect = true });
         Portrait.Spread(Vector2.Zero, new Vector2(1, 0.62f));
 
-        NameText = Add(new Label("Name") { FontSize = 50, Color = Palette.Ink, TakesPointer = false });
+        NameText = Add(new Label("Name") { FontSize = 50, Color = Palette.Ink });
         NameText.Spread(new Vector2(0, 0.62f), new Vector2(1, 0.82f));
 
-        LevelCaption = Add(new Label("LevelCaption", "Level") { FontSize = 36, Color = Palette.SoftInk, HorizontalAlign = TextAlign.End, TakesPointer = false });
+        LevelCaption = Add(new Label("LevelCaption", "Level") { FontSize = 36, Color = Palette.SoftInk, HorizontalAlign = TextAlign.End });
         LevelCaption.Spread(new Vector2(0, 0.82f), new Vector2(0.56f, 1));
-        LevelText = Add(new Label("Level") { FontSize = 44, Color = Palette.Ink, HorizontalAlign = TextAlign.Start, TakesPointer = false });
+        LevelText = Add(new Label("Level") { FontSize = 44, Color = Palette.Ink, HorizontalAlign = TextAlign.Start });
         LevelText.Spread(new Vector2(0.6f, 0.82f), new Vector2(1, 1));
 
-        RankView = Add(new RankView()).Placed(Vector2.Zero, new Vector2(84, 96), new Vector2(0, -6));
+        RankView = Add(new RankView()).Placed(Vector2.Zero, new Vector2(84, 96));
     }
 
     public Image Portrait { get; }

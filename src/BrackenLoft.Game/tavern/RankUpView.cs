@@ -18,18 +18,17 @@ public sealed class RankUpView : Component
 
     public RankUpView() : base("RankUpView")
     {
-        TakesPointer = false;
         onRankUp.AddTo(this);
 
-        RankText = Add(new Label("RankText", RankUpText) { FontSize = 62, Color = Palette.Ink, TakesPointer = false });
+        RankText = Add(new Label("RankText", RankUpText) { FontSize = 62, Color = Palette.Ink });
         RankText.Spread(Vector2.Zero, new Vector2(1, 0.5f));
 
-        Caption = Add(new Label("Caption") { FontSize = 36, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
+        Caption = Add(new Label("Caption") { FontSize = 36, Color = Palette.SoftInk, Wrap = true });
         Caption.Spread(new Vector2(0, 0.5f), new Vector2(0.58f, 1), inset: 10);
 
-        RankUpButton = Add(new Button("RankUpButton", null) { FallbackColor = Palette.Honey, CornerRadius = 34 });
-        RankUpButton.AnchorAt(new Vector2(1, 1), new Vector2(270, 110), new Vector2(-10, -10));
-        RankUpButton.Add(new Label("Label", "Promote") { FontSize = 46, Color = Palette.Cream, TakesPointer = false }).Stretch();
+        RankUpButton = Add(new FramedButton("RankUpButton", 280, 116, Palette.Honey));
+        RankUpButton.AnchorAt(new Vector2(1, 1), RankUpButton.Size, new Vector2(-16, -18));
+        RankUpButton.AddCaption("Promote", 48, Palette.Cream);
 
         RankUpButton.OnClick.Subscribe(this, static (_, self) => self.onRankUp.OnNext(self.adventurerData)).AddTo(this);
     }
@@ -39,7 +38,7 @@ public sealed class RankUpView : Component
     /// <summary>What the rank-up does, or that there is nothing left to rise to.</summary>
     public Label Caption { get; }
 
-    public Button RankUpButton { get; }
+    public FramedButton RankUpButton { get; }
 
     /// <summary>The adventurer to rank up, on each click of the button.</summary>
     public Observable<AdventurerData> OnRankUp => onRankUp;

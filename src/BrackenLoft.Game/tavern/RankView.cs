@@ -32,18 +32,14 @@ public sealed class RankView : Component
 
     public RankView() : base("RankView")
     {
-        TakesPointer = false;
-        RankShield = Add(new Image("RankShield", SpritePath.Load("UI/RankShield"))
-        {
-            FallbackColor = Rgba.White, CornerRadius = 24, PreserveAspect = true, TakesPointer = false,
-        });
+        RankShield = Add(new IconView("RankShield", "UI/RankShield", Rgba.White, 96));
         RankShield.Stretch();
-        RankLetter = RankShield.Add(new Label("RankLetter", RankLetters[MinRank]) { FontSize = 56, Color = Rgba.White, TakesPointer = false });
+        RankLetter = RankShield.Add(new Label("RankLetter", RankLetters[MinRank]) { FontSize = 56, Color = Rgba.White });
         RankLetter.Stretch(bottom: 8);
         Show(MinRank);
     }
 
-    public Image RankShield { get; }
+    public IconView RankShield { get; }
 
     public Label RankLetter { get; }
 

@@ -13,14 +13,13 @@ public sealed class RequestSlot : Component
 
     public RequestSlot() : base("RequestSlot")
     {
-        TakesPointer = false;
         Size = new Vector2(Side, Side);
-        Background = Add(new Image("Background") { FallbackColor = Palette.SlotShade, CornerRadius = 26, TakesPointer = false });
+        Background = Add(new Image("Background") { FallbackColor = Palette.SlotShade, CornerRadius = 26 });
         Background.Stretch();
         Element = Background.Add(new PiecePicture("Element", Side - 20));
         Element.Stretch(left: 10, top: 10, right: 10, bottom: 10);
-        Tick = Add(new Image("Tick", SpritePath.Load("UI/Tick")) { FallbackColor = Palette.Leaf, CornerRadius = 24, PreserveAspect = true, TakesPointer = false });
-        Tick.AnchorAt(new Vector2(1, 1), new Vector2(52, 52), new Vector2(8, 8));
+        Tick = Add(new IconView("Tick", "UI/Tick", Palette.Leaf, 52));
+        Tick.AnchorAt(new Vector2(1, 1), Tick.Size, new Vector2(8, 8));
         Tick.SetActive(false);
     }
 
@@ -28,7 +27,7 @@ public sealed class RequestSlot : Component
 
     public Image Background { get; }
 
-    public Image Tick { get; }
+    public IconView Tick { get; }
 
     public bool HasItem => Tick.Active;
 

@@ -31,26 +31,26 @@ public sealed class RequestView : Component
         onSend.AddTo(this);
         Size = new Vector2(0, Height);
 
-        Background = Add(new Image("Background") { FallbackColor = Palette.Panel, CornerRadius = 44, TakesPointer = true });
+        Background = Add(new Card("Background"));
         Background.Stretch();
 
         AdventurerView = Add(new AdventurerView());
-        AdventurerView.Stretch(left: 20, top: 22, right: 740, bottom: 18);
+        AdventurerView.Stretch(left: 24, top: 24, right: 740, bottom: 22);
 
         // The right-hand side: what the order asks for on top, what it pays and the send button below.
-        Slots = Add(new HorizontalLayoutGroup("Slots") { Spacing = 12, CrossAlign = TextAlign.Center, TakesPointer = false });
-        Slots.Stretch(left: 300, top: 40, right: 20, bottom: 210);
+        Slots = Add(new HorizontalLayoutGroup("Slots") { Spacing = 12, CrossAlign = TextAlign.Center });
+        Slots.Stretch(left: 300, top: 40, right: 24, bottom: 210);
 
-        RewardsPanel = Add(new HorizontalLayoutGroup("RewardsPanel") { Spacing = 14, CrossAlign = TextAlign.Center, TakesPointer = false });
-        RewardsPanel.Stretch(left: 300, top: 250, right: 330, bottom: 30);
-        CoinsText = AddReward(RewardsPanel, "Coin", Palette.Gold, "CoinsText");
-        ExperienceText = AddReward(RewardsPanel, "Experience", Palette.Leaf, "ExperienceText");
+        RewardsPanel = Add(new HorizontalLayoutGroup("RewardsPanel") { Spacing = 16, CrossAlign = TextAlign.Center });
+        RewardsPanel.Stretch(left: 300, top: 250, right: 330, bottom: 40);
+        CoinsText = AddReward(RewardsPanel, "Coins", "UI/Coin", Palette.Gold);
+        ExperienceText = AddReward(RewardsPanel, "Experience", "UI/Experience", Palette.Leaf);
 
         SendPanel = Add(new Node("SendPanel"));
-        SendPanel.AnchorAt(new Vector2(1, 1), new Vector2(280, 120), new Vector2(-24, -26));
-        SendButton = SendPanel.Add(new Button("SendButton") { FallbackColor = Palette.Leaf, CornerRadius = 36, Interactable = false });
+        SendPanel.AnchorAt(new Vector2(1, 1), new Vector2(280, 116), new Vector2(-30, -34));
+        SendButton = SendPanel.Add(new FramedButton("SendButton", 280, 116, Palette.Leaf) { Interactable = false });
         SendButton.Stretch();
-        SendButton.Add(new Label("Label", "Send") { FontSize = 54, Color = Palette.Cream, TakesPointer = false }).Stretch(bottom: 6);
+        SendButton.AddCaption("Send", 54, Palette.Cream);
 
         RankUpView = Add(new RankUpView());
         RankUpView.Stretch(left: 300, top: 30, right: 14, bottom: 16);
@@ -58,23 +58,25 @@ public sealed class RequestView : Component
 
         ComingSoonPanel = Add(new Node("ComingSoonPanel"));
         ComingSoonPanel.Stretch(left: 300, top: 30, right: 20, bottom: 30);
-        ComingSoonPanel.Add(new Label("Title", ComingSoonTitle) { FontSize = 64, Color = Palette.Ink, TakesPointer = false })
-            .Stretch(bottom: 190);
-        ComingSoonText = ComingSoonPanel.Add(new Label("Text") { FontSize = 38, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
+        var soonTitle = ComingSoonPanel.Add(new Pill("Title", color: null, height: 110, spacing: 18));
+        soonTitle.AnchorAt(new Vector2(0.5f, 0), soonTitle.Size, new Vector2(0, 20));
+        soonTitle.AddIcon("Clock", "UI/Clock", Palette.Honey, 80);
+        soonTitle.AddText("Text", ComingSoonTitle, 64, Palette.Ink);
+        ComingSoonText = ComingSoonPanel.Add(new Label("Text") { FontSize = 38, Color = Palette.SoftInk, Wrap = true });
         ComingSoonText.Stretch(top: 150);
         ComingSoonPanel.SetActive(false);
 
         SendButton.OnClick.Subscribe(this, static (_, self) => self.onSend.OnNext(self.adventurerData)).AddTo(this);
     }
 
-    public Image Background { get; }
+    public Card Background { get; }
     public AdventurerView AdventurerView { get; }
     public HorizontalLayoutGroup Slots { get; }
     public HorizontalLayoutGroup RewardsPanel { get; }
     public Label CoinsText { get; }
     public Label ExperienceText { get; }
     public Node SendPanel { get; }
-    public Button SendButton { get; }
+    public FramedButton SendButton { get; }
     public RankUpView RankUpView { get; }
     public Node ComingSoonPanel { get; }
     public Label ComingSoonText { get; }
@@ -139,12 +141,12 @@ public sealed class RequestView : Component
         RewardsPanel.SetActive(show);
     }
 
-    private static Label AddReward(Node row, string icon, Platform.Rendering.Rgba fallback, string name)
+    /// <summary>A dark pill with the reward's picture and amount.</summary>
+    private static Label AddReward(Node row, string name, string icon, Platform.Rendering.Rgba fallback)
     {
-        var picture = row.Add(new Image(icon, SpritePath.Load("UI/" + icon)) { FallbackColor = fallback, CornerRadius = 32, PreserveAspect = true, TakesPointer = false });
-        picture.Size = new Vector2(72, 72);
-        var text = row.Add(new Label(name) { FontSize = 54, Color = Palette.Ink, HorizontalAlign = TextAlign.Start, TakesPointer = false });
-        text.Size = new Vector2(110, 80);
-        return text;
+        var pill = row.Add(new Pill(name, Palette.Pill, height: 84, spacing: 10));
+        pill.Padding = new Padding(6, 0, 26, 0);
+        pill.AddIcon("Icon", icon, fallback, 72);
+        return pill.AddText(name + "Text", "0", 50, Palette.Cream);
     }
 }

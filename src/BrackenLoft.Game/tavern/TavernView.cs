@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrackenLoft.Audio;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
@@ -32,9 +33,9 @@ public sealed class TavernView : View
         onOrdersUpdated.AddTo(this);
 
         Add(new Image("Backdrop") { FallbackColor = Palette.TavernBackdrop }).Stretch();
-        var title = Add(new Label("Title", "Tavern") { FontSize = 96, Color = Palette.Ink, TakesPointer = false });
+        var title = Add(new Label("Title", "Tavern") { FontSize = 96, Color = Palette.Ink });
         title.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 110), new Vector2(0, 12));
-        Caption = Add(new Label("Caption", "Bring the adventurers what they ask for.") { FontSize = 40, Color = Palette.SoftInk, TakesPointer = false });
+        Caption = Add(new Label("Caption", "Bring the adventurers what they ask for.") { FontSize = 40, Color = Palette.SoftInk });
         Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 50), new Vector2(0, 118));
 
         Orders = new VerticalLayoutGroup("Orders")
@@ -46,7 +47,7 @@ public sealed class TavernView : View
         Scroll = Add(new ScrollView("Scroll", vertical: true, content: Orders));
         Scroll.Stretch(top: HeaderHeight);
 
-        EmptyText = Add(new Label("EmptyText", EmptyTavernText) { FontSize = 44, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
+        EmptyText = Add(new Label("EmptyText", EmptyTavernText) { FontSize = 44, Color = Palette.SoftInk, Wrap = true });
         EmptyText.AnchorAt(new Vector2(0.5f, 0), new Vector2(900, 200), new Vector2(0, HeaderHeight + 60));
         EmptyText.SetActive(false);
     }
@@ -184,6 +185,7 @@ public sealed class TavernView : View
             return;
         }
         TakeElements(data);
+        Sounds.Instance.Play(Sounds.OrderSent);
         GiveRewards(data);
         UpdateOrder(UpgradeAdventurer(data));
         UpdateOrders();

@@ -23,6 +23,7 @@ public sealed class Canvas : Node
 
     private readonly List<Component> pendingFirstRuns = new();
     private readonly List<Component> runningFirstRuns = new();
+    private readonly Subject<Node> widgetClicks = new();
     private bool layoutRequested = true;
     private bool runningFirstRunsNow;
     private bool layingOut;
@@ -37,7 +38,9 @@ public sealed class Canvas : Node
         Measurer = measurer;
         Clock = clock;
         Input = new PointerRouter(this);
+        AddSubscription(Keys);
         Place(0, 0, ReferenceWidth, ReferenceHeight);
+        widgetClicks.AddTo(this);
     }
 
     /// <summary>Window pixels per canvas unit; the pointer routing measures its drag threshold with it.</summary>
@@ -55,25 +58,42 @@ public sealed class Canvas : Node
 
     public PointerRouter Input { get; }
 
+    /// <summary>Key presses, applied with each frame's input after the pointer events.</summary>
+    public KeyboardInput Keys { get; } = new();
+
+    /// <summary>
+    /// Every click that a button or a switch of this scene took, with the widget: the one place for what
+    /// all clicks have in common (their sound), so no panel has to wire it.
+    /// </summary>
+    public Observable<Node> OnWidgetClick => widgetClicks;
+
+    internal void ReportWidgetClick(Node widget) => widgetClicks.OnNext(widget);
+
     /// <summary>
     /// Finishes building a scene: runs the first run of every live component created so far (all normal
     /// ones, then the ones marked <see cref="FirstRunOrder.Last"/>), and of any they create in turn.
     /// </summary>
     public void Start()
     {
-        RunFirstRuns();
+        InAction(static canvas => canvas.RunFirstRuns());
         started = true;
     }
 
+    /// <summary>
+    /// Brackets every frame, every batch of input and the scene's start, so that what one of them saves
+    /// reaches the save whole or not at all. Null: every write stands alone.
+    /// </summary>
+    public IActionScope? Actions { get; set; }
+
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/>: input, first runs, frame-time streams, tweens, layout.</summary>
-    public void Step(float deltaSeconds)
+    public void Step(float deltaSeconds) => InAction(deltaSeconds, static (canvas, delta) =>
     {
-        Clock.BeginFrame(deltaSeconds);
-        ProcessInput();
-        RunFirstRuns();
-        Clock.PublishFrame();
-        RunLayout();
-    }
+        canvas.Clock.BeginFrame(delta);
+        canvas.ProcessInput();
+        canvas.RunFirstRuns();
+        canvas.Clock.PublishFrame();
+        canvas.RunLayout();
+    });
 
     public void Draw(IDrawContext context)
     {
@@ -87,18 +107,62 @@ public sealed class Canvas : Node
 
     public void PointerUp(float x, float y) => Input.PointerUp(x, y);
 
+    /// <summary>Records a key press for the next frame.</summary>
+    public void KeyPressed(Key key) => Keys.KeyPressed(key);
+
     /// <summary>Mouse wheel over (x, y); positive <paramref name="wheelDelta"/> scrolls content up.</summary>
     public void Scroll(float x, float y, float wheelDelta) => Input.Scroll(x, y, wheelDelta);
 
     /// <summary>
-    /// Applies the pointer events recorded since the last frame now (a frame does it first thing). A component
+    /// Applies the pointer events and key presses recorded since the last frame now (a frame does it first thing). A component
     /// still waiting for its first run has it first, so no handler of it runs before its first run.
     /// </summary>
-    public void ProcessInput()
+    public void ProcessInput() => InAction(static canvas =>
     {
-        RunFirstRuns();
-        RunLayout();
-        Input.Process();
+        canvas.RunFirstRuns();
+        canvas.RunLayout();
+        canvas.Input.Process();
+        canvas.Keys.Process();
+    });
+
+    private void InAction(Action<Canvas> body) => InAction(body, static (canvas, run) => run(canvas));
+
+    private void InAction<T>(T state, Action<Canvas, T> body)
+    {
+        if (Actions is not { } actions)
+        {
+            body(this, state);
+            return;
+        }
+        actions.BeginAction();
+        bool completed = false;
+        try
+        {
+            body(this, state);
+            completed = true;
+        }
+        finally
+        {
+            EndAction(actions, completed);
+        }
+    }
+
+    private void EndAction(IActionScope actions, bool completed)
+    {
+        // A failed commit halts a running game like any other failed save; while the scene is built it stops the build.
+        if (!started || !completed)
+        {
+            actions.EndAction(completed);
+            return;
+        }
+        try
+        {
+            actions.EndAction(completed);
+        }
+        catch (SaveStoreException failure)
+        {
+            ObservableSystem.GetUnhandledExceptionHandler().Invoke(failure);
+        }
     }
 
     /// <summary>The topmost node at a canvas point that takes pointers, as a press there would find it.</summary>

@@ -7,7 +7,7 @@ using R3;
 namespace BrackenLoft.Platform.Services;
 
 /// <summary>
-/// Everything one running game shares: its store, clock, randomness, log and analytics client, plus
+/// Everything one running game shares: its store, clock, randomness, log, analytics client and audio, plus
 /// the single instances that the game's class-level services create lazily. The current context is
 /// ambient (flows with the execution context), so two games in one process, such as parallel tests,
 /// never see each other's state.
@@ -48,6 +48,9 @@ public sealed class GameContext
 
     /// <summary>The save, as the game reaches it: once a save has failed it takes no more writes.</summary>
     public IKeyValueStore Store => gate;
+
+    /// <summary>Brackets one player action so that what it saves lands together (the scene brackets every frame).</summary>
+    public IActionScope Actions => gate;
     public TimeProvider Time { get; }
     /// <summary>The one source all generators draw from.</summary>
     public Random GeneratorRandom { get; }
@@ -55,6 +58,8 @@ public sealed class GameContext
     public Random QuestRandom { get; }
     public IGameLog Log { get; }
     public IAnalyticsClient Analytics { get; }
+    /// <summary>The audio device; silent unless whoever boots the game gives it one.</summary>
+    public IAudioService Audio { get; init; } = new SilentAudio();
     /// <summary>The folder holding content/ and assets/.</summary>
     public string ContentRoot { get; }
 
@@ -64,6 +69,9 @@ public sealed class GameContext
         get => notifications ??= new LocalNotificationService(Time, Log);
         init => notifications = value;
     }
+
+    /// <summary>The video-advert service; by default one that serves no placement, so no advert is ever ready.</summary>
+    public IAdvertService Adverts { get; init; } = new HouseAdvertService([]);
 
     /// <summary>This game's frame loop; its canvas drives it, the game's frame-time streams read it.</summary>
     public FrameClock Frames { get; } = new();
@@ -140,9 +148,9 @@ public sealed class GameContext
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>A fresh context over the same save, clock, randomness, log, analytics, notifications and content, to rebuild the game in.</summary>
+    /// <summary>A fresh context over the same save, clock, randomness, log, analytics, audio, adverts, notifications and content, to rebuild the game in.</summary>
     public GameContext Renew() =>
-        new(gate.Save, Time, GeneratorRandom, QuestRandom, Log, Analytics, ContentRoot) { Notifications = Notifications };
+        new(gate.Save, Time, GeneratorRandom, QuestRandom, Log, Analytics, ContentRoot) { Audio = Audio, Adverts = Adverts, Notifications = Notifications };
 
     private static SaveStoreException? FindSaveFailure(Exception? error)
     {

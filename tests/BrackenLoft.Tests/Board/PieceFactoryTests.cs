@@ -20,10 +20,16 @@ public class PieceFactoryTests
         using var waiting = board.Manager.Pieces.OnClickOnCooldown.Subscribe(generator => waitingTapped.Add(generator.Position));
 
         board.Game.Tap(board.PieceAt(0, 0));
-        board.Game.Tap(board.PieceAt(1, 0));
+        // The bag opens over the board; closed again, the board takes taps.
+        Assert.True(board.View.BagView.ActiveInHierarchy);
+        board.Game.Tap(board.View.BagView.ExitButton);
+        board.Wait(0.25f);
         board.Game.Tap(board.PieceAt(2, 0));
+        board.Game.Tap(board.PieceAt(1, 0));
 
         Assert.Equal(1, bagTaps);
         Assert.Equal([(1, 0)], waitingTapped);
+        // The out-of-stock panel is one of the screens listening.
+        Assert.Same(board.PieceAt(1, 0), board.View.OutOfStockView.CurrentGenerator);
     }
 }

@@ -12,7 +12,12 @@ public sealed class FailingStore : IKeyValueStore
 
     private readonly MemoryKeyValueStore saved = new();
 
+    private int? writesBeforeFailing;
+
     public bool Failing { get; set; }
+
+    /// <summary>Lets <paramref name="writes"/> more writes through, then fails every write after them.</summary>
+    public void FailAfter(int writes) => writesBeforeFailing = writes;
 
     /// <summary>Writes refused since the store started failing.</summary>
     public int RefusedWrites { get; private set; }
@@ -44,12 +49,27 @@ public sealed class FailingStore : IKeyValueStore
         saved.DeleteKey(key);
     }
 
+    public void BeginGroup() => saved.BeginGroup();
+
+    public void CommitGroup() => saved.CommitGroup();
+
+    public void RollbackGroup() => saved.RollbackGroup();
+
     /// <summary>A copy of everything saved (each key's text and integer reading), to compare with later.</summary>
     public Dictionary<string, (string Text, int Number)> Snapshot() =>
         saved.Keys.ToDictionary(key => key, key => (saved.GetString(key), saved.GetInt(key)));
 
     private void ThrowIfFailing()
     {
+        if (writesBeforeFailing is { } left)
+        {
+            writesBeforeFailing = left - 1;
+            if (left <= 0)
+            {
+                writesBeforeFailing = null;
+                Failing = true;
+            }
+        }
         if (!Failing)
             return;
         RefusedWrites++;

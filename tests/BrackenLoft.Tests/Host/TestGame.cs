@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
@@ -11,7 +12,7 @@ namespace BrackenLoft.Tests.Host;
 
 /// <summary>
 /// One whole game without a window: its own store, fake wall clock, seeded randomness, recording
-/// analytics and log, the headless text measurer and the content copied next to the tests. It steps
+/// analytics, log and audio, the headless text measurer and the content copied next to the tests. It steps
 /// frames (moving the wall clock by the same time) and drives the pointer through the canvas's own
 /// routing, aiming at nodes the way a player's finger would. Every call enters the game's context, so
 /// tests may run in parallel; a stream subscriber that throws fails the call that made it throw.
@@ -29,24 +30,24 @@ public sealed class TestGame : IDisposable
 
     /// <param name="store">The save to boot from (a fresh memory store by default).</param>
     /// <param name="build">How to build the scene; the whole game by default.</param>
+    /// <param name="contentRoot">The folder holding content/ and assets/; the shipped ones next to the tests by default.</param>
+    /// <param name="adverts">The advert service; a scripted one (<see cref="ScriptedAdverts"/>) with nothing ready by default.</param>
     /// <param name="notifications">Makes the machine's notification service from the game's clock and log; one in memory by default.</param>
-    /// <param name="contentRoot">The folder holding content/ and assets/; the shipped ones by default.</param>
     /// <param name="questRandom">The source quest rules draw from; a seeded one by default.</param>
-    public TestGame(
-        IKeyValueStore? store = null,
-        DateTimeOffset? now = null,
-        Func<GameContext, ITextMeasurer, Canvas>? build = null,
-        Func<TimeProvider, IGameLog, ILocalNotificationService>? notifications = null,
-        string? contentRoot = null,
-        Random? questRandom = null)
+    public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null, string? contentRoot = null,
+        IAdvertService? adverts = null, Func<TimeProvider, IGameLog, ILocalNotificationService>? notifications = null, Random? questRandom = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Clock = new FakeTimeProvider(now ?? Start);
         Analytics = new RecordingAnalyticsClient();
         Log = new RecordingLog();
+        Audio = new RecordingAudio();
+        Adverts = adverts ?? new ScriptedAdvertService();
         Notifications = notifications?.Invoke(Clock, Log) ?? new LocalNotificationService(Clock, Log);
         Context = new GameContext(Store, Clock, new Random(Seed), questRandom ?? new Random(Seed + 1), Log, Analytics, contentRoot ?? AppContext.BaseDirectory)
         {
+            Audio = Audio,
+            Adverts = Adverts,
             Notifications = Notifications,
         };
         Context.Enter();
@@ -67,6 +68,17 @@ public sealed class TestGame : IDisposable
     public RecordingLog Log { get; }
     /// <summary>The machine's notifications as this game sees them.</summary>
     public ILocalNotificationService Notifications { get; }
+    public IAdvertService Adverts { get; }
+
+    /// <summary>The scripted advert service, when the game runs with one.</summary>
+    public ScriptedAdvertService ScriptedAdverts =>
+        Adverts as ScriptedAdvertService ?? throw new InvalidOperationException("This game runs another advert service.");
+
+    /// <summary>The whole game built with the choices of the command line.</summary>
+    public static Func<GameContext, ITextMeasurer, Canvas> WithOptions(SceneOptions options) =>
+        (context, measurer) => GameScene.Build(context, measurer, options);
+    /// <summary>What the game asked the audio device to play.</summary>
+    public RecordingAudio Audio { get; }
     /// <summary>The running game's scene; a new one after the game is rebuilt from its save.</summary>
     public Canvas Canvas { get; private set; }
 
@@ -159,6 +171,14 @@ public sealed class TestGame : IDisposable
         }
         Up(point);
         lastPointer = point;
+        ApplyInput();
+    }
+
+    /// <summary>Presses and releases a key, applied at once as the next frame would.</summary>
+    public void PressKey(Key key)
+    {
+        Context.Enter();
+        Canvas.KeyPressed(key);
         ApplyInput();
     }
 

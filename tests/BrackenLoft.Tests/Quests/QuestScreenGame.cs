@@ -24,7 +24,7 @@ internal sealed class QuestScreenGame : IDisposable
     private QuestScreenGame(BoardGame board)
     {
         Board = board;
-        Screen.Adverts = Adverts;
+        Adverts = new ScriptedAdverts(Game.ScriptedAdverts) { Ready = true };
     }
 
     public BoardGame Board { get; }
@@ -37,7 +37,8 @@ internal sealed class QuestScreenGame : IDisposable
     public EncountersView Encounters => Screen.EncountersView;
     public OnQuestView Running => Screen.OnQuestView;
     public LocalNotificationService Notifications => (LocalNotificationService)Game.Notifications;
-    public ScriptedAdverts Adverts { get; } = new();
+    /// <summary>The rewarded advert is ready from the start.</summary>
+    public ScriptedAdverts Adverts { get; }
 
     /// <summary>A game at player level <paramref name="level"/> with these adventurers and pieces; nothing else unlocked.</summary>
     public static QuestScreenGame With(int level, IEnumerable<Hero> heroes, params (int X, int Y, ElementData Piece)[] pieces) =>
@@ -112,28 +113,26 @@ internal sealed class QuestScreenGame : IDisposable
     public void Dispose() => Board.Dispose();
 }
 
-/// <summary>An advert service that is ready when told and reports a show watched or skipped when told.</summary>
-internal sealed class ScriptedAdverts : ISpeedUpAdverts
+/// <summary>The game's scripted advert service as the speed-up button sees it: ready or not, and each show watched or skipped.</summary>
+internal sealed class ScriptedAdverts(ScriptedAdvertService service)
 {
-    private readonly Queue<Action> shown = new();
-
-    public bool Ready { get; set; } = true;
-
-    public bool AnyAdReady => Ready;
-
-    public int Shows { get; private set; }
-
-    public void ShowRewardedVideo(Action onWatched)
+    /// <summary>Whether the rewarded placement can be shown.</summary>
+    public bool Ready
     {
-        if (!Ready)
-            return;
-        Shows++;
-        shown.Enqueue(onWatched);
+        set
+        {
+            if (value)
+                service.SetReady(RewardedAds.RewardedVideoId);
+            else
+                service.SetReady();
+        }
     }
 
-    /// <summary>The oldest advert still playing is watched to the end.</summary>
-    public void WatchToTheEnd() => shown.Dequeue()();
+    public int Shows => service.Shown.Count;
 
-    /// <summary>The oldest advert still playing is skipped: no reward.</summary>
-    public void Skip() => shown.Dequeue();
+    /// <summary>The advert playing is watched to the end.</summary>
+    public void WatchToTheEnd() => service.End(AdvertResult.Finished);
+
+    /// <summary>The advert playing is skipped: no reward.</summary>
+    public void Skip() => service.End(AdvertResult.Skipped);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BrackenLoft.Audio;
 using BrackenLoft.Model;
 using BrackenLoft.Tests.Host;
 using BrackenLoft.Utilities;
@@ -52,6 +53,25 @@ public class SaveFailureTests
         Assert.False(game.QuitRequested);
     }
 
+    [Theory]
+    [InlineData(1)]   // the merge's first write is in, the second fails
+    [InlineData(2)]   // only its last write fails
+    public void A_merge_whose_save_fails_half_way_leaves_the_save_as_before_the_merge(int writesThatWork)
+    {
+        var store = SeededStore((0, 0, Dagger2), (5, 5, Dagger2));
+        using var game = new TestGame(store);
+        var savedBefore = store.Snapshot();
+
+        store.FailAfter(writesThatWork);
+        game.Drag(PieceAt(game, 0, 0), SlotAt(game, 5, 5));
+
+        Assert.True(game.Get<SaveFailedView>().IsLive);
+        Assert.Equal(savedBefore, store.Snapshot());
+        store.Failing = false;
+        game.Tap(game.Get<SaveFailedView>().RetryButton);
+        Assert.Equal(new[] { "(0,0) Dagger 2", "(5,5) Dagger 2" }, Pieces(game));
+    }
+
     [Fact]
     public void Retry_waits_for_the_save_to_work_again_then_gives_back_the_last_saved_state()
     {
@@ -78,9 +98,11 @@ public class SaveFailureTests
         Assert.Equal(savedBoard, Pieces(game));
         Assert.DoesNotContain(store.Keys, key => key.EndsWith(".save.check", StringComparison.Ordinal));
 
-        // The rebuilt game plays and saves again.
+        // The rebuilt game plays, is heard on the same audio device, and saves again.
         game.Drag(PieceAt(game, 0, 0), SlotAt(game, 5, 5));
         Assert.Equal(new[] { "(2,2) Herbs 1", "(5,5) Dagger 3" }, Pieces(game));
+        Assert.Equal(Sounds.Merge, game.Audio.Effects[^1]);
+        Assert.Equal(Sounds.Music, game.Audio.Music);
         Assert.Contains("\"Level\":3", store.GetString(SlotKey(5, 5)));
     }
 

@@ -1,3 +1,4 @@
+using BrackenLoft.Audio;
 using BrackenLoft.Model;
 using BrackenLoft.Tests.Host;
 using BrackenLoft.Views.Tavern;
@@ -20,8 +21,11 @@ public class TavernSendTests
         var before = tavern.Game.Analytics.Events.Count;
         store.ClearCommits();
 
+        tavern.Game.Audio.ClearEffects();
         tavern.Send(AdventurerName.James);
+        tavern.Game.Step();
 
+        Assert.Equal([Sounds.OrderSent], tavern.Game.Audio.Effects);
         Assert.Equal(
             ["brackenloft.element.in.slot.0.8", "brackenloft.element.in.slot.1.8", "brackenloft.coins", "brackenloft.experience", "brackenloft.adventurer.level.James"],
             store.Commits);
@@ -47,23 +51,25 @@ public class TavernSendTests
     [Fact]
     public void A_send_that_completes_a_player_level_runs_the_level_up_inside_it_and_keeps_one_card_each()
     {
+        // Level 3 is 58 experience past level 2, and it brings Oxford to the tavern.
         var store = Saved(JamesAndJessica, (0, 8, Piece(ElementType.Dagger, 1)), (1, 8, Piece(ElementType.Food, 1)));
-        store.SetInt("brackenloft.experience", 25);
+        store.SetInt("brackenloft.level", 2);
+        store.SetInt("brackenloft.experience", 55);
         using var tavern = Over(store);
         tavern.Open();
         var before = tavern.Game.Analytics.Events.Count;
 
         tavern.Send(AdventurerName.James);
 
-        Assert.Equal((2, 3), (tavern.Resources.Level, tavern.Resources.Experience));
-        var names = tavern.Game.Analytics.Events.Skip(before).Select(e => e.Name).ToList();
-        Assert.Equal("ecn_coins", names[0]);
-        Assert.Equal(["gpy_level", "gpy_experience", "gpy_adventurer_level"], names.Skip(names.Count - 3));
-        Assert.True(names.IndexOf("gpy_level") < names.IndexOf("gpy_experience"));
-        Assert.Equal(["Jessica", "James"], tavern.Names());
-        Assert.Equal(2, tavern.Tavern.Orders.Children.Count(child => child is RequestView { IsDestroyed: false }));
+        Assert.Equal((3, 2), (tavern.Resources.Level, tavern.Resources.Experience));
+        var events = tavern.Game.Analytics.Events.Skip(before).Select(e => e.Name).ToList();
+        Assert.Equal(["ecn_coins", "gpy_unlock_adventurer", "gpy_level", "gpy_experience", "gpy_adventurer_level"], events);
+        Assert.Equal(["Jessica", "Oxford", "James"], tavern.Names());
+        Assert.Equal(3, tavern.Tavern.Orders.Children.Count(child => child is RequestView { IsDestroyed: false }));
         Assert.Equal("2", tavern.Card(AdventurerName.James).AdventurerView.LevelText.Text);
+        Assert.Equal(["Food 1", "Polearm 1"], Requests(tavern.Card(AdventurerName.Oxford)));
         Assert.Equal(2, tavern.SavedLevel(AdventurerName.James));
+        Assert.True(tavern.Game.Get<BrackenLoft.Views.Level.LevelUpView>().Active);
     }
 
     [Fact]
@@ -75,7 +81,11 @@ public class TavernSendTests
         Assert.True(james.SendButton.Interactable);
 
         tavern.Board.Manager.Sell(tavern.Board.PieceAt(1, 8));
+        tavern.Game.Audio.ClearEffects();
         tavern.Send(AdventurerName.James);
+        tavern.Game.Step();
+
+        Assert.Equal([Sounds.Button], tavern.Game.Audio.Effects);
 
         Assert.Equal(["(0,8) Dagger 1"], tavern.Board.Pieces());
         Assert.Equal((1, 0), (tavern.Resources.Coins, tavern.Resources.Experience));

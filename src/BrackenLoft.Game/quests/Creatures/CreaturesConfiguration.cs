@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using BrackenLoft.Utilities;
@@ -19,18 +18,7 @@ public sealed class CreaturesConfiguration : IJsonOnDeserialized
     public static JsonTypeInfo<CreaturesConfiguration> JsonTypeInfo => ContentJsonContext.Default.CreaturesConfiguration;
 
     /// <summary>Reads the record from its JSON text; a text that is not one gives an error naming the record.</summary>
-    public static CreaturesConfiguration Parse(string json)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize(json, JsonTypeInfo)
-                ?? throw new InvalidDataException($"{ConfigurationPath} is empty.");
-        }
-        catch (JsonException error)
-        {
-            throw new InvalidDataException($"{ConfigurationPath} could not be read: {error.Message}", error);
-        }
-    }
+    public static CreaturesConfiguration Parse(string json) => ConfigurationText.Parse(json, JsonTypeInfo, ConfigurationPath);
 
     // A creature written without its loot pays nothing rather than failing a claim.
     void IJsonOnDeserialized.OnDeserialized()
