@@ -12,11 +12,11 @@ namespace BrackenLoft.Views.Quests;
 /// What a claimed quest's result panel shows of the fight, won or lost: the adventurer and the creature
 /// side by side with their powers, and a continue button. Continue and the close button both close it.
 /// </summary>
-public abstract class QuestResultView : Panel
+public abstract class QuestResultView : ModalPanel
 {
-    protected QuestResultView(string name, string title, string caption, Rgba titleColor, float height) : base(name)
+    protected QuestResultView(string name, string title, string caption, Rgba titleColor, float height) : base(name, new Vector2(920, height))
     {
-        Frame = AddCentredCard(new Vector2(920, height));
+        Frame = Card;
 
         Title = Frame.Add(new Label("Title", title) { FontSize = 84, Color = titleColor, TakesPointer = false });
         Title.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 40));
@@ -31,12 +31,8 @@ public abstract class QuestResultView : Panel
         Continue = Frame.Add(new FramedButton("Continue", 460, 120, Palette.Leaf));
         Continue.AnchorAt(new Vector2(0.5f, 1), new Vector2(460, 120), new Vector2(0, -50));
         Continue.AddCaption("Continue", 50, Palette.Cream);
-        ExitButton = Frame.Add(new CloseButton("ExitButton", 80));
-
-        // Either button closes the panel the usual way.
-        CloseWith(ExitButton);
+        // Continue closes the panel the usual way, as the cross does.
         CloseWith(Continue);
-        SetActive(false);
     }
 
     public Card Frame { get; }
@@ -58,8 +54,6 @@ public abstract class QuestResultView : Panel
     public Label CreaturePower { get; }
 
     public FramedButton Continue { get; }
-
-    public CloseButton ExitButton { get; }
 
     public void PopulateAdventurer(AdventurerName name, int power)
     {

@@ -54,19 +54,6 @@ public abstract class Panel : Component
     /// <summary>True while the "Hide" animation runs towards the panel being hidden.</summary>
     public bool IsClosing => closing;
 
-    /// <summary>
-    /// Makes the panel a pop-up over its whole screen: a shade that takes every touch behind a card of
-    /// <paramref name="size"/> in the middle. Returns the card, for the panel's parts.
-    /// </summary>
-    protected Card AddCentredCard(System.Numerics.Vector2 size, float frameScale = 1.5f)
-    {
-        Stretch();
-        Add(new Image("Backdrop") { FallbackColor = Palette.Shade, TakesPointer = true }).Stretch();
-        var card = Add(new Card("Card", frameScale));
-        card.AnchorAt(new System.Numerics.Vector2(0.5f, 0.5f), size);
-        return card;
-    }
-
     /// <summary>Wires <paramref name="exitButton"/> to close the panel with its animation.</summary>
     protected void CloseWith(Button exitButton)
     {

@@ -6,31 +6,25 @@ using BrackenLoft.Platform.Widgets;
 namespace BrackenLoft.Views.Quests.Encounters;
 
 /// <summary>The pieces a creature can drop, each kind and level once, in a panel over the quest screen.</summary>
-public sealed class CreatureDropsView : Panel
+public sealed class CreatureDropsView : ModalPanel
 {
     public const string TitleText = "Possible drops";
     private const float TileSize = 160f;
     private readonly List<PieceTile> entries = new();
 
-    public CreatureDropsView() : base("CreatureDropsView")
+    public CreatureDropsView() : base("CreatureDropsView", new Vector2(900, 760))
     {
-        var card = AddCentredCard(new Vector2(900, 760));
+        var card = Card;
 
         Title = card.Add(new Label("Title", TitleText) { FontSize = 60, Color = Palette.Ink, TakesPointer = false });
         Title.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 90), new Vector2(0, 40));
         Grid = card.Add(new GridLayoutGroup("Grid") { Columns = 4, CellSize = new Vector2(TileSize, TileSize), Spacing = new Vector2(24, 24), Align = TextAlign.Center });
         Grid.Stretch(left: 50, top: 160, right: 50, bottom: 50);
-
-        ExitButton = card.Add(new CloseButton("ExitButton", 80));
-        CloseWith(ExitButton);
-        SetActive(false);
     }
 
     public Label Title { get; }
 
     public GridLayoutGroup Grid { get; }
-
-    public CloseButton ExitButton { get; }
 
     /// <summary>The pieces shown, in order.</summary>
     public IReadOnlyList<PieceTile> Entries => entries;

@@ -15,7 +15,7 @@ namespace BrackenLoft.Views.Quests.Equipment;
 /// board, two per row, each with its power. Choosing one closes the picker and passes the piece and the
 /// slot on through <see cref="OnEquip"/>; the board is read anew each time the picker opens.
 /// </summary>
-public sealed class EquipView : Panel
+public sealed class EquipView : ModalPanel
 {
     public const string EmptyText = "No piece on the board fits this slot. Merge or buy one, then come back.";
     public const string EquippedText = "Equipped";
@@ -23,11 +23,10 @@ public sealed class EquipView : Panel
     private readonly Subject<(ElementData Piece, EquipmentType Slot)> onEquip = new();
     private readonly List<EquippableElement> entries = new();
 
-    public EquipView() : base("EquipView")
+    public EquipView() : base("EquipView", new Vector2(900, 1340))
     {
         onEquip.AddTo(this);
-        var card = AddCentredCard(new Vector2(900, 1340));
-        CardFrame = card;
+        var card = Card;
 
         EquipmentImage = card.Add(new Image("EquipmentImage") { FallbackColor = Palette.PanelEdge, CornerRadius = 30, PreserveAspect = true, TakesPointer = false });
         EquipmentImage.Place(70, 60, 240, 240);
@@ -63,13 +62,7 @@ public sealed class EquipView : Panel
         Scroll = card.Add(new ScrollView("Scroll", vertical: true, content: Grid));
         Scroll.AnchorAt(new Vector2(0.5f, 0), new Vector2(EquipmentRules.PickerGridWidth, 880), new Vector2(0, 400));
         Grid.Size = new Vector2(0, EquipmentRules.PickerGridHeight(0));
-
-        ExitButton = card.Add(new CloseButton("ExitButton", 80));
-        CloseWith(ExitButton);
-        SetActive(false);
     }
-
-    public Card CardFrame { get; }
 
     /// <summary>The slot's outline picture, shown while the slot is empty.</summary>
     public Image EquipmentImage { get; }
@@ -98,8 +91,6 @@ public sealed class EquipView : Panel
     public GridLayoutGroup Grid { get; }
 
     public ScrollView Scroll { get; }
-
-    public CloseButton ExitButton { get; }
 
     /// <summary>The slot the picker was last filled for.</summary>
     public EquipmentType EquipmentType { get; private set; }
