@@ -3,6 +3,7 @@ using System.Numerics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Views.Level;
 
 namespace BrackenLoft.Views.Quests;
 
@@ -14,7 +15,7 @@ public sealed class SuccessQuestView : QuestResultView
     public const string NoLootText = "Nothing to carry home this time.";
     private const float TileSize = 130f;
 
-    private readonly List<PieceTile> entries = new();
+    private readonly List<UnlockSlotView> entries = new();
 
     public SuccessQuestView() : base("SuccessQuestView", TitleText, CaptionText, Palette.Leaf, 1240)
     {
@@ -42,7 +43,7 @@ public sealed class SuccessQuestView : QuestResultView
     public Label NoLoot { get; }
 
     /// <summary>The reward pieces shown, in order.</summary>
-    public IReadOnlyList<PieceTile> Entries => entries;
+    public IReadOnlyList<UnlockSlotView> Entries => entries;
 
     public void PopulateRewards(int coins, int experience, IEnumerable<ElementData> elements)
     {
@@ -52,7 +53,11 @@ public sealed class SuccessQuestView : QuestResultView
         Coins.Text = string.Format(CultureInfo.InvariantCulture, "{0}", coins);
         Experience.Text = string.Format(CultureInfo.InvariantCulture, "{0}", experience);
         foreach (var element in elements)
-            entries.Add(RewardGrid.Add(new PieceTile("Entry", TileSize)).Show(element));
+        {
+            var entry = RewardGrid.Add(new UnlockSlotView());
+            entry.Populate(element);
+            entries.Add(entry);
+        }
         NoLoot.SetActive(entries.Count == 0);
         Caption.Text = entries.Count == 0 ? "" : CaptionText;
     }

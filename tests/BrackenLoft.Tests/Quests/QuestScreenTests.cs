@@ -145,7 +145,7 @@ public class QuestScreenTests
         Assert.Equal("5", success.AdventurerPower.Text);
         Assert.Equal("0", success.Coins.Text);
         Assert.Equal("0", success.Experience.Text);
-        var shown = success.Entries.Select(tile => tile.Piece).ToList();
+        var shown = success.Entries.Select(tile => tile.Data).ToList();
         Assert.NotEmpty(shown);
         Assert.Equal(shown, quests.Queue.Skip(queued).ToList());
         quests.InSave(() =>
@@ -337,7 +337,7 @@ public class QuestScreenTests
 
         // Its drops may still be looked at.
         quests.Game.Tap(wolf.ShowDropsButton);
-        quests.InSave(() => Assert.Equal(CreaturesData.GetCreatureLoot(CreatureType.Wolf).DistinctDrops, quests.Screen.CreatureDropsView.Entries.Select(tile => tile.Piece)));
+        quests.InSave(() => Assert.Equal(CreaturesData.GetCreatureLoot(CreatureType.Wolf).DistinctDrops, quests.Screen.CreatureDropsView.Entries.Select(tile => tile.Data)));
     }
 
     [Fact]

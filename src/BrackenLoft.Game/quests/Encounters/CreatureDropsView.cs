@@ -2,6 +2,7 @@ using System.Numerics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Views.Level;
 
 namespace BrackenLoft.Views.Quests.Encounters;
 
@@ -10,7 +11,7 @@ public sealed class CreatureDropsView : ModalPanel
 {
     public const string TitleText = "Possible drops";
     private const float TileSize = 160f;
-    private readonly List<PieceTile> entries = new();
+    private readonly List<UnlockSlotView> entries = new();
 
     public CreatureDropsView() : base("CreatureDropsView", new Vector2(900, 760))
     {
@@ -27,7 +28,7 @@ public sealed class CreatureDropsView : ModalPanel
     public GridLayoutGroup Grid { get; }
 
     /// <summary>The pieces shown, in order.</summary>
-    public IReadOnlyList<PieceTile> Entries => entries;
+    public IReadOnlyList<UnlockSlotView> Entries => entries;
 
     /// <summary>Shows <paramref name="elements"/> in order, replacing what was shown, and opens the panel.</summary>
     public void Populate(IEnumerable<ElementData> elements)
@@ -36,7 +37,11 @@ public sealed class CreatureDropsView : ModalPanel
             entry.Destroy();
         entries.Clear();
         foreach (var element in elements)
-            entries.Add(Grid.Add(new PieceTile("Entry", TileSize)).Show(element));
+        {
+            var entry = Grid.Add(new UnlockSlotView());
+            entry.Populate(element);
+            entries.Add(entry);
+        }
         Show();
     }
 }
