@@ -76,7 +76,7 @@ public static class GameScene
             DebugView = options.Debug ? gameplayView.AddDebugPanel() : null,
         });
         BoardFeel.Add(canvas, gameplayView, gameManager);
-        AddNotifications(canvas, tabBarView, questsView);
+        AddNotifications(canvas, tabBarView, questsView, gameplayView.SettingsView);
         AddAdvertPlayer(canvas, context);
 
         // Last, so it covers every screen and panel when a save fails.
@@ -106,8 +106,8 @@ public static class GameScene
     }
 
     /// <summary>The quest notifications: after the board controller, so a game opened from one finds the board ready.</summary>
-    private static void AddNotifications(Canvas canvas, TabBarView tabBarView, QuestsView questsView) =>
-        canvas.Add(new NotificationsManager(tabBarView, questsView));
+    private static void AddNotifications(Canvas canvas, TabBarView tabBarView, QuestsView questsView, SettingsView settingsView) =>
+        canvas.Add(new NotificationsManager(tabBarView, questsView, settingsView));
 
     /// <summary>Adverts the game plays itself are drawn above every screen and panel.</summary>
     private static void AddAdvertPlayer(Canvas canvas, GameContext context)

@@ -91,6 +91,32 @@ public class QuestNotificationTests
     }
 
     [Fact]
+    public void Switching_notifications_off_in_the_settings_cancels_every_one_and_a_quest_sent_then_schedules_none()
+    {
+        using var quests = QuestScreenGame.With(1, Three);
+        quests.Open();
+        quests.Send();
+        Assert.Single(quests.Notifications.Scheduled);
+        quests.Leave();
+
+        quests.Game.Tap(quests.Board.View.SettingsButton);
+        quests.Game.Step();
+        var row = quests.Board.View.SettingsView.Notifications;
+        quests.Game.Tap(row.ToggleOn.IsLive ? row.ToggleOn : row.ToggleOff);
+        Assert.Empty(quests.Notifications.Scheduled);
+        // The pairing is left as it was; the quest simply calls nobody back.
+        quests.InSave(() => Assert.True(NotificationsRepository.HasNotification(AdventurerName.James)));
+
+        quests.Game.Tap(quests.Board.View.SettingsView.ExitButton);
+        quests.Game.Step(15);
+        quests.Open();
+        quests.Game.Tap(quests.Screen.NextAdventurerButton);
+        quests.Send();
+        Assert.Empty(quests.Notifications.Scheduled);
+        quests.InSave(() => Assert.False(NotificationsRepository.HasNotification(AdventurerName.Jessica)));
+    }
+
+    [Fact]
     public void A_quest_sent_with_notifications_off_gets_none_even_once_they_are_on_again()
     {
         var store = QuestScreenGame.Saved(49, Three);

@@ -25,7 +25,8 @@ public sealed class NotificationsManager : Component
 
     private readonly ILocalNotificationService service;
 
-    public NotificationsManager(TabBarView tabBarView, QuestsView questsView) : base("NotificationsManager")
+    /// <param name="settingsView">Switching notifications off there cancels every notification of the game.</param>
+    public NotificationsManager(TabBarView tabBarView, QuestsView questsView, SettingsView? settingsView = null) : base("NotificationsManager")
     {
         TabBarView = tabBarView;
         QuestsView = questsView;
@@ -44,6 +45,9 @@ public sealed class NotificationsManager : Component
             .AddTo(this);
         TimelineService.Instance.UnstoppableTimeline
             .Subscribe(service, static (_, notifications) => notifications.Update())
+            .AddTo(this);
+        settingsView?.OnNotificationsCancelled
+            .Subscribe(service, static (_, notifications) => notifications.CancelAllNotifications())
             .AddTo(this);
     }
 
