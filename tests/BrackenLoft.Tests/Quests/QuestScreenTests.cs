@@ -356,6 +356,23 @@ public class QuestScreenTests
     }
 
     [Fact]
+    public void The_creature_row_scrolls_sideways_under_a_drag_or_the_wheel_without_selecting_a_card()
+    {
+        using var quests = QuestScreenGame.With(4, JamesOnly);
+        quests.Open();
+        var chicken = quests.Card(CreatureType.Chicken);
+        var from = chicken.Button.WorldCenter;
+
+        quests.Game.DragTo(chicken.Button, from - new System.Numerics.Vector2(400, 0));
+        var dragged = quests.Encounters.Scroll.ScrollOffset.X;
+        quests.Game.Scroll(quests.Encounters.Scroll, -3);
+
+        Assert.True(dragged > 300, $"the row moved {dragged} units under a 400-unit drag");
+        Assert.True(quests.Encounters.Scroll.ScrollOffset.X > dragged);
+        Assert.Equal(CreatureType.Rat, quests.Encounters.SelectedCreatureType);
+    }
+
+    [Fact]
     public void Leaving_the_screen_closes_its_panels()
     {
         using var quests = QuestScreenGame.With(1, JamesOnly);
