@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
-using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Platform.Widgets;
@@ -73,9 +72,9 @@ public sealed class QuestsView : View
             slot.Place(x, 52 + row * (EquipmentSlot.SlotSize + 26), EquipmentSlot.SlotSize, EquipmentSlot.SlotSize);
         }
 
-        EmptyText_ = hero.Add(new Label("EmptyText", EmptyText) { FontSize = 48, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
-        EmptyText_.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(800, 300));
-        EmptyText_.SetActive(false);
+        NoAdventurerText = hero.Add(new Label("EmptyText", EmptyText) { FontSize = 48, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
+        NoAdventurerText.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(800, 300));
+        NoAdventurerText.SetActive(false);
 
         EncountersView = Add(new EncountersView());
         EncountersView.Place(0, EncountersTop, 1080, EncountersHeight);
@@ -131,7 +130,7 @@ public sealed class QuestsView : View
     public EquipView EquipView { get; }
 
     /// <summary>Says that no adventurer is unlocked yet.</summary>
-    public Label EmptyText_ { get; }
+    public Label NoAdventurerText { get; }
 
     /// <summary>The shown adventurer's record, each time it is shown anew.</summary>
     public Observable<AdventurerData> OnAdventurerUpdated => onAdventurerUpdated;
@@ -179,7 +178,7 @@ public sealed class QuestsView : View
         unlockedAdventurers = AdventurersRepository.UnlockedAdventurers().ToArray();
         // More adventurers only ever join; the position stays unless the list has shrunk under it.
         index = Math.Min(index, Math.Max(0, unlockedAdventurers.Length - 1));
-        EmptyText_.SetActive(!HasAdventurer);
+        NoAdventurerText.SetActive(!HasAdventurer);
         AdventurerView.SetActive(HasAdventurer);
         EquipmentView.SetActive(HasAdventurer);
         PreviousAdventurerButton.SetActive(HasAdventurer);

@@ -269,7 +269,7 @@ public class QuestScreenTests
         using var quests = QuestScreenGame.With(1, []);
         quests.Open();
 
-        Assert.True(quests.Screen.EmptyText_.Active);
+        Assert.True(quests.Screen.NoAdventurerText.Active);
         Assert.False(quests.Screen.AdventurerView.Active);
         Assert.False(quests.Screen.SendButton.Interactable);
         Assert.DoesNotContain(((BrackenLoft.Platform.Storage.MemoryKeyValueStore)quests.Game.Store).Keys, key => key.Contains(".quest.", StringComparison.Ordinal));
