@@ -2,6 +2,10 @@ using System.Globalization;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Views;
+using BrackenLoft.Views.Quests;
+using BrackenLoft.Views.Quests.Encounters;
+using BrackenLoft.Views.Quests.Equipment;
+using BrackenLoft.Views.Tavern;
 
 namespace BrackenLoft.Desktop.Gallery;
 
@@ -54,8 +58,27 @@ public static class GalleryPages
             scene => scene.Tap(scene.Board.SettingsView.DebugButton ?? throw new InvalidOperationException("the settings offer no debug button"))) { Scene = new() { Debug = true } },
         new("save-failed", save => save.SpreadBoard(), scene => scene.FailSave(SaveFailureSample)),
         new("tavern", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.TavernScreen)),
+        // Further down a level 24 player's tavern: adventurers met at the last levels still deciding on an order.
+        new("tavern-coming-soon", save => save.SpreadBoard().Player(level: 24, experience: 0, coins: 1250),
+            scene => scene.GoTo(TabBarView.TavernScreen),
+            scene => scene.Scroll(scene.Find<TavernView>(), -30)),
         new("market", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.MarketScreen)),
         new("quests", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.QuestsScreen)),
+        new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 3725),
+            scene => scene.GoTo(TabBarView.QuestsScreen)),
+        new("equipment-picker", save => save.SpreadBoard(),
+            scene => scene.GoTo(TabBarView.QuestsScreen),
+            scene => scene.Tap(scene.Find<EquipmentView>().Slot(EquipmentType.Weapon))),
+        new("creature-drops", save => save.SpreadBoard(),
+            scene => scene.GoTo(TabBarView.QuestsScreen),
+            scene => scene.Tap(scene.Find<CreatureView>().ShowDropsButton)),
+        new("quest-won", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken),
+            scene => scene.GoTo(TabBarView.QuestsScreen),
+            scene => scene.Tap(scene.Find<OnQuestView>().Claim)),
+        // Past the first quest's sure win, a level 1 adventurer against the strongest dragon loses.
+        new("quest-lost", save => save.SpreadBoard().FirstQuestClaimed().Quest(AdventurerName.James, CreatureType.AncientDragon),
+            scene => scene.GoTo(TabBarView.QuestsScreen),
+            scene => scene.Tap(scene.Find<OnQuestView>().Claim)),
     ];
 
     /// <summary>The picture's file name: the page's place in the list, from 01, and its name.</summary>

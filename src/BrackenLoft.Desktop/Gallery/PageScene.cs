@@ -89,6 +89,14 @@ public sealed class PageScene
         }
     }
 
+    /// <summary>Turns the mouse wheel over the centre of <paramref name="node"/>: negative notches bring later content up, as a wheel turned towards the player does.</summary>
+    public void Scroll(Node node, float notches)
+    {
+        var at = Aim(node, nameof(Scroll));
+        Canvas.Scroll(at.X, at.Y, notches);
+        Canvas.ProcessInput();
+    }
+
     /// <summary>Lets <paramref name="seconds"/> of game time pass, in frames of <see cref="Frame"/>.</summary>
     public void Wait(float seconds)
     {
