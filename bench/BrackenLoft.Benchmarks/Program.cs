@@ -5,7 +5,7 @@ namespace BrackenLoft.Benchmarks;
 
 /// <summary>
 /// Headless speed figures: the engine's idle frame over a 500-node widget scene, then the board's: a frame with a full board of cooling generators beside an empty
-/// frame, the market and the bag opened by a tap and left open, a frame with a merge burst and three panels
+/// frame, the market and the bag opened by a tap and left open, the out-of-stock panel left open, a frame with a merge burst and three panels
 /// animating beside the board at rest, and one merge from drop to both slots saved, in SQLite and in memory. Run in Release:
 /// dotnet run -c Release --project bench/BrackenLoft.Benchmarks
 /// </summary>
@@ -31,6 +31,8 @@ public static class Program
         Print($"full board, {pieces} pieces of which {generators} generators, all cooling down", board);
 
         PrintProgressionScreens(ProgressionScreensBenchmark.Run());
+        Console.WriteLine("Panels at rest over the board");
+        Print("open out-of-stock panel, its wait counting down", RestingPanelsBenchmark.OutOfStock());
         var (idle, animating, piecesOnBoard) = FeelBenchmark.Run();
         Console.WriteLine($"Animation ({FeelBenchmark.MeasuredFrames} frames each, same run, {piecesOnBoard} pieces on the board)");
         Print("board at rest", idle);
