@@ -188,6 +188,29 @@ public class MarketTests
     }
 
     [Fact]
+    public void A_clock_turned_back_after_a_claim_never_makes_the_piggy_bank_wait_more_than_a_day()
+    {
+        // Claimed with the clock two days ahead, then the clock was put right: the saved moment is three days away.
+        var store = Save();
+        store.SetString("brackenloft.offers.free.piggy", new JsonDateTime(Monday.AddDays(3)).ToJson());
+        using (var board = Over(store, Monday))
+        {
+            var piggy = OpenMarket(board).FreeSlot;
+            board.Game.Step();
+            Assert.Equal("Left: 0", piggy.AmountLeft.Text);
+            Assert.Contains(piggy.TimeLeft.Text, new[] { "24h", "23h" });
+        }
+
+        // A day later, in a new run: free again.
+        using var later = Over(store, Monday.AddDays(1));
+        var market = OpenMarket(later);
+        later.Game.Step();
+        Assert.Equal("Left: 1", market.FreeSlot.AmountLeft.Text);
+        Assert.True(market.FreeSlot.Purchase.Interactable);
+        Assert.Equal(1, market.Badge.Value);
+    }
+
+    [Fact]
     public void A_piggy_bank_on_the_board_draws_from_its_own_pictures()
     {
         using var board = With((2, 2, SavedGenerator(ElementType.PiggyBank, 1, 5, Monday, finite: true)), (3, 2, SavedGenerator(ElementType.PiggyBank, 1, 5, Monday, finite: true)));

@@ -18,11 +18,18 @@ public static class OffersRepository
 
     public static void SaveChests(IEnumerable<Offer> chests) => Save(SavedKeys.Chests, chests);
 
-    /// <summary>The free piggy-bank generator: available (amount 1) once its stored moment has come, with the time left until then.</summary>
+    /// <summary>The free piggy-bank generator: available (amount 1) once its stored moment has come, with the time left until then (a day at most).</summary>
     public static Offer FetchPiggyBank()
     {
         var now = GameContext.Current.Time.GetUtcNow();
         var moment = StoredRecords.Read<DateTimeOffset>(SavedKeys.FreePiggyBank, ReadMoment, () => now);
+        // A claim never waits more than a day: a moment further off was saved by a clock that has since
+        // been turned back, and it is brought forward for good, or the wait would grow with every turn.
+        if (moment > now + PiggyBank.PiggyBankTimeSpan)
+        {
+            moment = now + PiggyBank.PiggyBankTimeSpan;
+            SavePiggyBank(moment);
+        }
         var timeLeft = moment - now;
         var piggy = new ElementData(ElementType.PiggyBank, 1) { IsGenerator = true, IsFinite = true };
         return new Offer(piggy, 0, timeLeft <= TimeSpan.Zero ? 1 : 0, timeLeft);
