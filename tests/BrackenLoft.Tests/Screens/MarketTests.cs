@@ -77,6 +77,23 @@ public class MarketTests
     }
 
     [Fact]
+    public void A_purchase_made_after_midnight_in_a_market_built_the_day_before_leaves_the_next_run_today_s_offers()
+    {
+        var store = Save(coins: 100);
+        using (var board = Over(store, Monday.Date.AddHours(23).AddMinutes(50)))
+        {
+            var market = OpenMarket(board);
+            board.Game.Clock.Advance(TimeSpan.FromMinutes(20));
+            board.Game.Step();
+            // Still Monday's offers on screen, bought on Tuesday.
+            Buy(board, Slot(market, ElementType.Food));
+            Assert.Equal(ElementType.Food, board.Manager.ElementsInQueue.Last().Type);
+        }
+        using var tuesday = Over(store, Monday.AddDays(1));
+        Assert.Equal(new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2" }, Shown(OpenMarket(tuesday).OfferSlots));
+    }
+
+    [Fact]
     public void An_offer_of_two_bought_twice_shows_1_then_0_queues_both_and_stays_at_0_after_a_restart_the_same_day()
     {
         var store = Save(coins: 100);
