@@ -33,6 +33,7 @@ public static class Program
         PrintProgressionScreens(ProgressionScreensBenchmark.Run());
         Console.WriteLine("Panels at rest over the board");
         Print("open out-of-stock panel, its wait counting down", RestingPanelsBenchmark.OutOfStock());
+        Print("house advert playing, its countdown running", RestingPanelsBenchmark.AdvertPlaying());
         var (idle, animating, piecesOnBoard) = FeelBenchmark.Run();
         Console.WriteLine($"Animation ({FeelBenchmark.MeasuredFrames} frames each, same run, {piecesOnBoard} pieces on the board)");
         Print("board at rest", idle);
