@@ -14,10 +14,13 @@ internal sealed class BenchGame
 {
     public const float Frame = 1f / 60f;
 
-    private BenchGame(IKeyValueStore store, Func<GameContext, Canvas> build)
+    private BenchGame(IKeyValueStore store, Func<GameContext, Canvas> build, IAdvertService? adverts = null)
     {
         Clock = new BenchClock(new DateTimeOffset(2025, 3, 12, 15, 30, 0, TimeSpan.Zero));
-        Context = new GameContext(store, Clock, new Random(1), new Random(2), NullLog.Instance, new SilentAnalytics(), AppContext.BaseDirectory);
+        Context = new GameContext(store, Clock, new Random(1), new Random(2), NullLog.Instance, new SilentAnalytics(), AppContext.BaseDirectory)
+        {
+            Adverts = adverts ?? new HouseAdvertService([]),
+        };
         Context.Enter();
         StreamErrors.RouteToGameContext();
         Canvas = build(Context);
@@ -33,6 +36,10 @@ internal sealed class BenchGame
 
     /// <summary>The whole game over <paramref name="store"/>.</summary>
     public static BenchGame Boot(IKeyValueStore store) => new(store, context => GameScene.Build(context, HeadlessTextMeasurer.Instance));
+
+    /// <summary>The whole game over <paramref name="store"/>, its adverts served by <paramref name="adverts"/>.</summary>
+    public static BenchGame Boot(IKeyValueStore store, IAdvertService adverts) =>
+        new(store, context => GameScene.Build(context, HeadlessTextMeasurer.Instance), adverts);
 
     /// <summary>A canvas with nothing on it: the engine's own cost of a frame.</summary>
     public static BenchGame Empty() => new(new MemoryKeyValueStore(), context =>

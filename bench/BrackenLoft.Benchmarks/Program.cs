@@ -6,8 +6,8 @@ namespace BrackenLoft.Benchmarks;
 /// <summary>
 /// Headless speed figures: the engine's idle frame over a 500-node widget scene, then the board's: a frame with a full board of cooling generators beside an empty
 /// frame, the tavern's periodic refresh over that board with every adventurer unlocked, the market and the bag opened by a tap and left open,
-/// a frame with a merge burst and three panels animating beside the board at rest, and one merge from drop to both slots saved, in SQLite
-/// and in memory. Run in Release:
+/// the out-of-stock panel and a house advert left open, a frame with a merge burst and three panels animating beside the board at rest,
+/// and one merge from drop to both slots saved, in SQLite and in memory. Run in Release:
 /// dotnet run -c Release --project bench/BrackenLoft.Benchmarks
 /// </summary>
 public static class Program
@@ -39,6 +39,9 @@ public static class Program
         quietStore.SetInt("brackenloft.is.first.time", 0);
         Print("open tavern over a full board of ordinary pieces (no countdowns), ticks included", TavernBenchmark.RunQuiet(BenchGame.Boot(quietStore)));
         PrintProgressionScreens(ProgressionScreensBenchmark.Run());
+        Console.WriteLine("Panels at rest over the board");
+        Print("open out-of-stock panel, its wait counting down", RestingPanelsBenchmark.OutOfStock());
+        Print("house advert playing, its countdown running", RestingPanelsBenchmark.AdvertPlaying());
         var (idle, animating, piecesOnBoard) = FeelBenchmark.Run();
         Console.WriteLine($"Animation ({FeelBenchmark.MeasuredFrames} frames each, same run, {piecesOnBoard} pieces on the board)");
         Print("board at rest", idle);

@@ -25,7 +25,9 @@ public static class BoardFeel
         undo.Pivot = panel.Pivot;
         undo.Size = panel.Size;
         undo.AnchoredPosition = panel.AnchoredPosition;
-        undo.SetSiblingIndex(view.SettingsView.SiblingIndex);
+        // Under the piece panel: a piece touched after a sale opens its panel over the undo, so the finger
+        // meets that panel's sell button, not "Undo"; once the panel closes the undo is there again.
+        undo.SetSiblingIndex(panel.SiblingIndex);
 
         var flights = view.Add(new ResourceFlights(view.ResourcesView, manager));
         flights.Stretch();

@@ -23,6 +23,8 @@ public sealed class OutOfStockView : ModalPanel
 
     private readonly RewardedAds rewardedAds;
     private Generator? currentGenerator;
+    private Generator? shownGenerator;
+    private long shownSeconds;
 
     public OutOfStockView() : base("OutOfStockView", new Vector2(840, 700))
     {
@@ -70,8 +72,16 @@ public sealed class OutOfStockView : ModalPanel
 
     public void UpdateWaitTime()
     {
-        if (currentGenerator is { } generator)
-            WaitTime.Text = TimeConverter.ConvertFullTime(TimeSpan.FromSeconds(generator.GetCooldown));
+        if (currentGenerator is not { } generator)
+            return;
+        var left = TimeSpan.FromSeconds(generator.GetCooldown);
+        // The text shows whole seconds, so it is only rebuilt when they change, not every frame.
+        var seconds = left.Ticks / TimeSpan.TicksPerSecond;
+        if (generator == shownGenerator && seconds == shownSeconds)
+            return;
+        shownGenerator = generator;
+        shownSeconds = seconds;
+        WaitTime.Text = TimeConverter.ConvertFullTime(left);
     }
 
     /// <summary>The advert's reward: the generator's wait ends now, unless it left the board while the advert played.</summary>

@@ -14,17 +14,22 @@ public enum MarketSection
 /// Today's daily offers and chests as the market screen shows them. Opening reads each saved section:
 /// a list stamped with today's day of the week (and not empty) is restored sorted by piece kind, then level;
 /// otherwise today's configured array is drawn, in configuration order, and saved. Each section is judged
-/// by its own stamp. Purchases replace the bought offer and save the section at once.
+/// by its own stamp. Purchases replace the bought offer and save the section at once, stamped with the day it
+/// was opened for.
 /// </summary>
 public sealed class MarketStock
 {
     private readonly List<Offer> offers;
     private readonly List<Offer> chests;
+    // The day the lists are for. A purchase saves them stamped with it, not with the day of the purchase:
+    // a market still open after midnight must not make yesterday's lists pass for today's.
+    private readonly DayOfWeek day;
 
-    private MarketStock(List<Offer> offers, List<Offer> chests)
+    private MarketStock(List<Offer> offers, List<Offer> chests, DayOfWeek day)
     {
         this.offers = offers;
         this.chests = chests;
+        this.day = day;
     }
 
     /// <summary>Today's daily offers, in the order the screen lays out its slots.</summary>
@@ -43,7 +48,8 @@ public sealed class MarketStock
         var today = GameContext.Current.Time.GetLocalNow().DayOfWeek;
         return new MarketStock(
             Restore(OffersRepository.FetchOffers(), configuration.OffersOn(today), today, OffersRepository.SaveOffers),
-            Restore(OffersRepository.FetchChests(), configuration.GeneratorsOn(today), today, OffersRepository.SaveChests));
+            Restore(OffersRepository.FetchChests(), configuration.GeneratorsOn(today), today, OffersRepository.SaveChests),
+            today);
     }
 
     /// <summary>
@@ -72,10 +78,10 @@ public sealed class MarketStock
     }
 
     /// <summary>Replaces a bought daily offer with its copy one purchase lower, at the end of the list, and saves the list.</summary>
-    public Offer UpdateOffer(Offer bought) => Replace(offers, bought, OffersRepository.SaveOffers);
+    public Offer UpdateOffer(Offer bought) => Replace(offers, bought, list => OffersRepository.SaveOffers(list, day));
 
     /// <summary>The same for a bought chest.</summary>
-    public Offer UpdateChest(Offer bought) => Replace(chests, bought, OffersRepository.SaveChests);
+    public Offer UpdateChest(Offer bought) => Replace(chests, bought, list => OffersRepository.SaveChests(list, day));
 
     private static List<Offer> Restore(OfferList saved, Offer[] configured, DayOfWeek today, Action<IEnumerable<Offer>> save)
     {

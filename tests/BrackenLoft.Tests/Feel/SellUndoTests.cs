@@ -64,6 +64,9 @@ public class SellUndoTests
 
         Sell(board, 5, 5);
         board.Game.Drag(board.PieceAt(6, 6), board.Slot(5, 5));
+        // The moved piece's panel stands over the undo until it is closed.
+        board.Game.Tap(board.Panel.ExitButton);
+        board.Wait(0.25f);
         board.Game.Tap(undo.UndoButton);
         Assert.Equal(new[] { "(0,8) Bow 3", "(5,5) Herbs 1" }, board.Pieces());
         Assert.Equal(3, board.SavedSlot(0, 8).ElementData.Level);
@@ -82,5 +85,22 @@ public class SellUndoTests
         using var again = Over(board.Store);
         Assert.False(UndoOf(again).IsOffered);
         Assert.Empty(again.Pieces());
+    }
+
+    [Fact]
+    public void A_sale_tapped_on_the_next_piece_panel_sells_that_piece_and_never_undoes_the_last_sale()
+    {
+        using var board = With((2, 3, SavedPiece(ElementType.Sword, 4)), (4, 4, SavedPiece(ElementType.Axe, 3)));
+        Sell(board, 2, 3);
+        var afterFirst = board.Resources.Coins;
+        var axeWorth = board.PieceAt(4, 4).Worth;
+
+        // The next piece's panel opens where the undo stands: its sell button is what the finger meets.
+        Sell(board, 4, 4);
+
+        Assert.Empty(board.Pieces());
+        Assert.Equal(afterFirst + axeWorth, board.Resources.Coins);
+        Assert.True(board.SavedSlot(2, 3).IsEmpty);
+        Assert.Equal(afterFirst + axeWorth, board.Store.GetInt("brackenloft.coins"));
     }
 }

@@ -77,6 +77,23 @@ public class MarketTests
     }
 
     [Fact]
+    public void A_purchase_made_after_midnight_in_a_market_built_the_day_before_leaves_the_next_run_today_s_offers()
+    {
+        var store = Save(coins: 100);
+        using (var board = Over(store, Monday.Date.AddHours(23).AddMinutes(50)))
+        {
+            var market = OpenMarket(board);
+            board.Game.Clock.Advance(TimeSpan.FromMinutes(20));
+            board.Game.Step();
+            // Still Monday's offers on screen, bought on Tuesday.
+            Buy(board, Slot(market, ElementType.Food));
+            Assert.Equal(ElementType.Food, board.Manager.ElementsInQueue.Last().Type);
+        }
+        using var tuesday = Over(store, Monday.AddDays(1));
+        Assert.Equal(new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2" }, Shown(OpenMarket(tuesday).OfferSlots));
+    }
+
+    [Fact]
     public void An_offer_of_two_bought_twice_shows_1_then_0_queues_both_and_stays_at_0_after_a_restart_the_same_day()
     {
         var store = Save(coins: 100);
@@ -185,6 +202,29 @@ public class MarketTests
         Assert.Equal(1, market.Badge.Value);
         Assert.True(tab.Notification.Active);
         Assert.Equal("1", tab.NotificationAmount!.Text);
+    }
+
+    [Fact]
+    public void A_clock_turned_back_after_a_claim_never_makes_the_piggy_bank_wait_more_than_a_day()
+    {
+        // Claimed with the clock two days ahead, then the clock was put right: the saved moment is three days away.
+        var store = Save();
+        store.SetString("brackenloft.offers.free.piggy", new JsonDateTime(Monday.AddDays(3)).ToJson());
+        using (var board = Over(store, Monday))
+        {
+            var piggy = OpenMarket(board).FreeSlot;
+            board.Game.Step();
+            Assert.Equal("Left: 0", piggy.AmountLeft.Text);
+            Assert.Contains(piggy.TimeLeft.Text, new[] { "24h", "23h" });
+        }
+
+        // A day later, in a new run: free again.
+        using var later = Over(store, Monday.AddDays(1));
+        var market = OpenMarket(later);
+        later.Game.Step();
+        Assert.Equal("Left: 1", market.FreeSlot.AmountLeft.Text);
+        Assert.True(market.FreeSlot.Purchase.Interactable);
+        Assert.Equal(1, market.Badge.Value);
     }
 
     [Fact]

@@ -27,6 +27,8 @@ public sealed class HouseAdvertView : Panel
     private readonly HouseAdvert[] adverts;
     private long shownNumber;
     private int next;
+    // The whole seconds the countdown says (-1 once it has run out); its text is rebuilt only when they change.
+    private int shownSeconds = int.MinValue;
 
     public HouseAdvertView(HouseAdvertService service) : base("HouseAdvertView")
     {
@@ -115,6 +117,7 @@ public sealed class HouseAdvertView : Panel
         Picture.Sprite = SpritePath.Load(advert.Sprite);
         TitleText.Text = advert.Title;
         BodyText.Text = advert.Text;
+        shownSeconds = int.MinValue;
         SetAsLastSibling();
         Show();
         return true;
@@ -125,9 +128,12 @@ public sealed class HouseAdvertView : Panel
         var total = service.Seconds(placement);
         Progress.FillAmount = total > 0 ? 1 - service.SecondsLeft / total : 1;
         var done = service.CanClose;
-        Countdown.Text = done
-            ? DoneText
-            : string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", (int)MathF.Ceiling(service.SecondsLeft));
+        var seconds = done ? -1 : (int)MathF.Ceiling(service.SecondsLeft);
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            Countdown.Text = done ? DoneText : string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", seconds);
+        }
         SkipButton.SetActive(!done);
         CloseButton.SetActive(done);
     }
