@@ -58,6 +58,9 @@ public static class GalleryPages
             scene => scene.Tap(scene.Board.SettingsView.DebugButton ?? throw new InvalidOperationException("the settings offer no debug button"))) { Scene = new() { Debug = true } },
         new("save-failed", save => save.SpreadBoard(), scene => scene.FailSave(SaveFailureSample)),
         new("tavern", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.TavernScreen)),
+        // An adventurer at the top level of their rank offers the rank up instead of an order.
+        new("tavern-rank-up", save => save.SpreadBoard().Adventurer(AdventurerName.James, RequestView.MaxLevel, rank: 2),
+            scene => scene.GoTo(TabBarView.TavernScreen)),
         // Further down a level 24 player's tavern: adventurers met at the last levels still deciding on an order.
         new("tavern-coming-soon", save => save.SpreadBoard().Player(level: 24, experience: 0, coins: 1250),
             scene => scene.GoTo(TabBarView.TavernScreen),

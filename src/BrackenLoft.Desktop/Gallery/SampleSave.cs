@@ -77,6 +77,15 @@ public sealed class SampleSave
         return this;
     }
 
+    /// <summary><paramref name="adventurer"/>, met, at <paramref name="level"/> and <paramref name="rank"/>.</summary>
+    public SampleSave Adventurer(AdventurerName adventurer, int level, int rank = 1)
+    {
+        AdventurersRepository.Unlock(adventurer);
+        AdventurersRepository.SaveLevel(adventurer, level);
+        AdventurersRepository.SaveRank(adventurer, rank);
+        return this;
+    }
+
     /// <summary>
     /// <paramref name="adventurer"/> away fighting <paramref name="creature"/>, back in <paramref name="secondsLeft"/>
     /// seconds (0: back, the quest ready to claim).
