@@ -31,8 +31,9 @@ public static class GalleryPages
             new ElementData(ElementType.Sword, 3),
             new ElementData(ElementType.Experience, 1) { IsConsumable = true },
             new ElementData(ElementType.Mace, 2))),
-        new("family-panel", save => save.SpreadBoard().FamilyReached(ElementType.Bow, 6),
-            scene => scene.Tap(scene.PieceAt(4, 6)),
+        // Bread up to level 7 is on the board; its last level is still to be found.
+        new("family-panel", save => save.SpreadBoard(),
+            scene => scene.Tap(scene.PieceAt(1, 1)),
             scene => scene.Tap(scene.Board.ElementInfoView.InfoButton)),
         new("bag", save => save.SpreadBoard().Bag(7,
                 new ElementData(ElementType.Sword, 3), new ElementData(ElementType.Fur, 2), new ElementData(ElementType.Fur, 2),

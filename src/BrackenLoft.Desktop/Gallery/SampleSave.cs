@@ -111,13 +111,6 @@ public sealed class SampleSave
         return this;
     }
 
-    /// <summary>The highest level of <paramref name="family"/> the player has made, as its collection shows it.</summary>
-    public SampleSave FamilyReached(ElementType family, int level)
-    {
-        ElementFamilyRepository.SaveMaxFamilyLevel(family, level);
-        return this;
-    }
-
     /// <summary>Any other records, written through the game's repositories (the page's game is the current one).</summary>
     public SampleSave With(Action write)
     {
