@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrackenLoft.Desktop.Remote;
 using BrackenLoft.Desktop.Rendering;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
@@ -20,13 +21,18 @@ internal sealed class GameWindow : IDisposable
 
     private static readonly Color barColor = new(16, 20, 24, 255);
 
+    private readonly FramePacer pacer = new(TargetFps);
+    private readonly RemoteControl? remote;
     private GameFont? font;
     private RaylibRenderer? renderer;
+    private PictureTracker picture = null!;
+    private ExposureWatch exposure = null!;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private long frame;
+    private bool wasFocused;
+    private (int Width, int Height) presentedSize;
 
-    private GameWindow()
-    {
-    }
+    private GameWindow(RemoteControl? remote) => this.remote = remote;
 
     /// <summary>The renderer, which also measures text in the game font.</summary>
     public RaylibRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is closed.");
@@ -47,18 +53,21 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(TargetFps);
+        // No target rate for raylib: it would spin out the rest of each frame. The frame pacer sleeps instead.
+        Raylib.SetTargetFPS(0);
         // Escape belongs to the game (closing panels), not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
 
         SetIcon(contentRoot);
-        var window = new GameWindow();
+        var window = new GameWindow(options.Remote ? RemoteControl.ListenOnStandardInput() : null);
         window.font = GameFont.Load(contentRoot, warn);
         window.renderer = new RaylibRenderer(window.font, new TextureCache(warn));
+        window.picture = new PictureTracker(window.font);
+        window.exposure = ExposureWatch.Open();
         return window;
     }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => Raylib.WindowShouldClose() || remote?.QuitRequested == true;
 
     /// <summary>The window's icon in the task bar: a chest, the game's first generator. Optional.</summary>
     private static void SetIcon(string contentRoot)
@@ -78,49 +87,87 @@ internal sealed class GameWindow : IDisposable
     /// <summary>When the first frame reached the screen (local time), or null before that.</summary>
     public DateTime? FirstFramePresentedAt { get; private set; }
 
-    /// <summary>Runs one frame: input, a step of the canvas, drawing, presenting.</summary>
+    /// <summary>How many pictures have been presented; a resting game presents none.</summary>
+    public long PresentedFrames { get; private set; }
+
+    /// <summary>Runs one frame: input, a step of the canvas, and drawing and presenting if the picture changed.</summary>
     public bool RunFrame(Canvas canvas) => Frame(canvas, null);
 
-    /// <summary>Runs one frame and writes what it drew to the PNG file <paramref name="path"/>; false when the file cannot be written.</summary>
+    /// <summary>Runs one frame, always drawn, and writes it to the PNG file <paramref name="path"/>; false when the file cannot be written.</summary>
     public bool RunFrameAndCapture(Canvas canvas, string path) => Frame(canvas, path);
 
     private bool Frame(Canvas canvas, string? capturePath)
     {
+        float delta = pacer.WaitForSlot();
+        frame++;
+        // Polled right after the sleep, so input that came during it is answered in this frame.
+        Raylib.PollInputEvents();
+
         var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         canvas.ScaleFactor = view.Scale;
 
-        DeliverMouse(canvas, view);
-        canvas.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaximumFrameSeconds));
+        if (remote is null)
+            DeliverMouse(canvas, view, Raylib.GetMousePosition(),
+                Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
+        else
+            DeliverRemote(canvas, view);
+        canvas.Step(Math.Clamp(delta, 0f, MaximumFrameSeconds));
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(barColor);
-        Renderer.BeginCanvas(view);
-        canvas.Draw(Renderer);
-        Renderer.EndCanvas();
-
-        if (capturePath is null)
-        {
-            Present();
-            return true;
-        }
-
-        // Read the back buffer before it is presented; after the swap its contents are undefined.
-        Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
-        Present();
-        bool written = Raylib.ExportImage(image, capturePath);
-        Raylib.UnloadImage(image);
+        bool changed = picture.Record(canvas);
+        bool draw = capturePath is not null || (!Raylib.IsWindowMinimized() && (changed || WindowAsksForRedraw()));
+        bool written = true;
+        if (draw)
+            written = DrawAndPresent(view, capturePath);
+        remote?.EndFrame(frame, draw, PresentedFrames, WindowPlace());
         return written;
     }
 
-    private void Present()
+    /// <summary>True when the window shows something other than the last picture: resized, restored, uncovered, focused.</summary>
+    private bool WindowAsksForRedraw()
     {
-        Raylib.EndDrawing();
+        bool focused = Raylib.IsWindowFocused();
+        bool gainedFocus = focused && !wasFocused;
+        wasFocused = focused;
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return gainedFocus || Raylib.IsWindowResized() || size != presentedSize || exposure.Exposed();
+    }
+
+    private bool DrawAndPresent(Letterbox view, string? capturePath)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(barColor);
+        Renderer.BeginCanvas(view);
+        picture.Recorded.ReplayTo(Renderer);
+        Renderer.EndCanvas();
+        Rlgl.DrawRenderBatchActive();
+
+        bool written = true;
+        if (capturePath is not null)
+        {
+            // Read the back buffer before it is presented; after the swap its contents are undefined.
+            Image image = Raylib.LoadImageFromScreen();
+            written = Raylib.ExportImage(image, capturePath);
+            Raylib.UnloadImage(image);
+        }
+
+        // Not EndDrawing: that would also poll input and wait out the frame, which this loop does itself.
+        Raylib.SwapScreenBuffer();
+        picture.MarkPresented();
+        presentedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        PresentedFrames++;
         FirstFramePresentedAt ??= DateTime.Now;
+        return written;
+    }
+
+    private (int X, int Y, int Width, int Height) WindowPlace()
+    {
+        Vector2 position = Raylib.GetWindowPosition();
+        return ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void Dispose()
     {
+        exposure?.Dispose();
         renderer?.Dispose();
         font?.Dispose();
         renderer = null;
@@ -129,9 +176,31 @@ internal sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
     }
 
-    private void DeliverMouse(Canvas canvas, Letterbox view)
+    private void DeliverRemote(Canvas canvas, Letterbox view)
     {
-        Vector2 mouse = Raylib.GetMousePosition();
+        foreach (RemoteCommand command in remote!.TakeCommands())
+        {
+            var at = new Vector2(command.X, command.Y);
+            switch (command.Verb)
+            {
+                case "press":
+                    DeliverMouse(canvas, view, at, pressed: true, released: false, wheel: 0);
+                    break;
+                case "move":
+                    DeliverMouse(canvas, view, at, pressed: false, released: false, wheel: 0);
+                    break;
+                case "release":
+                    DeliverMouse(canvas, view, at, pressed: false, released: true, wheel: 0);
+                    break;
+                case "resize":
+                    Raylib.SetWindowSize(command.X, command.Y);
+                    break;
+            }
+        }
+    }
+
+    private void DeliverMouse(Canvas canvas, Letterbox view, Vector2 mouse, bool pressed, bool released, float wheel)
+    {
         var (x, y) = view.ToCanvas(mouse.X, mouse.Y);
 
         if (mouse != lastMouse)
@@ -140,12 +209,10 @@ internal sealed class GameWindow : IDisposable
                 canvas.PointerMove(x, y);
             lastMouse = mouse;
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (pressed)
             canvas.PointerDown(x, y);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (released)
             canvas.PointerUp(x, y);
-
-        float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             canvas.Scroll(x, y, wheel);
     }

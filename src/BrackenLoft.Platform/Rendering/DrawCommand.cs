@@ -1,0 +1,66 @@
+using BrackenLoft.Platform.Content;
+
+namespace BrackenLoft.Platform.Rendering;
+
+/// <summary>Which <see cref="IDrawContext"/> call a <see cref="DrawCommand"/> stands for.</summary>
+public enum DrawCommandKind : byte
+{
+    Sprite,
+    FillRect,
+    FillRoundedRect,
+    StrokeRoundedRect,
+    FillCircle,
+    Text,
+    PushClip,
+    PopClip,
+}
+
+/// <summary>
+/// One recorded draw call with its arguments. Every kind uses the same few slots (two rectangles, three
+/// numbers, a colour and a reference for the sprite or text), so a frame is a flat list of values that
+/// compares field by field; a new kind of call needs a kind, a record method and a replay case.
+/// </summary>
+public readonly record struct DrawCommand(
+    DrawCommandKind Kind,
+    Rect Area,
+    Rect Source = default,
+    float A = 0f,
+    float B = 0f,
+    float C = 0f,
+    Rgba Color = default,
+    object? Subject = null)
+{
+    /// <summary>Makes the same call on <paramref name="target"/>.</summary>
+    public void ReplayTo(IDrawContext target)
+    {
+        switch (Kind)
+        {
+            case DrawCommandKind.Sprite:
+                target.DrawSprite((Sprite)Subject!, Source, Area, Color);
+                break;
+            case DrawCommandKind.FillRect:
+                target.FillRect(Area, Color);
+                break;
+            case DrawCommandKind.FillRoundedRect:
+                target.FillRoundedRect(Area, A, Color);
+                break;
+            case DrawCommandKind.StrokeRoundedRect:
+                target.StrokeRoundedRect(Area, A, B, Color);
+                break;
+            case DrawCommandKind.FillCircle:
+                target.FillCircle(A, B, C, Color);
+                break;
+            case DrawCommandKind.Text:
+                target.DrawText((string)Subject!, A, B, C, Color);
+                break;
+            case DrawCommandKind.PushClip:
+                target.PushClip(Area);
+                break;
+            case DrawCommandKind.PopClip:
+                target.PopClip();
+                break;
+            default:
+                throw new InvalidOperationException($"no replay for the draw command {Kind}");
+        }
+    }
+}
