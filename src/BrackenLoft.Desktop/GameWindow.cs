@@ -40,7 +40,8 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window and loads the font; null, with the reason, when no window can be opened.</summary>
     public static GameWindow? Open(LaunchOptions options, string contentRoot, Action<string> warn, bool verbose, out string problem)
     {
-        if (!DisplayProbe.TryConnect(out problem))
+        using DisplayProbe? display = DisplayProbe.TryConnect(out problem);
+        if (display is null)
             return null;
 
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
@@ -178,7 +179,7 @@ internal sealed class GameWindow : IDisposable
 
     private void DeliverRemote(Canvas canvas, Letterbox view)
     {
-        foreach (RemoteCommand command in remote!.TakeCommands())
+        foreach (RemoteCommand command in remote!.TakeCommands(frame))
         {
             var at = new Vector2(command.X, command.Y);
             switch (command.Verb)

@@ -1,8 +1,5 @@
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
-using BrackenLoft.Platform.Services;
-using BrackenLoft.Platform.Storage;
-using BrackenLoft.Utilities;
+using static BrackenLoft.Desktop.Tests.SaveWriter;
 
 namespace BrackenLoft.Desktop.Tests;
 
@@ -34,49 +31,19 @@ public class BoardScreenshotTests
     }
 
     /// <summary>Rows of one family each, level rising left to right, under the three starting generators.</summary>
-    private static void WriteSpreadSave(string dataFolder)
+    private static void WriteSpreadSave(string dataFolder) => SaveWriter.Write(dataFolder, () =>
     {
-        using var store = SqliteKeyValueStore.OpenInFolder(dataFolder);
-        var context = new GameContext(store, TimeProvider.System, new Random(1), new Random(2), NullLog.Instance,
-            new SilentAnalytics(), AppContext.BaseDirectory);
-        context.Enter();
-        try
-        {
-            new FTUERepository().SaveFirstTime();
-            Put(0, 8, Generator(ElementType.PierceChest, 1));
-            Put(1, 8, Generator(ElementType.Quiver, 1));
-            Put(2, 8, Generator(ElementType.HealthyChest, 1));
-            Put(3, 8, new ElementData(ElementType.Bag, 1));
-            Put(4, 8, Generator(ElementType.SlashChest, 3));
-            Put(5, 8, Generator(ElementType.MagicChest, 5));
-            var families = new[] { ElementType.Dagger, ElementType.Bow, ElementType.Food, ElementType.LightHelmet, ElementType.Potion };
-            for (int row = 0; row < families.Length; row++)
-                for (int x = 0; x < 7; x++)
-                    Put(x, 7 - row, new ElementData(families[row], row % 2 == 0 ? x + 1 : x + 2));
-            for (int level = 1; level <= 5; level++)
-                Put(level - 1, 2, new ElementData(ElementType.Coins, level) { IsConsumable = true });
-        }
-        finally
-        {
-            GameContext.Leave();
-        }
-    }
-
-    private static ElementData Generator(ElementType type, int level) =>
-        new(type, level) { IsGenerator = true, AmountLeft = 5, AvailableAt = JsonUtilities.CalculateAvailableAt(0) };
-
-    private static void Put(int x, int y, ElementData piece)
-    {
-        piece.X = x;
-        piece.Y = y;
-        SlotRepository.SaveSlotData(new SlotData { IsEmpty = false, ElementData = piece, X = x, Y = y });
-    }
-
-    private sealed class SilentAnalytics : IAnalyticsClient
-    {
-        public bool LoggingEnabled { get; set; }
-        public void Initialize(string apiKey) { }
-        public void LogEvent(string name) { }
-        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
-    }
+        Put(0, 8, Generator(ElementType.PierceChest, 1));
+        Put(1, 8, Generator(ElementType.Quiver, 1));
+        Put(2, 8, Generator(ElementType.HealthyChest, 1));
+        Put(3, 8, new ElementData(ElementType.Bag, 1));
+        Put(4, 8, Generator(ElementType.SlashChest, 3));
+        Put(5, 8, Generator(ElementType.MagicChest, 5));
+        var families = new[] { ElementType.Dagger, ElementType.Bow, ElementType.Food, ElementType.LightHelmet, ElementType.Potion };
+        for (int row = 0; row < families.Length; row++)
+            for (int x = 0; x < 7; x++)
+                Put(x, 7 - row, new ElementData(families[row], row % 2 == 0 ? x + 1 : x + 2));
+        for (int level = 1; level <= 5; level++)
+            Put(level - 1, 2, new ElementData(ElementType.Coins, level) { IsConsumable = true });
+    });
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace BrackenLoft.Desktop.Remote;
@@ -12,14 +11,16 @@ namespace BrackenLoft.Desktop.Remote;
 ///     press X Y | move X Y | release X Y | resize W H | status | quit
 ///     => VERB frame=F received=R drawn=0|1 presented=P window=X,Y,W,H
 ///
-/// F is the frame that applied the command, R the last frame that had ended when it arrived, drawn
+/// F is the frame that applied the command, R the last frame that had taken its commands when it arrived, drawn
 /// whether F presented a new picture, P how many pictures have been presented in all.
 /// </summary>
 internal sealed class RemoteControl
 {
-    private readonly ConcurrentQueue<RemoteCommand> incoming = new();
+    private readonly Queue<RemoteCommand> incoming = new();
     private readonly List<RemoteCommand> applied = new();
-    private long framesEnded;
+    private readonly Lock gate = new();
+    // The last frame that has taken its commands: a command stamped with it is taken by the very next frame.
+    private long framesTaken;
 
     private RemoteControl()
     {
@@ -37,16 +38,17 @@ internal sealed class RemoteControl
     /// <summary>True once standard input has closed or a quit has been applied.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>The commands that arrived before this frame, in order; each is answered at <see cref="EndFrame"/>.</summary>
-    public IReadOnlyList<RemoteCommand> TakeCommands()
+    /// <summary>The commands that arrived before frame <paramref name="frame"/> took them, in order; each is answered at <see cref="EndFrame"/>.</summary>
+    public IReadOnlyList<RemoteCommand> TakeCommands(long frame)
     {
         applied.Clear();
-        while (incoming.TryDequeue(out RemoteCommand? command))
+        lock (gate)
         {
-            applied.Add(command);
-            if (command.Verb == "quit")
-                QuitRequested = true;
+            framesTaken = frame;
+            while (incoming.TryDequeue(out RemoteCommand? command))
+                applied.Add(command);
         }
+        QuitRequested |= applied.Exists(command => command.Verb == "quit");
         return applied;
     }
 
@@ -60,7 +62,6 @@ internal sealed class RemoteControl
         }
         Console.Out.Flush();
         applied.Clear();
-        Interlocked.Exchange(ref framesEnded, frame);
     }
 
     private void Read(TextReader input)
@@ -69,21 +70,31 @@ internal sealed class RemoteControl
         {
             while (input.ReadLine() is { } line)
             {
-                if (RemoteCommand.TryParse(line, Interlocked.Read(ref framesEnded), out RemoteCommand? command))
-                {
-                    incoming.Enqueue(command);
-                    if (command.Verb == "quit")
-                        return;
-                }
-                else if (!string.IsNullOrWhiteSpace(line))
-                    Console.Out.WriteLine($"error unknown command '{line.Trim()}'");
+                if (!Enqueue(line))
+                    return;
             }
         }
         catch (IOException)
         {
             // Standard input went away: the same as closing it.
         }
-        incoming.Enqueue(new RemoteCommand("quit", 0, 0, Interlocked.Read(ref framesEnded)));
+        Enqueue("quit");
+    }
+
+    /// <summary>Queues one line's command, stamped under the lock the frame takes commands with; false after a quit.</summary>
+    private bool Enqueue(string line)
+    {
+        lock (gate)
+        {
+            if (!RemoteCommand.TryParse(line, framesTaken, out RemoteCommand? command))
+            {
+                if (!string.IsNullOrWhiteSpace(line))
+                    Console.Out.WriteLine($"error unknown command '{line.Trim()}'");
+                return true;
+            }
+            incoming.Enqueue(command);
+            return command.Verb != "quit";
+        }
     }
 }
 

@@ -1,0 +1,55 @@
+using BrackenLoft.Infrastructure;
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Storage;
+using BrackenLoft.Utilities;
+
+namespace BrackenLoft.Desktop.Tests;
+
+/// <summary>Prepares a save for a window test through the game's own repositories, first start already behind it.</summary>
+public static class SaveWriter
+{
+    /// <summary>Opens the save in <paramref name="dataFolder"/> and runs <paramref name="fill"/> inside a game context over it.</summary>
+    public static void Write(string dataFolder, Action fill)
+    {
+        Directory.CreateDirectory(dataFolder);
+        using var store = SqliteKeyValueStore.OpenInFolder(dataFolder);
+        var context = new GameContext(store, TimeProvider.System, new Random(1), new Random(2), NullLog.Instance,
+            new SilentAnalytics(), AppContext.BaseDirectory);
+        context.Enter();
+        try
+        {
+            new FTUERepository().SaveFirstTime();
+            fill();
+        }
+        finally
+        {
+            GameContext.Leave();
+        }
+    }
+
+    /// <summary>A generator with stock left, or, with <paramref name="readyInSeconds"/>, an empty one cooling down that long.</summary>
+    public static ElementData Generator(ElementType type, int level, int readyInSeconds = 0) =>
+        new(type, level)
+        {
+            IsGenerator = true,
+            AmountLeft = readyInSeconds > 0 ? 0 : 5,
+            AvailableAt = JsonUtilities.CalculateAvailableAt(readyInSeconds),
+        };
+
+    /// <summary>Puts <paramref name="piece"/> in the slot (x, y); y = 8 is the top row.</summary>
+    public static void Put(int x, int y, ElementData piece)
+    {
+        piece.X = x;
+        piece.Y = y;
+        SlotRepository.SaveSlotData(new SlotData { IsEmpty = false, ElementData = piece, X = x, Y = y });
+    }
+
+    private sealed class SilentAnalytics : IAnalyticsClient
+    {
+        public bool LoggingEnabled { get; set; }
+        public void Initialize(string apiKey) { }
+        public void LogEvent(string name) { }
+        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
+    }
+}
