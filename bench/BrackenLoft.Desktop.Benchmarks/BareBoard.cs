@@ -31,6 +31,7 @@ public static class BareBoard
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         string[] chests = ["PierceChest/1", "Quiver/1", "HealthyChest/1", "PierceChest/3"];
         var textures = chests.Select(name => Load(Path.Combine(assets, "Sprites", "Generator", name + ".png"))).ToArray();
+        Texture2D backdrop = Load(Path.Combine(assets, "UI", "Background.png"));
 
         Console.WriteLine("ready");
         double begin = Raylib.GetTime(), end = begin + seconds;
@@ -39,6 +40,8 @@ public static class BareBoard
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(sky);
+            Raylib.DrawTexturePro(backdrop, new Rectangle(0, 0, backdrop.Width, backdrop.Height), new Rectangle(0, 0, 540, 880),
+                Vector2.Zero, 0, Color.White);
             DrawTopBar(font);
             DrawBoard(textures, font);
             DrawTabs(font);
@@ -46,7 +49,7 @@ public static class BareBoard
             frames++;
         }
         double elapsed = Raylib.GetTime() - begin;
-        foreach (Texture2D texture in textures)
+        foreach (Texture2D texture in textures.Append(backdrop))
             Raylib.UnloadTexture(texture);
         Raylib.UnloadFont(font);
         Raylib.CloseWindow();

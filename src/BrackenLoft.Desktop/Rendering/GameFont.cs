@@ -96,7 +96,7 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
             return texture;
         }
         PremultipliedAlpha.Apply(image);
-        Raylib.ImageMipmaps(ref image);
+        Mipmaps.Build(ref image);
         Texture2D withMipmaps = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (withMipmaps.Id == 0)

@@ -10,6 +10,7 @@ namespace BrackenLoft.Desktop.Rendering;
 /// Draws the canvas into the window through raylib. Widgets speak in canvas units; this maps them through
 /// the letterbox to window pixels. Everything is blended premultiplied (textures are premultiplied on load,
 /// colours as they are drawn), and drawing is clipped to the canvas and to each pushed clip rectangle.
+/// Shapes get their smooth edges from textures (<see cref="SmoothShapes"/>), so the window needs no multisampling.
 /// </summary>
 internal sealed class RaylibRenderer : IDrawContext, IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
 
     private readonly GameFont font;
     private readonly TextureCache textures;
+    private readonly SmoothShapes shapes = new();
     private readonly Stack<Rect> clips = new();
     private Letterbox view = Letterbox.Fit((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
 
@@ -61,19 +63,14 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
     {
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
             return;
-        Raylib.DrawRectangleRec(ToWindow(rect), Premultiply(color));
+        shapes.FillRect(ToWindow(rect), Premultiply(color));
     }
 
     public void FillRoundedRect(Rect rect, float radius, Rgba color)
     {
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
             return;
-        if (radius <= 0)
-        {
-            FillRect(rect, color);
-            return;
-        }
-        Raylib.DrawRectangleRounded(ToWindow(rect), Roundness(rect, radius), 0, Premultiply(color));
+        shapes.FillRoundedRect(ToWindow(rect), radius * view.Scale, Premultiply(color));
     }
 
     /// <summary>An outline that lies inside <paramref name="rect"/>, like a border.</summary>
@@ -81,12 +78,7 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
     {
         if (color.A == 0 || thickness <= 0 || rect.Width <= 0 || rect.Height <= 0)
             return;
-        // Raylib strokes outside the rectangle it is given, so hand it the rectangle inset by the thickness.
-        float inset = MathF.Min(thickness, MathF.Min(rect.Width, rect.Height) / 2f);
-        var inner = new Rect(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);
-        float innerRadius = MathF.Max(0, radius - inset);
-        float roundness = inner.Width > 0 && inner.Height > 0 ? Roundness(inner, innerRadius) : 0;
-        Raylib.DrawRectangleRoundedLinesEx(ToWindow(inner), roundness, 0, inset * view.Scale, Premultiply(color));
+        shapes.StrokeRoundedRect(ToWindow(rect), MathF.Max(0, radius) * view.Scale, thickness * view.Scale, Premultiply(color));
     }
 
     public void FillCircle(float centerX, float centerY, float radius, Rgba color)
@@ -94,7 +86,7 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
         if (color.A == 0 || radius <= 0)
             return;
         var center = new Vector2(view.ToWindowX(centerX), view.ToWindowY(centerY));
-        Raylib.DrawCircleV(center, radius * view.Scale, Premultiply(color));
+        shapes.FillCircle(center, radius * view.Scale, Premultiply(color));
     }
 
     public void DrawText(string text, float x, float y, float fontSize, Rgba color)
@@ -119,7 +111,11 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
         ApplyClip();
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        shapes.Dispose();
+    }
 
     private void ApplyClip()
     {
@@ -134,10 +130,6 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
         Rect window = view.ToWindow(rect);
         return new Rectangle(window.X, window.Y, window.Width, window.Height);
     }
-
-    /// <summary>Raylib's corner size: a fraction of half the shorter side.</summary>
-    private static float Roundness(Rect rect, float radius) =>
-        Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
 
     private static Color Premultiply(Rgba color)
     {
