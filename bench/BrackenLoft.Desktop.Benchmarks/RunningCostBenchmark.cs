@@ -32,20 +32,26 @@ internal static partial class RunningCostBenchmark
         {
             Game(game, "game: resting board", () => { }, during: null),
             Game(game, "game: one countdown", () => Put(1, 8, Generator(ElementType.Quiver, 1, readyInSeconds: 60)), during: null),
-            Game(game, "game: drag held, moved", () => Put(3, 4, new ElementData(ElementType.Dagger, 1)), during: DragAround),
         };
-        Cost barePlain = Bare(assets, multisample: false), bareMultisampled = Bare(assets, multisample: true);
-        costs.Add(barePlain);
-        costs.Add(bareMultisampled);
+        // Drawing every frame is what varies most from run to run: the drag and the bare board take turns, twice.
+        var drags = new List<Cost>();
+        var bares = new List<Cost>();
+        for (int round = 0; round < 2; round++)
+        {
+            drags.Add(Game(game, "game: drag held, moved", () => Put(3, 4, new ElementData(ElementType.Dagger, 1)), during: DragAround));
+            bares.Add(Bare(assets, multisample: false));
+        }
+        Cost drag = drags.MinBy(c => c.MillisecondsPerDrawnFrame)!, barePlain = bares.MinBy(c => c.MillisecondsPerDrawnFrame)!;
+        Cost bareMultisampled = Bare(assets, multisample: true);
+        costs.AddRange([drag, barePlain, bareMultisampled]);
 
-        Console.WriteLine($"running cost: {measured.TotalSeconds:0} s each; CPU is % of one core, memory the peak resident set");
+        Console.WriteLine($"running cost: {measured.TotalSeconds:0} s each (drag and bare board: the better of two); CPU is % of one core, memory the peak resident set");
         Console.WriteLine($"{"",-26} {"CPU",7} {"peak MB",8} {"frames/s",9} {"drawn/s",8} {"ms CPU/drawn",13}");
         foreach (Cost cost in costs)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{cost.Name,-26} {cost.CorePercent,6:0.0}% {cost.PeakMegabytes,8:0} {cost.Frames / cost.WallSeconds,9:0.0} {cost.Drawn / cost.WallSeconds,8:0.0} {cost.MillisecondsPerDrawnFrame,13:0.00}"));
         }
-        Cost drag = costs[2];
         double peak = costs.Take(3).Max(c => c.PeakMegabytes);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"drag CPU per drawn frame: {drag.MillisecondsPerDrawnFrame / barePlain.MillisecondsPerDrawnFrame:0.00}x the bare program without multisampling, {drag.MillisecondsPerDrawnFrame / bareMultisampled.MillisecondsPerDrawnFrame:0.00}x with"));

@@ -16,6 +16,9 @@ internal sealed class GameWindow : IDisposable
     public const string Title = "Bracken Loft";
     public const int TargetFps = 60;
 
+    /// <summary>The frame after which start-up's leftovers are given back; by then the warm-up game is long done.</summary>
+    public const int TrimAfterFrame = 120;
+
     /// <summary>A longer frame (the window dragged, the machine asleep) is treated as this long.</summary>
     public const float MaximumFrameSeconds = 0.25f;
 
@@ -119,6 +122,8 @@ internal sealed class GameWindow : IDisposable
         bool written = true;
         if (draw)
             written = DrawAndPresent(view, capturePath);
+        if (frame == TrimAfterFrame)
+            MemoryTrim.AfterStartUp();
         remote?.EndFrame(frame, draw, PresentedFrames, WindowPlace());
         return written;
     }

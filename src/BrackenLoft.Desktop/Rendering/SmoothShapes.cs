@@ -6,8 +6,8 @@ namespace BrackenLoft.Desktop.Rendering;
 /// <summary>
 /// Rounded rectangles, outlines and circles with smooth edges and no multisampling: the curved parts are
 /// quarters of a disc (or of a ring) whose anti-aliased edge is baked into a mipmapped texture, and the
-/// straight parts are cut from the disc's solid middle, so a whole panel is drawn from one texture in one
-/// batch. Coordinates here are window pixels; colours are premultiplied.
+/// straight parts are plain rectangles (flat colour is far cheaper per pixel than a filtered texture in
+/// software OpenGL). Coordinates here are window pixels; colours are premultiplied.
 /// </summary>
 internal sealed class SmoothShapes : IDisposable
 {
@@ -17,14 +17,16 @@ internal sealed class SmoothShapes : IDisposable
     /// <summary>Rings are baked per inner-to-outer ratio, rounded to this many steps.</summary>
     private const int RingSteps = 64;
 
-    private static readonly Rectangle solid = new(Radius - 16, Radius - 16, 32, 32);
-
     private readonly Texture2D disc;
     private readonly Dictionary<int, Texture2D> rings = new();
 
     public SmoothShapes() => disc = Bake(0f);
 
-    public void FillRect(Rectangle rect, Color color) => Draw(disc, solid, rect, color);
+    public void FillRect(Rectangle rect, Color color)
+    {
+        if (rect.Width > 0 && rect.Height > 0)
+            Raylib.DrawRectangleRec(rect, color);
+    }
 
     public void FillCircle(Vector2 centre, float radius, Color color) =>
         Draw(disc, new Rectangle(0, 0, 2 * Radius, 2 * Radius), new Rectangle(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), color);
