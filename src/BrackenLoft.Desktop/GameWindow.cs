@@ -33,6 +33,7 @@ internal sealed class GameWindow : IDisposable
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private long frame;
     private bool wasFocused;
+    private bool wasMinimized;
     private (int Width, int Height) presentedSize;
 
     private GameWindow(RemoteControl? remote) => this.remote = remote;
@@ -118,7 +119,8 @@ internal sealed class GameWindow : IDisposable
         canvas.Step(Math.Clamp(delta, 0f, MaximumFrameSeconds));
 
         bool changed = picture.Record(canvas);
-        bool draw = capturePath is not null || (!Raylib.IsWindowMinimized() && (changed || WindowAsksForRedraw()));
+        bool windowAsks = WindowAsksForRedraw();
+        bool draw = capturePath is not null || (!Raylib.IsWindowMinimized() && (changed || windowAsks));
         bool written = true;
         if (draw)
             written = DrawAndPresent(view, capturePath);
@@ -128,14 +130,19 @@ internal sealed class GameWindow : IDisposable
         return written;
     }
 
-    /// <summary>True when the window shows something other than the last picture: resized, restored, uncovered, focused.</summary>
+    /// <summary>
+    /// True when the window may show something other than the last picture: resized, restored, uncovered or
+    /// focused. Asked every frame, so each of those is seen once, in the frame after it happened.
+    /// </summary>
     private bool WindowAsksForRedraw()
     {
-        bool focused = Raylib.IsWindowFocused();
-        bool gainedFocus = focused && !wasFocused;
+        bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized();
+        bool gainedFocus = focused && !wasFocused, restored = wasMinimized && !minimized;
         wasFocused = focused;
+        wasMinimized = minimized;
+        bool exposed = exposure.Exposed();
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        return gainedFocus || Raylib.IsWindowResized() || size != presentedSize || exposure.Exposed();
+        return gainedFocus || restored || exposed || Raylib.IsWindowResized() || size != presentedSize;
     }
 
     private bool DrawAndPresent(Letterbox view, string? capturePath)

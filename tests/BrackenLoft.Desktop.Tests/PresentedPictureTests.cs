@@ -130,6 +130,19 @@ public sealed class PresentedPictureTests : IDisposable
         game.ScreenUntil(screen => SlotOn(screen, 1, 8).DifferingShare(first) > 0, "the countdown's next second");
     }
 
+    [Fact]
+    public void An_uncovered_window_is_drawn_again()
+    {
+        var game = Play();
+        var before = game.Screen();
+        var window = game.Send("status").Window;
+
+        using (new CoveringWindow(game.Display, (window.X + 100, window.Y + 200, 300, 300)))
+            game.ScreenUntil(screen => screen[250, 350] == (0, 0, 0, 255), "the covering window");
+
+        game.ScreenUntil(screen => screen.DifferingShare(before) == 0, "the game's picture where the other window was");
+    }
+
     public void Dispose()
     {
         game?.Dispose();

@@ -22,11 +22,15 @@ public sealed partial class RemoteGame : IDisposable
     /// <summary>One answer of the game: the frame that applied a command and what it presented.</summary>
     public sealed record Reply(string Verb, long Frame, long Received, bool Drawn, long Presented, (int X, int Y, int Width, int Height) Window);
 
-    private RemoteGame(Process process, string screenFolder)
+    private RemoteGame(Process process, string screenFolder, string display)
     {
         this.process = process;
         this.screenFolder = screenFolder;
+        Display = display;
     }
+
+    /// <summary>The game's X display, open to any client of this machine (so a test can put a window over the game's).</summary>
+    public string Display { get; }
 
     public static RemoteGame Start(string dataFolder, string screenFolder, int width = 540, int height = 960)
     {
@@ -37,7 +41,8 @@ public sealed partial class RemoteGame : IDisposable
             RedirectStandardError = true,
             RedirectStandardInput = true,
         };
-        foreach (string arg in new[] { "-n", FreeDisplayNumber().ToString(CultureInfo.InvariantCulture), "-s", $"-screen 0 1280x1024x24 -fbdir {screenFolder}", "dotnet", GameProcess.Assembly,
+        int number = FreeDisplayNumber();
+        foreach (string arg in new[] { "-n", number.ToString(CultureInfo.InvariantCulture), "-s", $"-screen 0 1280x1024x24 -ac -fbdir {screenFolder}", "dotnet", GameProcess.Assembly,
                      "--remote", "--data-dir", dataFolder, "--size", $"{width}x{height}" })
             start.ArgumentList.Add(arg);
 
@@ -50,7 +55,7 @@ public sealed partial class RemoteGame : IDisposable
         {
             throw new InvalidOperationException("xvfb-run is missing: install the xvfb package to run the window tests");
         }
-        var game = new RemoteGame(process, screenFolder);
+        var game = new RemoteGame(process, screenFolder, $":{number}");
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null)
