@@ -35,6 +35,7 @@ internal sealed class GameWindow : IDisposable
     private bool wasFocused;
     private bool wasMinimized;
     private (int Width, int Height) presentedSize;
+    private RenderTexture2D kept;
 
     private GameWindow(RemoteControl? remote) => this.remote = remote;
 
@@ -123,7 +124,7 @@ internal sealed class GameWindow : IDisposable
         bool draw = capturePath is not null || (!Raylib.IsWindowMinimized() && (changed || windowAsks));
         bool written = true;
         if (draw)
-            written = DrawAndPresent(view, capturePath);
+            written = DrawAndPresent(changed, capturePath);
         if (frame == TrimAfterFrame)
             MemoryTrim.AfterStartUp();
         remote?.EndFrame(frame, draw, PresentedFrames, WindowPlace());
@@ -145,14 +146,27 @@ internal sealed class GameWindow : IDisposable
         return gainedFocus || restored || exposed || Raylib.IsWindowResized() || size != presentedSize;
     }
 
-    private bool DrawAndPresent(Letterbox view, string? capturePath)
+    /// <summary>
+    /// Brings the kept picture up to date (all of it, or only where it changed) and presents it. The picture
+    /// lives in a texture of the window's size, so a frame in which one piece moves repaints only around the
+    /// piece, and a window that only needs showing again (focused, uncovered) is one copy to the screen.
+    /// </summary>
+    private bool DrawAndPresent(bool changed, string? capturePath)
     {
+        // The size now, not at the start of the frame: a resize asked for during the frame has already happened.
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var view = Letterbox.Fit(width, height);
+        bool whole = EnsureKeptPicture(width, height);
+        Rect? changedArea = whole ? null : picture.ChangedArea();
+        if (whole || changed)
+            Repaint(view, changedArea is { } area ? ToWindowPixels(view, area, width, height) : null);
+
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(barColor);
-        Renderer.BeginCanvas(view);
-        picture.Recorded.ReplayTo(Renderer);
-        Renderer.EndCanvas();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored upside down; a negative source height turns it the right way up.
+        Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
 
         bool written = true;
         if (capturePath is not null)
@@ -166,10 +180,46 @@ internal sealed class GameWindow : IDisposable
         // Not EndDrawing: that would also poll input and wait out the frame, which this loop does itself.
         Raylib.SwapScreenBuffer();
         picture.MarkPresented();
-        presentedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        presentedSize = (width, height);
         PresentedFrames++;
         FirstFramePresentedAt ??= DateTime.Now;
         return written;
+    }
+
+    /// <summary>Paints the recorded picture into the kept one: everywhere, or inside <paramref name="damage"/> (window pixels) only.</summary>
+    private void Repaint(Letterbox view, Rect? damage)
+    {
+        if (damage is { Width: <= 0 } or { Height: <= 0 })
+            return;
+        Raylib.BeginTextureMode(kept);
+        if (damage is { } area)
+            Raylib.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), barColor);
+        else
+            Raylib.ClearBackground(barColor);
+        Renderer.BeginCanvas(view, damage);
+        picture.Recorded.ReplayTo(Renderer);
+        Renderer.EndCanvas();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>A kept picture of the window's size; true when it is new and must be painted whole.</summary>
+    private bool EnsureKeptPicture(int width, int height)
+    {
+        if (kept.Id != 0 && kept.Texture.Width == width && kept.Texture.Height == height)
+            return false;
+        if (kept.Id != 0)
+            Raylib.UnloadRenderTexture(kept);
+        kept = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+        return true;
+    }
+
+    /// <summary>A canvas area as whole window pixels, grown by a pixel for filtering at its edges.</summary>
+    private static Rect ToWindowPixels(Letterbox view, Rect area, int width, int height)
+    {
+        Rect window = view.ToWindow(area);
+        float left = MathF.Max(0, MathF.Floor(window.X) - 1), top = MathF.Max(0, MathF.Floor(window.Y) - 1);
+        float right = MathF.Min(width, MathF.Ceiling(window.Right) + 1), bottom = MathF.Min(height, MathF.Ceiling(window.Bottom) + 1);
+        return new Rect(left, top, MathF.Max(0, right - left), MathF.Max(0, bottom - top));
     }
 
     private (int X, int Y, int Width, int Height) WindowPlace()
@@ -181,6 +231,9 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         exposure?.Dispose();
+        if (kept.Id != 0)
+            Raylib.UnloadRenderTexture(kept);
+        kept = default;
         renderer?.Dispose();
         font?.Dispose();
         renderer = null;

@@ -91,6 +91,22 @@ public sealed class PresentedPictureTests : IDisposable
     }
 
     [Fact]
+    public void A_piece_dragged_across_the_board_leaves_no_trace_where_it_passed()
+    {
+        var game = Play(() => Put(0, 4, new ElementData(ElementType.Dagger, 1)));
+        var before = game.Screen();
+
+        var (x, y) = SlotCentre(0, 4);
+        game.Send($"press {x} {y}");
+        for (int step = 1; step <= 12; step++)
+            game.Send($"move {x + 30 * step} {y + 7 * step}");
+        game.ScreenUntil(screen => SlotOn(screen, 5, 3).DistinctColours() > 20, "the dagger held over the far slot");
+        var screen = game.Screen();
+        foreach (var (sx, sy) in new[] { (1, 4), (2, 4), (3, 4), (2, 3), (3, 3) })
+            Assert.Equal(0, SlotOn(screen, sx, sy).DifferingShare(SlotOn(before, sx, sy)));
+    }
+
+    [Fact]
     public void An_opened_panel_reaches_the_screen()
     {
         var game = Play();

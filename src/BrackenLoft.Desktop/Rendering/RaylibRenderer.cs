@@ -21,6 +21,7 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
     private readonly SmoothShapes shapes = new();
     private readonly Stack<Rect> clips = new();
     private Letterbox view = Letterbox.Fit((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
+    private Rect? damage;
 
     public RaylibRenderer(GameFont font, TextureCache textures)
     {
@@ -28,10 +29,14 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
         this.textures = textures;
     }
 
-    /// <summary>Starts drawing the canvas under <paramref name="letterbox"/>; call inside raylib's BeginDrawing.</summary>
-    public void BeginCanvas(Letterbox letterbox)
+    /// <summary>
+    /// Starts drawing the canvas under <paramref name="letterbox"/>, only inside <paramref name="damage"/>
+    /// (window pixels) when given; call inside raylib's BeginDrawing or BeginTextureMode.
+    /// </summary>
+    public void BeginCanvas(Letterbox letterbox, Rect? damage = null)
     {
         view = letterbox;
+        this.damage = damage;
         clips.Clear();
         clips.Push(canvasRect);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -120,6 +125,8 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
     private void ApplyClip()
     {
         Rect clip = view.ToWindow(clips.Peek());
+        if (damage is { } area)
+            clip = clip.Intersect(area);
         int left = (int)MathF.Round(clip.X), top = (int)MathF.Round(clip.Y);
         int right = (int)MathF.Round(clip.Right), bottom = (int)MathF.Round(clip.Bottom);
         Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));

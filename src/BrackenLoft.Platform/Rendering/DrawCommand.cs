@@ -30,6 +30,27 @@ public readonly record struct DrawCommand(
     Rgba Color = default,
     object? Subject = null)
 {
+    /// <summary>
+    /// The canvas area this call can paint, for a clip the area it bounds; empty for a call that paints
+    /// nothing by itself. Text gets a margin for glyphs that reach past their measured box.
+    /// </summary>
+    public Rect Bounds(ITextMeasurer measurer)
+    {
+        switch (Kind)
+        {
+            case DrawCommandKind.FillCircle:
+                return new Rect(A - C, B - C, 2 * C, 2 * C);
+            case DrawCommandKind.Text:
+                var (width, height) = measurer.Measure((string)Subject!, C);
+                float margin = C * 0.25f;
+                return new Rect(A - margin, B - margin, width + 2 * margin, height + 2 * margin);
+            case DrawCommandKind.PopClip:
+                return default;
+            default:
+                return Area;
+        }
+    }
+
     /// <summary>Makes the same call on <paramref name="target"/>.</summary>
     public void ReplayTo(IDrawContext target)
     {

@@ -26,6 +26,49 @@ public sealed class DrawCommandBuffer : IDrawContext
     public bool SameAs(DrawCommandBuffer other) =>
         CollectionsMarshal.AsSpan(commands).SequenceEqual(CollectionsMarshal.AsSpan(other.commands));
 
+    /// <summary>
+    /// Where this picture can differ from <paramref name="other"/>: the union of what the differing calls
+    /// (in either picture) can paint. Outside it every pixel is painted by the same calls in the same order,
+    /// so redrawing only inside it gives the whole new picture. False when the two do not line up call for
+    /// call (something was added or removed), and then the whole picture is to be drawn; an empty area
+    /// means no difference.
+    /// </summary>
+    public bool TryChangedArea(DrawCommandBuffer other, out Rect area)
+    {
+        area = default;
+        if (commands.Count != other.commands.Count)
+            return false;
+        var mine = CollectionsMarshal.AsSpan(commands);
+        var theirs = CollectionsMarshal.AsSpan(other.commands);
+        bool any = false;
+        for (int i = 0; i < mine.Length; i++)
+        {
+            if (mine[i].Equals(theirs[i]))
+                continue;
+            if (mine[i].Kind != theirs[i].Kind && (IsClip(mine[i].Kind) || IsClip(theirs[i].Kind)))
+                return false;
+            Include(ref area, ref any, mine[i].Bounds(measurer));
+            Include(ref area, ref any, theirs[i].Bounds(other.measurer));
+        }
+        return true;
+    }
+
+    private static bool IsClip(DrawCommandKind kind) => kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip;
+
+    private static void Include(ref Rect area, ref bool any, Rect rect)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+            return;
+        if (!any)
+        {
+            area = rect;
+            any = true;
+            return;
+        }
+        float left = MathF.Min(area.X, rect.X), top = MathF.Min(area.Y, rect.Y);
+        area = new Rect(left, top, MathF.Max(area.Right, rect.Right) - left, MathF.Max(area.Bottom, rect.Bottom) - top);
+    }
+
     public void ReplayTo(IDrawContext target)
     {
         foreach (var command in CollectionsMarshal.AsSpan(commands))

@@ -31,6 +31,13 @@ public sealed class PictureTracker
         return !anyPresented || !recorded.SameAs(presented);
     }
 
+    /// <summary>
+    /// The canvas area in which the frame recorded last differs from the one presented; null when the whole
+    /// picture is to be drawn (nothing presented yet, or calls added or removed).
+    /// </summary>
+    public Rect? ChangedArea() =>
+        anyPresented && recorded.TryChangedArea(presented, out Rect area) ? area : null;
+
     /// <summary>Notes that the frame recorded last is now on screen.</summary>
     public void MarkPresented()
     {

@@ -116,6 +116,67 @@ public class PictureChangeTests
         Assert.False(tracker.Record(game.Canvas));
     }
 
+    private static (TestGame Game, Image Image, Label Label, PictureTracker Tracker) PresentedScene()
+    {
+        var game = TestGame.WithEmptyCanvas();
+        var image = game.Canvas.Add(new Image("chest", Chest));
+        image.Place(10, 10, 100, 100);
+        var label = game.Canvas.Add(new Label("title", "Board") { FontSize = 40 });
+        label.Place(0, 400, 400, 60);
+        var tracker = new PictureTracker(HeadlessTextMeasurer.Instance);
+        tracker.Record(game.Canvas);
+        Assert.Null(tracker.ChangedArea());
+        tracker.MarkPresented();
+        return (game, image, label, tracker);
+    }
+
+    [Fact]
+    public void A_moved_picture_changes_only_where_it_was_and_where_it_now_is()
+    {
+        var (game, image, _, tracker) = PresentedScene();
+        using (game)
+        {
+            image.Place(50, 30, 100, 100);
+            game.Step();
+            tracker.Record(game.Canvas);
+
+            Assert.Equal(new Rect(10, 10, 140, 120), tracker.ChangedArea());
+        }
+    }
+
+    [Fact]
+    public void A_changed_text_changes_its_line_with_a_margin_and_nothing_else()
+    {
+        var (game, _, label, tracker) = PresentedScene();
+        using (game)
+        {
+            label.Text = "Tavern";
+            game.Step();
+            tracker.Record(game.Canvas);
+
+            var area = Assert.NotNull(tracker.ChangedArea());
+            Assert.True(area.Y < 400 && area.Bottom > 440 && area.Y > 110, $"{area}");
+            Assert.True(area.Width >= HeadlessTextMeasurer.Instance.Measure("Tavern", 40).Width + 20 && area.Right < 400, $"{area}");
+        }
+    }
+
+    [Fact]
+    public void An_added_or_removed_widget_asks_for_the_whole_picture_and_a_still_one_for_none()
+    {
+        var (game, image, _, tracker) = PresentedScene();
+        using (game)
+        {
+            game.Step();
+            tracker.Record(game.Canvas);
+            Assert.Equal(default(Rect), tracker.ChangedArea());
+
+            image.Active = false;
+            game.Step();
+            tracker.Record(game.Canvas);
+            Assert.Null(tracker.ChangedArea());
+        }
+    }
+
     /// <summary>Writes down every call made on it, name and arguments.</summary>
     public class CallLog : DispatchProxy
     {
