@@ -8,6 +8,7 @@ internal sealed class NullDrawContext : IDrawContext
 {
     public (float Width, float Height) Measure(string text, float fontSize) => HeadlessTextMeasurer.Instance.Measure(text, fontSize);
     public void DrawSprite(Sprite sprite, Rect source, Rect destination, Rgba tint) { }
+    public void DrawNineSlice(Sprite sprite, SliceBorder border, Rect destination, float scale, Rgba tint) { }
     public void FillRect(Rect rect, Rgba color) { }
     public void FillRoundedRect(Rect rect, float radius, Rgba color) { }
     public void StrokeRoundedRect(Rect rect, float radius, float thickness, Rgba color) { }

@@ -5,7 +5,7 @@ namespace BrackenLoft.Benchmarks;
 
 /// <summary>
 /// Headless speed figures: the engine's idle frame over a 500-node widget scene, then the board's: a frame with a full board of cooling generators beside an empty
-/// frame, and one merge from drop to both slots saved, in SQLite and in memory. Run in Release:
+/// frame, the market and the bag opened by a tap and left open, and one merge from drop to both slots saved, in SQLite and in memory. Run in Release:
 /// dotnet run -c Release --project bench/BrackenLoft.Benchmarks
 /// </summary>
 public static class Program
@@ -29,6 +29,8 @@ public static class Program
         var pieces = full.Grid.SlotsEnumerable.Count(slot => !slot.IsEmpty);
         Print($"full board, {pieces} pieces of which {generators} generators, all cooling down", board);
 
+        PrintProgressionScreens(ProgressionScreensBenchmark.Run());
+
         var folder = Path.Combine(Path.GetTempPath(), "brackenloft-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
@@ -47,6 +49,15 @@ public static class Program
             Directory.Delete(folder, recursive: true);
         }
         return 0;
+    }
+
+    private static void PrintProgressionScreens(ProgressionScreensBenchmark.Result result)
+    {
+        Console.WriteLine($"Market and bag opened by a tap ({ProgressionScreensBenchmark.Openings} openings each, layout included)");
+        Console.WriteLine($"  market tab to market shown: first (stocking it) {result.FirstMarketMs:0.000} ms, then median {result.MarketMedianMs:0.000} ms, p95 {result.MarketP95Ms:0.000} ms");
+        Console.WriteLine($"  bag piece to bag shown: median {result.BagMedianMs:0.000} ms, p95 {result.BagP95Ms:0.000} ms");
+        Print("open market, piggy bank counting down, nothing else changing", result.OpenMarket);
+        Print("open bag, five pieces in seven slots, nothing changing", result.OpenBag);
     }
 
     private static void Print(string what, FrameBenchmark.Result result) =>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using BrackenLoft.Desktop.Audio;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Platform.Storage;
 using BrackenLoft.Platform.Time;
@@ -117,6 +118,7 @@ public static class Program
             return Fail(log, $"Cannot open the game window: {problem}.");
 
         using var analytics = new JsonlAnalyticsClient(Path.Combine(folder, "analytics.jsonl"), TimeProvider.System, log);
+        using RaylibAudio? audio = RaylibAudio.Open(contentRoot, log.Info, options.Debug);
         var context = new GameContext(
             store,
             TimeProvider.System,
@@ -124,14 +126,21 @@ public static class Program
             new Random(),
             log,
             analytics,
-            contentRoot);
+            contentRoot)
+        { Audio = (IAudioService?)audio ?? new SilentAudio() };
         context.Enter();
         StreamErrors.RouteToGameContext();
         try
         {
             var canvas = GameScene.Build(context, window.Renderer);
-            for (int frame = 1; !window.CloseRequested; frame++)
+            for (int frame = 1; !window.CloseRequested && !context.QuitRequested; frame++)
             {
+                if (context.RebuildRequested)
+                {
+                    context = GameScene.Renew(context, canvas);
+                    canvas = GameScene.Build(context, window.Renderer);
+                }
+                audio?.Update();
                 bool capture = screenshot is not null && frame >= options.Frames;
                 bool written = capture ? window.RunFrameAndCapture(canvas, screenshot!) : window.RunFrame(canvas);
                 if (frame == 1)
@@ -145,7 +154,7 @@ public static class Program
             }
             if (screenshot is not null)
                 return Fail(log, "The window was closed before the screenshot was taken.");
-            log.Info("Window closed");
+            log.Info(context.QuitRequested ? "Quit after a failed save" : "Window closed");
             return ExitOk;
         }
         finally

@@ -1,13 +1,16 @@
 using BrackenLoft.Analytics;
+using BrackenLoft.Audio;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Storage;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
 using BrackenLoft.Views.Market;
 using BrackenLoft.Views.Quests;
 using BrackenLoft.Views.Tavern;
+using R3;
 
 namespace BrackenLoft;
 
@@ -26,25 +29,22 @@ public static class GameScene
     {
         SpriteLoading.Current.Loader = context.Content.LoadSprite;
         var catalog = TemplateCatalog.Instance;
-        var bagTemplate = Required(catalog, BagTemplatePath);
-        var experience1Template = Required(catalog, Experience1TemplatePath);
+        var bagTemplate = catalog.Required(BagTemplatePath);
+        var experience1Template = catalog.Required(Experience1TemplatePath);
 
         var canvas = new Canvas(measurer, context.Frames);
+        // Every frame is one action for the save: what a tap or a drop changes is kept whole or not at all.
+        canvas.Actions = context.Actions;
         canvas.Add(new AnalyticsComponent());
 
         var gameplayView = canvas.Add(new GameplayView());
-        var tavernView = canvas.Add(new TavernView());
-        var marketView = canvas.Add(new MarketView());
-        var questsView = canvas.Add(new QuestsView());
-        tavernView.Hide();
-        marketView.Hide();
-        questsView.Hide();
-
-        var tabBarView = canvas.Add(new TabBarView());
-        canvas.Add(new NavigatorManager(gameplayView, tavernView, marketView, questsView, tabBarView));
+        var screens = MainScreens(canvas, gameplayView);
+        var tabBarView = canvas.Add(new TabBarView(screens));
+        canvas.Add(new NavigatorManager(screens, tabBarView));
 
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
+        canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
         gameplayView.Add(new GameManager(
             canvas,
             gameplayView.Grid,
@@ -55,22 +55,55 @@ public static class GameScene
             gameplayView.SettingsButton,
             gameplayView.ElementInfoView,
             gameplayView.ElementInQueueView,
-            gameplayView.SettingsView));
+            gameplayView.SettingsView,
+            gameplayView.LevelUpView,
+            gameplayView.ElementFamilyView,
+            gameplayView.BagView,
+            Screen<MarketView>(screens)));
+
+        // Last, so it covers every screen and panel when a save fails.
+        canvas.Add(new SaveFailedView());
 
         canvas.Start();
         return canvas;
     }
 
-    private static PieceTemplate Required(TemplateCatalog catalog, string path) =>
-        catalog.TryGet(path, out var template) ? template : throw MissingTemplate(path);
-
-    /// <summary>A template the game cannot start without, blamed on the family file that should hold it.</summary>
-    internal static TemplateContentException MissingTemplate(string path)
+    /// <summary>
+    /// After a failed save, once the save works again: throws the halted game away and returns a fresh,
+    /// entered context over the same save, for <see cref="Build"/> to rebuild the game from what was saved.
+    /// </summary>
+    public static GameContext Renew(GameContext halted, Canvas old)
     {
-        // "Prefabs/Bag/Bag1" lives in Prefabs/Bag.json, "Prefabs/Generator/Quiver1" in Prefabs/Generator/Quiver.json.
-        var family = path.StartsWith("Prefabs/Generator/", StringComparison.Ordinal)
-            ? path.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9')
-            : path[..Math.Max(0, path.LastIndexOf('/'))];
-        return new TemplateContentException(family, $"the game needs \"{path}\" to start, and the file does not define it (is it listed in Prefabs/Families.json?)");
+        try
+        {
+            old.Destroy();
+        }
+        catch (SaveStoreException)
+        {
+            // A write the old game tried on its way out was refused: the save keeps its last saved move.
+        }
+        var context = halted.Renew();
+        context.Enter();
+        return context;
     }
+
+    /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>
+    private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView)
+    {
+        var tavernView = canvas.Add(new TavernView());
+        var marketView = canvas.Add(new MarketView());
+        var questsView = canvas.Add(new QuestsView());
+        return
+        [
+            new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },
+            new(TabBarView.TavernScreen, "Tavern", tavernView, Badge(tavernView)) { PublishArrival = NavigationAnalytics.PublishNavigateTavern },
+            new(TabBarView.MarketScreen, "Market", marketView, marketView.Badge) { PublishArrival = NavigationAnalytics.PublishNavigateShop },
+            // Every click of the quests tab is reported, also on the quests screen itself.
+            new(TabBarView.QuestsScreen, "Quests", questsView, Badge(questsView)) { PublishTabClick = () => NavigationAnalytics.PublishNavigateQuests(deeplink: false) },
+        ];
+    }
+
+    private static TView Screen<TView>(Screen[] screens) where TView : View => screens.Select(screen => screen.View).OfType<TView>().Single();
+
+    private static ReactiveProperty<int> Badge(Node owner) => new ReactiveProperty<int>(0).AddTo(owner);
 }

@@ -26,8 +26,40 @@ public static class GameProcess
         None,
     }
 
-    /// <summary>Runs the game to its end.</summary>
-    public static Result Run(Display display, params string[] args)
+    /// <summary>
+    /// Every way the sound library could reach a device leads nowhere: no sound server, no ALSA card. The window
+    /// tests run this way, so a run on a desk with speakers stays quiet.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> NoAudioDevice = new Dictionary<string, string>
+    {
+        ["PULSE_SERVER"] = "unix:/nonexistent/brackenloft-no-pulse",
+        ["ALSA_CONFIG_PATH"] = "/dev/null",
+        ["JACK_NO_START_SERVER"] = "1",
+        ["PIPEWIRE_REMOTE"] = "/nonexistent/brackenloft-no-pipewire",
+    };
+
+    /// <summary>Runs the game to its end, without sound.</summary>
+    public static Result Run(Display display, params string[] args) => Run(display, NoAudioDevice, args);
+
+    /// <summary>Runs the game to its end with <paramref name="environment"/> added to its environment.</summary>
+    public static Result Run(Display display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
+        var result = RunOnce(display, environment, args);
+        // Under a heavily loaded virtual display the window library can crash inside its own window creation
+        // (seen a few times in a hundred starts under load, before any scene is built). That is the test
+        // machine, not the game: start again, twice at most. A crash after the window opened is never retried.
+        for (int retry = 0; retry < 2 && display == Display.Window && CrashedOpeningTheWindow(result); retry++)
+            result = RunOnce(display, environment, args);
+        return result;
+    }
+
+    private static bool CrashedOpeningTheWindow(Result result) =>
+        // The game opens its analytics log right after the window, so a crash before that line is the window's.
+        result.ExitCode == SegmentationFault && !result.Errors.Contains("analytics:", StringComparison.Ordinal);
+
+    private const int SegmentationFault = 139;
+
+    private static Result RunOnce(Display display, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var start = new ProcessStartInfo
         {
@@ -38,40 +70,23 @@ public static class GameProcess
         if (display == Display.None)
             start.Environment.Remove("DISPLAY");
         if (display == Display.Window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            start.FileName = "xvfb-run";
-            foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
-                start.ArgumentList.Add(arg);
-        }
-        else
-        {
-            start.FileName = "dotnet";
-        }
+            start.Environment["DISPLAY"] = VirtualDisplay.Name;
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
+        start.FileName = "dotnet";
         start.ArgumentList.Add(Assembly);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
 
-        Process process;
-        try
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
         {
-            process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start");
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {timeout.TotalSeconds} s");
         }
-        catch (System.ComponentModel.Win32Exception) when (start.FileName == "xvfb-run")
-        {
-            throw new InvalidOperationException("xvfb-run is missing: install the xvfb package to run the window tests without a display");
-        }
-
-        using (process)
-        {
-            process.StandardInput.Close();
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(timeout))
-            {
-                process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"the game did not exit within {timeout.TotalSeconds} s");
-            }
-            return new Result(process.ExitCode, output.Result, errors.Result);
-        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
     }
 }

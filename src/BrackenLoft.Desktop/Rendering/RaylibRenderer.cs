@@ -64,6 +64,35 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
         Raylib.DrawTexturePro(texture, from, ToWindow(destination), Vector2.Zero, 0f, Premultiply(tint));
     }
 
+    /// <summary>
+    /// Raylib's n-patch keeps corners at one window pixel per picture pixel; drawing it under a scale of
+    /// window pixels per picture pixel keeps them at <paramref name="scale"/> canvas units per pixel instead.
+    /// </summary>
+    public void DrawNineSlice(Sprite sprite, SliceBorder border, Rect destination, float scale, Rgba tint)
+    {
+        if (tint.A == 0 || destination.Width <= 0 || destination.Height <= 0 || scale <= 0)
+            return;
+        if (!textures.TryGet(sprite.FilePath, out Texture2D texture))
+            return;
+
+        var patch = new NPatchInfo
+        {
+            Source = new Rectangle(0, 0, texture.Width, texture.Height),
+            Left = border.Left,
+            Top = border.Top,
+            Right = border.Right,
+            Bottom = border.Bottom,
+            Layout = NPatchLayout.NinePatch,
+        };
+        Rectangle window = ToWindow(destination);
+        float pixel = scale * view.Scale;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(window.X, window.Y, 0);
+        Rlgl.Scalef(pixel, pixel, 1);
+        Raylib.DrawTextureNPatch(texture, patch, new Rectangle(0, 0, window.Width / pixel, window.Height / pixel), Vector2.Zero, 0f, Premultiply(tint));
+        Rlgl.PopMatrix();
+    }
+
     public void FillRect(Rect rect, Rgba color)
     {
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)

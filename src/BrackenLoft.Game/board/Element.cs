@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrackenLoft.Audio;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Input;
@@ -172,12 +173,10 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     protected void SetTrigger(string trigger) => animator.SetTrigger(trigger);
 
     /// <summary>Whether the picture comes from the generator folder.</summary>
-    protected virtual bool HasGeneratorPicture => false;
+    public virtual bool HasGeneratorPicture => false;
 
-    /// <summary>A tap that reached the piece (buttons on it are fed from here).</summary>
-    protected virtual void OnTapped(PointerEvent e)
-    {
-    }
+    /// <summary>A tap that reached the piece (buttons on it are fed from here); an ordinary piece just answers with its sound.</summary>
+    protected virtual void OnTapped(PointerEvent e) => Sounds.Instance.Play(Sounds.Tap);
 
     void IPointerDownHandler.OnPointerDown(PointerEvent e)
     {

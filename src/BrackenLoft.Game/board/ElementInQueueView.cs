@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
@@ -15,24 +13,20 @@ public sealed class ElementInQueueView : Node
 {
     private ElementData data;
     private bool populated;
-    private int shownCount = -1;
 
     public ElementInQueueView() : base("ElementInQueueView")
     {
-        var frame = Add(new Image("Frame") { FallbackColor = Palette.BoardFrame, CornerRadius = 36, TakesPointer = false });
+        var frame = Add(new Card("Frame"));
         frame.Stretch();
-        ElementButton = Add(new Button("ElementButton") { FallbackColor = Palette.SlotBase, CornerRadius = 28 });
-        ElementButton.Stretch(left: 12, top: 12, right: 12, bottom: 12);
+        var inset = frame.Inset;
+        ElementButton = Add(new Button("ElementButton") { FallbackColor = Palette.SlotBase, CornerRadius = 24 });
+        ElementButton.Stretch(left: inset, top: inset, right: inset, bottom: inset);
         ElementImage = ElementButton.Add(new PiecePicture("ElementImage", 150));
-        ElementImage.Stretch(left: 14, top: 14, right: 14, bottom: 14);
-        Caption = Add(new Label("Caption", "Incoming") { FontSize = 32, Color = Palette.Ink, TakesPointer = false });
-        Caption.Stretch(left: 12, right: 12);
+        ElementImage.Stretch(left: 10, top: 10, right: 10, bottom: 10);
+        Caption = Add(new Label("Caption", "Incoming") { FontSize = 32, Color = Palette.SoftInk });
+        Caption.Stretch(left: inset, right: inset);
 
-        CountBadge = Add(new Image("Count") { FallbackColor = Palette.Badge, CornerRadius = 30, TakesPointer = false });
-        CountBadge.AnchorAt(new Vector2(1, 0), new Vector2(60, 60), new Vector2(10, -10));
-        CountText = CountBadge.Add(new Label("Amount") { FontSize = 34, Color = Palette.Cream, TakesPointer = false });
-        CountText.Stretch();
-        CountBadge.SetActive(false);
+        CountBadge = Add(new CountBadge("Count", 60));
         Clear();
     }
 
@@ -45,9 +39,9 @@ public sealed class ElementInQueueView : Node
     public PiecePicture ElementImage { get; }
 
     /// <summary>How many pieces wait, shown on a badge while any do.</summary>
-    public Image CountBadge { get; }
+    public CountBadge CountBadge { get; }
 
-    public Label CountText { get; }
+    public Label CountText => CountBadge.Amount;
 
     /// <summary>The record last shown.</summary>
     public ElementData Data => data;
@@ -78,12 +72,5 @@ public sealed class ElementInQueueView : Node
     }
 
     /// <summary>Shows how many pieces wait (the badge hides at 0).</summary>
-    public void UpdateCount(int count)
-    {
-        if (count == shownCount)
-            return;
-        shownCount = count;
-        CountText.Text = count.ToString(CultureInfo.InvariantCulture);
-        CountBadge.SetActive(count > 0);
-    }
+    public void UpdateCount(int count) => CountBadge.SetCount(count);
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Widgets;
-using BrackenLoft.Utilities;
+using BrackenLoft.Platform.Scene;
 using R3;
 
 namespace BrackenLoft.Views;
@@ -17,51 +17,39 @@ public sealed class ElementInfoView : Panel
 
     public ElementInfoView() : base("ElementInfoView")
     {
-        var border = Add(new Image("Border") { FallbackColor = Palette.PanelEdge, CornerRadius = 44 });
-        border.Stretch();
-        var card = border.Add(new Image("Card") { FallbackColor = Palette.Panel, CornerRadius = 40, TakesPointer = false });
-        card.Stretch(left: 5, top: 5, right: 5, bottom: 5);
+        var card = Add(new Card("Card"));
+        card.Stretch();
 
         Preview = Add(new PiecePicture("Preview", 150));
-        Preview.AnchorAt(new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(26, 0));
+        Preview.AnchorAt(new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(30, 0));
 
-        NameText = Add(new Label("NameText") { FontSize = 46, Color = Palette.Ink, HorizontalAlign = TextAlign.Start, TakesPointer = false });
-        NameText.AnchorAt(new Vector2(0, 0), new Vector2(520, 64), new Vector2(200, 28));
-        HintText = Add(new Label("HintText")
+        // The name over the hint, in a column that starts beside the picture.
+        var texts = Add(new VerticalLayoutGroup("Texts") { Spacing = 6, CrossAlign = TextAlign.Start, FitHeight = true });
+        texts.Place(200, 30, 320, 0);
+        NameText = texts.Add(new Label("NameText") { FontSize = 46, Color = Palette.Ink, HorizontalAlign = TextAlign.Start, FitToText = true });
+        HintText = texts.Add(new Label("HintText")
         {
-            FontSize = 32, Color = Palette.SoftInk, HorizontalAlign = TextAlign.Start, VerticalAlign = TextAlign.Start, Wrap = true, TakesPointer = false,
+            FontSize = 32, Color = Palette.SoftInk, HorizontalAlign = TextAlign.Start, VerticalAlign = TextAlign.Start, Wrap = true, FitToText = true,
         });
-        HintText.AnchorAt(new Vector2(0, 0), new Vector2(320, 90), new Vector2(200, 96));
+        HintText.Size = new Vector2(320, 0);
 
-        SellPanel = Add(new Image("SellPanel") { TakesPointer = false });
-        SellPanel.AnchorAt(new Vector2(1, 1), new Vector2(250, 84), new Vector2(-26, -24));
-        SellButton = SellPanel.Add(new Button("SellButton") { FallbackColor = Palette.Sell, CornerRadius = 42 });
+        SellPanel = Add(new Node("SellPanel"));
+        SellPanel.AnchorAt(new Vector2(1, 1), new Vector2(250, 84), new Vector2(-30, -28));
+        SellButton = SellPanel.Add(new FramedButton("SellButton", 250, 84, Palette.Sell));
         SellButton.Stretch();
-        var sellLabel = SellButton.Add(new Label("Label", "Sell") { FontSize = 40, Color = Palette.Cream, HorizontalAlign = TextAlign.Start });
-        sellLabel.Stretch(left: 30);
-        var coin = SellButton.Add(new Image("Coin", SpritePath.Load("UI/Coin")) { PreserveAspect = true, TakesPointer = false });
-        if (coin.Sprite is null)
-        {
-            coin.FallbackColor = Palette.Gold;
-            coin.CornerRadius = 22;
-        }
-        coin.AnchorAt(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(120, 0));
-        WorthText = SellButton.Add(new Label("WorthText", "0") { FontSize = 40, Color = Palette.Cream, HorizontalAlign = TextAlign.Start });
-        WorthText.Stretch(left: 172);
+        var price = SellButton.Add(new Pill("Price", color: null, height: 84));
+        price.FitWidth = false;
+        price.Stretch(bottom: 8);
+        price.AddText("Label", "Sell", 40, Palette.Cream);
+        price.AddIcon("Coin", "UI/Coin", Palette.Gold, 44);
+        WorthText = price.AddText("WorthText", "0", 40, Palette.Cream);
 
-        // The family collection this button opens comes later; until then it stays out of sight.
-        InfoButton = Add(new Button("InfoButton", SpritePath.Load("UI/Info")) { PreserveAspect = true });
-        InfoButton.AnchorAt(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-300, -30));
-        InfoButton.SetActive(false);
 
-        ExitButton = Add(new Button("ExitButton", SpritePath.Load("UI/Close")) { PreserveAspect = true });
-        if (ExitButton.Sprite is null)
-        {
-            ExitButton.FallbackColor = Palette.Badge;
-            ExitButton.CornerRadius = 32;
-            ExitButton.Add(new Label("Label", "×") { FontSize = 50, Color = Palette.Cream }).Stretch(bottom: 6);
-        }
-        ExitButton.AnchorAt(new Vector2(1, 0), new Vector2(64, 64), new Vector2(14, -14));
+        // Opens the family collection of the piece shown; it sits on the picture's corner, clear of the texts.
+        InfoButton = Add(new IconButton("InfoButton", "UI/Info", Palette.Tab, 60, "i"));
+        InfoButton.AnchorAt(Vector2.Zero, new Vector2(60, 60), new Vector2(18, 18));
+
+        ExitButton = Add(new CloseButton("ExitButton", 64));
         CloseWith(ExitButton);
 
         SetActive(false);
@@ -75,13 +63,13 @@ public sealed class ElementInfoView : Panel
     public Label WorthText { get; }
 
     /// <summary>The sell button and the price; hidden for pieces that cannot be sold.</summary>
-    public Image SellPanel { get; }
+    public Node SellPanel { get; }
 
     public Button SellButton { get; }
 
-    public Button InfoButton { get; }
+    public IconButton InfoButton { get; }
 
-    public Button ExitButton { get; }
+    public CloseButton ExitButton { get; }
 
     public PiecePicture Preview { get; }
 
@@ -94,6 +82,11 @@ public sealed class ElementInfoView : Panel
         .Do(this, static (_, self) => self.Hide())
         .Select(this, static (_, self) => self.element!);
 
+    /// <summary>Each press of the info button, with the shown piece's record and its kind's highest level.</summary>
+    public Observable<(ElementData Data, int MaxLevel)> OnShowFamily => InfoButton.OnClick
+        .Where(this, static (_, self) => self.element is not null)
+        .Select(this, static (_, self) => (self.GetElementData(), self.element!.MaxLevel));
+
     /// <summary>Shows the panel for <paramref name="shown"/> with its sell button (none for the bag).</summary>
     public void UpdateElement(Element shown)
     {
@@ -103,7 +96,7 @@ public sealed class ElementInfoView : Panel
         shown.SetSelected(true);
         NameText.Text = string.Format(CultureInfo.InvariantCulture, "{0} Level {1}", shown.Type, shown.Level);
         HintText.Text = Hint(shown);
-        Preview.Show(shown.Type, shown.Level, shown is Generator);
+        Preview.Show(shown.Type, shown.Level, shown.HasGeneratorPicture);
         UpdateWorth(shown.Worth);
         Show();
         if (shown.Type == ElementType.Bag)

@@ -1,22 +1,27 @@
+using BrackenLoft.Audio;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
+using BrackenLoft.Views.Bag;
+using BrackenLoft.Views.ElementFamily;
+using BrackenLoft.Views.Level;
+using BrackenLoft.Views.Market;
 using R3;
 
 namespace BrackenLoft.Model;
 
 /// <summary>
 /// The board controller. Once every screen exists it restores the board (or lays out a first start),
-/// loads the incoming queue and wires the board's flows; afterwards it acts only through what it wired.
-/// It is the only maker of pieces (GameManager.Pieces.cs) and owns the incoming queue.
+/// loads the incoming queue and wires the board's flows and those between the screens; afterwards it acts
+/// only through what it wired. It owns the incoming queue and, through <see cref="Pieces"/>, makes every
+/// piece (GameManager.Pieces.cs); the flows between screens are in GameManager.Wiring.cs.
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    private readonly Canvas sceneCanvas;
-    private FTUERepository ftueRepository = new();
-    private ElementsInQueueRepository elementsInQueueRepository = new();
+    private readonly FTUERepository ftueRepository = new();
+    private readonly ElementsInQueueRepository elementsInQueueRepository = new();
     private Queue<ElementData> elementsInQueue = new();
 
     public GameManager(
@@ -29,9 +34,12 @@ public sealed partial class GameManager : Component
         Button settings,
         ElementInfoView elementInfoView,
         ElementInQueueView elementInQueueView,
-        SettingsView settingsView) : base("GameManager")
+        SettingsView settingsView,
+        LevelUpView levelUpView,
+        ElementFamilyView elementFamilyView,
+        BagView bagView,
+        MarketView marketView) : base("GameManager")
     {
-        sceneCanvas = canvas;
         Grid = grid;
         ResourcesManager = resourcesManager;
         SignificantMergeManager = significantMergeManager;
@@ -41,6 +49,11 @@ public sealed partial class GameManager : Component
         ElementInfoView = elementInfoView;
         ElementInQueueView = elementInQueueView;
         SettingsView = settingsView;
+        LevelUpView = levelUpView;
+        ElementFamilyView = elementFamilyView;
+        BagView = bagView;
+        MarketView = marketView;
+        Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
         // The start-up needs every screen built and wired first.
@@ -51,6 +64,8 @@ public sealed partial class GameManager : Component
     public ResourcesManager ResourcesManager { get; }
     public SignificantMergeManager SignificantMergeManager { get; }
     public TemplateCatalog Catalog { get; }
+    /// <summary>Makes and places every piece that comes onto the board.</summary>
+    public PieceFactory Pieces { get; }
     /// <summary>The bag piece placed on a first start.</summary>
     public PieceTemplate BagTemplate { get; }
     /// <summary>The board screen's settings button.</summary>
@@ -58,61 +73,39 @@ public sealed partial class GameManager : Component
     public ElementInfoView ElementInfoView { get; }
     public ElementInQueueView ElementInQueueView { get; }
     public SettingsView SettingsView { get; }
+    public LevelUpView LevelUpView { get; }
+    public ElementFamilyView ElementFamilyView { get; }
+    public BagView BagView { get; }
+    public MarketView MarketView { get; }
 
     /// <summary>The pieces waiting to enter the board, front first.</summary>
     public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
 
-    /// <summary>
-    /// The start-up, in its fixed order. Steps that belong to screens still to come keep their place as
-    /// comments, so the sequence reads whole.
-    /// </summary>
+    /// <summary>The start-up, in its fixed order; each screen still to come has its named place in it.</summary>
     protected override void OnFirstRun()
     {
-        // 1. Binding the screens to each other (quests, market, equipment) comes with those screens.
-        // 2.
-        SignificantMergeManager.Initialize(this, Grid);
-        // 3.
-        ftueRepository = new FTUERepository();
-        elementsInQueueRepository = new ElementsInQueueRepository();
-        elementsInQueue = elementsInQueueRepository.FetchElements();
-        // 4.
+        BindScreens();
+        SignificantMergeManager.Initialize(Pieces, Grid);
+        LoadQueue();
         LoadElementsOnSlots();
-        // 5.
         LoadElementsOnFirstTime();
-        // 6.
         WireIncomingQueue();
-        // 7.
-        ElementInfoView.OnSell.Subscribe(this, static (piece, self) => self.Sell(piece)).AddTo(this);
-        // 8. The level-up flow (panel, rewards into the queue, unlocks) comes with the level-up panel.
-        // 9. The tavern's open orders will mark the pieces they need through ShowNeededElements.
-        // 10. The debug panel's experience and its coin and gem pieces come with the debug panel.
-        // 11. The periodic re-check of orders and the tab bar's badges comes with the tavern.
-        // 12.
+        WireSelling();
+        WireFamilyPanel();
+        WireBagOpening();
+        WireOutOfStockPanel();
+        WireLevelUp();
+        WireOrderMarkers();
+        WireDebugPanel();
+        WirePeriodicRefresh();
         WireIntoBag();
-        // 13.
-        Grid.SlotsEnumerable.Select(slot => slot.OnMerge).Merge()
-            .Subscribe(this, static (_, self) => self.ElementInfoView.Hide())
-            .AddTo(this);
-        // 14. Taking pieces out of the bag comes with the bag screen.
-        // 15. The tavern's first fill comes with the tavern.
-        // 16.
-        Settings.OnClick.Subscribe(this, static (_, self) => self.SettingsView.Show()).AddTo(this);
+        WireMergeClosesPiecePanel();
+        WireBagTakeOut();
+        FillTavern();
+        WireSettings();
     }
 
-    /// <summary>
-    /// Step 12: a piece dropped on the bag piece is stored in the bag. The bag screen will take the storing
-    /// over; until it exists the piece goes straight into the saved bag, so nothing dropped there is lost.
-    /// </summary>
-    private void WireIntoBag()
-    {
-        Grid.SlotsEnumerable.Select(slot => slot.OnAddToBag).Merge()
-            .Subscribe(this, static (record, self) =>
-            {
-                self.ElementInfoView.Hide();
-                BagRepository.SaveElements(BagRepository.LoadElements().Append(record));
-            })
-            .AddTo(this);
-    }
+    private void LoadQueue() => elementsInQueue = elementsInQueueRepository.FetchElements();
 
     /// <summary>Appends a piece at the back of the incoming queue and stores the queue.</summary>
     public void AddElementToQueue(ElementData elementData)
@@ -122,10 +115,7 @@ public sealed partial class GameManager : Component
         ElementInQueueView.UpdateCount(elementsInQueue.Count);
     }
 
-    /// <summary>
-    /// Step 6: the queue's front is shown every frame while anything waits, and a tap moves the front onto
-    /// the board while the board has room.
-    /// </summary>
+    /// <summary>The queue's front is shown every frame while anything waits, and a tap moves the front onto the board while the board has room.</summary>
     private void WireIncomingQueue()
     {
         ElementInQueueView.UpdateCount(elementsInQueue.Count);
@@ -147,9 +137,13 @@ public sealed partial class GameManager : Component
         ElementInQueueView.Clear();
         ElementInQueueView.UpdateCount(elementsInQueue.Count);
         AddToGrid(record);
+        Sounds.Instance.Play(Sounds.Generator);
     }
 
-    /// <summary>Pays the piece's worth and takes it off the board.</summary>
+    private void WireSelling() =>
+        ElementInfoView.OnSell.Subscribe(this, static (piece, self) => self.Sell(piece)).AddTo(this);
+
+    /// <summary>Pays the piece's worth and takes it off the board; clearing the slot saves it.</summary>
     public void Sell(Element element)
     {
         // The panel may still name a piece that has left the board since it opened; selling that would
@@ -158,8 +152,16 @@ public sealed partial class GameManager : Component
             return;
         ResourcesManager.AddCoins(element.Worth);
         Grid.Remove(element);
-        SlotRepository.SaveSlotData(Grid.GetSlotData(element.Position));
+        Sounds.Instance.Play(Sounds.Sell);
     }
+
+    private void WireMergeClosesPiecePanel() =>
+        Grid.SlotsEnumerable.Select(slot => slot.OnMerge).Merge()
+            .Subscribe(this, static (_, self) => self.ElementInfoView.Hide())
+            .AddTo(this);
+
+    private void WireSettings() =>
+        Settings.OnClick.Subscribe(this, static (_, self) => self.SettingsView.Show()).AddTo(this);
 
     /// <summary>Marks the board pieces that open orders ask for; each request marks one piece, the first in board order.</summary>
     public void ShowNeededElements(IEnumerable<ElementData> neededElements)

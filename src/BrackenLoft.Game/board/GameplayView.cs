@@ -2,6 +2,9 @@ using System.Numerics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
+using BrackenLoft.Views.Bag;
+using BrackenLoft.Views.ElementFamily;
+using BrackenLoft.Views.Level;
 
 namespace BrackenLoft.Views;
 
@@ -34,13 +37,7 @@ public sealed class GameplayView : View
         ResourcesView.Size = new Vector2(0, TopBarHeight);
         ResourcesView.AnchoredPosition = new Vector2(0, 10);
 
-        SettingsButton = Add(new Button("Settings", SpritePath.Load("UI/Settings")) { PreserveAspect = true });
-        if (SettingsButton.Sprite is null)
-        {
-            SettingsButton.FallbackColor = Palette.Pill;
-            SettingsButton.CornerRadius = 30;
-            SettingsButton.Add(new Label("Label", "•••") { FontSize = 44, Color = Palette.Cream }).Stretch(bottom: 8);
-        }
+        SettingsButton = Add(new IconButton("Settings", "UI/Settings", Palette.Pill, 110, "•••"));
         SettingsButton.AnchorAt(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-24, 30));
 
         var boardWidth = BoardRows * CellSize + (BoardRows - 1) * CellSpacing + 2 * BoardPadding;
@@ -66,6 +63,11 @@ public sealed class GameplayView : View
         ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
 
         SettingsView = Add(new SettingsView());
+
+        // The panels that open over the whole board screen, the last on top.
+        ElementFamilyView = Add(new ElementFamilyView());
+        BagView = Add(new BagView());
+        LevelUpView = Add(new LevelUpView());
     }
 
     /// <summary>What the space under the board says while the piece panel is closed.</summary>
@@ -87,11 +89,12 @@ public sealed class GameplayView : View
 
     public SettingsView SettingsView { get; }
 
-    /// <summary>Deactivates the screen, then closes its overlay panels so none is open on the way back.</summary>
-    public override void Hide()
-    {
-        base.Hide();
-        ElementInfoView.Hide();
-        SettingsView.Hide();
-    }
+    /// <summary>Every level of one kind, opened from the piece panel.</summary>
+    public ElementFamilyView ElementFamilyView { get; }
+
+    /// <summary>The bag's slots, opened by tapping the bag piece.</summary>
+    public BagView BagView { get; }
+
+    /// <summary>What a new player level brings.</summary>
+    public LevelUpView LevelUpView { get; }
 }

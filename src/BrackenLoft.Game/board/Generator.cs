@@ -94,7 +94,7 @@ public sealed class Generator : Element
     /// <summary>Presses of <see cref="ButtonOnCooldown"/>, with this generator.</summary>
     public Observable<Generator> OnClickOnCooldown => ButtonOnCooldown.OnClick.Select(this, static (_, self) => self);
 
-    protected override bool HasGeneratorPicture => true;
+    public override bool HasGeneratorPicture => SpritePath.DrawsGeneratorPictureOnBoard(Type);
 
     protected override void OnFirstRun()
     {

@@ -88,7 +88,7 @@ public sealed class Grid : Component
     public void AddToSlot(Element element, Slot slot)
     {
         slot.Place(element);
-        SaveSlot(slot.GetSlotData());
+        slot.Save();
     }
 
     /// <summary>Which of the requested pieces are on the board, each board piece answering one request at most.</summary>

@@ -6,8 +6,7 @@ namespace BrackenLoft.Model;
 /// <summary>Gives an experience piece for every significant merge, when the board has room for it.</summary>
 public sealed class SignificantMergeManager : Component
 {
-    private GameManager? gameManager;
-    private Grid? grid;
+    private PieceFactory? pieces;
 
     /// <param name="experience1Template">The consumable template of a level-1 Experience piece.</param>
     public SignificantMergeManager(PieceTemplate experience1Template) : base("SignificantMergeManager")
@@ -19,19 +18,15 @@ public sealed class SignificantMergeManager : Component
 
     public PieceTemplate Experience1Template { get; }
 
-    public void Initialize(GameManager manager, Grid board)
+    /// <summary>From now on every significant merge on <paramref name="grid"/> makes an experience piece through <paramref name="factory"/>.</summary>
+    public void Initialize(PieceFactory factory, Grid grid)
     {
-        gameManager = manager;
-        grid = board;
-        board.OnSignificantMerge
+        pieces = factory;
+        grid.OnSignificantMerge
             .Subscribe(this, static (_, self) => self.AddExperience(self.Experience1Template))
             .AddTo(this);
     }
 
-    public void AddExperience(PieceTemplate consumable)
-    {
-        if (grid is null || gameManager is null || !grid.HasAnySlotsAvailable)
-            return;
-        grid.AddToGrid(gameManager.InstantiateConsumable(consumable));
-    }
+    /// <summary>The piece goes to the first free slot; on a full board nothing is made.</summary>
+    public void AddExperience(PieceTemplate consumable) => pieces?.Add(consumable);
 }

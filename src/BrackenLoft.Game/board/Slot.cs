@@ -24,6 +24,7 @@ public sealed class Slot : Component, IDropHandler
     private readonly Subject<Unit> onMerge = new();
     private readonly Subject<ElementData> onAddToBag = new();
     private Element? element;
+    private bool resolvingDrop;
 
     public Slot((int X, int Y) position, Rgba lightGray, float cornerRadius)
         : base(string.Create(CultureInfo.InvariantCulture, $"({position.X},{position.Y})"))
@@ -52,7 +53,7 @@ public sealed class Slot : Component, IDropHandler
 
     public bool IsEmpty => element is null;
 
-    /// <summary>Slot states to save: both slots of every drop, and a slot that was cleared.</summary>
+    /// <summary>Slot states to save: every change of the slot, published once by <see cref="Save"/>.</summary>
     public Observable<SlotData> OnSlotUpdated => onSlotUpdated;
 
     /// <summary>A merge here made a piece of <see cref="SignificantLevel"/> or more (consumables never count).</summary>
@@ -81,12 +82,24 @@ public sealed class Slot : Component, IDropHandler
     public SlotData GetSlotData() =>
         new(IsEmpty, IsEmpty ? new ElementData(default, 0) : GetElementData(), Position.X, Position.Y);
 
-    /// <summary>Removes the piece and publishes the empty slot (which saves it).</summary>
+    /// <summary>
+    /// Publishes the slot's state on <see cref="OnSlotUpdated"/>, which saves it: the one way a slot is
+    /// saved. While a drop on the slot is being resolved nothing is published; the drop saves both its
+    /// slots once when it is done, with whatever happened in between (a merged generator's refill, an
+    /// experience piece placed in the emptied slot).
+    /// </summary>
+    public void Save()
+    {
+        if (!resolvingDrop)
+            onSlotUpdated.OnNext(GetSlotData());
+    }
+
+    /// <summary>Removes the piece and saves the empty slot.</summary>
     public void Clear()
     {
         element?.Discard();
         element = null;
-        onSlotUpdated.OnNext(GetSlotData());
+        Save();
     }
 
     /// <summary>Removes the slot's piece without publishing anything.</summary>
@@ -117,6 +130,22 @@ public sealed class Slot : Component, IDropHandler
             || dragElement.Slot is not { } initialSlot)
             return;
 
+        resolvingDrop = initialSlot.resolvingDrop = true;
+        try
+        {
+            Resolve(dragElement, initialSlot);
+        }
+        finally
+        {
+            resolvingDrop = initialSlot.resolvingDrop = false;
+        }
+        Save();
+        if (initialSlot != this)
+            initialSlot.Save();
+    }
+
+    private void Resolve(Element dragElement, Slot initialSlot)
+    {
         if (IsEmpty)
         {
             Move(dragElement);
@@ -135,10 +164,6 @@ public sealed class Slot : Component, IDropHandler
         {
             AddToBag(initialSlot);
         }
-
-        // Both go to the one save subscription, which writes each under its own coordinates.
-        onSlotUpdated.OnNext(GetSlotData());
-        onSlotUpdated.OnNext(initialSlot.GetSlotData());
     }
 
     /// <summary>Takes <paramref name="dragElement"/> into this slot; its drag ends here.</summary>

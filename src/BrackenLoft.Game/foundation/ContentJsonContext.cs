@@ -14,5 +14,8 @@ namespace BrackenLoft.Utilities;
     AllowTrailingCommas = true,
     Converters = [typeof(EmptyWhenNullTextConverter)])]
 [JsonSerializable(typeof(MarketConfiguration))]
+[JsonSerializable(typeof(UnlocksConfiguration))]
+[JsonSerializable(typeof(BagConfiguration))]
+[JsonSerializable(typeof(CreaturesConfiguration))]
 [JsonSerializable(typeof(DeploymentSettingsFile))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

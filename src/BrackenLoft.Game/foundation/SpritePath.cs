@@ -21,6 +21,13 @@ public static class SpritePath
 
     public static string GeneratorSpritePath(ElementData data) => GeneratorSpritePath(data.Type, data.Level);
 
+    /// <summary>
+    /// Whether a generator of this kind on the board draws from the generator pictures. The piggy bank is
+    /// handed out as a generator but is not one of the chests: on the board it draws from its own folder,
+    /// "Sprites/PiggyBank/{level}" (the queue and the market show its generator picture).
+    /// </summary>
+    public static bool DrawsGeneratorPictureOnBoard(ElementType type) => type != ElementType.PiggyBank;
+
     public static string EquipmentSpritePath(EquipmentType type) => $"EquipmentType/{type}";
 
     public static string AdventurerSpritePath(AdventurerName name) => $"Adventurers/{name}";

@@ -12,13 +12,23 @@ public static class TimeConverter
     /// </summary>
     public static string ConvertTime(TimeSpan timeSpan)
     {
+        var (value, unit) = ShownUnit(timeSpan);
+        return string.Create(CultureInfo.InvariantCulture, $"{value}{unit}");
+    }
+
+    /// <summary>
+    /// The number and unit <see cref="ConvertTime"/> writes, without writing them: a countdown redrawn every
+    /// frame compares these and makes a new text only when they change.
+    /// </summary>
+    public static (int Value, char Unit) ShownUnit(TimeSpan timeSpan)
+    {
         if (timeSpan.Days > 0)
-            return Format("{0}h", timeSpan.Days * 24);
+            return (timeSpan.Days * 24, 'h');
         if (timeSpan.Hours > 0)
-            return Format("{0}h", timeSpan.Hours);
+            return (timeSpan.Hours, 'h');
         if (timeSpan.Minutes > 0)
-            return Format("{0}m", timeSpan.Minutes);
-        return Format("{0}s", timeSpan.Seconds);
+            return (timeSpan.Minutes, 'm');
+        return (timeSpan.Seconds, 's');
     }
 
     /// <summary>Hours, minutes and seconds joined by single spaces, each empty when 0 ("1h 1m 1s", " 5m ", "  "); days are not shown.</summary>

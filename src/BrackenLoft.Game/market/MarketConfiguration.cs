@@ -1,6 +1,6 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using BrackenLoft.Platform.Services;
 using BrackenLoft.Utilities;
 
 namespace BrackenLoft.Model;
@@ -32,6 +32,10 @@ public sealed class MarketConfiguration : IJsonOnDeserialized
     /// <summary>How content loaders read this record.</summary>
     public static JsonTypeInfo<MarketConfiguration> JsonTypeInfo => ContentJsonContext.Default.MarketConfiguration;
 
+    /// <summary>The running game's configuration, read once through its content library.</summary>
+    public static MarketConfiguration Load() =>
+        GameContext.Current.Content.LoadRecord(ConfigurationPath, JsonTypeInfo);
+
     /// <summary>The daily offers sold on <paramref name="day"/>.</summary>
     public Offer[] OffersOn(DayOfWeek day) => day switch
     {
@@ -57,18 +61,7 @@ public sealed class MarketConfiguration : IJsonOnDeserialized
     };
 
     /// <summary>Reads the record from its JSON text; a text that is not one gives an error naming the record.</summary>
-    public static MarketConfiguration Parse(string json)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize(json, JsonTypeInfo)
-                ?? throw new InvalidDataException($"{ConfigurationPath} is empty.");
-        }
-        catch (JsonException error)
-        {
-            throw new InvalidDataException($"{ConfigurationPath} could not be read: {error.Message}", error);
-        }
-    }
+    public static MarketConfiguration Parse(string json) => ConfigurationText.Parse(json, JsonTypeInfo, ConfigurationPath);
 
     // A day left out of the file, or written as null, sells nothing.
     void IJsonOnDeserialized.OnDeserialized()

@@ -1,10 +1,216 @@
+using System.Globalization;
+using System.Numerics;
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Utilities;
+using R3;
+
 namespace BrackenLoft.Views.Market;
 
-/// <summary>The market screen.</summary>
+/// <summary>
+/// The market screen: the free piggy bank, today's daily offers and today's chests, each on a card with its
+/// price and what is left. It is stocked the first time it is shown (today's lists restored, or drawn and
+/// saved); its buttons follow the coins each time it is shown and after every purchase. A bought piece joins
+/// the back of the incoming queue. The market tab's badge is 1 while the piggy bank is free.
+/// </summary>
 public sealed class MarketView : View
 {
+    public const string Title = "Market";
+    public const string FreeTitle = "Free gift";
+    public const string OffersTitle = "Daily offers";
+    public const string ChestsTitle = "Chests";
+    public const int Columns = 3;
+
+    private readonly PiggyBankCountdown countdown;
+    private readonly List<MarketSlotView> offerSlots = new();
+    private readonly List<MarketSlotView> chestSlots = new();
+    private ResourcesManager? resourcesManager;
+    private GameManager? gameManager;
+    private MarketStock? stock;
+    private int shownCoins = int.MinValue;
+
     public MarketView() : base("MarketView")
     {
-        PlaceholderContent.Build(this, "Market", "The stalls are being stocked with offers and chests.", Palette.MarketBackdrop);
+        Add(new Image("Backdrop") { FallbackColor = Palette.MarketBackdrop, TakesPointer = true }).Stretch();
+        var scroll = Add(new ScrollView("Scroll", content: new VerticalLayoutGroup("Sections")
+        {
+            Spacing = 18, CrossAlign = TextAlign.Center, FitContent = true, Padding = new Padding(0, 30, 0, 40),
+        }));
+        scroll.Stretch();
+        var sections = (VerticalLayoutGroup)scroll.Content;
+
+        var header = sections.Add(new Node("Header"));
+        header.Size = new Vector2(Columns * MarketSlotView.Width + (Columns - 1) * 30, 100);
+        header.Add(new Label("TitleText", Title) { FontSize = 84, Color = Palette.Ink, HorizontalAlign = TextAlign.Start }).Stretch();
+        var balance = header.Add(new Pill("Balance", Palette.Pill, 84));
+        balance.AnchorAt(new Vector2(1, 0.5f), new Vector2(84, 84));
+        balance.AddIcon("Coin", "UI/Coin", Palette.Gold, 56);
+        CoinsText = balance.AddText("CoinsText", "0", 48, Palette.Cream);
+
+        FreeSlots = AddSection(sections, "FreeSlots", FreeTitle);
+        Slots = AddSection(sections, "Slots", OffersTitle);
+        ChestSlots = AddSection(sections, "ChestSlots", ChestsTitle);
+
+        countdown = new PiggyBankCountdown();
+        Badge = new ReactiveProperty<int>(countdown.IsFree ? 1 : 0).AddTo(this);
+        FreeSlot = FreeSlots.Add(new MarketSlotView("FreeSlot"));
+        FreeSlot.OnPurchase.Subscribe(this, static (_, self) => self.ClaimPiggyBank()).AddTo(this);
+        ShowPiggyBank();
+
+        TimelineService.Instance.Timeline
+            .Subscribe(this, static (_, self) => self.Tick())
+            .AddTo(this);
+    }
+
+    /// <summary>The market tab's count: 1 while the free piggy bank can be taken, else 0.</summary>
+    public ReactiveProperty<int> Badge { get; }
+
+    /// <summary>1 while the free piggy bank can be taken, else 0, as the save says now.</summary>
+    public int BadgeAmount => PiggyBank.BadgeAmount;
+
+    public GridLayoutGroup FreeSlots { get; }
+
+    /// <summary>Today's daily offers.</summary>
+    public GridLayoutGroup Slots { get; }
+
+    /// <summary>Today's chests.</summary>
+    public GridLayoutGroup ChestSlots { get; }
+
+    /// <summary>The free piggy bank.</summary>
+    public MarketSlotView FreeSlot { get; }
+
+    public IReadOnlyList<MarketSlotView> OfferSlots => offerSlots;
+
+    public IReadOnlyList<MarketSlotView> ChestSlotViews => chestSlots;
+
+    /// <summary>The player's coins, beside the title.</summary>
+    public Label CoinsText { get; }
+
+    public void Bind(ResourcesManager resources) => resourcesManager = resources;
+
+    public void Bind(GameManager manager) => gameManager = manager;
+
+    public override void Show()
+    {
+        base.Show();
+        if (stock is null)
+            Stock();
+        UpdateButtons();
+    }
+
+    /// <summary>Every daily offer and chest: clickable with purchases left, the coins for it and the level for it; what is left; the lock.</summary>
+    public void UpdateButtons()
+    {
+        var coins = resourcesManager?.Coins ?? 0;
+        if (coins != shownCoins)
+        {
+            shownCoins = coins;
+            CoinsText.Text = coins.ToString(CultureInfo.InvariantCulture);
+        }
+        foreach (var slot in offerSlots)
+            UpdateButton(slot, coins);
+        foreach (var slot in chestSlots)
+            UpdateButton(slot, coins);
+    }
+
+    private static void UpdateButton(MarketSlotView slot, int coins)
+    {
+        var offerLock = MarketLock.Of(slot.Offer);
+        slot.Purchase.Interactable = MarketStock.CanBuy(slot.Offer, offerLock, coins);
+        slot.UpdateAmountLeft(slot.Offer.Amount);
+        slot.ShowLock(offerLock);
+    }
+
+    /// <summary>Today's lists, restored or drawn, laid out once.</summary>
+    private void Stock()
+    {
+        stock = MarketStock.Open();
+        Populate(MarketSection.Offers, Slots, offerSlots);
+        Populate(MarketSection.Chests, ChestSlots, chestSlots);
+    }
+
+    private void Populate(MarketSection section, GridLayoutGroup container, List<MarketSlotView> slots)
+    {
+        foreach (var offer in stock!.Section(section))
+        {
+            var slot = container.Add(new MarketSlotView("MarketSlotView" + slots.Count.ToString(CultureInfo.InvariantCulture)));
+            slot.UpdateImage(offer.ElementData);
+            slot.UpdatePrice(offer.Price);
+            slot.UpdateElement(offer);
+            slot.UpdateLockStatus(offer);
+            slot.UpdateAmountLeft(offer.Amount);
+            slot.UpdateButton(resourcesManager?.HasEnoughCoins(offer.Price) == true, offer.Amount > 0);
+            slot.OnPurchase
+                .Subscribe((this, section, slot), static (offer, s) => s.Item1.Buy(s.section, s.slot, offer))
+                .AddTo(this);
+            slots.Add(slot);
+        }
+    }
+
+    /// <summary>Buys what the slot offers: the list is saved, the coins paid, the buttons refreshed, then the piece queued.</summary>
+    private void Buy(MarketSection section, MarketSlotView slot, Offer offer)
+    {
+        if (stock is null || resourcesManager is null || gameManager is null)
+            return;
+        if (!stock.TryBuy(section, offer, MarketLock.Of(offer), resourcesManager, out var updated))
+            return;
+        slot.UpdateElement(updated);
+        UpdateButtons();
+        gameManager.AddElementToQueue(offer.ElementData);
+    }
+
+    private void ClaimPiggyBank()
+    {
+        if (gameManager is null || !countdown.TryClaim(out var piggyBank))
+            return;
+        ShowPiggyBank();
+        gameManager.AddElementToQueue(piggyBank);
+    }
+
+    private void ShowPiggyBank()
+    {
+        var piggy = PiggyBank.Offer;
+        FreeSlot.UpdateImage(piggy.ElementData);
+        FreeSlot.UpdatePrice(0);
+        FreeSlot.UpdateElement(piggy);
+        FreeSlot.UpdateAmountLeft(piggy.Amount);
+        FreeSlot.UpdateButton(hasEnoughCoins: true, anyLeft: piggy.Amount > 0);
+        FreeSlot.UpdateTimeLeft(piggy.TimeLeft);
+        Badge.Value = piggy.Amount;
+    }
+
+    /// <summary>
+    /// Every frame: the badge follows the piggy bank, and while the market is shown the countdown runs and
+    /// the slot opens again once it is over. Nothing is read from the save here, and texts change only when
+    /// what they say does.
+    /// </summary>
+    private void Tick()
+    {
+        var free = countdown.IsFree;
+        Badge.Value = free ? 1 : 0;
+        if (!FreeSlot.TimeLeftPanel.IsLive)
+            return;
+        if (!free)
+        {
+            FreeSlot.UpdateTimeLeft(countdown.TimeLeft);
+            return;
+        }
+        FreeSlot.UpdateButton(hasEnoughCoins: true, anyLeft: true);
+        FreeSlot.UpdateAmountLeft(1);
+        FreeSlot.TimeLeftPanel.SetActive(false);
+    }
+
+    private static GridLayoutGroup AddSection(VerticalLayoutGroup sections, string name, string title)
+    {
+        var width = Columns * MarketSlotView.Width + (Columns - 1) * 30;
+        var heading = sections.Add(new Label(name + "Title", title) { FontSize = 50, Color = Palette.Ink, HorizontalAlign = TextAlign.Start, Wrap = true, FitToText = true });
+        heading.Size = new Vector2(width, 0);
+        var grid = sections.Add(new GridLayoutGroup(name)
+        {
+            CellSize = new Vector2(MarketSlotView.Width, MarketSlotView.Height), Spacing = new Vector2(30, 24), Columns = Columns, FitContent = true,
+        });
+        grid.Size = new Vector2(width, 0);
+        return grid;
     }
 }

@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
-using BrackenLoft.Utilities;
 
 namespace BrackenLoft.Views;
 
@@ -13,17 +11,11 @@ public sealed class CoinsView : Node
 
     public CoinsView() : base("CoinsView")
     {
-        var pill = Add(new Image("Pill") { FallbackColor = Palette.Pill, CornerRadius = 44, TakesPointer = false });
-        pill.Stretch(left: 40);
-        var icon = Add(new Image("Coin", SpritePath.Load("UI/Coin")) { PreserveAspect = true, TakesPointer = false });
-        if (icon.Sprite is null)
-        {
-            icon.FallbackColor = Palette.Gold;
-            icon.CornerRadius = 44;
-        }
-        icon.AnchorAt(new Vector2(0, 0.5f), new Vector2(88, 88));
-        CoinsText = pill.Add(new Label("CoinsText", "0") { FontSize = 52, Color = Palette.Cream, TakesPointer = false });
-        CoinsText.Stretch(left: 56, right: 20);
+        var pill = Add(new Pill("Pill", Palette.Pill, height: 88, spacing: 16) { FitWidth = false, MainAlign = TextAlign.Start });
+        pill.Stretch();
+        pill.Padding = new Padding(4, 0, 24, 0);
+        pill.AddIcon("Coin", "UI/Coin", Palette.Gold, 80);
+        CoinsText = pill.AddText("CoinsText", "0", 52, Palette.Cream);
     }
 
     public Label CoinsText { get; }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
-using BrackenLoft.Utilities;
 
 namespace BrackenLoft.Views;
 
@@ -14,21 +13,16 @@ public sealed class ExperienceView : Node
 
     public ExperienceView() : base("ExperienceView")
     {
-        var track = Add(new Image("Track") { FallbackColor = Palette.BarTrack, CornerRadius = 30, TakesPointer = false });
+        var track = Add(new Image("Track") { FallbackColor = Palette.BarTrack, CornerRadius = 30 });
         track.AnchorAt(new Vector2(0, 0.5f), new Vector2(420, 60), new Vector2(92, 0));
-        FillBar = track.Add(new Image("FillBar") { FallbackColor = Palette.BarFill, CornerRadius = 30, TakesPointer = false, FillAmount = 0 });
+        FillBar = track.Add(new Image("FillBar") { FallbackColor = Palette.BarFill, CornerRadius = 30, FillAmount = 0 });
         FillBar.Stretch(left: 6, top: 6, right: 6, bottom: 6);
-        Experience = track.Add(new Label("Experience", "0") { FontSize = 40, Color = Palette.Cream, TakesPointer = false });
+        Experience = track.Add(new Label("Experience", "0") { FontSize = 40, Color = Palette.Cream });
         Experience.Stretch(left: 40);
 
-        var badge = Add(new Image("Badge", SpritePath.Load("UI/Experience")) { PreserveAspect = true, TakesPointer = false });
-        if (badge.Sprite is null)
-        {
-            badge.FallbackColor = Palette.Honey;
-            badge.CornerRadius = 60;
-        }
+        var badge = Add(new IconView("Badge", "UI/Experience", Palette.Honey, 120));
         badge.AnchorAt(new Vector2(0, 0.5f), new Vector2(120, 120));
-        Level = badge.Add(new Label("Level", "1") { FontSize = 50, Color = Palette.Ink, TakesPointer = false });
+        Level = badge.Add(new Label("Level", "1") { FontSize = 50, Color = Palette.Ink });
         Level.Stretch(top: 8);
     }
 

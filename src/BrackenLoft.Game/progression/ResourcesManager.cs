@@ -9,7 +9,7 @@ namespace BrackenLoft.Model;
 /// The one owner of coins, experience and the player level in memory. Every change is saved at once and
 /// shown on the resource bar; each new level is announced on <see cref="OnLevelUp"/>.
 /// </summary>
-public sealed class ResourcesManager : Component
+public sealed class ResourcesManager : Controller
 {
     public const int MaxLevel = 75;
 
@@ -21,8 +21,6 @@ public sealed class ResourcesManager : Component
     public ResourcesManager(ResourcesView resourcesView) : base("ResourcesManager")
     {
         ResourcesView = resourcesView;
-        TakesPointer = false;
-        Size = System.Numerics.Vector2.Zero;
         onLevelUp.AddTo(this);
 
         // Handing this manager to the market, tavern and bag screens comes with those screens.

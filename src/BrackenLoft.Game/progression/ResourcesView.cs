@@ -1,17 +1,17 @@
 using System.Numerics;
-using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
 
 namespace BrackenLoft.Views;
 
 /// <summary>The resource bar along the top of the board screen: level and experience on the left, coins beside them.</summary>
-public sealed class ResourcesView : Node
+public sealed class ResourcesView : HorizontalLayoutGroup
 {
     public ResourcesView() : base("ResourcesView")
     {
-        ExperienceView = Add(new ExperienceView());
-        ExperienceView.AnchorAt(new Vector2(0, 0.5f), new Vector2(520, 120), new Vector2(24, 0));
-        CoinsView = Add(new CoinsView());
-        CoinsView.AnchorAt(new Vector2(0, 0.5f), new Vector2(300, 88), new Vector2(580, 0));
+        Padding = new Padding(24, 0, 0, 0);
+        Spacing = 36;
+        ExperienceView = Add(new ExperienceView { Size = new Vector2(520, 120) });
+        CoinsView = Add(new CoinsView { Size = new Vector2(300, 88) });
     }
 
     public CoinsView CoinsView { get; }

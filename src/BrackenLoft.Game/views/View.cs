@@ -14,6 +14,15 @@ public abstract class View : Component
     /// <summary>Activates the screen.</summary>
     public virtual void Show() => SetActive(true);
 
-    /// <summary>Deactivates the screen; screens with overlay panels close them here too.</summary>
-    public virtual void Hide() => SetActive(false);
+    /// <summary>
+    /// Deactivates the screen, then closes every panel on it that is open (or closing), so none is open
+    /// when the player comes back.
+    /// </summary>
+    public virtual void Hide()
+    {
+        SetActive(false);
+        foreach (var panel in FindAllInSubtree<Panel>())
+            if (panel.Active)
+                panel.Hide();
+    }
 }

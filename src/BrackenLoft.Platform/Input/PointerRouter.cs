@@ -1,5 +1,7 @@
 using System.Numerics;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Storage;
+using R3;
 
 namespace BrackenLoft.Platform.Input;
 
@@ -10,8 +12,8 @@ namespace BrackenLoft.Platform.Input;
 ///
 /// Rules: a press goes to the topmost node under the pointer that takes pointers (bubbling up to the
 /// nearest handler); a click is a press and release on the same click handler without a drag; a drag
-/// begins once the pointer has moved more than <see cref="DragThreshold"/> from the press and there is a
-/// drag handler, and from then on drag events go only to that node; at release the drop goes to the
+/// begins once the pointer has moved more than <see cref="DragThreshold"/> window pixels from the press
+/// and there is a drag handler, and from then on drag events go only to that node; at release the drop goes to the
 /// topmost node under the pointer (nodes that do not block pointers, and their subtrees, are passed
 /// through), then the end of the drag to the dragged node.
 /// </summary>
@@ -36,11 +38,27 @@ public sealed class PointerRouter
     private Vector2 pressPosition, lastPosition;
     private Node? downTarget, upTarget, clickTarget, dragCandidate, dragTarget;
     private bool dragging;
+    private float pixelsPerUnit = 1f;
 
     public PointerRouter(Node root) => this.root = root;
 
-    /// <summary>How far, in canvas units, the pointer must move from the press before a drag begins.</summary>
+    /// <summary>
+    /// How far, in window pixels, the pointer must move from the press before a drag begins. Measured on the
+    /// screen rather than the canvas, so a hand's small shake stays a tap however large the window is.
+    /// </summary>
     public float DragThreshold { get; set; } = DefaultDragThreshold;
+
+    /// <summary>Window pixels per canvas unit, as the host scales the canvas into its window right now.</summary>
+    public float PixelsPerUnit
+    {
+        get => pixelsPerUnit;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The window scale must be a positive number.");
+            pixelsPerUnit = value;
+        }
+    }
 
     public bool IsPressed => pressed;
 
@@ -130,7 +148,7 @@ public sealed class PointerRouter
             calls.Add(new Call(CallKind.Drag, dragTarget!, new PointerEvent(position, delta, pressPosition, dragTarget)));
             return;
         }
-        if (dragCandidate is null || Vector2.Distance(position, pressPosition) <= DragThreshold)
+        if (dragCandidate is null || Vector2.Distance(position, pressPosition) * pixelsPerUnit <= DragThreshold)
             return;
         // A node removed since the press has nothing left to drag.
         if (!dragCandidate.IsLive)
@@ -182,20 +200,33 @@ public sealed class PointerRouter
             // A slot is never handed a piece that was removed while it was being carried.
             if (call.Kind == CallKind.Drop && call.Event.Dragged is { IsLive: false })
                 continue;
-            var e = call.Event;
-            switch (call.Kind)
+            try
             {
-                case CallKind.Down: ((IPointerDownHandler)call.Target).OnPointerDown(e); break;
-                case CallKind.Up: ((IPointerUpHandler)call.Target).OnPointerUp(e); break;
-                case CallKind.Click: ((IPointerClickHandler)call.Target).OnPointerClick(e); break;
-                case CallKind.BeginDrag: (call.Target as IBeginDragHandler)?.OnBeginDrag(e); break;
-                case CallKind.Drag: (call.Target as IDragHandler)?.OnDrag(e); break;
-                case CallKind.Drop: ((IDropHandler)call.Target).OnDrop(e); break;
-                case CallKind.EndDrag: (call.Target as IEndDragHandler)?.OnEndDrag(e); break;
-                case CallKind.Scroll: ((IScrollHandler)call.Target).OnScroll(e); break;
+                Invoke(call);
+            }
+            catch (SaveStoreException failure)
+            {
+                // A move that could not be saved halts the game the same way a subscriber's failed save does.
+                ObservableSystem.GetUnhandledExceptionHandler().Invoke(failure);
             }
         }
         calls.Clear();
+    }
+
+    private static void Invoke(Call call)
+    {
+        var e = call.Event;
+        switch (call.Kind)
+        {
+            case CallKind.Down: ((IPointerDownHandler)call.Target).OnPointerDown(e); break;
+            case CallKind.Up: ((IPointerUpHandler)call.Target).OnPointerUp(e); break;
+            case CallKind.Click: ((IPointerClickHandler)call.Target).OnPointerClick(e); break;
+            case CallKind.BeginDrag: (call.Target as IBeginDragHandler)?.OnBeginDrag(e); break;
+            case CallKind.Drag: (call.Target as IDragHandler)?.OnDrag(e); break;
+            case CallKind.Drop: ((IDropHandler)call.Target).OnDrop(e); break;
+            case CallKind.EndDrag: (call.Target as IEndDragHandler)?.OnEndDrag(e); break;
+            case CallKind.Scroll: ((IScrollHandler)call.Target).OnScroll(e); break;
+        }
     }
 
     private static Node? FindHandler<T>(Node? hit) where T : class

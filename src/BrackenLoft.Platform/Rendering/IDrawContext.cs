@@ -11,6 +11,21 @@ public interface IDrawContext : ITextMeasurer
     /// <summary>Draws the part <paramref name="source"/> (0..1 of the picture's width and height) into <paramref name="destination"/>.</summary>
     void DrawSprite(Sprite sprite, Rect source, Rect destination, Rgba tint);
 
+    /// <summary>
+    /// Draws <paramref name="sprite"/> as a nine-slice over <paramref name="destination"/>: the corners that
+    /// <paramref name="border"/> marks off stay <paramref name="scale"/> canvas units per picture pixel, the
+    /// edges stretch along their length and the middle both ways (see <see cref="SliceBorder.Slice"/>).
+    /// A renderer without a nine-slice of its own draws the nine parts as sprites.
+    /// </summary>
+    void DrawNineSlice(Sprite sprite, SliceBorder border, Rect destination, float scale, Rgba tint)
+    {
+        Span<Rect> sources = stackalloc Rect[9];
+        Span<Rect> destinations = stackalloc Rect[9];
+        int count = border.Slice(sprite.Width, sprite.Height, destination, scale, sources, destinations);
+        for (int i = 0; i < count; i++)
+            DrawSprite(sprite, sources[i], destinations[i], tint);
+    }
+
     void FillRect(Rect rect, Rgba color);
 
     void FillRoundedRect(Rect rect, float radius, Rgba color);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
+using BrackenLoft.Platform.Storage;
 using BrackenLoft.Platform.Time;
+using R3;
 
 namespace BrackenLoft.Platform.Scene;
 
@@ -21,9 +23,11 @@ public sealed class Canvas : Node
 
     private readonly List<Component> pendingFirstRuns = new();
     private readonly List<Component> runningFirstRuns = new();
+    private readonly Subject<Node> widgetClicks = new();
     private bool layoutRequested = true;
     private bool runningFirstRunsNow;
     private bool layingOut;
+    private bool started;
 
     public Canvas() : this(HeadlessTextMeasurer.Instance, new FrameClock())
     {
@@ -35,10 +39,15 @@ public sealed class Canvas : Node
         Clock = clock;
         Input = new PointerRouter(this);
         Place(0, 0, ReferenceWidth, ReferenceHeight);
+        widgetClicks.AddTo(this);
     }
 
-    /// <summary>Window pixels per canvas unit; a dragged piece divides pointer movement by it.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    /// <summary>Window pixels per canvas unit; the pointer routing measures its drag threshold with it.</summary>
+    public float ScaleFactor
+    {
+        get => Input.PixelsPerUnit;
+        set => Input.PixelsPerUnit = value;
+    }
 
     /// <summary>This scene's frame loop (frame stream, frame count, tween runner).</summary>
     public FrameClock Clock { get; }
@@ -49,20 +58,38 @@ public sealed class Canvas : Node
     public PointerRouter Input { get; }
 
     /// <summary>
+    /// Every click that a button or a switch of this scene took, with the widget: the one place for what
+    /// all clicks have in common (their sound), so no panel has to wire it.
+    /// </summary>
+    public Observable<Node> OnWidgetClick => widgetClicks;
+
+    internal void ReportWidgetClick(Node widget) => widgetClicks.OnNext(widget);
+
+    /// <summary>
     /// Finishes building a scene: runs the first run of every live component created so far (all normal
     /// ones, then the ones marked <see cref="FirstRunOrder.Last"/>), and of any they create in turn.
     /// </summary>
-    public void Start() => RunFirstRuns();
+    public void Start()
+    {
+        InAction(static canvas => canvas.RunFirstRuns());
+        started = true;
+    }
+
+    /// <summary>
+    /// Brackets every frame, every batch of input and the scene's start, so that what one of them saves
+    /// reaches the save whole or not at all. Null: every write stands alone.
+    /// </summary>
+    public IActionScope? Actions { get; set; }
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/>: input, first runs, frame-time streams, tweens, layout.</summary>
-    public void Step(float deltaSeconds)
+    public void Step(float deltaSeconds) => InAction(deltaSeconds, static (canvas, delta) =>
     {
-        Clock.BeginFrame(deltaSeconds);
-        ProcessInput();
-        RunFirstRuns();
-        Clock.PublishFrame();
-        RunLayout();
-    }
+        canvas.Clock.BeginFrame(delta);
+        canvas.ProcessInput();
+        canvas.RunFirstRuns();
+        canvas.Clock.PublishFrame();
+        canvas.RunLayout();
+    });
 
     public void Draw(IDrawContext context)
     {
@@ -83,11 +110,51 @@ public sealed class Canvas : Node
     /// Applies the pointer events recorded since the last frame now (a frame does it first thing). A component
     /// still waiting for its first run has it first, so no handler of it runs before its first run.
     /// </summary>
-    public void ProcessInput()
+    public void ProcessInput() => InAction(static canvas =>
     {
-        RunFirstRuns();
-        RunLayout();
-        Input.Process();
+        canvas.RunFirstRuns();
+        canvas.RunLayout();
+        canvas.Input.Process();
+    });
+
+    private void InAction(Action<Canvas> body) => InAction(body, static (canvas, run) => run(canvas));
+
+    private void InAction<T>(T state, Action<Canvas, T> body)
+    {
+        if (Actions is not { } actions)
+        {
+            body(this, state);
+            return;
+        }
+        actions.BeginAction();
+        bool completed = false;
+        try
+        {
+            body(this, state);
+            completed = true;
+        }
+        finally
+        {
+            EndAction(actions, completed);
+        }
+    }
+
+    private void EndAction(IActionScope actions, bool completed)
+    {
+        // A failed commit halts a running game like any other failed save; while the scene is built it stops the build.
+        if (!started || !completed)
+        {
+            actions.EndAction(completed);
+            return;
+        }
+        try
+        {
+            actions.EndAction(completed);
+        }
+        catch (SaveStoreException failure)
+        {
+            ObservableSystem.GetUnhandledExceptionHandler().Invoke(failure);
+        }
     }
 
     /// <summary>The topmost node at a canvas point that takes pointers, as a press there would find it.</summary>
@@ -135,7 +202,7 @@ public sealed class Canvas : Node
             {
                 TakeBatch(HasPending(FirstRunOrder.Normal) ? FirstRunOrder.Normal : FirstRunOrder.Last);
                 foreach (var component in runningFirstRuns)
-                    component.RunFirstRun();
+                    RunFirstRun(component);
                 runningFirstRuns.Clear();
             }
         }
@@ -143,6 +210,24 @@ public sealed class Canvas : Node
         {
             runningFirstRuns.Clear();
             runningFirstRunsNow = false;
+        }
+    }
+
+    private void RunFirstRun(Component component)
+    {
+        // While the scene is built a failed save stops the build; during play it halts the game like any other.
+        if (!started)
+        {
+            component.RunFirstRun();
+            return;
+        }
+        try
+        {
+            component.RunFirstRun();
+        }
+        catch (SaveStoreException failure)
+        {
+            ObservableSystem.GetUnhandledExceptionHandler().Invoke(failure);
         }
     }
 

@@ -1,11 +1,12 @@
 using BrackenLoft.Platform.Content;
 using BrackenLoft.Platform.Storage;
 using BrackenLoft.Platform.Time;
+using R3;
 
 namespace BrackenLoft.Platform.Services;
 
 /// <summary>
-/// Everything one running game shares: its store, clock, randomness, log and analytics client, plus
+/// Everything one running game shares: its store, clock, randomness, log, analytics client and audio, plus
 /// the single instances that the game's class-level services create lazily. The current context is
 /// ambient (flows with the execution context), so two games in one process, such as parallel tests,
 /// never see each other's state.
@@ -15,6 +16,8 @@ public sealed class GameContext
     private static readonly AsyncLocal<GameContext?> current = new();
     private readonly Dictionary<Type, object> singletons = new();
     private readonly List<Exception> unhandled = new();
+    private readonly ReactiveProperty<SaveStoreException?> saveFailure = new(null);
+    private readonly SaveGate gate;
     private ContentLibrary? content;
 
     public GameContext(
@@ -26,7 +29,7 @@ public sealed class GameContext
         IAnalyticsClient analytics,
         string contentRoot)
     {
-        Store = store;
+        gate = new SaveGate(store);
         Time = time;
         GeneratorRandom = generatorRandom;
         QuestRandom = questRandom;
@@ -41,7 +44,11 @@ public sealed class GameContext
 
     public static bool HasCurrent => current.Value is not null;
 
-    public IKeyValueStore Store { get; }
+    /// <summary>The save, as the game reaches it: once a save has failed it takes no more writes.</summary>
+    public IKeyValueStore Store => gate;
+
+    /// <summary>Brackets one player action so that what it saves lands together (the scene brackets every frame).</summary>
+    public IActionScope Actions => gate;
     public TimeProvider Time { get; }
     /// <summary>The one source all generators draw from.</summary>
     public Random GeneratorRandom { get; }
@@ -49,6 +56,8 @@ public sealed class GameContext
     public Random QuestRandom { get; }
     public IGameLog Log { get; }
     public IAnalyticsClient Analytics { get; }
+    /// <summary>The audio device; silent unless whoever boots the game gives it one.</summary>
+    public IAudioService Audio { get; init; } = new SilentAudio();
     /// <summary>The folder holding content/ and assets/.</summary>
     public string ContentRoot { get; }
 
@@ -61,11 +70,82 @@ public sealed class GameContext
     /// <summary>Errors thrown inside stream subscribers of this game (the streams themselves carry on).</summary>
     public IReadOnlyList<Exception> UnhandledErrors => unhandled;
 
-    /// <summary>Records an error that a subscriber threw, and logs it as one line.</summary>
+    /// <summary>
+    /// Records an error that a subscriber threw, and logs it as one line. A failed save is not a stray
+    /// error: it halts the game (see <see cref="SaveFailure"/>).
+    /// </summary>
     public void ReportUnhandled(Exception error)
     {
+        if (FindSaveFailure(error) is { } failure)
+        {
+            ReportSaveFailure(failure);
+            return;
+        }
         unhandled.Add(error);
         Log.Warn($"Unhandled error in a stream subscriber: {error.GetType().Name}: {error.Message}");
+    }
+
+    /// <summary>
+    /// The failure that halted this game, or null while every save has worked. Once set it stays set: the
+    /// game takes no more moves, no more writes reach the save, and the host either rebuilds the game from
+    /// the save (<see cref="RebuildRequested"/>) or quits (<see cref="QuitRequested"/>).
+    /// </summary>
+    public ReadOnlyReactiveProperty<SaveStoreException?> SaveFailure => saveFailure;
+
+    public bool IsHalted => saveFailure.Value is not null;
+
+    /// <summary>Halts the game on a save that failed; later failures (the writes refused after it) change nothing.</summary>
+    public void ReportSaveFailure(SaveStoreException failure)
+    {
+        if (IsHalted)
+            return;
+        gate.Close(failure);
+        Log.Warn($"Saving failed, the game is halted: {failure.Message}");
+        saveFailure.Value = failure;
+    }
+
+    /// <summary>The player asked to go on after a failed save and the save works again: build a new game from it.</summary>
+    public bool RebuildRequested { get; private set; }
+
+    /// <summary>The player chose to quit after a failed save.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Checks that the save takes a write again (writing, reading back and deleting <paramref name="probeKey"/>)
+    /// and, when it does, asks the host to rebuild the game from the save. Null on success, else what failed.
+    /// </summary>
+    public string? TryRebuildFromSave(string probeKey)
+    {
+        try
+        {
+            gate.Save.SetInt(probeKey, 1);
+            bool readBack = gate.Save.GetInt(probeKey, 0) == 1;
+            gate.Save.DeleteKey(probeKey);
+            if (!readBack)
+                return "the save did not keep a test write";
+        }
+        catch (SaveStoreException failure)
+        {
+            Log.Warn($"The save still fails: {failure.Message}");
+            return failure.Message;
+        }
+        Log.Info("The save works again; the game is rebuilt from it");
+        RebuildRequested = true;
+        return null;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>A fresh context over the same save, clock, randomness, log, analytics, audio and content, to rebuild the game in.</summary>
+    public GameContext Renew() =>
+        new(gate.Save, Time, GeneratorRandom, QuestRandom, Log, Analytics, ContentRoot) { Audio = Audio };
+
+    private static SaveStoreException? FindSaveFailure(Exception? error)
+    {
+        for (; error is not null; error = error.InnerException)
+            if (error is SaveStoreException failure)
+                return failure;
+        return null;
     }
 
     /// <summary>Makes this the current context for the calling flow and everything it starts.</summary>

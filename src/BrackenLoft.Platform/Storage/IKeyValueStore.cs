@@ -1,7 +1,8 @@
 namespace BrackenLoft.Platform.Storage;
 
 /// <summary>
-/// A persistent store of integers and texts under text keys. Every set is durable once it returns.
+/// A persistent store of integers and texts under text keys. Every set is durable once it returns, unless
+/// it is part of a group, which becomes durable as a whole when the group is committed.
 /// </summary>
 public interface IKeyValueStore
 {
@@ -11,4 +12,16 @@ public interface IKeyValueStore
     void SetString(string key, string value);
     bool HasKey(string key);
     void DeleteKey(string key);
+
+    /// <summary>
+    /// Starts a group: the writes from here to <see cref="CommitGroup"/> become durable together, or, after
+    /// <see cref="RollbackGroup"/>, not at all. Groups do not nest. A store without groups writes at once.
+    /// </summary>
+    void BeginGroup() { }
+
+    /// <summary>Makes the group's writes durable; throws <see cref="SaveStoreException"/> when that fails (nothing of the group is kept then).</summary>
+    void CommitGroup() { }
+
+    /// <summary>Takes back every write of the group.</summary>
+    void RollbackGroup() { }
 }

@@ -5,7 +5,8 @@ namespace BrackenLoft.Platform.Storage;
 
 /// <summary>
 /// The save on disk: one SQLite file holding one table of keys with integer or text values.
-/// Every set is its own committed transaction, so once a set returns a crash cannot take it back.
+/// Every set is its own committed transaction, so once a set returns a crash cannot take it back; the
+/// writes of a group (one player action) share one transaction, so an action is kept whole or not at all.
 /// Statements are prepared once and reused; values only ever travel as parameters.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
@@ -23,6 +24,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private readonly SqliteParameter upsertKey;
     private readonly SqliteParameter upsertValue;
     private readonly SqliteParameter deleteKey;
+    private bool grouping;
+    private bool inTransaction;
 
     /// <summary>Opens (or creates) the save at <paramref name="filePath"/>.</summary>
     /// <exception cref="SaveStoreException">The file is not a SQLite database, or its folder cannot be written.
@@ -102,6 +105,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         deleteKey.Value = key;
         try
         {
+            JoinGroup();
             delete.ExecuteNonQuery();
         }
         catch (SqliteException exception)
@@ -110,8 +114,58 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    public void BeginGroup() => grouping = true;
+
+    public void CommitGroup()
+    {
+        grouping = false;
+        if (!inTransaction)
+            return;
+        inTransaction = false;
+        try
+        {
+            Execute("COMMIT;");
+        }
+        catch (SqliteException exception)
+        {
+            TryRollback();
+            throw new SaveStoreException($"Could not save the game to {FilePath}: {Describe(exception)}", exception);
+        }
+    }
+
+    public void RollbackGroup()
+    {
+        grouping = false;
+        if (!inTransaction)
+            return;
+        inTransaction = false;
+        TryRollback();
+    }
+
+    /// <summary>The first write of a group opens its transaction; a group that writes nothing costs nothing.</summary>
+    private void JoinGroup()
+    {
+        if (!grouping || inTransaction)
+            return;
+        Execute("BEGIN IMMEDIATE;");
+        inTransaction = true;
+    }
+
+    private void TryRollback()
+    {
+        try
+        {
+            Execute("ROLLBACK;");
+        }
+        catch (SqliteException)
+        {
+            // SQLite already rolled the transaction back itself (it does after some I/O errors).
+        }
+    }
+
     public void Dispose()
     {
+        RollbackGroup();
         select.Dispose();
         upsert.Dispose();
         delete.Dispose();
@@ -140,6 +194,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         upsertValue.Value = value;
         try
         {
+            JoinGroup();
             upsert.ExecuteNonQuery();
         }
         catch (SqliteException exception)

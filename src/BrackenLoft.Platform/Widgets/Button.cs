@@ -39,8 +39,10 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
 
     void IPointerClickHandler.OnPointerClick(PointerEvent e)
     {
-        if (Interactable)
-            clicks.OnNext(Unit.Default);
+        if (!Interactable)
+            return;
+        Canvas?.ReportWidgetClick(this);
+        clicks.OnNext(Unit.Default);
     }
 
     // A button hidden while held never hears the release; it must not come back looking pressed.

@@ -6,9 +6,11 @@ namespace BrackenLoft.Platform.Widgets;
 
 /// <summary>
 /// A sprite drawn over the node's rectangle, tinted, optionally keeping the sprite's aspect and filled
-/// horizontally from the left by <see cref="FillAmount"/>. Without a sprite it draws nothing, or a
-/// (rounded) rectangle of <see cref="FallbackColor"/> when one is set. Images take pointer hits, so an
-/// image in front blocks what lies behind it unless <see cref="Node.TakesPointer"/> is switched off.
+/// horizontally from the left by <see cref="FillAmount"/>, or stretched as a nine-slice when it has a
+/// <see cref="Slice"/> border. Without a sprite it draws nothing, or a (rounded) rectangle of
+/// <see cref="FallbackColor"/> when one is set. An image is decoration: pointer hits pass through it to
+/// what lies behind, unless <see cref="Node.TakesPointer"/> is switched on (a backdrop that keeps touches
+/// from the screen under a panel). Buttons and other pointer handlers take hits by themselves.
 /// </summary>
 public class Image : Node
 {
@@ -17,7 +19,6 @@ public class Image : Node
     public Image(string name = "", Sprite? sprite = null) : base(name)
     {
         Sprite = sprite;
-        TakesPointer = true;
     }
 
     public Sprite? Sprite { get; set; }
@@ -40,6 +41,12 @@ public class Image : Node
     /// <summary>Corner radius of the fallback rectangle.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>Draws the sprite as a nine-slice with this border (in the sprite's pixels); null stretches it whole.</summary>
+    public SliceBorder? Slice { get; set; }
+
+    /// <summary>Canvas units per sprite pixel for a nine-slice's corners and edges (before the node's scale).</summary>
+    public float SliceScale { get; set; } = 1f;
+
     protected override void OnDraw(IDrawContext context, Rect world, float alpha) => DrawImage(context, world, alpha, Tint);
 
     /// <summary>Draws the sprite (or fallback) with the given tint instead of <see cref="Tint"/>.</summary>
@@ -49,6 +56,12 @@ public class Image : Node
             return;
         if (Sprite is { } sprite)
         {
+            if (Slice is { } border)
+            {
+                // A frame is drawn whole; fill and aspect are for pictures.
+                context.DrawNineSlice(sprite, border, world, SliceScale * MathF.Abs(WorldScale.Y), tint.WithAlpha(alpha));
+                return;
+            }
             var destination = PreserveAspect ? FitAspect(world, sprite.Width, sprite.Height) : world;
             destination = destination with { Width = destination.Width * fillAmount };
             context.DrawSprite(sprite, new Rect(0, 0, fillAmount, 1), destination, tint.WithAlpha(alpha));

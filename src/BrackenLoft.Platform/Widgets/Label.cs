@@ -14,7 +14,9 @@ public enum TextAlign
 /// <summary>
 /// Text in the game font, aligned inside the node's rectangle, on one line or wrapped at spaces to the
 /// rectangle's width ("\n" always breaks). Lines are measured through the canvas's text measurer and
-/// only again when the text, the font size, the width or the measurer change.
+/// only again when the text, the font size, the width or the measurer change. With <see cref="FitToText"/>
+/// the label takes its measured size (its height only, when it wraps), so a layout group around it can
+/// size itself to the text.
 /// </summary>
 public class Label : Node
 {
@@ -23,6 +25,7 @@ public class Label : Node
     private string text;
     private float fontSize = 40f;
     private bool wrap;
+    private bool fitToText;
 
     // What the cached lines were measured for.
     private string? measuredText;
@@ -39,14 +42,28 @@ public class Label : Node
     public string Text
     {
         get => text;
-        set => text = value ?? "";
+        set
+        {
+            var next = value ?? "";
+            if (string.Equals(text, next, StringComparison.Ordinal))
+                return;
+            text = next;
+            RefitLater();
+        }
     }
 
     /// <summary>Font size in canvas units (before the node's scale).</summary>
     public float FontSize
     {
         get => fontSize;
-        set => fontSize = value > 0 && float.IsFinite(value) ? value : fontSize;
+        set
+        {
+            if (value > 0 && float.IsFinite(value) && value != fontSize)
+            {
+                fontSize = value;
+                RefitLater();
+            }
+        }
     }
 
     public Rgba Color { get; set; } = Rgba.Black;
@@ -59,7 +76,29 @@ public class Label : Node
     public bool Wrap
     {
         get => wrap;
-        set => wrap = value;
+        set
+        {
+            if (wrap == value)
+                return;
+            wrap = value;
+            RefitLater();
+        }
+    }
+
+    /// <summary>
+    /// Sizes the label to its measured text: the widest line and the height of all lines, or only the height
+    /// for a wrapping label, whose width stays what its parent or layout gives it.
+    /// </summary>
+    public bool FitToText
+    {
+        get => fitToText;
+        set
+        {
+            if (fitToText == value)
+                return;
+            fitToText = value;
+            RefitLater();
+        }
     }
 
     /// <summary>The laid-out lines (measuring first if anything changed).</summary>
@@ -72,6 +111,37 @@ public class Label : Node
     public Vector2 TextSize
     {
         get { EnsureMeasured(); return new Vector2(textWidth, lineHeight * lines.Count); }
+    }
+
+    /// <summary>The size the text needs, measured now: what <see cref="FitToText"/> gives the label.</summary>
+    public Vector2 MeasuredSize => TextSize;
+
+    protected override void PerformLayout()
+    {
+        if (!fitToText)
+            return;
+        var measured = TextSize;
+        // A wrapping label is as wide as it is made; only its height follows the lines.
+        var width = wrap ? LocalSize.X : measured.X;
+        var current = Size;
+        var span = LocalSize - current;
+        Size = new Vector2(width - span.X, measured.Y - span.Y);
+    }
+
+    private protected override void OnTransformInvalidated()
+    {
+        // A wrapping label's lines follow its width.
+        if (fitToText && wrap)
+            MarkLayoutDirty();
+    }
+
+    // The measurer may differ under the new canvas.
+    private protected override void OnCanvasChanged(Canvas? newCanvas) => RefitLater();
+
+    private void RefitLater()
+    {
+        if (fitToText)
+            MarkLayoutDirty();
     }
 
     protected override void OnDraw(IDrawContext context, Rect world, float alpha)

@@ -6,8 +6,9 @@ namespace BrackenLoft.Platform.Widgets;
 /// <summary>
 /// Lays children out in a row (horizontal) or a column (vertical) in child order, <see cref="Spacing"/>
 /// apart, inside the padding. Children keep their own size unless <see cref="ExpandChildren"/> shares the
-/// main axis out equally or <see cref="StretchChildren"/> fills the cross axis; <see cref="FitContent"/>
-/// makes the group as long as its content (the content of a scroll view).
+/// main axis out equally or <see cref="StretchChildren"/> fills the cross axis. <see cref="FitWidth"/> and
+/// <see cref="FitHeight"/> size the group to its content, padding included: along the main axis to the
+/// children end to end (<see cref="FitContent"/>, the content of a scroll view), across it to the largest child.
 /// </summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
@@ -15,7 +16,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
     private float spacing;
     private TextAlign mainAlign = TextAlign.Start;
     private TextAlign crossAlign = TextAlign.Center;
-    private bool expandChildren, stretchChildren, fitContent;
+    private bool expandChildren, stretchChildren, fitContent, fitCross;
 
     private protected LinearLayoutGroup(string name, bool horizontal) : base(name) => this.horizontal = horizontal;
 
@@ -60,6 +61,27 @@ public abstract class LinearLayoutGroup : LayoutGroup
         set { if (fitContent != value) { fitContent = value; Invalidate(); } }
     }
 
+    /// <summary>Sizes the group across the main axis to its largest child (children keep their own size across it then).</summary>
+    public bool FitCrossAxis
+    {
+        get => fitCross;
+        set { if (fitCross != value) { fitCross = value; Invalidate(); } }
+    }
+
+    /// <summary>Makes the group as wide as its content.</summary>
+    public bool FitWidth
+    {
+        get => horizontal ? FitContent : FitCrossAxis;
+        set { if (horizontal) FitContent = value; else FitCrossAxis = value; }
+    }
+
+    /// <summary>Makes the group as tall as its content.</summary>
+    public bool FitHeight
+    {
+        get => horizontal ? FitCrossAxis : FitContent;
+        set { if (horizontal) FitCrossAxis = value; else FitContent = value; }
+    }
+
     protected override void ArrangeChildren(Vector2 size)
     {
         var padding = Padding;
@@ -69,14 +91,21 @@ public abstract class LinearLayoutGroup : LayoutGroup
         float crossAvailable = (horizontal ? size.Y - padding.Vertical : size.X - padding.Horizontal);
 
         int count = 0;
-        float contentLength = 0;
+        float contentLength = 0, largestCross = 0;
         for (int i = 0; i < ChildCount; i++)
         {
             var child = GetChild(i);
             if (!TakesPart(child))
                 continue;
             contentLength += Main(child.LocalSize);
+            largestCross = MathF.Max(largestCross, Cross(child.LocalSize));
             count++;
+        }
+        var crossPadding = horizontal ? padding.Vertical : padding.Horizontal;
+        if (fitCross)
+        {
+            crossAvailable = largestCross;
+            FitAcross(largestCross + crossPadding);
         }
         if (count == 0)
         {
@@ -103,7 +132,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
                 continue;
             var childSize = child.LocalSize;
             float main = expandChildren ? share : Main(childSize);
-            float cross = stretchChildren ? crossAvailable : Cross(childSize);
+            float cross = stretchChildren && !fitCross ? crossAvailable : Cross(childSize);
             var crossSpare = crossAvailable - cross;
             float crossAt = crossStart + crossAlign switch { TextAlign.Center => crossSpare / 2, TextAlign.End => crossSpare, _ => 0 };
             if (horizontal)
@@ -125,19 +154,27 @@ public abstract class LinearLayoutGroup : LayoutGroup
             FitSize(null, length);
     }
 
+    private void FitAcross(float length)
+    {
+        if (horizontal)
+            FitSize(null, length);
+        else
+            FitSize(length, null);
+    }
+
     private float Main(Vector2 v) => horizontal ? v.X : v.Y;
 
     private float Cross(Vector2 v) => horizontal ? v.Y : v.X;
 }
 
-public sealed class HorizontalLayoutGroup : LinearLayoutGroup
+public class HorizontalLayoutGroup : LinearLayoutGroup
 {
     public HorizontalLayoutGroup(string name = "") : base(name, horizontal: true)
     {
     }
 }
 
-public sealed class VerticalLayoutGroup : LinearLayoutGroup
+public class VerticalLayoutGroup : LinearLayoutGroup
 {
     public VerticalLayoutGroup(string name = "") : base(name, horizontal: false)
     {

@@ -45,8 +45,10 @@ public class Toggle : Node, IPointerClickHandler
 
     void IPointerClickHandler.OnPointerClick(PointerEvent e)
     {
-        if (Interactable)
-            IsOn = !IsOn;
+        if (!Interactable)
+            return;
+        Canvas?.ReportWidgetClick(this);
+        IsOn = !IsOn;
     }
 
     protected override void OnDraw(IDrawContext context, Rect world, float alpha)

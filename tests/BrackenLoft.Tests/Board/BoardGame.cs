@@ -14,7 +14,7 @@ namespace BrackenLoft.Tests.Board;
 /// </summary>
 internal sealed class BoardGame : IDisposable
 {
-    private BoardGame(TestGame game)
+    public BoardGame(TestGame game)
     {
         Game = game;
         View = game.Get<GameplayView>();

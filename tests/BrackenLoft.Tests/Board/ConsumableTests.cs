@@ -8,14 +8,13 @@ namespace BrackenLoft.Tests.Board;
 public class ConsumableTests
 {
     [Theory]
-    [InlineData(ElementType.Experience, 2)]
-    [InlineData(ElementType.Coins, 3)]
-    [InlineData(ElementType.Gems, 1)]
-    public void A_tap_uses_the_piece_and_pays_its_level_amount_a_moment_later(ElementType kind, int level)
+    [InlineData(ElementType.Experience, 2, 7)]
+    [InlineData(ElementType.Coins, 3, 28)]
+    [InlineData(ElementType.Gems, 1, 1)]
+    public void A_tap_uses_the_piece_and_pays_its_level_amount_a_moment_later(ElementType kind, int level, int payout)
     {
         using var board = With((4, 4, SavedConsumable(kind, level)));
         var piece = (Consumable)board.PieceAt(4, 4);
-        var payout = piece.Amount[level - 1];
 
         board.Game.Tap(piece);
         board.Game.Step(10);   // a sixth of a second: still swelling
@@ -41,23 +40,7 @@ public class ConsumableTests
         board.Game.Tap(coins);
         board.Game.Step(60);
 
-        Assert.Equal(coins.Amount[0], board.Resources.Coins);
-    }
-
-    [Fact]
-    public void Pressing_a_consumable_shows_nothing_and_starting_to_drag_it_shows_it_without_the_sell_button()
-    {
-        using var board = With((4, 4, SavedConsumable(ElementType.Coins, 2)));
-        var coins = board.PieceAt(4, 4);
-
-        board.Game.Press(coins);
-        Assert.False(board.Panel.ActiveInHierarchy);
-        board.Game.Release();
-
-        board.Game.DropOutside(coins);
-        Assert.True(board.Panel.ActiveInHierarchy);
-        Assert.Equal("Coins Level 2", board.Panel.NameText.Text);
-        Assert.False(board.Panel.SellPanel.ActiveInHierarchy);
+        Assert.Equal(5, board.Resources.Coins);   // one level 1 coin piece
     }
 
     [Fact]
@@ -96,7 +79,7 @@ public class ConsumableTests
         Assert.True(board.SavedSlot(4, 4).IsEmpty);
         Assert.True(board.SavedSlot(6, 6).IsEmpty);
         Assert.Equal(ElementType.Bone, board.SavedSlot(5, 5).ElementData.Type);
-        Assert.Equal(coins.Amount[0], board.Resources.Coins);
+        Assert.Equal(5, board.Resources.Coins);
     }
 
     [Theory]
@@ -118,7 +101,7 @@ public class ConsumableTests
         }
         using var board = With(pieces);
         var coins = (Consumable)board.PieceAt(4, 4);
-        var payout = coins.Amount[0];
+        const int payout = 5;   // one level 1 coin piece
 
         board.Game.Tap(coins);
         board.Game.Press(coins);

@@ -162,11 +162,14 @@ public class DropTests
         Assert.Empty(BagRepository.LoadElements());
     }
 
-    [Fact]
-    public void A_carried_piece_is_drawn_above_every_slot_and_stays_under_the_finger_in_a_small_window()
+    [Theory]
+    [InlineData(540, 960)]   // the default window: half the canvas
+    [InlineData(700, 960)]   // wider than the canvas's shape: bars on both sides
+    [InlineData(333, 600)]   // small and an odd scale, so whole pixels do not fall on whole canvas units
+    public void A_carried_piece_is_drawn_above_every_slot_and_stays_under_the_finger_in_a_small_window(int width, int height)
     {
         using var board = With((0, 8, SavedPiece(ElementType.Ring, 1)));
-        board.Game.Canvas.ScaleFactor = 0.5f;   // a 540 x 960 window
+        board.Game.ShowInWindow(width, height);
         var ring = board.PieceAt(0, 8);
         var start = ring.WorldCenter;
         var finger = start + new Vector2(300, 420);
@@ -177,7 +180,10 @@ public class DropTests
 
         Assert.Same(board.Grid, ring.Parent);
         Assert.Same(ring, board.Grid.Children[^1]);
-        Assert.True(Vector2.Distance(finger, ring.WorldPosition) < 0.01f);
+        // Within a window pixel of where the game saw the finger, and that within a pixel of where it was aimed.
+        var scale = board.Game.Canvas.ScaleFactor;
+        Assert.True(Vector2.Distance(board.Game.PointerSeen, ring.WorldPosition) * scale <= 1f);
+        Assert.True(Vector2.Distance(finger, board.Game.PointerSeen) * scale <= 1f);
         board.Game.Release(finger);
         Assert.Same(ring, board.At(2, 5));
     }

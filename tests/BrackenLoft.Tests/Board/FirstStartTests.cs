@@ -12,12 +12,13 @@ public class FirstStartTests
         using var board = Fresh();
 
         Assert.Equal(new[] { "(0,8) PierceChest 1", "(1,8) Quiver 1", "(2,8) HealthyChest 1", "(3,8) Bag 1" }, board.Pieces());
-        foreach (var x in new[] { 0, 1, 2 })
+        // Each starts with its level 1 stock: 12 for the chest and the quiver, 14 for the healthy chest.
+        foreach (var (x, stock) in new[] { (0, 12), (1, 12), (2, 14) })
         {
             var generator = board.GeneratorAt(x, 8);
-            Assert.Equal(generator.DataByLevel[1].Amount, generator.CurrentAmount);
+            Assert.Equal(stock, generator.CurrentAmount);
             Assert.True(generator.Button.Interactable);
-            Assert.Equal(generator.CurrentAmount, board.SavedSlot(x, 8).ElementData.AmountLeft);
+            Assert.Equal(stock, board.SavedSlot(x, 8).ElementData.AmountLeft);
         }
         Assert.Equal(ElementType.Bag, board.SavedSlot(3, 8).ElementData.Type);
         board.Game.Context.Enter();

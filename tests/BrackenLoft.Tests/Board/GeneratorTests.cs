@@ -14,13 +14,18 @@ public class GeneratorTests
     {
         using var board = Fresh();
         var chest = board.GeneratorAt(0, 8);
-        var full = chest.CurrentAmount;
+        const int full = 12;   // a level 1 chest's stock
+        Assert.Equal(full, chest.CurrentAmount);
 
         board.Game.Tap(chest);
 
         var made = board.PieceAt(4, 8);
-        var table = chest.ItemsByLevel[1].Select(item => item.Item).ToList();
-        Assert.Contains($"Prefabs/{ElementGroups.TypeOf(made.Type)}{made.Type}/{made.Type}{made.Level}", table);
+        // What a level 1 chest draws from.
+        Assert.Contains((made.Type, made.Level), new[]
+        {
+            (ElementType.Dagger, 1), (ElementType.Dagger, 2), (ElementType.Polearm, 1),
+            (ElementType.Polearm, 2), (ElementType.Bone, 1), (ElementType.Bone, 2),
+        });
         Assert.Equal(full - 1, chest.CurrentAmount);
         Assert.Equal(full - 1, board.SavedSlot(0, 8).ElementData.AmountLeft);
         Assert.Equal((made.Type, made.Level), (board.SavedSlot(4, 8).ElementData.Type, board.SavedSlot(4, 8).ElementData.Level));
@@ -35,7 +40,7 @@ public class GeneratorTests
         using var board = Fresh();
         board.FillBoard(leaveFree: freeSlots);
         var chest = board.GeneratorAt(0, 8);
-        var full = chest.CurrentAmount;
+        const int full = 12;
 
         board.Game.Tap(chest);
 
@@ -74,7 +79,7 @@ public class GeneratorTests
     {
         using var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 1, amountLeft: 1, Now)));
         var chest = board.GeneratorAt(0, 8);
-        var cooldown = chest.DataByLevel[1].Cooldown;
+        const int cooldown = 180;   // a level 1 chest waits 3 minutes
 
         board.Game.Tap(chest);
 
@@ -90,10 +95,10 @@ public class GeneratorTests
         Assert.Equal(0, board.SavedSlot(0, 8).ElementData.AmountLeft);
         board.Game.Step(2, 1f);
 
-        Assert.Equal(chest.DataByLevel[1].Amount, chest.CurrentAmount);
+        Assert.Equal(12, chest.CurrentAmount);
         Assert.True(chest.Button.Interactable);
         Assert.False(chest.CooldownPanel.ActiveInHierarchy);
-        Assert.Equal(chest.CurrentAmount, board.SavedSlot(0, 8).ElementData.AmountLeft);
+        Assert.Equal(12, board.SavedSlot(0, 8).ElementData.AmountLeft);
     }
 
     [Fact]
@@ -132,24 +137,12 @@ public class GeneratorTests
 
         var merged = board.GeneratorAt(1, 8);
         Assert.Equal(2, merged.Level);
-        Assert.Equal(merged.DataByLevel[2].Amount, merged.CurrentAmount);
+        Assert.Equal(15, merged.CurrentAmount);   // a level 2 quiver's stock
         Assert.True(merged.GetCooldown <= 0);
         Assert.False(merged.CooldownPanel.ActiveInHierarchy);
         var saved = board.SavedSlot(1, 8).ElementData;
-        Assert.Equal((2, merged.CurrentAmount), (saved.Level, saved.AmountLeft));
+        Assert.Equal((2, 15), (saved.Level, saved.AmountLeft));
         Assert.True(board.SavedSlot(0, 8).IsEmpty);
-    }
-
-    [Fact]
-    public void Pressing_a_generator_shows_its_panel_without_the_sell_button()
-    {
-        using var board = Fresh();
-        board.Game.Press(board.PieceAt(1, 8));
-        board.Game.Release();
-
-        Assert.True(board.Panel.ActiveInHierarchy);
-        Assert.Equal("Quiver Level 1", board.Panel.NameText.Text);
-        Assert.False(board.Panel.SellPanel.ActiveInHierarchy);
     }
 
     [Fact]

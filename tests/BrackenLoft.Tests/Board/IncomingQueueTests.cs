@@ -54,7 +54,7 @@ public class IncomingQueueTests
 
         var chest = board.GeneratorAt(0, 8);
         Assert.Equal((ElementType.BluntChest, 2), (chest.Type, chest.Level));
-        Assert.Equal(chest.DataByLevel[2].Amount, chest.CurrentAmount);
+        Assert.Equal(15, chest.CurrentAmount);   // a level 2 chest's full stock
         Assert.True(chest.Button.Interactable);
     }
 
@@ -110,7 +110,7 @@ public class IncomingQueueTests
         Assert.True(board.SavedSlot(4, 8).ElementData.IsConsumable);
         board.Game.Tap(coins);
         board.Game.Step(20);
-        Assert.Equal(coins.Amount[1], board.Resources.Coins);
+        Assert.Equal(12, board.Resources.Coins);   // a level 2 coin piece's payout
     }
 
     [Fact]

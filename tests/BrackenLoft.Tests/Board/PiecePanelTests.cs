@@ -1,4 +1,6 @@
 using BrackenLoft.Model;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Tests.Host;
 using R3;
 using static BrackenLoft.Tests.Board.BoardGame;
 
@@ -6,20 +8,43 @@ namespace BrackenLoft.Tests.Board;
 
 public class PiecePanelTests
 {
-    [Fact]
-    public void Pressing_a_piece_shows_its_name_level_and_worth_with_the_sell_button()
+    public static TheoryData<ElementData, string, string[]> Shown => new()
     {
-        using var board = With((1, 1, SavedPiece(ElementType.LightArmor, 2)));
+        // What is on the board, what the panel then shows (name, hint, sell button and price).
+        { SavedPiece(ElementType.LightArmor, 2), "press", ["LightArmor Level 2", "Merge two to make the next level", "Sell", "2"] },
+        { SavedPiece(ElementType.Sword, 8), "press", ["Sword Level 8", "The highest level", "Sell", "128"] },
+        { SavedPiece(ElementType.Bag, 2), "press", ["Bag Level 2", "Drop a piece on it to keep it in the bag"] },
+        { SavedGenerator(ElementType.Quiver, 1, 5, TestGame.Start), "press", ["Quiver Level 1", "Tap it to make pieces"] },
+        { SavedGenerator(ElementType.Quiver, 1, 0, TestGame.Start.AddMinutes(2)), "press", ["Quiver Level 1", "Refilling: it makes pieces again when its clock runs out"] },
+        { SavedGenerator(ElementType.PiggyBank, 1, 3, TestGame.Start, finite: true), "press", ["PiggyBank Level 1", "Tap it until it runs out"] },
+        // A press on a consumable is the start of a tap, so only a drag shows it.
+        { SavedConsumable(ElementType.Coins, 2), "drag", ["Coins Level 2", "Tap it to collect"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shown))]
+    public void Touching_a_piece_shows_the_panel_with_its_name_hint_and_sell_button_when_it_can_be_sold(ElementData piece, string touch, string[] panelTexts)
+    {
+        using var board = With((1, 1, piece));
 
         board.Game.Press(board.PieceAt(1, 1));
         board.Game.Release();
+        if (touch == "drag")
+        {
+            Assert.Empty(TextsInPanel(board));
+            board.Game.DropOutside(board.PieceAt(1, 1));
+        }
 
-        Assert.True(board.Panel.ActiveInHierarchy);
-        Assert.Equal("LightArmor Level 2", board.Panel.NameText.Text);
-        Assert.Equal("2", board.Panel.WorthText.Text);
-        Assert.True(board.Panel.SellPanel.ActiveInHierarchy);
-        Assert.Contains("LightArmor Level 2", board.Game.VisibleTexts());
+        Assert.Equal(panelTexts.Order(StringComparer.Ordinal), TextsInPanel(board).Order(StringComparer.Ordinal));
+        Assert.Contains(panelTexts[0], board.Game.VisibleTexts());
     }
+
+    /// <summary>The texts of every label the piece panel shows now (none while it is closed).</summary>
+    private static List<string> TextsInPanel(BoardGame board) => board.Panel
+        .FindAllInSubtree<Label>()
+        .Where(label => label.IsLive && label.Text.Length > 0)
+        .Select(label => label.Text)
+        .ToList();
 
     [Fact]
     public void The_piece_the_panel_shows_is_marked_until_another_is_shown_or_the_panel_closes()

@@ -40,11 +40,11 @@ public class RestartTests
     }
 
     [Theory]
-    [InlineData(90, 0, true, "1m")]     // still 90 s to wait
-    [InlineData(-5, 0, false, "")]      // the refill came while the game was closed
-    [InlineData(300, 3, false, "")]     // stock left: no wait, whatever the moment says
+    [InlineData(90, 0, true, "1m", 0)]     // still 90 s to wait
+    [InlineData(-5, 0, false, "", 12)]     // the refill came while the game was closed: a level 1 chest's full stock
+    [InlineData(300, 3, false, "", 3)]     // stock left: no wait, whatever the moment says
     public void A_saved_generator_restarts_waiting_or_producing_from_its_stock_and_refill_moment(
-        int refillInSeconds, int amountLeft, bool waiting, string shown)
+        int refillInSeconds, int amountLeft, bool waiting, string shown, int stock)
     {
         using var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 1, amountLeft, Now.AddSeconds(refillInSeconds))));
         board.Game.Step();
@@ -52,7 +52,7 @@ public class RestartTests
 
         Assert.Equal(waiting, chest.CooldownPanel.ActiveInHierarchy);
         Assert.Equal(!waiting, chest.Button.Interactable);
-        Assert.Equal(waiting ? 0 : amountLeft > 0 ? amountLeft : chest.DataByLevel[1].Amount, chest.CurrentAmount);
+        Assert.Equal(stock, chest.CurrentAmount);
         if (waiting)
         {
             Assert.Equal(refillInSeconds, chest.GetCooldown, 0.1);
@@ -73,7 +73,7 @@ public class RestartTests
         using var afterRefill = Over(store, Now.AddSeconds(400));
 
         Assert.True(afterRefill.GeneratorAt(0, 8).Button.Interactable);
-        Assert.Equal(afterRefill.GeneratorAt(0, 8).DataByLevel[1].Amount, afterRefill.SavedSlot(0, 8).ElementData.AmountLeft);
+        Assert.Equal(12, afterRefill.SavedSlot(0, 8).ElementData.AmountLeft);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public class RestartTests
         using var second = Over(store, Now.AddSeconds(90));
 
         var quiver = second.GeneratorAt(0, 8);
-        Assert.Equal(quiver.DataByLevel[1].Cooldown - 90, quiver.GetCooldown, 0.5);
+        Assert.Equal(180 - 90, quiver.GetCooldown, 0.5);
     }
 
     [Theory]

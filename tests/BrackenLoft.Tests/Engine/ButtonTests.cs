@@ -45,6 +45,28 @@ public class ButtonTests
     }
 
     [Fact]
+    public void The_canvas_hears_every_click_a_button_or_switch_takes_before_the_widget_acts_and_none_it_refuses()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var buy = game.Canvas.Add(new Button("buy"));
+        buy.Place(0, 0, 200, 200);
+        var locked = game.Canvas.Add(new Button("locked") { Interactable = false });
+        locked.Place(300, 0, 200, 200);
+        var music = game.Canvas.Add(new Toggle("music", isOn: true));
+        music.Place(600, 0, 200, 100);
+        var heard = new List<string>();
+        game.Canvas.OnWidgetClick.Subscribe(widget => heard.Add("canvas " + widget.Name)).AddTo(game.Canvas);
+        buy.OnClick.Subscribe(_ => heard.Add("buy")).AddTo(buy);
+        music.OnValueChanged.Subscribe(on => heard.Add($"music {on}")).AddTo(music);
+
+        game.Tap(buy);
+        game.Tap(locked);
+        game.Tap(music);
+
+        Assert.Equal(["canvas buy", "buy", "canvas music", "music False"], heard);
+    }
+
+    [Fact]
     public void A_button_hidden_while_held_comes_back_unpressed()
     {
         using var game = TestGame.WithEmptyCanvas();

@@ -65,20 +65,33 @@ public class PointerRoutingTests
         }
     }
 
+    private const string Tap = "piece down,piece up,piece click";
+    private const string Drag = "piece down,piece begin drag,piece up,piece end drag";
+
+    /// <param name="pixelsPerUnit">The window's scale: 0.5 for the default 540 x 960 window, 1 for 1080 x 1920, 2 for 2160 x 3840.</param>
+    /// <param name="windowPixels">How far the finger moves on the screen.</param>
     [Theory]
-    [InlineData(9f, "piece down,piece up,piece click")]
-    [InlineData(10f, "piece down,piece up,piece click")]
-    [InlineData(11f, "piece down,piece begin drag,piece up,piece end drag")]
-    [InlineData(300f, "piece down,piece begin drag,piece up,piece end drag")]
-    public void Moving_past_the_threshold_turns_a_press_into_a_drag_and_cancels_the_click(float distance, string expected)
+    [InlineData(1f, 9f, Tap)]
+    [InlineData(1f, 10f, Tap)]
+    [InlineData(1f, 11f, Drag)]
+    [InlineData(1f, 300f, Drag)]
+    [InlineData(0.5f, 9f, Tap)]
+    [InlineData(0.5f, 10f, Tap)]
+    [InlineData(0.5f, 11f, Drag)]
+    [InlineData(2f, 9f, Tap)]
+    [InlineData(2f, 11f, Drag)]
+    public void Moving_more_than_ten_window_pixels_turns_a_press_into_a_drag_and_cancels_the_click(float pixelsPerUnit, float windowPixels, string expected)
     {
         using var game = TestGame.WithEmptyCanvas();
+        game.Canvas.ScaleFactor = pixelsPerUnit;
         var log = new List<string>();
         var piece = game.Canvas.Add(new Recorder("piece", log));
         piece.Place(100, 100, 200, 200);
 
         game.Press(piece);
-        game.MoveTo(piece.WorldCenter + new Vector2(distance, 0));
+        // A shake that goes out and comes back: only the farthest point from the press counts.
+        game.MoveTo(piece.WorldCenter + new Vector2(3, 4) * (windowPixels / pixelsPerUnit / 5));
+        game.MoveTo(piece.WorldCenter);
         game.Release();
 
         Assert.Equal(expected.Split(','), log);
@@ -227,7 +240,7 @@ public class PointerRoutingTests
         using var game = TestGame.WithEmptyCanvas();
         var button = game.Canvas.Add(new Button("ok"));
         button.Place(100, 100, 300, 120);
-        var icon = button.Add(new Image("icon"));
+        var icon = button.Add(new Image("icon") { TakesPointer = true });
         icon.Place(10, 10, 50, 50);
         var clicks = 0;
         button.OnClick.Subscribe(_ => clicks++).AddTo(button);

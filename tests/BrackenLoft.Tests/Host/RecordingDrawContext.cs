@@ -4,7 +4,8 @@ using BrackenLoft.Platform.Rendering;
 namespace BrackenLoft.Tests.Host;
 
 /// <summary>One call a widget made on the renderer.</summary>
-public sealed record DrawCall(string Kind, Rect Rect, Rgba Color, string? Text = null, float FontSize = 0, Sprite? Sprite = null, Rect Source = default);
+public sealed record DrawCall(string Kind, Rect Rect, Rgba Color, string? Text = null, float FontSize = 0, Sprite? Sprite = null, Rect Source = default,
+    SliceBorder? Border = null, float Scale = 0);
 
 /// <summary>
 /// A renderer that keeps a list of what was asked of it, with the clip in force for each call, so a
@@ -34,6 +35,9 @@ public sealed class RecordingDrawContext : IDrawContext
 
     public void DrawSprite(Sprite sprite, Rect source, Rect destination, Rgba tint) =>
         Record(new DrawCall(nameof(DrawSprite), destination, tint, Sprite: sprite, Source: source));
+
+    public void DrawNineSlice(Sprite sprite, SliceBorder border, Rect destination, float scale, Rgba tint) =>
+        Record(new DrawCall(nameof(DrawNineSlice), destination, tint, Sprite: sprite, Border: border, Scale: scale));
 
     public void FillRect(Rect rect, Rgba color) => Record(new DrawCall(nameof(FillRect), rect, color));
 

@@ -10,7 +10,7 @@ namespace BrackenLoft.Tests.Host;
 
 /// <summary>
 /// One whole game without a window: its own store, fake wall clock, seeded randomness, recording
-/// analytics and log, the headless text measurer and the content copied next to the tests. It steps
+/// analytics, log and audio, the headless text measurer and the content copied next to the tests. It steps
 /// frames (moving the wall clock by the same time) and drives the pointer through the canvas's own
 /// routing, aiming at nodes the way a player's finger would. Every call enters the game's context, so
 /// tests may run in parallel; a stream subscriber that throws fails the call that made it throw.
@@ -21,21 +21,25 @@ public sealed class TestGame : IDisposable
     public const int Seed = 20240304;
     public static readonly DateTimeOffset Start = new(2024, 3, 4, 9, 30, 0, TimeSpan.Zero);
 
+    private readonly Func<GameContext, ITextMeasurer, Canvas> build;
     private int reportedErrors;
 
     static TestGame() => StreamErrors.RouteToGameContext();
 
     /// <param name="store">The save to boot from (a fresh memory store by default).</param>
     /// <param name="build">How to build the scene; the whole game by default.</param>
-    public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null)
+    /// <param name="contentRoot">The folder holding content/ and assets/; the shipped ones next to the tests by default.</param>
+    public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null, string? contentRoot = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Clock = new FakeTimeProvider(now ?? Start);
         Analytics = new RecordingAnalyticsClient();
         Log = new RecordingLog();
-        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, AppContext.BaseDirectory);
+        Audio = new RecordingAudio();
+        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, contentRoot ?? AppContext.BaseDirectory) { Audio = Audio };
         Context.Enter();
-        Canvas = (build ?? GameScene.Build)(Context, HeadlessTextMeasurer.Instance);
+        this.build = build ?? GameScene.Build;
+        Canvas = this.build(Context, HeadlessTextMeasurer.Instance);
         Canvas.Start();
         ThrowIfStreamsFailed();
     }
@@ -43,12 +47,22 @@ public sealed class TestGame : IDisposable
     /// <summary>A game with an empty canvas, for engine tests that build their own nodes.</summary>
     public static TestGame WithEmptyCanvas() => new(build: (context, measurer) => new Canvas(measurer, context.Frames));
 
-    public GameContext Context { get; }
+    /// <summary>The running game's context; a new one after the game is rebuilt from its save.</summary>
+    public GameContext Context { get; private set; }
     public IKeyValueStore Store { get; }
     public FakeTimeProvider Clock { get; }
     public RecordingAnalyticsClient Analytics { get; }
     public RecordingLog Log { get; }
-    public Canvas Canvas { get; }
+    /// <summary>What the game asked the audio device to play.</summary>
+    public RecordingAudio Audio { get; }
+    /// <summary>The running game's scene; a new one after the game is rebuilt from its save.</summary>
+    public Canvas Canvas { get; private set; }
+
+    /// <summary>How many times the game was rebuilt from its save after a failed save, as the window would.</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>The player quit the game (the window would close now).</summary>
+    public bool QuitRequested => Context.QuitRequested;
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="seconds"/> each; the wall clock moves with them.</summary>
     public void Step(int frames = 1, float seconds = Frame)
@@ -59,6 +73,7 @@ public sealed class TestGame : IDisposable
             Clock.Advance(TimeSpan.FromSeconds(seconds));
             Canvas.Step(seconds);
             ThrowIfStreamsFailed();
+            RebuildIfAsked();
         }
     }
 
@@ -80,8 +95,8 @@ public sealed class TestGame : IDisposable
     public void Tap(Node node)
     {
         var at = Aim(node, nameof(Tap));
-        Canvas.PointerDown(at.X, at.Y);
-        Canvas.PointerUp(at.X, at.Y);
+        Down(at);
+        Up(at);
         ApplyInput();
     }
 
@@ -89,14 +104,14 @@ public sealed class TestGame : IDisposable
     public void Press(Node node)
     {
         var at = Aim(node, nameof(Press));
-        Canvas.PointerDown(at.X, at.Y);
+        Down(at);
         ApplyInput();
     }
 
     /// <summary>Moves a pressed finger to a canvas point.</summary>
     public void MoveTo(Vector2 point)
     {
-        Canvas.PointerMove(point.X, point.Y);
+        Move(point);
         lastPointer = point;
         ApplyInput();
     }
@@ -105,7 +120,7 @@ public sealed class TestGame : IDisposable
     public void Release(Vector2? point = null)
     {
         var at = point ?? lastPointer;
-        Canvas.PointerUp(at.X, at.Y);
+        Up(at);
         ApplyInput();
     }
 
@@ -123,14 +138,14 @@ public sealed class TestGame : IDisposable
     public void DragTo(Node node, Vector2 point)
     {
         var start = Aim(node, nameof(Drag));
-        Canvas.PointerDown(start.X, start.Y);
+        Down(start);
         const int moves = 4;
         for (int i = 1; i <= moves; i++)
         {
             var at = Vector2.Lerp(start, point, i / (float)moves);
-            Canvas.PointerMove(at.X, at.Y);
+            Move(at);
         }
-        Canvas.PointerUp(point.X, point.Y);
+        Up(point);
         lastPointer = point;
         ApplyInput();
     }
@@ -171,6 +186,45 @@ public sealed class TestGame : IDisposable
     }
 
     private Vector2 lastPointer;
+    private TestWindow? window;
+
+    /// <summary>
+    /// Shows the game in a window of <paramref name="width"/> x <paramref name="height"/> pixels: from now on
+    /// the finger lands on whole window pixels, which reach the game through the window-to-canvas mapping,
+    /// and the canvas knows the window's scale. Without a window the finger speaks canvas units directly.
+    /// </summary>
+    public void ShowInWindow(int width, int height)
+    {
+        window = new TestWindow(width, height);
+        Canvas.ScaleFactor = window.Value.Scale;
+    }
+
+    /// <summary>Where the game last saw the finger, in canvas units.</summary>
+    public Vector2 PointerSeen { get; private set; }
+
+    private void Down(Vector2 at)
+    {
+        var seen = Seen(at);
+        Canvas.PointerDown(seen.X, seen.Y);
+    }
+
+    private void Move(Vector2 at)
+    {
+        var seen = Seen(at);
+        Canvas.PointerMove(seen.X, seen.Y);
+    }
+
+    private void Up(Vector2 at)
+    {
+        var seen = Seen(at);
+        Canvas.PointerUp(seen.X, seen.Y);
+    }
+
+    private Vector2 Seen(Vector2 canvasPoint)
+    {
+        PointerSeen = window is { } shown ? shown.ToCanvas(shown.ToPixel(canvasPoint)) : canvasPoint;
+        return PointerSeen;
+    }
 
     private Vector2 Aim(Node node, string action)
     {
@@ -190,6 +244,20 @@ public sealed class TestGame : IDisposable
     {
         Context.Enter();
         Canvas.ProcessInput();
+        ThrowIfStreamsFailed();
+        RebuildIfAsked();
+    }
+
+    /// <summary>What the window does between frames when the player retried a failed save that works again.</summary>
+    private void RebuildIfAsked()
+    {
+        if (!Context.RebuildRequested)
+            return;
+        Context = GameScene.Renew(Context, Canvas);
+        Canvas = build(Context, HeadlessTextMeasurer.Instance);
+        Canvas.Start();
+        reportedErrors = 0;
+        Rebuilds++;
         ThrowIfStreamsFailed();
     }
 

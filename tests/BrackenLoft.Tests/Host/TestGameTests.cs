@@ -27,7 +27,7 @@ public class TestGameTests
         using var game = TestGame.WithEmptyCanvas();
         var button = game.Canvas.Add(new Button("ok"));
         button.Place(0, 0, 100, 100);
-        var cover = game.Canvas.Add(new Image("cover"));
+        var cover = game.Canvas.Add(new Image("cover") { TakesPointer = true });
         cover.Place(0, 0, 500, 500);
 
         var covered = Assert.Throws<InvalidOperationException>(() => game.Tap(button));

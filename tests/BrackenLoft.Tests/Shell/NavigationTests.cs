@@ -104,6 +104,69 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Two_readers_of_the_tavern_tab_both_hear_every_accepted_navigation()
+    {
+        using var game = new TestGame();
+        var tabBar = game.Get<TabBarView>();
+        int first = 0, second = 0;
+        using var a = tabBar.OnGoToTavern.Subscribe(_ => first++);
+        using var b = tabBar.OnGoToTavern.Subscribe(_ => second++);
+
+        game.Tap(tabBar.Tavern);
+        game.Tap(tabBar.Tavern);
+        game.Tap(tabBar.Gameplay);
+        game.Tap(tabBar.Tavern);
+
+        Assert.Equal((2, 2), (first, second));
+        Assert.Same(game.Get<NavigatorManager>().TavernView, game.Get<NavigatorManager>().Current);
+    }
+
+    /// <summary>"Quests!" is a navigation to the quests screen asked for by code, as when the game opens from a notification.</summary>
+    [Theory]
+    [InlineData("Tavern Tavern", "nav_tavern")]
+    [InlineData("Market Market Gameplay", "nav_shop nav_gameplay")]
+    [InlineData("Gameplay", "")]
+    [InlineData("Quests Quests Tavern", "nav_quests(False) nav_quests(False) nav_tavern")]
+    [InlineData("Quests! Quests!", "nav_quests(True) nav_quests(True)")]
+    [InlineData("Quests Quests!", "nav_quests(False) nav_quests(True)")]
+    public void Each_navigation_is_reported_once_and_the_quests_tab_on_every_click(string taps, string expected)
+    {
+        using var game = new TestGame();
+        var tabBar = game.Get<TabBarView>();
+        game.Analytics.Events.Clear();
+
+        foreach (var tap in taps.Split(' '))
+        {
+            if (tap == "Quests!")
+                tabBar.NavigateToQuests();
+            else
+                game.Tap(tabBar.TabOf(tap).Button);
+        }
+
+        var sent = game.Analytics.Events
+            .Where(e => e.Name.StartsWith("nav_", StringComparison.Ordinal))
+            .Select(e => e.Properties.TryGetValue("is_deeplink", out var deeplink) ? $"{e.Name}({deeplink})" : e.Name);
+        Assert.Equal(expected, string.Join(" ", sent));
+    }
+
+    [Fact]
+    public void Leaving_the_board_closes_every_panel_open_on_it()
+    {
+        using var game = new TestGame();
+        var board = game.Get<GameplayView>();
+        var tabBar = game.Get<TabBarView>();
+        game.Tap(board.SettingsButton);
+        Assert.True(board.SettingsView.ActiveInHierarchy);
+
+        game.Tap(tabBar.Market);
+        game.Tap(tabBar.Gameplay);
+
+        Assert.True(board.ActiveInHierarchy);
+        Assert.False(board.SettingsView.Active);
+        Assert.DoesNotContain(SettingsView.Title, game.VisibleTexts());
+    }
+
+    [Fact]
     public void The_screens_leave_the_bottom_of_the_canvas_to_the_tab_bar()
     {
         using var game = new TestGame();

@@ -30,6 +30,9 @@ public static class CreditsWriter
         text.AppendLine("  Changes: filled with colour gradients instead of the single colour, outlined, composed with other shapes.");
         text.AppendLine("- **Fredoka** font (npm package `@expo-google-fonts/fredoka`), under the SIL Open Font License 1.1;");
         text.AppendLine("  the TTF and its licence are kept under fonts/.");
+        text.AppendLine("- **Sounds**: the effects and the music under sounds/ are made by our own synthesiser,");
+        text.AppendLine("  tools/BrackenLoft.SoundBaker (tools/bake-sounds.sh), from sine tones and seeded noise; no recording");
+        text.AppendLine("  or sample from anywhere else is used.");
         text.AppendLine();
         text.AppendLine("## Icons used, by sprite family");
         text.AppendLine();

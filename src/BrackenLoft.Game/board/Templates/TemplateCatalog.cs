@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using BrackenLoft.Platform.Services;
+using BrackenLoft.Utilities;
 
 namespace BrackenLoft.Model;
 
@@ -88,6 +89,19 @@ public sealed class TemplateCatalog
         return byPath.TryGetValue(path, out template);
     }
 
+    /// <summary>
+    /// The template a piece record names: its flags choose the folder (generator, consumable or ordinary
+    /// piece), its kind and level the file. What the template is, not the flags, decides what is made.
+    /// </summary>
+    public bool TryGet(ElementData data, [MaybeNullWhen(false)] out PieceTemplate template) =>
+        TryGet(data.IsGenerator ? TemplatePath.GeneratorPath(data)
+            : data.IsConsumable ? TemplatePath.ConsumablePath(data)
+            : TemplatePath.ElementPath(data), out template);
+
+    /// <summary>A template the game cannot start without; its absence is blamed on the family file that should hold it.</summary>
+    public PieceTemplate Required(string path) =>
+        TryGet(path, out var template) ? template : throw MissingTemplate(path);
+
     /// <summary>The template of a kind at a level, whatever folder its family lives in.</summary>
     public bool TryGet(ElementType type, int level, [MaybeNullWhen(false)] out PieceTemplate template)
     {
@@ -103,6 +117,15 @@ public sealed class TemplateCatalog
         var found = byKind.TryGetValue(type, out var levels);
         maxLevel = found ? levels![0].MaxLevel : 0;
         return found;
+    }
+
+    private static TemplateContentException MissingTemplate(string path)
+    {
+        // "Prefabs/Bag/Bag1" lives in Prefabs/Bag.json, "Prefabs/Generator/Quiver1" in Prefabs/Generator/Quiver.json.
+        var family = path.StartsWith("Prefabs/Generator/", StringComparison.Ordinal)
+            ? path.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9')
+            : path[..Math.Max(0, path.LastIndexOf('/'))];
+        return new TemplateContentException(family, $"the game needs \"{path}\" to start, and the file does not define it (is it listed in Prefabs/Families.json?)");
     }
 
     private static string[] ReadFamilyList(Func<string, string?> readContentText)

@@ -25,6 +25,8 @@ internal static class SavedKeys
     public const string ElementsInQueue = Base + ".elements.in.queue";
     public const string BagElements = Base + ".bag.elements";
     public const string BagUnlockedSlots = Base + ".bag.unlocked.slots";
+    /// <summary>Written, read back and deleted to check that a failed save works again; never kept.</summary>
+    public const string SaveCheck = Base + ".save.check";
     public const string FamilyMax = Base + ".elements.family.max";
     public const string AdventurerUnlocked = Base + ".adventurer.unlocked";
     public const string AdventurerLevel = Base + ".adventurer.level";

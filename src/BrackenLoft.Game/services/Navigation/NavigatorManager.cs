@@ -6,37 +6,52 @@ using R3;
 
 namespace BrackenLoft.Views;
 
-/// <summary>Switches the four main screens as the tab bar asks: exactly one is current, the board at start.</summary>
+/// <summary>
+/// Switches the main screens as the tab bar asks: exactly one is shown, the first of the list at start.
+/// It hears each tab's accepted navigations after the tab has switched and the navigation event is sent.
+/// </summary>
 public sealed class NavigatorManager : Component
 {
+    private readonly IReadOnlyList<Screen> screens;
     private View current;
 
-    public NavigatorManager(GameplayView gameplayView, TavernView tavernView, MarketView marketView, QuestsView questsView, TabBarView tabBarView)
+    public NavigatorManager(IReadOnlyList<Screen> screens, TabBarView tabBarView)
         : base("NavigatorManager")
     {
-        GameplayView = gameplayView;
-        TavernView = tavernView;
-        MarketView = marketView;
-        QuestsView = questsView;
+        if (screens.Count == 0)
+            throw new ArgumentException("The navigator needs at least one screen.", nameof(screens));
+        this.screens = screens;
         TabBarView = tabBarView;
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
-        current = gameplayView;
 
-        tabBarView.OnGoToGameplay.Subscribe(this, static (_, self) => self.Switch(self.GameplayView)).AddTo(this);
-        tabBarView.OnGoToTavern.Subscribe(this, static (_, self) => self.Switch(self.TavernView)).AddTo(this);
-        tabBarView.OnGoToMarket.Subscribe(this, static (_, self) => self.Switch(self.MarketView)).AddTo(this);
-        tabBarView.OnGoToQuests.Subscribe(this, static (_, self) => self.Switch(self.QuestsView)).AddTo(this);
+        current = screens[0].View;
+        foreach (var screen in screens)
+        {
+            if (screen.View != current)
+                screen.View.Hide();
+            tabBarView.OnGoTo(screen.Name)
+                .Subscribe((this, screen.View), static (_, s) => s.Item1.Switch(s.View))
+                .AddTo(this);
+        }
     }
 
-    public GameplayView GameplayView { get; }
-    public TavernView TavernView { get; }
-    public MarketView MarketView { get; }
-    public QuestsView QuestsView { get; }
+    public IReadOnlyList<Screen> Screens => screens;
+
     public TabBarView TabBarView { get; }
 
     /// <summary>The screen that is shown.</summary>
     public View Current => current;
+
+    /// <summary>The one screen of type <typeparamref name="TView"/> in the list.</summary>
+    public TView Get<TView>() where TView : View =>
+        screens.Select(s => s.View).OfType<TView>().SingleOrDefault()
+        ?? throw new InvalidOperationException($"No {typeof(TView).Name} among the screens.");
+
+    public GameplayView GameplayView => Get<GameplayView>();
+    public TavernView TavernView => Get<TavernView>();
+    public MarketView MarketView => Get<MarketView>();
+    public QuestsView QuestsView => Get<QuestsView>();
 
     private void Switch(View next)
     {

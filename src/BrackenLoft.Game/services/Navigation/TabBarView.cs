@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using BrackenLoft.Analytics;
 using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
@@ -8,24 +8,32 @@ using R3;
 namespace BrackenLoft.Views;
 
 /// <summary>
-/// The four tabs along the bottom. The current tab is enlarged; each tab stream passes a click only when
-/// it would change the tab, and switches the tab animation before the navigator switches screens.
+/// The tabs along the bottom, one per screen of the game's list, in its order. The current tab is enlarged.
+/// A click passes only when it would change the tab; then, once per click, the tab animation switches, the
+/// screen's navigation event is sent and every reader of the tab's stream hears it (the navigator among them).
 /// </summary>
 public sealed class TabBarView : Component
 {
     public const string Enlarge = AnimationTriggers.Enlarge;
     public const string Shrink = AnimationTriggers.Shrink;
 
-    private readonly Subject<Unit> onForceQuests = new();
-    private Animator current;
+    // The game's four screens by name; the accessors below and NavigateToQuests find their tabs by them.
+    public const string GameplayScreen = "Gameplay";
+    public const string TavernScreen = "Tavern";
+    public const string MarketScreen = "Market";
+    public const string QuestsScreen = "Quests";
 
-    public TabBarView() : base("TabBarView")
+    private readonly List<Tab> tabs = new();
+    private Tab current;
+
+    public TabBarView(IReadOnlyList<Screen> screens) : base("TabBarView")
     {
+        if (screens.Count == 0)
+            throw new ArgumentException("The tab bar needs at least one screen.", nameof(screens));
         AnchorMin = new Vector2(0, 1);
         AnchorMax = new Vector2(1, 1);
         Pivot = new Vector2(0.5f, 1);
         Size = new Vector2(0, Palette.TabBarHeight);
-        onForceQuests.AddTo(this);
 
         Add(new Image("Background") { FallbackColor = Palette.TabBar }).Stretch();
         var row = Add(new HorizontalLayoutGroup("Tabs")
@@ -37,90 +45,125 @@ public sealed class TabBarView : Component
         });
         row.Stretch();
 
-        (Gameplay, GameplayAnimator) = AddTab(row, "Gameplay", "Board");
-        (Tavern, TavernAnimator) = AddTab(row, "Tavern", "Tavern");
-        (Market, MarketAnimator) = AddTab(row, "Market", "Market");
-        (Quests, QuestsAnimator) = AddTab(row, "Quests", "Quests");
-        (TavernNotification, TavernNotificationAmount) = AddBadge(Tavern);
-        (QuestsNotification, QuestsNotificationAmount) = AddBadge(Quests);
-        (MarketNotification, MarketNotificationAmount) = AddBadge(Market);
+        foreach (var screen in screens)
+        {
+            var tab = AddTab(row, screen).AddTo(this);
+            tabs.Add(tab);
+            WireTab(tab);
+        }
 
-        current = GameplayAnimator;
-        current.SetTrigger(Enlarge);
+        current = tabs[0];
+        current.Animator.SetTrigger(Enlarge);
     }
 
-    public Button Tavern { get; }
-    public Button Gameplay { get; }
-    public Button Market { get; }
-    public Button Quests { get; }
+    /// <summary>Every tab, in the order of the screen list.</summary>
+    public IReadOnlyList<Tab> Tabs => tabs;
 
-    public Animator TavernAnimator { get; }
-    public Animator GameplayAnimator { get; }
-    public Animator MarketAnimator { get; }
-    public Animator QuestsAnimator { get; }
+    /// <summary>The tab of the screen called <paramref name="screen"/>.</summary>
+    public Tab TabOf(string screen) =>
+        tabs.Find(t => t.Screen.Name == screen) ?? throw new ArgumentException($"The tab bar has no \"{screen}\" tab.", nameof(screen));
 
-    public Node TavernNotification { get; }
-    public Node QuestsNotification { get; }
-    public Node MarketNotification { get; }
-
-    public Label TavernNotificationAmount { get; }
-    public Label QuestsNotificationAmount { get; }
-    public Label MarketNotificationAmount { get; }
-
-    /// <summary>Navigation to the quests screen requested by code.</summary>
-    public Subject<Unit> OnForceQuests => onForceQuests;
+    /// <summary>The current tab.</summary>
+    public Tab CurrentTab => current;
 
     /// <summary>The animation controller of the current tab.</summary>
-    public Animator Current => current;
+    public Animator Current => current.Animator;
 
-    public Observable<Unit> OnGoToTavern => TabStream(Tavern.OnClick, TavernAnimator);
-    public Observable<Unit> OnGoToGameplay => TabStream(Gameplay.OnClick, GameplayAnimator);
-    public Observable<Unit> OnGoToMarket => TabStream(Market.OnClick, MarketAnimator);
-    public Observable<Unit> OnGoToQuests => TabStream(Quests.OnClick.Merge(onForceQuests), QuestsAnimator);
+    /// <summary>One event per accepted navigation to <paramref name="screen"/>; every reader hears every one.</summary>
+    public Observable<Unit> OnGoTo(string screen) => TabOf(screen).OnNavigated;
 
-    public void NavigateToQuests() => onForceQuests.OnNext(Unit.Default);
+    /// <summary>Navigates to <paramref name="screen"/> as a click on its tab would, without the click's own event.</summary>
+    public void NavigateTo(string screen) => TabOf(screen).OnRequested.OnNext(Unit.Default);
 
-    public void UpdateFulfillableOrders(int amount) => SetBadge(TavernNotification, TavernNotificationAmount, amount);
+    /// <summary>Navigation to the quests screen requested by code.</summary>
+    public Subject<Unit> OnForceQuests => TabOf(QuestsScreen).OnRequested;
 
-    public void UpdateQuestsCompleted(int amount) => SetBadge(QuestsNotification, QuestsNotificationAmount, amount);
-
-    public void UpdateMarketNotification(int amount) => SetBadge(MarketNotification, MarketNotificationAmount, amount);
-
-    private Observable<Unit> TabStream(Observable<Unit> clicks, Animator animator) => clicks
-        .Where(_ => current != animator)
-        .Do(_ => GoTo(animator));
-
-    private void GoTo(Animator animator)
+    /// <summary>Opens the quests screen from code (the game opened from a notification) and reports it as such.</summary>
+    public void NavigateToQuests()
     {
-        current.SetTrigger(Shrink);
-        current = animator;
-        current.SetTrigger(Enlarge);
+        NavigateTo(QuestsScreen);
+        NavigationAnalytics.PublishNavigateQuests(deeplink: true);
     }
 
-    private static (Button, Animator) AddTab(Node row, string name, string title)
+    // The four tabs of the game by the names the rest of the game knows them by.
+    public Button Gameplay => TabOf(GameplayScreen).Button;
+    public Button Tavern => TabOf(TavernScreen).Button;
+    public Button Market => TabOf(MarketScreen).Button;
+    public Button Quests => TabOf(QuestsScreen).Button;
+    public Animator GameplayAnimator => TabOf(GameplayScreen).Animator;
+    public Animator TavernAnimator => TabOf(TavernScreen).Animator;
+    public Animator MarketAnimator => TabOf(MarketScreen).Animator;
+    public Animator QuestsAnimator => TabOf(QuestsScreen).Animator;
+    public Node TavernNotification => BadgeOf(TavernScreen).Notification!;
+    public Node QuestsNotification => BadgeOf(QuestsScreen).Notification!;
+    public Node MarketNotification => BadgeOf(MarketScreen).Notification!;
+    public Label TavernNotificationAmount => BadgeOf(TavernScreen).NotificationAmount!;
+    public Label QuestsNotificationAmount => BadgeOf(QuestsScreen).NotificationAmount!;
+    public Label MarketNotificationAmount => BadgeOf(MarketScreen).NotificationAmount!;
+    public Observable<Unit> OnGoToGameplay => OnGoTo(GameplayScreen);
+    public Observable<Unit> OnGoToTavern => OnGoTo(TavernScreen);
+    public Observable<Unit> OnGoToMarket => OnGoTo(MarketScreen);
+    public Observable<Unit> OnGoToQuests => OnGoTo(QuestsScreen);
+
+    public void UpdateFulfillableOrders(int amount) => BadgeOf(TavernScreen).Screen.Badge!.Value = amount;
+
+    public void UpdateQuestsCompleted(int amount) => BadgeOf(QuestsScreen).Screen.Badge!.Value = amount;
+
+    public void UpdateMarketNotification(int amount) => BadgeOf(MarketScreen).Screen.Badge!.Value = amount;
+
+    private Tab BadgeOf(string screen)
     {
-        var button = row.Add(new Button(name) { FallbackColor = Palette.Tab, CornerRadius = 28 });
-        var label = button.Add(new Label("Label", title) { FontSize = 44, Color = Palette.Cream });
+        var tab = TabOf(screen);
+        return tab.Screen.Badge is null ? throw new InvalidOperationException($"The \"{screen}\" tab has no badge.") : tab;
+    }
+
+    /// <summary>
+    /// The one chain behind a tab: it runs once per click (or request), so its filter and its switch see
+    /// the state as the player left it, and hands each accepted navigation to every reader.
+    /// </summary>
+    private void WireTab(Tab tab)
+    {
+        var clicks = tab.Button.OnClick;
+        if (tab.Screen.PublishTabClick is { } publishClick)
+            clicks = clicks.Do(publishClick, static (_, publish) => publish());
+        clicks.Merge(tab.OnRequested)
+            .Where((this, tab), static (_, s) => s.Item1.current != s.tab)
+            .Subscribe((this, tab), static (_, s) => s.Item1.Accept(s.tab))
+            .AddTo(this);
+    }
+
+    private void Accept(Tab tab)
+    {
+        GoTo(tab);
+        tab.Screen.PublishArrival?.Invoke();
+        tab.Navigated();
+    }
+
+    private void GoTo(Tab tab)
+    {
+        current.Animator.SetTrigger(Shrink);
+        current = tab;
+        current.Animator.SetTrigger(Enlarge);
+    }
+
+    private static Tab AddTab(Node row, Screen screen)
+    {
+        var button = row.Add(new Button(screen.Name) { FallbackColor = Palette.Tab, CornerRadius = 28 });
+        var label = button.Add(new Label("Label", screen.Title) { FontSize = 44, Color = Palette.Cream });
         label.Stretch();
         var animator = new Animator(button)
             .Define(Enlarge, AnimationTriggers.EnlargeClip())
             .Define(Shrink, AnimationTriggers.ShrinkClip());
-        return (button, animator);
+        if (screen.Badge is null)
+            return new Tab(screen, button, animator, null, null);
+        var (badge, amount) = AddBadge(button, screen.Badge);
+        return new Tab(screen, button, animator, badge, amount);
     }
 
-    private static (Node, Label) AddBadge(Node tab)
+    /// <summary>The count badge in the tab's top right corner: the source's value, hidden while it is 0.</summary>
+    private static (Node, Label) AddBadge(Button tab, ReadOnlyReactiveProperty<int> count)
     {
-        var badge = tab.Add(new Image("Notification") { FallbackColor = Palette.Badge, CornerRadius = 28, TakesPointer = false });
-        badge.AnchorAt(new Vector2(1, 0), new Vector2(56, 56), new Vector2(12, -12));
-        var amount = badge.Add(new Label("Amount", "0") { FontSize = 34, Color = Palette.Cream });
-        amount.Stretch();
-        badge.SetActive(false);
-        return (badge, amount);
-    }
-
-    private static void SetBadge(Node badge, Label label, int amount)
-    {
-        label.Text = amount.ToString(CultureInfo.InvariantCulture);
-        badge.SetActive(amount > 0);
+        var badge = tab.Add(new CountBadge("Notification", 56f)).Follow(count);
+        return (badge, badge.Amount);
     }
 }

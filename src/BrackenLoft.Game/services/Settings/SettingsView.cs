@@ -1,6 +1,5 @@
 using System.Numerics;
 using BrackenLoft.Platform.Widgets;
-using BrackenLoft.Utilities;
 
 namespace BrackenLoft.Views;
 
@@ -14,21 +13,20 @@ public sealed class SettingsView : Panel
     {
         Stretch();
         // The dimmed backdrop takes every touch, so nothing behind the panel reacts while it is open.
-        Add(new Image("Backdrop") { FallbackColor = Palette.Dim }).Stretch();
+        Add(new Image("Backdrop") { FallbackColor = Palette.Dim, TakesPointer = true }).Stretch();
 
-        var card = Add(new Image("Card") { FallbackColor = Palette.Panel, CornerRadius = 48 });
+        var card = Add(new Card("Card", frameScale: 1.5f));
         card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(840, 460));
-        TitleText = card.Add(new Label("TitleText", Title) { FontSize = 80, Color = Palette.Ink });
-        TitleText.AnchorAt(new Vector2(0.5f, 0), new Vector2(760, 110), new Vector2(0, 50));
-        AboutText = card.Add(new Label("AboutText", CreditsLine) { FontSize = 38, Color = Palette.SoftInk, Wrap = true });
-        AboutText.AnchorAt(new Vector2(0.5f, 0), new Vector2(720, 110), new Vector2(0, 180));
+        var column = card.Add(new VerticalLayoutGroup("Column") { Spacing = 30, MainAlign = TextAlign.Center });
+        column.Stretch(left: 60, top: 40, right: 60, bottom: 40);
+        TitleText = column.Add(new Label("TitleText", Title) { FontSize = 80, Color = Palette.Ink, FitToText = true });
+        AboutText = column.Add(new Label("AboutText", CreditsLine) { FontSize = 38, Color = Palette.SoftInk, Wrap = true, FitToText = true });
+        AboutText.Size = new Vector2(720, 0);
+        var exit = column.Add(new FramedButton("ExitButton", 300, 88, Palette.Leaf));
+        exit.AddCaption("Close", 44, Palette.Cream);
+        ExitButton = exit;
 
-        ExitButton = card.Add(new Button("ExitButton") { FallbackColor = Palette.Leaf, CornerRadius = 44 });
-        ExitButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(300, 88), new Vector2(0, -40));
-        ExitButton.Add(new Label("Label", "Close") { FontSize = 44, Color = Palette.Cream }).Stretch();
-        var close = card.Add(new Button("CloseIcon", SpritePath.Load("UI/Close")) { PreserveAspect = true });
-        close.AnchorAt(new Vector2(1, 0), new Vector2(72, 72), new Vector2(16, -16));
-        close.SetActive(close.Sprite is not null);
+        var close = card.Add(new CloseButton("CloseIcon", 72));
         CloseWith(ExitButton);
         CloseWith(close);
 

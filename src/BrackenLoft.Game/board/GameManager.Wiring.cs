@@ -1,0 +1,111 @@
+using BrackenLoft.Platform.Scene;
+using R3;
+
+namespace BrackenLoft.Model;
+
+// The flows between the screens, each at its place in the start-up. A screen still to come fills its own
+// method here; until then the method stays empty, so the start-up order reads whole.
+public sealed partial class GameManager
+{
+    /// <summary>Hands each screen the components it works with: the quest and market screens this controller, the equipment screen the grid.</summary>
+    private void BindScreens()
+    {
+        BindMarket();
+        BindBag();
+    }
+
+    /// <summary>The market charges through the resources manager and queues what it sells through this controller.</summary>
+    private void BindMarket()
+    {
+        MarketView.Bind(this);
+        MarketView.Bind(ResourcesManager);
+    }
+
+    /// <summary>The bag pays for its slots through the resources manager.</summary>
+    private void BindBag() => BagView.Bind(ResourcesManager);
+
+    /// <summary>A tap on the bag piece (<see cref="PieceFactory.OnShowBag"/>) fills and opens the bag screen.</summary>
+    private void WireBagOpening() =>
+        Pieces.OnShowBag.Subscribe(this, static (_, self) => self.BagView.Populate()).AddTo(this);
+
+    /// <summary>The piece panel's info button opens the family collection of the piece shown.</summary>
+    private void WireFamilyPanel() =>
+        ElementInfoView.OnShowFamily
+            .Subscribe(this, static (shown, self) => self.ElementFamilyView.Populate(shown.Data, shown.MaxLevel))
+            .AddTo(this);
+
+    /// <summary>A tap on a waiting generator (<see cref="PieceFactory.OnClickOnCooldown"/>) opens the out-of-stock panel for it.</summary>
+    private void WireOutOfStockPanel()
+    {
+    }
+
+    /// <summary>
+    /// Each new player level, inside the call that added the experience: the level-up panel, the level's
+    /// reward pieces into the incoming queue, its adventurer unlocked, the tavern and the creatures rebuilt.
+    /// </summary>
+    private void WireLevelUp() =>
+        ResourcesManager.OnLevelUp.Subscribe(this, static (level, self) => self.ShowLevelUp(level)).AddTo(ResourcesManager);
+
+    /// <summary>The level-up panel for <paramref name="level"/>, then what the level gives.</summary>
+    private void ShowLevelUp(int level)
+    {
+        LevelUpView.Show();
+        LevelUpView.Populate(level);
+        GiveRewards(level);
+    }
+
+    /// <summary>
+    /// Gives what reaching <paramref name="level"/> grants: its reward pieces join the back of the incoming
+    /// queue in order (never the board directly), then its adventurer is unlocked. Returns that adventurer, if any.
+    /// </summary>
+    public AdventurerName? GiveRewards(int level) => LevelRewards.Grant(level, AddElementToQueue);
+
+    /// <summary>The tavern's open orders mark the board pieces they need, through <see cref="ShowNeededElements"/>.</summary>
+    private void WireOrderMarkers()
+    {
+    }
+
+    /// <summary>The debug panel's experience, coin and gem pieces.</summary>
+    private void WireDebugPanel()
+    {
+    }
+
+    /// <summary>Every update period: the tavern re-checks its orders, and the tab bar's three badges are refreshed.</summary>
+    private void WirePeriodicRefresh()
+    {
+    }
+
+    /// <summary>A piece dropped on the bag piece closes the piece panel and is stored through the bag screen.</summary>
+    private void WireIntoBag()
+    {
+        Grid.SlotsEnumerable.Select(slot => slot.OnAddToBag).Merge()
+            .Subscribe(this, static (record, self) =>
+            {
+                self.ElementInfoView.Hide();
+                self.BagView.AddElement(record);
+            })
+            .AddTo(this);
+    }
+
+    /// <summary>A piece taken out of the bag goes to the first free slot; while the board is full it stays in the bag.</summary>
+    private void WireBagTakeOut()
+    {
+        BagView.OnTakeOutOfBag
+            .Where(this, static (_, self) => self.Grid.HasAnySlotsAvailable)
+            .Subscribe(this, static (record, self) =>
+            {
+                self.BagView.RemoveElement(record);
+                self.AddToGrid(record);
+            })
+            .AddTo(this);
+        BagView.OnTakeOutOfBag
+            .Where(this, static (_, self) => !self.Grid.HasAnySlotsAvailable)
+            .Subscribe(this, static (_, self) => self.BagView.ShowBoardFull())
+            .AddTo(this);
+    }
+
+    /// <summary>The tavern's cards, filled once at start-up.</summary>
+    private void FillTavern()
+    {
+    }
+}

@@ -1,0 +1,140 @@
+using BrackenLoft.Audio;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Views;
+using R3;
+
+namespace BrackenLoft.Model;
+
+/// <summary>
+/// Makes every piece that comes onto the board: a copy of its template under the canvas, given the
+/// canvas's scale factor and wired to the rest of the game, then placed in a slot. The board controller
+/// owns it and hands it to the rules that give pieces of their own (the significant-merge rule).
+/// Every subscription made here is disposed with its piece. The screens a piece opens (the bag, the
+/// out-of-stock panel) listen to the factory's streams, which carry the requests of every piece it made.
+/// </summary>
+public sealed class PieceFactory : IDisposable
+{
+    private readonly Subject<Unit> onShowBag = new();
+    private readonly Subject<Generator> onClickOnCooldown = new();
+    private readonly Canvas canvas;
+    private readonly Grid grid;
+    private readonly ElementInfoView elementInfoView;
+    private readonly ResourcesManager resourcesManager;
+
+    public PieceFactory(Canvas canvas, Grid grid, ElementInfoView elementInfoView, ResourcesManager resourcesManager)
+    {
+        this.canvas = canvas;
+        this.grid = grid;
+        this.elementInfoView = elementInfoView;
+        this.resourcesManager = resourcesManager;
+    }
+
+    /// <summary>The player tapped a bag piece.</summary>
+    public Observable<Unit> OnShowBag => onShowBag;
+
+    /// <summary>The player tapped a generator that is waiting out its cooldown.</summary>
+    public Observable<Generator> OnClickOnCooldown => onClickOnCooldown;
+
+    /// <summary>
+    /// The piece <paramref name="template"/> describes, wired and waiting under the canvas for
+    /// <see cref="Place"/>. What the template is decides what is made; a new generator starts full.
+    /// </summary>
+    public Element Make(PieceTemplate template) => template.Component switch
+    {
+        PieceComponent.Generator => MakeGenerator(template),
+        PieceComponent.Consumable => MakeConsumable(template),
+        _ => MakeOrdinary(template),
+    };
+
+    /// <summary>Puts a piece just made in <paramref name="slot"/>, or in the first free slot, and saves that slot.</summary>
+    public void Place(Element piece, Slot? slot = null)
+    {
+        if (slot is null)
+            grid.AddToGrid(piece);
+        else
+            grid.AddToSlot(piece, slot);
+    }
+
+    /// <summary>Makes a piece in the first free slot; on a full board nothing at all is made.</summary>
+    public void Add(PieceTemplate template)
+    {
+        if (grid.HasAnySlotsAvailable)
+            Place(Make(template));
+    }
+
+    /// <summary>An ordinary piece: its details open the piece panel with the sell button.</summary>
+    private Element MakeOrdinary(PieceTemplate template)
+    {
+        var piece = UnderCanvas(new Element(template));
+        piece.OnShowInfo.Subscribe(piece, (_, shown) => elementInfoView.UpdateElement(shown)).AddTo(piece);
+        piece.OnShowBag.Subscribe(onShowBag, static (pulse, subject) => subject.OnNext(pulse)).AddTo(piece);
+        return piece;
+    }
+
+    /// <summary>A generator, its production wired in this order: a tap places the drawn piece first and tests for room after.</summary>
+    private Generator MakeGenerator(PieceTemplate template)
+    {
+        var generator = UnderCanvas(new Generator(template));
+        generator.LoadInitialAmount();
+        // Heard before the piece is placed, while the board still says whether there is room for it.
+        generator.OnClick
+            .Subscribe(grid, static (_, board) => Sounds.Instance.Play(board.HasAnySlotsAvailable ? Sounds.Generator : Sounds.Tap))
+            .AddTo(generator);
+        generator.OnClick
+            .Subscribe(generator, (_, self) => Add(self.IsFinite ? self.PickConsumable() : self.PickElement()))
+            .AddTo(generator);
+        // The last free slot costs no stock: the piece just placed filled it.
+        generator.OnClick
+            .Where(this, static (_, self) => self.grid.HasAnySlotsAvailable)
+            .Subscribe(generator, static (_, self) => self.Consume())
+            .AddTo(generator);
+        generator.OnGeneratorDepleted.Subscribe(this, static (position, self) => self.grid.RemoveElementAt(position)).AddTo(generator);
+        generator.OnClickOnCooldown.Subscribe(onClickOnCooldown, static (waiting, subject) => subject.OnNext(waiting)).AddTo(generator);
+        generator.ButtonOnCooldown.OnClick.Subscribe(static _ => Sounds.Instance.Play(Sounds.Tap)).AddTo(generator);
+        // A depleted finite generator has left the board, and clearing its slot saved it already.
+        generator.OnGeneratorUpdated
+            .Where(generator, static (_, self) => self.IsOnBoard)
+            .Subscribe(generator, static (_, self) => self.Slot!.Save())
+            .AddTo(generator);
+        generator.OnShowInfo.Subscribe(generator, (_, self) => elementInfoView.ShowElementInfoWithoutSellButton(self)).AddTo(generator);
+        return generator;
+    }
+
+    /// <summary>A consumable: a tap takes it off the board 0.3 s later and pays out; a drag shows it without the sell button.</summary>
+    private Consumable MakeConsumable(PieceTemplate template)
+    {
+        var consumable = UnderCanvas(new Consumable(template));
+        // Heard at the tap, while the piece swells; the payout follows.
+        consumable.Button.OnClick.Subscribe(static _ => Sounds.Instance.Play(Sounds.Collect)).AddTo(consumable);
+        consumable.OnClick
+            .Subscribe(consumable, (_, self) =>
+            {
+                elementInfoView.Hide();
+                grid.Remove(self);
+            })
+            .AddTo(consumable);
+        consumable.OnClick
+            .Where(consumable, static (_, self) => self.Type == ElementType.Experience)
+            .Subscribe(consumable, (_, self) => resourcesManager.AddExperience(self.Payout))
+            .AddTo(consumable);
+        consumable.OnClick
+            .Where(consumable, static (_, self) => self.Type == ElementType.Coins)
+            .Subscribe(consumable, (_, self) => resourcesManager.AddCoins(self.Payout))
+            .AddTo(consumable);
+        consumable.OnShowInfo.Subscribe(consumable, (_, self) => elementInfoView.ShowElementInfoWithoutSellButton(self)).AddTo(consumable);
+        return consumable;
+    }
+
+    public void Dispose()
+    {
+        onShowBag.Dispose();
+        onClickOnCooldown.Dispose();
+    }
+
+    private T UnderCanvas<T>(T piece) where T : Element
+    {
+        canvas.Add(piece);
+        piece.SetScaleFactor(canvas.ScaleFactor);
+        return piece;
+    }
+}

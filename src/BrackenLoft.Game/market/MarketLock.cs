@@ -1,0 +1,13 @@
+using BrackenLoft.Model;
+
+namespace BrackenLoft.Views.Market;
+
+/// <summary>Which market offers are held back: generators until their unlock level, other pieces until their equipment slot opens.</summary>
+public static class MarketLock
+{
+    /// <summary>The lock of <paramref name="offer"/> for the saved player level.</summary>
+    public static OfferLock Of(Offer offer) => OfferLock.Of(offer, EquipmentUnlockLevel);
+
+    /// <summary>The player level from which the market sells a piece of this kind that is not a generator.</summary>
+    public static int EquipmentUnlockLevel(ElementType type) => EquipmentSlotUnlockLevel.LevelOf(type);
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Numerics;
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Rendering;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
+
+namespace BrackenLoft.Views.ElementFamily;
+
+/// <summary>One level of a family: its picture (a black silhouette while not reached) and the level.</summary>
+public sealed class FamilySlotView : Node
+{
+    public const float TileSize = 150f;
+
+    public FamilySlotView() : base("FamilySlotView")
+    {
+        Size = new Vector2(TileSize, TileSize);
+        Add(new Image("Tile") { FallbackColor = Palette.SlotShade, CornerRadius = 28 }).Stretch();
+        Image = Add(new PiecePicture("Image", TileSize - 30));
+        Image.Stretch(left: 14, top: 8, right: 14, bottom: 22);
+        Level = Add(new Label("Level") { FontSize = 32, Color = Palette.SoftInk, VerticalAlign = TextAlign.End });
+        Level.Stretch(bottom: 4);
+    }
+
+    public PiecePicture Image { get; }
+
+    public Label Level { get; }
+
+    /// <summary>True while the picture is drawn as a silhouette.</summary>
+    public bool IsShadow => Image.Tint == Rgba.Black;
+
+    /// <summary>Shows level <paramref name="level"/> of the kind of <paramref name="data"/> (a generator's from the generator pictures).</summary>
+    public void Populate(ElementData data, int level)
+    {
+        Level.Text = level.ToString(CultureInfo.InvariantCulture);
+        Image.Show(data.Type, level, data.IsGenerator);
+        Image.Tint = Rgba.White;
+    }
+
+    /// <summary>Tints the picture pure black, so only its outline shows.</summary>
+    public void ShowShadow() => Image.Tint = Rgba.Black;
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+using BrackenLoft.Analytics;
+using BrackenLoft.Infrastructure;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Utilities;
+
+namespace BrackenLoft.Model;
+
+/// <summary>
+/// A quest's life in the save, apart from any screen: sending, its completion moment, speeding it up,
+/// claiming it, and the count of finished quests for the tab bar. A running quest is only its two saved
+/// keys; the end is a stored moment compared with the present whenever it is read, so it survives restarts
+/// and clock changes alike. The outcome is decided at the claim, with the power the adventurer has then.
+/// </summary>
+public static class QuestLifecycle
+{
+    /// <summary>
+    /// Sends the adventurer against the creature: the quest ends the creature's time from now (now itself for
+    /// a time of 0 or less). Returns that moment. Notifications are the caller's to schedule.
+    /// </summary>
+    public static DateTimeOffset Send(AdventurerName name, CreatureType creature)
+    {
+        var data = CreaturesData.GetCreatureData(creature);
+        var availableAt = JsonUtilities.CalculateAvailableAt(data.Time);
+        AdventurersRepository.SaveQuest(name, creature, availableAt);
+        var end = ParseEnd(name, availableAt);
+        GameContext.Current.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Sending: {name} to fight: {creature} at: {end:u}"));
+        return end;
+    }
+
+    /// <summary>When the adventurer's quest ends, or null when they have none.</summary>
+    public static DateTimeOffset? QuestEnd(AdventurerName name) =>
+        AdventurersRepository.HasQuest(name) ? ParseEnd(name, AdventurersRepository.LoadQuest(name).AvailableAt) : null;
+
+    /// <summary>Time left of the adventurer's quest (zero or less once it has ended), or null when they have none.</summary>
+    public static TimeSpan? TimeLeft(AdventurerName name) =>
+        QuestEnd(name) is { } end ? TimeConverter.TimeFromNow(end) : null;
+
+    /// <summary>Whether the adventurer has a quest whose end is now or past.</summary>
+    public static bool IsFinished(AdventurerName name) => TimeLeft(name) is { } left && left <= TimeSpan.Zero;
+
+    /// <summary>How many unlocked adventurers have a finished quest not yet claimed; a quest ending exactly now counts.</summary>
+    public static int CompletedQuests() =>
+        AdventurersRepository.UnlockedAdventurers().Count(adventurer => IsFinished(adventurer.Name));
+
+    /// <summary>The end a speed-up pressed now gives: half of the time left, in whole 100-nanosecond ticks.</summary>
+    public static DateTimeOffset NextDateTime(DateTimeOffset end)
+    {
+        var now = GameContext.Current.Time.GetUtcNow();
+        return now + TimeSpan.FromTicks((end - now).Ticks / 2);
+    }
+
+    /// <summary>
+    /// Moves the adventurer's quest end to <paramref name="end"/> (the moment <see cref="NextDateTime"/> gave at
+    /// the press) and publishes the speed-up. False, and nothing saved, when the adventurer has no quest any more.
+    /// </summary>
+    public static bool SpeedUp(AdventurerName name, DateTimeOffset end)
+    {
+        if (!AdventurersRepository.HasQuest(name))
+            return false;
+        var creature = AdventurersRepository.LoadQuest(name).CreatureType;
+        MonetizationAnalytics.PublishSpeedQuest(name, creature, TimeConverter.TimeFromNow(end));
+        AdventurersRepository.UpdateQuestTime(name, new JsonDateTime(end).ToJson());
+        return true;
+    }
+
+    /// <summary>
+    /// Claims a finished quest against its own creature, whatever creature is selected on screen. The first
+    /// quest of the game is always won; later ones are decided by <see cref="QuestResolver"/> with
+    /// <paramref name="adventurerPower"/>, the adventurer's power now. Won pieces go to
+    /// <paramref name="addToQueue"/> in loot order, the claim is published, then the quest is removed. A loss
+    /// costs nothing. Null, and nothing changed, when the adventurer has no quest or it has not ended yet.
+    /// </summary>
+    public static QuestOutcome? Claim(AdventurerName name, int adventurerPower, Action<ElementData> addToQueue)
+    {
+        if (!IsFinished(name))
+            return null;
+        var creature = AdventurersRepository.LoadQuest(name).CreatureType;
+        var creaturePower = CreaturesData.GetCreatureData(creature).Power;
+        var firstQuest = FTUERepository.IsFirstQuest;
+        var success = firstQuest || new QuestResolver(adventurerPower, creaturePower).ResolveOutcome();
+        IReadOnlyList<ElementData> rewards = success ? QuestResolver.GetRewards(creature).Pieces : [];
+
+        foreach (var piece in rewards)
+            addToQueue(piece);
+        AdventurerAnalytics.PublishClaimQuest(name, creature, success);
+        if (firstQuest)
+            FTUERepository.SaveFirstQuest();
+        AdventurersRepository.ClaimQuest(name);
+        return new QuestOutcome(name, creature, success, adventurerPower, creaturePower, rewards);
+    }
+
+    /// <summary>The skulls the adventurer, with what they wear now, faces against the creature.</summary>
+    public static int Difficulty(AdventurerName name, CreatureType creature) =>
+        new QuestResolver(EquipmentRules.CalculatePower(name), CreaturesData.GetCreatureData(creature).Power).CalculateSkullDifficulty();
+
+    /// <summary>The position after <paramref name="index"/>, wrapping to the first.</summary>
+    public static int NextIndex(int index, int count) => count == 0 ? 0 : (index + 1) % count;
+
+    /// <summary>The position before <paramref name="index"/>, wrapping to the last.</summary>
+    public static int PreviousIndex(int index, int count) => count == 0 ? 0 : index == 0 ? count - 1 : index - 1;
+
+    /// <summary>
+    /// How many steps forward from <paramref name="index"/> reach <paramref name="name"/> among
+    /// <paramref name="adventurers"/>, or null when it is not among them, so a search stops after one round.
+    /// </summary>
+    public static int? StepsTo(IReadOnlyList<AdventurerData> adventurers, int index, AdventurerName name)
+    {
+        for (var steps = 0; steps < adventurers.Count; steps++)
+        {
+            if (adventurers[(index + steps) % adventurers.Count].Name == name)
+                return steps;
+        }
+        return null;
+    }
+
+    // A completion text the game did not write (a save edited by hand) is replaced by now, once, so the
+    // adventurer can claim and is never stuck on a quest that cannot finish.
+    private static DateTimeOffset ParseEnd(AdventurerName name, string availableAt)
+    {
+        if (JsonDateTime.TryParse(availableAt, out var moment))
+            return moment.ToDateTime();
+        var context = GameContext.Current;
+        var now = context.Time.GetUtcNow();
+        context.Log.Warn($"The quest end saved for {name} cannot be read; the quest counts as finished now.");
+        AdventurersRepository.UpdateQuestTime(name, new JsonDateTime(now).ToJson());
+        return now;
+    }
+}

@@ -1,0 +1,128 @@
+using BrackenLoft.Infrastructure;
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Utilities;
+using static BrackenLoft.Desktop.Tests.PreparedSave;
+
+namespace BrackenLoft.Desktop.Tests;
+
+/// <summary>
+/// The level-up panel, the family panel, the bag and the market in the real window at the starting size,
+/// each reached the way a player does, by clicks. The pictures are kept in the test output
+/// (screenshots/{name}-540x960.png) to be looked at after a run.
+/// </summary>
+public class ProgressionScreenshotTests
+{
+    // Canvas units (1080 x 1920): the market tab, and the info button on the piece panel's picture (the
+    // panel starts 248 units in and 1528 down, under the board).
+    private const float MarketTabX = 671, TabY = 1840;
+    private const float InfoButtonX = 248 + 18 + 30, InfoButtonY = 1528 + 18 + 30;
+
+    public static TheoryData<string> Screens => new() { "level-up", "family", "bag", "market" };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_panel_is_drawn_in_the_real_window(string screen)
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        Write(data, () => Prepare(screen));
+        string shots = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(shots);
+        string shot = Path.Combine(shots, $"{screen}-540x960.png");
+        File.Delete(shot);
+
+        var result = Play(data, shot, window =>
+        {
+            switch (screen)
+            {
+                case "level-up":
+                    window.Click(SlotX(3), SlotY(4));
+                    break;
+                case "family":
+                    window.Click(SlotX(3), SlotY(4));
+                    window.Click(InfoButtonX, InfoButtonY);
+                    break;
+                case "bag":
+                    window.Click(SlotX(0), SlotY(8));
+                    break;
+                case "market":
+                    window.Click(MarketTabX, TabY);
+                    break;
+            }
+        });
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 200, $"the {screen} screenshot shows too few colours to hold pictures");
+    }
+
+    /// <summary>
+    /// Plays the window; a start the software OpenGL driver kills before the first frame (seen while the
+    /// whole test run starts its windows at once) is tried again, three runs at most.
+    /// </summary>
+    private static GameProcess.Result Play(string data, string shot, Action<ScriptedWindow> script)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return ScriptedWindow.Play(data, shot, 540, 960, frames: 240, script);
+            }
+            catch (InvalidOperationException error) when (attempt < 3 && error.Message.Contains("before its first frame", StringComparison.Ordinal))
+            {
+            }
+        }
+    }
+
+    /// <summary>The centre of board column <paramref name="x"/> (146 canvas units a cell, the board 29 units in).</summary>
+    private static float SlotX(int x) => 102 + 146 * x;
+
+    /// <summary>The centre of board row <paramref name="y"/>, counted up from the bottom row (0) to the top (8).</summary>
+    private static float SlotY(int y) => 256 + 146 * (8 - y);
+
+    private static void Prepare(string screen)
+    {
+        Put(0, 8, new ElementData(ElementType.Bag, 1));
+        Put(1, 8, Generator(ElementType.PierceChest));
+        Put(2, 8, Generator(ElementType.Quiver));
+        Put(1, 7, new ElementData(ElementType.Dagger, 2));
+        Put(2, 7, new ElementData(ElementType.Bow, 3));
+        switch (screen)
+        {
+            case "level-up":
+                // One tap on the experience piece reaches level 25: three rewards, Benny and the skeleton.
+                ResourcesRepository.SaveLevel(24);
+                ResourcesRepository.SaveExperience(10000);
+                Put(3, 4, new ElementData(ElementType.Experience, 1) { IsConsumable = true });
+                break;
+            case "family":
+                ElementFamilyRepository.SaveMaxFamilyLevel(ElementType.Fur, 4);
+                Put(3, 4, new ElementData(ElementType.Fur, 4));
+                break;
+            case "bag":
+                ResourcesRepository.SaveCoins(500);
+                BagRepository.SaveBagUnlockedSlots(7);
+                BagRepository.SaveElements(
+                [
+                    new ElementData(ElementType.Sword, 3), new ElementData(ElementType.Fur, 2),
+                    new ElementData(ElementType.Fur, 2), new ElementData(ElementType.LightHelmet, 4), new ElementData(ElementType.Potion, 1),
+                ]);
+                break;
+            case "market":
+                ResourcesRepository.SaveCoins(60);
+                // Today's first daily offer is sold out, and the piggy bank was taken a few hours ago.
+                var today = GameContext.Current.Time.GetLocalNow().DayOfWeek;
+                var offers = MarketConfiguration.Load().OffersOn(today).ToArray();
+                offers[0].Amount = 0;
+                OffersRepository.SaveOffers(offers);
+                OffersRepository.SavePiggyBank(GameContext.Current.Time.GetUtcNow().AddHours(19));
+                break;
+        }
+    }
+
+    private static ElementData Generator(ElementType type) =>
+        new(type, 1) { IsGenerator = true, AmountLeft = 5, AvailableAt = JsonUtilities.CalculateAvailableAt(0) };
+}

@@ -1,0 +1,41 @@
+using BrackenLoft.Platform.Storage;
+
+namespace BrackenLoft.Tests.Host;
+
+/// <summary>
+/// A store that passes everything on to another and keeps the key of every commit (each set and each
+/// delete is one committed write in the real store) since it was last cleared.
+/// </summary>
+public sealed class CountingKeyValueStore(IKeyValueStore inner) : IKeyValueStore
+{
+    private readonly List<string> commits = new();
+
+    /// <summary>The keys written, in order; a delete shows as "delete " and the key.</summary>
+    public IReadOnlyList<string> Commits => commits;
+
+    public void ClearCommits() => commits.Clear();
+
+    public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+
+    public bool HasKey(string key) => inner.HasKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        inner.SetInt(key, value);
+        commits.Add(key);
+    }
+
+    public void SetString(string key, string value)
+    {
+        inner.SetString(key, value);
+        commits.Add(key);
+    }
+
+    public void DeleteKey(string key)
+    {
+        inner.DeleteKey(key);
+        commits.Add("delete " + key);
+    }
+}

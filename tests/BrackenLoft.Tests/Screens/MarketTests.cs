@@ -1,0 +1,205 @@
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Storage;
+using BrackenLoft.Tests.Host;
+using BrackenLoft.Utilities;
+using BrackenLoft.Views;
+using BrackenLoft.Views.Market;
+using static BrackenLoft.Tests.Board.BoardGame;
+
+namespace BrackenLoft.Tests.Screens;
+
+/// <summary>The market screen reached from its tab: stocking, purchases, locks and the free piggy bank.</summary>
+public class MarketTests
+{
+    /// <summary>Monday 4 March 2024, as the test game starts.</summary>
+    private static readonly DateTimeOffset Monday = TestGame.Start;
+
+    private static MemoryKeyValueStore Save(int coins = 0, int level = 1)
+    {
+        var store = Saved((0, 0, SavedPiece(ElementType.Bone, 1)));
+        store.SetInt("brackenloft.coins", coins);
+        store.SetInt("brackenloft.level", level);
+        return store;
+    }
+
+    private static MarketView OpenMarket(Board.BoardGame board)
+    {
+        board.Game.Tap(board.Game.Get<TabBarView>().Market);
+        var market = board.Game.Get<MarketView>();
+        Assert.True(market.ActiveInHierarchy);
+        return market;
+    }
+
+    private static IEnumerable<string> Shown(IEnumerable<MarketSlotView> slots) =>
+        slots.Select(slot => $"{slot.Offer.ElementData.Type} {slot.Offer.ElementData.Level}");
+
+    private static MarketSlotView Slot(MarketView market, ElementType type) =>
+        market.OfferSlots.Concat(market.ChestSlotViews).First(slot => slot.Offer.ElementData.Type == type);
+
+    private static void Buy(Board.BoardGame board, MarketSlotView slot)
+    {
+        board.Game.Tap(slot.Purchase);
+        board.Game.Step();
+    }
+
+    [Fact]
+    public void The_first_run_draws_todays_offers_in_configuration_order_and_saves_them_and_the_next_run_restores_them_sorted()
+    {
+        var store = Save();
+        using (var board = Over(store, Monday))
+        {
+            var market = OpenMarket(board);
+            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
+            Assert.Equal(new[] { "PierceChest 1", "SlashChest 1" }, Shown(market.ChestSlotViews));
+            Assert.Contains("\"DayOfWeek\":1", store.GetString("brackenloft.offers", ""));
+            Assert.Contains("\"Type\":5", store.GetString("brackenloft.chest", ""));
+        }
+        using (var board = Over(store, Monday.AddHours(2)))
+        {
+            var market = OpenMarket(board);
+            Assert.Equal(new[] { "Sword 2", "Bow 2", "Food 3", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
+        }
+    }
+
+    [Fact]
+    public void A_list_stamped_monday_is_replaced_on_tuesday_while_chests_follow_their_own_stamp()
+    {
+        var store = Save();
+        store.SetString("brackenloft.offers", """{"Offers":[{"ElementData":{"Type":2,"Level":2},"Price":10,"Amount":3}],"DayOfWeek":1}""");
+        store.SetString("brackenloft.chest", """{"Offers":[{"ElementData":{"Type":44,"Level":1,"IsGenerator":true},"Price":350,"Amount":1}],"DayOfWeek":2}""");
+        using var board = Over(store, Monday.AddDays(1));
+
+        var market = OpenMarket(board);
+
+        Assert.Equal(new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2" }, Shown(market.OfferSlots));
+        Assert.Equal(new[] { "MagicChest 1" }, Shown(market.ChestSlotViews));
+        Assert.Contains("\"DayOfWeek\":2", store.GetString("brackenloft.offers", ""));
+    }
+
+    [Fact]
+    public void An_offer_of_two_bought_twice_shows_1_then_0_queues_both_and_stays_at_0_after_a_restart_the_same_day()
+    {
+        var store = Save(coins: 100);
+        using (var board = Over(store, Monday))
+        {
+            board.Game.Context.Enter();
+            board.Manager.AddElementToQueue(new ElementData(ElementType.Feather, 1));
+            var market = OpenMarket(board);
+            var food = Slot(market, ElementType.Food);
+            Assert.Equal("Left: 2", food.AmountLeft.Text);
+
+            Buy(board, food);
+            Assert.Equal("Left: 1", food.AmountLeft.Text);
+            Buy(board, food);
+
+            Assert.Equal("Left: 0", food.AmountLeft.Text);
+            Assert.False(food.Purchase.Interactable);
+            Assert.Equal(76, board.Resources.Coins);
+            Assert.Equal("76", market.CoinsText.Text);
+            Assert.Equal(
+                new[] { "Feather 1", "Food 3", "Food 3" },
+                board.Manager.ElementsInQueue.Select(piece => $"{piece.Type} {piece.Level}"));
+        }
+        using (var board = Over(store, Monday.AddHours(3)))
+        {
+            var food = Slot(OpenMarket(board), ElementType.Food);
+            Assert.Equal("Left: 0", food.AmountLeft.Text);
+            Assert.False(food.Purchase.Interactable);
+        }
+    }
+
+    [Fact]
+    public void Spending_exactly_the_balance_leaves_no_priced_offer_clickable()
+    {
+        using var board = Over(Save(coins: 40, level: 5), Monday);
+        var market = OpenMarket(board);
+        var helmet = Slot(market, ElementType.HeavyHelmet);
+        Assert.True(helmet.Purchase.Interactable);
+
+        Buy(board, helmet);
+
+        Assert.Equal(0, board.Resources.Coins);
+        Assert.All(market.OfferSlots.Concat(market.ChestSlotViews), slot => Assert.False(slot.Purchase.Interactable));
+        Assert.Equal("HeavyHelmet", board.Manager.ElementsInQueue.Last().Type.ToString());
+    }
+
+    [Fact]
+    public void A_locked_offer_shows_its_level_and_a_click_on_it_buys_nothing()
+    {
+        using var board = Over(Save(coins: 1000, level: 1), Monday);
+        var market = OpenMarket(board);
+        var helmet = Slot(market, ElementType.LightHelmet);
+        var chest = Slot(market, ElementType.PierceChest);
+
+        Assert.True(helmet.IsLocked);
+        Assert.Equal("5", helmet.UnlockLevelText.Text);
+        Assert.True(chest.IsLocked);
+        Assert.Equal("4", chest.UnlockLevelText.Text);
+        Assert.False(Slot(market, ElementType.Sword).IsLocked);
+        // Where the player would press the buy button, the lock takes the touch.
+        board.Game.Canvas.RunLayout();
+        Assert.Same(helmet.LockPanel, board.Game.Canvas.HitTest(helmet.Purchase.WorldCenter));
+
+        board.Game.Tap(helmet.LockPanel);
+        board.Game.Tap(chest.LockPanel);
+        board.Game.Step();
+
+        Assert.Equal(1000, board.Resources.Coins);
+        Assert.Empty(board.Manager.ElementsInQueue);
+        Assert.Equal("Left: 2", helmet.AmountLeft.Text);
+    }
+
+    [Fact]
+    public void The_claimed_piggy_bank_counts_down_a_day_and_is_free_again_24_hours_later()
+    {
+        using var board = Over(Save(), Monday);
+        var market = OpenMarket(board);
+        var piggy = market.FreeSlot;
+        var tab = board.Game.Get<TabBarView>().TabOf(TabBarView.MarketScreen);
+        board.Game.Step();
+        Assert.Equal(("Free", "Left: 1", true), (piggy.Price.Text, piggy.AmountLeft.Text, tab.Notification!.Active));
+        Assert.False(piggy.TimeLeftPanel.Active);
+
+        board.Game.Tap(piggy.Purchase);
+
+        Assert.Equal("Left: 0", piggy.AmountLeft.Text);
+        Assert.False(piggy.Purchase.Interactable);
+        Assert.True(piggy.TimeLeftPanel.ActiveInHierarchy);
+        Assert.Equal("24h", piggy.TimeLeft.Text);
+        Assert.Equal(0, market.Badge.Value);
+        Assert.False(tab.Notification.Active);
+        var queued = Assert.Single(board.Manager.ElementsInQueue);
+        Assert.Equal((ElementType.PiggyBank, 1, true, true), (queued.Type, queued.Level, queued.IsGenerator, queued.IsFinite));
+        board.Game.Context.Enter();
+        Assert.Equal(0, market.BadgeAmount);
+
+        board.Game.Clock.Advance(TimeSpan.FromHours(2));
+        board.Game.Step();
+        Assert.Equal("21h", piggy.TimeLeft.Text);
+        board.Game.Clock.Advance(TimeSpan.FromHours(22));
+        board.Game.Step();
+
+        Assert.Equal("Left: 1", piggy.AmountLeft.Text);
+        Assert.True(piggy.Purchase.Interactable);
+        Assert.False(piggy.TimeLeftPanel.Active);
+        Assert.Equal(1, market.Badge.Value);
+        Assert.True(tab.Notification.Active);
+        Assert.Equal("1", tab.NotificationAmount!.Text);
+    }
+
+    [Fact]
+    public void A_piggy_bank_on_the_board_draws_from_its_own_pictures()
+    {
+        using var board = With((2, 2, SavedGenerator(ElementType.PiggyBank, 1, 5, Monday, finite: true)), (3, 2, SavedGenerator(ElementType.PiggyBank, 1, 5, Monday, finite: true)));
+        board.Game.Context.Enter();
+        var asked = new List<string>();
+        var load = SpriteLoading.Current.Loader;
+        SpriteLoading.Current.Loader = path => { asked.Add(path); return load(path); };
+
+        board.Game.Drag(board.PieceAt(2, 2), board.Slot(3, 2));
+
+        Assert.Equal(2, board.PieceAt(3, 2).Level);
+        Assert.Contains("Sprites/PiggyBank/2", asked);
+        Assert.DoesNotContain(asked, path => path.StartsWith("Sprites/Generator/PiggyBank", StringComparison.Ordinal));
+    }
+}
