@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using BrackenLoft.Model;
-using static BrackenLoft.Desktop.Tests.SaveWriter;
+using static BrackenLoft.Desktop.Tests.PreparedSave;
 
 namespace BrackenLoft.Desktop.Benchmarks;
 

@@ -1,5 +1,5 @@
 using BrackenLoft.Model;
-using static BrackenLoft.Desktop.Tests.SaveWriter;
+using static BrackenLoft.Desktop.Tests.PreparedSave;
 
 namespace BrackenLoft.Desktop.Tests;
 
@@ -31,7 +31,7 @@ public class BoardScreenshotTests
     }
 
     /// <summary>Rows of one family each, level rising left to right, under the three starting generators.</summary>
-    private static void WriteSpreadSave(string dataFolder) => SaveWriter.Write(dataFolder, () =>
+    private static void WriteSpreadSave(string dataFolder) => PreparedSave.Write(dataFolder, () =>
     {
         Put(0, 8, Generator(ElementType.PierceChest, 1));
         Put(1, 8, Generator(ElementType.Quiver, 1));

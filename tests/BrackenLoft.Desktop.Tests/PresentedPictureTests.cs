@@ -1,5 +1,5 @@
 using BrackenLoft.Model;
-using static BrackenLoft.Desktop.Tests.SaveWriter;
+using static BrackenLoft.Desktop.Tests.PreparedSave;
 
 namespace BrackenLoft.Desktop.Tests;
 
@@ -28,7 +28,7 @@ public sealed class PresentedPictureTests : IDisposable
 
     private RemoteGame Play(Action? save = null)
     {
-        SaveWriter.Write(Data, () =>
+        PreparedSave.Write(Data, () =>
         {
             Put(0, 8, Generator(ElementType.PierceChest, 1));
             save?.Invoke();

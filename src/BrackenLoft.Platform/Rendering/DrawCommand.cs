@@ -6,6 +6,7 @@ namespace BrackenLoft.Platform.Rendering;
 public enum DrawCommandKind : byte
 {
     Sprite,
+    NineSlice,
     FillRect,
     FillRoundedRect,
     StrokeRoundedRect,
@@ -51,6 +52,11 @@ public readonly record struct DrawCommand(
         }
     }
 
+    /// <summary>A nine-slice's border kept in the source slot: left, top, right, bottom as X, Y, Width, Height.</summary>
+    public static Rect SourceOf(SliceBorder border) => new(border.Left, border.Top, border.Right, border.Bottom);
+
+    private static SliceBorder BorderOf(Rect source) => new((int)source.X, (int)source.Y, (int)source.Width, (int)source.Height);
+
     /// <summary>Makes the same call on <paramref name="target"/>.</summary>
     public void ReplayTo(IDrawContext target)
     {
@@ -58,6 +64,9 @@ public readonly record struct DrawCommand(
         {
             case DrawCommandKind.Sprite:
                 target.DrawSprite((Sprite)Subject!, Source, Area, Color);
+                break;
+            case DrawCommandKind.NineSlice:
+                target.DrawNineSlice((Sprite)Subject!, BorderOf(Source), Area, A, Color);
                 break;
             case DrawCommandKind.FillRect:
                 target.FillRect(Area, Color);

@@ -80,6 +80,9 @@ public sealed class DrawCommandBuffer : IDrawContext
     public void DrawSprite(Sprite sprite, Rect source, Rect destination, Rgba tint) =>
         commands.Add(new DrawCommand(DrawCommandKind.Sprite, destination, source, Color: tint, Subject: sprite));
 
+    public void DrawNineSlice(Sprite sprite, SliceBorder border, Rect destination, float scale, Rgba tint) =>
+        commands.Add(new DrawCommand(DrawCommandKind.NineSlice, destination, DrawCommand.SourceOf(border), A: scale, Color: tint, Subject: sprite));
+
     public void FillRect(Rect rect, Rgba color) =>
         commands.Add(new DrawCommand(DrawCommandKind.FillRect, rect, Color: color));
 

@@ -25,6 +25,7 @@ public class PictureChangeTests
         _ when type == typeof(string) => other ? "Tavern" : "Board",
         _ when type == typeof(Rect) => other ? new Rect(1, 2, 30, 41) : new Rect(1, 2, 30, 40),
         _ when type == typeof(Rgba) => other ? new Rgba(10, 20, 30, 128) : new Rgba(10, 20, 30),
+        _ when type == typeof(SliceBorder) => other ? new SliceBorder(12, 12, 12, 14) : SliceBorder.Uniform(12),
         _ when type == typeof(Sprite) => other ? Chest with { Path = "Sprites/Bag", FilePath = "/nowhere/Bag.png" } : Chest,
         _ => throw new NotSupportedException($"no sample {type.Name}: teach this test the new argument type"),
     };
