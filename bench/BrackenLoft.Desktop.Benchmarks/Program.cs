@@ -3,9 +3,10 @@ namespace BrackenLoft.Desktop.Benchmarks;
 /// <summary>
 /// Benchmarks of the desktop services, run in Release:
 ///   (no arguments)     the store against bare SQLite, and start-up of the game against a bare raylib window
+///   startup            only the start-up of the game beside a bare raylib window
 ///   running            only the running cost of the game beside a bare raylib program
 ///   store-burst FILE   writes keys into the store at FILE without end, printing each once its set returns
-///   bare-window        opens a raylib window, presents one frame, prints the milliseconds since process start
+///   bare-window [msaa] opens a raylib window, presents one frame, prints the milliseconds since process start
 ///   bare-board ASSETS SECONDS plain|msaa   draws the board every frame for that long, with or without 4x multisampling
 /// </summary>
 public static class Program
@@ -18,7 +19,9 @@ public static class Program
             {
                 [] => RunAll(),
                 ["store-burst", var file] => StoreBurst.Run(file),
-                ["bare-window"] => BareWindow.Run(),
+                ["bare-window"] => BareWindow.Run(multisample: false),
+                ["bare-window", "msaa"] => BareWindow.Run(multisample: true),
+                ["startup"] => StartUp(),
                 ["running"] => Running(),
                 ["bare-board", var assets, var seconds, ("plain" or "msaa") and var sampling] =>
                     BareBoard.Run(assets, double.Parse(seconds, System.Globalization.CultureInfo.InvariantCulture), sampling == "msaa"),
@@ -46,6 +49,12 @@ public static class Program
         return 0;
     }
 
+    private static int StartUp()
+    {
+        StartupBenchmark.Run();
+        return 0;
+    }
+
     private static int Running()
     {
         RunningCostBenchmark.Run();
@@ -54,7 +63,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: BrackenLoft.Desktop.Benchmarks [running | store-burst FILE | bare-window | bare-board ASSETS SECONDS plain|msaa]");
+        Console.Error.WriteLine("usage: BrackenLoft.Desktop.Benchmarks [startup | running | store-burst FILE | bare-window [msaa] | bare-board ASSETS SECONDS plain|msaa]");
         return 2;
     }
 }
