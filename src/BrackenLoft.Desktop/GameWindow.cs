@@ -51,11 +51,9 @@ internal sealed class GameWindow : IDisposable
 
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var font = GameFont.StartRasterizing(contentRoot);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            font.ContinueWith(static done => done.Result?.Dispose(), TaskScheduler.Default);
             problem = "no OpenGL driver could open it";
             return null;
         }
@@ -68,7 +66,7 @@ internal sealed class GameWindow : IDisposable
 
         SetIcon(contentRoot);
         var window = new GameWindow(options.Remote ? RemoteControl.ListenOnStandardInput() : null);
-        window.font = GameFont.Load(font, contentRoot, warn);
+        window.font = GameFont.Load(contentRoot, warn);
         window.renderer = new RaylibRenderer(window.font, new TextureCache(warn));
         window.picture = new PictureTracker(window.font);
         window.exposure = ExposureWatch.Open();

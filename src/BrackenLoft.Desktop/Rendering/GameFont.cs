@@ -30,29 +30,20 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
 
     public Font Font => font;
 
-    /// <summary>
-    /// Starts rasterising the game font's glyphs into an atlas on a spare core; it needs no window, so it
-    /// runs while the window opens. <see cref="Load"/> takes the result.
-    /// </summary>
-    public static Task<RasterizedFont?> StartRasterizing(string contentRoot)
+    /// <summary>Loads the game font from the folder beside the executable; raylib's small built-in font if the file is missing.</summary>
+    public static GameFont Load(string contentRoot, Action<string> warn)
     {
         string path = Path.Combine(contentRoot, RelativePath);
-        return Task.Run(() => File.Exists(path) ? RasterizedFont.From(path) : null);
-    }
-
-    /// <summary>
-    /// The game font from the atlas <paramref name="rasterizing"/> made, sent to the driver; raylib's small
-    /// built-in font if the file is missing or unreadable. Needs the open window.
-    /// </summary>
-    public static GameFont Load(Task<RasterizedFont?> rasterizing, string contentRoot, Action<string> warn)
-    {
-        string path = Path.Combine(contentRoot, RelativePath);
-        RasterizedFont? rasterized = rasterizing.GetAwaiter().GetResult();
-        if (rasterized is not null && rasterized.TryUpload(out Font loaded))
-            return new GameFont(loaded, ownsGlyphs: true);
-        warn(File.Exists(path)
-            ? $"The font {path} could not be loaded; text uses the built-in font."
-            : $"The font {path} is missing; text uses the built-in font.");
+        if (File.Exists(path))
+        {
+            if (TryLoad(path, out Font loaded))
+                return new GameFont(loaded, ownsGlyphs: true);
+            warn($"The font {path} could not be loaded; text uses the built-in font.");
+        }
+        else
+        {
+            warn($"The font {path} is missing; text uses the built-in font.");
+        }
 
         // Raylib owns the built-in font and unloads it with the window.
         Font fallback = Raylib.GetFontDefault();
@@ -62,89 +53,56 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
 
     /// <summary>
     /// What raylib's LoadFontEx does, minus its waste: the atlas is packed tightly (skyline rather than rows,
-    /// so it fits a texture a quarter the size), premultiplied and mipmapped on the CPU and sent to the
-    /// driver once, and the glyphs' own bitmaps are dropped, since text is drawn from the atlas alone.
+    /// so it fits a texture half the size), premultiplied and mipmapped on the CPU and sent to the driver
+    /// once, and the glyphs' own bitmaps are dropped, since text is drawn from the atlas alone.
     /// </summary>
-    internal sealed unsafe class RasterizedFont : IDisposable
+    private static unsafe bool TryLoad(string path, out Font font)
     {
-        private Font font;
-        private Image atlas;
+        font = default;
+        byte[] file = File.ReadAllBytes(path);
+        int[] codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+            return false;
 
-        private RasterizedFont(Font font, Image atlas)
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 1);
+        for (int i = 0; i < codepoints.Length; i++)
         {
-            this.font = font;
-            this.atlas = atlas;
+            Raylib.MemFree(glyphs[i].Image.Data);
+            glyphs[i].Image.Data = null;
         }
-
-        public static RasterizedFont? From(string path)
+        font = new Font
         {
-            byte[] file = File.ReadAllBytes(path);
-            int[] codepoints = Codepoints();
-            GlyphInfo* glyphs;
-            fixed (byte* data = file)
-            fixed (int* points = codepoints)
-                glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, points, codepoints.Length, FontType.Default);
-            if (glyphs == null)
-                return null;
-
-            Rectangle* recs = null;
-            Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 1);
-            for (int i = 0; i < codepoints.Length; i++)
-            {
-                Raylib.MemFree(glyphs[i].Image.Data);
-                glyphs[i].Image.Data = null;
-            }
-            var font = new Font
-            {
-                BaseSize = BaseSize,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Glyphs = glyphs,
-                Recs = recs,
-            };
-            if (!Raylib.IsImageValid(atlas) || atlas.Format is not (PixelFormat.UncompressedGrayAlpha or PixelFormat.UncompressedR8G8B8A8))
-            {
-                Raylib.UnloadImage(atlas);
-                Raylib.UnloadFont(font);
-                return null;
-            }
-            CropToGlyphs(ref atlas, recs, codepoints.Length);
-            PremultipliedAlpha.Apply(atlas);
-            Mipmaps.Build(ref atlas);
-            return new RasterizedFont(font, atlas);
-        }
-
-        /// <summary>Sends the atlas to the driver; the font is then the caller's to unload.</summary>
-        public bool TryUpload(out Font loaded)
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+        };
+        if (!Raylib.IsImageValid(atlas) || atlas.Format is not (PixelFormat.UncompressedGrayAlpha or PixelFormat.UncompressedR8G8B8A8))
         {
-            font.Texture = Raylib.LoadTextureFromImage(atlas);
             Raylib.UnloadImage(atlas);
-            atlas = default;
-            loaded = font;
-            font = default;
-            if (loaded.Texture.Id == 0)
-            {
-                Raylib.UnloadFont(loaded);
-                return false;
-            }
-            Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(loaded.Texture, TextureWrap.Clamp);
-            return true;
+            Raylib.UnloadFont(font);
+            return false;
         }
 
-        /// <summary>Frees an atlas that never reached a window.</summary>
-        public void Dispose()
+        CropToGlyphs(ref atlas, recs, codepoints.Length);
+        PremultipliedAlpha.Apply(atlas);
+        Mipmaps.Build(ref atlas);
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (font.Texture.Id == 0)
         {
-            if (atlas.Data != null)
-                Raylib.UnloadImage(atlas);
-            atlas = default;
-            if (font.Glyphs != null)
-            {
-                Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
-                Raylib.MemFree(font.Recs);
-            }
-            font = default;
+            Raylib.UnloadFont(font);
+            return false;
         }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+        return true;
     }
 
     public (float Width, float Height) Measure(string text, float fontSize)
