@@ -5,7 +5,8 @@ namespace BrackenLoft.Benchmarks;
 
 /// <summary>
 /// Headless speed figures: the engine's idle frame over a 500-node widget scene, then the board's: a frame with a full board of cooling generators beside an empty
-/// frame, the market and the bag opened by a tap and left open, and one merge from drop to both slots saved, in SQLite and in memory. Run in Release:
+/// frame, the market and the bag opened by a tap and left open, a frame with a merge burst and three panels
+/// animating beside the board at rest, and one merge from drop to both slots saved, in SQLite and in memory. Run in Release:
 /// dotnet run -c Release --project bench/BrackenLoft.Benchmarks
 /// </summary>
 public static class Program
@@ -30,6 +31,10 @@ public static class Program
         Print($"full board, {pieces} pieces of which {generators} generators, all cooling down", board);
 
         PrintProgressionScreens(ProgressionScreensBenchmark.Run());
+        var (idle, animating, piecesOnBoard) = FeelBenchmark.Run();
+        Console.WriteLine($"Animation ({FeelBenchmark.MeasuredFrames} frames each, same run, {piecesOnBoard} pieces on the board)");
+        Print("board at rest", idle);
+        Print("merge burst + three panels opening", animating);
 
         var folder = Path.Combine(Path.GetTempPath(), "brackenloft-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -59,6 +64,11 @@ public static class Program
         Print("open market, piggy bank counting down, nothing else changing", result.OpenMarket);
         Print("open bag, five pieces in seven slots, nothing changing", result.OpenBag);
     }
+
+    private static void Print(string what, FeelBenchmark.Result result) =>
+        Console.WriteLine(
+            $"  {what}: update median {result.UpdateMedianMs:0.0000} ms (p99 {result.UpdateP99Ms:0.0000}), " +
+            $"draw walk median {result.DrawMedianMs:0.0000} ms (p99 {result.DrawP99Ms:0.0000}), {result.BytesPerFrame:0.0} bytes per frame");
 
     private static void Print(string what, FrameBenchmark.Result result) =>
         Console.WriteLine(

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BrackenLoft.Desktop.Remote;
 using BrackenLoft.Desktop.Rendering;
+using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using Raylib_cs;
@@ -8,7 +9,7 @@ using Raylib_cs;
 namespace BrackenLoft.Desktop;
 
 /// <summary>
-/// The game's window: opens it, feeds the canvas frames and mouse input in canvas units, draws the
+/// The game's window: opens it, feeds the canvas frames, mouse input in canvas units and key presses, draws the
 /// canvas letterboxed, and can stop after a number of frames with a screenshot.
 /// </summary>
 internal sealed class GameWindow : IDisposable
@@ -31,6 +32,7 @@ internal sealed class GameWindow : IDisposable
     private PictureTracker picture = null!;
     private ExposureWatch exposure = null!;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private PointerCursor shownCursor = PointerCursor.Default;
     private long frame;
     private bool wasFocused;
     private bool wasMinimized;
@@ -117,7 +119,9 @@ internal sealed class GameWindow : IDisposable
                 Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
         else
             DeliverRemote(canvas, view);
+        DeliverKeys(canvas);
         canvas.Step(Math.Clamp(delta, 0f, MaximumFrameSeconds));
+        ShowCursor(canvas);
 
         bool changed = picture.Record(canvas);
         bool windowAsks = WindowAsksForRedraw();
@@ -240,6 +244,37 @@ internal sealed class GameWindow : IDisposable
         font = null;
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
+    }
+
+    private static void DeliverKeys(Canvas canvas)
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyOf((KeyboardKey)code) is { } key)
+                canvas.KeyPressed(key);
+    }
+
+    /// <summary>The game's key for a raylib key code, or null for a key the game does not use.</summary>
+    internal static Key? KeyOf(KeyboardKey code) => code switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        >= KeyboardKey.One and <= KeyboardKey.Nine => KeyboardInput.Digit(code - KeyboardKey.One + 1),
+        >= KeyboardKey.Kp1 and <= KeyboardKey.Kp9 => KeyboardInput.Digit(code - KeyboardKey.Kp1 + 1),
+        _ => null,
+    };
+
+    /// <summary>The cursor the scene asks for (a hand over a piece or a button), set only when it changes.</summary>
+    private void ShowCursor(Canvas canvas)
+    {
+        var wanted = canvas.Input.Cursor;
+        if (wanted == shownCursor)
+            return;
+        shownCursor = wanted;
+        Raylib.SetMouseCursor(wanted switch
+        {
+            PointerCursor.Hand => MouseCursor.PointingHand,
+            PointerCursor.Grab => MouseCursor.ResizeAll,
+            _ => MouseCursor.Default,
+        });
     }
 
     private void DeliverRemote(Canvas canvas, Letterbox view)

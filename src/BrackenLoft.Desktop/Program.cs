@@ -119,26 +119,19 @@ public static class Program
 
         using var analytics = new JsonlAnalyticsClient(Path.Combine(folder, "analytics.jsonl"), TimeProvider.System, log);
         using RaylibAudio? audio = RaylibAudio.Open(contentRoot, log.Info, options.Debug);
-        var context = new GameContext(
-            store,
-            TimeProvider.System,
-            new Random(),
-            new Random(),
-            log,
-            analytics,
-            contentRoot)
-        { Audio = (IAudioService?)audio ?? new SilentAudio() };
+        var context = DesktopServices.NewContext(store, log, analytics, contentRoot, (IAudioService?)audio ?? new SilentAudio());
         context.Enter();
         StreamErrors.RouteToGameContext();
         try
         {
-            var canvas = GameScene.Build(context, window.Renderer);
+            var scene = new SceneOptions { Debug = options.Debug };
+            var canvas = GameScene.Build(context, window.Renderer, scene);
             for (int frame = 1; !window.CloseRequested && !context.QuitRequested; frame++)
             {
                 if (context.RebuildRequested)
                 {
                     context = GameScene.Renew(context, canvas);
-                    canvas = GameScene.Build(context, window.Renderer);
+                    canvas = GameScene.Build(context, window.Renderer, scene);
                 }
                 audio?.Update();
                 bool capture = screenshot is not null && frame >= options.Frames;

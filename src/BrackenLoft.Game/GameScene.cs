@@ -25,7 +25,10 @@ public static class GameScene
     /// entered. Content that cannot be used stops the build with a <see cref="TemplateContentException"/>
     /// whose message is one line naming the file.
     /// </summary>
-    public static Canvas Build(GameContext context, ITextMeasurer measurer)
+    public static Canvas Build(GameContext context, ITextMeasurer measurer) => Build(context, measurer, new SceneOptions());
+
+    /// <summary><see cref="Build(GameContext, ITextMeasurer)"/> with the choices of the command line.</summary>
+    public static Canvas Build(GameContext context, ITextMeasurer measurer, SceneOptions options)
     {
         SpriteLoading.Current.Loader = context.Content.LoadSprite;
         var catalog = TemplateCatalog.Instance;
@@ -36,16 +39,19 @@ public static class GameScene
         // Every frame is one action for the save: what a tap or a drop changes is kept whole or not at all.
         canvas.Actions = context.Actions;
         canvas.Add(new AnalyticsComponent());
+        canvas.Add(new AdManager());
 
+        var background = canvas.Add(new BackgroundMovement());
         var gameplayView = canvas.Add(new GameplayView());
         var screens = MainScreens(canvas, gameplayView);
         var tabBarView = canvas.Add(new TabBarView(screens));
-        canvas.Add(new NavigatorManager(screens, tabBarView));
+        canvas.Add(new NavigatorManager(screens, tabBarView, background));
+        canvas.Add(new KeyboardShortcuts(tabBarView));
 
         var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
         canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
-        gameplayView.Add(new GameManager(
+        var gameManager = gameplayView.Add(new GameManager(
             canvas,
             gameplayView.Grid,
             resourcesManager,
@@ -59,7 +65,13 @@ public static class GameScene
             gameplayView.LevelUpView,
             gameplayView.ElementFamilyView,
             gameplayView.BagView,
-            Screen<MarketView>(screens)));
+            Screen<MarketView>(screens))
+        {
+            OutOfStockView = gameplayView.OutOfStockView,
+            DebugView = options.Debug ? gameplayView.AddDebugPanel() : null,
+        });
+        BoardFeel.Add(canvas, gameplayView, gameManager);
+        AddAdvertPlayer(canvas, context);
 
         // Last, so it covers every screen and panel when a save fails.
         canvas.Add(new SaveFailedView());
@@ -85,6 +97,13 @@ public static class GameScene
         var context = halted.Renew();
         context.Enter();
         return context;
+    }
+
+    /// <summary>Adverts the game plays itself are drawn above every screen and panel.</summary>
+    private static void AddAdvertPlayer(Canvas canvas, GameContext context)
+    {
+        if (context.Adverts is HouseAdvertService house)
+            canvas.Add(new HouseAdvertView(house));
     }
 
     /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>

@@ -42,14 +42,21 @@ public static class GameProcess
     public static Result Run(Display display, params string[] args) => Run(display, NoAudioDevice, args);
 
     /// <summary>Runs the game to its end with <paramref name="environment"/> added to its environment.</summary>
-    public static Result Run(Display display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    public static Result Run(Display display, IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        RunProgram(Assembly, display, environment, args);
+
+    /// <summary>Runs one of the repository's programs (<see cref="BuiltPrograms"/>) to its end, without sound.</summary>
+    public static Result RunProgram(string assembly, Display display, params string[] args) =>
+        RunProgram(assembly, display, NoAudioDevice, args);
+
+    private static Result RunProgram(string assembly, Display display, IReadOnlyDictionary<string, string> environment, string[] args)
     {
-        var result = RunOnce(display, environment, args);
+        var result = RunOnce(assembly, display, environment, args);
         // Under a heavily loaded virtual display the window library can crash inside its own window creation
         // (seen a few times in a hundred starts under load, before any scene is built). That is the test
         // machine, not the game: start again, twice at most. A crash after the window opened is never retried.
         for (int retry = 0; retry < 2 && display == Display.Window && CrashedOpeningTheWindow(result); retry++)
-            result = RunOnce(display, environment, args);
+            result = RunOnce(assembly, display, environment, args);
         return result;
     }
 
@@ -59,7 +66,7 @@ public static class GameProcess
 
     private const int SegmentationFault = 139;
 
-    private static Result RunOnce(Display display, IReadOnlyDictionary<string, string> environment, string[] args)
+    private static Result RunOnce(string assembly, Display display, IReadOnlyDictionary<string, string> environment, string[] args)
     {
         var start = new ProcessStartInfo
         {
@@ -74,7 +81,7 @@ public static class GameProcess
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         start.FileName = "dotnet";
-        start.ArgumentList.Add(Assembly);
+        start.ArgumentList.Add(assembly);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
 

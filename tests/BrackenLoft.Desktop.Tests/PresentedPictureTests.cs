@@ -100,9 +100,12 @@ public sealed class PresentedPictureTests : IDisposable
         game.Send($"press {x} {y}");
         for (int step = 1; step <= 12; step++)
             game.Send($"move {x + 30 * step} {y + 7 * step}");
-        game.ScreenUntil(screen => SlotOn(screen, 5, 3).DistinctColours() > 20, "the dagger held over the far slot");
+        // The piece eases after the finger: once it has caught up, nothing moves while it is held.
+        WaitForRest(game);
         var screen = game.Screen();
-        foreach (var (sx, sy) in new[] { (1, 4), (2, 4), (3, 4), (2, 3), (3, 3) })
+        Assert.True(SlotOn(screen, 5, 3).DifferingShare(SlotOn(before, 5, 3)) > 0.1, "the dagger is held over the far slot");
+        // Not (3, 3): the display's own pointer sits there, drawn as the grab cursor while a piece is carried.
+        foreach (var (sx, sy) in new[] { (1, 4), (2, 4), (3, 4), (2, 3), (4, 4) })
             Assert.Equal(0, SlotOn(screen, sx, sy).DifferingShare(SlotOn(before, sx, sy)));
     }
 

@@ -76,6 +76,17 @@ public sealed class ScriptedWindow
         Thread.Sleep(120);
     }
 
+    /// <summary>Presses and releases a key, named as X names it ("Escape", "2").</summary>
+    public void Key(string keysym)
+    {
+        Run(display, "key", "--window", window, keysym);
+        // The game reads the key queue once a frame; give it a few.
+        Thread.Sleep(120);
+    }
+
+    /// <summary>Lets the game run on for a while, as a player waiting would.</summary>
+    public static void Pause(int milliseconds) => Thread.Sleep(milliseconds);
+
     /// <summary>Turns the wheel over a point of the canvas: positive notches scroll down the page.</summary>
     public void Wheel(float canvasX, float canvasY, int notches)
     {

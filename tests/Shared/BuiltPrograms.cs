@@ -8,6 +8,9 @@ internal static class BuiltPrograms
     /// <summary>The game's entry assembly.</summary>
     public static string Game => Find("src", "BrackenLoft.Desktop", "BrackenLoft.dll");
 
+    /// <summary>The scripted window scenes the screenshot tests play.</summary>
+    public static string WindowScenes => Find("tests", "BrackenLoft.WindowScenes", "BrackenLoft.WindowScenes.dll");
+
     private static string Find(string area, string project, string assembly)
     {
         // The tests run from tests/<project>/bin/<configuration>/<framework>/.

@@ -16,7 +16,7 @@ namespace BrackenLoft.Model;
 /// finger decides what the drop does), levels up when an equal piece is merged into it, and asks for its
 /// details when pressed. Generators and consumables build on it.
 /// </summary>
-public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerCursorSource
 {
     /// <summary>Space between a piece and the edge of its slot, in canvas units.</summary>
     public const float Inset = 6f;
@@ -27,6 +27,9 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     private readonly Subject<ElementData> onShowInfo = new();
     private readonly Subject<Unit> onShowBag = new();
     private readonly Animator animator;
+    // The picture and the marker move on their own, so a pop of the piece never fights a nudge or a pulse.
+    private readonly Animator pictureAnimator;
+    private readonly Animator markerAnimator;
     private readonly ParticleBurst mergeParticles;
     private Vector2 origin;
     private float scaleFactor = 1f;
@@ -60,19 +63,39 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
             FallbackColor = Palette.Leaf, CornerRadius = 20, PreserveAspect = true, TakesPointer = false,
         });
         NeededForOrder.AnchorAt(new Vector2(0, 0), new Vector2(40, 40), new Vector2(-4, -4));
+        // Pulses about its own centre.
+        NeededForOrder.Pivot = new Vector2(0.5f, 0.5f);
+        NeededForOrder.AnchoredPosition = new Vector2(16, 16);
         NeededForOrder.SetActive(false);
 
         mergeParticles = Add(new ParticleBurst("MergeParticles", seed: (int)Type * 31 + 7));
         mergeParticles.AnchorAt(new Vector2(0.5f, 0.5f), Vector2.Zero);
 
         animator = new Animator(this).WithStandardClips();
+        pictureAnimator = new Animator(Image).Define(ArriveTrigger, PieceClips.ArriveClip());
+        markerAnimator = new Animator(NeededForOrder).Define(PieceClips.Pulse, PieceClips.PulseClip());
 
         PlaceInSlot();
         ShowLevel();
         ElementFamilyRepository.SaveMaxFamilyLevel(Type, Level);
     }
 
+    private const string ArriveTrigger = "Arrive";
+    private const string NudgeTrigger = "Nudge";
+
     public ElementType Type { get; }
+
+    /// <summary>A hand over every piece: each can be picked up.</summary>
+    public PointerCursor Cursor => PointerCursor.Hand;
+
+    /// <summary>True while the piece's picture is still on its way to the slot (another node draws it flying).</summary>
+    public bool IsArriving { get; private set; }
+
+    /// <summary>The picture's own animations: the arrival pop and the hint's nudge.</summary>
+    public Animator PictureAnimator => pictureAnimator;
+
+    /// <summary>The needed-for-order marker's pulse.</summary>
+    public Animator MarkerAnimator => markerAnimator;
 
     public int Level { get; private set; }
 
@@ -133,6 +156,42 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
         ElementFamilyRepository.SaveMaxFamilyLevel(Type, Level);
     }
 
+    /// <summary>Shows or hides the needed-for-order marker; a shown marker pulses now and then.</summary>
+    public void SetNeededForOrder(bool isNeeded)
+    {
+        NeededForOrder.SetActive(isNeeded);
+        if (isNeeded && !markerAnimator.IsPlaying)
+            markerAnimator.SetTrigger(PieceClips.Pulse);
+        else if (!isNeeded)
+            markerAnimator.RestorePose();
+    }
+
+    /// <summary>Hides the picture while a copy of it flies here; <see cref="Arrive"/> shows it again.</summary>
+    public void BeginArrival()
+    {
+        IsArriving = true;
+        Image.Alpha = 0f;
+    }
+
+    /// <summary>The picture lands: shown again with a small pop. Touching the piece lands it at once.</summary>
+    public void Arrive()
+    {
+        if (!IsArriving)
+            return;
+        IsArriving = false;
+        Image.Alpha = 1f;
+        pictureAnimator.SetTrigger(ArriveTrigger);
+    }
+
+    /// <summary>The idle hint: the picture leans twice towards <paramref name="towards"/> (a canvas direction) and back.</summary>
+    public void Nudge(Vector2 towards)
+    {
+        if (IsArriving || towards == Vector2.Zero)
+            return;
+        pictureAnimator.Define(NudgeTrigger, PieceClips.NudgeClip(Vector2.Normalize(towards) * PieceClips.NudgeDistance));
+        pictureAnimator.SetTrigger(NudgeTrigger);
+    }
+
     public void TriggerMerge()
     {
         mergeParticles.Play();
@@ -180,6 +239,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
     void IPointerDownHandler.OnPointerDown(PointerEvent e)
     {
+        Arrive();
         if (!ElementGroups.IsConsumable(Type))
             onShowInfo.OnNext(new ElementData(Type, Level));
     }
@@ -195,7 +255,11 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     {
         if (Slot?.Parent is not { } grid)
             return;
+        // Whatever the piece was playing stops where it is: the piece is the player's now.
         animator.RestorePose();
+        Arrive();
+        SettlePicture();
+        PlaceInSlot();
         // Last child of the grid: drawn above every slot while carried.
         SetParent(grid, keepWorldRect: true);
         BlocksPointer = false;
@@ -221,6 +285,20 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
         if (Parent != slot)
             SetParent(slot, keepWorldRect: true);
         PlaceInSlot();
+    }
+
+    /// <summary>The picture back at rest in the middle of the piece.</summary>
+    private void SettlePicture()
+    {
+        pictureAnimator.RestorePose();
+        Image.AnchoredPosition = Vector2.Zero;
+    }
+
+    protected override void OnShown()
+    {
+        // A marker stops pulsing while its screen is away; it starts again when the board is back.
+        if (NeededForOrder.Active && !markerAnimator.IsPlaying)
+            markerAnimator.SetTrigger(PieceClips.Pulse);
     }
 
     private void ShowLevel()

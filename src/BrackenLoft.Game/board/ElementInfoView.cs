@@ -33,6 +33,11 @@ public sealed class ElementInfoView : Panel
         });
         HintText.Size = new Vector2(320, 0);
 
+        // In the hint's place for a generator: what it makes at its level, with the chances.
+        ProduceRow = Add(new ProduceRow());
+        ProduceRow.Place(200, 88, 580, 100);
+        ProduceRow.SetActive(false);
+
         SellPanel = Add(new Node("SellPanel"));
         SellPanel.AnchorAt(new Vector2(1, 1), new Vector2(250, 84), new Vector2(-30, -28));
         SellButton = SellPanel.Add(new FramedButton("SellButton", 250, 84, Palette.Sell));
@@ -61,6 +66,12 @@ public sealed class ElementInfoView : Panel
     public Label HintText { get; }
 
     public Label WorthText { get; }
+
+    /// <summary>What a generator makes at its level, with chances; shown instead of the hint for generators.</summary>
+    public ProduceRow ProduceRow { get; }
+
+    /// <summary>It sits beside the board and covers nothing.</summary>
+    public override bool IsOverlay => false;
 
     /// <summary>The sell button and the price; hidden for pieces that cannot be sold.</summary>
     public Node SellPanel { get; }
@@ -96,6 +107,7 @@ public sealed class ElementInfoView : Panel
         shown.SetSelected(true);
         NameText.Text = string.Format(CultureInfo.InvariantCulture, "{0} Level {1}", shown.Type, shown.Level);
         HintText.Text = Hint(shown);
+        ShowProduce(shown as Generator);
         Preview.Show(shown.Type, shown.Level, shown.HasGeneratorPicture);
         UpdateWorth(shown.Worth);
         Show();
@@ -121,6 +133,14 @@ public sealed class ElementInfoView : Panel
     {
         element?.SetSelected(false);
         base.Hide();
+    }
+
+    private void ShowProduce(Generator? generator)
+    {
+        ProduceRow.SetActive(generator is not null);
+        HintText.SetActive(generator is null);
+        if (generator is not null)
+            ProduceRow.Populate(generator);
     }
 
     public void UpdateWorth(int worth) => WorthText.Text = worth.ToString(CultureInfo.InvariantCulture);

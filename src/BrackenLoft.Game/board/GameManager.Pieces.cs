@@ -8,15 +8,18 @@ namespace BrackenLoft.Model;
 // first free slot for new pieces, their own slot for the saved board.
 public sealed partial class GameManager
 {
-    /// <summary>Creates the piece <paramref name="data"/> describes in the first free slot (a generator starts full).</summary>
-    public void AddToGrid(ElementData data)
+    /// <summary>
+    /// Creates the piece <paramref name="data"/> describes in the first free slot (a generator starts full);
+    /// with <paramref name="from"/> it is shown arriving from there.
+    /// </summary>
+    public void AddToGrid(ElementData data, Platform.Scene.Node? from = null)
     {
         if (!Catalog.TryGet(data, out var template))
         {
             GameContext.Current.Log.Warn($"No piece template for {data} ({GameJson.Serialize(data)}); nothing was placed.");
             return;
         }
-        Pieces.Add(template);
+        Pieces.Add(template, from);
     }
 
     /// <summary>A new generator, full, in the first free slot; nothing on a full board.</summary>

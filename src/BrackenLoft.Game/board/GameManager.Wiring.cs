@@ -1,4 +1,5 @@
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Views;
 using R3;
 
 namespace BrackenLoft.Model;
@@ -35,9 +36,8 @@ public sealed partial class GameManager
             .AddTo(this);
 
     /// <summary>A tap on a waiting generator (<see cref="PieceFactory.OnClickOnCooldown"/>) opens the out-of-stock panel for it.</summary>
-    private void WireOutOfStockPanel()
-    {
-    }
+    private void WireOutOfStockPanel() =>
+        Pieces.OnClickOnCooldown.Subscribe(this, static (generator, self) => self.OutOfStockView.Show(generator)).AddTo(this);
 
     /// <summary>
     /// Each new player level, inside the call that added the experience: the level-up panel, the level's
@@ -68,6 +68,11 @@ public sealed partial class GameManager
     /// <summary>The debug panel's experience, coin and gem pieces.</summary>
     private void WireDebugPanel()
     {
+        if (DebugView is not { } debug)
+            return;
+        debug.OnAddExperience.Subscribe(ResourcesManager, static (amount, resources) => resources.AddExperience(amount)).AddTo(this);
+        debug.OnSpawnCoins.Subscribe(this, static (piece, self) => self.AddElementToQueue(piece)).AddTo(this);
+        debug.OnSpawnGems.Subscribe(this, static (piece, self) => self.AddElementToQueue(piece)).AddTo(this);
     }
 
     /// <summary>Every update period: the tavern re-checks its orders, and the tab bar's three badges are refreshed.</summary>

@@ -22,6 +22,7 @@ public sealed partial class GameManager : Component
 {
     private readonly FTUERepository ftueRepository = new();
     private readonly ElementsInQueueRepository elementsInQueueRepository = new();
+    private readonly Subject<SoldPiece> onSold = new();
     private Queue<ElementData> elementsInQueue = new();
 
     public GameManager(
@@ -54,6 +55,7 @@ public sealed partial class GameManager : Component
         BagView = bagView;
         MarketView = marketView;
         Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
+        onSold.AddTo(this);
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
         // The start-up needs every screen built and wired first.
@@ -77,6 +79,15 @@ public sealed partial class GameManager : Component
     public ElementFamilyView ElementFamilyView { get; }
     public BagView BagView { get; }
     public MarketView MarketView { get; }
+
+    /// <summary>Opened by a tap on a waiting generator.</summary>
+    public required OutOfStockView OutOfStockView { get; init; }
+
+    /// <summary>The debug panel, in a game started with --debug; else null.</summary>
+    public DebugView? DebugView { get; init; }
+
+    /// <summary>Each sale, after the coins are paid and the slot is saved empty.</summary>
+    public Observable<SoldPiece> OnSold => onSold;
 
     /// <summary>The pieces waiting to enter the board, front first.</summary>
     public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
@@ -136,7 +147,7 @@ public sealed partial class GameManager : Component
         elementsInQueueRepository.SaveElements(elementsInQueue);
         ElementInQueueView.Clear();
         ElementInQueueView.UpdateCount(elementsInQueue.Count);
-        AddToGrid(record);
+        AddToGrid(record, from: ElementInQueueView);
         Sounds.Instance.Play(Sounds.Generator);
     }
 
@@ -150,9 +161,11 @@ public sealed partial class GameManager : Component
         // pay for nothing and clear whatever now stands in its old slot.
         if (!element.IsOnBoard)
             return;
+        var sold = new SoldPiece(element.GetElementData, element.Position, element.Worth, element.WorldCenter);
         ResourcesManager.AddCoins(element.Worth);
         Grid.Remove(element);
         Sounds.Instance.Play(Sounds.Sell);
+        onSold.OnNext(sold);
     }
 
     private void WireMergeClosesPiecePanel() =>

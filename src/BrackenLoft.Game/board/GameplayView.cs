@@ -9,7 +9,7 @@ using BrackenLoft.Views.Level;
 namespace BrackenLoft.Views;
 
 /// <summary>
-/// The board screen: the resource bar and settings button along the top, the board of slots, the incoming
+/// The board screen, over the shared sky: the resource bar and settings button along the top, the board of slots, the incoming
 /// queue and the piece panel below it, and the overlay panels, which close whenever the screen is left.
 /// </summary>
 public sealed class GameplayView : View
@@ -27,9 +27,7 @@ public sealed class GameplayView : View
 
     public GameplayView() : base("GameplayView")
     {
-        var backdrop = Add(new Image("Backdrop", SpritePath.Load("UI/Background")) { FallbackColor = Palette.BoardBackdrop });
-        backdrop.Stretch();
-
+        // The board stands on the shared sky behind every screen (BackgroundMovement).
         ResourcesView = Add(new ResourcesView());
         ResourcesView.AnchorMin = Vector2.Zero;
         ResourcesView.AnchorMax = new Vector2(1, 0);
@@ -62,6 +60,7 @@ public sealed class GameplayView : View
         ElementInfoView = Add(new ElementInfoView());
         ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
 
+        OutOfStockView = Add(new OutOfStockView());
         SettingsView = Add(new SettingsView());
 
         // The panels that open over the whole board screen, the last on top.
@@ -87,6 +86,9 @@ public sealed class GameplayView : View
 
     public ElementInfoView ElementInfoView { get; }
 
+    /// <summary>Opens on a tap on a waiting generator.</summary>
+    public OutOfStockView OutOfStockView { get; }
+
     public SettingsView SettingsView { get; }
 
     /// <summary>Every level of one kind, opened from the piece panel.</summary>
@@ -97,4 +99,15 @@ public sealed class GameplayView : View
 
     /// <summary>What a new player level brings.</summary>
     public LevelUpView LevelUpView { get; }
+
+    /// <summary>The debug panel, reached from the settings panel; only in a game started with --debug.</summary>
+    public DebugView? DebugView { get; private set; }
+
+    /// <summary>Adds the debug panel, above the settings panel it is opened from.</summary>
+    public DebugView AddDebugPanel()
+    {
+        DebugView = Add(new DebugView());
+        SettingsView.OfferDebugPanel(DebugView);
+        return DebugView;
+    }
 }

@@ -23,6 +23,7 @@ public sealed class Generator : Element
     private int currentAmount;
     private float cooldown;
     private int shownSeconds = int.MinValue;
+    private readonly Animator cooldownAnimator;
 
     public Generator(PieceTemplate template) : base(template)
     {
@@ -49,6 +50,8 @@ public sealed class Generator : Element
         ButtonOnCooldown = CooldownPanel.Add(new Button("ButtonOnCooldown") { TakesPointer = false });
         ButtonOnCooldown.Stretch();
         CooldownPanel.SetActive(false);
+        // The clock grows in over the chest when the wait starts.
+        cooldownAnimator = new Animator(CooldownPanel).Define(AnimationTriggers.Intro, AnimationTriggers.IntroClip());
     }
 
     /// <summary>Produces a piece; interactive exactly while the stock is above 0.</summary>
@@ -230,7 +233,11 @@ public sealed class Generator : Element
 
     private void ShowCooldown()
     {
-        CooldownPanel.SetActive(true);
+        if (!CooldownPanel.Active)
+        {
+            CooldownPanel.SetActive(true);
+            cooldownAnimator.SetTrigger(AnimationTriggers.Intro);
+        }
         // The text changes once a second at most, so it is only rebuilt then.
         var seconds = (int)cooldown;
         if (seconds == shownSeconds)

@@ -91,6 +91,23 @@ public sealed class Grid : Component
         slot.Save();
     }
 
+    /// <summary>
+    /// The first two pieces in board order that would merge with each other, or null: the pair the idle
+    /// hint and the guide point at. A piece still landing or a consumable being used up does not count.
+    /// </summary>
+    public (Element First, Element Second)? FindMergeablePair()
+    {
+        for (var i = 0; i < slotsInOrder.Length; i++)
+        {
+            if (slotsInOrder[i].Element is not { IsArriving: false } first || first is Consumable { IsBeingUsed: true })
+                continue;
+            for (var j = i + 1; j < slotsInOrder.Length; j++)
+                if (slotsInOrder[j].Element is { IsArriving: false } second && second is not Consumable { IsBeingUsed: true } && second.CanMergeWith(first))
+                    return (first, second);
+        }
+        return null;
+    }
+
     /// <summary>Which of the requested pieces are on the board, each board piece answering one request at most.</summary>
     public List<ElementData> FindElements(IEnumerable<ElementData> elements)
     {

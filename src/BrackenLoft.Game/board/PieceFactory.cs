@@ -16,6 +16,8 @@ public sealed class PieceFactory : IDisposable
 {
     private readonly Subject<Unit> onShowBag = new();
     private readonly Subject<Generator> onClickOnCooldown = new();
+    private readonly Subject<(Element Piece, Node Source)> onProduced = new();
+    private readonly Subject<(Consumable Piece, System.Numerics.Vector2 WorldCenter)> onConsumableUsed = new();
     private readonly Canvas canvas;
     private readonly Grid grid;
     private readonly ElementInfoView elementInfoView;
@@ -34,6 +36,15 @@ public sealed class PieceFactory : IDisposable
 
     /// <summary>The player tapped a generator that is waiting out its cooldown.</summary>
     public Observable<Generator> OnClickOnCooldown => onClickOnCooldown;
+
+    /// <summary>
+    /// A piece came onto the board from somewhere the player can see: a generator's tap, or the incoming
+    /// queue. The board shows it flying from there to its slot.
+    /// </summary>
+    public Observable<(Element Piece, Node Source)> OnProduced => onProduced;
+
+    /// <summary>A consumable is used up now, with where it stood (its payout follows in the same moment).</summary>
+    public Observable<(Consumable Piece, System.Numerics.Vector2 WorldCenter)> OnConsumableUsed => onConsumableUsed;
 
     /// <summary>
     /// The piece <paramref name="template"/> describes, wired and waiting under the canvas for
@@ -55,11 +66,25 @@ public sealed class PieceFactory : IDisposable
             grid.AddToSlot(piece, slot);
     }
 
-    /// <summary>Makes a piece in the first free slot; on a full board nothing at all is made.</summary>
-    public void Add(PieceTemplate template)
+    /// <summary>
+    /// Makes a piece in the first free slot; on a full board nothing at all is made. With
+    /// <paramref name="from"/>, the piece is announced as coming from there (on <see cref="OnProduced"/>).
+    /// </summary>
+    public void Add(PieceTemplate template, Node? from = null)
     {
-        if (grid.HasAnySlotsAvailable)
-            Place(Make(template));
+        if (!grid.HasAnySlotsAvailable)
+            return;
+        var piece = Make(template);
+        Place(piece);
+        if (from is not null)
+            onProduced.OnNext((piece, from));
+    }
+
+    /// <summary>A generator's tap: the drawn piece in the first free slot; on a full board nothing.</summary>
+    private void Produce(Generator source)
+    {
+        // The draw comes first, room or not, so a full board uses up a draw as a tap always has.
+        Add(source.IsFinite ? source.PickConsumable() : source.PickElement(), source);
     }
 
     /// <summary>An ordinary piece: its details open the piece panel with the sell button.</summary>
@@ -81,7 +106,7 @@ public sealed class PieceFactory : IDisposable
             .Subscribe(grid, static (_, board) => Sounds.Instance.Play(board.HasAnySlotsAvailable ? Sounds.Generator : Sounds.Tap))
             .AddTo(generator);
         generator.OnClick
-            .Subscribe(generator, (_, self) => Add(self.IsFinite ? self.PickConsumable() : self.PickElement()))
+            .Subscribe(generator, (_, self) => Produce(self))
             .AddTo(generator);
         // The last free slot costs no stock: the piece just placed filled it.
         generator.OnClick
@@ -109,6 +134,7 @@ public sealed class PieceFactory : IDisposable
         consumable.OnClick
             .Subscribe(consumable, (_, self) =>
             {
+                onConsumableUsed.OnNext((self, self.WorldCenter));
                 elementInfoView.Hide();
                 grid.Remove(self);
             })
@@ -129,6 +155,8 @@ public sealed class PieceFactory : IDisposable
     {
         onShowBag.Dispose();
         onClickOnCooldown.Dispose();
+        onProduced.Dispose();
+        onConsumableUsed.Dispose();
     }
 
     private T UnderCanvas<T>(T piece) where T : Element

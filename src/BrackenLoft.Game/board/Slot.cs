@@ -109,7 +109,7 @@ public sealed class Slot : Component, IDropHandler
         slot.element = null;
     }
 
-    public void MarkElementNeeded(bool isNeeded) => element?.NeededForOrder.SetActive(isNeeded);
+    public void MarkElementNeeded(bool isNeeded) => element?.SetNeededForOrder(isNeeded);
 
     /// <summary>Puts a new piece in this slot: a child of the slot at rest, its position and slot set.</summary>
     internal void Place(Element piece)
@@ -144,25 +144,42 @@ public sealed class Slot : Component, IDropHandler
             initialSlot.Save();
     }
 
-    private void Resolve(Element dragElement, Slot initialSlot)
+    /// <summary>
+    /// What dropping <paramref name="dragElement"/> here would do, decided as the drop decides it: the
+    /// drag preview shows it before the finger lets go.
+    /// </summary>
+    public DropOutcome WhatDropDoes(Element dragElement)
     {
         if (IsEmpty)
+            return DropOutcome.Move;
+        if (element!.CanMergeWith(dragElement))
+            return DropOutcome.Merge;
+        if (element == dragElement)
+            return DropOutcome.Stay;
+        if (dragElement is Generator || !IsDroppingInBag(dragElement))
+            return DropOutcome.Swap;
+        return DropOutcome.IntoBag;
+    }
+
+    private void Resolve(Element dragElement, Slot initialSlot)
+    {
+        switch (WhatDropDoes(dragElement))
         {
-            Move(dragElement);
-            if (initialSlot != this)
-                initialSlot.element = null;
-        }
-        else if (element!.CanMergeWith(dragElement))
-        {
-            Merge(initialSlot);
-        }
-        else if (dragElement is Generator || !IsDroppingInBag(dragElement))
-        {
-            Swap(initialSlot);
-        }
-        else
-        {
-            AddToBag(initialSlot);
+            case DropOutcome.Move:
+                Move(dragElement);
+                if (initialSlot != this)
+                    initialSlot.element = null;
+                break;
+            case DropOutcome.Merge:
+                Merge(initialSlot);
+                break;
+            case DropOutcome.IntoBag:
+                AddToBag(initialSlot);
+                break;
+            default:
+                // Back on its own slot the piece swaps with itself: it lands where it was.
+                Swap(initialSlot);
+                break;
         }
     }
 

@@ -18,4 +18,5 @@ namespace BrackenLoft.Utilities;
 [JsonSerializable(typeof(BagConfiguration))]
 [JsonSerializable(typeof(CreaturesConfiguration))]
 [JsonSerializable(typeof(DeploymentSettingsFile))]
+[JsonSerializable(typeof(HouseAdverts))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

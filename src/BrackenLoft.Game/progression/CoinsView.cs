@@ -1,5 +1,8 @@
 using System.Globalization;
+using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Utilities;
+using R3;
 using BrackenLoft.Platform.Widgets;
 
 namespace BrackenLoft.Views;
@@ -7,7 +10,8 @@ namespace BrackenLoft.Views;
 /// <summary>The coin balance: a pill with the coin picture and the number.</summary>
 public sealed class CoinsView : Node
 {
-    private int shown = int.MinValue;
+    private readonly RollingCounter counter = new(0);
+    private bool populated;
 
     public CoinsView() : base("CoinsView")
     {
@@ -16,15 +20,37 @@ public sealed class CoinsView : Node
         pill.Padding = new Padding(4, 0, 24, 0);
         pill.AddIcon("Coin", "UI/Coin", Palette.Gold, 80);
         CoinsText = pill.AddText("CoinsText", "0", 52, Palette.Cream);
+        Coin = pill.Children.OfType<IconView>().First();
+        TimelineService.Instance.UnstoppableTimeline
+            .Where(this, static (_, self) => self.counter.IsRolling)
+            .Subscribe(this, static (delta, self) => self.Roll(delta))
+            .AddTo(this);
     }
+
+    /// <summary>The coin picture, where earned coins fly to.</summary>
+    public IconView Coin { get; }
+
+    /// <summary>The balance the counter is rolling to (the number shown once it settles).</summary>
+    public long Value => counter.Target;
 
     public Label CoinsText { get; }
 
+    /// <summary>Shows the balance: a gain counts up to it, a payment (or the first value) is shown at once.</summary>
     public void UpdateCoins(int value)
     {
-        if (value == shown)
-            return;
-        shown = value;
-        CoinsText.Text = value.ToString(CultureInfo.InvariantCulture);
+        if (!populated || !IsLive)
+            counter.Set(value);
+        else
+            counter.RollTo(value);
+        populated = true;
+        ShowValue();
     }
+
+    private void Roll(float delta)
+    {
+        if (counter.Advance(delta))
+            ShowValue();
+    }
+
+    private void ShowValue() => CoinsText.Text = counter.Shown.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Utilities;
+using R3;
 using BrackenLoft.Platform.Widgets;
 
 namespace BrackenLoft.Views;
@@ -10,6 +13,10 @@ public sealed class ExperienceView : Node
 {
     public const int MaxLevel = 75;
     public const string MaxText = "MAX";
+
+    private readonly RollingCounter counter = new(0);
+    private int shownLevel = -1;
+    private int maxExperience = 1;
 
     public ExperienceView() : base("ExperienceView")
     {
@@ -24,7 +31,15 @@ public sealed class ExperienceView : Node
         badge.AnchorAt(new Vector2(0, 0.5f), new Vector2(120, 120));
         Level = badge.Add(new Label("Level", "1") { FontSize = 50, Color = Palette.Ink });
         Level.Stretch(top: 8);
+        Badge = badge;
+        TimelineService.Instance.UnstoppableTimeline
+            .Where(this, static (_, self) => self.counter.IsRolling)
+            .Subscribe(this, static (delta, self) => self.Roll(delta))
+            .AddTo(this);
     }
+
+    /// <summary>The level badge, where earned experience flies to.</summary>
+    public IconView Badge { get; }
 
     public Label Level { get; }
 
@@ -33,13 +48,34 @@ public sealed class ExperienceView : Node
     /// <summary>Filled from 0 to 1 with the share of the level's experience gathered.</summary>
     public Image FillBar { get; }
 
+    /// <summary>
+    /// Shows the level and the experience within it: experience gained within the same level counts up
+    /// with the bar; a new level, or the first values, are shown at once.
+    /// </summary>
     public void Populate(int level, int experience, int maxExperience)
     {
         Level.Text = level.ToString(CultureInfo.InvariantCulture);
-        if (level < MaxLevel)
+        this.maxExperience = Math.Max(1, maxExperience);
+        if (level == shownLevel && IsLive)
+            counter.RollTo(experience);
+        else
+            counter.Set(experience);
+        shownLevel = level;
+        ShowValue();
+    }
+
+    private void Roll(float delta)
+    {
+        if (counter.Advance(delta))
+            ShowValue();
+    }
+
+    private void ShowValue()
+    {
+        if (shownLevel < MaxLevel)
         {
-            Experience.Text = experience.ToString(CultureInfo.InvariantCulture);
-            FillBar.FillAmount = (float)experience / maxExperience;
+            Experience.Text = counter.Shown.ToString(CultureInfo.InvariantCulture);
+            FillBar.FillAmount = (float)counter.Shown / maxExperience;
         }
         else
         {

@@ -34,6 +34,8 @@ public static class Palette
     public static readonly Rgba Leaf = Rgba.FromHex(0x6FAE4B);
     public static readonly Rgba Shade = Rgba.FromHex(0x2E1D14, 150);
     public static readonly Rgba Dim = Rgba.FromHex(0x2E1D14, 120);
+    /// <summary>Behind a house advert: the game all but hidden while it plays.</summary>
+    public static readonly Rgba AdvertBackdrop = Rgba.FromHex(0x2E1D14, 215);
     public static readonly Rgba Panel = Rgba.FromHex(0xFFF6E6);
     public static readonly Rgba PanelEdge = Rgba.FromHex(0xC99B6B);
     public static readonly Rgba Sell = Rgba.FromHex(0xE8963A);

@@ -7,17 +7,48 @@ using R3;
 namespace BrackenLoft.Views;
 
 /// <summary>
-/// An overlay panel that closes the usual way: its exit button plays "Hide" and the panel is hidden
-/// 0.2 seconds later. Opening it again during those 0.2 seconds keeps it open.
+/// An overlay panel that opens and closes the usual way: it grows in from a little small and faint when
+/// shown, and its exit button plays "Hide" (fade and shrink) and the panel is hidden 0.2 seconds later.
+/// Opening it again during those 0.2 seconds keeps it open. Neither animation holds up a touch: a panel on
+/// its way out lets touches through to what lies behind it, and one growing in takes them at once.
 /// </summary>
 public abstract class Panel : Component
 {
     private readonly Animator animator;
+    private readonly Subject<Unit> closeRequests = new();
+    private Button? exitButton;
     private bool closing;
 
     protected Panel(string name) : base(name)
     {
-        animator = new Animator(this).Define(AnimationTriggers.Hide, AnimationTriggers.HideClip());
+        animator = new Animator(this)
+            .Define(AnimationTriggers.Hide, AnimationTriggers.HideClip())
+            .Define(OpenTrigger, OpenClip())
+            .Define(FadeInTrigger, FadeInClip());
+        closeRequests.AddTo(this);
+        closeRequests.Subscribe(this, static (_, self) => self.BeginClosing()).AddTo(this);
+        closeRequests.WaitForSeconds(AnimationTriggers.HideSeconds)
+            .Subscribe(this, static (_, self) => self.FinishClosing())
+            .AddTo(this);
+    }
+
+    /// <summary>
+    /// Whether the panel covers what is behind it. The piece panel, which sits beside the board and opens at
+    /// every touch of a piece, does not; settings, the bag and the like do.
+    /// </summary>
+    public virtual bool IsOverlay => true;
+
+    /// <summary>Some overlay panel under <paramref name="root"/> is open and not on its way out (asked every frame, so it allocates nothing).</summary>
+    public static bool AnyOverlayOpen(Node root)
+    {
+        if (!root.Active)
+            return false;
+        if (root is Panel { IsOverlay: true, IsLive: true, closing: false })
+            return true;
+        for (var i = 0; i < root.ChildCount; i++)
+            if (AnyOverlayOpen(root.GetChild(i)))
+                return true;
+        return false;
     }
 
     /// <summary>True while the "Hide" animation runs towards the panel being hidden.</summary>
@@ -26,31 +57,73 @@ public abstract class Panel : Component
     /// <summary>Wires <paramref name="exitButton"/> to close the panel with its animation.</summary>
     protected void CloseWith(Button exitButton)
     {
-        exitButton.OnClick
-            .Subscribe(this, static (_, self) => self.BeginClosing())
-            .AddTo(this);
-        exitButton.OnClick
-            .WaitForSeconds(AnimationTriggers.HideSeconds)
-            .Subscribe(this, static (_, self) => self.FinishClosing())
-            .AddTo(this);
+        this.exitButton ??= exitButton;
+        exitButton.OnClick.Subscribe(this, static (_, self) => self.Close()).AddTo(this);
     }
 
+    /// <summary>
+    /// Escape on the topmost open panel: does what a tap on the panel's exit button would. False when the
+    /// panel has no exit button that can be tapped now (a panel that must be answered).
+    /// </summary>
+    public virtual bool CloseFromKeyboard() => exitButton is { } exit && exit.Click();
+
+    /// <summary>Closes the panel the usual way: "Hide" now, hidden 0.2 seconds later (unless shown again meanwhile).</summary>
+    public void Close()
+    {
+        if (IsLive && !closing)
+            closeRequests.OnNext(Unit.Default);
+    }
+
+    /// <summary>The trigger of the opening, the mirror of "Hide".</summary>
+    public const string OpenTrigger = "Open";
+
+    /// <summary>Seconds the opening takes.</summary>
+    public const float OpenSeconds = 0.18f;
+
+    /// <summary>Grows in from a little small and faint (never invisible, so what it says is there from the first frame).</summary>
+    public static Tween OpenClip() => Tween.Sequence(
+        Tween.Together(Tween.SetAlpha(0.35f), Tween.SetScale(0.88f)),
+        Tween.Together(Tween.FadeTo(1f, OpenSeconds, Ease.OutQuad), Tween.ScaleTo(1f, OpenSeconds, Ease.OutBack)));
+
+    /// <summary>The opening of a panel that covers the whole screen: it only fades in, so its backdrop takes every touch from the first frame.</summary>
+    public const string FadeInTrigger = "FadeIn";
+
+    public static Tween FadeInClip() => Tween.Sequence(Tween.SetAlpha(0.35f), Tween.FadeTo(1f, OpenSeconds, Ease.OutQuad));
+
+    /// <summary>Plays the opening when the panel was closed or closing; a panel already open just stays.</summary>
     public virtual void Show()
     {
+        var opening = !IsLive || closing;
         closing = false;
+        BlocksPointer = true;
         animator.RestorePose();
         SetActive(true);
+        if (opening)
+            animator.SetTrigger(CoversScreen ? FadeInTrigger : OpenTrigger);
     }
 
     public virtual void Hide()
     {
         closing = false;
+        BlocksPointer = true;
+        animator.RestorePose();
         SetActive(false);
+    }
+
+    private bool CoversScreen
+    {
+        get
+        {
+            var rect = WorldRect;
+            return rect.Width >= Canvas.ReferenceWidth - 1 && rect.Height >= Canvas.ReferenceHeight - 1;
+        }
     }
 
     private void BeginClosing()
     {
         closing = true;
+        // On its way out the panel is no longer there for the finger.
+        BlocksPointer = false;
         animator.SetTrigger(AnimationTriggers.Hide);
     }
 

@@ -48,6 +48,47 @@ public abstract class Tween
     public static Tween Sequence(params Tween[] steps) => new SequenceTween(steps);
 
     public static Tween Together(params Tween[] steps) => new ParallelTween(steps);
+
+    /// <summary>
+    /// Plays <paramref name="cycle"/> over and over until the animator is stopped or given another trigger;
+    /// each round starts from where the last one left the node. Its duration is infinite.
+    /// </summary>
+    public static Tween Loop(Tween cycle) => new LoopTween(cycle);
+}
+
+internal sealed class LoopTween : Tween
+{
+    private readonly Tween cycle;
+    private long round;
+
+    public LoopTween(Tween cycle) => this.cycle = cycle;
+
+    public override float Duration => float.PositiveInfinity;
+
+    public override void Begin(Node target)
+    {
+        round = 0;
+        cycle.Begin(target);
+    }
+
+    public override void Apply(Node target, float elapsed)
+    {
+        var length = cycle.Duration;
+        // A loop told to finish (or one whose round takes no time) rests at the end of a round.
+        if (!float.IsFinite(elapsed) || length <= 0)
+        {
+            cycle.Apply(target, length);
+            return;
+        }
+        var now = (long)(elapsed / length);
+        while (round < now)
+        {
+            cycle.Apply(target, length);
+            cycle.Begin(target);
+            round++;
+        }
+        cycle.Apply(target, elapsed - now * length);
+    }
 }
 
 internal sealed class ValueTween : Tween

@@ -55,3 +55,21 @@ public interface IScrollHandler : IPointerHandler
 {
     void OnScroll(PointerEvent e);
 }
+
+/// <summary>Told when a free pointer (no button held) comes over it, bubbling like a press.</summary>
+public interface IPointerEnterHandler : IPointerHandler
+{
+    void OnPointerEnter(PointerEvent e);
+}
+
+/// <summary>Told when a free pointer leaves it, or when a press begins elsewhere.</summary>
+public interface IPointerExitHandler : IPointerHandler
+{
+    void OnPointerExit(PointerEvent e);
+}
+
+/// <summary>A node that asks for a mouse cursor of its own while the pointer is over it (or drags it).</summary>
+public interface IPointerCursorSource
+{
+    PointerCursor Cursor { get; }
+}

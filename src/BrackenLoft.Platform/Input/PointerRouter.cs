@@ -25,7 +25,7 @@ public sealed class PointerRouter
 
     private readonly record struct RawPointer(RawKind Kind, Vector2 Position, float Wheel);
 
-    private enum CallKind { Down, Up, Click, BeginDrag, Drag, Drop, EndDrag, Scroll }
+    private enum CallKind { Down, Up, Click, BeginDrag, Drag, Drop, EndDrag, Scroll, Enter, Exit }
 
     private readonly record struct Call(CallKind Kind, Node Target, PointerEvent Event);
 
@@ -39,6 +39,8 @@ public sealed class PointerRouter
     private Node? downTarget, upTarget, clickTarget, dragCandidate, dragTarget;
     private bool dragging;
     private float pixelsPerUnit = 1f;
+    private Node? hovered;
+    private bool hasPosition;
 
     public PointerRouter(Node root) => this.root = root;
 
@@ -62,6 +64,37 @@ public sealed class PointerRouter
 
     public bool IsPressed => pressed;
 
+    /// <summary>Where the pointer was last seen, in canvas units (whether pressed or not).</summary>
+    public Vector2 Position => lastPosition;
+
+    /// <summary>Whether any pointer event has arrived yet (before that <see cref="Position"/> means nothing).</summary>
+    public bool HasPosition => hasPosition;
+
+    /// <summary>How many raw pointer events have been applied so far: a change means the player did something.</summary>
+    public long InputCount { get; private set; }
+
+    /// <summary>The enter/exit handler under the free pointer, or null (none while a button is held).</summary>
+    public Node? Hovered => hovered is { IsLive: true } ? hovered : null;
+
+    /// <summary>
+    /// The cursor the scene asks for: the carried node's while dragging, else that of the nearest node
+    /// under the pointer that names one.
+    /// </summary>
+    public PointerCursor Cursor
+    {
+        get
+        {
+            if (Dragged is IPointerCursorSource)
+                return PointerCursor.Grab;
+            if (!hasPosition)
+                return PointerCursor.Default;
+            for (var node = HitTest(lastPosition.X, lastPosition.Y); node is not null; node = node.Parent)
+                if (node is IPointerCursorSource source && source.Cursor != PointerCursor.Default)
+                    return source.Cursor;
+            return PointerCursor.Default;
+        }
+    }
+
     /// <summary>The node receiving the current drag, or null.</summary>
     public Node? Dragged => dragging && dragTarget is { IsLive: true } ? dragTarget : null;
 
@@ -72,6 +105,30 @@ public sealed class PointerRouter
     public void PointerUp(float x, float y) => queue.Add(new RawPointer(RawKind.Up, new Vector2(x, y), 0));
 
     public void Scroll(float x, float y, float wheelDelta) => queue.Add(new RawPointer(RawKind.Scroll, new Vector2(x, y), wheelDelta));
+
+    /// <summary>
+    /// Clicks <paramref name="node"/> as a tap on its centre would, for a key that stands for a button: only
+    /// while no finger is down and the node is what a press at its centre would reach (live, not covered).
+    /// False when the click could not be made.
+    /// </summary>
+    public bool Click(Node node)
+    {
+        if (pressed || processing || !node.IsLive)
+            return false;
+        var at = node.WorldCenter;
+        var hit = HitTest(at.X, at.Y);
+        if (hit is null || !node.Contains(hit) || FindHandler<IPointerClickHandler>(hit) is not { } target)
+            return false;
+        try
+        {
+            ((IPointerClickHandler)target).OnPointerClick(new PointerEvent(at, Vector2.Zero, at, null));
+        }
+        catch (SaveStoreException failure)
+        {
+            ObservableSystem.GetUnhandledExceptionHandler().Invoke(failure);
+        }
+        return true;
+    }
 
     /// <summary>The topmost node at (x, y) that takes pointers, or null.</summary>
     public Node? HitTest(float x, float y) => root.HitTree(x, y);
@@ -101,6 +158,8 @@ public sealed class PointerRouter
 
     private void Route(RawPointer raw)
     {
+        InputCount++;
+        hasPosition = true;
         switch (raw.Kind)
         {
             case RawKind.Down:
@@ -125,6 +184,8 @@ public sealed class PointerRouter
     private void RouteDown(Vector2 position)
     {
         var hit = HitTest(position.X, position.Y);
+        // A held button hovers nothing: the hovered node hears its exit, or the press, first.
+        SetHovered(null, position);
         pressed = true;
         dragging = false;
         pressPosition = lastPosition = position;
@@ -139,7 +200,13 @@ public sealed class PointerRouter
 
     private void RouteMove(Vector2 position)
     {
-        if (!pressed || position == lastPosition)
+        if (!pressed)
+        {
+            lastPosition = position;
+            RouteHover(position);
+            return;
+        }
+        if (position == lastPosition)
             return;
         var delta = position - lastPosition;
         lastPosition = position;
@@ -187,6 +254,22 @@ public sealed class PointerRouter
         pressed = false;
         dragging = false;
         downTarget = upTarget = clickTarget = dragCandidate = dragTarget = null;
+        lastPosition = position;
+        RouteHover(position);
+    }
+
+    private void RouteHover(Vector2 position) => SetHovered(FindHandler<IPointerEnterHandler>(HitTest(position.X, position.Y)), position);
+
+    private void SetHovered(Node? next, Vector2 position)
+    {
+        if (next == hovered)
+            return;
+        var e = new PointerEvent(position, Vector2.Zero, position, null);
+        if (hovered is IPointerExitHandler)
+            calls.Add(new Call(CallKind.Exit, hovered, e));
+        hovered = next;
+        if (next is not null)
+            calls.Add(new Call(CallKind.Enter, next, e));
     }
 
     private void Dispatch()
@@ -226,6 +309,8 @@ public sealed class PointerRouter
             case CallKind.Drop: ((IDropHandler)call.Target).OnDrop(e); break;
             case CallKind.EndDrag: (call.Target as IEndDragHandler)?.OnEndDrag(e); break;
             case CallKind.Scroll: ((IScrollHandler)call.Target).OnScroll(e); break;
+            case CallKind.Enter: ((IPointerEnterHandler)call.Target).OnPointerEnter(e); break;
+            case CallKind.Exit: ((IPointerExitHandler)call.Target).OnPointerExit(e); break;
         }
     }
 

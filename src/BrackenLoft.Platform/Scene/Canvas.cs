@@ -38,6 +38,7 @@ public sealed class Canvas : Node
         Measurer = measurer;
         Clock = clock;
         Input = new PointerRouter(this);
+        AddSubscription(Keys);
         Place(0, 0, ReferenceWidth, ReferenceHeight);
         widgetClicks.AddTo(this);
     }
@@ -56,6 +57,9 @@ public sealed class Canvas : Node
     public ITextMeasurer Measurer { get; }
 
     public PointerRouter Input { get; }
+
+    /// <summary>Key presses, applied with each frame's input after the pointer events.</summary>
+    public KeyboardInput Keys { get; } = new();
 
     /// <summary>
     /// Every click that a button or a switch of this scene took, with the widget: the one place for what
@@ -103,11 +107,14 @@ public sealed class Canvas : Node
 
     public void PointerUp(float x, float y) => Input.PointerUp(x, y);
 
+    /// <summary>Records a key press for the next frame.</summary>
+    public void KeyPressed(Key key) => Keys.KeyPressed(key);
+
     /// <summary>Mouse wheel over (x, y); positive <paramref name="wheelDelta"/> scrolls content up.</summary>
     public void Scroll(float x, float y, float wheelDelta) => Input.Scroll(x, y, wheelDelta);
 
     /// <summary>
-    /// Applies the pointer events recorded since the last frame now (a frame does it first thing). A component
+    /// Applies the pointer events and key presses recorded since the last frame now (a frame does it first thing). A component
     /// still waiting for its first run has it first, so no handler of it runs before its first run.
     /// </summary>
     public void ProcessInput() => InAction(static canvas =>
@@ -115,6 +122,7 @@ public sealed class Canvas : Node
         canvas.RunFirstRuns();
         canvas.RunLayout();
         canvas.Input.Process();
+        canvas.Keys.Process();
     });
 
     private void InAction(Action<Canvas> body) => InAction(body, static (canvas, run) => run(canvas));

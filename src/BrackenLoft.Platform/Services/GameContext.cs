@@ -61,6 +61,9 @@ public sealed class GameContext
     /// <summary>The folder holding content/ and assets/.</summary>
     public string ContentRoot { get; }
 
+    /// <summary>The video-advert service; by default one that serves no placement, so no advert is ever ready.</summary>
+    public IAdvertService Adverts { get; init; } = new HouseAdvertService([]);
+
     /// <summary>This game's frame loop; its canvas drives it, the game's frame-time streams read it.</summary>
     public FrameClock Frames { get; } = new();
 
@@ -136,9 +139,9 @@ public sealed class GameContext
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>A fresh context over the same save, clock, randomness, log, analytics, audio and content, to rebuild the game in.</summary>
+    /// <summary>A fresh context over the same save, clock, randomness, log, analytics, audio, adverts and content, to rebuild the game in.</summary>
     public GameContext Renew() =>
-        new(gate.Save, Time, GeneratorRandom, QuestRandom, Log, Analytics, ContentRoot) { Audio = Audio };
+        new(gate.Save, Time, GeneratorRandom, QuestRandom, Log, Analytics, ContentRoot) { Audio = Audio, Adverts = Adverts };
 
     private static SaveStoreException? FindSaveFailure(Exception? error)
     {

@@ -8,15 +8,22 @@ namespace BrackenLoft.Platform.Widgets;
 
 /// <summary>
 /// A clickable image. A button that is not <see cref="Interactable"/> takes no click (and looks dimmed);
-/// while pressed it looks a little darker.
+/// under the mouse it rises a little, and while pressed it looks a little darker and sinks.
 /// </summary>
-public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IPointerCursorSource
 {
     private static readonly Rgba PressedShade = new(215, 215, 215);
     private static readonly Rgba DisabledShade = new(190, 190, 190, 150);
 
+    /// <summary>How much a button under the mouse grows about its centre (drawn only; its rectangle stays).</summary>
+    public const float HoveredScale = 1.04f;
+
+    /// <summary>How much a held button shrinks about its centre (drawn only; its rectangle stays).</summary>
+    public const float PressedScale = 0.96f;
+
     private readonly Subject<Unit> clicks = new();
     private bool pressed;
+    private bool hovered;
 
     public Button(string name = "", Sprite? sprite = null) : base(name, sprite)
     {
@@ -33,7 +40,33 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
 
     public bool IsPressed => pressed;
 
-    void IPointerDownHandler.OnPointerDown(PointerEvent e) => pressed = Interactable;
+    /// <summary>
+    /// Clicks the button as a tap on it would, for a key that stands for it; nothing happens unless it is
+    /// shown and interactable. False when there was no click.
+    /// </summary>
+    public bool Click()
+    {
+        if (!IsLive || !Interactable)
+            return false;
+        Canvas?.ReportWidgetClick(this);
+        clicks.OnNext(Unit.Default);
+        return true;
+    }
+
+    /// <summary>The free mouse pointer is over the button.</summary>
+    public bool IsHovered => hovered;
+
+    public PointerCursor Cursor => Interactable ? PointerCursor.Hand : PointerCursor.Default;
+
+    void IPointerEnterHandler.OnPointerEnter(PointerEvent e) => hovered = true;
+
+    void IPointerExitHandler.OnPointerExit(PointerEvent e) => hovered = false;
+
+    void IPointerDownHandler.OnPointerDown(PointerEvent e)
+    {
+        pressed = Interactable;
+        hovered = false;
+    }
 
     void IPointerUpHandler.OnPointerUp(PointerEvent e) => pressed = false;
 
@@ -49,12 +82,21 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     private protected override void OnLiveChanged(bool live)
     {
         if (!live)
-            pressed = false;
+            pressed = hovered = false;
     }
 
     protected override void OnDraw(IDrawContext context, Rect world, float alpha)
     {
         var tint = !Interactable ? Multiply(Tint, DisabledShade) : pressed ? Multiply(Tint, PressedShade) : Tint;
-        DrawImage(context, world, alpha, tint);
+        // A button under the mouse rises a little and a held one sinks; only its own picture changes size,
+        // so what it holds stays where the finger aimed.
+        var scale = !Interactable ? 1f : pressed ? PressedScale : hovered ? HoveredScale : 1f;
+        DrawImage(context, scale == 1f ? world : Scaled(world, scale), alpha, tint);
+    }
+
+    private static Rect Scaled(Rect rect, float scale)
+    {
+        float width = rect.Width * scale, height = rect.Height * scale;
+        return new Rect(rect.X + (rect.Width - width) / 2, rect.Y + (rect.Height - height) / 2, width, height);
     }
 }

@@ -43,7 +43,9 @@ public class PanelLookTests
 
         var error = Assert.Throws<InvalidOperationException>(() => board.Game.Tap(board.PieceAt(1, 1)));
 
-        Assert.Contains("SettingsView/Backdrop", error.Message);
+        // Its card or its backdrop, whichever lies over the piece.
+        Assert.Contains("is covered by ", error.Message);
+        Assert.Contains("'Canvas/GameplayView/SettingsView/", error.Message);
         Assert.False(board.Panel.ActiveInHierarchy);
     }
 

@@ -24,10 +24,12 @@ public class PieceFactoryTests
         Assert.True(board.View.BagView.ActiveInHierarchy);
         board.Game.Tap(board.View.BagView.ExitButton);
         board.Wait(0.25f);
-        board.Game.Tap(board.PieceAt(1, 0));
         board.Game.Tap(board.PieceAt(2, 0));
+        board.Game.Tap(board.PieceAt(1, 0));
 
         Assert.Equal(1, bagTaps);
         Assert.Equal([(1, 0)], waitingTapped);
+        // The out-of-stock panel is one of the screens listening.
+        Assert.Same(board.PieceAt(1, 0), board.View.OutOfStockView.CurrentGenerator);
     }
 }

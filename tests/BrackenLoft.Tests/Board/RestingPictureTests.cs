@@ -28,12 +28,22 @@ public class RestingPictureTests
     }
 
     [Fact]
-    public void A_fresh_board_left_alone_stops_changing_once_it_has_opened()
+    public void A_board_left_alone_stops_changing_once_it_has_opened()
+    {
+        using var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 1, amountLeft: 5, TestGame.Start)));
+        board.Game.Step(180);
+
+        Assert.Equal(0, ChangedFrames(board.Game, 300));
+    }
+
+    [Fact]
+    public void The_first_start_guide_redraws_only_while_its_hand_moves()
     {
         using var board = Fresh();
         board.Game.Step(180);
 
-        Assert.Equal(0, ChangedFrames(board.Game, 300));
+        // The hand presses and lets go, then holds still for half a second, over and over.
+        Assert.InRange(ChangedFrames(board.Game, 300), 60, 240);
     }
 
     [Fact]
@@ -48,7 +58,7 @@ public class RestingPictureTests
     [Fact]
     public void A_tapped_generator_redraws_while_its_piece_flies_out_then_rests_again()
     {
-        using var board = Fresh();
+        using var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 1, amountLeft: 5, TestGame.Start)));
         board.Game.Step(180);
 
         board.Game.Tap(board.GeneratorAt(0, 8));

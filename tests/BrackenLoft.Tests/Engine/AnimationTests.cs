@@ -132,5 +132,56 @@ public class AnimationTests
         Assert.Empty(a.GetOffsets());
     }
 
+    [Fact]
+    public void A_loop_plays_its_round_again_and_again_until_stopped_and_rests_at_a_round_end_when_finished()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var node = game.Canvas.Add(new Node("Marker"));
+        var animator = new Animator(node).Define("Pulse", Tween.Loop(Tween.Sequence(
+            Tween.ScaleTo(2f, 0.5f, Ease.Linear), Tween.ScaleTo(1f, 0.5f, Ease.Linear))));
+
+        animator.SetTrigger("Pulse");
+        game.Step(31, 1f / 60f);   // a quarter into the third round... half into the first rise of round 1
+        var peaks = new List<float>();
+        for (var i = 0; i < 240; i++)
+        {
+            game.Step(1, 1f / 60f);
+            peaks.Add(node.Scale.X);
+        }
+
+        Assert.True(animator.IsPlaying);
+        Assert.InRange(peaks.Max(), 1.95f, 2f);
+        Assert.InRange(peaks.Min(), 1f, 1.05f);
+        Assert.True(peaks.Count(scale => scale > 1.95f) >= 4, "four rounds, four peaks");
+        animator.Finish();
+        Assert.False(animator.IsPlaying);
+        Assert.Equal(1f, node.Scale.X, 3);
+    }
+
+    [Theory]
+    [InlineData(100, 160, true)]    // a gain rolls up
+    [InlineData(100, 40, false)]    // a payment shows at once
+    [InlineData(100, 100, false)]
+    public void A_rolling_counter_counts_up_to_a_gain_over_its_time_and_jumps_down_at_once(long from, long to, bool rolls)
+    {
+        var counter = new RollingCounter(from, seconds: 0.5f);
+        counter.RollTo(to);
+        Assert.Equal(rolls, counter.IsRolling);
+        Assert.Equal(rolls ? from : to, counter.Shown);
+
+        var seen = new List<long>();
+        for (var i = 0; i < 40; i++)
+        {
+            counter.Advance(1f / 60f);
+            seen.Add(counter.Shown);
+        }
+
+        Assert.Equal(to, counter.Shown);
+        Assert.False(counter.IsRolling);
+        Assert.Equal(seen.Order(), seen);   // never goes back
+        if (rolls)
+            Assert.Contains(seen, value => value > from && value < to);
+    }
+
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
 }

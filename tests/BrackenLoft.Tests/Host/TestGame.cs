@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
@@ -29,14 +30,21 @@ public sealed class TestGame : IDisposable
     /// <param name="store">The save to boot from (a fresh memory store by default).</param>
     /// <param name="build">How to build the scene; the whole game by default.</param>
     /// <param name="contentRoot">The folder holding content/ and assets/; the shipped ones next to the tests by default.</param>
-    public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null, string? contentRoot = null)
+    /// <param name="adverts">The advert service; a scripted one (<see cref="ScriptedAdverts"/>) with nothing ready by default.</param>
+    public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null, string? contentRoot = null,
+        IAdvertService? adverts = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Clock = new FakeTimeProvider(now ?? Start);
         Analytics = new RecordingAnalyticsClient();
         Log = new RecordingLog();
         Audio = new RecordingAudio();
-        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, contentRoot ?? AppContext.BaseDirectory) { Audio = Audio };
+        Adverts = adverts ?? new ScriptedAdvertService();
+        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, contentRoot ?? AppContext.BaseDirectory)
+        {
+            Audio = Audio,
+            Adverts = Adverts,
+        };
         Context.Enter();
         this.build = build ?? GameScene.Build;
         Canvas = this.build(Context, HeadlessTextMeasurer.Instance);
@@ -53,6 +61,15 @@ public sealed class TestGame : IDisposable
     public FakeTimeProvider Clock { get; }
     public RecordingAnalyticsClient Analytics { get; }
     public RecordingLog Log { get; }
+    public IAdvertService Adverts { get; }
+
+    /// <summary>The scripted advert service, when the game runs with one.</summary>
+    public ScriptedAdvertService ScriptedAdverts =>
+        Adverts as ScriptedAdvertService ?? throw new InvalidOperationException("This game runs another advert service.");
+
+    /// <summary>The whole game built with the choices of the command line.</summary>
+    public static Func<GameContext, ITextMeasurer, Canvas> WithOptions(SceneOptions options) =>
+        (context, measurer) => GameScene.Build(context, measurer, options);
     /// <summary>What the game asked the audio device to play.</summary>
     public RecordingAudio Audio { get; }
     /// <summary>The running game's scene; a new one after the game is rebuilt from its save.</summary>
@@ -147,6 +164,14 @@ public sealed class TestGame : IDisposable
         }
         Up(point);
         lastPointer = point;
+        ApplyInput();
+    }
+
+    /// <summary>Presses and releases a key, applied at once as the next frame would.</summary>
+    public void PressKey(Key key)
+    {
+        Context.Enter();
+        Canvas.KeyPressed(key);
         ApplyInput();
     }
 

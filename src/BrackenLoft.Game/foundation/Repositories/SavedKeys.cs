@@ -21,6 +21,7 @@ internal static class SavedKeys
     public const string Notifications = Base + ".notifications";
     public const string IsFirstTime = Base + ".is.first.time";
     public const string IsFirstQuest = Base + ".is.first.quest";
+    public const string GuideStepDone = Base + ".guide.done";
     public const string ElementInSlot = Base + ".element.in.slot";
     public const string ElementsInQueue = Base + ".elements.in.queue";
     public const string BagElements = Base + ".bag.elements";
@@ -60,6 +61,8 @@ internal static class SavedKeys
     public static string Notification(AdventurerName name) => Lookup(notifications, (int)name) ?? $"{QuestNotification}.{name}";
     public static string Notification(int id) => string.Create(CultureInfo.InvariantCulture, $"{QuestNotification}.{id}");
     public static string FamilyMaxOf(ElementType type) => Lookup(familyMax, (int)type) ?? $"{FamilyMax}.{type}";
+    /// <summary>One key per step of the first-start guide, by the step's name: the step has been shown and done.</summary>
+    public static string GuideStep(GuideStep step) => $"{GuideStepDone}.{step}";
     public static string Slot(int x, int y) => string.Create(CultureInfo.InvariantCulture, $"{ElementInSlot}.{x}.{y}");
     public static string UnreadableCopyOf(string key) => $"{Unreadable}.{key}";
 

@@ -8,20 +8,23 @@ namespace BrackenLoft.Views;
 
 /// <summary>
 /// Switches the main screens as the tab bar asks: exactly one is shown, the first of the list at start.
-/// It hears each tab's accepted navigations after the tab has switched and the navigation event is sent.
+/// It hears each tab's accepted navigations after the tab has switched and the navigation event is sent;
+/// then it hides the current screen, makes the new one current, sends the sky to its resting place and
+/// shows it.
 /// </summary>
 public sealed class NavigatorManager : Component
 {
     private readonly IReadOnlyList<Screen> screens;
     private View current;
 
-    public NavigatorManager(IReadOnlyList<Screen> screens, TabBarView tabBarView)
+    public NavigatorManager(IReadOnlyList<Screen> screens, TabBarView tabBarView, BackgroundMovement? backgroundMovement = null)
         : base("NavigatorManager")
     {
         if (screens.Count == 0)
             throw new ArgumentException("The navigator needs at least one screen.", nameof(screens));
         this.screens = screens;
         TabBarView = tabBarView;
+        BackgroundMovement = backgroundMovement;
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
 
@@ -31,7 +34,7 @@ public sealed class NavigatorManager : Component
             if (screen.View != current)
                 screen.View.Hide();
             tabBarView.OnGoTo(screen.Name)
-                .Subscribe((this, screen.View), static (_, s) => s.Item1.Switch(s.View))
+                .Subscribe((this, screen), static (_, s) => s.Item1.Switch(s.screen))
                 .AddTo(this);
         }
     }
@@ -39,6 +42,9 @@ public sealed class NavigatorManager : Component
     public IReadOnlyList<Screen> Screens => screens;
 
     public TabBarView TabBarView { get; }
+
+    /// <summary>The sky behind the screens, or null for a shell without one.</summary>
+    public BackgroundMovement? BackgroundMovement { get; }
 
     /// <summary>The screen that is shown.</summary>
     public View Current => current;
@@ -53,10 +59,11 @@ public sealed class NavigatorManager : Component
     public MarketView MarketView => Get<MarketView>();
     public QuestsView QuestsView => Get<QuestsView>();
 
-    private void Switch(View next)
+    private void Switch(Screen next)
     {
         current.Hide();
-        current = next;
-        next.Show();
+        current = next.View;
+        BackgroundMovement?.MoveTo(next.Name);
+        current.Show();
     }
 }

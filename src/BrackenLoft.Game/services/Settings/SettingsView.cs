@@ -1,41 +1,131 @@
 using System.Numerics;
+using BrackenLoft.Audio;
+using BrackenLoft.Infrastructure;
+using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Utilities;
+using R3;
 
 namespace BrackenLoft.Views;
 
-/// <summary>The settings panel opened from the board screen: for now its title, the credits line and a close button.</summary>
+/// <summary>
+/// The settings panel opened from the board screen: music, sound and notifications switches, each stored at
+/// once (1 on, 0 off); the application's version and the credits line. Music and sound follow their switches
+/// at once. Switching notifications off cancels every scheduled notification; switching them on schedules
+/// nothing by itself. The switches are read from the save once, when the panel is made.
+/// </summary>
 public sealed class SettingsView : Panel
 {
     public const string Title = "Settings";
     public const string CreditsLine = "Art and font credits: assets/CREDITS.md";
+    public const string VersionPrefix = "version ";
+    public const string DebugText = "Debug panel";
+
+    private readonly Subject<Unit> onNotificationsCancelled = new();
+    private bool musicOn = true;
+    private bool soundOn = true;
+    private bool notificationsOn = true;
 
     public SettingsView() : base("SettingsView")
     {
         Stretch();
+        onNotificationsCancelled.AddTo(this);
         // The dimmed backdrop takes every touch, so nothing behind the panel reacts while it is open.
         Add(new Image("Backdrop") { FallbackColor = Palette.Dim, TakesPointer = true }).Stretch();
-
         var card = Add(new Card("Card", frameScale: 1.5f));
-        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(840, 460));
-        var column = card.Add(new VerticalLayoutGroup("Column") { Spacing = 30, MainAlign = TextAlign.Center });
-        column.Stretch(left: 60, top: 40, right: 60, bottom: 40);
-        TitleText = column.Add(new Label("TitleText", Title) { FontSize = 80, Color = Palette.Ink, FitToText = true });
-        AboutText = column.Add(new Label("AboutText", CreditsLine) { FontSize = 38, Color = Palette.SoftInk, Wrap = true, FitToText = true });
+        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(860, 960));
+        Column = card.Add(new VerticalLayoutGroup("Column") { Spacing = 26, MainAlign = TextAlign.Center, CrossAlign = TextAlign.Center });
+        Column.Stretch(left: 60, top: 50, right: 60, bottom: 50);
+        TitleText = Column.Add(new Label("TitleText", Title) { FontSize = 80, Color = Palette.Ink, FitToText = true });
+        Music = Column.Add(new SettingsRow("Music", "Music"));
+        Sound = Column.Add(new SettingsRow("Sound", "Sound"));
+        Notifications = Column.Add(new SettingsRow("Notifications", "Notifications"));
+        VersionText = Column.Add(new Label("VersionText", VersionPrefix + AppVersion.Current) { FontSize = 36, Color = Palette.SoftInk, FitToText = true });
+        AboutText = Column.Add(new Label("AboutText", CreditsLine) { FontSize = 36, Color = Palette.SoftInk, Wrap = true, FitToText = true });
         AboutText.Size = new Vector2(720, 0);
-        var exit = column.Add(new FramedButton("ExitButton", 300, 88, Palette.Leaf));
+        var exit = Column.Add(new FramedButton("ExitButton", 300, 88, Palette.Leaf));
         exit.AddCaption("Close", 44, Palette.Cream);
         ExitButton = exit;
-
         var close = card.Add(new CloseButton("CloseIcon", 72));
         CloseWith(ExitButton);
         CloseWith(close);
+
+        musicOn = SettingsRepository.LoadMusic() == 1;
+        soundOn = SettingsRepository.LoadSound() == 1;
+        notificationsOn = SettingsRepository.LoadNotifications() == 1;
+        ShowRows();
+        Music.OnToggle.Subscribe(this, static (_, self) => self.ToggleMusic()).AddTo(this);
+        Sound.OnToggle.Subscribe(this, static (_, self) => self.ToggleSound()).AddTo(this);
+        Notifications.OnToggle.Subscribe(this, static (_, self) => self.ToggleNotifications()).AddTo(this);
 
         SetActive(false);
     }
 
     public Label TitleText { get; }
-
+    public SettingsRow Music { get; }
+    public SettingsRow Sound { get; }
+    public SettingsRow Notifications { get; }
+    /// <summary>"version " and the application's version.</summary>
+    public Label VersionText { get; }
     public Label AboutText { get; }
-
     public Button ExitButton { get; }
+
+    /// <summary>Opens the debug panel; only in a game started with --debug.</summary>
+    public Button? DebugButton { get; private set; }
+
+    public bool MusicOn => musicOn;
+    public bool SoundOn => soundOn;
+    public bool NotificationsOn => notificationsOn;
+
+    /// <summary>
+    /// The player switched notifications off: every scheduled notification of the game is to be cancelled.
+    /// The notification service listens here (its pairings with adventurers are left as they are).
+    /// </summary>
+    public Observable<Unit> OnNotificationsCancelled => onNotificationsCancelled;
+
+    private VerticalLayoutGroup Column { get; }
+
+    /// <summary>Offers <paramref name="debugView"/> under the switches, for a game started with --debug.</summary>
+    public void OfferDebugPanel(DebugView debugView)
+    {
+        var button = new FramedButton("DebugButton", 360, 80, Palette.Honey);
+        button.AddCaption(DebugText, 38, Palette.Cream);
+        Column.Add(button);
+        button.SetSiblingIndex(VersionText.SiblingIndex);
+        button.OnClick.Subscribe(debugView, static (_, view) => view.Show()).AddTo(this);
+        DebugButton = button;
+    }
+
+    private void ShowRows()
+    {
+        Music.Show(musicOn);
+        Sound.Show(soundOn);
+        Notifications.Show(notificationsOn);
+    }
+
+    private void ToggleMusic()
+    {
+        musicOn = !musicOn;
+        // The audio saves the switch and starts or stops the music.
+        Sounds.Instance.SetMusic(musicOn);
+        ShowRows();
+    }
+
+    private void ToggleSound()
+    {
+        soundOn = !soundOn;
+        Sounds.Instance.SetSound(soundOn);
+        ShowRows();
+    }
+
+    private void ToggleNotifications()
+    {
+        notificationsOn = !notificationsOn;
+        SettingsRepository.SaveNotificatons(notificationsOn ? 1 : 0);
+        if (!notificationsOn)
+            CancelAllNotifications();
+        ShowRows();
+    }
+
+    private void CancelAllNotifications() => onNotificationsCancelled.OnNext(Unit.Default);
 }

@@ -1,0 +1,29 @@
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Storage;
+using BrackenLoft.Utilities;
+
+namespace BrackenLoft.Desktop;
+
+/// <summary>The desktop's stand-ins for a phone's platform services.</summary>
+public static class DesktopServices
+{
+    /// <summary>Seconds the rewarded placement's house advert runs before it can be closed for the reward.</summary>
+    public const float RewardedSeconds = 5f;
+
+    public const float InterstitialSeconds = 3f;
+
+    /// <summary>A game over <paramref name="store"/> with the desktop's clock, randomness, adverts and <paramref name="audio"/>.</summary>
+    public static GameContext NewContext(IKeyValueStore store, IGameLog log, IAnalyticsClient analytics, string contentRoot, IAudioService audio) =>
+        new(store, TimeProvider.System, new Random(), new Random(), log, analytics, contentRoot)
+        {
+            Audio = audio,
+            Adverts = HouseAdverts(),
+        };
+
+    /// <summary>The house adverts, serving the game's two placements.</summary>
+    public static HouseAdvertService HouseAdverts() => new(
+    [
+        new HousePlacement(RewardedAds.RewardedVideoId, RewardedSeconds),
+        new HousePlacement(RewardedAds.InterstitialId, InterstitialSeconds),
+    ]);
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using BrackenLoft.Analytics;
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Rendering;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Utilities;
+using R3;
+
+namespace BrackenLoft.Views;
+
+/// <summary>
+/// Opens on a tap on a waiting generator: how long the wait still lasts, counting down with the generator,
+/// and an advert that ends the wait at once. The watch button is enabled only while an advert can be shown;
+/// pressing it closes the panel while the advert plays, and the generator is refilled when it was watched
+/// to the end, unless it has left the board meanwhile.
+/// </summary>
+public sealed class OutOfStockView : ModalPanel
+{
+    public const string Title = "Out of stock";
+    public const string RefillsIn = "Refills in";
+    public const string WatchAdText = "Watch an advert to refill now";
+
+    private readonly RewardedAds rewardedAds;
+    private Generator? currentGenerator;
+
+    public OutOfStockView() : base("OutOfStockView", new Vector2(840, 700))
+    {
+        var column = Column;
+        column.Spacing = 22;
+        column.CrossAlign = TextAlign.Center;
+        TitleText = column.Add(new Label("TitleText", Title) { FontSize = 76, Color = Palette.Ink, FitToText = true });
+        column.Add(new IconView("Clock", "UI/Clock", Palette.Honey, 120));
+        column.Add(new Label("RefillsIn", RefillsIn) { FontSize = 40, Color = Palette.SoftInk, FitToText = true });
+        WaitTime = column.Add(new Label("WaitTime") { FontSize = 64, Color = Palette.Ink, FitToText = true });
+        var watch = column.Add(new FramedButton("WatchAd", 680, 110, Palette.Leaf));
+        watch.AddCaption(WatchAdText, 40, Palette.Cream);
+        WatchAd = watch;
+        rewardedAds = new RewardedAds(ResetGenerator);
+        rewardedAds.AddTo(this);
+        WatchAd.OnClick.Subscribe(this, static (_, self) =>
+        {
+            self.Hide();
+            self.rewardedAds.ShowRewardedVideo();
+        }).AddTo(this);
+        TimelineService.Instance.Timeline
+            .Subscribe(this, static (_, self) => self.OnFrame())
+            .AddTo(this);
+    }
+
+    public Label TitleText { get; }
+
+    /// <summary>The wait still to run, in hours, minutes and seconds.</summary>
+    public Label WaitTime { get; }
+
+    public Button WatchAd { get; }
+
+    /// <summary>The generator the panel was last opened for; null until the first opening.</summary>
+    public Generator? CurrentGenerator => currentGenerator;
+
+    /// <summary>Opens the panel for <paramref name="generator"/>.</summary>
+    public void Show(Generator generator)
+    {
+        currentGenerator = generator;
+        UpdateWaitTime();
+        // Right from the opening, not from the next frame on.
+        WatchAd.Interactable = RewardedAds.AnyAdReady;
+        Show();
+    }
+
+    public void UpdateWaitTime()
+    {
+        if (currentGenerator is { } generator)
+            WaitTime.Text = TimeConverter.ConvertFullTime(TimeSpan.FromSeconds(generator.GetCooldown));
+    }
+
+    /// <summary>The advert's reward: the generator's wait ends now, unless it left the board while the advert played.</summary>
+    public void ResetGenerator()
+    {
+        if (currentGenerator is not { IsOnBoard: true } generator)
+            return;
+        MonetizationAnalytics.PublishSpeedGenerator(generator.Name, generator.GetCooldown);
+        generator.ResetCooldown();
+    }
+
+    private void OnFrame()
+    {
+        if (Active && currentGenerator is not null)
+            UpdateWaitTime();
+        WatchAd.Interactable = RewardedAds.AnyAdReady;
+    }
+}

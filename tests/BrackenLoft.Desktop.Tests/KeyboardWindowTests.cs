@@ -1,0 +1,74 @@
+using System.Text.Json;
+using BrackenLoft.Infrastructure;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Storage;
+
+namespace BrackenLoft.Desktop.Tests;
+
+/// <summary>Escape and the digit keys, pressed on the real window of a fresh game as a player's keyboard would.</summary>
+public class KeyboardWindowTests
+{
+    // Canvas units: the settings gear in the top right corner, and the first chest of a fresh board (top left).
+    private const float SettingsX = 1080 - 24 - 55, SettingsY = 30 + 55;
+    private const float ChestX = 102, ChestY = 256;
+
+    [Fact]
+    public void Escape_closes_the_settings_and_the_digit_keys_switch_the_tabs_in_the_real_window()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        string shot = folder.File("keys.png");
+
+        var result = ScriptedWindow.Play(data, shot, 540, 960, frames: 360, window =>
+        {
+            window.Click(SettingsX, SettingsY);
+            // The settings' backdrop takes this click: no piece.
+            window.Click(ChestX, ChestY);
+            window.Key("Escape");
+            ScriptedWindow.Pause(400);
+            window.Click(ChestX, ChestY);
+            window.Key("3");
+            window.Key("4");
+            window.Key("4");
+            window.Key("1");
+        });
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Equal(["nav_shop", "nav_quests(False)", "nav_quests(False)", "nav_gameplay"], Navigations(data));
+        // A fresh board's first chest puts its first piece beside the bag, at (4, 8); only the tap after Escape made one.
+        Assert.Equal((false, true), (Slot(data, 4, 8), Slot(data, 5, 8)));
+    }
+
+    private static string[] Navigations(string data) => File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))
+        .Select(line => JsonDocument.Parse(line).RootElement)
+        .Where(e => e.GetProperty("event").GetString()!.StartsWith("nav_", StringComparison.Ordinal))
+        .Select(e => e.TryGetProperty("properties", out var p) && p.TryGetProperty("is_deeplink", out var deeplink)
+            ? $"{e.GetProperty("event").GetString()}({(deeplink.GetBoolean() ? "True" : "False")})"
+            : e.GetProperty("event").GetString()!)
+        .ToArray();
+
+    /// <summary>Whether slot (x, y) of the saved board is empty.</summary>
+    private static bool Slot(string data, int x, int y)
+    {
+        using var store = SqliteKeyValueStore.OpenInFolder(data);
+        var context = new GameContext(store, TimeProvider.System, new Random(1), new Random(2), NullLog.Instance, new NoAnalytics(), AppContext.BaseDirectory);
+        context.Enter();
+        try
+        {
+            return SlotRepository.FetchSlotData(x, y).IsEmpty;
+        }
+        finally
+        {
+            GameContext.Leave();
+        }
+    }
+
+    private sealed class NoAnalytics : IAnalyticsClient
+    {
+        public bool LoggingEnabled { get; set; }
+        public void Initialize(string apiKey) { }
+        public void LogEvent(string name) { }
+        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
+    }
+}

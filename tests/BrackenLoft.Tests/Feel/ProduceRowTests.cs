@@ -1,0 +1,34 @@
+using BrackenLoft.Model;
+
+namespace BrackenLoft.Tests.Feel;
+
+public class ProduceRowTests
+{
+    [Theory]
+    [InlineData(new[] { 1.0 }, new[] { 1.0 })]
+    [InlineData(new[] { 0.5, 0.3, 0.9 }, new[] { 0.5, 0.3, 0.2 })]      // the last takes what is left, whatever it says
+    [InlineData(new[] { 0.7, 0.6, 0.1 }, new[] { 0.7, 0.3, 0.0 })]      // past a sum of 1 nothing more is drawn
+    [InlineData(new[] { 0.0, 0.4, 0.6 }, new[] { 0.0, 0.4, 0.6 })]
+    public void The_chances_shown_are_those_of_the_draw(double[] weights, double[] expected)
+    {
+        var items = weights.Select((weight, i) => new Items { Probability = weight, Item = $"Item{i}" }).ToArray();
+
+        var chances = ProduceRow.Chances(items);
+
+        Assert.Equal(expected, chances.Select(chance => Math.Round(chance, 4)));
+        // Against the draw itself, at many points of [0, 1).
+        for (var i = 0; i < items.Length; i++)
+        {
+            var drawn = Enumerable.Range(0, 10_000).Count(p => Generator.Draw(items, p / 10_000.0) == items[i].Item) / 10_000.0;
+            Assert.Equal(expected[i], drawn, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.315f, "31.5%")]
+    [InlineData(0.36f, "36%")]
+    [InlineData(0.025f, "2.5%")]
+    [InlineData(0.004f, "<1%")]
+    [InlineData(1f, "100%")]
+    public void A_chance_reads_in_percent_to_a_tenth(float chance, string text) => Assert.Equal(text, ProduceRow.Percent(chance));
+}
