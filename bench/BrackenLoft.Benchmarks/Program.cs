@@ -5,8 +5,9 @@ namespace BrackenLoft.Benchmarks;
 
 /// <summary>
 /// Headless speed figures: the engine's idle frame over a 500-node widget scene, then the board's: a frame with a full board of cooling generators beside an empty
-/// frame, the market and the bag opened by a tap and left open, a frame with a merge burst and three panels
-/// animating beside the board at rest, and one merge from drop to both slots saved, in SQLite and in memory. Run in Release:
+/// frame, the tavern's periodic refresh over that board with every adventurer unlocked, the market and the bag opened by a tap and left open,
+/// a frame with a merge burst and three panels animating beside the board at rest, and one merge from drop to both slots saved, in SQLite
+/// and in memory. Run in Release:
 /// dotnet run -c Release --project bench/BrackenLoft.Benchmarks
 /// </summary>
 public static class Program
@@ -30,6 +31,13 @@ public static class Program
         var pieces = full.Grid.SlotsEnumerable.Count(slot => !slot.IsEmpty);
         Print($"full board, {pieces} pieces of which {generators} generators, all cooling down", board);
 
+        var tavern = TavernBenchmark.Run(BenchGame.Boot(new MemoryKeyValueStore()));
+        Console.WriteLine($"Tavern refresh ({TavernBenchmark.Ticks} ticks, {tavern.Cards} cards over the same full board: orders, needed markers, tab badge)");
+        Console.WriteLine($"  per tick: median {tavern.MedianMs:0.0000} ms, p99 {tavern.P99Ms:0.0000} ms, {tavern.BytesPerTick} bytes allocated on average");
+        Print("open tavern over that board, nothing changing, ticks included", tavern.OpenFrames);
+        var quietStore = new MemoryKeyValueStore();
+        quietStore.SetInt("brackenloft.is.first.time", 0);
+        Print("open tavern over a full board of ordinary pieces (no countdowns), ticks included", TavernBenchmark.RunQuiet(BenchGame.Boot(quietStore)));
         PrintProgressionScreens(ProgressionScreensBenchmark.Run());
         var (idle, animating, piecesOnBoard) = FeelBenchmark.Run();
         Console.WriteLine($"Animation ({FeelBenchmark.MeasuredFrames} frames each, same run, {piecesOnBoard} pieces on the board)");

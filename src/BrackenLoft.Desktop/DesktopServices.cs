@@ -1,4 +1,5 @@
 using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Services.Notifications;
 using BrackenLoft.Platform.Storage;
 using BrackenLoft.Utilities;
 
@@ -13,11 +14,14 @@ public static class DesktopServices
     public const float InterstitialSeconds = 3f;
 
     /// <summary>A game over <paramref name="store"/> with the desktop's clock, randomness, adverts and <paramref name="audio"/>.</summary>
-    public static GameContext NewContext(IKeyValueStore store, IGameLog log, IAnalyticsClient analytics, string contentRoot, IAudioService audio) =>
+    /// <param name="notifications">The machine's notifications; kept in memory when none is given.</param>
+    public static GameContext NewContext(IKeyValueStore store, IGameLog log, IAnalyticsClient analytics, string contentRoot, IAudioService audio,
+        ILocalNotificationService? notifications = null) =>
         new(store, TimeProvider.System, new Random(), new Random(), log, analytics, contentRoot)
         {
             Audio = audio,
             Adverts = HouseAdverts(),
+            Notifications = notifications!,
         };
 
     /// <summary>The house adverts, serving the game's two placements.</summary>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using BrackenLoft.Desktop.Audio;
 using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Services.Notifications;
 using BrackenLoft.Platform.Storage;
 using BrackenLoft.Platform.Time;
 
@@ -108,8 +109,6 @@ public static class Program
         // The save first: a save that cannot be opened is the whole message, with nothing logged before it.
         using var store = SqliteKeyValueStore.OpenInFolder(folder);
         log.Info($"Bracken Loft started with the data folder {folder}");
-        if (options.NotificationId is not null)
-            log.Info($"Opened from the notification {options.NotificationId}");
 
         string contentRoot = AppContext.BaseDirectory;
         SceneWarmUp.Start(contentRoot);
@@ -119,7 +118,8 @@ public static class Program
 
         using var analytics = new JsonlAnalyticsClient(Path.Combine(folder, "analytics.jsonl"), TimeProvider.System, log);
         using RaylibAudio? audio = RaylibAudio.Open(contentRoot, log.Info, options.Debug);
-        var context = DesktopServices.NewContext(store, log, analytics, contentRoot, (IAudioService?)audio ?? new SilentAudio());
+        using var notifications = Notifications(options, folder, log);
+        var context = DesktopServices.NewContext(store, log, analytics, contentRoot, (IAudioService?)audio ?? new SilentAudio(), notifications);
         context.Enter();
         StreamErrors.RouteToGameContext();
         try
@@ -155,6 +155,11 @@ public static class Program
             GameContext.Leave();
         }
     }
+
+    /// <summary>The schedule in the data folder; due notifications also go to the desktop's daemon where there is one.</summary>
+    private static LocalNotificationService Notifications(LaunchOptions options, string folder, FileLog log) =>
+        new(TimeProvider.System, log, Path.Combine(folder, LocalNotificationService.FileName), options.NotificationId,
+            new FreedesktopNotifier(log, GameWindow.Title));
 
     /// <summary>The start-up line the benchmark looks for.</summary>
     public static string FirstFrameLine(double milliseconds) =>

@@ -47,8 +47,10 @@ public static class GameScene
         var tabBarView = canvas.Add(new TabBarView(screens));
         canvas.Add(new NavigatorManager(screens, tabBarView, background));
         canvas.Add(new KeyboardShortcuts(tabBarView));
+        var tavernView = Screen<TavernView>(screens);
+        var questsView = Screen<QuestsView>(screens);
 
-        var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView));
+        var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView, tavernView));
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
         canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
         var gameManager = gameplayView.Add(new GameManager(
@@ -65,12 +67,16 @@ public static class GameScene
             gameplayView.LevelUpView,
             gameplayView.ElementFamilyView,
             gameplayView.BagView,
-            Screen<MarketView>(screens))
+            Screen<MarketView>(screens),
+            tavernView,
+            tabBarView,
+            questsView)
         {
             OutOfStockView = gameplayView.OutOfStockView,
             DebugView = options.Debug ? gameplayView.AddDebugPanel() : null,
         });
         BoardFeel.Add(canvas, gameplayView, gameManager);
+        AddNotifications(canvas, tabBarView, questsView, gameplayView.SettingsView);
         AddAdvertPlayer(canvas, context);
 
         // Last, so it covers every screen and panel when a save fails.
@@ -99,6 +105,10 @@ public static class GameScene
         return context;
     }
 
+    /// <summary>The quest notifications: after the board controller, so a game opened from one finds the board ready.</summary>
+    private static void AddNotifications(Canvas canvas, TabBarView tabBarView, QuestsView questsView, SettingsView settingsView) =>
+        canvas.Add(new NotificationsManager(tabBarView, questsView, settingsView));
+
     /// <summary>Adverts the game plays itself are drawn above every screen and panel.</summary>
     private static void AddAdvertPlayer(Canvas canvas, GameContext context)
     {
@@ -109,7 +119,7 @@ public static class GameScene
     /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>
     private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView)
     {
-        var tavernView = canvas.Add(new TavernView());
+        var tavernView = canvas.Add(new TavernView(gameplayView.Grid));
         var marketView = canvas.Add(new MarketView());
         var questsView = canvas.Add(new QuestsView());
         return

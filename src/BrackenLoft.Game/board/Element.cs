@@ -126,6 +126,9 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     /// <summary>True while the piece stands in a slot of the board (not merged away, sold or used).</summary>
     public bool IsOnBoard => !IsDestroyed && Slot is { } slot && slot.Element == this;
 
+    /// <summary>True while the pointer carries the piece: it still owns its slot but is not on the board to give away.</summary>
+    public bool IsCarried => Canvas?.Input.Dragged == this;
+
     /// <summary>The player pressed or started to drag the piece (kind and level; other fields zero).</summary>
     public Observable<ElementData> OnShowInfo => onShowInfo;
 

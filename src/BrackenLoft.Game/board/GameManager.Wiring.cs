@@ -1,4 +1,5 @@
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Utilities;
 using BrackenLoft.Views;
 using R3;
 
@@ -11,8 +12,17 @@ public sealed partial class GameManager
     /// <summary>Hands each screen the components it works with: the quest and market screens this controller, the equipment screen the grid.</summary>
     private void BindScreens()
     {
+        BindQuests();
         BindMarket();
         BindBag();
+    }
+
+    /// <summary>The quest screen queues the pieces won through this controller and equips from the grid.</summary>
+    private void BindQuests()
+    {
+        QuestsView.Bind(this);
+        QuestsView.Bind(ResourcesManager);
+        QuestsView.EquipmentView.Bind(Grid);
     }
 
     /// <summary>The market charges through the resources manager and queues what it sells through this controller.</summary>
@@ -52,6 +62,10 @@ public sealed partial class GameManager
         LevelUpView.Show();
         LevelUpView.Populate(level);
         GiveRewards(level);
+        // A newly unlocked adventurer posts its first order at once.
+        TavernView.Repopulate();
+        // The creature that opens at this level loses its lock.
+        QuestsView.RepopulateCreatures(level);
     }
 
     /// <summary>
@@ -61,9 +75,8 @@ public sealed partial class GameManager
     public AdventurerName? GiveRewards(int level) => LevelRewards.Grant(level, AddElementToQueue);
 
     /// <summary>The tavern's open orders mark the board pieces they need, through <see cref="ShowNeededElements"/>.</summary>
-    private void WireOrderMarkers()
-    {
-    }
+    private void WireOrderMarkers() =>
+        TavernView.OnOrdersUpdated.Subscribe(this, static (needed, self) => self.ShowNeededElements(needed)).AddTo(TavernView);
 
     /// <summary>The debug panel's experience, coin and gem pieces.</summary>
     private void WireDebugPanel()
@@ -78,6 +91,17 @@ public sealed partial class GameManager
     /// <summary>Every update period: the tavern re-checks its orders, and the tab bar's three badges are refreshed.</summary>
     private void WirePeriodicRefresh()
     {
+        // The market badge joins the tavern's and the quests', on its own tick, with its screen.
+        TimelineService.Instance.Timeline.EmitOnThreshold(UpdateTime)
+            .Subscribe(this, static (_, self) =>
+            {
+                self.TavernView.UpdateOrders();
+                self.TabBarView.UpdateFulfillableOrders(self.TavernView.FulfillableOrders);
+            })
+            .AddTo(this);
+        TimelineService.Instance.Timeline.EmitOnThreshold(UpdateTime)
+            .Subscribe(this, static (_, self) => self.TabBarView.UpdateQuestsCompleted(Views.Quests.QuestsView.CompletedQuests))
+            .AddTo(this);
     }
 
     /// <summary>A piece dropped on the bag piece closes the piece panel and is stored through the bag screen.</summary>
@@ -110,7 +134,5 @@ public sealed partial class GameManager
     }
 
     /// <summary>The tavern's cards, filled once at start-up.</summary>
-    private void FillTavern()
-    {
-    }
+    private void FillTavern() => TavernView.Repopulate();
 }

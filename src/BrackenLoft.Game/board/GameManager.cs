@@ -8,6 +8,8 @@ using BrackenLoft.Views.Bag;
 using BrackenLoft.Views.ElementFamily;
 using BrackenLoft.Views.Level;
 using BrackenLoft.Views.Market;
+using BrackenLoft.Views.Quests;
+using BrackenLoft.Views.Tavern;
 using R3;
 
 namespace BrackenLoft.Model;
@@ -24,6 +26,7 @@ public sealed partial class GameManager : Component
     private readonly ElementsInQueueRepository elementsInQueueRepository = new();
     private readonly Subject<SoldPiece> onSold = new();
     private Queue<ElementData> elementsInQueue = new();
+    private readonly List<ElementData> neededScratch = new();
 
     public GameManager(
         Canvas canvas,
@@ -39,7 +42,10 @@ public sealed partial class GameManager : Component
         LevelUpView levelUpView,
         ElementFamilyView elementFamilyView,
         BagView bagView,
-        MarketView marketView) : base("GameManager")
+        MarketView marketView,
+        TavernView tavernView,
+        TabBarView tabBarView,
+        QuestsView questsView) : base("GameManager")
     {
         Grid = grid;
         ResourcesManager = resourcesManager;
@@ -54,6 +60,9 @@ public sealed partial class GameManager : Component
         ElementFamilyView = elementFamilyView;
         BagView = bagView;
         MarketView = marketView;
+        TavernView = tavernView;
+        TabBarView = tabBarView;
+        QuestsView = questsView;
         Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
         onSold.AddTo(this);
         TakesPointer = false;
@@ -79,6 +88,12 @@ public sealed partial class GameManager : Component
     public ElementFamilyView ElementFamilyView { get; }
     public BagView BagView { get; }
     public MarketView MarketView { get; }
+    public TavernView TavernView { get; }
+    public TabBarView TabBarView { get; }
+    public QuestsView QuestsView { get; }
+
+    /// <summary>Seconds between two periodic refreshes of the orders and the tab bar's badges.</summary>
+    public float UpdateTime { get; set; } = 0.5f;
 
     /// <summary>Opened by a tap on a waiting generator.</summary>
     public required OutOfStockView OutOfStockView { get; init; }
@@ -179,16 +194,27 @@ public sealed partial class GameManager : Component
     /// <summary>Marks the board pieces that open orders ask for; each request marks one piece, the first in board order.</summary>
     public void ShowNeededElements(IEnumerable<ElementData> neededElements)
     {
-        var needed = new List<ElementData>(neededElements);
-        foreach (var slot in Grid.SlotsEnumerable)
+        // Called on every periodic refresh: the working list is kept, so a refresh allocates nothing.
+        neededScratch.Clear();
+        neededScratch.AddRange(neededElements);
+        var slots = Grid.SlotsEnumerable;
+        for (var i = 0; i < slots.Count; i++)
         {
-            if (slot.Element is not { } piece)
+            if (slots[i] is not { Element: { } piece } slot)
                 continue;
-            var index = needed.FindIndex(record => IsSameElement(record, new ElementData(piece.Type, piece.Level)));
+            var index = IndexOfSame(neededScratch, new ElementData(piece.Type, piece.Level));
             slot.MarkElementNeeded(index >= 0);
             if (index >= 0)
-                needed.RemoveAt(index);
+                neededScratch.RemoveAt(index);
         }
+    }
+
+    private static int IndexOfSame(List<ElementData> records, ElementData data)
+    {
+        for (var i = 0; i < records.Count; i++)
+            if (IsSameElement(records[i], data))
+                return i;
+        return -1;
     }
 
     public static bool IsSameElement(ElementData elementData, ElementData data) =>

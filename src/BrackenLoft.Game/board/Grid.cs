@@ -108,24 +108,47 @@ public sealed class Grid : Component
         return null;
     }
 
-    /// <summary>Which of the requested pieces are on the board, each board piece answering one request at most.</summary>
+    /// <summary>
+    /// Which of the requested pieces are on the board, each board piece answering one request at most.
+    /// A piece the pointer carries is not counted: it may be dropped anywhere, even outside the board.
+    /// </summary>
     public List<ElementData> FindElements(IEnumerable<ElementData> elements)
     {
-        var pool = new List<ElementData>();
-        foreach (var slot in slotsInOrder)
-            if (slot.Element is { } piece)
-                pool.Add(new ElementData(piece.Type, piece.Level));
-
+        var requests = elements as IReadOnlyList<ElementData> ?? elements.ToList();
+        Span<bool> matched = requests.Count <= 64 ? stackalloc bool[requests.Count] : new bool[requests.Count];
+        MatchElements(requests, matched);
         var found = new List<ElementData>();
-        foreach (var request in elements)
-        {
-            var index = pool.IndexOf(request);
-            if (index < 0)
-                continue;
-            pool.RemoveAt(index);
-            found.Add(request);
-        }
+        for (var i = 0; i < requests.Count; i++)
+            if (matched[i])
+                found.Add(requests[i]);
         return found;
+    }
+
+    /// <summary>
+    /// Sets <paramref name="matched"/>[i] when a board piece answers request i, each piece answering one
+    /// request at most and earlier requests first (so of two equal requests and one piece, the first is
+    /// matched). Carried pieces do not count. Returns how many requests were matched; allocates nothing.
+    /// </summary>
+    public int MatchElements(IReadOnlyList<ElementData> requests, Span<bool> matched)
+    {
+        Span<bool> used = stackalloc bool[slotsInOrder.Length];
+        var count = 0;
+        for (var i = 0; i < requests.Count; i++)
+        {
+            matched[i] = false;
+            var request = requests[i];
+            for (var s = 0; s < slotsInOrder.Length; s++)
+            {
+                if (used[s] || slotsInOrder[s].Element is not { } piece || piece.Type != request.Type || piece.Level != request.Level
+                    || piece.IsCarried)
+                    continue;
+                used[s] = true;
+                matched[i] = true;
+                count++;
+                break;
+            }
+        }
+        return count;
     }
 
     /// <summary>Removes one board piece for each request, in request order.</summary>
@@ -135,12 +158,12 @@ public sealed class Grid : Component
             Remove(request);
     }
 
-    /// <summary>Clears the first slot in board order holding a piece of that kind and level.</summary>
+    /// <summary>Clears the first slot in board order holding a piece of that kind and level that the pointer is not carrying.</summary>
     public void Remove(ElementData data)
     {
         foreach (var slot in slotsInOrder)
         {
-            if (slot.Element is { } piece && piece.Type == data.Type && piece.Level == data.Level)
+            if (slot.Element is { } piece && piece.Type == data.Type && piece.Level == data.Level && !piece.IsCarried)
             {
                 slot.Clear();
                 return;

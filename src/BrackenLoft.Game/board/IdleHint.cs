@@ -51,6 +51,9 @@ public sealed class IdleHint : Component
 
     private void Tick(float delta)
     {
+        // The frame stream keeps running while another screen is shown; the hint waits for the board.
+        if (!ActiveInHierarchy)
+            return;
         var input = Canvas!.Input;
         if (input.InputCount != inputSeen || input.IsPressed)
         {

@@ -1,6 +1,7 @@
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Views;
+using BrackenLoft.Views.Tavern;
 using R3;
 
 namespace BrackenLoft.Model;
@@ -18,12 +19,14 @@ public sealed class ResourcesManager : Controller
     private int level;
     private int experience;
 
-    public ResourcesManager(ResourcesView resourcesView) : base("ResourcesManager")
+    /// <param name="tavernView">The tavern, which pays its orders through this manager; none for a manager without screens.</param>
+    public ResourcesManager(ResourcesView resourcesView, TavernView? tavernView = null) : base("ResourcesManager")
     {
         ResourcesView = resourcesView;
         onLevelUp.AddTo(this);
 
-        // Handing this manager to the market, tavern and bag screens comes with those screens.
+        // The screens that pay or charge get this manager; the market and bag follow with their screens.
+        tavernView?.Bind(this);
         coins = ResourcesRepository.LoadCoins();
         experience = ResourcesRepository.LoadExperience();
         level = ResourcesRepository.LoadLevel();

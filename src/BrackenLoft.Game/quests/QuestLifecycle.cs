@@ -40,8 +40,17 @@ public static class QuestLifecycle
     public static bool IsFinished(AdventurerName name) => TimeLeft(name) is { } left && left <= TimeSpan.Zero;
 
     /// <summary>How many unlocked adventurers have a finished quest not yet claimed; a quest ending exactly now counts.</summary>
-    public static int CompletedQuests() =>
-        AdventurersRepository.UnlockedAdventurers().Count(adventurer => IsFinished(adventurer.Name));
+    public static int CompletedQuests()
+    {
+        // Read on every periodic refresh: a plain pass over the names, building no adventurer records.
+        var count = 0;
+        foreach (var name in adventurerNames)
+            if (AdventurersRepository.IsUnlocked(name) && IsFinished(name))
+                count++;
+        return count;
+    }
+
+    private static readonly AdventurerName[] adventurerNames = Enum.GetValues<AdventurerName>();
 
     /// <summary>The end a speed-up pressed now gives: half of the time left, in whole 100-nanosecond ticks.</summary>
     public static DateTimeOffset NextDateTime(DateTimeOffset end)

@@ -1,10 +1,366 @@
+using System.Globalization;
+using System.Numerics;
+using BrackenLoft.Infrastructure;
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Utilities;
+using BrackenLoft.Views.Quests.Encounters;
+using BrackenLoft.Views.Quests.Equipment;
+using BrackenLoft.Views.Tavern;
+using R3;
+
 namespace BrackenLoft.Views.Quests;
 
-/// <summary>The quests screen.</summary>
+/// <summary>
+/// The quest screen: an unlocked adventurer with their eight equipment slots and power (previous and next
+/// go round them all), the creature cards, the skulls of the fight ahead and the send button; while the
+/// shown adventurer is away, the running quest's countdown with its speed-up, then its claim. The outcome
+/// is drawn at the claim with the power the adventurer has then; won pieces go to the board's incoming
+/// queue, and a loss costs nothing.
+/// </summary>
 public sealed class QuestsView : View
 {
+    public const string SendText = "Send on quest";
+    public const string NotificationText = "Check it out now!";
+    public const string EmptyText = "No adventurer has come yet. Level up to meet the first.";
+
+    private const float HeroTop = 20, HeroHeight = 720;
+    private const float EncountersTop = 760, EncountersHeight = 500;
+    private const float BottomTop = 1272, BottomHeight = 468;
+
+    private readonly Subject<AdventurerData> onAdventurerUpdated = new();
+    private AdventurerData[] unlockedAdventurers = [];
+    private int index;
+    private GameManager? gameManager;
+
     public QuestsView() : base("QuestsView")
     {
-        PlaceholderContent.Build(this, "Quests", "Creatures await brave, well-equipped adventurers.", Palette.QuestsBackdrop);
+        onAdventurerUpdated.AddTo(this);
+        Add(new Image("Backdrop") { FallbackColor = Palette.QuestsBackdrop, TakesPointer = true }).Stretch();
+
+        // The adventurer in the middle, four slots down each side, the power and the arrows under the portrait.
+        var hero = Add(new Card("Hero"));
+        hero.Place(20, HeroTop, 1040, HeroHeight);
+        Hero = hero;
+        AdventurerView = hero.Add(new AdventurerView());
+        AdventurerView.AnchorAt(new Vector2(0.5f, 0), new Vector2(380, 500), new Vector2(0, 36));
+
+        var scoreRow = hero.Add(new Pill("Score", Palette.Pill, 100, spacing: 16));
+        scoreRow.AnchorAt(new Vector2(0.5f, 0), new Vector2(100, 100), new Vector2(0, 570));
+        scoreRow.Background.TakesPointer = false;
+        scoreRow.AddIcon("PowerIcon", QuestArt.PowerIcon, Palette.Gold, 70);
+        var score = scoreRow.AddText("EquipmentScoreText", "0", 60, Palette.Cream);
+
+        PreviousAdventurerButton = hero.Add(new FramedButton("PreviousAdventurerButton", 130, 110, Palette.Tab));
+        PreviousAdventurerButton.AnchorAt(new Vector2(0.5f, 0), new Vector2(130, 110), new Vector2(-260, 565));
+        PreviousAdventurerButton.AddCaption("<", 64, Palette.Cream);
+        NextAdventurerButton = hero.Add(new FramedButton("NextAdventurerButton", 130, 110, Palette.Tab));
+        NextAdventurerButton.AnchorAt(new Vector2(0.5f, 0), new Vector2(130, 110), new Vector2(260, 565));
+        NextAdventurerButton.AddCaption(">", 64, Palette.Cream);
+
+        EquipView = new EquipView();
+        EquipmentView = hero.Add(new EquipmentView(EquipView, score));
+        EquipmentView.Stretch();
+        for (var i = 0; i < EquipmentView.Slots.Length; i++)
+        {
+            var slot = EquipmentView.Add(EquipmentView.Slots[i]);
+            var column = i / 4;
+            var row = i % 4;
+            var x = column == 0 ? 44 : 1040 - 44 - EquipmentSlot.SlotSize;
+            slot.Place(x, 52 + row * (EquipmentSlot.SlotSize + 26), EquipmentSlot.SlotSize, EquipmentSlot.SlotSize);
+        }
+
+        NoAdventurerText = hero.Add(new Label("EmptyText", EmptyText) { FontSize = 48, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
+        NoAdventurerText.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(800, 300));
+        NoAdventurerText.SetActive(false);
+
+        EncountersView = Add(new EncountersView());
+        EncountersView.Place(0, EncountersTop, 1080, EncountersHeight);
+
+        var bottom = Add(new Card("Bottom"));
+        bottom.Place(20, BottomTop, 1040, BottomHeight);
+        Bottom = bottom;
+        var difficultyCaption = bottom.Add(new Label("DifficultyCaption", "Difficulty") { FontSize = 42, Color = Palette.SoftInk, TakesPointer = false });
+        difficultyCaption.AnchorAt(new Vector2(0.5f, 0), new Vector2(600, 60), new Vector2(0, 34));
+        DifficultyView = bottom.Add(new DifficultyView());
+        DifficultyView.AnchorAt(new Vector2(0.5f, 0), new Vector2(600, 110), new Vector2(0, 100));
+        SendButton = bottom.Add(new FramedButton("SendButton", 600, 130, Palette.Leaf));
+        SendButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(600, 130), new Vector2(0, -40));
+        SendButton.AddCaption(SendText, 54, Palette.Cream);
+        OnQuestView = bottom.Add(new OnQuestView());
+        OnQuestView.Stretch(18, 18, 18, 18);
+
+        // The panels over the screen, closed when the player leaves it.
+        CreatureDropsView = Add(new CreatureDropsView());
+        Add(EquipView);
+        SuccessQuestView = Add(new SuccessQuestView());
+        FailQuestView = Add(new FailQuestView());
+
+        Wire();
+    }
+
+    public Card Hero { get; }
+
+    public Card Bottom { get; }
+
+    public FramedButton PreviousAdventurerButton { get; }
+
+    public FramedButton NextAdventurerButton { get; }
+
+    public FramedButton SendButton { get; }
+
+    public AdventurerView AdventurerView { get; }
+
+    public EquipmentView EquipmentView { get; }
+
+    public EncountersView EncountersView { get; }
+
+    public OnQuestView OnQuestView { get; }
+
+    public SuccessQuestView SuccessQuestView { get; }
+
+    public FailQuestView FailQuestView { get; }
+
+    public CreatureDropsView CreatureDropsView { get; }
+
+    public DifficultyView DifficultyView { get; }
+
+    public EquipView EquipView { get; }
+
+    /// <summary>Says that no adventurer is unlocked yet.</summary>
+    public Label NoAdventurerText { get; }
+
+    /// <summary>The shown adventurer's record, each time it is shown anew.</summary>
+    public Observable<AdventurerData> OnAdventurerUpdated => onAdventurerUpdated;
+
+    /// <summary>The unlocked adventurers as of the last time the screen was shown.</summary>
+    public IReadOnlyList<AdventurerData> UnlockedAdventurers => unlockedAdventurers;
+
+    /// <summary>Position of the shown adventurer among <see cref="UnlockedAdventurers"/>; kept while the screen is away.</summary>
+    public int Index => index;
+
+    public bool HasAdventurer => unlockedAdventurers.Length > 0;
+
+    public AdventurerName CurrentAdventurerName => unlockedAdventurers[index].Name;
+
+    /// <summary>How many unlocked adventurers have a finished quest to claim (a quest ending exactly now counts).</summary>
+    public static int CompletedQuests => QuestLifecycle.CompletedQuests();
+
+    /// <summary>The board controller the won pieces go to.</summary>
+    public void Bind(GameManager manager) => gameManager = manager;
+
+    /// <summary>Held for the screens that pay in coins; quests pay pieces only.</summary>
+    public void Bind(ResourcesManager manager) => ResourcesManager = manager;
+
+    public ResourcesManager? ResourcesManager { get; private set; }
+
+    /// <summary>The creature cards at a new player level.</summary>
+    public void RepopulateCreatures(int level) => EncountersView.Repopulate(level);
+
+    /// <summary>
+    /// Shows <paramref name="name"/>, stepping through the adventurers in turn; an adventurer who is not
+    /// unlocked leaves the screen as it was.
+    /// </summary>
+    public void NavigateTo(AdventurerName name)
+    {
+        unlockedAdventurers = AdventurersRepository.UnlockedAdventurers().ToArray();
+        index = Math.Min(index, Math.Max(0, unlockedAdventurers.Length - 1));
+        if (QuestLifecycle.StepsTo(unlockedAdventurers, index, name) is not { } steps)
+            return;
+        for (var step = 0; step < steps; step++)
+            NextAdventurer();
+    }
+
+    protected override void OnShown()
+    {
+        unlockedAdventurers = AdventurersRepository.UnlockedAdventurers().ToArray();
+        // More adventurers only ever join; the position stays unless the list has shrunk under it.
+        index = Math.Min(index, Math.Max(0, unlockedAdventurers.Length - 1));
+        NoAdventurerText.SetActive(!HasAdventurer);
+        AdventurerView.SetActive(HasAdventurer);
+        EquipmentView.SetActive(HasAdventurer);
+        PreviousAdventurerButton.SetActive(HasAdventurer);
+        NextAdventurerButton.SetActive(HasAdventurer);
+        UpdateAdventurer();
+        if (!HasAdventurer)
+        {
+            OnQuestView.HideOnQuest();
+            SendButton.Interactable = false;
+        }
+    }
+
+    private void Wire()
+    {
+        PreviousAdventurerButton.OnClick.Subscribe(this, static (_, self) => self.PreviousAdventurer()).AddTo(this);
+        NextAdventurerButton.OnClick.Subscribe(this, static (_, self) => self.NextAdventurer()).AddTo(this);
+        onAdventurerUpdated
+            .Subscribe(this, static (record, self) =>
+            {
+                self.AdventurerView.Populate(record);
+                self.EquipmentView.LoadSlots(record);
+                self.UpdateQuest();
+                self.EquipmentView.CalculatePower();
+                self.UpdateDifficulty();
+            })
+            .AddTo(this);
+        SendButton.OnClick.Subscribe(this, static (_, self) => self.SendQuest()).AddTo(this);
+        EncountersView.OnShowDrops.Subscribe(this, static (type, self) => self.ShowInformation(type)).AddTo(this);
+        OnQuestView.OnClaim.Subscribe(this, static (_, self) => self.ClaimQuest()).AddTo(this);
+        OnQuestView.OnSpeedUp.Subscribe(this, static (_, self) => self.AskSpeedUp()).AddTo(this);
+        EncountersView.OnSelectCreature.AsUnitObservable()
+            .Merge(EquipmentView.OnEquipmentUpdated)
+            .Subscribe(this, static (_, self) =>
+            {
+                self.UpdateDifficulty();
+                self.UpdateSendButton();
+            })
+            .AddTo(this);
+    }
+
+    private void UpdateAdventurer()
+    {
+        if (HasAdventurer)
+            onAdventurerUpdated.OnNext(unlockedAdventurers[index]);
+    }
+
+    public void NextAdventurer()
+    {
+        if (!HasAdventurer)
+            return;
+        index = QuestLifecycle.NextIndex(index, unlockedAdventurers.Length);
+        UpdateAdventurer();
+    }
+
+    public void PreviousAdventurer()
+    {
+        if (!HasAdventurer)
+            return;
+        index = QuestLifecycle.PreviousIndex(index, unlockedAdventurers.Length);
+        UpdateAdventurer();
+    }
+
+    /// <summary>The running panel for the shown adventurer's quest, or none; sending only while they are free.</summary>
+    private void UpdateQuest()
+    {
+        if (HasAdventurer && QuestLifecycle.QuestEnd(CurrentAdventurerName) is { } end)
+        {
+            OnQuestView.Describe(CurrentAdventurerName, AdventurersRepository.LoadQuest(CurrentAdventurerName).CreatureType);
+            OnQuestView.ShowOnQuest(end);
+        }
+        else
+        {
+            OnQuestView.HideOnQuest();
+        }
+        UpdateSendButton();
+    }
+
+    /// <summary>Send takes a click while the shown adventurer is free and the selected creature is open.</summary>
+    private void UpdateSendButton() =>
+        SendButton.Interactable = HasAdventurer && !AdventurersRepository.HasQuest(CurrentAdventurerName) && !IsLocked(EncountersView.SelectedCreatureType);
+
+    private static bool IsLocked(CreatureType creature) =>
+        ResourcesRepository.LoadLevel() < CreaturesData.GetCreatureData(creature).Unlock;
+
+    private void UpdateDifficulty()
+    {
+        if (!HasAdventurer)
+            return;
+        var adventurerPower = EquipmentView.CalculatePower();
+        var creaturePower = CreaturesData.GetCreatureData(EncountersView.SelectedCreatureType).Power;
+        DifficultyView.Populate(new QuestResolver(adventurerPower, creaturePower).CalculateSkullDifficulty());
+    }
+
+    private void ShowInformation(CreatureType creatureType) =>
+        CreatureDropsView.Populate(CreaturesData.GetCreatureLoot(creatureType).DistinctDrops);
+
+    private void SendQuest()
+    {
+        var creature = EncountersView.SelectedCreatureType;
+        // The lock cover keeps a locked card from being chosen; a creature above the player's level is never fought.
+        if (!HasAdventurer || AdventurersRepository.HasQuest(CurrentAdventurerName) || IsLocked(creature))
+            return;
+        var name = CurrentAdventurerName;
+        var end = QuestLifecycle.Send(name, creature);
+        ForgetNotification(name);
+        ScheduleNotification(name, end);
+        UpdateQuest();
+    }
+
+    /// <summary>Only with notifications switched on: the quest's end calls the player back.</summary>
+    private static void ScheduleNotification(AdventurerName name, DateTimeOffset fireTime)
+    {
+        if (SettingsRepository.LoadNotifications() == 0)
+            return;
+        var id = NotificationsManager.ScheduleNotification(string.Format(CultureInfo.InvariantCulture, "{0} is back!", name), NotificationText, fireTime);
+        NotificationsRepository.SaveNotification(id, name);
+    }
+
+    /// <summary>Cancels and forgets the adventurer's quest notification, if one is paired with them.</summary>
+    private static void ForgetNotification(AdventurerName name)
+    {
+        if (!NotificationsRepository.HasNotification(name))
+            return;
+        NotificationsManager.CancelNotification(NotificationsRepository.GetNotificationId(name));
+        NotificationsRepository.ClearNotification(name);
+    }
+
+    /// <summary>The end is worked out at the press; the advert, once watched, moves that adventurer's quest to it.</summary>
+    private void AskSpeedUp()
+    {
+        if (!HasAdventurer || QuestLifecycle.QuestEnd(CurrentAdventurerName) is not { } end)
+            return;
+        var name = CurrentAdventurerName;
+        var nextDateTime = QuestLifecycle.NextDateTime(end);
+        new RewardedAds(() => SpeedUp(name, end, nextDateTime)).ShowRewardedVideo();
+    }
+
+    private void SpeedUp(AdventurerName name, DateTimeOffset endAtPress, DateTimeOffset dateTime)
+    {
+        // An advert that ends after its quest was claimed (or sped up by another) moves no other quest.
+        if (QuestLifecycle.QuestEnd(name) != endAtPress || !QuestLifecycle.SpeedUp(name, dateTime))
+            return;
+        if (NotificationsRepository.HasNotification(name))
+        {
+            ForgetNotification(name);
+            ScheduleNotification(name, dateTime);
+        }
+        if (HasAdventurer && CurrentAdventurerName == name)
+            OnQuestView.ShowOnQuest(dateTime);
+    }
+
+    private void ClaimQuest()
+    {
+        if (!HasAdventurer || gameManager is not { } manager)
+            return;
+        var name = CurrentAdventurerName;
+        var outcome = QuestLifecycle.Claim(name, EquipmentView.CalculatePower(), manager.AddElementToQueue);
+        if (outcome is null)
+            return;
+        // The quest is over: its notification, shown or not, has nothing left to call the player back for.
+        ForgetNotification(name);
+        GameContext.Current.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Claimed: {name} against {outcome.Creature}: {(outcome.Success ? "won" : "lost")}, {outcome.Rewards.Count} pieces"));
+        if (outcome.Success)
+            ProcessSuccess(outcome);
+        else
+            ProcessFailure(outcome);
+        UpdateQuest();
+    }
+
+    private void ProcessSuccess(QuestOutcome outcome)
+    {
+        SuccessQuestView.PopulateAdventurer(outcome.Adventurer, outcome.AdventurerPower);
+        SuccessQuestView.PopulateCreature(outcome.Creature, outcome.CreaturePower);
+        SuccessQuestView.PopulateRewards(0, 0, outcome.Rewards);
+        SuccessQuestView.Show();
+    }
+
+    private void ProcessFailure(QuestOutcome outcome)
+    {
+        FailQuestView.PopulateAdventurer(outcome.Adventurer, outcome.AdventurerPower);
+        FailQuestView.PopulateCreature(outcome.Creature, outcome.CreaturePower);
+        FailQuestView.Show();
     }
 }

@@ -1,10 +1,224 @@
+using System.Numerics;
+using BrackenLoft.Audio;
+using BrackenLoft.Infrastructure;
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Utilities;
+using R3;
+
 namespace BrackenLoft.Views.Tavern;
 
-/// <summary>The tavern screen, where adventurers post their orders.</summary>
+/// <summary>
+/// The tavern: one order card per unlocked adventurer, in a list that scrolls. Sending an order takes its
+/// pieces off the board, pays coins and experience and raises the adventurer's level; after the last
+/// order of a rank the card offers the rank-up. While hidden it still serves the board: the periodic
+/// refresh re-checks every order and publishes every requested piece on <see cref="OnOrdersUpdated"/>.
+/// </summary>
 public sealed class TavernView : View
 {
-    public TavernView() : base("TavernView")
+    public const float CardStride = RequestView.Height + 20f;
+    public const float HeaderHeight = 170f;
+
+    private readonly Subject<IReadOnlyList<ElementData>> onOrdersUpdated = new();
+    private readonly List<RequestView> orders = new();
+    private bool[] matched = new bool[8];
+    private ElementData[] allRequests = Array.Empty<ElementData>();
+    private bool requestsChanged = true;
+    private ResourcesManager? resourcesManager;
+
+    public TavernView(Grid grid) : base("TavernView")
     {
-        PlaceholderContent.Build(this, "Tavern", "Adventurers will gather here with their orders.", Palette.TavernBackdrop);
+        Grid = grid;
+        onOrdersUpdated.AddTo(this);
+
+        Add(new Image("Backdrop") { FallbackColor = Palette.TavernBackdrop }).Stretch();
+        var title = Add(new Label("Title", "Tavern") { FontSize = 96, Color = Palette.Ink });
+        title.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 110), new Vector2(0, 12));
+        Caption = Add(new Label("Caption", "Bring the adventurers what they ask for.") { FontSize = 40, Color = Palette.SoftInk });
+        Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 50), new Vector2(0, 118));
+
+        Orders = new VerticalLayoutGroup("Orders")
+        {
+            Padding = new Padding(30, 20, 30, 20),
+            Spacing = 20,
+            StretchChildren = true,
+        };
+        Scroll = Add(new ScrollView("Scroll", vertical: true, content: Orders));
+        Scroll.Stretch(top: HeaderHeight);
+
+        EmptyText = Add(new Label("EmptyText", EmptyTavernText) { FontSize = 44, Color = Palette.SoftInk, Wrap = true });
+        EmptyText.AnchorAt(new Vector2(0.5f, 0), new Vector2(900, 200), new Vector2(0, HeaderHeight + 60));
+        EmptyText.SetActive(false);
+    }
+
+    public const string EmptyTavernText = "No adventurer has come to the tavern yet. Reach new levels to meet them.";
+
+    /// <summary>Shown instead of the list while no adventurer is unlocked.</summary>
+    public Label EmptyText { get; }
+
+    /// <summary>The board the orders are checked against and emptied from.</summary>
+    public Grid Grid { get; }
+
+    public Label Caption { get; }
+
+    public ScrollView Scroll { get; }
+
+    /// <summary>The cards, in the scroll view; its height follows the card count.</summary>
+    public VerticalLayoutGroup Orders { get; }
+
+    /// <summary>The live cards, in list order (a card refreshed by a send or rank-up is last until the next fill).</summary>
+    public IReadOnlyList<RequestView> Cards => orders;
+
+    /// <summary>
+    /// Every requested piece of every card, card after card, pushed on every refresh. The list is not
+    /// changed afterwards: a new one is pushed when the orders change.
+    /// </summary>
+    public Observable<IReadOnlyList<ElementData>> OnOrdersUpdated => onOrdersUpdated;
+
+    /// <summary>How many orders the board can fill now. Reading it re-checks every card and repaints its ticks.</summary>
+    public int FulfillableOrders
+    {
+        get
+        {
+            var count = 0;
+            foreach (var card in orders)
+                if (CanFulfillOrder(card))
+                    count++;
+            return count;
+        }
+    }
+
+    public void Bind(ResourcesManager manager) => resourcesManager = manager;
+
+    /// <summary>Shows the screen with every card rebuilt from the save, in name order, scrolled to the top.</summary>
+    public override void Show()
+    {
+        base.Show();
+        Repopulate();
+    }
+
+    public void Repopulate()
+    {
+        Clear();
+        Populate(AdventurersRepository.UnlockedAdventurers());
+        UpdateOrders();
+    }
+
+    public void Populate(IEnumerable<AdventurerData> adventurers)
+    {
+        foreach (var data in adventurers.OrderBy(a => a.Name))
+            Populate(data);
+        Orders.Size = new Vector2(0, CalculateOrdersSize());
+        Scroll.ScrollOffset = Vector2.Zero;
+        EmptyText.SetActive(orders.Count == 0);
+    }
+
+    /// <summary>Makes the card of one adventurer, last in the list, with its send and rank-up flows.</summary>
+    public void Populate(AdventurerData data)
+    {
+        var card = Orders.Add(new RequestView());
+        card.UpdateAdventurer(data);
+        card.OnSend.Subscribe(this, static (sent, self) => self.Send(sent)).AddTo(card);
+        card.OnRankUp.Subscribe(this, static (ranked, self) => self.RankUpFlow(ranked)).AddTo(card);
+        orders.Add(card);
+        requestsChanged = true;
+    }
+
+    public float CalculateOrdersSize() => orders.Count * CardStride + 20f;
+
+    /// <summary>The refresh: every send button follows the board, then every requested piece is published.</summary>
+    public void UpdateOrders()
+    {
+        foreach (var card in orders)
+            card.UpdateSend(CanFulfillOrder(card));
+        if (requestsChanged)
+        {
+            allRequests = orders.SelectMany(card => card.GetRequests()).ToArray();
+            requestsChanged = false;
+        }
+        onOrdersUpdated.OnNext(allRequests);
+    }
+
+    /// <summary>True when the board holds every piece the card asks for; repaints the card's ticks on the way.</summary>
+    public bool CanFulfillOrder(RequestView card)
+    {
+        var requests = card.GetRequests();
+        if (matched.Length < requests.Count)
+            matched = new bool[requests.Count];
+        var span = matched.AsSpan(0, requests.Count);
+        var found = Grid.MatchElements(requests, span);
+        card.UpdateSlots(span);
+        return found == requests.Count;
+    }
+
+    /// <summary>Replaces the first card of that adventurer by a new one at the end of the list.</summary>
+    public void UpdateOrder(AdventurerData data)
+    {
+        var index = orders.FindIndex(card => card.AdventurerData.Name == data.Name);
+        if (index >= 0)
+        {
+            orders[index].Destroy();
+            orders.RemoveAt(index);
+        }
+        Populate(data);
+    }
+
+    public void Clear()
+    {
+        foreach (var card in orders)
+            card.Destroy();
+        orders.Clear();
+        requestsChanged = true;
+    }
+
+    /// <summary>
+    /// The send flow. The button shows the last refresh, so the order is checked against the board again
+    /// first: if a piece has left it since (sold, merged, carried off), nothing is taken or paid and the
+    /// cards are refreshed instead.
+    /// </summary>
+    private void Send(AdventurerData data)
+    {
+        if (Grid.FindElements(data.Requests).Count != data.Requests.Count)
+        {
+            UpdateOrders();
+            return;
+        }
+        TakeElements(data);
+        Sounds.Instance.Play(Sounds.OrderSent);
+        GiveRewards(data);
+        UpdateOrder(UpgradeAdventurer(data));
+        UpdateOrders();
+    }
+
+    private void RankUpFlow(AdventurerData data)
+    {
+        UpdateOrder(RankUp(data));
+        UpdateOrders();
+    }
+
+    private void TakeElements(AdventurerData data) => Grid.Remove(data.Requests);
+
+    /// <summary>Coins first, then experience; a level reached here runs the whole level-up, which refills this screen.</summary>
+    private void GiveRewards(AdventurerData data)
+    {
+        var manager = resourcesManager ?? throw new InvalidOperationException("The tavern pays through the resources manager, which has not bound itself to it.");
+        manager.AddCoins(data.Coins);
+        manager.AddExperience(data.Experience);
+    }
+
+    private static AdventurerData UpgradeAdventurer(AdventurerData data)
+    {
+        var level = data.Level + 1;
+        AdventurersRepository.SaveLevel(data.Name, level);
+        return AdventurerFactory.CreateAdventurer(data.Name, level);
+    }
+
+    private static AdventurerData RankUp(AdventurerData data)
+    {
+        var rank = Math.Clamp(AdventurersRepository.FetchRank(data.Name) + 1, RankView.MinRank, RankView.MaxRank);
+        AdventurersRepository.SaveRank(data.Name, rank);
+        AdventurersRepository.SaveLevel(data.Name, 1);
+        return AdventurerFactory.CreateAdventurer(data.Name, 1);
     }
 }

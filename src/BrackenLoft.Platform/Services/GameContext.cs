@@ -1,4 +1,5 @@
 using BrackenLoft.Platform.Content;
+using BrackenLoft.Platform.Services.Notifications;
 using BrackenLoft.Platform.Storage;
 using BrackenLoft.Platform.Time;
 using R3;
@@ -19,6 +20,7 @@ public sealed class GameContext
     private readonly ReactiveProperty<SaveStoreException?> saveFailure = new(null);
     private readonly SaveGate gate;
     private ContentLibrary? content;
+    private ILocalNotificationService? notifications;
 
     public GameContext(
         IKeyValueStore store,
@@ -60,6 +62,13 @@ public sealed class GameContext
     public IAudioService Audio { get; init; } = new SilentAudio();
     /// <summary>The folder holding content/ and assets/.</summary>
     public string ContentRoot { get; }
+
+    /// <summary>The machine's local notifications; kept in memory unless the host gives its own.</summary>
+    public ILocalNotificationService Notifications
+    {
+        get => notifications ??= new LocalNotificationService(Time, Log);
+        init => notifications = value;
+    }
 
     /// <summary>The video-advert service; by default one that serves no placement, so no advert is ever ready.</summary>
     public IAdvertService Adverts { get; init; } = new HouseAdvertService([]);
@@ -139,9 +148,9 @@ public sealed class GameContext
 
     public void RequestQuit() => QuitRequested = true;
 
-    /// <summary>A fresh context over the same save, clock, randomness, log, analytics, audio, adverts and content, to rebuild the game in.</summary>
+    /// <summary>A fresh context over the same save, clock, randomness, log, analytics, audio, adverts, notifications and content, to rebuild the game in.</summary>
     public GameContext Renew() =>
-        new(gate.Save, Time, GeneratorRandom, QuestRandom, Log, Analytics, ContentRoot) { Audio = Audio, Adverts = Adverts };
+        new(gate.Save, Time, GeneratorRandom, QuestRandom, Log, Analytics, ContentRoot) { Audio = Audio, Adverts = Adverts, Notifications = Notifications };
 
     private static SaveStoreException? FindSaveFailure(Exception? error)
     {

@@ -107,7 +107,10 @@ public class AnimationInputTests
     [Fact]
     public void The_needed_marker_pulses_while_shown_and_rests_when_hidden()
     {
-        using var board = With((3, 3, SavedPiece(ElementType.Herbs, 1)));
+        // Jessica's first order asks for Herbs 1, so the tavern's periodic refresh keeps the marker up too.
+        var store = Saved((3, 3, SavedPiece(ElementType.Herbs, 1)));
+        store.SetInt("brackenloft.adventurer.unlocked.Jessica", 1);
+        using var board = Over(store);
         var herbs = board.PieceAt(3, 3);
 
         board.Game.Context.Enter();

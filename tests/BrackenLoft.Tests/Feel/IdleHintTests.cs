@@ -65,4 +65,20 @@ public class IdleHintTests
         board.Wait(IdleHint.DefaultIdleSeconds + 0.3f);
         Assert.Single(hints);
     }
+
+    [Fact]
+    public void No_hint_comes_while_another_screen_is_shown()
+    {
+        using var board = With((4, 4, SavedPiece(ElementType.Herbs, 2)), (6, 0, SavedPiece(ElementType.Herbs, 2)));
+        var hints = Hints(board);
+        var tabBar = board.Game.Get<BrackenLoft.Views.TabBarView>();
+
+        board.Game.Tap(tabBar.Tavern);
+        board.Wait(IdleHint.DefaultIdleSeconds * 3);
+        Assert.Empty(hints);
+
+        board.Game.Tap(tabBar.Gameplay);
+        board.Wait(IdleHint.DefaultIdleSeconds + 0.3f);
+        Assert.Single(hints);
+    }
 }

@@ -3,6 +3,7 @@ using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
+using BrackenLoft.Platform.Services.Notifications;
 using BrackenLoft.Platform.Storage;
 using BrackenLoft.Platform.Time;
 using Microsoft.Extensions.Time.Testing;
@@ -31,8 +32,10 @@ public sealed class TestGame : IDisposable
     /// <param name="build">How to build the scene; the whole game by default.</param>
     /// <param name="contentRoot">The folder holding content/ and assets/; the shipped ones next to the tests by default.</param>
     /// <param name="adverts">The advert service; a scripted one (<see cref="ScriptedAdverts"/>) with nothing ready by default.</param>
+    /// <param name="notifications">Makes the machine's notification service from the game's clock and log; one in memory by default.</param>
+    /// <param name="questRandom">The source quest rules draw from; a seeded one by default.</param>
     public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null, string? contentRoot = null,
-        IAdvertService? adverts = null)
+        IAdvertService? adverts = null, Func<TimeProvider, IGameLog, ILocalNotificationService>? notifications = null, Random? questRandom = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Clock = new FakeTimeProvider(now ?? Start);
@@ -40,10 +43,12 @@ public sealed class TestGame : IDisposable
         Log = new RecordingLog();
         Audio = new RecordingAudio();
         Adverts = adverts ?? new ScriptedAdvertService();
-        Context = new GameContext(Store, Clock, new Random(Seed), new Random(Seed + 1), Log, Analytics, contentRoot ?? AppContext.BaseDirectory)
+        Notifications = notifications?.Invoke(Clock, Log) ?? new LocalNotificationService(Clock, Log);
+        Context = new GameContext(Store, Clock, new Random(Seed), questRandom ?? new Random(Seed + 1), Log, Analytics, contentRoot ?? AppContext.BaseDirectory)
         {
             Audio = Audio,
             Adverts = Adverts,
+            Notifications = Notifications,
         };
         Context.Enter();
         this.build = build ?? GameScene.Build;
@@ -61,6 +66,8 @@ public sealed class TestGame : IDisposable
     public FakeTimeProvider Clock { get; }
     public RecordingAnalyticsClient Analytics { get; }
     public RecordingLog Log { get; }
+    /// <summary>The machine's notifications as this game sees them.</summary>
+    public ILocalNotificationService Notifications { get; }
     public IAdvertService Adverts { get; }
 
     /// <summary>The scripted advert service, when the game runs with one.</summary>

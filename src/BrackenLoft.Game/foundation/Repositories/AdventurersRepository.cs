@@ -17,6 +17,8 @@ public static class AdventurersRepository
         AdventurerAnalytics.PublishUnlockAdventurer(name);
     }
 
+    public static bool IsUnlocked(AdventurerName name) => GameContext.Current.Store.GetInt(SavedKeys.Unlocked(name), 0) == 1;
+
     /// <summary>The unlocked adventurers in their fixed order, each with the order of its saved level.</summary>
     public static List<AdventurerData> UnlockedAdventurers()
     {

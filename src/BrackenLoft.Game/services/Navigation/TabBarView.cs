@@ -60,8 +60,14 @@ public sealed class TabBarView : Component
     public IReadOnlyList<Tab> Tabs => tabs;
 
     /// <summary>The tab of the screen called <paramref name="screen"/>.</summary>
-    public Tab TabOf(string screen) =>
-        tabs.Find(t => t.Screen.Name == screen) ?? throw new ArgumentException($"The tab bar has no \"{screen}\" tab.", nameof(screen));
+    public Tab TabOf(string screen)
+    {
+        // A plain loop: the periodic refresh sets the badges through here, and a lambda would allocate each time.
+        foreach (var tab in tabs)
+            if (tab.Screen.Name == screen)
+                return tab;
+        throw new ArgumentException($"The tab bar has no \"{screen}\" tab.", nameof(screen));
+    }
 
     /// <summary>The current tab.</summary>
     public Tab CurrentTab => current;

@@ -1,0 +1,132 @@
+using System.Globalization;
+using BrackenLoft.Infrastructure;
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
+using R3;
+
+namespace BrackenLoft.Views.Quests.Equipment;
+
+/// <summary>
+/// The shown adventurer's eight equipment slots and their power. A click on an open slot fills the picker
+/// with the fitting board pieces; the piece chosen there leaves the board for the slot for good (a piece
+/// worn there before is gone), and the power and slots are shown anew.
+/// </summary>
+public sealed class EquipmentView : Component
+{
+    /// <summary>The slots down the left of the portrait, then down the right.</summary>
+    public static readonly EquipmentType[] LayoutOrder =
+    [
+        EquipmentType.Health, EquipmentType.Head, EquipmentType.Chest, EquipmentType.Boots,
+        EquipmentType.Weapon, EquipmentType.Gloves, EquipmentType.Ring, EquipmentType.Potion,
+    ];
+
+    private readonly Subject<Unit> onEquipmentUpdated = new();
+    private Grid? grid;
+    private AdventurerData adventurerData;
+    private bool hasAdventurer;
+    private int power;
+
+    /// <param name="equipView">The picker this panel fills and opens.</param>
+    /// <param name="scoreText">The label that shows the adventurer's power.</param>
+    public EquipmentView(EquipView equipView, Label scoreText) : base("EquipmentView")
+    {
+        onEquipmentUpdated.AddTo(this);
+        EquipView = equipView;
+        EquipmentScoreText = scoreText;
+        TakesPointer = false;
+        Slots = LayoutOrder.Select(type => new EquipmentSlot(type)).ToArray();
+
+        Slots.Select(slot => slot.OnClick).Merge()
+            .Subscribe(this, static (type, self) => self.OpenEquipView(type))
+            .AddTo(this);
+        EquipView.OnEquip
+            .Subscribe(this, static (pair, self) => self.Equip(pair, self.adventurerData))
+            .AddTo(EquipView);
+        onEquipmentUpdated
+            .Subscribe(this, static (_, self) =>
+            {
+                self.CalculatePower();
+                self.LoadSlots(self.adventurerData);
+            })
+            .AddTo(this);
+    }
+
+    /// <summary>The eight slots in <see cref="LayoutOrder"/>; the screen places them.</summary>
+    public EquipmentSlot[] Slots { get; }
+
+    public EquipView EquipView { get; }
+
+    public Label EquipmentScoreText { get; }
+
+    /// <summary>The power last worked out.</summary>
+    public int Power => power;
+
+    /// <summary>The adventurer whose slots are shown.</summary>
+    public AdventurerData AdventurerData => adventurerData;
+
+    /// <summary>Fires once after every equip.</summary>
+    public Observable<Unit> OnEquipmentUpdated => onEquipmentUpdated;
+
+    public EquipmentSlot Slot(EquipmentType type) => Slots.Single(slot => slot.GetEquipmentType == type);
+
+    /// <summary>The board the pieces come from; the board controller hands it over at start.</summary>
+    public void Bind(Grid boardGrid) => grid = boardGrid;
+
+    /// <summary>Shows the adventurer's slots: open from the player's level, and what each wears.</summary>
+    public void LoadSlots(AdventurerData adventurer)
+    {
+        Clear();
+        adventurerData = adventurer;
+        hasAdventurer = true;
+        var level = ResourcesRepository.LoadLevel();
+        foreach (var slot in Slots)
+        {
+            var state = EquipmentRules.SlotState(adventurer.Name, slot.GetEquipmentType, level);
+            if (state.IsOpen)
+                slot.Unlock();
+            if (state.Worn is { } piece)
+                slot.Populate(piece.Type, piece.Level);
+        }
+    }
+
+    /// <summary>The remembered adventurer's power now, shown on the panel.</summary>
+    public int CalculatePower()
+    {
+        if (!hasAdventurer)
+            return power;
+        power = EquipmentRules.CalculatePower(adventurerData.Name);
+        EquipmentScoreText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", power);
+        return power;
+    }
+
+    /// <summary>The board's pieces in board order, each kind and level once.</summary>
+    public IReadOnlyList<ElementData> UniqueElementsInGrid() => grid is null ? [] : EquipmentRules.UniqueElementsInGrid(grid);
+
+    /// <summary>Fills the picker with the board's pieces that fit the slot and opens it.</summary>
+    public void OpenEquipView(EquipmentType type)
+    {
+        if (!hasAdventurer)
+            return;
+        var candidates = grid is null ? [] : EquipmentRules.Candidates(grid, type);
+        EquipView.Populate(candidates, type, adventurerData);
+        EquipView.Show();
+    }
+
+    /// <summary>Moves the chosen board piece into the adventurer's slot, then shows the change.</summary>
+    public void Equip((ElementData Piece, EquipmentType Slot) equipment, AdventurerData adventurer)
+    {
+        if (grid is null)
+            return;
+        // A piece merged or moved away while the picker was open equips nothing.
+        EquipmentRules.Equip(grid, adventurer.Name, equipment.Piece, equipment.Slot);
+        onEquipmentUpdated.OnNext(Unit.Default);
+    }
+
+    /// <summary>Closes and empties every slot.</summary>
+    public void Clear()
+    {
+        foreach (var slot in Slots)
+            slot.Clear();
+    }
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using System.Numerics;
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Widgets;
+using R3;
+
+namespace BrackenLoft.Views.Quests.Equipment;
+
+/// <summary>One board piece offered in the picker: its picture and the power it would add. A click equips it.</summary>
+public sealed class EquippableElement : Button
+{
+    public static readonly Vector2 EntrySize = new(360, 140);
+
+    public EquippableElement() : base("EquippableElement")
+    {
+        FallbackColor = Palette.Cream;
+        CornerRadius = 28;
+        Size = EntrySize;
+        Image = Add(new PiecePicture("Image", 110));
+        Image.AnchorAt(new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(20, 0));
+
+        var power = Add(new Pill("PowerPill", Palette.Pill, 70));
+        power.AnchorAt(new Vector2(1, 0.5f), new Vector2(70, 70), new Vector2(-20, 0));
+        power.AddIcon("PowerIcon", QuestArt.PowerIcon, Palette.Gold, 44);
+        Power = power.AddText("Power", "0", 40, Palette.Cream);
+        power.Background.TakesPointer = false;
+    }
+
+    public PiecePicture Image { get; }
+
+    public Label Power { get; }
+
+    /// <summary>The piece shown.</summary>
+    public ElementData Data { get; private set; }
+
+    public Observable<Unit> OnEquip => OnClick;
+
+    public void Populate(ElementData data)
+    {
+        Data = data;
+        Image.Show(data.Type, data.Level, isGenerator: false);
+        Power.Text = PowerService.GetPower(data).ToString(CultureInfo.InvariantCulture);
+    }
+}

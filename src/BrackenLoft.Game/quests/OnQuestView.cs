@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Numerics;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Utilities;
+using R3;
+
+namespace BrackenLoft.Views.Quests;
+
+/// <summary>
+/// The running quest: who fights what, the time left counting down every frame ("Ready!" once it is up),
+/// a speed-up for an advert while it runs and the claim button once it is over, never both.
+/// </summary>
+public sealed class OnQuestView : Component
+{
+    public const string ReadyText = "Ready!";
+    public const string SpeedUpText = "Halve the time: watch an advert";
+
+    private IDisposable? timerDisposable;
+    private DateTimeOffset end;
+
+    public OnQuestView() : base("OnQuestView")
+    {
+        TakesPointer = false;
+        // The panel covers the difficulty and the send button while a quest runs.
+        OnQuest = Add(new Image("OnQuest") { FallbackColor = Palette.Panel, CornerRadius = 30, TakesPointer = true });
+        OnQuest.Stretch();
+
+        Caption = OnQuest.Add(new Label("Caption") { FontSize = 42, Color = Palette.SoftInk, TakesPointer = false });
+        Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(960, 60), new Vector2(0, 24));
+        var timeRow = OnQuest.Add(new Pill("TimeRow", color: null, 110, spacing: 20));
+        timeRow.AnchorAt(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(0, 96));
+        timeRow.Background.TakesPointer = false;
+        timeRow.AddIcon("TimeIcon", QuestArt.TimeIcon, Palette.SoftInk, 80);
+        Time = timeRow.AddText("Time", "", 80, Palette.Ink);
+
+        SpeedUp = OnQuest.Add(new FramedButton("SpeedUp", 700, 120, Palette.Honey));
+        SpeedUp.AnchorAt(new Vector2(0.5f, 1), new Vector2(700, 120), new Vector2(0, -30));
+        SpeedUp.AddCaption(SpeedUpText, 40, Palette.Cream);
+        Claim = OnQuest.Add(new FramedButton("Claim", 560, 120, Palette.Leaf));
+        Claim.AnchorAt(new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, -30));
+        Claim.AddCaption("Claim", 54, Palette.Cream);
+
+        OnQuest.SetActive(false);
+        // The speed-up takes a click only while an advert can be shown.
+        TimelineService.Instance.Timeline
+            .Subscribe(this, static (_, self) => self.SpeedUp.Interactable = RewardedAds.AnyAdReady)
+            .AddTo(this);
+        SpeedUp.Interactable = false;
+    }
+
+    /// <summary>The panel's object.</summary>
+    public Image OnQuest { get; }
+
+    /// <summary>Who fights what.</summary>
+    public Label Caption { get; }
+
+    /// <summary>The time left, or "Ready!".</summary>
+    public Label Time { get; }
+
+    public FramedButton SpeedUp { get; }
+
+    public FramedButton Claim { get; }
+
+    public Observable<Unit> OnSpeedUp => SpeedUp.OnClick;
+
+    public Observable<Unit> OnClaim => Claim.OnClick;
+
+    /// <summary>When the quest shown ends.</summary>
+    public DateTimeOffset End => end;
+
+    public bool IsShown => OnQuest.Active;
+
+    /// <summary>Shows the panel counting down to <paramref name="dateTime"/>.</summary>
+    public void ShowOnQuest(DateTimeOffset dateTime)
+    {
+        end = dateTime;
+        var timeLeft = TimeConverter.TimeFromNow(dateTime);
+        UpdateTime(timeLeft);
+        EnableClaim(timeLeft);
+        timerDisposable?.Dispose();
+        timerDisposable = null;
+        OnQuest.SetActive(true);
+        if (timeLeft > TimeSpan.Zero)
+        {
+            timerDisposable = TimelineService.Instance.Timeline
+                .Subscribe(this, static (_, self) =>
+                {
+                    var left = TimeConverter.TimeFromNow(self.end);
+                    self.EnableClaim(left);
+                    self.UpdateTime(left);
+                });
+        }
+    }
+
+    protected override void OnDestroyed() => timerDisposable?.Dispose();
+
+    public void HideOnQuest()
+    {
+        timerDisposable?.Dispose();
+        timerDisposable = null;
+        OnQuest.SetActive(false);
+    }
+
+    public void UpdateTime(TimeSpan timeLeft) =>
+        Time.Text = timeLeft <= TimeSpan.Zero ? ReadyText : TimeConverter.ConvertFullTime(timeLeft).Trim();
+
+    public void EnableClaim(TimeSpan timeLeft)
+    {
+        SpeedUp.SetActive(timeLeft > TimeSpan.Zero);
+        Claim.SetActive(timeLeft <= TimeSpan.Zero);
+    }
+
+    /// <summary>Says who is away against what.</summary>
+    public void Describe(Model.AdventurerName name, Model.CreatureType creature) =>
+        Caption.Text = string.Format(CultureInfo.InvariantCulture, "{0} is fighting the {1}", name, creature.ToString().SplitAtCapital());
+}

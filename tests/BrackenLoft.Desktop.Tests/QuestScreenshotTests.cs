@@ -1,0 +1,192 @@
+using BrackenLoft.Infrastructure;
+using BrackenLoft.Model;
+using BrackenLoft.Utilities;
+using static BrackenLoft.Desktop.Tests.PreparedSave;
+
+namespace BrackenLoft.Desktop.Tests;
+
+/// <summary>
+/// The quest screen in the real window at the starting size, reached the way a player does: a click on the
+/// quests tab, then on what the scene needs (an equipment slot, the claim button), or opened from a quest's
+/// notification. The pictures are kept in the test output (screenshots/quests-*.png) to be looked at after a run.
+/// </summary>
+public class QuestScreenshotTests
+{
+    // Canvas units: the quests tab's centre, James's weapon slot, and the running panel's claim button.
+    private const float QuestsTabX = 934, TabY = 1840;
+    private const float WeaponSlotX = 946, WeaponSlotY = 142;
+    private const float ClaimX = 540, ClaimY = 1632;
+    private const float SendX = 540, SendY = 1635;
+    private const float FirstPickerEntryX = 340, FirstPickerEntryY = 710;
+
+    // A claim after the first is won 51 times in 101 against a creature at four times the adventurer's power.
+    private const int AttemptsAtALoss = 14;
+
+    [Theory]
+    [InlineData("screen")]
+    [InlineData("picker")]
+    [InlineData("running")]
+    public void The_quest_screen_is_drawn_in_the_real_window(string scene)
+    {
+        var (result, shot) = Play(scene, window =>
+        {
+            window.Click(QuestsTabX, TabY);
+            if (scene == "picker")
+                window.Click(WeaponSlotX, WeaponSlotY);
+        });
+
+        AssertShown(result, shot);
+    }
+
+    [Fact]
+    public void A_player_equips_james_sends_him_against_the_rat_waits_it_out_and_claims()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        Write(data, "by-hand");
+        string shot = Shot("by-hand");
+
+        // The rat's quest takes 20 seconds of the wall clock; the picture is taken well after the claim.
+        var result = ScriptedWindow.Play(data, shot, 540, 960, frames: 60 * 40, window =>
+        {
+            window.Click(QuestsTabX, TabY);
+            window.Click(WeaponSlotX, WeaponSlotY);
+            window.Click(FirstPickerEntryX, FirstPickerEntryY);
+            window.Click(SendX, SendY);
+            Thread.Sleep(TimeSpan.FromSeconds(22));
+            window.Click(ClaimX, ClaimY);
+        });
+
+        AssertShown(result, shot);
+        Assert.Contains(result.ErrorLines, line => line.Contains("Sending: James to fight: Rat", StringComparison.Ordinal));
+        Assert.Contains(result.ErrorLines, line => line.Contains("Claimed: James against Rat: won", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_first_claim_shows_the_victory_panel_with_its_loot()
+    {
+        var (result, shot) = Play("won", ClickClaim);
+
+        AssertShown(result, shot);
+        Assert.Contains(result.ErrorLines, line => line.Contains("Claimed: James against Chicken: won", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_lost_claim_shows_the_defeat_panel()
+    {
+        // The outcome is drawn by the game's own unseeded source: the claim is played again until one is lost.
+        for (int attempt = 1; attempt <= AttemptsAtALoss; attempt++)
+        {
+            var (result, shot) = Play("lost", ClickClaim);
+            AssertShown(result, shot);
+            if (result.ErrorLines.Any(line => line.Contains("Claimed: James against Chicken: lost", StringComparison.Ordinal)))
+                return;
+            Assert.Contains(result.ErrorLines, line => line.Contains("Claimed: James against Chicken: won", StringComparison.Ordinal));
+        }
+        Assert.Fail($"{AttemptsAtALoss} claims in a row were won: the outcome is not drawn as it should be");
+    }
+
+    [Fact]
+    public void Opening_from_valeries_notification_shows_her_on_the_quest_screen()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        Write(data, "notified");
+        string shot = Shot("notified");
+
+        var result = GameProcess.Run(GameProcess.Display.Window,
+            "--data-dir", data, "--size", "540x960", "--notification", "7", "--screenshot", shot, "--frames", "30");
+
+        AssertShown(result, shot);
+        Assert.Contains(result.ErrorLines, line => line.EndsWith("Opened from the notification 7: Valerie's quest", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("12")]
+    [InlineData("valerie")]
+    public void An_unknown_or_malformed_notification_opens_the_board_with_one_log_line(string id)
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        Write(data, "notified");
+        string shot = Path.Combine(folder.Path, "shot.png");
+
+        var result = GameProcess.Run(GameProcess.Display.Window,
+            "--data-dir", data, "--size", "540x960", "--notification", id, "--screenshot", shot, "--frames", "5");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Single(result.ErrorLines, line => line.Contains("opens as usual", StringComparison.Ordinal));
+        Assert.DoesNotContain(result.ErrorLines, line => line.Contains("Opened from", StringComparison.Ordinal));
+    }
+
+    private static void ClickClaim(ScriptedWindow window)
+    {
+        window.Click(QuestsTabX, TabY);
+        window.Click(ClaimX, ClaimY);
+    }
+
+    private static void AssertShown(GameProcess.Result result, string shot)
+    {
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 200, "the quest screenshot shows too few colours to hold portraits and pieces");
+    }
+
+    private static string Shot(string name)
+    {
+        string shots = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(shots);
+        string shot = Path.Combine(shots, $"quests-{name}-540x960.png");
+        File.Delete(shot);
+        return shot;
+    }
+
+    private static (GameProcess.Result Result, string Shot) Play(string scene, Action<ScriptedWindow> script)
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        Write(data, scene);
+        string shot = Shot(scene);
+        var result = ScriptedWindow.Play(data, shot, 540, 960, frames: 240, script);
+        return (result, shot);
+    }
+
+    private static void Write(string dataFolder, string scene) => PreparedSave.Write(dataFolder, () =>
+    {
+        // Level 5: Health, Weapon and Head are open; the Chicken (level 4) is open, the Sheep (6) is locked.
+        ResourcesRepository.SaveLevel(5);
+        AdventurersRepository.Unlock(AdventurerName.James);
+        AdventurersRepository.Unlock(AdventurerName.Jessica);
+        AdventurersRepository.SaveLevel(AdventurerName.James, 3);
+        AdventurersRepository.SaveEquipment(AdventurerName.James, (new ElementData(ElementType.Food, 2), EquipmentType.Health));
+        Put(0, 8, new ElementData(ElementType.Sword, 3));
+        Put(1, 8, new ElementData(ElementType.Sword, 3));
+        Put(2, 8, new ElementData(ElementType.Dagger, 2));
+        Put(3, 8, new ElementData(ElementType.Axe, 1));
+        Put(4, 8, new ElementData(ElementType.Food, 1));
+        switch (scene)
+        {
+            case "running":
+                AdventurersRepository.SaveQuest(AdventurerName.James, CreatureType.Chicken, JsonUtilities.CalculateAvailableAt(3725));
+                break;
+            case "won" or "lost":
+                AdventurersRepository.SaveQuest(AdventurerName.James, CreatureType.Chicken, JsonUtilities.CalculateAvailableAt(0));
+                if (scene == "lost")
+                    FTUERepository.SaveFirstQuest();
+                break;
+            case "by-hand":
+                AdventurersRepository.SaveQuest(AdventurerName.Jessica, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(600));
+                break;
+            case "notified":
+                AdventurersRepository.Unlock(AdventurerName.Valerie);
+                AdventurersRepository.SaveQuest(AdventurerName.Valerie, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
+                NotificationsRepository.SaveNotification(7, AdventurerName.Valerie);
+                break;
+        }
+    });
+}
