@@ -30,7 +30,8 @@ internal sealed class GameWindow : IDisposable
     private GameFont? font;
     private RaylibRenderer? renderer;
     private PictureTracker picture = null!;
-    private ExposureWatch exposure = null!;
+    // Opened after the first frame: finding the window costs round trips to the X server that start-up need not wait for.
+    private ExposureWatch? exposure;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private PointerCursor shownCursor = PointerCursor.Default;
     private long frame;
@@ -71,7 +72,6 @@ internal sealed class GameWindow : IDisposable
         window.font = GameFont.Load(contentRoot, warn);
         window.renderer = new RaylibRenderer(window.font, new TextureCache(warn));
         window.picture = new PictureTracker(window.font);
-        window.exposure = ExposureWatch.Open();
         return window;
     }
 
@@ -145,7 +145,8 @@ internal sealed class GameWindow : IDisposable
         bool gainedFocus = focused && !wasFocused, restored = wasMinimized && !minimized;
         wasFocused = focused;
         wasMinimized = minimized;
-        bool exposed = exposure.Exposed();
+        exposure ??= frame > 1 ? ExposureWatch.Open() : null;
+        bool exposed = exposure?.Exposed() == true;
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return gainedFocus || restored || exposed || Raylib.IsWindowResized() || size != presentedSize;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace BrackenLoft.Desktop.Rendering;
@@ -10,6 +11,8 @@ namespace BrackenLoft.Desktop.Rendering;
 internal static class Mipmaps
 {
     /// <summary>Replaces <paramref name="image"/>'s pixels (8-bit RGBA or grey-and-alpha, premultiplied) with the picture and its whole chain.</summary>
+    // Runs at start-up on whole pictures: compiled optimised at once rather than first as slow start-up code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static unsafe void Build(ref Image image)
     {
         int channels = image.Format switch

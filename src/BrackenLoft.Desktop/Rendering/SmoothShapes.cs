@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 
@@ -109,6 +110,8 @@ internal sealed class SmoothShapes : IDisposable
     /// A white disc (with a hole of <paramref name="innerRatio"/> of its radius) whose coverage of each texel
     /// is its alpha, premultiplied, with its mipmap chain made on the CPU.
     /// </summary>
+    // Runs at start-up on whole pictures: compiled optimised at once rather than first as slow start-up code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static unsafe Texture2D Bake(float innerRatio)
     {
         const int size = 2 * Radius;
