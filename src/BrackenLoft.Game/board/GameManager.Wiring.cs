@@ -91,7 +91,6 @@ public sealed partial class GameManager
     /// <summary>Every update period: the tavern re-checks its orders, and the tab bar's three badges are refreshed.</summary>
     private void WirePeriodicRefresh()
     {
-        // The market badge joins the tavern's and the quests', on its own tick, with its screen.
         TimelineService.Instance.Timeline.EmitOnThreshold(UpdateTime)
             .Subscribe(this, static (_, self) =>
             {
@@ -101,6 +100,9 @@ public sealed partial class GameManager
             .AddTo(this);
         TimelineService.Instance.Timeline.EmitOnThreshold(UpdateTime)
             .Subscribe(this, static (_, self) => self.TabBarView.UpdateQuestsCompleted(Views.Quests.QuestsView.CompletedQuests))
+            .AddTo(this);
+        TimelineService.Instance.Timeline.EmitOnThreshold(UpdateTime)
+            .Subscribe(this, static (_, self) => self.TabBarView.UpdateMarketNotification(self.MarketView.Badge.Value))
             .AddTo(this);
     }
 

@@ -56,6 +56,10 @@ public class DebugPanelTests
         // 50 on a fresh start: level 2 (which takes 27) with 23 over.
         Assert.Equal((2, 23), (resources.Level, resources.Experience));
         Assert.Contains($"Add {DebugView.DefaultExperience} experience", game.VisibleTexts());
+        // The level-up panel opens over the debug panel, so it can be answered at once (a covered button cannot be tapped).
+        var levelUp = game.Get<GameplayView>().LevelUpView;
+        Assert.True(levelUp.ActiveInHierarchy);
+        game.Tap(levelUp.ContinueButton);
     }
 
     [Fact]

@@ -34,6 +34,15 @@ public abstract class ModalPanel : Panel
     /// <summary>The cross that closes the panel.</summary>
     public CloseButton ExitButton { get; }
 
+    /// <summary>Opens the panel over everything else on its screen, panels opened before it included.</summary>
+    public override void Show()
+    {
+        // A panel opened from another (a level reached from the debug panel, the picker from the quest screen)
+        // is the one the player must see and answer first.
+        SetAsLastSibling();
+        base.Show();
+    }
+
     /// <summary>A one-line heading in <see cref="Column"/>.</summary>
     protected Label AddTitle(string name, string text, float fontSize = 76) =>
         Column.Add(new Label(name, text) { FontSize = fontSize, Color = Palette.Ink, FitToText = true });
