@@ -4,13 +4,16 @@ using Raylib_cs;
 
 namespace BrackenLoft.Desktop.Benchmarks;
 
-/// <summary>The floor for start-up: a raylib window like the game's, one frame presented, nothing else.</summary>
+/// <summary>
+/// The floor for start-up: a raylib window like the game's, one frame presented, nothing else; with
+/// <paramref name="multisample"/>, asking for 4x multisampling as the game once did.
+/// </summary>
 public static class BareWindow
 {
-    public static int Run()
+    public static int Run(bool multisample)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(540, 960, "bare window");
         if (!Raylib.IsWindowReady())
         {

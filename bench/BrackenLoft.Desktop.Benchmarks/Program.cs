@@ -3,8 +3,11 @@ namespace BrackenLoft.Desktop.Benchmarks;
 /// <summary>
 /// Benchmarks of the desktop services, run in Release:
 ///   (no arguments)     the store against bare SQLite, and start-up of the game against a bare raylib window
+///   startup            only the start-up of the game beside a bare raylib window
+///   running            only the running cost of the game beside a bare raylib program
 ///   store-burst FILE   writes keys into the store at FILE without end, printing each once its set returns
-///   bare-window        opens a raylib window, presents one frame, prints the milliseconds since process start
+///   bare-window [msaa] opens a raylib window, presents one frame, prints the milliseconds since process start
+///   bare-board ASSETS SECONDS plain|msaa   draws the board every frame for that long, with or without 4x multisampling
 /// </summary>
 public static class Program
 {
@@ -16,13 +19,19 @@ public static class Program
             {
                 [] => RunAll(),
                 ["store-burst", var file] => StoreBurst.Run(file),
-                ["bare-window"] => BareWindow.Run(),
+                ["bare-window"] => BareWindow.Run(multisample: false),
+                ["bare-window", "msaa"] => BareWindow.Run(multisample: true),
+                ["startup"] => StartUp(),
+                ["running"] => Running(),
+                ["bare-board", var assets, var seconds, ("plain" or "msaa") and var sampling] =>
+                    BareBoard.Run(assets, double.Parse(seconds, System.Globalization.CultureInfo.InvariantCulture), sampling == "msaa"),
                 _ => Usage(),
             };
         }
         catch (Exception exception)
         {
             Console.Error.WriteLine($"benchmark failed: {exception.Message.ReplaceLineEndings(" ")}");
+            if (Environment.GetEnvironmentVariable("BENCH_TRACE") is not null) Console.Error.WriteLine(exception);
             return 1;
         }
     }
@@ -35,12 +44,26 @@ public static class Program
         StoreBenchmark.Run();
         Console.WriteLine();
         StartupBenchmark.Run();
+        Console.WriteLine();
+        RunningCostBenchmark.Run();
+        return 0;
+    }
+
+    private static int StartUp()
+    {
+        StartupBenchmark.Run();
+        return 0;
+    }
+
+    private static int Running()
+    {
+        RunningCostBenchmark.Run();
         return 0;
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: BrackenLoft.Desktop.Benchmarks [store-burst FILE | bare-window]");
+        Console.Error.WriteLine("usage: BrackenLoft.Desktop.Benchmarks [startup | running | store-burst FILE | bare-window [msaa] | bare-board ASSETS SECONDS plain|msaa]");
         return 2;
     }
 }

@@ -16,22 +16,30 @@ internal static partial class StartupBenchmark
         string game = BuiltGame.GameAssembly();
         var gameSamples = new List<double>();
         var bareSamples = new List<double>();
+        var multisampledSamples = new List<double>();
 
-        // One start of each first, so neither pays alone for cold caches.
+        // One start of each first, so none pays alone for cold caches.
         GameStart(game);
-        BareStart();
+        BareStart(multisample: false);
+        BareStart(multisample: true);
         for (int i = 0; i < Runs; i++)
         {
             gameSamples.Add(GameStart(game));
-            bareSamples.Add(BareStart());
+            bareSamples.Add(BareStart(multisample: false));
+            multisampledSamples.Add(BareStart(multisample: true));
         }
 
         double gameMedian = Stats.Median(gameSamples), bareMedian = Stats.Median(bareSamples);
+        double multisampledMedian = Stats.Median(multisampledSamples);
         Console.WriteLine($"start-up: process start to first presented frame, median of {Runs}, milliseconds");
-        Console.WriteLine($"{"game",-12} {gameMedian,7:0}   (runs: {string.Join(", ", gameSamples.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
-        Console.WriteLine($"{"bare window",-12} {bareMedian,7:0}   (runs: {string.Join(", ", bareSamples.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
-        Console.WriteLine($"{"ratio",-12} {gameMedian / bareMedian,7:0.00}x");
+        Print("game", gameSamples);
+        Print("bare window", bareSamples);
+        Print("bare, 4x MSAA", multisampledSamples);
+        Console.WriteLine($"{"ratio",-14} {gameMedian / bareMedian,7:0.00}x the bare window like the game's, {gameMedian / multisampledMedian:0.00}x the one with multisampling");
     }
+
+    private static void Print(string name, List<double> samples) =>
+        Console.WriteLine($"{name,-14} {Stats.Median(samples),7:0}   (runs: {string.Join(", ", samples.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
 
     private static double GameStart(string game)
     {
@@ -54,9 +62,11 @@ internal static partial class StartupBenchmark
         }
     }
 
-    private static double BareStart()
+    private static double BareStart(bool multisample)
     {
-        var (exit, output, errors) = BuiltGame.RunDotnet(BuiltGame.SelfAssembly(), "bare-window");
+        var (exit, output, errors) = multisample
+            ? BuiltGame.RunDotnet(BuiltGame.SelfAssembly(), "bare-window", "msaa")
+            : BuiltGame.RunDotnet(BuiltGame.SelfAssembly(), "bare-window");
         if (exit != 0)
             throw new InvalidOperationException($"the bare window exited with {exit}: {errors.Trim()}");
         string last = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[^1];

@@ -20,6 +20,8 @@ public sealed record LaunchOptions
     /// <summary>Where to write a PNG of the window after <see cref="Frames"/> frames, then exit; null to play.</summary>
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; } = 1;
+    /// <summary>Take pointer, resize and status commands on standard input (how tests and benchmarks drive the window).</summary>
+    public bool Remote { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options to run with, a request for help, or a mistake.</summary>
@@ -43,6 +45,7 @@ public static class CommandLine
                                         (540x960, and 1080x1920 in DIR/1080x1920), exit 0
           --size WxH                    initial window size (default 540x960)
           --screenshot FILE --frames N  render N frames, write a PNG of the window, exit 0
+          --remote                      take pointer and window commands on standard input (for tests)
           --help                        show this help and exit
         """;
 
@@ -77,6 +80,10 @@ public static class CommandLine
 
                 case "--debug" when inlineValue is null:
                     options = options with { Debug = true };
+                    break;
+
+                case "--remote" when inlineValue is null:
+                    options = options with { Remote = true };
                     break;
 
                 case "--data-dir":

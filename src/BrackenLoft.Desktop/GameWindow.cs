@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrackenLoft.Desktop.Remote;
 using BrackenLoft.Desktop.Rendering;
 using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
@@ -16,19 +17,30 @@ internal sealed class GameWindow : IDisposable
     public const string Title = "Bracken Loft";
     public const int TargetFps = 60;
 
+    /// <summary>The frame after which start-up's leftovers are given back; by then the warm-up game is long done.</summary>
+    public const int TrimAfterFrame = 120;
+
     /// <summary>A longer frame (the window dragged, the machine asleep) is treated as this long.</summary>
     public const float MaximumFrameSeconds = 0.25f;
 
     private static readonly Color barColor = new(16, 20, 24, 255);
 
+    private readonly FramePacer pacer = new(TargetFps);
+    private readonly RemoteControl? remote;
     private GameFont? font;
     private RaylibRenderer? renderer;
+    private PictureTracker picture = null!;
+    // Opened after the first frame: finding the window costs round trips to the X server that start-up need not wait for.
+    private ExposureWatch? exposure;
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private PointerCursor shownCursor = PointerCursor.Default;
+    private long frame;
+    private bool wasFocused;
+    private bool wasMinimized;
+    private (int Width, int Height) presentedSize;
+    private RenderTexture2D kept;
 
-    private GameWindow()
-    {
-    }
+    private GameWindow(RemoteControl? remote) => this.remote = remote;
 
     /// <summary>The renderer, which also measures text in the game font.</summary>
     public RaylibRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is closed.");
@@ -42,11 +54,12 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window and loads the font; null, with the reason, when no window can be opened.</summary>
     public static GameWindow? Open(LaunchOptions options, string contentRoot, Action<string> warn, bool verbose, out string problem)
     {
-        if (!DisplayProbe.TryConnect(out problem))
+        using DisplayProbe? display = DisplayProbe.TryConnect(out problem);
+        if (display is null)
             return null;
 
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -55,18 +68,20 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(TargetFps);
+        // No target rate for raylib: it would spin out the rest of each frame. The frame pacer sleeps instead.
+        Raylib.SetTargetFPS(0);
         // Escape belongs to the game (closing panels), not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
 
         SetIcon(contentRoot);
-        var window = new GameWindow();
+        var window = new GameWindow(options.Remote ? RemoteControl.ListenOnStandardInput() : null);
         window.font = GameFont.Load(contentRoot, warn);
         window.renderer = new RaylibRenderer(window.font, new TextureCache(warn));
+        window.picture = new PictureTracker(window.font);
         return window;
     }
 
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => Raylib.WindowShouldClose() || remote?.QuitRequested == true;
 
     /// <summary>The window's icon in the task bar: a chest, the game's first generator. Optional.</summary>
     private static void SetIcon(string contentRoot)
@@ -86,51 +101,150 @@ internal sealed class GameWindow : IDisposable
     /// <summary>When the first frame reached the screen (local time), or null before that.</summary>
     public DateTime? FirstFramePresentedAt { get; private set; }
 
-    /// <summary>Runs one frame: input, a step of the canvas, drawing, presenting.</summary>
+    /// <summary>How many pictures have been presented; a resting game presents none.</summary>
+    public long PresentedFrames { get; private set; }
+
+    /// <summary>Runs one frame: input, a step of the canvas, and drawing and presenting if the picture changed.</summary>
     public bool RunFrame(Canvas canvas) => Frame(canvas, null);
 
-    /// <summary>Runs one frame and writes what it drew to the PNG file <paramref name="path"/>; false when the file cannot be written.</summary>
+    /// <summary>Runs one frame, always drawn, and writes it to the PNG file <paramref name="path"/>; false when the file cannot be written.</summary>
     public bool RunFrameAndCapture(Canvas canvas, string path) => Frame(canvas, path);
 
     private bool Frame(Canvas canvas, string? capturePath)
     {
+        float delta = pacer.WaitForSlot();
+        frame++;
+        // Polled right after the sleep, so input that came during it is answered in this frame.
+        Raylib.PollInputEvents();
+
         var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         canvas.ScaleFactor = view.Scale;
 
-        DeliverMouse(canvas, view);
+        if (remote is null)
+            DeliverMouse(canvas, view, Raylib.GetMousePosition(),
+                Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
+        else
+            DeliverRemote(canvas, view);
         DeliverKeys(canvas);
-        canvas.Step(Math.Clamp(Raylib.GetFrameTime(), 0f, MaximumFrameSeconds));
+        canvas.Step(Math.Clamp(delta, 0f, MaximumFrameSeconds));
         ShowCursor(canvas);
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(barColor);
-        Renderer.BeginCanvas(view);
-        canvas.Draw(Renderer);
-        Renderer.EndCanvas();
-
-        if (capturePath is null)
-        {
-            Present();
-            return true;
-        }
-
-        // Read the back buffer before it is presented; after the swap its contents are undefined.
-        Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
-        Present();
-        bool written = Raylib.ExportImage(image, capturePath);
-        Raylib.UnloadImage(image);
+        bool changed = picture.Record(canvas);
+        bool windowAsks = WindowAsksForRedraw();
+        bool draw = capturePath is not null || (!Raylib.IsWindowMinimized() && (changed || windowAsks));
+        bool written = true;
+        if (draw)
+            written = DrawAndPresent(changed, capturePath);
+        if (frame == TrimAfterFrame)
+            MemoryTrim.AfterStartUp();
+        remote?.EndFrame(frame, draw, PresentedFrames, WindowPlace());
         return written;
     }
 
-    private void Present()
+    /// <summary>
+    /// True when the window may show something other than the last picture: resized, restored, uncovered or
+    /// focused. Asked every frame, so each of those is seen once, in the frame after it happened.
+    /// </summary>
+    private bool WindowAsksForRedraw()
     {
-        Raylib.EndDrawing();
+        bool focused = Raylib.IsWindowFocused(), minimized = Raylib.IsWindowMinimized();
+        bool gainedFocus = focused && !wasFocused, restored = wasMinimized && !minimized;
+        wasFocused = focused;
+        wasMinimized = minimized;
+        exposure ??= frame > 1 ? ExposureWatch.Open() : null;
+        bool exposed = exposure?.Exposed() == true;
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return gainedFocus || restored || exposed || Raylib.IsWindowResized() || size != presentedSize;
+    }
+
+    /// <summary>
+    /// Brings the kept picture up to date (all of it, or only where it changed) and presents it. The picture
+    /// lives in a texture of the window's size, so a frame in which one piece moves repaints only around the
+    /// piece, and a window that only needs showing again (focused, uncovered) is one copy to the screen.
+    /// </summary>
+    private bool DrawAndPresent(bool changed, string? capturePath)
+    {
+        // The size now, not at the start of the frame: a resize asked for during the frame has already happened.
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var view = Letterbox.Fit(width, height);
+        bool whole = EnsureKeptPicture(width, height);
+        Rect? changedArea = whole ? null : picture.ChangedArea();
+        if (whole || changed)
+            Repaint(view, changedArea is { } area ? ToWindowPixels(view, area, width, height) : null);
+
+        Raylib.BeginDrawing();
+        Rlgl.DisableColorBlend();
+        // Render textures are stored upside down; a negative source height turns it the right way up.
+        Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+
+        bool written = true;
+        if (capturePath is not null)
+        {
+            // Read the back buffer before it is presented; after the swap its contents are undefined.
+            Image image = Raylib.LoadImageFromScreen();
+            written = Raylib.ExportImage(image, capturePath);
+            Raylib.UnloadImage(image);
+        }
+
+        // Not EndDrawing: that would also poll input and wait out the frame, which this loop does itself.
+        Raylib.SwapScreenBuffer();
+        picture.MarkPresented();
+        presentedSize = (width, height);
+        PresentedFrames++;
         FirstFramePresentedAt ??= DateTime.Now;
+        return written;
+    }
+
+    /// <summary>Paints the recorded picture into the kept one: everywhere, or inside <paramref name="damage"/> (window pixels) only.</summary>
+    private void Repaint(Letterbox view, Rect? damage)
+    {
+        if (damage is { Width: <= 0 } or { Height: <= 0 })
+            return;
+        Raylib.BeginTextureMode(kept);
+        if (damage is { } area)
+            Raylib.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), barColor);
+        else
+            Raylib.ClearBackground(barColor);
+        Renderer.BeginCanvas(view, damage);
+        picture.Recorded.ReplayTo(Renderer);
+        Renderer.EndCanvas();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>A kept picture of the window's size; true when it is new and must be painted whole.</summary>
+    private bool EnsureKeptPicture(int width, int height)
+    {
+        if (kept.Id != 0 && kept.Texture.Width == width && kept.Texture.Height == height)
+            return false;
+        if (kept.Id != 0)
+            Raylib.UnloadRenderTexture(kept);
+        kept = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+        return true;
+    }
+
+    /// <summary>A canvas area as whole window pixels, grown by a pixel for filtering at its edges.</summary>
+    private static Rect ToWindowPixels(Letterbox view, Rect area, int width, int height)
+    {
+        Rect window = view.ToWindow(area);
+        float left = MathF.Max(0, MathF.Floor(window.X) - 1), top = MathF.Max(0, MathF.Floor(window.Y) - 1);
+        float right = MathF.Min(width, MathF.Ceiling(window.Right) + 1), bottom = MathF.Min(height, MathF.Ceiling(window.Bottom) + 1);
+        return new Rect(left, top, MathF.Max(0, right - left), MathF.Max(0, bottom - top));
+    }
+
+    private (int X, int Y, int Width, int Height) WindowPlace()
+    {
+        Vector2 position = Raylib.GetWindowPosition();
+        return ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void Dispose()
     {
+        exposure?.Dispose();
+        if (kept.Id != 0)
+            Raylib.UnloadRenderTexture(kept);
+        kept = default;
         renderer?.Dispose();
         font?.Dispose();
         renderer = null;
@@ -170,9 +284,31 @@ internal sealed class GameWindow : IDisposable
         });
     }
 
-    private void DeliverMouse(Canvas canvas, Letterbox view)
+    private void DeliverRemote(Canvas canvas, Letterbox view)
     {
-        Vector2 mouse = Raylib.GetMousePosition();
+        foreach (RemoteCommand command in remote!.TakeCommands(frame))
+        {
+            var at = new Vector2(command.X, command.Y);
+            switch (command.Verb)
+            {
+                case "press":
+                    DeliverMouse(canvas, view, at, pressed: true, released: false, wheel: 0);
+                    break;
+                case "move":
+                    DeliverMouse(canvas, view, at, pressed: false, released: false, wheel: 0);
+                    break;
+                case "release":
+                    DeliverMouse(canvas, view, at, pressed: false, released: true, wheel: 0);
+                    break;
+                case "resize":
+                    Raylib.SetWindowSize(command.X, command.Y);
+                    break;
+            }
+        }
+    }
+
+    private void DeliverMouse(Canvas canvas, Letterbox view, Vector2 mouse, bool pressed, bool released, float wheel)
+    {
         var (x, y) = view.ToCanvas(mouse.X, mouse.Y);
 
         if (mouse != lastMouse)
@@ -181,12 +317,10 @@ internal sealed class GameWindow : IDisposable
                 canvas.PointerMove(x, y);
             lastMouse = mouse;
         }
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (pressed)
             canvas.PointerDown(x, y);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (released)
             canvas.PointerUp(x, y);
-
-        float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             canvas.Scroll(x, y, wheel);
     }

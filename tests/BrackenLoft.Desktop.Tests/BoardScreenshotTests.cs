@@ -1,5 +1,4 @@
 using BrackenLoft.Model;
-using BrackenLoft.Utilities;
 using static BrackenLoft.Desktop.Tests.PreparedSave;
 
 namespace BrackenLoft.Desktop.Tests;
@@ -47,8 +46,4 @@ public class BoardScreenshotTests
         for (int level = 1; level <= 5; level++)
             Put(level - 1, 2, new ElementData(ElementType.Coins, level) { IsConsumable = true });
     });
-
-    private static ElementData Generator(ElementType type, int level) =>
-        new(type, level) { IsGenerator = true, AmountLeft = 5, AvailableAt = JsonUtilities.CalculateAvailableAt(0) };
-
 }

@@ -18,6 +18,7 @@ public class CommandLineTests
         { ["--data-dir", "/tmp/saves"], new LaunchOptions { DataDir = "/tmp/saves" } },
         { ["--data-dir=/tmp/a=b"], new LaunchOptions { DataDir = "/tmp/a=b" } },
         { ["--debug"], new LaunchOptions { Debug = true } },
+        { ["--remote"], new LaunchOptions { Remote = true } },
         { ["--notification", "quest-ended"], new LaunchOptions { NotificationId = "quest-ended" } },
         { ["--size", "800x600"], new LaunchOptions { Width = 800, Height = 600 } },
         { ["--size=1080X1920"], new LaunchOptions { Width = 1080, Height = 1920 } },
@@ -46,6 +47,7 @@ public class CommandLineTests
     [InlineData(new[] { "-x" }, "unknown option '-x'")]
     [InlineData(new[] { "save.db" }, "unexpected argument 'save.db'")]
     [InlineData(new[] { "--debug=yes" }, "unknown option '--debug=yes'")]
+    [InlineData(new[] { "--remote=1" }, "unknown option '--remote=1'")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--data-dir", "--debug" }, "--data-dir needs a value")]
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a value")]

@@ -29,6 +29,32 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>A picture from RGBA bytes, row after row (a screen read another way).</summary>
+    public static PngImage FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+
+    /// <summary>The share of pixels, 0 to 1, that differ between this picture and <paramref name="other"/> of the same size.</summary>
+    public double DifferingShare(PngImage other)
+    {
+        if ((Width, Height) != (other.Width, other.Height))
+            return 1;
+        int differing = 0;
+        for (int i = 0; i < pixels.Length; i += 4)
+        {
+            if (BitConverter.ToInt32(pixels, i) != BitConverter.ToInt32(other.pixels, i))
+                differing++;
+        }
+        return differing / (double)(Width * Height);
+    }
+
+    /// <summary>The part of this picture inside the rectangle.</summary>
+    public PngImage Crop(int x, int y, int width, int height)
+    {
+        var part = new byte[width * height * 4];
+        for (int row = 0; row < height; row++)
+            Array.Copy(pixels, ((y + row) * Width + x) * 4, part, row * width * 4, width * 4);
+        return new PngImage(width, height, part);
+    }
+
     public int DistinctColours() =>
         Enumerable.Range(0, Width * Height).Select(i => BitConverter.ToInt32(pixels, i * 4)).Distinct().Count();
 

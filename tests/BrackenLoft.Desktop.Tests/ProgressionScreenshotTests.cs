@@ -86,8 +86,8 @@ public class ProgressionScreenshotTests
     private static void Prepare(string screen)
     {
         Put(0, 8, new ElementData(ElementType.Bag, 1));
-        Put(1, 8, Generator(ElementType.PierceChest));
-        Put(2, 8, Generator(ElementType.Quiver));
+        Put(1, 8, Generator(ElementType.PierceChest, 1));
+        Put(2, 8, Generator(ElementType.Quiver, 1));
         Put(1, 7, new ElementData(ElementType.Dagger, 2));
         Put(2, 7, new ElementData(ElementType.Bow, 3));
         switch (screen)
@@ -122,7 +122,4 @@ public class ProgressionScreenshotTests
                 break;
         }
     }
-
-    private static ElementData Generator(ElementType type) =>
-        new(type, 1) { IsGenerator = true, AmountLeft = 5, AvailableAt = JsonUtilities.CalculateAvailableAt(0) };
 }

@@ -16,6 +16,9 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
     /// <summary>Pixel height the glyphs are rasterised at; larger than any label is drawn in a usual window.</summary>
     public const int BaseSize = 128;
 
+    /// <summary>Empty pixels around each glyph in the atlas, so filtering never bleeds one glyph into the next.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly Font font;
     private readonly bool ownsGlyphs;
 
@@ -33,15 +36,8 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
         string path = Path.Combine(contentRoot, RelativePath);
         if (File.Exists(path))
         {
-            int[] codepoints = Codepoints();
-            Font loaded = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(loaded) && loaded.Texture.Id != 0)
-            {
-                loaded.Texture = PremultipliedWithMipmaps(loaded.Texture);
-                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-                Raylib.SetTextureWrap(loaded.Texture, TextureWrap.Clamp);
+            if (TryLoad(path, out Font loaded))
                 return new GameFont(loaded, ownsGlyphs: true);
-            }
             warn($"The font {path} could not be loaded; text uses the built-in font.");
         }
         else
@@ -53,6 +49,60 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
         Font fallback = Raylib.GetFontDefault();
         Premultiply(fallback.Texture);
         return new GameFont(fallback, ownsGlyphs: false);
+    }
+
+    /// <summary>
+    /// What raylib's LoadFontEx does, minus its waste: the atlas is packed tightly (skyline rather than rows,
+    /// so it fits a texture half the size), premultiplied and mipmapped on the CPU and sent to the driver
+    /// once, and the glyphs' own bitmaps are dropped, since text is drawn from the atlas alone.
+    /// </summary>
+    private static unsafe bool TryLoad(string path, out Font font)
+    {
+        font = default;
+        byte[] file = File.ReadAllBytes(path);
+        int[] codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null)
+            return false;
+
+        Rectangle* recs = null;
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 1);
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.MemFree(glyphs[i].Image.Data);
+            glyphs[i].Image.Data = null;
+        }
+        font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+        };
+        if (!Raylib.IsImageValid(atlas) || atlas.Format is not (PixelFormat.UncompressedGrayAlpha or PixelFormat.UncompressedR8G8B8A8))
+        {
+            Raylib.UnloadImage(atlas);
+            Raylib.UnloadFont(font);
+            return false;
+        }
+
+        CropToGlyphs(ref atlas, recs, codepoints.Length);
+        PremultipliedAlpha.Apply(atlas);
+        Mipmaps.Build(ref atlas);
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return false;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+        return true;
     }
 
     public (float Width, float Height) Measure(string text, float fontSize)
@@ -69,6 +119,20 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
             Raylib.UnloadFont(font);
     }
 
+    /// <summary>
+    /// Raylib sizes the atlas by an estimate and packs from the top, leaving rows unused at the bottom; they
+    /// are cut off. The glyphs keep their places, so their rectangles stay right.
+    /// </summary>
+    private static unsafe void CropToGlyphs(ref Image atlas, Rectangle* recs, int count)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++)
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        int height = Math.Min(atlas.Height, (int)MathF.Ceiling(bottom) + GlyphPadding);
+        if (height < atlas.Height)
+            Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+    }
+
     /// <summary>Printable ASCII, Latin-1 and Latin Extended-A, and the typographic marks a label may use.</summary>
     private static int[] Codepoints()
     {
@@ -79,30 +143,6 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
             points.Add(c);
         points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122]);
         return [.. points];
-    }
-
-    /// <summary>
-    /// The atlas again, premultiplied and with its mipmap chain made on the CPU: with software OpenGL the
-    /// driver's own mipmap build of a 2048 x 2048 atlas costs far more than this.
-    /// </summary>
-    private static Texture2D PremultipliedWithMipmaps(Texture2D texture)
-    {
-        Image image = Raylib.LoadImageFromTexture(texture);
-        if (image.Format is not (PixelFormat.UncompressedGrayAlpha or PixelFormat.UncompressedR8G8B8A8))
-        {
-            Raylib.UnloadImage(image);
-            Premultiply(texture);
-            Raylib.GenTextureMipmaps(ref texture);
-            return texture;
-        }
-        PremultipliedAlpha.Apply(image);
-        Raylib.ImageMipmaps(ref image);
-        Texture2D withMipmaps = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (withMipmaps.Id == 0)
-            return texture;
-        Raylib.UnloadTexture(texture);
-        return withMipmaps;
     }
 
     /// <summary>Raylib's atlas is white with coverage in alpha; premultiplied, the colour channels carry the coverage too.</summary>

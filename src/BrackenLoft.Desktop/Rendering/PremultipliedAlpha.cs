@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace BrackenLoft.Desktop.Rendering;
@@ -9,6 +10,8 @@ namespace BrackenLoft.Desktop.Rendering;
 internal static class PremultipliedAlpha
 {
     /// <summary>Premultiplies <paramref name="image"/> in place; it must be 8-bit RGBA or grey-and-alpha.</summary>
+    // Runs at start-up on whole pictures: compiled optimised at once rather than first as slow start-up code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static unsafe void Apply(Image image)
     {
         byte* data = (byte*)image.Data;

@@ -10,6 +10,7 @@ namespace BrackenLoft.Desktop.Rendering;
 /// Draws the canvas into the window through raylib. Widgets speak in canvas units; this maps them through
 /// the letterbox to window pixels. Everything is blended premultiplied (textures are premultiplied on load,
 /// colours as they are drawn), and drawing is clipped to the canvas and to each pushed clip rectangle.
+/// Shapes get their smooth edges from textures (<see cref="SmoothShapes"/>), so the window needs no multisampling.
 /// </summary>
 internal sealed class RaylibRenderer : IDrawContext, IDisposable
 {
@@ -17,8 +18,10 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
 
     private readonly GameFont font;
     private readonly TextureCache textures;
+    private readonly SmoothShapes shapes = new();
     private readonly Stack<Rect> clips = new();
     private Letterbox view = Letterbox.Fit((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
+    private Rect? damage;
 
     public RaylibRenderer(GameFont font, TextureCache textures)
     {
@@ -26,10 +29,14 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
         this.textures = textures;
     }
 
-    /// <summary>Starts drawing the canvas under <paramref name="letterbox"/>; call inside raylib's BeginDrawing.</summary>
-    public void BeginCanvas(Letterbox letterbox)
+    /// <summary>
+    /// Starts drawing the canvas under <paramref name="letterbox"/>, only inside <paramref name="damage"/>
+    /// (window pixels) when given; call inside raylib's BeginDrawing or BeginTextureMode.
+    /// </summary>
+    public void BeginCanvas(Letterbox letterbox, Rect? damage = null)
     {
         view = letterbox;
+        this.damage = damage;
         clips.Clear();
         clips.Push(canvasRect);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -90,19 +97,14 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
     {
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
             return;
-        Raylib.DrawRectangleRec(ToWindow(rect), Premultiply(color));
+        shapes.FillRect(ToWindow(rect), Premultiply(color));
     }
 
     public void FillRoundedRect(Rect rect, float radius, Rgba color)
     {
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
             return;
-        if (radius <= 0)
-        {
-            FillRect(rect, color);
-            return;
-        }
-        Raylib.DrawRectangleRounded(ToWindow(rect), Roundness(rect, radius), 0, Premultiply(color));
+        shapes.FillRoundedRect(ToWindow(rect), radius * view.Scale, Premultiply(color));
     }
 
     /// <summary>An outline that lies inside <paramref name="rect"/>, like a border.</summary>
@@ -110,12 +112,7 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
     {
         if (color.A == 0 || thickness <= 0 || rect.Width <= 0 || rect.Height <= 0)
             return;
-        // Raylib strokes outside the rectangle it is given, so hand it the rectangle inset by the thickness.
-        float inset = MathF.Min(thickness, MathF.Min(rect.Width, rect.Height) / 2f);
-        var inner = new Rect(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height - 2 * inset);
-        float innerRadius = MathF.Max(0, radius - inset);
-        float roundness = inner.Width > 0 && inner.Height > 0 ? Roundness(inner, innerRadius) : 0;
-        Raylib.DrawRectangleRoundedLinesEx(ToWindow(inner), roundness, 0, inset * view.Scale, Premultiply(color));
+        shapes.StrokeRoundedRect(ToWindow(rect), MathF.Max(0, radius) * view.Scale, thickness * view.Scale, Premultiply(color));
     }
 
     public void FillCircle(float centerX, float centerY, float radius, Rgba color)
@@ -123,7 +120,7 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
         if (color.A == 0 || radius <= 0)
             return;
         var center = new Vector2(view.ToWindowX(centerX), view.ToWindowY(centerY));
-        Raylib.DrawCircleV(center, radius * view.Scale, Premultiply(color));
+        shapes.FillCircle(center, radius * view.Scale, Premultiply(color));
     }
 
     public void DrawText(string text, float x, float y, float fontSize, Rgba color)
@@ -148,11 +145,17 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
         ApplyClip();
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        textures.Dispose();
+        shapes.Dispose();
+    }
 
     private void ApplyClip()
     {
         Rect clip = view.ToWindow(clips.Peek());
+        if (damage is { } area)
+            clip = clip.Intersect(area);
         int left = (int)MathF.Round(clip.X), top = (int)MathF.Round(clip.Y);
         int right = (int)MathF.Round(clip.Right), bottom = (int)MathF.Round(clip.Bottom);
         Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
@@ -163,10 +166,6 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
         Rect window = view.ToWindow(rect);
         return new Rectangle(window.X, window.Y, window.Width, window.Height);
     }
-
-    /// <summary>Raylib's corner size: a fraction of half the shorter side.</summary>
-    private static float Roundness(Rect rect, float radius) =>
-        Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
 
     private static Color Premultiply(Rgba color)
     {

@@ -53,7 +53,7 @@ internal sealed class TextureCache : IDisposable
         PremultipliedAlpha.Apply(image);
         // The mipmap chain is made here rather than by the driver: with software OpenGL the driver's first
         // mipmap builds cost tens of milliseconds each, right in the first frame.
-        Raylib.ImageMipmaps(ref image);
+        Mipmaps.Build(ref image);
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (texture.Id == 0)

@@ -1,0 +1,153 @@
+using System.Runtime.InteropServices;
+
+namespace BrackenLoft.Desktop;
+
+/// <summary>
+/// Tells when the window system has thrown away part of the window's picture (the window uncovered, or
+/// mapped again), which the window library does not report. On X11 it listens on a connection of its own
+/// for exposure of the game's window, found by the process id the window carries. Where it cannot tell, it
+/// never says so, and the picture is redrawn on the next change, resize, restore or focus.
+/// </summary>
+internal sealed partial class ExposureWatch : IDisposable
+{
+    private const long ExposureMask = 1L << 15, VisibilityChangeMask = 1L << 16, StructureNotifyMask = 1L << 17;
+    private const int Expose = 12, GraphicsExpose = 13, VisibilityNotify = 15, MapNotify = 19;
+    private const int XaCardinal = 6;
+    private const int SearchDepth = 4;
+
+    private readonly IntPtr display;
+    private readonly IntPtr[] eventBuffer = new IntPtr[24];
+
+    private ExposureWatch(IntPtr display) => this.display = display;
+
+    /// <summary>Starts watching the window this process has opened; one that never reports where that cannot be done.</summary>
+    public static ExposureWatch Open()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return new ExposureWatch(IntPtr.Zero);
+        try
+        {
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+                return new ExposureWatch(IntPtr.Zero);
+            IntPtr pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
+            IntPtr window = pidAtom == IntPtr.Zero ? IntPtr.Zero : FindWindow(display, XDefaultRootWindow(display), pidAtom, Environment.ProcessId, SearchDepth);
+            if (window == IntPtr.Zero)
+            {
+                XCloseDisplay(display);
+                return new ExposureWatch(IntPtr.Zero);
+            }
+            XSelectInput(display, window, (IntPtr)(ExposureMask | VisibilityChangeMask | StructureNotifyMask));
+            XFlush(display);
+            return new ExposureWatch(display);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return new ExposureWatch(IntPtr.Zero);
+        }
+    }
+
+    /// <summary>True when part of the window was exposed since the last call.</summary>
+    public bool Exposed()
+    {
+        if (display == IntPtr.Zero)
+            return false;
+        bool exposed = false;
+        while (XPending(display) > 0)
+        {
+            XNextEvent(display, eventBuffer);
+            int type = (int)eventBuffer[0];
+            exposed |= type is Expose or GraphicsExpose or VisibilityNotify or MapNotify;
+        }
+        return exposed;
+    }
+
+    public void Dispose()
+    {
+        if (display != IntPtr.Zero)
+            XCloseDisplay(display);
+    }
+
+    /// <summary>The first window under <paramref name="parent"/> whose _NET_WM_PID is <paramref name="pid"/>, looking a few levels down (window managers wrap windows in frames).</summary>
+    private static unsafe IntPtr FindWindow(IntPtr display, IntPtr parent, IntPtr pidAtom, int pid, int depth)
+    {
+        if (XQueryTree(display, parent, out _, out _, out IntPtr children, out uint count) == 0)
+            return IntPtr.Zero;
+        try
+        {
+            var list = new ReadOnlySpan<IntPtr>((void*)children, (int)count);
+            foreach (IntPtr child in list)
+            {
+                if (WindowPid(display, child, pidAtom) == pid)
+                    return child;
+            }
+            if (depth > 1)
+            {
+                foreach (IntPtr child in list)
+                {
+                    IntPtr found = FindWindow(display, child, pidAtom, pid, depth - 1);
+                    if (found != IntPtr.Zero)
+                        return found;
+                }
+            }
+            return IntPtr.Zero;
+        }
+        finally
+        {
+            if (children != IntPtr.Zero)
+                XFree(children);
+        }
+    }
+
+    private static unsafe long WindowPid(IntPtr display, IntPtr window, IntPtr pidAtom)
+    {
+        int status = XGetWindowProperty(display, window, pidAtom, 0, 1, 0, XaCardinal,
+            out _, out int format, out nuint items, out _, out IntPtr data);
+        try
+        {
+            // Format-32 properties come back as C longs.
+            return status == 0 && format == 32 && items == 1 && data != IntPtr.Zero ? *(long*)data : -1;
+        }
+        finally
+        {
+            if (data != IntPtr.Zero)
+                XFree(data);
+        }
+    }
+
+    private const string X11 = "libX11.so.6";
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
+
+    [LibraryImport(X11)]
+    private static partial int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, nint offset, nint length, int delete,
+        nint requestedType, out IntPtr actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
+
+    [LibraryImport(X11)]
+    private static partial int XFree(IntPtr data);
+
+    [LibraryImport(X11)]
+    private static partial int XSelectInput(IntPtr display, IntPtr window, IntPtr mask);
+
+    [LibraryImport(X11)]
+    private static partial int XFlush(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XPending(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XNextEvent(IntPtr display, [Out] IntPtr[] eventReturn);
+}

@@ -1,0 +1,32 @@
+using System.Runtime;
+using System.Runtime.InteropServices;
+
+namespace BrackenLoft.Desktop;
+
+/// <summary>
+/// Gives back, once the game has started, the memory only start-up needed: the throwaway warm-up game,
+/// decoded pictures and font bitmaps already handed to the graphics driver, the loaders' scratch space.
+/// The managed heap is compacted and released; on Linux the C heap returns its free pages as well.
+/// </summary>
+internal static partial class MemoryTrim
+{
+    public static void AfterStartUp()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                MallocTrim(0);
+            }
+            catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Not glibc: its allocator keeps what it keeps.
+            }
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+}

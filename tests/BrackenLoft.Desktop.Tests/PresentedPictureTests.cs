@@ -1,0 +1,170 @@
+using BrackenLoft.Model;
+using static BrackenLoft.Desktop.Tests.PreparedSave;
+
+namespace BrackenLoft.Desktop.Tests;
+
+/// <summary>
+/// The window redraws only when its picture changes. These drive the real game in its own virtual display
+/// and read that display's screen, so what they see is what was presented: a change that never got
+/// redrawn stays off the screen and fails here.
+/// </summary>
+public sealed class PresentedPictureTests : IDisposable
+{
+    private static readonly (byte, byte, byte, byte) barColour = (16, 20, 24, 255);
+
+    private readonly TemporaryFolder folder = new();
+    private RemoteGame? game;
+
+    private string Data => folder.File("data");
+
+    /// <summary>The middle of the board slot (x, y) in a 540 x 960 window; y = 8 is the top row.</summary>
+    private static (int X, int Y) SlotCentre(int x, int y) => (51 + 73 * x, 127 + 73 * (8 - y));
+
+    private static PngImage SlotOn(PngImage screen, int x, int y)
+    {
+        var (cx, cy) = SlotCentre(x, y);
+        return screen.Crop(cx - 30, cy - 30, 60, 60);
+    }
+
+    private RemoteGame Play(Action? save = null)
+    {
+        PreparedSave.Write(Data, () =>
+        {
+            Put(0, 8, Generator(ElementType.PierceChest, 1));
+            save?.Invoke();
+        });
+        string screen = folder.File("screen");
+        Directory.CreateDirectory(screen);
+        game = RemoteGame.Start(Data, screen);
+        WaitForRest(game);
+        return game;
+    }
+
+    /// <summary>Waits until the game presents nothing between two looks at it.</summary>
+    private static void WaitForRest(RemoteGame game)
+    {
+        for (int look = 0; look < 100; look++)
+        {
+            long presented = game.Send("status").Presented;
+            Thread.Sleep(300);
+            if (game.Send("status").Presented == presented)
+                return;
+        }
+        throw new InvalidOperationException("the game never came to rest");
+    }
+
+    [Fact]
+    public void A_resting_game_presents_no_frame_for_a_second_yet_answers_a_press_in_the_next_frame()
+    {
+        var game = Play();
+
+        var before = game.Send("status");
+        Thread.Sleep(1000);
+        var after = game.Send("status");
+
+        Assert.Equal(before.Presented, after.Presented);
+        Assert.True(after.Frame > before.Frame, "frames keep running while nothing is drawn");
+
+        var (x, y) = SlotCentre(0, 8);
+        var press = game.Send($"press {x} {y}");
+        Assert.Equal(press.Received + 1, press.Frame);
+        Assert.True(press.Drawn, "the pressed chest darkens in the frame that took the press");
+        Assert.Equal(after.Presented + 1, press.Presented);
+    }
+
+    [Fact]
+    public void A_merge_reaches_the_screen()
+    {
+        var game = Play(() =>
+        {
+            Put(2, 4, new ElementData(ElementType.Dagger, 1));
+            Put(3, 4, new ElementData(ElementType.Dagger, 1));
+        });
+        var before = game.Screen();
+        Assert.True(SlotOn(before, 2, 4).DistinctColours() > 20, "a dagger shows in the slot it is dragged from");
+
+        game.Drag(SlotCentre(2, 4), SlotCentre(3, 4));
+
+        game.ScreenUntil(
+            screen => SlotOn(screen, 2, 4).DistinctColours() <= 3 && SlotOn(screen, 3, 4).DifferingShare(SlotOn(before, 3, 4)) > 0.1,
+            "the emptied slot and the merged dagger");
+    }
+
+    [Fact]
+    public void A_piece_dragged_across_the_board_leaves_no_trace_where_it_passed()
+    {
+        var game = Play(() => Put(0, 4, new ElementData(ElementType.Dagger, 1)));
+        var before = game.Screen();
+
+        var (x, y) = SlotCentre(0, 4);
+        game.Send($"press {x} {y}");
+        for (int step = 1; step <= 12; step++)
+            game.Send($"move {x + 30 * step} {y + 7 * step}");
+        // The piece eases after the finger: once it has caught up, nothing moves while it is held.
+        WaitForRest(game);
+        var screen = game.Screen();
+        Assert.True(SlotOn(screen, 5, 3).DifferingShare(SlotOn(before, 5, 3)) > 0.1, "the dagger is held over the far slot");
+        // Not (3, 3): the display's own pointer sits there, drawn as the grab cursor while a piece is carried.
+        foreach (var (sx, sy) in new[] { (1, 4), (2, 4), (3, 4), (2, 3), (4, 4) })
+            Assert.Equal(0, SlotOn(screen, sx, sy).DifferingShare(SlotOn(before, sx, sy)));
+    }
+
+    [Fact]
+    public void An_opened_panel_reaches_the_screen()
+    {
+        var game = Play();
+        var before = game.Screen();
+
+        game.Send("press 205 920");
+        game.Send("release 205 920");
+
+        game.ScreenUntil(screen => screen.DifferingShare(before) > 0.5, "the tavern panel over the board");
+        // Once its opening has played, the panel that stays is what the screen shows.
+        WaitForRest(game);
+        var rested = game.Screen();
+        Assert.True(rested.DifferingShare(before) > 0.5);
+        Thread.Sleep(500);
+        Assert.Equal(0, game.Screen().DifferingShare(rested));
+    }
+
+    [Fact]
+    public void A_resized_window_is_drawn_again_at_its_new_size()
+    {
+        var game = Play();
+
+        game.Send("resize 720 960");
+
+        game.ScreenUntil(screen => screen.Width == 720
+            && screen[5, 480] == barColour && screen[714, 480] == barColour && screen[360, 5] != barColour
+            && SlotOn(screen.Crop(90, 0, 540, 960), 0, 8).DistinctColours() > 20,
+            "bars left and right of the whole canvas");
+    }
+
+    [Fact]
+    public void A_countdown_tick_reaches_the_screen()
+    {
+        var game = Play(() => Put(1, 8, Generator(ElementType.Quiver, 1, readyInSeconds: 50)));
+        var first = SlotOn(game.Screen(), 1, 8);
+
+        game.ScreenUntil(screen => SlotOn(screen, 1, 8).DifferingShare(first) > 0, "the countdown's next second");
+    }
+
+    [Fact]
+    public void An_uncovered_window_is_drawn_again()
+    {
+        var game = Play();
+        var before = game.Screen();
+        var window = game.Send("status").Window;
+
+        using (new CoveringWindow(game.Display, (window.X + 100, window.Y + 200, 300, 300)))
+            game.ScreenUntil(screen => screen[250, 350] == (0, 0, 0, 255), "the covering window");
+
+        game.ScreenUntil(screen => screen.DifferingShare(before) == 0, "the game's picture where the other window was");
+    }
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        folder.Dispose();
+    }
+}
