@@ -144,7 +144,7 @@ public static class CommandLine
 
         // The gallery plays no save of the player's and picks its own window sizes.
         if (options.GalleryFolder is not null
-            && (sizeGiven || options.ScreenshotPath is not null || options.DataDir is not null || options.NotificationId is not null))
+            && (sizeGiven || options.ScreenshotPath is not null || options.DataDir is not null || options.NotificationId is not null || options.Remote))
             return CommandLineResult.Mistake("--gallery DIR goes alone (or with --debug): it uses no save and picks its own window sizes.");
 
         return CommandLineResult.Run(options);

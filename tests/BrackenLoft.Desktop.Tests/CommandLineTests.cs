@@ -66,6 +66,7 @@ public class CommandLineTests
     [InlineData(new[] { "--gallery", "g", "--size", "540x960" }, "--gallery DIR goes alone")]
     [InlineData(new[] { "--data-dir", "d", "--gallery", "g" }, "--gallery DIR goes alone")]
     [InlineData(new[] { "--gallery", "g", "--screenshot", "a.png" }, "--gallery DIR goes alone")]
+    [InlineData(new[] { "--gallery", "g", "--remote" }, "--gallery DIR goes alone")]
     public void Mistakes_are_named_in_one_line(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);
