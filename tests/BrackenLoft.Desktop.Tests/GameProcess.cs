@@ -51,23 +51,6 @@ public static class GameProcess
 
     private static Result RunProgram(string assembly, Display display, IReadOnlyDictionary<string, string> environment, string[] args)
     {
-        var result = RunOnce(assembly, display, environment, args);
-        // Under a heavily loaded virtual display the window library can crash inside its own window creation
-        // (seen a few times in a hundred starts under load, before any scene is built). That is the test
-        // machine, not the game: start again, twice at most. A crash after the window opened is never retried.
-        for (int retry = 0; retry < 2 && display == Display.Window && CrashedOpeningTheWindow(result); retry++)
-            result = RunOnce(assembly, display, environment, args);
-        return result;
-    }
-
-    private static bool CrashedOpeningTheWindow(Result result) =>
-        // The game opens its analytics log right after the window, so a crash before that line is the window's.
-        result.ExitCode == SegmentationFault && !result.Errors.Contains("analytics:", StringComparison.Ordinal);
-
-    private const int SegmentationFault = 139;
-
-    private static Result RunOnce(string assembly, Display display, IReadOnlyDictionary<string, string> environment, string[] args)
-    {
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,

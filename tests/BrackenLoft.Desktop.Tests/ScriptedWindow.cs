@@ -36,16 +36,9 @@ public sealed class ScriptedWindow
         var (xvfb, display) = Display();
         try
         {
-            // A software OpenGL driver now and then dies at start-up while other window tests start theirs:
-            // a game killed by a signal before its first frame is started once more. Any other exit fails.
             var (game, output, errors) = StartGame(display, dataFolder, screenshot, width, height, frames);
             if (!WaitForFirstFrame(dataFolder, game))
-            {
-                game.Dispose();
-                (game, output, errors) = StartGame(display, dataFolder, screenshot, width, height, frames);
-                if (!WaitForFirstFrame(dataFolder, game))
-                    throw new InvalidOperationException($"the game was killed by signal {game.ExitCode - 128} before its first frame, twice");
-            }
+                throw new InvalidOperationException($"the game ended with exit code {game.ExitCode} before its first frame: {errors.Result}");
             using var started = game;
             var window = Run(display, "search", "--sync", "--onlyvisible", "--name", "Bracken Loft").Split('\n')[0].Trim();
             // The 1080 x 1920 canvas fills the window when the window has its shape.
