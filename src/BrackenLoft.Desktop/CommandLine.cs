@@ -13,6 +13,8 @@ public sealed record LaunchOptions
     public bool Debug { get; init; }
     /// <summary>The notification the game is opened from, if any.</summary>
     public string? NotificationId { get; init; }
+    /// <summary>Where to write the gallery (every screen and panel with sample content), then exit; null to play.</summary>
+    public string? GalleryFolder { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     /// <summary>Where to write a PNG of the window after <see cref="Frames"/> frames, then exit; null to play.</summary>
@@ -39,6 +41,8 @@ public static class CommandLine
           --data-dir DIR                where the save, logs and analytics live
           --debug                       show the debug panel
           --notification ID             open the game as if from that notification
+          --gallery DIR                 draw every screen and panel with sample saves into DIR
+                                        (540x960, and 1080x1920 in DIR/1080x1920), exit 0
           --size WxH                    initial window size (default 540x960)
           --screenshot FILE --frames N  render N frames, write a PNG of the window, exit 0
           --remote                      take pointer and window commands on standard input (for tests)
@@ -55,6 +59,7 @@ public static class CommandLine
     {
         var options = new LaunchOptions();
         bool framesGiven = false;
+        bool sizeGiven = false;
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -100,6 +105,7 @@ public static class CommandLine
                         return CommandLineResult.Mistake(
                             $"--size expects WIDTHxHEIGHT, each from {MinimumSide} to {MaximumSide} pixels, such as 540x960 (got '{size}').");
                     options = options with { Width = width, Height = height };
+                    sizeGiven = true;
                     break;
 
                 case "--screenshot":
@@ -108,6 +114,12 @@ public static class CommandLine
                     if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                         return CommandLineResult.Mistake($"--screenshot writes a PNG file: give a name ending in .png (got '{file}').");
                     options = options with { ScreenshotPath = file };
+                    break;
+
+                case "--gallery":
+                    if (!TakeValue(args, ref i, name, inlineValue, out string gallery, out error))
+                        return CommandLineResult.Mistake(error);
+                    options = options with { GalleryFolder = gallery };
                     break;
 
                 case "--frames":
@@ -129,6 +141,11 @@ public static class CommandLine
 
         if (framesGiven && options.ScreenshotPath is null)
             return CommandLineResult.Mistake("--frames only goes with --screenshot FILE.");
+
+        // The gallery plays no save of the player's and picks its own window sizes.
+        if (options.GalleryFolder is not null
+            && (sizeGiven || options.ScreenshotPath is not null || options.DataDir is not null || options.NotificationId is not null || options.Remote))
+            return CommandLineResult.Mistake("--gallery DIR goes alone (or with --debug): it uses no save and picks its own window sizes.");
 
         return CommandLineResult.Run(options);
     }

@@ -45,6 +45,12 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The renderer, which also measures text in the game font.</summary>
     public RaylibRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is closed.");
 
+    /// <summary>The window's drawing area in pixels, as the last frame saw it.</summary>
+    public (int Width, int Height) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Asks for a new size; <see cref="Size"/> follows within a frame or two.</summary>
+    public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
+
     /// <summary>Opens the window and loads the font; null, with the reason, when no window can be opened.</summary>
     public static GameWindow? Open(LaunchOptions options, string contentRoot, Action<string> warn, bool verbose, out string problem)
     {

@@ -45,6 +45,9 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
+        if (options.GalleryFolder is { } gallery)
+            return Gallery.GalleryRun.Run(options, gallery);
+
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         if (screenshot is not null && !Directory.Exists(Path.GetDirectoryName(screenshot)))
             return Fail($"Cannot write the screenshot {screenshot}: its folder does not exist.");

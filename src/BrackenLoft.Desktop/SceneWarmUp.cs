@@ -18,7 +18,7 @@ internal static class SceneWarmUp
         try
         {
             var context = new GameContext(new MemoryKeyValueStore(), TimeProvider.System, new Random(), new Random(),
-                NullLog.Instance, new SilentAnalytics(), contentRoot);
+                NullLog.Instance, SilentAnalytics.Instance, contentRoot);
             context.Enter();
             var canvas = GameScene.Build(context, HeadlessTextMeasurer.Instance);
             canvas.Step(1f / 60f);
@@ -34,14 +34,6 @@ internal static class SceneWarmUp
             GameContext.Leave();
         }
     });
-
-    private sealed class SilentAnalytics : IAnalyticsClient
-    {
-        public bool LoggingEnabled { get; set; }
-        public void Initialize(string apiKey) { }
-        public void LogEvent(string name) { }
-        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
-    }
 
     private sealed class NothingDrawn : IDrawContext
     {

@@ -25,6 +25,7 @@ public class CommandLineTests
         { ["--screenshot", "shot.png"], new LaunchOptions { ScreenshotPath = "shot.png", Frames = 1 } },
         { ["--frames", "60", "--screenshot", "/tmp/s.PNG"], new LaunchOptions { ScreenshotPath = "/tmp/s.PNG", Frames = 60 } },
         { ["--size", "600x800", "--size", "700x900"], new LaunchOptions { Width = 700, Height = 900 } },
+        { ["--gallery", "pictures", "--debug"], new LaunchOptions { GalleryFolder = "pictures", Debug = true } },
         {
             ["--debug", "--data-dir", "d", "--size", "540x960", "--notification", "7", "--screenshot", "x.png", "--frames", "3"],
             new LaunchOptions { Debug = true, DataDir = "d", NotificationId = "7", ScreenshotPath = "x.png", Frames = 3 }
@@ -61,6 +62,11 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "ten" }, "--frames expects a whole number")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "+5" }, "--frames expects a whole number")]
     [InlineData(new[] { "--frames", "5" }, "--frames only goes with --screenshot")]
+    [InlineData(new[] { "--gallery" }, "--gallery needs a value")]
+    [InlineData(new[] { "--gallery", "g", "--size", "540x960" }, "--gallery DIR goes alone")]
+    [InlineData(new[] { "--data-dir", "d", "--gallery", "g" }, "--gallery DIR goes alone")]
+    [InlineData(new[] { "--gallery", "g", "--screenshot", "a.png" }, "--gallery DIR goes alone")]
+    [InlineData(new[] { "--gallery", "g", "--remote" }, "--gallery DIR goes alone")]
     public void Mistakes_are_named_in_one_line(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);

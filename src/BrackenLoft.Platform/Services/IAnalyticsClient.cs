@@ -11,3 +11,13 @@ public interface IAnalyticsClient
     void LogEvent(string name);
     void LogEvent(string name, IReadOnlyDictionary<string, object> properties);
 }
+
+/// <summary>Analytics that go nowhere: for throwaway games that are never the player's.</summary>
+public sealed class SilentAnalytics : IAnalyticsClient
+{
+    public static readonly SilentAnalytics Instance = new();
+    public bool LoggingEnabled { get; set; }
+    public void Initialize(string apiKey) { }
+    public void LogEvent(string name) { }
+    public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Views;
+using BrackenLoft.Views.Quests;
+using BrackenLoft.Views.Quests.Encounters;
+using BrackenLoft.Views.Quests.Equipment;
+using BrackenLoft.Views.Tavern;
+
+namespace BrackenLoft.Desktop.Gallery;
+
+/// <summary>
+/// Every picture of the gallery, in order. A new screen or panel is one more entry: a name, the save it
+/// needs (<see cref="SampleSave"/>), and the steps that bring it on screen, for instance
+/// <c>scene => scene.GoTo(TabBarView.TavernScreen)</c>, <c>scene => scene.Open&lt;SomePanel&gt;()</c>,
+/// <c>scene => scene.Find&lt;SomePanel&gt;().ShowFor(...)</c> or <c>scene => scene.Press(scene.PieceAt(x, y))</c>.
+/// </summary>
+public static class GalleryPages
+{
+    public const string SaveFailureSample = "Could not save the game to save.db: the disk is full";
+
+    public static IReadOnlyList<GalleryPage> All { get; } =
+    [
+        new("first-start", save => save.FreshInstall()),
+        new("board", save => save.SpreadBoard()),
+        new("piece-panel", save => save.SpreadBoard(), scene => scene.Press(scene.PieceAt(6, 7))),
+        new("generator-panel", save => save.SpreadBoard(), scene => scene.Press(scene.PieceAt(5, 8))),
+        new("refilling-generator-panel", save => save.SpreadBoard(), scene => scene.Press(scene.PieceAt(6, 8))),
+        new("bag-piece-panel", save => save.SpreadBoard(), scene => scene.Press(scene.PieceAt(3, 8))),
+        new("incoming-queue", save => save.SpreadBoard().Queue(
+            new ElementData(ElementType.Sword, 3),
+            new ElementData(ElementType.Experience, 1) { IsConsumable = true },
+            new ElementData(ElementType.Mace, 2))),
+        // Bread up to level 7 is on the board; its last level is still to be found.
+        new("family-panel", save => save.SpreadBoard(),
+            scene => scene.Tap(scene.PieceAt(1, 1)),
+            scene => scene.Tap(scene.Board.ElementInfoView.InfoButton)),
+        new("bag", save => save.SpreadBoard().Bag(7,
+                new ElementData(ElementType.Sword, 3), new ElementData(ElementType.Fur, 2), new ElementData(ElementType.Fur, 2),
+                new ElementData(ElementType.LightHelmet, 4), new ElementData(ElementType.Potion, 1)),
+            scene => scene.Tap(scene.PieceAt(3, 8))),
+        // One experience piece takes a level 24 player to 25: three reward pieces, an adventurer and a creature.
+        new("level-up", save => save.SpreadBoard().Player(level: 24, experience: 10000, coins: 1250),
+            scene => scene.Tap(scene.PieceAt(5, 2))),
+        new("drag-preview", save => save.SpreadBoard(), scene => scene.DragOver(scene.PieceAt(0, 1), scene.PieceAt(2, 7))),
+        new("sale-undo", save => save.SpreadBoard(),
+            scene => scene.Press(scene.PieceAt(4, 7)),
+            scene => scene.Tap(scene.Board.ElementInfoView.SellButton)),
+        new("out-of-stock", save => save.SpreadBoard(), scene => scene.Tap(scene.PieceAt(6, 8))),
+        // The adverts take a moment to be ready after the start, as the out-of-stock panel's button shows.
+        new("house-advert", save => save.SpreadBoard(),
+            scene => scene.Wait(HouseAdvertService.LoadSeconds),
+            scene => scene.Tap(scene.PieceAt(6, 8)),
+            scene => scene.Tap(scene.Board.OutOfStockView.WatchAd),
+            scene => scene.Wait(1)),
+        new("settings", save => save.SpreadBoard(), scene => scene.Tap(scene.Board.SettingsButton)),
+        new("debug", save => save.SpreadBoard(),
+            scene => scene.Tap(scene.Board.SettingsButton),
+            scene => scene.Tap(scene.Board.SettingsView.DebugButton ?? throw new InvalidOperationException("the settings offer no debug button"))) { Scene = new() { Debug = true } },
+        new("save-failed", save => save.SpreadBoard(), scene => scene.FailSave(SaveFailureSample)),
+        new("tavern", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.TavernScreen)),
+        // An adventurer at the top level of their rank offers the rank up instead of an order.
+        new("tavern-rank-up", save => save.SpreadBoard().Adventurer(AdventurerName.James, RequestView.MaxLevel, rank: 2),
+            scene => scene.GoTo(TabBarView.TavernScreen)),
+        // Further down a level 24 player's tavern: adventurers met at the last levels still deciding on an order.
+        new("tavern-coming-soon", save => save.SpreadBoard().Player(level: 24, experience: 0, coins: 1250),
+            scene => scene.GoTo(TabBarView.TavernScreen),
+            scene => scene.Scroll(scene.Find<TavernView>(), -30)),
+        new("market", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.MarketScreen)),
+        new("quests", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.QuestsScreen)),
+        new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 3725),
+            scene => scene.GoTo(TabBarView.QuestsScreen)),
+        new("equipment-picker", save => save.SpreadBoard(),
+            scene => scene.GoTo(TabBarView.QuestsScreen),
+            scene => scene.Tap(scene.Find<EquipmentView>().Slot(EquipmentType.Weapon))),
+        new("creature-drops", save => save.SpreadBoard(),
+            scene => scene.GoTo(TabBarView.QuestsScreen),
+            scene => scene.Tap(scene.Find<CreatureView>().ShowDropsButton)),
+        new("quest-won", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken),
+            scene => scene.GoTo(TabBarView.QuestsScreen),
+            scene => scene.Tap(scene.Find<OnQuestView>().Claim)),
+        // Past the first quest's sure win, a level 1 adventurer against the strongest dragon loses.
+        new("quest-lost", save => save.SpreadBoard().FirstQuestClaimed().Quest(AdventurerName.James, CreatureType.AncientDragon),
+            scene => scene.GoTo(TabBarView.QuestsScreen),
+            scene => scene.Tap(scene.Find<OnQuestView>().Claim)),
+    ];
+
+    /// <summary>The picture's file name: the page's place in the list, from 01, and its name.</summary>
+    public static string FileName(int index) =>
+        string.Create(CultureInfo.InvariantCulture, $"{index + 1:00}-{All[index].Name}.png");
+}
