@@ -8,6 +8,8 @@ namespace BrackenLoft.Model;
 /// <summary>
 /// The piece panel's list of what a generator makes at its level: each piece's picture over its chance,
 /// read from the generator's own table and drawn as the tap draws (the last entry takes what is left).
+/// A table longer than the row shows its first pieces and folds the rest into the last place ("+3" over
+/// their chance together), so the chances shown always add up to the whole.
 /// </summary>
 public sealed class ProduceRow : HorizontalLayoutGroup
 {
@@ -17,6 +19,8 @@ public sealed class ProduceRow : HorizontalLayoutGroup
     private readonly PiecePicture[] pictures = new PiecePicture[MaxEntries];
     private readonly Label[] chances = new Label[MaxEntries];
     private readonly VerticalLayoutGroup[] entries = new VerticalLayoutGroup[MaxEntries];
+    private readonly Label more;
+    private readonly List<(ElementType Type, int Level, bool IsGenerator, float Chance)> all = new();
 
     public ProduceRow() : base("ProduceRow")
     {
@@ -29,7 +33,15 @@ public sealed class ProduceRow : HorizontalLayoutGroup
             pictures[i] = entry.Add(new PiecePicture("Picture", PictureSize) { Size = new Vector2(PictureSize, PictureSize) });
             chances[i] = entry.Add(new Label("Chance") { FontSize = 26, Color = Palette.SoftInk, Size = new Vector2(PictureSize + 10, 30), TakesPointer = false });
         }
+        // The last place can stand for the pieces that do not fit.
+        more = new Label("More") { FontSize = 34, Color = Palette.Ink, Size = new Vector2(PictureSize, PictureSize), TakesPointer = false };
+        entries[MaxEntries - 1].Add(more);
+        more.SetSiblingIndex(0);
+        more.SetActive(false);
     }
+
+    /// <summary>The pieces folded into the last place because the row has no room for them: how many, and their chance together.</summary>
+    public (int Count, float Chance) Others { get; private set; }
 
     /// <summary>The chances shown, in table order (for tests and the gallery).</summary>
     public IReadOnlyList<(ElementType Type, int Level, bool IsGenerator, float Chance)> Shown => shown;
@@ -40,19 +52,33 @@ public sealed class ProduceRow : HorizontalLayoutGroup
     public void Populate(Generator generator)
     {
         shown.Clear();
+        all.Clear();
         if (generator.ItemsByLevel.TryGetValue(generator.Level, out var items))
         {
             var chances = Chances(items);
-            for (var i = 0; i < items.Length && shown.Count < MaxEntries; i++)
+            for (var i = 0; i < items.Length; i++)
                 if (chances[i] > 0 && TemplateCatalog.Instance.TryGet(items[i].Item, out var template))
-                    shown.Add((template.Type, template.Level, template.Component == PieceComponent.Generator, chances[i]));
+                    all.Add((template.Type, template.Level, template.Component == PieceComponent.Generator, chances[i]));
         }
+        var fits = all.Count <= MaxEntries ? all.Count : MaxEntries - 1;
+        shown.AddRange(all.Take(fits));
+        Others = all.Count > fits ? (all.Count - fits, all.Skip(fits).Sum(entry => entry.Chance)) : (0, 0f);
         for (var i = 0; i < MaxEntries; i++)
         {
-            var used = i < shown.Count;
+            var folded = i == fits && Others.Count > 0;
+            var used = i < shown.Count || folded;
             entries[i].SetActive(used);
             if (!used)
                 continue;
+            pictures[i].SetActive(!folded);
+            if (i == MaxEntries - 1)
+                more.SetActive(folded);
+            if (folded)
+            {
+                more.Text = string.Create(CultureInfo.InvariantCulture, $"+{Others.Count}");
+                this.chances[i].Text = Percent(Others.Chance);
+                continue;
+            }
             var (type, level, isGenerator, chance) = shown[i];
             pictures[i].Show(type, level, isGenerator);
             this.chances[i].Text = Percent(chance);

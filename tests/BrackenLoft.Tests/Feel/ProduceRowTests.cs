@@ -1,4 +1,6 @@
 using BrackenLoft.Model;
+using BrackenLoft.Tests.Board;
+using BrackenLoft.Tests.Host;
 
 namespace BrackenLoft.Tests.Feel;
 
@@ -31,4 +33,18 @@ public class ProduceRowTests
     [InlineData(0.004f, "<1%")]
     [InlineData(1f, "100%")]
     public void A_chance_reads_in_percent_to_a_tenth(float chance, string text) => Assert.Equal(text, ProduceRow.Percent(chance));
+
+    [Fact]
+    public void A_table_longer_than_the_row_folds_its_last_pieces_into_one_place_so_the_chances_add_up()
+    {
+        // PierceChest 3 makes nine pieces; the row has room for seven.
+        using var board = BoardGame.With((0, 0, BoardGame.SavedGenerator(ElementType.PierceChest, 3, 10, TestGame.Start)));
+        board.Game.Tap(board.PieceAt(0, 0));
+        var row = board.Panel.ProduceRow;
+
+        Assert.Equal(ProduceRow.MaxEntries - 1, row.Shown.Count);
+        Assert.Equal(3, row.Others.Count);
+        Assert.Equal(1.0, row.Shown.Sum(entry => entry.Chance) + row.Others.Chance, 3);
+        Assert.Contains("+3", board.Game.VisibleTexts());
+    }
 }
