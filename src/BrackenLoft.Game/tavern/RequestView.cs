@@ -128,6 +128,9 @@ public sealed class RequestView : Component
     /// </summary>
     public void UpdateSlots(ReadOnlySpan<bool> matched)
     {
+        // A card showing "coming soon" or the rank-up shows no requests: nothing to paint (nor pictures to load).
+        if (!ShowsOrder)
+            return;
         while (requestSlots.Count < requests.Count)
             requestSlots.Add(Slots.Add(new RequestSlot()));
         for (var i = 0; i < requests.Count; i++)

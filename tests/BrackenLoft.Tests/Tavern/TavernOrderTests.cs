@@ -132,6 +132,8 @@ public class TavernOrderTests
         Assert.Contains(RequestView.ComingSoonTitle, tavern.Game.VisibleTexts());
         Assert.Equal(0, tavern.Tavern.FulfillableOrders);
         Assert.Equal(["Dagger 99"], tavern.Published[^1].Select(p => p.ToString()));
+        // The card shows no requests, so the stand-in order's pictures (a Dagger 99 has none) are never asked for.
+        Assert.DoesNotContain(tavern.Game.Log.Lines, line => line.Contains("No picture at", StringComparison.Ordinal));
 
         tavern.Game.Context.Enter();
         var dagger = tavern.Board.Template("Prefabs/Weapons/Dagger/Dagger1");
