@@ -17,7 +17,7 @@ internal sealed class BenchGame
     private BenchGame(IKeyValueStore store, Func<GameContext, Canvas> build, IAdvertService? adverts = null)
     {
         Clock = new BenchClock(new DateTimeOffset(2025, 3, 12, 15, 30, 0, TimeSpan.Zero));
-        Context = new GameContext(store, Clock, new Random(1), new Random(2), NullLog.Instance, new SilentAnalytics(), AppContext.BaseDirectory)
+        Context = new GameContext(store, Clock, new Random(1), new Random(2), NullLog.Instance, SilentAnalytics.Instance, AppContext.BaseDirectory)
         {
             Adverts = adverts ?? new HouseAdvertService([]),
         };
@@ -81,13 +81,5 @@ internal sealed class BenchGame
             if (slot.Element is Generator generator)
                 generator.Disable();
         Manager.AddElementToQueue(new ElementData(ElementType.Sword, 2));
-    }
-
-    private sealed class SilentAnalytics : IAnalyticsClient
-    {
-        public bool LoggingEnabled { get; set; }
-        public void Initialize(string apiKey) { }
-        public void LogEvent(string name) { }
-        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
     }
 }

@@ -22,7 +22,7 @@ internal static class WidgetSceneBenchmark
     public static void Run(int frames)
     {
         var context = new GameContext(new MemoryKeyValueStore(), TimeProvider.System, new Random(1), new Random(2),
-            NullLog.Instance, new NullAnalytics(), AppContext.BaseDirectory);
+            NullLog.Instance, SilentAnalytics.Instance, AppContext.BaseDirectory);
         context.Enter();
 
         var canvas = BuildWidgetScene(context, out var nodeCount, out var probe);
@@ -39,7 +39,7 @@ internal static class WidgetSceneBenchmark
 
         Console.WriteLine("Idle frame of the game shell (four screens and the tab bar):");
         var shellContext = new GameContext(new MemoryKeyValueStore(), TimeProvider.System, new Random(1), new Random(2),
-            NullLog.Instance, new NullAnalytics(), AppContext.BaseDirectory);
+            NullLog.Instance, SilentAnalytics.Instance, AppContext.BaseDirectory);
         shellContext.Enter();
         var shell = GameScene.Build(shellContext, HeadlessTextMeasurer.Instance);
         Report(Measure(frames, () => { shell.Step(Frame); shell.Draw(Renderer); }));
@@ -101,12 +101,4 @@ internal static class WidgetSceneBenchmark
 
     private static void Report(Figures figures) =>
         Console.WriteLine($"  median {figures.MedianMicroseconds / 1000:0.0000} ms, p99 {figures.P99Microseconds / 1000:0.0000} ms, {figures.BytesPerFrame:0.##} bytes allocated per frame");
-
-    private sealed class NullAnalytics : IAnalyticsClient
-    {
-        public bool LoggingEnabled { get; set; }
-        public void Initialize(string apiKey) { }
-        public void LogEvent(string name) { }
-        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
-    }
 }

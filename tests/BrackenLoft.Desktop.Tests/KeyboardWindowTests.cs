@@ -52,7 +52,7 @@ public class KeyboardWindowTests
     private static bool Slot(string data, int x, int y)
     {
         using var store = SqliteKeyValueStore.OpenInFolder(data);
-        var context = new GameContext(store, TimeProvider.System, new Random(1), new Random(2), NullLog.Instance, new NoAnalytics(), AppContext.BaseDirectory);
+        var context = new GameContext(store, TimeProvider.System, new Random(1), new Random(2), NullLog.Instance, SilentAnalytics.Instance, AppContext.BaseDirectory);
         context.Enter();
         try
         {
@@ -62,13 +62,5 @@ public class KeyboardWindowTests
         {
             GameContext.Leave();
         }
-    }
-
-    private sealed class NoAnalytics : IAnalyticsClient
-    {
-        public bool LoggingEnabled { get; set; }
-        public void Initialize(string apiKey) { }
-        public void LogEvent(string name) { }
-        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
     }
 }

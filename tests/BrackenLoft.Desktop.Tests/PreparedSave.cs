@@ -15,7 +15,7 @@ public static class PreparedSave
         Directory.CreateDirectory(dataFolder);
         using var store = SqliteKeyValueStore.OpenInFolder(dataFolder);
         var context = new GameContext(store, TimeProvider.System, new Random(1), new Random(2), NullLog.Instance,
-            new SilentAnalytics(), AppContext.BaseDirectory);
+            SilentAnalytics.Instance, AppContext.BaseDirectory);
         context.Enter();
         try
         {
@@ -43,13 +43,5 @@ public static class PreparedSave
         piece.X = x;
         piece.Y = y;
         SlotRepository.SaveSlotData(new SlotData { IsEmpty = false, ElementData = piece, X = x, Y = y });
-    }
-
-    private sealed class SilentAnalytics : IAnalyticsClient
-    {
-        public bool LoggingEnabled { get; set; }
-        public void Initialize(string apiKey) { }
-        public void LogEvent(string name) { }
-        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
     }
 }

@@ -34,7 +34,7 @@ internal sealed class LiveWindow : IDisposable
         var window = GameWindow.Open(options, AppContext.BaseDirectory, _ => { }, verbose: false, out string problem)
             ?? throw new InvalidOperationException("no window: " + problem);
         StreamErrors.RouteToGameContext();
-        var context = DesktopServices.NewContext(store, NullLog.Instance, new QuietAnalytics(), AppContext.BaseDirectory, new SilentAudio());
+        var context = DesktopServices.NewContext(store, NullLog.Instance, SilentAnalytics.Instance, AppContext.BaseDirectory, new SilentAudio());
         context.Enter();
         var canvas = GameScene.Build(context, window.Renderer, scene);
         return new LiveWindow(window, context, canvas);
@@ -85,13 +85,5 @@ internal sealed class LiveWindow : IDisposable
     {
         window.Dispose();
         GameContext.Leave();
-    }
-
-    private sealed class QuietAnalytics : IAnalyticsClient
-    {
-        public bool LoggingEnabled { get; set; }
-        public void Initialize(string apiKey) { }
-        public void LogEvent(string name) { }
-        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
     }
 }

@@ -111,7 +111,7 @@ public static class Program
     {
         var store = new MemoryKeyValueStore();
         var context = new GameContext(store, TimeProvider.System, new Random(1), new Random(2), NullLog.Instance,
-            new NoAnalytics(), AppContext.BaseDirectory);
+            SilentAnalytics.Instance, AppContext.BaseDirectory);
         context.Enter();
         try
         {
@@ -138,13 +138,5 @@ public static class Program
         piece.X = x;
         piece.Y = y;
         SlotRepository.SaveSlotData(new SlotData { IsEmpty = false, ElementData = piece, X = x, Y = y });
-    }
-
-    private sealed class NoAnalytics : IAnalyticsClient
-    {
-        public bool LoggingEnabled { get; set; }
-        public void Initialize(string apiKey) { }
-        public void LogEvent(string name) { }
-        public void LogEvent(string name, IReadOnlyDictionary<string, object> properties) { }
     }
 }
