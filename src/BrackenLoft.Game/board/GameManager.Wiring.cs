@@ -88,7 +88,10 @@ public sealed partial class GameManager
         debug.OnSpawnGems.Subscribe(this, static (piece, self) => self.AddElementToQueue(piece)).AddTo(this);
     }
 
-    /// <summary>Every update period: the tavern re-checks its orders, and the tab bar's three badges are refreshed.</summary>
+    /// <summary>
+    /// Every update period: the tavern re-checks its orders and its badge, then the quests badge. The market's
+    /// badge is the market's own count, which it keeps current every frame from its cached countdown.
+    /// </summary>
     private void WirePeriodicRefresh()
     {
         TimelineService.Instance.Timeline.EmitOnThreshold(UpdateTime)
@@ -100,9 +103,6 @@ public sealed partial class GameManager
             .AddTo(this);
         TimelineService.Instance.Timeline.EmitOnThreshold(UpdateTime)
             .Subscribe(this, static (_, self) => self.TabBarView.UpdateQuestsCompleted(Views.Quests.QuestsView.CompletedQuests))
-            .AddTo(this);
-        TimelineService.Instance.Timeline.EmitOnThreshold(UpdateTime)
-            .Subscribe(this, static (_, self) => self.TabBarView.UpdateMarketNotification(self.MarketView.Badge.Value))
             .AddTo(this);
     }
 
