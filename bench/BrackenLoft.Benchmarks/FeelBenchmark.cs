@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using BrackenLoft.Model;
+using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Storage;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;

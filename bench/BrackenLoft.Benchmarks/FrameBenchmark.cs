@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using BrackenLoft.Platform.Rendering;
 
 namespace BrackenLoft.Benchmarks;
 

@@ -1,4 +1,3 @@
-using BrackenLoft.Platform.Content;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Platform.Storage;
@@ -22,7 +21,7 @@ internal static class SceneWarmUp
             context.Enter();
             var canvas = GameScene.Build(context, HeadlessTextMeasurer.Instance);
             canvas.Step(1f / 60f);
-            canvas.Draw(new NothingDrawn());
+            canvas.Draw(new NullDrawContext());
             canvas.Destroy();
         }
         catch (Exception)
@@ -34,17 +33,4 @@ internal static class SceneWarmUp
             GameContext.Leave();
         }
     });
-
-    private sealed class NothingDrawn : IDrawContext
-    {
-        public (float Width, float Height) Measure(string text, float fontSize) => HeadlessTextMeasurer.Instance.Measure(text, fontSize);
-        public void DrawSprite(Sprite sprite, Rect source, Rect destination, Rgba tint) { }
-        public void FillRect(Rect rect, Rgba color) { }
-        public void FillRoundedRect(Rect rect, float radius, Rgba color) { }
-        public void StrokeRoundedRect(Rect rect, float radius, float thickness, Rgba color) { }
-        public void FillCircle(float centerX, float centerY, float radius, Rgba color) { }
-        public void DrawText(string text, float x, float y, float fontSize, Rgba color) { }
-        public void PushClip(Rect rect) { }
-        public void PopClip() { }
-    }
 }

@@ -1,10 +1,12 @@
 using BrackenLoft.Platform.Content;
-using BrackenLoft.Platform.Rendering;
 
-namespace BrackenLoft.Benchmarks;
+namespace BrackenLoft.Platform.Rendering;
 
-/// <summary>A renderer that draws nothing: what is left of a draw is the walk over the tree.</summary>
-internal sealed class NullDrawContext : IDrawContext
+/// <summary>
+/// A renderer that draws nothing, measuring text as the headless host does: what is left of a draw is the
+/// walk over the tree (for benchmarks, and for throwaway games that warm the code up).
+/// </summary>
+public sealed class NullDrawContext : IDrawContext
 {
     public (float Width, float Height) Measure(string text, float fontSize) => HeadlessTextMeasurer.Instance.Measure(text, fontSize);
     public void DrawSprite(Sprite sprite, Rect source, Rect destination, Rgba tint) { }
