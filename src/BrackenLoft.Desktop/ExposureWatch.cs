@@ -21,17 +21,20 @@ internal sealed partial class ExposureWatch : IDisposable
     private ExposureWatch(IntPtr display) => this.display = display;
 
     /// <summary>Starts watching the window this process has opened; one that never reports where that cannot be done.</summary>
-    public static ExposureWatch Open()
+    public static ExposureWatch Open() => Open(Environment.GetEnvironmentVariable("DISPLAY"), Environment.ProcessId);
+
+    /// <summary>Watches the window of process <paramref name="processId"/> on display <paramref name="displayName"/>.</summary>
+    internal static ExposureWatch Open(string? displayName, int processId)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(displayName))
             return new ExposureWatch(IntPtr.Zero);
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            IntPtr display = XOpenDisplay(displayName);
             if (display == IntPtr.Zero)
                 return new ExposureWatch(IntPtr.Zero);
             IntPtr pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
-            IntPtr window = pidAtom == IntPtr.Zero ? IntPtr.Zero : FindWindow(display, XDefaultRootWindow(display), pidAtom, Environment.ProcessId, SearchDepth);
+            IntPtr window = pidAtom == IntPtr.Zero ? IntPtr.Zero : FindWindowOf(display, pidAtom, processId);
             if (window == IntPtr.Zero)
             {
                 XCloseDisplay(display);
@@ -67,6 +70,29 @@ internal sealed partial class ExposureWatch : IDisposable
         if (display != IntPtr.Zero)
             XCloseDisplay(display);
     }
+
+    /// <summary>
+    /// Searches the window tree with X errors ignored: other programs' windows may close between listing them
+    /// and reading their properties, and the library's default answer to that error is to end the process.
+    /// The handler is process-wide, so the previous one is put back before returning.
+    /// </summary>
+    private static unsafe IntPtr FindWindowOf(IntPtr display, IntPtr pidAtom, int processId)
+    {
+        IntPtr previous = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&IgnoreError);
+        try
+        {
+            IntPtr window = FindWindow(display, XDefaultRootWindow(display), pidAtom, processId, SearchDepth);
+            XSync(display, 0);
+            return window;
+        }
+        finally
+        {
+            XSetErrorHandler(previous);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(IntPtr display, IntPtr errorEvent) => 0;
 
     /// <summary>The first window under <paramref name="parent"/> whose _NET_WM_PID is <paramref name="pid"/>, looking a few levels down (window managers wrap windows in frames).</summary>
     private static unsafe IntPtr FindWindow(IntPtr display, IntPtr parent, IntPtr pidAtom, int pid, int depth)
@@ -117,8 +143,8 @@ internal sealed partial class ExposureWatch : IDisposable
 
     private const string X11 = "libX11.so.6";
 
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport(X11)]
     private static partial int XCloseDisplay(IntPtr display);
@@ -144,6 +170,12 @@ internal sealed partial class ExposureWatch : IDisposable
 
     [LibraryImport(X11)]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XSync(IntPtr display, int discard);
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XSetErrorHandler(IntPtr handler);
 
     [LibraryImport(X11)]
     private static partial int XPending(IntPtr display);
