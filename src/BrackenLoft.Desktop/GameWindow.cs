@@ -220,7 +220,9 @@ internal sealed class GameWindow : IDisposable
             return false;
         if (kept.Id != 0)
             Raylib.UnloadRenderTexture(kept);
-        kept = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+        kept = ColourOnlyTarget.Load(Math.Max(1, width), Math.Max(1, height));
+        if (kept.Id == 0)
+            kept = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
         return true;
     }
 

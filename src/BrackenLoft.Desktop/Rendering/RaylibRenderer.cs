@@ -11,6 +11,9 @@ namespace BrackenLoft.Desktop.Rendering;
 /// the letterbox to window pixels. Everything is blended premultiplied (textures are premultiplied on load,
 /// colours as they are drawn), and drawing is clipped to the canvas and to each pushed clip rectangle.
 /// Shapes get their smooth edges from textures (<see cref="SmoothShapes"/>), so the window needs no multisampling.
+/// Whatever falls wholly outside the clip is not sent at all: in software OpenGL every change of texture costs
+/// the frame tens of kilobytes of driver memory whether or not anything of it is seen, and a frame that repaints
+/// one piece's surroundings would otherwise pay for the whole screen.
 /// </summary>
 internal sealed class RaylibRenderer : IDrawContext, IDisposable
 {
@@ -22,6 +25,8 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
     private readonly Stack<Rect> clips = new();
     private Letterbox view = Letterbox.Fit((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
     private Rect? damage;
+    // The scissor box as last set, in window pixels.
+    private Rect visible;
 
     public RaylibRenderer(GameFont font, TextureCache textures)
     {
@@ -55,13 +60,14 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
     {
         if (tint.A == 0 || destination.Width <= 0 || destination.Height <= 0)
             return;
-        if (!textures.TryGet(sprite.FilePath, out Texture2D texture))
+        Rectangle to = ToWindow(destination);
+        if (Hidden(to) || !textures.TryGet(sprite.FilePath, out Texture2D texture))
             return;
 
         var from = new Rectangle(
             source.X * texture.Width, source.Y * texture.Height,
             source.Width * texture.Width, source.Height * texture.Height);
-        Raylib.DrawTexturePro(texture, from, ToWindow(destination), Vector2.Zero, 0f, Premultiply(tint));
+        Raylib.DrawTexturePro(texture, from, to, Vector2.Zero, 0f, Premultiply(tint));
     }
 
     /// <summary>
@@ -72,7 +78,8 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
     {
         if (tint.A == 0 || destination.Width <= 0 || destination.Height <= 0 || scale <= 0)
             return;
-        if (!textures.TryGet(sprite.FilePath, out Texture2D texture))
+        Rectangle window = ToWindow(destination);
+        if (Hidden(window) || !textures.TryGet(sprite.FilePath, out Texture2D texture))
             return;
 
         var patch = new NPatchInfo
@@ -84,7 +91,6 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
             Bottom = border.Bottom,
             Layout = NPatchLayout.NinePatch,
         };
-        Rectangle window = ToWindow(destination);
         float pixel = scale * view.Scale;
         Rlgl.PushMatrix();
         Rlgl.Translatef(window.X, window.Y, 0);
@@ -97,14 +103,18 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
     {
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
             return;
-        shapes.FillRect(ToWindow(rect), Premultiply(color));
+        Rectangle window = ToWindow(rect);
+        if (!Hidden(window))
+            shapes.FillRect(window, Premultiply(color));
     }
 
     public void FillRoundedRect(Rect rect, float radius, Rgba color)
     {
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
             return;
-        shapes.FillRoundedRect(ToWindow(rect), radius * view.Scale, Premultiply(color));
+        Rectangle window = ToWindow(rect);
+        if (!Hidden(window))
+            shapes.FillRoundedRect(window, radius * view.Scale, Premultiply(color));
     }
 
     /// <summary>An outline that lies inside <paramref name="rect"/>, like a border.</summary>
@@ -112,7 +122,9 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
     {
         if (color.A == 0 || thickness <= 0 || rect.Width <= 0 || rect.Height <= 0)
             return;
-        shapes.StrokeRoundedRect(ToWindow(rect), MathF.Max(0, radius) * view.Scale, thickness * view.Scale, Premultiply(color));
+        Rectangle window = ToWindow(rect);
+        if (!Hidden(window))
+            shapes.StrokeRoundedRect(window, MathF.Max(0, radius) * view.Scale, thickness * view.Scale, Premultiply(color));
     }
 
     public void FillCircle(float centerX, float centerY, float radius, Rgba color)
@@ -120,7 +132,9 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
         if (color.A == 0 || radius <= 0)
             return;
         var center = new Vector2(view.ToWindowX(centerX), view.ToWindowY(centerY));
-        shapes.FillCircle(center, radius * view.Scale, Premultiply(color));
+        float r = radius * view.Scale;
+        if (!Hidden(new Rectangle(center.X - r, center.Y - r, 2 * r, 2 * r)))
+            shapes.FillCircle(center, r, Premultiply(color));
     }
 
     public void DrawText(string text, float x, float y, float fontSize, Rgba color)
@@ -128,7 +142,10 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
         if (string.IsNullOrEmpty(text) || color.A == 0 || fontSize <= 0)
             return;
         var position = new Vector2(view.ToWindowX(x), view.ToWindowY(y));
-        Raylib.DrawTextEx(font.Font, text, position, fontSize * view.Scale, 0, Premultiply(color));
+        float size = fontSize * view.Scale;
+        if (TextHidden(text, position, size))
+            return;
+        Raylib.DrawTextEx(font.Font, text, position, size, 0, Premultiply(color));
     }
 
     public void PushClip(Rect rect)
@@ -158,7 +175,27 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
             clip = clip.Intersect(area);
         int left = (int)MathF.Round(clip.X), top = (int)MathF.Round(clip.Y);
         int right = (int)MathF.Round(clip.Right), bottom = (int)MathF.Round(clip.Bottom);
-        Raylib.BeginScissorMode(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        visible = new Rect(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+        Raylib.BeginScissorMode(left, top, (int)visible.Width, (int)visible.Height);
+    }
+
+    /// <summary>True when <paramref name="window"/> (window pixels) lies wholly outside the scissor box, so drawing it would change nothing.</summary>
+    private bool Hidden(Rectangle window) =>
+        visible.Width <= 0 || visible.Height <= 0
+        || window.X >= visible.Right || window.Y >= visible.Bottom
+        || window.X + window.Width <= visible.X || window.Y + window.Height <= visible.Y;
+
+    /// <summary>
+    /// Whether a text drawn at <paramref name="position"/> is wholly outside the scissor box. Glyphs may reach a
+    /// little beyond the measured box (padding, overhangs), so the box is widened by a quarter of the size.
+    /// </summary>
+    private bool TextHidden(string text, Vector2 position, float size)
+    {
+        float margin = size / 4;
+        if (position.X - margin >= visible.Right || position.Y - margin >= visible.Bottom)
+            return true;
+        (float width, float height) = font.Measure(text, size);
+        return Hidden(new Rectangle(position.X - margin, position.Y - margin, width + 2 * margin, height + 2 * margin));
     }
 
     private Rectangle ToWindow(Rect rect)

@@ -9,6 +9,9 @@ namespace BrackenLoft.Desktop.Rendering;
 /// quarters of a disc (or of a ring) whose anti-aliased edge is baked into a mipmapped texture, and the
 /// straight parts are plain rectangles (flat colour is far cheaper per pixel than a filtered texture in
 /// software OpenGL). Coordinates here are window pixels; colours are premultiplied.
+/// The plain rectangles take their colour from the opaque middle of the disc picture rather than from a
+/// texture of their own, so a rounded shape is drawn from one texture: each change of texture is a separate
+/// draw for the driver, and a screen of rounded slots would otherwise change texture twice a slot.
 /// </summary>
 internal sealed class SmoothShapes : IDisposable
 {
@@ -21,7 +24,12 @@ internal sealed class SmoothShapes : IDisposable
     private readonly Texture2D disc;
     private readonly Dictionary<int, Texture2D> rings = new();
 
-    public SmoothShapes() => disc = Bake(0f);
+    public SmoothShapes()
+    {
+        disc = Bake(0f);
+        // Two texels about the centre, where the disc is wholly opaque at every mipmap level a rectangle can choose.
+        Raylib.SetShapesTexture(disc, new Rectangle(Radius - 1, Radius - 1, 2, 2));
+    }
 
     public void FillRect(Rectangle rect, Color color)
     {
@@ -71,6 +79,8 @@ internal sealed class SmoothShapes : IDisposable
 
     public void Dispose()
     {
+        // Back to raylib's own white texel before the disc goes.
+        Raylib.SetShapesTexture(default, default);
         Raylib.UnloadTexture(disc);
         foreach (Texture2D ring in rings.Values)
             Raylib.UnloadTexture(ring);
