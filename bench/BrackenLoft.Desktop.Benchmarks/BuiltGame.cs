@@ -18,6 +18,10 @@ internal static class BuiltGame
         return path;
     }
 
+    /// <summary>The game's project file, for publishing it.</summary>
+    public static string GameProject() =>
+        Path.Combine(RepositoryRoot(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)), "src", "BrackenLoft.Desktop", "BrackenLoft.Desktop.csproj");
+
     /// <summary>This benchmark's own assembly, to start it again with a subcommand.</summary>
     public static string SelfAssembly() => typeof(BuiltGame).Assembly.Location;
 

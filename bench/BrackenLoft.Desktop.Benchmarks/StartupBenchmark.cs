@@ -5,7 +5,8 @@ namespace BrackenLoft.Desktop.Benchmarks;
 
 /// <summary>
 /// Milliseconds from process start to the first presented frame: the built game (screenshot mode, one
-/// frame, a fresh data folder each time) beside a bare raylib window, alternating, in one run.
+/// frame, a fresh data folder each time) and the game as published for players (compiled ahead of time),
+/// beside a bare raylib window, alternating, in one run.
 /// </summary>
 internal static partial class StartupBenchmark
 {
@@ -14,17 +15,25 @@ internal static partial class StartupBenchmark
     public static void Run()
     {
         string game = BuiltGame.GameAssembly();
+        using var published = PublishedGame.TryPublish(out string? why);
+        if (published is null)
+            Console.WriteLine($"note: the published game is left out: {why}");
         var gameSamples = new List<double>();
+        var publishedSamples = new List<double>();
         var bareSamples = new List<double>();
         var multisampledSamples = new List<double>();
 
         // One start of each first, so none pays alone for cold caches.
         GameStart(game);
+        if (published is not null)
+            GameStart(published.Assembly);
         BareStart(multisample: false);
         BareStart(multisample: true);
         for (int i = 0; i < Runs; i++)
         {
             gameSamples.Add(GameStart(game));
+            if (published is not null)
+                publishedSamples.Add(GameStart(published.Assembly));
             bareSamples.Add(BareStart(multisample: false));
             multisampledSamples.Add(BareStart(multisample: true));
         }
@@ -32,14 +41,21 @@ internal static partial class StartupBenchmark
         double gameMedian = Stats.Median(gameSamples), bareMedian = Stats.Median(bareSamples);
         double multisampledMedian = Stats.Median(multisampledSamples);
         Console.WriteLine($"start-up: process start to first presented frame, median of {Runs}, milliseconds");
-        Print("game", gameSamples);
+        Print("game (build)", gameSamples);
+        if (published is not null)
+            Print("game (published)", publishedSamples);
         Print("bare window", bareSamples);
         Print("bare, 4x MSAA", multisampledSamples);
-        Console.WriteLine($"{"ratio",-14} {gameMedian / bareMedian,7:0.00}x the bare window like the game's, {gameMedian / multisampledMedian:0.00}x the one with multisampling");
+        Ratio("build", gameMedian, bareMedian, multisampledMedian);
+        if (published is not null)
+            Ratio("published", Stats.Median(publishedSamples), bareMedian, multisampledMedian);
     }
 
+    private static void Ratio(string name, double game, double bare, double multisampled) =>
+        Console.WriteLine($"{"ratio, " + name,-18} {game / bare,7:0.00}x the bare window like the game's, {game / multisampled:0.00}x the one with multisampling");
+
     private static void Print(string name, List<double> samples) =>
-        Console.WriteLine($"{name,-14} {Stats.Median(samples),7:0}   (runs: {string.Join(", ", samples.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
+        Console.WriteLine($"{name,-18} {Stats.Median(samples),7:0}   (runs: {string.Join(", ", samples.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))})");
 
     private static double GameStart(string game)
     {
