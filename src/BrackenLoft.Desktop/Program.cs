@@ -109,12 +109,13 @@ public static class Program
 
     private static int Play(LaunchOptions options, string folder, string? screenshot, FileLog log)
     {
+        // The warm-up touches nothing of the player's and says nothing, so it may start before the save is opened.
+        string contentRoot = AppContext.BaseDirectory;
+        SceneWarmUp.Start(contentRoot);
+
         // The save first: a save that cannot be opened is the whole message, with nothing logged before it.
         using var store = SqliteKeyValueStore.OpenInFolder(folder);
         log.Info($"Bracken Loft started with the data folder {folder}");
-
-        string contentRoot = AppContext.BaseDirectory;
-        SceneWarmUp.Start(contentRoot);
         using GameWindow? window = GameWindow.Open(options, contentRoot, log.Warn, options.Debug, out string problem);
         if (window is null)
             return Fail(log, $"Cannot open the game window: {problem}.");
