@@ -54,21 +54,15 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Opens the window and loads the font; null, with the reason, when no window can be opened.</summary>
     public static GameWindow? Open(LaunchOptions options, string contentRoot, Action<string> warn, bool verbose, out string problem)
     {
-        // Rasterised on a spare core while the window opens.
-        var font = GameFont.Prepare(contentRoot);
         using DisplayProbe? display = DisplayProbe.TryConnect(out problem);
         if (display is null)
-        {
-            font.Result.Discard();
             return null;
-        }
 
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            font.Result.Discard();
             problem = "no OpenGL driver could open it";
             return null;
         }
@@ -81,7 +75,7 @@ internal sealed class GameWindow : IDisposable
 
         SetIcon(contentRoot);
         var window = new GameWindow(options.Remote ? RemoteControl.ListenOnStandardInput() : null);
-        window.font = GameFont.Load(font.Result, warn);
+        window.font = GameFont.Load(contentRoot, warn);
         window.renderer = new RaylibRenderer(window.font, new TextureCache(warn));
         window.picture = new PictureTracker(window.font);
         return window;

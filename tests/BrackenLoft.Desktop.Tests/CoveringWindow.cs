@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
+using static BrackenLoft.Desktop.Tests.XLib;
 
 namespace BrackenLoft.Desktop.Tests;
 
 /// <summary>A plain black window of the test's own, shown on top of a display until disposed: what uncovers the game's window.</summary>
-public sealed partial class CoveringWindow : IDisposable
+public sealed class CoveringWindow : IDisposable
 {
-    private const string X11 = "libX11.so.6";
-
     private readonly IntPtr display;
     private readonly IntPtr window;
 
@@ -27,25 +25,4 @@ public sealed partial class CoveringWindow : IDisposable
         XSync(display, 0);
         XCloseDisplay(display);
     }
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XCreateSimpleWindow(IntPtr display, IntPtr parent, int x, int y, uint width, uint height, uint border, nuint borderColour, nuint background);
-
-    [LibraryImport(X11)]
-    private static partial int XMapRaised(IntPtr display, IntPtr window);
-
-    [LibraryImport(X11)]
-    private static partial int XDestroyWindow(IntPtr display, IntPtr window);
-
-    [LibraryImport(X11)]
-    private static partial int XSync(IntPtr display, int discard);
 }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static BrackenLoft.Desktop.Tests.XLib;
 
 namespace BrackenLoft.Desktop.Tests;
 
@@ -7,7 +7,7 @@ namespace BrackenLoft.Desktop.Tests;
 /// theirs meanwhile (the window tests share one display). A window gone between listing and reading it must
 /// not end the game: the window library's default answer to that X error is to exit the process.
 /// </summary>
-public partial class ExposureWatchTests
+public class ExposureWatchTests
 {
     [Fact]
     public async Task Searching_the_display_while_other_windows_come_and_go_neither_fails_nor_finds_a_stranger()
@@ -58,27 +58,4 @@ public partial class ExposureWatchTests
             XCloseDisplay(display);
         }
     }
-
-    private const string X11 = "libX11.so.6";
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XCreateSimpleWindow(IntPtr display, IntPtr parent, int x, int y, uint width, uint height, uint border, nuint borderColour, nuint background);
-
-    [LibraryImport(X11)]
-    private static partial int XDestroyWindow(IntPtr display, IntPtr window);
-
-    [LibraryImport(X11)]
-    private static partial int XSync(IntPtr display, int discard);
 }

@@ -30,42 +30,20 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
 
     public Font Font => font;
 
-    /// <summary>
-    /// Starts rasterising the game font on a spare core: it needs no window, so it runs while the window opens.
-    /// Hand the result to <see cref="Load"/> once the window is open.
-    /// </summary>
-    public static Task<PreparedFont> Prepare(string contentRoot) => Task.Run(() =>
+    /// <summary>Loads the game font from the folder beside the executable; raylib's small built-in font if the file is missing.</summary>
+    public static GameFont Load(string contentRoot, Action<string> warn)
     {
         string path = Path.Combine(contentRoot, RelativePath);
-        if (!File.Exists(path))
-            return new PreparedFont(path, Missing: true, default, default);
-        TryRasterise(path, out Font font, out Image atlas);
-        return new PreparedFont(path, Missing: false, font, atlas);
-    });
-
-    /// <summary>The font's glyphs and its finished atlas picture, not yet sent to the driver.</summary>
-    internal readonly record struct PreparedFont(string Path, bool Missing, Font Font, Image Atlas)
-    {
-        public bool Ready => Atlas.Width > 0;
-
-        /// <summary>Frees what was made, for when no window will take it.</summary>
-        public void Discard()
+        if (File.Exists(path))
         {
-            if (!Ready)
-                return;
-            Raylib.UnloadImage(Atlas);
-            FreeGlyphs(Font);
+            if (TryLoad(path, out Font loaded))
+                return new GameFont(loaded, ownsGlyphs: true);
+            warn($"The font {path} could not be loaded; text uses the built-in font.");
         }
-    }
-
-    /// <summary>The game font from <paramref name="prepared"/>; raylib's small built-in font if the file is missing or unreadable. Needs the window.</summary>
-    public static GameFont Load(PreparedFont prepared, Action<string> warn)
-    {
-        if (prepared.Ready && TryUpload(prepared.Font, prepared.Atlas, out Font loaded))
-            return new GameFont(loaded, ownsGlyphs: true);
-        warn(prepared.Missing
-            ? $"The font {prepared.Path} is missing; text uses the built-in font."
-            : $"The font {prepared.Path} could not be loaded; text uses the built-in font.");
+        else
+        {
+            warn($"The font {path} is missing; text uses the built-in font.");
+        }
 
         // Raylib owns the built-in font and unloads it with the window.
         Font fallback = Raylib.GetFontDefault();
@@ -74,14 +52,16 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
     }
 
     /// <summary>
-    /// What raylib's LoadFontEx does without the driver, minus its waste: the atlas is packed tightly (skyline rather than rows,
+    /// What raylib's LoadFontEx does, minus its waste: the atlas is packed tightly (skyline rather than rows,
     /// so it fits a texture half the size), premultiplied and mipmapped on the CPU and sent to the driver
     /// once, and the glyphs' own bitmaps are dropped, since text is drawn from the atlas alone.
+    /// Done on the main thread once the window is open, not on a spare core while it opens: what another thread
+    /// allocates stays in that thread's own heap, and rasterising beside the warm-up raised the game's peak memory
+    /// by 6 MB for a start-up quicker by less than one run differs from the next.
     /// </summary>
-    private static unsafe bool TryRasterise(string path, out Font font, out Image atlas)
+    private static unsafe bool TryLoad(string path, out Font font)
     {
         font = default;
-        atlas = default;
         byte[] file = File.ReadAllBytes(path);
         int[] codepoints = Codepoints();
         GlyphInfo* glyphs;
@@ -92,7 +72,7 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
             return false;
 
         Rectangle* recs = null;
-        atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 1);
+        Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 1);
         for (int i = 0; i < codepoints.Length; i++)
         {
             Raylib.MemFree(glyphs[i].Image.Data);
@@ -109,22 +89,13 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
         if (!Raylib.IsImageValid(atlas) || atlas.Format is not (PixelFormat.UncompressedGrayAlpha or PixelFormat.UncompressedR8G8B8A8))
         {
             Raylib.UnloadImage(atlas);
-            atlas = default;
-            FreeGlyphs(font);
-            font = default;
+            Raylib.UnloadFont(font);
             return false;
         }
 
         CropToGlyphs(ref atlas, recs, codepoints.Length);
         PremultipliedAlpha.Apply(atlas);
         Mipmaps.Build(ref atlas);
-        return true;
-    }
-
-    /// <summary>Sends the atlas to the driver, once, and frees the picture; on failure the glyphs are freed too.</summary>
-    private static bool TryUpload(Font font, Image atlas, out Font loaded)
-    {
-        loaded = default;
         font.Texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         if (font.Texture.Id == 0)
@@ -134,15 +105,7 @@ internal sealed class GameFont : ITextMeasurer, IDisposable
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(font.Texture, TextureWrap.Clamp);
-        loaded = font;
         return true;
-    }
-
-    /// <summary>Frees glyph data that has no texture yet; raylib's UnloadFont would also ask the driver, which may not be there.</summary>
-    private static unsafe void FreeGlyphs(Font font)
-    {
-        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
-        Raylib.MemFree(font.Recs);
     }
 
     public (float Width, float Height) Measure(string text, float fontSize)
