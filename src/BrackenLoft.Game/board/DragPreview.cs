@@ -21,6 +21,8 @@ public sealed class DragPreview : Node
     private Element? carried;
     private Slot? target;
     private DropOutcome outcome;
+    // What the outcome was worked out for: asking a slot reads the save (the bag's room), so not every frame.
+    private (Slot? Slot, Element? Holds, Element? Dragged) outcomeFor;
 
     public DragPreview(Grid grid) : base("DragPreview")
     {
@@ -79,7 +81,12 @@ public sealed class DragPreview : Node
         target = SlotAt(router!);
         if (target is not null)
         {
-            outcome = target.WhatDropDoes(dragged);
+            var key = (target, target.Element, dragged);
+            if (key != outcomeFor)
+            {
+                outcome = target.WhatDropDoes(dragged);
+                outcomeFor = key;
+            }
             if (outcome == DropOutcome.Stay)
                 target = null;
         }
@@ -89,6 +96,7 @@ public sealed class DragPreview : Node
     {
         carried = null;
         target = null;
+        outcomeFor = default;
         candidates.Clear();
     }
 
@@ -109,13 +117,13 @@ public sealed class DragPreview : Node
         foreach (var slot in candidates)
         {
             var ring = slot.WorldRect;
-            context.StrokeRoundedRect(Grow(ring, 2), 22, 7, CandidateRing.WithAlpha(alpha));
+            context.StrokeRoundedRect(ring.Inflate(2), 22, 7, CandidateRing.WithAlpha(alpha));
         }
         if (target is null)
             return;
         var rect = target.WorldRect;
         var color = ColorOf(outcome);
-        context.StrokeRoundedRect(Grow(rect, 4), 24, 10, color.WithAlpha(alpha));
+        context.StrokeRoundedRect(rect.Inflate(4), 24, 10, color.WithAlpha(alpha));
 
         var text = Describe(outcome);
         var (width, height) = context.Measure(text, LabelFontSize);
@@ -123,6 +131,4 @@ public sealed class DragPreview : Node
         context.FillRoundedRect(pill, pill.Height / 2, Palette.Shade.WithAlpha(alpha * 1.4f));
         context.DrawText(text, pill.X + 18, pill.Y + 8, LabelFontSize, color.WithAlpha(alpha));
     }
-
-    private static Rect Grow(Rect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2 * by, rect.Height + 2 * by);
 }

@@ -63,7 +63,7 @@ public sealed class PieceFlights : Component
         ghost.SetActive(true);
         ghost.AnchorMin = ghost.AnchorMax = Vector2.Zero;
         ghost.Pivot = new Vector2(0.5f, 0.5f);
-        ghost.Show(piece.Type, piece.Level, piece is Generator);
+        ghost.Show(piece.Type, piece.Level, piece.HasGeneratorPicture);
         var size = slot.WorldRect.Width - 2 * Element.Inset;
         var flight = new Flight
         {

@@ -23,6 +23,8 @@ public sealed class SellUndo : Panel
 
     private readonly GameManager manager;
     private SoldPiece? sold;
+    // Looked up once when the offer opens: the offer asks whether it can undo every frame.
+    private PieceTemplate? soldTemplate;
     private float left;
 
     public SellUndo(GameManager manager) : base("SellUndo")
@@ -73,12 +75,13 @@ public sealed class SellUndo : Panel
     public float SecondsLeft => sold is null ? 0 : left;
 
     /// <summary>Whether a tap on "Undo" would work now.</summary>
-    public bool CanUndo => sold is { } offer && manager.ResourcesManager.HasEnoughCoins(offer.Worth) && manager.Grid.HasAnySlotsAvailable
-        && manager.Catalog.TryGet(offer.Piece, out _);
+    public bool CanUndo => sold is { } offer && soldTemplate is not null
+        && manager.ResourcesManager.HasEnoughCoins(offer.Worth) && manager.Grid.HasAnySlotsAvailable;
 
     private void Offer(SoldPiece piece)
     {
         sold = piece;
+        soldTemplate = manager.Catalog.TryGet(piece.Piece, out var template) ? template : null;
         left = WindowSeconds;
         TimeBar.FillAmount = 1f;
         SoldText.Text = string.Format(CultureInfo.InvariantCulture, "Sold {0} Level {1} for {2}", piece.Piece.Type, piece.Piece.Level, piece.Worth);
@@ -101,7 +104,7 @@ public sealed class SellUndo : Panel
     /// <summary>The piece back on the board and the coins back out of the balance, each saved as it happens.</summary>
     public void Undo()
     {
-        if (sold is not { } offer || !CanUndo || !manager.Catalog.TryGet(offer.Piece, out var template))
+        if (sold is not { } offer || !CanUndo || soldTemplate is not { } template)
             return;
         var home = manager.Grid.Slots[offer.Position.X, offer.Position.Y];
         var slot = home.IsEmpty ? home : manager.Grid.FirstFreeSlot!;
@@ -113,6 +116,7 @@ public sealed class SellUndo : Panel
     private void Withdraw()
     {
         sold = null;
+        soldTemplate = null;
         left = 0;
         if (IsLive)
             Close();

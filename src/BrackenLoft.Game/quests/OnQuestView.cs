@@ -18,6 +18,7 @@ public sealed class OnQuestView : Component
 
     private IDisposable? timerDisposable;
     private DateTimeOffset end;
+    private long shownSecond;
 
     public OnQuestView() : base("OnQuestView")
     {
@@ -77,6 +78,7 @@ public sealed class OnQuestView : Component
         end = dateTime;
         var timeLeft = TimeConverter.TimeFromNow(dateTime);
         UpdateTime(timeLeft);
+        shownSecond = WholeSeconds(timeLeft);
         EnableClaim(timeLeft);
         timerDisposable?.Dispose();
         timerDisposable = null;
@@ -88,12 +90,20 @@ public sealed class OnQuestView : Component
                 {
                     var left = TimeConverter.TimeFromNow(self.end);
                     self.EnableClaim(left);
-                    self.UpdateTime(left);
+                    // The text shows whole seconds: made again only when the second changes, not every frame.
+                    var second = WholeSeconds(left);
+                    if (second != self.shownSecond)
+                    {
+                        self.shownSecond = second;
+                        self.UpdateTime(left);
+                    }
                 });
         }
     }
 
     protected override void OnDestroyed() => timerDisposable?.Dispose();
+
+    private static long WholeSeconds(TimeSpan left) => left <= TimeSpan.Zero ? -1 : left.Ticks / TimeSpan.TicksPerSecond;
 
     public void HideOnQuest()
     {

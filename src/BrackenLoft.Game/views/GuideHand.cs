@@ -36,11 +36,9 @@ public sealed class GuideHand : Node
         };
         var ink = Palette.Ink.WithAlpha(alpha);
         foreach (var shape in shapes)
-            context.FillRoundedRect(Grow(shape, Outline * s), (Math.Min(shape.Width, shape.Height) / 2) + Outline * s, ink);
+            context.FillRoundedRect(shape.Inflate(Outline * s), (Math.Min(shape.Width, shape.Height) / 2) + Outline * s, ink);
         var skin = Palette.Cream.WithAlpha(alpha);
         foreach (var shape in shapes)
             context.FillRoundedRect(shape, Math.Min(shape.Width, shape.Height) / 2, skin);
     }
-
-    private static Rect Grow(Rect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2 * by, rect.Height + 2 * by);
 }

@@ -58,6 +58,23 @@ public class AnimationInputTests
     }
 
     [Fact]
+    public void A_piggy_bank_from_the_queue_flies_as_the_picture_it_lands_as()
+    {
+        using var board = With((3, 3, SavedPiece(ElementType.Herbs, 1)));
+        var flights = board.Game.Get<PieceFlights>();
+        board.Game.Context.Enter();
+        // What the market's free gift puts in the queue.
+        board.Manager.AddElementToQueue(new ElementData(ElementType.PiggyBank, 1) { IsGenerator = true, IsFinite = true });
+        board.Game.Step();
+
+        board.Game.Tap(board.Queue.ElementButton);
+
+        var ghost = Assert.Single(flights.Children.OfType<PiecePicture>(), picture => picture.Active);
+        var landed = board.Grid.SlotsEnumerable.Select(slot => slot.Element).Single(piece => piece?.Type == ElementType.PiggyBank)!;
+        Assert.Equal(landed.Image.Sprite?.FilePath, ghost.Sprite?.FilePath);
+    }
+
+    [Fact]
     public void A_piece_still_flying_can_be_picked_up_at_once_and_a_piece_popping_from_a_merge_takes_the_next_drag()
     {
         using var board = With(

@@ -19,11 +19,13 @@ public class LocalNotificationServiceTests
         using var folder = new TemporaryFolder();
         var path = folder.File(LocalNotificationService.FileName);
         var clock = new FakeTimeProvider(Start);
-        int first, second;
+        int first, second, sooner;
         using (var service = new LocalNotificationService(clock, new RecordingLog(), path))
         {
             first = service.SendNotification(At("James is back!", Start.AddMinutes(5)), "channel");
             second = service.SendNotification(At("Valerie is back!", Start.AddHours(2)), "channel");
+            // Sent last, due first: the tray follows when they fell due, not when they were sent.
+            sooner = service.SendNotification(At("Jessica is back!", Start.AddMinutes(3)), "channel");
             service.RegisterNotificationChannel(new NotificationChannel { Id = "channel", Name = "Bracken Loft notifications" });
         }
         Assert.NotEqual(first, second);
@@ -33,13 +35,13 @@ public class LocalNotificationServiceTests
         clock.Advance(TimeSpan.FromMinutes(10));
         using var restarted = new LocalNotificationService(clock, new RecordingLog(), path);
 
-        Assert.Equal([first], restarted.Displayed.Select(n => n.Id));
+        Assert.Equal([sooner, first], restarted.Displayed.Select(n => n.Id));
         Assert.Equal([second], restarted.Scheduled.Select(n => n.Id));
         Assert.Equal("Valerie is back!", restarted.Scheduled[0].Notification.Title);
         Assert.Equal(Start.AddHours(2), restarted.Scheduled[0].Notification.FireTime);
         Assert.Equal("channel", Assert.Single(restarted.GetNotificationChannels()).Id);
         var third = restarted.SendNotification(At("Oxford is back!", Start.AddHours(3)), "channel");
-        Assert.True(third > second, "identifiers are never given twice");
+        Assert.True(third > sooner, "identifiers are never given twice");
     }
 
     [Fact]

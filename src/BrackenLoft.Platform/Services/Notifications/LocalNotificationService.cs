@@ -34,7 +34,8 @@ public sealed class LocalNotificationService : ILocalNotificationService, IDispo
         this.notifier = notifier;
         schedule = Load();
         LastRespondedNotificationId = ParseOpenedFrom(openedFrom);
-        if (MoveDueIntoTray())
+        // Those that fell due while the game was closed go to the tray without being announced.
+        if (TakeDue() is not null)
             Save();
     }
 
@@ -44,7 +45,7 @@ public sealed class LocalNotificationService : ILocalNotificationService, IDispo
 
     /// <summary>Scheduled notifications, soonest first.</summary>
     public IReadOnlyList<ReceivedNotification> Scheduled =>
-        schedule.Scheduled.OrderBy(entry => entry.Notification.FireTime).ThenBy(entry => entry.Id).Select(entry => entry.ToReceived()).ToList();
+        schedule.Scheduled.Order(SoonestFirst.Instance).Select(entry => entry.ToReceived()).ToList();
 
     /// <summary>Notifications in the tray, in the order they fell due.</summary>
     public IReadOnlyList<ReceivedNotification> Displayed => schedule.Displayed.Select(entry => entry.ToReceived()).ToList();
@@ -99,23 +100,8 @@ public sealed class LocalNotificationService : ILocalNotificationService, IDispo
 
     public void Update()
     {
-        if (schedule.Scheduled.Count == 0)
+        if (TakeDue() is not { } due)
             return;
-        var now = time.GetUtcNow();
-        List<ScheduledEntry>? due = null;
-        foreach (var entry in schedule.Scheduled)
-            if (entry.Notification.FireTime <= now)
-                (due ??= new()).Add(entry);
-        if (due is null)
-            return;
-        due.Sort(static (a, b) => a.Notification.FireTime != b.Notification.FireTime
-            ? a.Notification.FireTime.CompareTo(b.Notification.FireTime)
-            : a.Id.CompareTo(b.Id));
-        foreach (var entry in due)
-        {
-            schedule.Scheduled.Remove(entry);
-            schedule.Displayed.Add(entry);
-        }
         Save();
         foreach (var entry in due)
         {
@@ -126,16 +112,36 @@ public sealed class LocalNotificationService : ILocalNotificationService, IDispo
 
     public void Dispose() => received.Dispose();
 
-    private bool MoveDueIntoTray()
+    /// <summary>Moves the notifications now due into the tray, soonest first; null (and nothing allocated) when none is.</summary>
+    private List<ScheduledEntry>? TakeDue()
     {
+        if (schedule.Scheduled.Count == 0)
+            return null;
         var now = time.GetUtcNow();
-        var due = schedule.Scheduled.Where(entry => entry.Notification.FireTime <= now).ToList();
+        List<ScheduledEntry>? due = null;
+        foreach (var entry in schedule.Scheduled)
+            if (entry.Notification.FireTime <= now)
+                (due ??= new()).Add(entry);
+        if (due is null)
+            return null;
+        due.Sort(SoonestFirst.Instance);
         foreach (var entry in due)
         {
             schedule.Scheduled.Remove(entry);
             schedule.Displayed.Add(entry);
         }
-        return due.Count > 0;
+        return due;
+    }
+
+    /// <summary>By the time they fall due, and in the order they were sent when that is the same.</summary>
+    private sealed class SoonestFirst : IComparer<ScheduledEntry>
+    {
+        public static readonly SoonestFirst Instance = new();
+
+        public int Compare(ScheduledEntry? a, ScheduledEntry? b) =>
+            a!.Notification.FireTime != b!.Notification.FireTime
+                ? a.Notification.FireTime.CompareTo(b.Notification.FireTime)
+                : a.Id.CompareTo(b.Id);
     }
 
     private int? ParseOpenedFrom(string? openedFrom)
