@@ -5,8 +5,8 @@ using R3;
 
 namespace BrackenLoft.Model;
 
-// The flows between the screens, each at its place in the start-up. A screen still to come fills its own
-// method here; until then the method stays empty, so the start-up order reads whole.
+// The flows between the screens, each in a method of its own called at its place in the start-up, so the
+// start-up order reads whole.
 public sealed partial class GameManager
 {
     /// <summary>Hands each screen the components it works with: the quest and market screens this controller, the equipment screen the grid.</summary>

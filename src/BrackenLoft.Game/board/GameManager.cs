@@ -202,19 +202,11 @@ public sealed partial class GameManager : Component
         {
             if (slots[i] is not { Element: { } piece } slot)
                 continue;
-            var index = IndexOfSame(neededScratch, new ElementData(piece.Type, piece.Level));
+            var index = neededScratch.IndexOf(new ElementData(piece.Type, piece.Level));
             slot.MarkElementNeeded(index >= 0);
             if (index >= 0)
                 neededScratch.RemoveAt(index);
         }
-    }
-
-    private static int IndexOfSame(List<ElementData> records, ElementData data)
-    {
-        for (var i = 0; i < records.Count; i++)
-            if (IsSameElement(records[i], data))
-                return i;
-        return -1;
     }
 
     public static bool IsSameElement(ElementData elementData, ElementData data) =>

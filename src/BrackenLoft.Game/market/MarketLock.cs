@@ -8,6 +8,9 @@ public static class MarketLock
     /// <summary>The lock of <paramref name="offer"/> for the saved player level.</summary>
     public static OfferLock Of(Offer offer) => OfferLock.Of(offer, EquipmentUnlockLevel);
 
+    /// <summary>The lock of <paramref name="offer"/> for <paramref name="playerLevel"/>, read once for a whole screen of offers.</summary>
+    public static OfferLock Of(Offer offer, int playerLevel) => OfferLock.Of(offer, playerLevel, EquipmentUnlockLevel);
+
     /// <summary>The player level from which the market sells a piece of this kind that is not a generator.</summary>
     public static int EquipmentUnlockLevel(ElementType type) => EquipmentSlotUnlockLevel.LevelOf(type);
 }

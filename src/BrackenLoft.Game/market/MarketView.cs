@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
@@ -108,15 +109,16 @@ public sealed class MarketView : View
             shownCoins = coins;
             CoinsText.Text = coins.ToString(CultureInfo.InvariantCulture);
         }
+        var level = ResourcesRepository.LoadLevel();
         foreach (var slot in offerSlots)
-            UpdateButton(slot, coins);
+            UpdateButton(slot, coins, level);
         foreach (var slot in chestSlots)
-            UpdateButton(slot, coins);
+            UpdateButton(slot, coins, level);
     }
 
-    private static void UpdateButton(MarketSlotView slot, int coins)
+    private static void UpdateButton(MarketSlotView slot, int coins, int level)
     {
-        var offerLock = MarketLock.Of(slot.Offer);
+        var offerLock = MarketLock.Of(slot.Offer, level);
         slot.Purchase.Interactable = MarketStock.CanBuy(slot.Offer, offerLock, coins);
         slot.UpdateAmountLeft(slot.Offer.Amount);
         slot.ShowLock(offerLock);

@@ -18,9 +18,8 @@ public sealed class CoinsView : Node
         var pill = Add(new Pill("Pill", Palette.Pill, height: 88, spacing: 16) { FitWidth = false, MainAlign = TextAlign.Start });
         pill.Stretch();
         pill.Padding = new Padding(4, 0, 24, 0);
-        pill.AddIcon("Coin", "UI/Coin", Palette.Gold, 80);
+        Coin = pill.AddIcon("Coin", "UI/Coin", Palette.Gold, 80);
         CoinsText = pill.AddText("CoinsText", "0", 52, Palette.Cream);
-        Coin = pill.Children.OfType<IconView>().First();
         TimelineService.Instance.UnstoppableTimeline
             .Where(this, static (_, self) => self.counter.IsRolling)
             .Subscribe(this, static (delta, self) => self.Roll(delta))

@@ -40,7 +40,6 @@ public sealed class PointerRouter
     private bool dragging;
     private float pixelsPerUnit = 1f;
     private Node? hovered;
-    private bool hasPosition;
 
     public PointerRouter(Node root) => this.root = root;
 
@@ -68,7 +67,7 @@ public sealed class PointerRouter
     public Vector2 Position => lastPosition;
 
     /// <summary>Whether any pointer event has arrived yet (before that <see cref="Position"/> means nothing).</summary>
-    public bool HasPosition => hasPosition;
+    public bool HasPosition => InputCount > 0;
 
     /// <summary>How many raw pointer events have been applied so far: a change means the player did something.</summary>
     public long InputCount { get; private set; }
@@ -86,7 +85,7 @@ public sealed class PointerRouter
         {
             if (Dragged is IPointerCursorSource)
                 return PointerCursor.Grab;
-            if (!hasPosition)
+            if (!HasPosition)
                 return PointerCursor.Default;
             for (var node = HitTest(lastPosition.X, lastPosition.Y); node is not null; node = node.Parent)
                 if (node is IPointerCursorSource source && source.Cursor != PointerCursor.Default)
@@ -159,7 +158,6 @@ public sealed class PointerRouter
     private void Route(RawPointer raw)
     {
         InputCount++;
-        hasPosition = true;
         switch (raw.Kind)
         {
             case RawKind.Down:

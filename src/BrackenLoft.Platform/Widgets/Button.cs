@@ -70,13 +70,7 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
 
     void IPointerUpHandler.OnPointerUp(PointerEvent e) => pressed = false;
 
-    void IPointerClickHandler.OnPointerClick(PointerEvent e)
-    {
-        if (!Interactable)
-            return;
-        Canvas?.ReportWidgetClick(this);
-        clicks.OnNext(Unit.Default);
-    }
+    void IPointerClickHandler.OnPointerClick(PointerEvent e) => Click();
 
     // A button hidden while held never hears the release; it must not come back looking pressed.
     private protected override void OnLiveChanged(bool live)

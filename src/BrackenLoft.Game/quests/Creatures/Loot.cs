@@ -19,7 +19,6 @@ public sealed class Loot
         EnumerableExtensions.Concatenate(Epic.Pieces, High.Pieces, Mid.Pieces, Low.Pieces)
             .OrderBy(piece => piece.Type)
             .ThenBy(piece => piece.Level)
-            .ToList()
             .Distinct()
             .ToList();
 

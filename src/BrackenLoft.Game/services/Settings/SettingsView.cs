@@ -22,8 +22,6 @@ public sealed class SettingsView : Panel
     public const string DebugText = "Debug panel";
 
     private readonly Subject<Unit> onNotificationsCancelled = new();
-    private bool musicOn = true;
-    private bool soundOn = true;
     private bool notificationsOn = true;
 
     public SettingsView() : base("SettingsView")
@@ -50,8 +48,6 @@ public sealed class SettingsView : Panel
         CloseWith(ExitButton);
         CloseWith(close);
 
-        musicOn = SettingsRepository.LoadMusic() == 1;
-        soundOn = SettingsRepository.LoadSound() == 1;
         notificationsOn = SettingsRepository.LoadNotifications() == 1;
         ShowRows();
         Music.OnToggle.Subscribe(this, static (_, self) => self.ToggleMusic()).AddTo(this);
@@ -73,8 +69,9 @@ public sealed class SettingsView : Panel
     /// <summary>Opens the debug panel; only in a game started with --debug.</summary>
     public Button? DebugButton { get; private set; }
 
-    public bool MusicOn => musicOn;
-    public bool SoundOn => soundOn;
+    // The audio keeps and saves the music and sound switches; the panel only shows them.
+    public bool MusicOn => Sounds.Instance.MusicOn;
+    public bool SoundOn => Sounds.Instance.SoundOn;
     public bool NotificationsOn => notificationsOn;
 
     /// <summary>
@@ -98,23 +95,21 @@ public sealed class SettingsView : Panel
 
     private void ShowRows()
     {
-        Music.Show(musicOn);
-        Sound.Show(soundOn);
+        Music.Show(MusicOn);
+        Sound.Show(SoundOn);
         Notifications.Show(notificationsOn);
     }
 
     private void ToggleMusic()
     {
-        musicOn = !musicOn;
         // The audio saves the switch and starts or stops the music.
-        Sounds.Instance.SetMusic(musicOn);
+        Sounds.Instance.SetMusic(!MusicOn);
         ShowRows();
     }
 
     private void ToggleSound()
     {
-        soundOn = !soundOn;
-        Sounds.Instance.SetSound(soundOn);
+        Sounds.Instance.SetSound(!SoundOn);
         ShowRows();
     }
 
