@@ -168,9 +168,10 @@ internal sealed class GameWindow : IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var view = Letterbox.Fit(width, height);
         bool whole = EnsureKeptPicture(width, height);
-        Rect? changedArea = whole ? null : picture.ChangedArea();
-        if (whole || changed)
-            Repaint(view, changedArea is { } area ? ToWindowPixels(view, area, width, height) : null);
+        if (whole)
+            Repaint(view, null);
+        else if (changed)
+            Repaint(view, picture.ChangedArea() is { } area ? ToWindowPixels(view, area, width, height) : null);
 
         Raylib.BeginDrawing();
         Rlgl.DisableColorBlend();
