@@ -33,7 +33,7 @@ public sealed class ScriptedWindow
     {
         if (!OnPath("xdotool"))
             throw new InvalidOperationException("xdotool is missing: install the xdotool package to play the window from a test");
-        var (xvfb, display) = Display();
+        var (xvfb, display) = VirtualDisplay.StartPrivate();
         try
         {
             var (game, output, errors) = StartGame(display, dataFolder, screenshot, width, height, frames);
@@ -138,30 +138,6 @@ public sealed class ScriptedWindow
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
-    }
-
-    /// <summary>A private Xvfb display, its number chosen by Xvfb itself.</summary>
-    private static (Process, string) Display()
-    {
-        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-            start.ArgumentList.Add(arg);
-        Process xvfb;
-        try
-        {
-            xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            throw new InvalidOperationException("Xvfb is missing: install the xvfb package to play the window from a test");
-        }
-        var number = xvfb.StandardOutput.ReadLine();
-        if (string.IsNullOrWhiteSpace(number))
-        {
-            xvfb.Kill();
-            throw new InvalidOperationException("Xvfb did not say which display it opened");
-        }
-        return (xvfb, ":" + number.Trim());
     }
 
     private static string Run(string display, params string[] args)
