@@ -37,25 +37,43 @@ public sealed class ScriptedWindow
         try
         {
             var (game, output, errors) = StartGame(display, dataFolder, screenshot, width, height, frames);
-            if (!WaitForFirstFrame(dataFolder, game))
-                throw new InvalidOperationException($"the game ended with exit code {game.ExitCode} before its first frame: {errors.Result}");
-            using var started = game;
-            var window = Run(display, "search", "--sync", "--onlyvisible", "--name", "Bracken Loft").Split('\n')[0].Trim();
-            // The 1080 x 1920 canvas fills the window when the window has its shape.
-            script(new ScriptedWindow(display, window, width / 1080f));
-
-            if (!game.WaitForExit(timeout))
+            try
             {
-                game.Kill(entireProcessTree: true);
-                throw new TimeoutException($"the game did not exit within {timeout.TotalSeconds} s");
+                if (!WaitForFirstFrame(dataFolder, game))
+                    throw new InvalidOperationException($"the game ended with exit code {game.ExitCode} before its first frame: {errors.Result}");
+                var window = Run(display, "search", "--sync", "--onlyvisible", "--name", "Bracken Loft").Split('\n')[0].Trim();
+                // The 1080 x 1920 canvas fills the window when the window has its shape.
+                script(new ScriptedWindow(display, window, width / 1080f));
+
+                if (!game.WaitForExit(timeout))
+                    throw new TimeoutException($"the game did not exit within {timeout.TotalSeconds} s");
+                return new GameProcess.Result(game.ExitCode, output.Result, errors.Result);
             }
-            return new GameProcess.Result(game.ExitCode, output.Result, errors.Result);
+            finally
+            {
+                // Whatever failed, no game is left running into the next test.
+                StopAndDispose(game);
+            }
         }
         finally
         {
             xvfb.Kill();
             xvfb.Dispose();
         }
+    }
+
+    private static void StopAndDispose(Process game)
+    {
+        try
+        {
+            if (!game.HasExited)
+                game.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // It ended meanwhile.
+        }
+        game.Dispose();
     }
 
     /// <summary>A click at a point of the canvas (1080 x 1920 units).</summary>
