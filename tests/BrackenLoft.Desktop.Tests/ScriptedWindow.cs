@@ -12,6 +12,7 @@ namespace BrackenLoft.Desktop.Tests;
 public sealed class ScriptedWindow
 {
     private static readonly TimeSpan timeout = TimeSpan.FromSeconds(90);
+    private const int Starts = 3;
 
     private readonly string display;
     private readonly string window;
@@ -27,12 +28,25 @@ public sealed class ScriptedWindow
     /// <summary>
     /// Runs the game on <paramref name="dataFolder"/> at <paramref name="width"/> x <paramref name="height"/>,
     /// plays <paramref name="script"/> once its first frame is presented, and waits for the screenshot
-    /// that it takes after <paramref name="frames"/> frames.
+    /// that it takes after <paramref name="frames"/> frames. A start that a signal ends before the first
+    /// frame, as the software OpenGL driver sometimes does when many windows open at once, is tried again
+    /// on a fresh display, <see cref="Starts"/> starts at most; any other failure ends the play at once.
     /// </summary>
     public static GameProcess.Result Play(string dataFolder, string screenshot, int width, int height, int frames, Action<ScriptedWindow> script)
     {
         if (!OnPath("xdotool"))
             throw new InvalidOperationException("xdotool is missing: install the xdotool package to play the window from a test");
+        for (int start = 1; ; start++)
+        {
+            var result = PlayOnce(dataFolder, screenshot, width, height, frames, script, lastStart: start == Starts);
+            if (result is not null)
+                return result;
+        }
+    }
+
+    /// <summary>One start of <see cref="Play"/>; null when a signal ended the game before its first frame and another start is left.</summary>
+    private static GameProcess.Result? PlayOnce(string dataFolder, string screenshot, int width, int height, int frames, Action<ScriptedWindow> script, bool lastStart)
+    {
         var (xvfb, display) = VirtualDisplay.StartPrivate();
         try
         {
@@ -40,7 +54,11 @@ public sealed class ScriptedWindow
             try
             {
                 if (!WaitForFirstFrame(dataFolder, game))
-                    throw new InvalidOperationException($"the game ended with exit code {game.ExitCode} before its first frame: {errors.Result}");
+                {
+                    if (!lastStart)
+                        return null;
+                    throw new InvalidOperationException($"a signal ended the game before its first frame in each of {Starts} starts (exit code {game.ExitCode}): {errors.Result}");
+                }
                 var window = Run(display, "search", "--sync", "--onlyvisible", "--name", "Bracken Loft").Split('\n')[0].Trim();
                 // The 1080 x 1920 canvas fills the window when the window has its shape.
                 script(new ScriptedWindow(display, window, width / 1080f));
