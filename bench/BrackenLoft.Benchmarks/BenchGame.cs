@@ -55,6 +55,16 @@ internal sealed class BenchGame
         Canvas.Step(Frame);
     }
 
+    /// <summary>A press and release at the centre of <paramref name="node"/>, routed as a player's tap is.</summary>
+    public void Tap(Node node)
+    {
+        Canvas.RunLayout();
+        var at = node.WorldCenter;
+        Canvas.PointerDown(at.X, at.Y);
+        Canvas.PointerUp(at.X, at.Y);
+        Canvas.ProcessInput();
+    }
+
     public PieceTemplate Template(string path) =>
         TemplateCatalog.Instance.TryGet(path, out var template) ? template : throw new InvalidOperationException($"No template {path}");
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using BrackenLoft.Model;
-using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Storage;
 using BrackenLoft.Views;
 using BrackenLoft.Views.Market;
@@ -35,28 +34,28 @@ internal static class ProgressionScreensBenchmark
         Model.BagContents.BuySlot(game.Manager.ResourcesManager);
         Model.BagContents.BuySlot(game.Manager.ResourcesManager);
 
-        var first = Time(game, () => Tap(game, tabs.Market));
-        Tap(game, market.FreeSlot.Purchase);   // the piggy bank counts down from now on
-        Tap(game, tabs.Gameplay);
+        var first = Time(game, () => game.Tap(tabs.Market));
+        game.Tap(market.FreeSlot.Purchase);   // the piggy bank counts down from now on
+        game.Tap(tabs.Gameplay);
 
         var marketTimes = new double[Openings];
         for (var i = 0; i < Openings; i++)
         {
-            marketTimes[i] = Time(game, () => Tap(game, tabs.Market));
-            Tap(game, tabs.Gameplay);
+            marketTimes[i] = Time(game, () => game.Tap(tabs.Market));
+            game.Tap(tabs.Gameplay);
         }
 
         var bagTimes = new double[Openings];
         for (var i = 0; i < Openings; i++)
         {
-            bagTimes[i] = Time(game, () => Tap(game, bagPiece));
+            bagTimes[i] = Time(game, () => game.Tap(bagPiece));
             bag.Hide();
         }
 
-        Tap(game, tabs.Market);
+        game.Tap(tabs.Market);
         var openMarket = FrameBenchmark.Run(game);
-        Tap(game, tabs.Gameplay);
-        Tap(game, bagPiece);
+        game.Tap(tabs.Gameplay);
+        game.Tap(bagPiece);
         var openBag = FrameBenchmark.Run(game);
 
         return new Result(first, Stats.Median(marketTimes), Stats.Percentile(marketTimes, 0.95),
@@ -72,14 +71,5 @@ internal static class ProgressionScreensBenchmark
         var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         game.Step();
         return elapsed;
-    }
-
-    private static void Tap(BenchGame game, Node node)
-    {
-        game.Canvas.RunLayout();
-        var at = node.WorldCenter;
-        game.Canvas.PointerDown(at.X, at.Y);
-        game.Canvas.PointerUp(at.X, at.Y);
-        game.Canvas.ProcessInput();
     }
 }

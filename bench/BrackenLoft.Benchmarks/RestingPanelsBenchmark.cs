@@ -22,7 +22,7 @@ internal static class RestingPanelsBenchmark
         for (var i = 0; i < 90 && !RewardedAds.AnyAdReady; i++)
             game.Step();
         game.Step();
-        Tap(game, game.View.OutOfStockView.WatchAd);
+        game.Tap(game.View.OutOfStockView.WatchAd);
         game.Step();
         if (adverts.Playing is null)
             throw new InvalidOperationException("The watch button did not start the advert.");
@@ -34,18 +34,9 @@ internal static class RestingPanelsBenchmark
         game.FillBoard();
         game.Context.Enter();
         var waiting = game.Grid.SlotsEnumerable.Select(slot => slot.Element).OfType<Generator>().First(generator => generator.GetCooldown > 60);
-        Tap(game, waiting);
+        game.Tap(waiting);
         if (!game.View.OutOfStockView.Active)
             throw new InvalidOperationException("The tap on a waiting generator did not open the out-of-stock panel.");
         return game;
-    }
-
-    private static void Tap(BenchGame game, Platform.Scene.Node node)
-    {
-        game.Canvas.RunLayout();
-        var at = node.WorldCenter;
-        game.Canvas.PointerDown(at.X, at.Y);
-        game.Canvas.PointerUp(at.X, at.Y);
-        game.Canvas.ProcessInput();
     }
 }

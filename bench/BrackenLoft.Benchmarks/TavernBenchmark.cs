@@ -68,11 +68,7 @@ internal static class TavernBenchmark
     /// <summary>Taps the tavern tab the way the player does.</summary>
     private static void Open(BenchGame game, TabBarView tabBar)
     {
-        game.Canvas.RunLayout();
-        var at = tabBar.Tavern.WorldCenter;
-        game.Canvas.PointerDown(at.X, at.Y);
-        game.Canvas.PointerUp(at.X, at.Y);
-        game.Canvas.ProcessInput();
+        game.Tap(tabBar.Tavern);
         game.Step();
     }
 }

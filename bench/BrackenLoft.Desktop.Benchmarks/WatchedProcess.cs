@@ -65,8 +65,6 @@ internal sealed class WatchedProcess : IDisposable
     /// <summary>The most resident memory the process has had, in megabytes.</summary>
     public double PeakResidentMegabytes() => StatusKilobytes("VmHWM") / 1024.0;
 
-    public double ResidentMegabytes() => StatusKilobytes("VmRSS") / 1024.0;
-
     public void Send(string line)
     {
         wrapper.StandardInput.WriteLine(line);

@@ -33,7 +33,7 @@ public class ProgressionScreenshotTests
         string shot = Path.Combine(shots, $"{screen}-540x960.png");
         File.Delete(shot);
 
-        var result = Play(data, shot, window =>
+        var result = ScriptedWindow.Play(data, shot, 540, 960, frames: 240, window =>
         {
             switch (screen)
             {
@@ -57,24 +57,6 @@ public class ProgressionScreenshotTests
         var image = PngImage.Read(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 200, $"the {screen} screenshot shows too few colours to hold pictures");
-    }
-
-    /// <summary>
-    /// Plays the window; a start the software OpenGL driver kills before the first frame (seen while the
-    /// whole test run starts its windows at once) is tried again, three runs at most.
-    /// </summary>
-    private static GameProcess.Result Play(string data, string shot, Action<ScriptedWindow> script)
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            try
-            {
-                return ScriptedWindow.Play(data, shot, 540, 960, frames: 240, script);
-            }
-            catch (InvalidOperationException error) when (attempt < 3 && error.Message.Contains("before its first frame", StringComparison.Ordinal))
-            {
-            }
-        }
     }
 
     /// <summary>The centre of board column <paramref name="x"/> (146 canvas units a cell, the board 29 units in).</summary>

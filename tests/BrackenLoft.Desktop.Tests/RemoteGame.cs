@@ -45,6 +45,9 @@ public sealed partial class RemoteGame : IDisposable
         foreach (string arg in new[] { "-n", number.ToString(CultureInfo.InvariantCulture), "-s", $"-screen 0 1280x1024x24 -ac -fbdir {screenFolder}", "dotnet", GameProcess.Assembly,
                      "--remote", "--data-dir", dataFolder, "--size", $"{width}x{height}" })
             start.ArgumentList.Add(arg);
+        // xvfb-run passes its environment on to the game: like every window test, it plays without sound.
+        foreach (var (name, value) in GameProcess.NoAudioDevice)
+            start.Environment[name] = value;
 
         Process process;
         try

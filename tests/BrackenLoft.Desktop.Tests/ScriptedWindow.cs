@@ -12,6 +12,7 @@ namespace BrackenLoft.Desktop.Tests;
 public sealed class ScriptedWindow
 {
     private static readonly TimeSpan timeout = TimeSpan.FromSeconds(90);
+    private const int Starts = 3;
 
     private readonly string display;
     private readonly string window;
@@ -27,35 +28,70 @@ public sealed class ScriptedWindow
     /// <summary>
     /// Runs the game on <paramref name="dataFolder"/> at <paramref name="width"/> x <paramref name="height"/>,
     /// plays <paramref name="script"/> once its first frame is presented, and waits for the screenshot
-    /// that it takes after <paramref name="frames"/> frames.
+    /// that it takes after <paramref name="frames"/> frames. A start that a signal ends before the first
+    /// frame, as the software OpenGL driver sometimes does when many windows open at once, is tried again
+    /// on a fresh display, <see cref="Starts"/> starts at most; any other failure ends the play at once.
     /// </summary>
     public static GameProcess.Result Play(string dataFolder, string screenshot, int width, int height, int frames, Action<ScriptedWindow> script)
     {
         if (!OnPath("xdotool"))
             throw new InvalidOperationException("xdotool is missing: install the xdotool package to play the window from a test");
-        var (xvfb, display) = Display();
+        for (int start = 1; ; start++)
+        {
+            var result = PlayOnce(dataFolder, screenshot, width, height, frames, script, lastStart: start == Starts);
+            if (result is not null)
+                return result;
+        }
+    }
+
+    /// <summary>One start of <see cref="Play"/>; null when a signal ended the game before its first frame and another start is left.</summary>
+    private static GameProcess.Result? PlayOnce(string dataFolder, string screenshot, int width, int height, int frames, Action<ScriptedWindow> script, bool lastStart)
+    {
+        var (xvfb, display) = VirtualDisplay.StartPrivate();
         try
         {
             var (game, output, errors) = StartGame(display, dataFolder, screenshot, width, height, frames);
-            if (!WaitForFirstFrame(dataFolder, game))
-                throw new InvalidOperationException($"the game ended with exit code {game.ExitCode} before its first frame: {errors.Result}");
-            using var started = game;
-            var window = Run(display, "search", "--sync", "--onlyvisible", "--name", "Bracken Loft").Split('\n')[0].Trim();
-            // The 1080 x 1920 canvas fills the window when the window has its shape.
-            script(new ScriptedWindow(display, window, width / 1080f));
-
-            if (!game.WaitForExit(timeout))
+            try
             {
-                game.Kill(entireProcessTree: true);
-                throw new TimeoutException($"the game did not exit within {timeout.TotalSeconds} s");
+                if (!WaitForFirstFrame(dataFolder, game))
+                {
+                    if (!lastStart)
+                        return null;
+                    throw new InvalidOperationException($"a signal ended the game before its first frame in each of {Starts} starts (exit code {game.ExitCode}): {errors.Result}");
+                }
+                var window = Run(display, "search", "--sync", "--onlyvisible", "--name", "Bracken Loft").Split('\n')[0].Trim();
+                // The 1080 x 1920 canvas fills the window when the window has its shape.
+                script(new ScriptedWindow(display, window, width / 1080f));
+
+                if (!game.WaitForExit(timeout))
+                    throw new TimeoutException($"the game did not exit within {timeout.TotalSeconds} s");
+                return new GameProcess.Result(game.ExitCode, output.Result, errors.Result);
             }
-            return new GameProcess.Result(game.ExitCode, output.Result, errors.Result);
+            finally
+            {
+                // Whatever failed, no game is left running into the next test.
+                StopAndDispose(game);
+            }
         }
         finally
         {
             xvfb.Kill();
             xvfb.Dispose();
         }
+    }
+
+    private static void StopAndDispose(Process game)
+    {
+        try
+        {
+            if (!game.HasExited)
+                game.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // It ended meanwhile.
+        }
+        game.Dispose();
     }
 
     /// <summary>A click at a point of the canvas (1080 x 1920 units).</summary>
@@ -138,30 +174,6 @@ public sealed class ScriptedWindow
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
-    }
-
-    /// <summary>A private Xvfb display, its number chosen by Xvfb itself.</summary>
-    private static (Process, string) Display()
-    {
-        var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-            start.ArgumentList.Add(arg);
-        Process xvfb;
-        try
-        {
-            xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            throw new InvalidOperationException("Xvfb is missing: install the xvfb package to play the window from a test");
-        }
-        var number = xvfb.StandardOutput.ReadLine();
-        if (string.IsNullOrWhiteSpace(number))
-        {
-            xvfb.Kill();
-            throw new InvalidOperationException("Xvfb did not say which display it opened");
-        }
-        return (xvfb, ":" + number.Trim());
     }
 
     private static string Run(string display, params string[] args)

@@ -9,13 +9,17 @@ namespace BrackenLoft.Desktop.Tests;
 /// </summary>
 public static class VirtualDisplay
 {
-    private static readonly Lazy<string> display = new(Start, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly TimeSpan reportTimeout = TimeSpan.FromSeconds(30);
+    private static readonly Lazy<string> display = new(StartShared, LazyThreadSafetyMode.ExecutionAndPublication);
     private static Process? server;
 
     /// <summary>The display name (":N") to give a game process.</summary>
     public static string Name => display.Value;
 
-    private static string Start()
+    /// <summary>
+    /// Starts an Xvfb of the caller's own and returns it with its display name (":N"); the caller stops it.
+    /// </summary>
+    internal static (Process Server, string Name) StartPrivate()
     {
         var start = new ProcessStartInfo("Xvfb")
         {
@@ -25,35 +29,44 @@ public static class VirtualDisplay
         foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(arg);
 
+        Process xvfb;
         try
         {
-            server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
+            xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            throw new InvalidOperationException("Xvfb is missing: install the xvfb package to run the window tests without a display");
+            throw new InvalidOperationException("Xvfb is missing: install the xvfb package to run the window tests");
         }
-        server.ErrorDataReceived += static (_, _) => { };
-        server.BeginErrorReadLine();
-        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Stop();
+        // Read away its warnings, or a full pipe would stall it.
+        xvfb.ErrorDataReceived += static (_, _) => { };
+        xvfb.BeginErrorReadLine();
 
         // Xvfb writes the display number once it accepts connections.
-        var line = server.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(30)) || line.Result is null
+        var line = xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(reportTimeout) || line.Result is null
             || !int.TryParse(line.Result.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int number))
         {
-            Stop();
-            throw new InvalidOperationException("Xvfb did not report a display within 30 s");
+            Stop(xvfb);
+            xvfb.Dispose();
+            throw new InvalidOperationException($"Xvfb did not report a display within {reportTimeout.TotalSeconds} s");
         }
-        return ":" + number.ToString(CultureInfo.InvariantCulture);
+        return (xvfb, ":" + number.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static void Stop()
+    private static string StartShared()
+    {
+        (server, string name) = StartPrivate();
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Stop(server);
+        return name;
+    }
+
+    private static void Stop(Process? xvfb)
     {
         try
         {
-            if (server is { HasExited: false })
-                server.Kill();
+            if (xvfb is { HasExited: false })
+                xvfb.Kill();
         }
         catch (InvalidOperationException)
         {

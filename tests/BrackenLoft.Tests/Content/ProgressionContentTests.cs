@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using BrackenLoft.Model;
 using BrackenLoft.Tests.Progression;
+using BrackenLoft.Views.Market;
 
 namespace BrackenLoft.Tests.Content;
 
@@ -15,13 +16,6 @@ public class ProgressionContentTests(ShippedContent content) : IClassFixture<Shi
     /// <summary>What the first start puts on the board and in the tavern.</summary>
     private static readonly ElementType[] startingGenerators = [ElementType.PierceChest, ElementType.Quiver, ElementType.HealthyChest];
     private static readonly AdventurerName[] startingAdventurers = [AdventurerName.James, AdventurerName.Jessica];
-
-    /// <summary>The player level each equipment slot opens at, which also opens the market's pieces of that slot.</summary>
-    private static readonly Dictionary<EquipmentType, int> slotOpensAt = new()
-    {
-        [EquipmentType.Health] = 1, [EquipmentType.Weapon] = 1, [EquipmentType.Head] = 5, [EquipmentType.Chest] = 10,
-        [EquipmentType.Gloves] = 15, [EquipmentType.Boots] = 20, [EquipmentType.Potion] = 25, [EquipmentType.Ring] = 30,
-    };
 
     // Strict on purpose: a misspelt member would otherwise read as a level that grants nothing.
     private static readonly JsonSerializerOptions strict = new()
@@ -49,10 +43,11 @@ public class ProgressionContentTests(ShippedContent content) : IClassFixture<Shi
     private int CoinPayout(int level) =>
         content.Catalog.TryGet(ElementType.Coins, level, out var coins) ? coins.Amount[level - 1] : 0;
 
+    /// <summary>The level an offer opens at: a chest's from <paramref name="unlocks"/>, any other piece's by the market's own lock.</summary>
     private static int UnlockLevelOf(Offer offer, IReadOnlyList<UnlockData> unlocks) =>
         offer.ElementData.IsGenerator
             ? unlocks.FirstOrDefault(entry => entry.Generators.Contains(offer.ElementData.Type))?.Level ?? 1
-            : slotOpensAt[ElementGroups.EquipmentTypeOf(offer.ElementData.Type)];
+            : MarketLock.EquipmentUnlockLevel(offer.ElementData.Type);
 
     [Fact]
     public void Every_level_from_2_to_75_has_one_entry_of_pieces_the_board_can_make()
