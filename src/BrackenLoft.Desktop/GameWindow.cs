@@ -129,9 +129,12 @@ internal sealed class GameWindow : IDisposable
         canvas.Step(Math.Clamp(delta, 0f, MaximumFrameSeconds));
         ShowCursor(canvas);
 
-        bool changed = picture.Record(canvas);
         bool windowAsks = WindowAsksForRedraw();
-        bool draw = capturePath is not null || (!Raylib.IsWindowMinimized() && (changed || windowAsks));
+        // A window nobody can see is not even recorded: the kept picture still matches the presented one,
+        // so the first frame seen again repaints whatever changed meanwhile, and the expose that shows it asks for that.
+        bool unseen = capturePath is null && (Raylib.IsWindowMinimized() || exposure?.Hidden == true);
+        bool changed = !unseen && picture.Record(canvas);
+        bool draw = capturePath is not null || (!unseen && (changed || windowAsks));
         bool written = true;
         if (draw)
             written = DrawAndPresent(changed, capturePath);
