@@ -22,6 +22,17 @@ public sealed class FrameClock : FrameProvider, IDisposable
     /// <summary>The number of the frame being run (or last run); 0 before the first.</summary>
     public long FrameCount => frameCount;
 
+    /// <summary>Seconds of frame time up to the end of the frame being run.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>
+    /// True in the frames where a picture <paramref name="picturesPerSecond"/> times a second falls due: the
+    /// first frame of each 1/rate slice of <see cref="Time"/>. Everything paced at one rate changes in the same
+    /// frames, so two paced loops cost the pictures of one. A rate of 0 or less is every frame.
+    /// </summary>
+    public bool OnBeat(float picturesPerSecond) =>
+        picturesPerSecond <= 0 || Math.Floor(Time * picturesPerSecond) != Math.Floor((Time - DeltaTime) * picturesPerSecond);
+
     public override long GetFrameCount() => frameCount;
 
     /// <summary>Runs <paramref name="item"/> after the frame stream on every frame until it returns false.</summary>
@@ -32,6 +43,7 @@ public sealed class FrameClock : FrameProvider, IDisposable
     {
         frameCount++;
         DeltaTime = float.IsFinite(deltaSeconds) && deltaSeconds > 0 ? deltaSeconds : 0f;
+        Time += DeltaTime;
     }
 
     /// <summary>Publishes the frame's duration, then runs the registered work items (tweens, particles, R3 frame operators).</summary>
