@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BrackenLoft.Model;
+using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
@@ -67,6 +68,22 @@ public sealed class RequestView : Component
         ComingSoonPanel.SetActive(false);
 
         SendButton.OnClick.Subscribe(this, static (_, self) => self.onSend.OnNext(self.adventurerData)).AddTo(this);
+        sendShake = new Animator(SendPanel).Define(OrderCardClips.Shake, OrderCardClips.ShakeClip(SendPanel.AnchoredPosition));
+        SendButton.OnRefusedClick.Subscribe(this, static (_, self) => self.RefuseSend()).AddTo(this);
+    }
+
+    private readonly Animator sendShake;
+
+    /// <summary>The Send's shake when it is tapped while the order cannot go.</summary>
+    public Animator SendShake => sendShake;
+
+    /// <summary>A tap on a grey Send: the button shakes and every piece still missing pulses, so the player sees why.</summary>
+    private void RefuseSend()
+    {
+        sendShake.SetTrigger(OrderCardClips.Shake);
+        foreach (var slot in requestSlots)
+            if (!slot.HasItem)
+                slot.PulseMissing();
     }
 
     public Card Background { get; }

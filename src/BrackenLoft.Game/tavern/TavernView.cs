@@ -25,6 +25,7 @@ public sealed class TavernView : View
     private bool[] matched = new bool[8];
     private ElementData[] allRequests = Array.Empty<ElementData>();
     private bool requestsChanged = true;
+    private readonly SharedTicks sharedTicks = new();
     private ResourcesManager? resourcesManager;
 
     public TavernView(Grid grid) : base("TavernView")
@@ -132,6 +133,7 @@ public sealed class TavernView : View
     {
         foreach (var card in orders)
             card.UpdateSend(CanFulfillOrder(card));
+        sharedTicks.Mark(orders, Grid);
         if (requestsChanged)
         {
             allRequests = orders.SelectMany(card => card.GetRequests()).ToArray();
