@@ -246,7 +246,11 @@ public sealed class QuestsView : View
     {
         if (HasAdventurer && QuestLifecycle.QuestEnd(CurrentAdventurerName) is { } end)
         {
-            OnQuestView.Describe(CurrentAdventurerName, AdventurersRepository.LoadQuest(CurrentAdventurerName).CreatureType);
+            var creature = AdventurersRepository.LoadQuest(CurrentAdventurerName).CreatureType;
+            OnQuestView.Describe(CurrentAdventurerName, creature);
+            // The card highlighted is the creature being fought, also after a restart (a locked card is never selected).
+            if (!IsLocked(creature))
+                EncountersView.Select(creature);
             OnQuestView.ShowOnQuest(end);
         }
         else
