@@ -110,6 +110,8 @@ public sealed class EquipmentView : Component
             return;
         var candidates = grid is null ? [] : EquipmentRules.Candidates(grid, type);
         EquipView.Populate(candidates, type, adventurerData);
+        if (grid is not null)
+            EquipView.ShowNeeded(EquipmentRules.NeededByOrders(grid, candidates));
         EquipView.Show();
     }
 
