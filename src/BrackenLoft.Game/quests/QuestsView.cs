@@ -25,6 +25,7 @@ public sealed class QuestsView : View
     public const string SendText = "Send on quest";
     public const string NotificationText = "Check it out now!";
     public const string EmptyText = "No adventurer has come yet. Level up to meet the first.";
+    public const string SkullLegendText = "More skulls, harder fight";
 
     private const float HeroTop = 20, HeroHeight = 720;
     private const float EncountersTop = 760, EncountersHeight = 500;
@@ -86,6 +87,9 @@ public sealed class QuestsView : View
         difficultyCaption.AnchorAt(new Vector2(0.5f, 0), new Vector2(600, 60), new Vector2(0, 34));
         DifficultyView = bottom.Add(new DifficultyView());
         DifficultyView.AnchorAt(new Vector2(0.5f, 0), new Vector2(600, 110), new Vector2(0, 100));
+        // Nothing else says which way the skulls count.
+        SkullLegend = bottom.Add(new Label("SkullLegend", SkullLegendText) { FontSize = 32, Color = Palette.SoftInk, TakesPointer = false });
+        SkullLegend.AnchorAt(new Vector2(0.5f, 0), new Vector2(700, 50), new Vector2(0, 220));
         SendButton = bottom.Add(new FramedButton("SendButton", 600, 130, Palette.Leaf));
         SendButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(600, 130), new Vector2(0, -40));
         SendButton.AddCaption(SendText, 54, Palette.Cream);
@@ -126,6 +130,9 @@ public sealed class QuestsView : View
     public CreatureDropsView CreatureDropsView { get; }
 
     public DifficultyView DifficultyView { get; }
+
+    /// <summary>One line under the skulls on what they mean.</summary>
+    public Label SkullLegend { get; }
 
     public EquipView EquipView { get; }
 
