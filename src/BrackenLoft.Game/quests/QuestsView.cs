@@ -46,7 +46,8 @@ public sealed class QuestsView : View
         hero.Place(20, HeroTop, 1040, HeroHeight);
         Hero = hero;
         AdventurerView = hero.Add(new AdventurerView());
-        AdventurerView.AnchorAt(new Vector2(0.5f, 0), new Vector2(380, 500), new Vector2(0, 36));
+        // Low enough that a hat rising above the portrait's circle stays inside the card.
+        AdventurerView.AnchorAt(new Vector2(0.5f, 0), new Vector2(380, 500), new Vector2(0, 60));
 
         var scoreRow = hero.Add(new Pill("Score", Palette.Pill, 100, spacing: 16));
         scoreRow.AnchorAt(new Vector2(0.5f, 0), new Vector2(100, 100), new Vector2(0, 570));

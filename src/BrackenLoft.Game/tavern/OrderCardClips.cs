@@ -11,9 +11,9 @@ public static class OrderCardClips
 
     /// <summary>A short sideways shake about <paramref name="rest"/>, the button's place, ending exactly there.</summary>
     public static Tween ShakeClip(Vector2 rest) => Tween.Sequence(
-        Tween.MoveTo(rest + new Vector2(16, 0), 0.05f, Ease.OutQuad),
-        Tween.MoveTo(rest - new Vector2(14, 0), 0.08f, Ease.InOutQuad),
-        Tween.MoveTo(rest + new Vector2(8, 0), 0.07f, Ease.InOutQuad),
+        Tween.MoveTo(rest + new Vector2(16, 0), 0.06f, Ease.OutQuad),
+        Tween.MoveTo(rest - new Vector2(14, 0), 0.1f, Ease.InOutQuad),
+        Tween.MoveTo(rest + new Vector2(8, 0), 0.08f, Ease.InOutQuad),
         Tween.MoveTo(rest - new Vector2(4, 0), 0.06f, Ease.InOutQuad),
         Tween.MoveTo(rest, 0.05f, Ease.OutQuad));
 

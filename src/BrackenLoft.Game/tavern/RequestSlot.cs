@@ -28,11 +28,11 @@ public sealed class RequestSlot : Component
         Tick.AnchorAt(new Vector2(1, 1), Tick.Size, new Vector2(8, 8));
         Tick.SetActive(false);
 
-        SharedMark = Add(new Pill("SharedMark", Palette.Honey, height: 52, spacing: 2));
+        SharedMark = Add(new Pill("SharedMark", Palette.Honey, height: 56, spacing: 2));
         SharedMark.Padding = new Padding(4, 0, 12, 0);
-        SharedMark.AddIcon("Tick", "UI/Tick", Palette.Leaf, 40);
-        SharedCount = SharedMark.AddText("Count", "2", 34, Palette.Cream);
-        SharedMark.AnchorAt(new Vector2(1, 1), new Vector2(84, 52), new Vector2(12, 8));
+        SharedMark.AddIcon("Tick", "UI/Tick", Palette.Leaf, 44);
+        SharedCount = SharedMark.AddText("Count", "2", 40, Palette.Ink);
+        SharedMark.AnchorAt(new Vector2(1, 1), new Vector2(90, 56), new Vector2(12, 8));
         SharedMark.SetActive(false);
 
         // Pulses about its middle when the player taps a Send this piece is still missing for.

@@ -36,10 +36,12 @@ public sealed class RequestView : Component
         Background.Stretch();
 
         AdventurerView = Add(new AdventurerView());
-        AdventurerView.Stretch(left: 24, top: 24, right: 740, bottom: 22);
+        // Room above the portrait: a hat rising over its circle stays on the card.
+        AdventurerView.Stretch(left: 24, top: 44, right: 740, bottom: 18);
 
         // The right-hand side: what the order asks for on top, what it pays and the send button below.
-        Slots = Add(new HorizontalLayoutGroup("Slots") { Spacing = 12, CrossAlign = TextAlign.Center });
+        // Five requests with their ticks fit inside the frame.
+        Slots = Add(new HorizontalLayoutGroup("Slots") { Spacing = 8, CrossAlign = TextAlign.Center });
         Slots.Stretch(left: 300, top: 40, right: 24, bottom: 210);
 
         RewardsPanel = Add(new HorizontalLayoutGroup("RewardsPanel") { Spacing = 16, CrossAlign = TextAlign.Center });
