@@ -42,15 +42,17 @@ public static class GameScene
         canvas.Add(new AdManager());
 
         var background = canvas.Add(new BackgroundMovement());
-        var gameplayView = canvas.Add(new GameplayView());
-        var screens = MainScreens(canvas, gameplayView);
+        // The coins and the level come first: every screen that shows or checks them binds to them when made.
+        var resourcesManager = new ResourcesManager();
+        var gameplayView = canvas.Add(new GameplayView(resourcesManager));
+        var screens = MainScreens(canvas, gameplayView, resourcesManager);
         var tabBarView = canvas.Add(new TabBarView(screens));
         canvas.Add(new NavigatorManager(screens, tabBarView, background));
         canvas.Add(new KeyboardShortcuts(tabBarView));
         var tavernView = Screen<TavernView>(screens);
         var questsView = Screen<QuestsView>(screens);
 
-        var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView, tavernView));
+        gameplayView.Add(resourcesManager);
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
         canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
         var gameManager = gameplayView.Add(new GameManager(
@@ -117,11 +119,11 @@ public static class GameScene
     }
 
     /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>
-    private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView)
+    private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView, ResourcesManager resources)
     {
-        var tavernView = canvas.Add(new TavernView(gameplayView.Grid));
-        var marketView = canvas.Add(new MarketView());
-        var questsView = canvas.Add(new QuestsView());
+        var tavernView = canvas.Add(new TavernView(gameplayView.Grid, resources));
+        var marketView = canvas.Add(new MarketView(resources));
+        var questsView = canvas.Add(new QuestsView(resources, gameplayView.Grid));
         return
         [
             new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },

@@ -14,26 +14,19 @@ public sealed partial class GameManager
     {
         BindQuests();
         BindMarket();
-        BindBag();
     }
 
     /// <summary>The quest screen queues the pieces won through this controller and equips from the grid.</summary>
     private void BindQuests()
     {
         QuestsView.Bind(this);
-        QuestsView.Bind(ResourcesManager);
-        QuestsView.EquipmentView.Bind(Grid);
     }
 
     /// <summary>The market charges through the resources manager and queues what it sells through this controller.</summary>
     private void BindMarket()
     {
         MarketView.Bind(this);
-        MarketView.Bind(ResourcesManager);
     }
-
-    /// <summary>The bag pays for its slots through the resources manager.</summary>
-    private void BindBag() => BagView.Bind(ResourcesManager);
 
     /// <summary>A tap on the bag piece (<see cref="PieceFactory.OnShowBag"/>) fills and opens the bag screen.</summary>
     private void WireBagOpening() =>

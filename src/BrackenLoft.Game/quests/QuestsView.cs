@@ -33,10 +33,14 @@ public sealed class QuestsView : View
     private readonly Subject<AdventurerData> onAdventurerUpdated = new();
     private AdventurerData[] unlockedAdventurers = [];
     private int index;
+    private readonly ResourcesManager resources;
     private GameManager? gameManager;
 
-    public QuestsView() : base("QuestsView")
+    /// <param name="resources">The player level, which opens the equipment slots and the creatures.</param>
+    /// <param name="grid">The board the equipment comes from.</param>
+    public QuestsView(ResourcesManager resources, Grid grid) : base("QuestsView")
     {
+        this.resources = resources;
         onAdventurerUpdated.AddTo(this);
         Add(new Image("Backdrop") { FallbackColor = Palette.QuestsBackdrop, TakesPointer = true }).Stretch();
 
@@ -61,7 +65,7 @@ public sealed class QuestsView : View
         NextAdventurerButton.AddCaption(">", 64, Palette.Cream);
 
         EquipView = new EquipView();
-        EquipmentView = hero.Add(new EquipmentView(EquipView, score));
+        EquipmentView = hero.Add(new EquipmentView(EquipView, score, grid, resources.PlayerLevel));
         EquipmentView.Stretch();
         for (var i = 0; i < EquipmentView.Slots.Length; i++)
         {
@@ -76,7 +80,7 @@ public sealed class QuestsView : View
         NoAdventurerText.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(800, 300));
         NoAdventurerText.SetActive(false);
 
-        EncountersView = Add(new EncountersView());
+        EncountersView = Add(new EncountersView(resources.PlayerLevel));
         EncountersView.Place(0, EncountersTop, 1080, EncountersHeight);
 
         var bottom = Add(new Card("Bottom"));
@@ -150,11 +154,6 @@ public sealed class QuestsView : View
 
     /// <summary>The board controller the won pieces go to.</summary>
     public void Bind(GameManager manager) => gameManager = manager;
-
-    /// <summary>Held for the screens that pay in coins; quests pay pieces only.</summary>
-    public void Bind(ResourcesManager manager) => ResourcesManager = manager;
-
-    public ResourcesManager? ResourcesManager { get; private set; }
 
     /// <summary>The creature cards at a new player level.</summary>
     public void RepopulateCreatures(int level) => EncountersView.Repopulate(level);
@@ -260,8 +259,8 @@ public sealed class QuestsView : View
     private void UpdateSendButton() =>
         SendButton.Interactable = HasAdventurer && !AdventurersRepository.HasQuest(CurrentAdventurerName) && !IsLocked(EncountersView.SelectedCreatureType);
 
-    private static bool IsLocked(CreatureType creature) =>
-        ResourcesRepository.LoadLevel() < CreaturesData.GetCreatureData(creature).Unlock;
+    private bool IsLocked(CreatureType creature) =>
+        resources.Level < CreaturesData.GetCreatureData(creature).Unlock;
 
     private void UpdateDifficulty()
     {

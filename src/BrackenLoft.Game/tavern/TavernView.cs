@@ -25,10 +25,12 @@ public sealed class TavernView : View
     private bool[] matched = new bool[8];
     private ElementData[] allRequests = Array.Empty<ElementData>();
     private bool requestsChanged = true;
-    private ResourcesManager? resourcesManager;
+    private readonly ResourcesManager resourcesManager;
 
-    public TavernView(Grid grid) : base("TavernView")
+    /// <param name="resources">Pays the orders.</param>
+    public TavernView(Grid grid, ResourcesManager resources) : base("TavernView")
     {
+        resourcesManager = resources;
         Grid = grid;
         onOrdersUpdated.AddTo(this);
 
@@ -88,8 +90,6 @@ public sealed class TavernView : View
             return count;
         }
     }
-
-    public void Bind(ResourcesManager manager) => resourcesManager = manager;
 
     /// <summary>Shows the screen with every card rebuilt from the save, in name order, scrolled to the top.</summary>
     public override void Show()
@@ -202,9 +202,8 @@ public sealed class TavernView : View
     /// <summary>Coins first, then experience; a level reached here runs the whole level-up, which refills this screen.</summary>
     private void GiveRewards(AdventurerData data)
     {
-        var manager = resourcesManager ?? throw new InvalidOperationException("The tavern pays through the resources manager, which has not bound itself to it.");
-        manager.AddCoins(data.Coins);
-        manager.AddExperience(data.Experience);
+        resourcesManager.AddCoins(data.Coins);
+        resourcesManager.AddExperience(data.Experience);
     }
 
     private static AdventurerData UpgradeAdventurer(AdventurerData data)
