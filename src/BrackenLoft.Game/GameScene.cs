@@ -121,7 +121,7 @@ public static class GameScene
     /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>
     private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView, ResourcesManager resources)
     {
-        var tavernView = canvas.Add(new TavernView(gameplayView.Grid, resources));
+        var tavernView = canvas.Add(new TavernView(new TavernRules(gameplayView.Grid, resources)));
         var marketView = canvas.Add(new MarketView(resources));
         var questsView = canvas.Add(new QuestsView(resources, gameplayView.Grid));
         return

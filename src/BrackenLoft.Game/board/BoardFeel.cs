@@ -1,5 +1,6 @@
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Views;
+using BrackenLoft.Views.Tavern;
 
 namespace BrackenLoft.Model;
 
@@ -33,6 +34,7 @@ public static class BoardFeel
         flights.Stretch();
         flights.SetSiblingIndex(view.SettingsView.SiblingIndex);
 
-        canvas.Add(new Guide(manager));
+        var guide = canvas.Add(new Guide(manager));
+        TavernGuide.Wire(manager.TavernView, guide);
     }
 }
