@@ -45,7 +45,9 @@ public static class GameScene
         // The coins and the level come first: every screen that shows or checks them binds to them when made.
         var resourcesManager = new ResourcesManager();
         var gameplayView = canvas.Add(new GameplayView(resourcesManager));
-        var screens = MainScreens(canvas, gameplayView, resourcesManager);
+        var pieces = new PieceFactory(canvas, gameplayView.Grid, gameplayView.ElementInfoView, resourcesManager, catalog);
+        var queue = new IncomingQueue(gameplayView.ElementInQueueView, pieces, gameplayView.Grid);
+        var screens = MainScreens(canvas, gameplayView, resourcesManager, queue);
         var tabBarView = canvas.Add(new TabBarView(screens));
         canvas.Add(new NavigatorManager(screens, tabBarView, background));
         canvas.Add(new KeyboardShortcuts(tabBarView));
@@ -53,10 +55,12 @@ public static class GameScene
         var questsView = Screen<QuestsView>(screens);
 
         gameplayView.Add(resourcesManager);
+        gameplayView.Add(queue);
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
         canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
         var gameManager = gameplayView.Add(new GameManager(
-            canvas,
+            pieces,
+            queue,
             gameplayView.Grid,
             resourcesManager,
             significantMergeManager,
@@ -119,11 +123,11 @@ public static class GameScene
     }
 
     /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>
-    private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView, ResourcesManager resources)
+    private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView, ResourcesManager resources, IncomingQueue queue)
     {
         var tavernView = canvas.Add(new TavernView(new TavernRules(gameplayView.Grid, resources)));
-        var marketView = canvas.Add(new MarketView(resources));
-        var questsView = canvas.Add(new QuestsView(resources, gameplayView.Grid));
+        var marketView = canvas.Add(new MarketView(resources, queue));
+        var questsView = canvas.Add(new QuestsView(resources, gameplayView.Grid, queue));
         return
         [
             new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },

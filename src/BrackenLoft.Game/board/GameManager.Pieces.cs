@@ -12,15 +12,7 @@ public sealed partial class GameManager
     /// Creates the piece <paramref name="data"/> describes in the first free slot (a generator starts full);
     /// with <paramref name="from"/> it is shown arriving from there.
     /// </summary>
-    public void AddToGrid(ElementData data, Platform.Scene.Node? from = null)
-    {
-        if (!Catalog.TryGet(data, out var template))
-        {
-            GameContext.Current.Log.Warn($"No piece template for {data} ({GameJson.Serialize(data)}); nothing was placed.");
-            return;
-        }
-        Pieces.Add(template, from);
-    }
+    public void AddToGrid(ElementData data, Platform.Scene.Node? from = null) => Pieces.Add(data, from);
 
     /// <summary>A new generator, full, in the first free slot; nothing on a full board.</summary>
     public void AddGenerator(PieceTemplate g) => Pieces.Add(g);

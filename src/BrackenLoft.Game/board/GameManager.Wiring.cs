@@ -9,25 +9,6 @@ namespace BrackenLoft.Model;
 // start-up order reads whole.
 public sealed partial class GameManager
 {
-    /// <summary>Hands each screen the components it works with: the quest and market screens this controller, the equipment screen the grid.</summary>
-    private void BindScreens()
-    {
-        BindQuests();
-        BindMarket();
-    }
-
-    /// <summary>The quest screen queues the pieces won through this controller and equips from the grid.</summary>
-    private void BindQuests()
-    {
-        QuestsView.Bind(this);
-    }
-
-    /// <summary>The market charges through the resources manager and queues what it sells through this controller.</summary>
-    private void BindMarket()
-    {
-        MarketView.Bind(this);
-    }
-
     /// <summary>A tap on the bag piece (<see cref="PieceFactory.OnShowBag"/>) fills and opens the bag screen.</summary>
     private void WireBagOpening() =>
         Pieces.OnShowBag.Subscribe(this, static (_, self) => self.BagView.Populate()).AddTo(this);
@@ -65,7 +46,7 @@ public sealed partial class GameManager
     /// Gives what reaching <paramref name="level"/> grants: its reward pieces join the back of the incoming
     /// queue in order (never the board directly), then its adventurer is unlocked. Returns that adventurer, if any.
     /// </summary>
-    public AdventurerName? GiveRewards(int level) => LevelRewards.Grant(level, AddElementToQueue);
+    public AdventurerName? GiveRewards(int level) => LevelRewards.Grant(level, Queue.Add);
 
     /// <summary>The tavern's open orders mark the board pieces they need, through <see cref="ShowNeededElements"/>.</summary>
     private void WireOrderMarkers() =>
@@ -77,8 +58,8 @@ public sealed partial class GameManager
         if (DebugView is not { } debug)
             return;
         debug.OnAddExperience.Subscribe(ResourcesManager, static (amount, resources) => resources.AddExperience(amount)).AddTo(this);
-        debug.OnSpawnCoins.Subscribe(this, static (piece, self) => self.AddElementToQueue(piece)).AddTo(this);
-        debug.OnSpawnGems.Subscribe(this, static (piece, self) => self.AddElementToQueue(piece)).AddTo(this);
+        debug.OnSpawnCoins.Subscribe(Queue, static (piece, queue) => queue.Add(piece)).AddTo(this);
+        debug.OnSpawnGems.Subscribe(Queue, static (piece, queue) => queue.Add(piece)).AddTo(this);
     }
 
     /// <summary>

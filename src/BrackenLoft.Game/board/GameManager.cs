@@ -23,13 +23,12 @@ namespace BrackenLoft.Model;
 public sealed partial class GameManager : Component
 {
     private readonly FTUERepository ftueRepository = new();
-    private readonly ElementsInQueueRepository elementsInQueueRepository = new();
     private readonly Subject<SoldPiece> onSold = new();
-    private Queue<ElementData> elementsInQueue = new();
     private readonly List<ElementData> neededScratch = new();
 
     public GameManager(
-        Canvas canvas,
+        PieceFactory pieces,
+        IncomingQueue queue,
         Grid grid,
         ResourcesManager resourcesManager,
         SignificantMergeManager significantMergeManager,
@@ -63,7 +62,8 @@ public sealed partial class GameManager : Component
         TavernView = tavernView;
         TabBarView = tabBarView;
         QuestsView = questsView;
-        Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
+        Pieces = pieces.AddTo(this);
+        Queue = queue;
         onSold.AddTo(this);
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
@@ -77,6 +77,8 @@ public sealed partial class GameManager : Component
     public TemplateCatalog Catalog { get; }
     /// <summary>Makes and places every piece that comes onto the board.</summary>
     public PieceFactory Pieces { get; }
+    /// <summary>The pieces waiting to enter the board.</summary>
+    public IncomingQueue Queue { get; }
     /// <summary>The bag piece placed on a first start.</summary>
     public PieceTemplate BagTemplate { get; }
     /// <summary>The board screen's settings button.</summary>
@@ -105,17 +107,14 @@ public sealed partial class GameManager : Component
     public Observable<SoldPiece> OnSold => onSold;
 
     /// <summary>The pieces waiting to enter the board, front first.</summary>
-    public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
+    public IReadOnlyCollection<ElementData> ElementsInQueue => Queue.Elements;
 
     /// <summary>The start-up, in its fixed order; each screen still to come has its named place in it.</summary>
     protected override void OnFirstRun()
     {
-        BindScreens();
         SignificantMergeManager.Initialize(Pieces, Grid);
-        LoadQueue();
         LoadElementsOnSlots();
         LoadElementsOnFirstTime();
-        WireIncomingQueue();
         WireSelling();
         WireFamilyPanel();
         WireBagOpening();
@@ -131,40 +130,8 @@ public sealed partial class GameManager : Component
         WireSettings();
     }
 
-    private void LoadQueue() => elementsInQueue = elementsInQueueRepository.FetchElements();
-
     /// <summary>Appends a piece at the back of the incoming queue and stores the queue.</summary>
-    public void AddElementToQueue(ElementData elementData)
-    {
-        elementsInQueue.Enqueue(elementData);
-        elementsInQueueRepository.SaveElements(elementsInQueue);
-        ElementInQueueView.UpdateCount(elementsInQueue.Count);
-    }
-
-    /// <summary>The queue's front is shown every frame while anything waits, and a tap moves the front onto the board while the board has room.</summary>
-    private void WireIncomingQueue()
-    {
-        ElementInQueueView.UpdateCount(elementsInQueue.Count);
-        TimelineService.Instance.Timeline
-            .Where(this, static (_, self) => self.elementsInQueue.Count > 0)
-            .Subscribe(this, static (_, self) => self.ElementInQueueView.Populate(self.elementsInQueue.Peek()))
-            .AddTo(this);
-        ElementInQueueView.OnClick
-            .Where(this, static (_, self) => self.Grid.HasAnySlotsAvailable)
-            .Subscribe(this, static (_, self) => self.TakeFromQueue())
-            .AddTo(this);
-    }
-
-    private void TakeFromQueue()
-    {
-        if (!elementsInQueue.TryDequeue(out var record))
-            return;
-        elementsInQueueRepository.SaveElements(elementsInQueue);
-        ElementInQueueView.Clear();
-        ElementInQueueView.UpdateCount(elementsInQueue.Count);
-        AddToGrid(record, from: ElementInQueueView);
-        Sounds.Instance.Play(Sounds.Generator);
-    }
+    public void AddElementToQueue(ElementData elementData) => Queue.Add(elementData);
 
     private void WireSelling() =>
         ElementInfoView.OnSell.Subscribe(this, static (piece, self) => self.Sell(piece)).AddTo(this);

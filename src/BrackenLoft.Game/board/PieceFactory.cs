@@ -1,5 +1,7 @@
 using BrackenLoft.Audio;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Utilities;
 using BrackenLoft.Views;
 using R3;
 
@@ -22,9 +24,11 @@ public sealed class PieceFactory : IGeneratorOutput, IDisposable
     private readonly Grid grid;
     private readonly ElementInfoView elementInfoView;
     private readonly ResourcesManager resourcesManager;
+    private readonly TemplateCatalog catalog;
 
-    public PieceFactory(Canvas canvas, Grid grid, ElementInfoView elementInfoView, ResourcesManager resourcesManager)
+    public PieceFactory(Canvas canvas, Grid grid, ElementInfoView elementInfoView, ResourcesManager resourcesManager, TemplateCatalog catalog)
     {
+        this.catalog = catalog;
         this.canvas = canvas;
         this.grid = grid;
         this.elementInfoView = elementInfoView;
@@ -78,6 +82,21 @@ public sealed class PieceFactory : IGeneratorOutput, IDisposable
         Place(piece);
         if (from is not null)
             onProduced.OnNext((piece, from));
+    }
+
+    /// <summary>
+    /// Makes the piece <paramref name="data"/> describes in the first free slot (a generator starts full);
+    /// with <paramref name="from"/> it is shown arriving from there. A record that names no template places
+    /// nothing and says so in the log.
+    /// </summary>
+    public void Add(ElementData data, Node? from = null)
+    {
+        if (!catalog.TryGet(data, out var template))
+        {
+            GameContext.Current.Log.Warn($"No piece template for {data} ({GameJson.Serialize(data)}); nothing was placed.");
+            return;
+        }
+        Add(template, from);
     }
 
     bool IGeneratorOutput.HasRoom => grid.HasAnySlotsAvailable;

@@ -27,13 +27,16 @@ public sealed class MarketView : View
     private readonly List<MarketSlotView> offerSlots = new();
     private readonly List<MarketSlotView> chestSlots = new();
     private readonly ResourcesManager resourcesManager;
-    private GameManager? gameManager;
+    private readonly IncomingQueue queue;
     private MarketStock? stock;
     private int shownCoins = int.MinValue;
 
-    public MarketView(ResourcesManager resources) : base("MarketView")
+    /// <param name="resources">Charges the purchases.</param>
+    /// <param name="queue">Where what is bought or given goes.</param>
+    public MarketView(ResourcesManager resources, IncomingQueue queue) : base("MarketView")
     {
         resourcesManager = resources;
+        this.queue = queue;
         Add(new Image("Backdrop") { FallbackColor = Palette.MarketBackdrop, TakesPointer = true }).Stretch();
         var scroll = Add(new ScrollView("Scroll", content: new VerticalLayoutGroup("Sections")
         {
@@ -91,8 +94,6 @@ public sealed class MarketView : View
 
     /// <summary>The player's coins, beside the title.</summary>
     public Label CoinsText { get; }
-
-    public void Bind(GameManager manager) => gameManager = manager;
 
     public override void Show()
     {
@@ -155,21 +156,21 @@ public sealed class MarketView : View
     /// <summary>Buys what the slot offers: the list is saved, the coins paid, the buttons refreshed, then the piece queued.</summary>
     private void Buy(MarketSection section, MarketSlotView slot, Offer offer)
     {
-        if (stock is null || gameManager is null)
+        if (stock is null)
             return;
         if (!stock.TryBuy(section, offer, MarketLock.Of(offer, resourcesManager.Level), resourcesManager, out var updated))
             return;
         slot.UpdateElement(updated);
         UpdateButtons();
-        gameManager.AddElementToQueue(offer.ElementData);
+        queue.Add(offer.ElementData);
     }
 
     private void ClaimPiggyBank()
     {
-        if (gameManager is null || !countdown.TryClaim(out var piggyBank))
+        if (!countdown.TryClaim(out var piggyBank))
             return;
         ShowPiggyBank();
-        gameManager.AddElementToQueue(piggyBank);
+        queue.Add(piggyBank);
     }
 
     private void ShowPiggyBank()

@@ -34,13 +34,15 @@ public sealed class QuestsView : View
     private AdventurerData[] unlockedAdventurers = [];
     private int index;
     private readonly ResourcesManager resources;
-    private GameManager? gameManager;
+    private readonly IncomingQueue queue;
 
     /// <param name="resources">The player level, which opens the equipment slots and the creatures.</param>
     /// <param name="grid">The board the equipment comes from.</param>
-    public QuestsView(ResourcesManager resources, Grid grid) : base("QuestsView")
+    /// <param name="queue">Where the won pieces go.</param>
+    public QuestsView(ResourcesManager resources, Grid grid, IncomingQueue queue) : base("QuestsView")
     {
         this.resources = resources;
+        this.queue = queue;
         onAdventurerUpdated.AddTo(this);
         Add(new Image("Backdrop") { FallbackColor = Palette.QuestsBackdrop, TakesPointer = true }).Stretch();
 
@@ -151,9 +153,6 @@ public sealed class QuestsView : View
 
     /// <summary>How many unlocked adventurers have a finished quest to claim (a quest ending exactly now counts).</summary>
     public static int CompletedQuests => QuestLifecycle.CompletedQuests();
-
-    /// <summary>The board controller the won pieces go to.</summary>
-    public void Bind(GameManager manager) => gameManager = manager;
 
     /// <summary>The creature cards at a new player level.</summary>
     public void RepopulateCreatures(int level) => EncountersView.Repopulate(level);
@@ -331,10 +330,10 @@ public sealed class QuestsView : View
 
     private void ClaimQuest()
     {
-        if (!HasAdventurer || gameManager is not { } manager)
+        if (!HasAdventurer)
             return;
         var name = CurrentAdventurerName;
-        var outcome = QuestLifecycle.Claim(name, EquipmentView.CalculatePower(), manager.AddElementToQueue);
+        var outcome = QuestLifecycle.Claim(name, EquipmentView.CalculatePower(), queue.Add);
         if (outcome is null)
             return;
         // The quest is over: its notification, shown or not, has nothing left to call the player back for.
