@@ -58,30 +58,11 @@ public static class GameScene
         gameplayView.Add(queue);
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
         canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
-        var gameManager = gameplayView.Add(new GameManager(
-            pieces,
-            queue,
-            gameplayView.Grid,
-            resourcesManager,
-            significantMergeManager,
-            catalog,
-            bagTemplate,
-            gameplayView.SettingsButton,
-            gameplayView.ElementInfoView,
-            gameplayView.ElementInQueueView,
-            gameplayView.SettingsView,
-            gameplayView.LevelUpView,
-            gameplayView.ElementFamilyView,
-            gameplayView.BagView,
-            Screen<MarketView>(screens),
-            tavernView,
-            tabBarView,
-            questsView)
-        {
-            OutOfStockView = gameplayView.OutOfStockView,
-            DebugView = options.Debug ? gameplayView.AddDebugPanel() : null,
-        });
-        BoardFeel.Add(canvas, gameplayView, gameManager);
+        if (options.Debug)
+            gameplayView.AddDebugPanel();
+        var gameManager = gameplayView.Add(new GameManager(gameplayView, new GameScreens(tavernView, questsView, tabBarView),
+            resourcesManager, pieces, queue, significantMergeManager, catalog, bagTemplate));
+        BoardFeel.Add(canvas, gameplayView, gameManager, tavernView);
         AddNotifications(canvas, tabBarView, questsView, gameplayView.SettingsView);
         AddAdvertPlayer(canvas, context);
 

@@ -12,7 +12,7 @@ namespace BrackenLoft.Model;
 /// </summary>
 public static class BoardFeel
 {
-    public static void Add(Canvas canvas, GameplayView view, GameManager manager)
+    public static void Add(Canvas canvas, GameplayView view, GameManager manager, TavernView tavern)
     {
         var board = view.Grid.Parent ?? throw new InvalidOperationException("The grid is not on the board.");
         board.Add(new PieceFlights(manager.Pieces)).Stretch();
@@ -35,6 +35,6 @@ public static class BoardFeel
         flights.SetSiblingIndex(view.SettingsView.SiblingIndex);
 
         var guide = canvas.Add(new Guide(manager));
-        TavernGuide.Wire(manager.TavernView, guide);
+        TavernGuide.Wire(tavern, guide);
     }
 }
