@@ -29,7 +29,7 @@ public static class PiecePainter
         var box = SKRect.Create(64 - size / 2, cy - size / 2, size, size);
         if (decor.Heap)
         {
-            HeapPainter.DrawHeap(canvas, art, PieceDecor.HeapCount(level), 1 + 0.03f * (level - 1), cy - 63, style with { Outline = 3 }, level >= 6 && decor.Shine.Alpha > 0 ? decor.Shine : null);
+            HeapPainter.DrawHeap(canvas, art, PieceDecor.HeapCount(level), PieceDecor.HeapGrow(level), cy - 63, style with { Outline = 3 }, level >= 6 && decor.Shine.Alpha > 0 ? decor.Shine : null);
         }
         else
         {
