@@ -112,6 +112,7 @@ public static class Program
         // The warm-up touches nothing of the player's and says nothing, so it may start before the save is opened.
         string contentRoot = AppContext.BaseDirectory;
         SceneWarmUp.Start(contentRoot);
+        using var signals = CloseSignals.Listen();
 
         // The save first: a save that cannot be opened is the whole message, with nothing logged before it.
         using var store = SqliteKeyValueStore.OpenInFolder(folder);
@@ -130,7 +131,7 @@ public static class Program
         {
             var scene = new SceneOptions { Debug = options.Debug };
             var canvas = GameScene.Build(context, window.Renderer, scene);
-            for (int frame = 1; !window.CloseRequested && !context.QuitRequested; frame++)
+            for (int frame = 1; !window.CloseRequested && !context.QuitRequested && signals.Received is null; frame++)
             {
                 if (context.RebuildRequested)
                 {
@@ -147,6 +148,11 @@ public static class Program
                 if (!written)
                     return Fail(log, $"Cannot write the screenshot {screenshot}.");
                 log.Info($"Screenshot written to {screenshot} after {frame} frames");
+                return ExitOk;
+            }
+            if (signals.Received is { } signal)
+            {
+                log.Info($"Closed by {signal}");
                 return ExitOk;
             }
             if (screenshot is not null)
