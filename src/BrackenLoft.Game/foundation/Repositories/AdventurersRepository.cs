@@ -32,7 +32,7 @@ public static class AdventurersRepository
         return unlocked;
     }
 
-    public static int FetchLevel(AdventurerName name) => GameContext.Current.Store.GetInt(SavedKeys.AdventurerLevelOf(name), 1);
+    public static int FetchLevel(AdventurerName name) => StoredNumbers.Read(SavedKeys.AdventurerLevelOf(name), 1, minimum: 1);
 
     public static void SaveLevel(AdventurerName name, int level)
     {
@@ -40,7 +40,7 @@ public static class AdventurersRepository
         AdventurerAnalytics.PublishLevelUpAdventurer(name, level);
     }
 
-    public static int FetchRank(AdventurerName name) => GameContext.Current.Store.GetInt(SavedKeys.Rank(name), 1);
+    public static int FetchRank(AdventurerName name) => StoredNumbers.Read(SavedKeys.Rank(name), 1, minimum: 1);
 
     public static void SaveRank(AdventurerName name, int rank)
     {
