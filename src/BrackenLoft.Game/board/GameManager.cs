@@ -131,7 +131,7 @@ public sealed partial class GameManager : Component
         WireSettings();
     }
 
-    private void LoadQueue() => elementsInQueue = elementsInQueueRepository.FetchElements();
+    private void LoadQueue() => elementsInQueue = RestoredQueue.Usable(elementsInQueueRepository.FetchElements(), Catalog);
 
     /// <summary>Appends a piece at the back of the incoming queue and stores the queue.</summary>
     public void AddElementToQueue(ElementData elementData)
