@@ -56,13 +56,15 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>A saved piece back in its slot; a generator takes its stock and cooldown from the record.</summary>
+    /// <summary>
+    /// A saved piece back in its slot, saving nothing: the slot already holds it. A generator takes its stock
+    /// and cooldown from the record; one whose record had to be held to its level is saved as now held.
+    /// </summary>
     private void Restore(PieceTemplate template, Slot slot, ElementData data)
     {
         var piece = Pieces.Make(template);
-        if (piece is Generator generator)
-            generator.LoadData(data);
-        Pieces.Place(piece, slot);
+        var asStored = piece is not Generator generator || generator.LoadData(data);
+        Pieces.Restore(piece, slot, save: !asStored);
     }
 
     /// <summary>Once per install: three generators, the bag piece, and the first two adventurers.</summary>
