@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using BrackenLoft.Desktop.Audio;
+using BrackenLoft.Model;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Platform.Services.Notifications;
 using BrackenLoft.Platform.Storage;
@@ -97,6 +98,11 @@ public static class Program
                     log.Error(exception.Message, exception, echo: false);
                     return Fail(exception.Message);
                 }
+                catch (ContentFileException exception)
+                {
+                    log.Error(exception.Message, exception, echo: false);
+                    return Fail($"Bracken Loft cannot start: {exception.Message}");
+                }
                 catch (Exception exception)
                 {
                     string message = $"Bracken Loft stopped after an unexpected error: {exception.Message.ReplaceLineEndings(" ")} (details in {log.FilePath})";
@@ -113,6 +119,7 @@ public static class Program
         string contentRoot = AppContext.BaseDirectory;
         SceneWarmUp.Start(contentRoot);
         using var signals = CloseSignals.Listen();
+        CheckContent(contentRoot, log);
 
         // The save first: a save that cannot be opened is the whole message, with nothing logged before it.
         using var store = SqliteKeyValueStore.OpenInFolder(folder);
@@ -159,6 +166,25 @@ public static class Program
                 return Fail(log, "The window was closed before the screenshot was taken.");
             log.Info(context.QuitRequested ? "Quit after a failed save" : "Window closed");
             return ExitOk;
+        }
+        finally
+        {
+            GameContext.Leave();
+        }
+    }
+
+    /// <summary>
+    /// Every template and configuration file, read and checked before the save is opened and the window
+    /// shown: a broken one stops the start with one line naming it.
+    /// </summary>
+    private static void CheckContent(string contentRoot, FileLog log)
+    {
+        var check = new GameContext(new MemoryKeyValueStore(), TimeProvider.System, new Random(0), new Random(0), log,
+            SilentAnalytics.Instance, contentRoot);
+        check.Enter();
+        try
+        {
+            ContentCheck.Run(check);
         }
         finally
         {
