@@ -119,7 +119,7 @@ public static class Program
         string contentRoot = AppContext.BaseDirectory;
         SceneWarmUp.Start(contentRoot);
         using var signals = CloseSignals.Listen();
-        CheckContent(contentRoot, log);
+        var checkedContent = CheckContent(contentRoot, log);
 
         // The save first: a save that cannot be opened is the whole message, with nothing logged before it.
         using var store = SqliteKeyValueStore.OpenInFolder(folder);
@@ -131,7 +131,9 @@ public static class Program
         using var analytics = new JsonlAnalyticsClient(Path.Combine(folder, "analytics.jsonl"), TimeProvider.System, log);
         using RaylibAudio? audio = RaylibAudio.Open(contentRoot, log.Info, options.Debug);
         using var notifications = Notifications(options, folder, log);
-        var context = DesktopServices.NewContext(store, log, analytics, contentRoot, (IAudioService?)audio ?? new SilentAudio(), notifications);
+        var context = DesktopServices.NewContext(store, log, analytics, contentRoot, (IAudioService?)audio ?? new SilentAudio(), notifications,
+            checkedContent.Library);
+        context.Adopt(checkedContent.Templates);
         context.Enter();
         StreamErrors.RouteToGameContext();
         try
@@ -176,8 +178,9 @@ public static class Program
     /// <summary>
     /// Every template and configuration file, read and checked before the save is opened and the window
     /// shown: a broken one stops the start with one line naming it.
+    /// The files read for the check are the game's: it starts from them rather than reading them again.
     /// </summary>
-    private static void CheckContent(string contentRoot, FileLog log)
+    private static (Platform.Content.ContentLibrary Library, TemplateCatalog Templates) CheckContent(string contentRoot, FileLog log)
     {
         var check = new GameContext(new MemoryKeyValueStore(), TimeProvider.System, new Random(0), new Random(0), log,
             SilentAnalytics.Instance, contentRoot);
@@ -185,6 +188,7 @@ public static class Program
         try
         {
             ContentCheck.Run(check);
+            return (check.Content, TemplateCatalog.Instance);
         }
         finally
         {
