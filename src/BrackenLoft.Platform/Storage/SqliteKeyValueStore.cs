@@ -95,6 +95,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>
+    /// Called right after each commit has returned (a set of its own, or a group that wrote): the moment from
+    /// which a crash can no longer take the write back. For crash tests, which stop the game there.
+    /// </summary>
+    public Action? Committed { get; set; }
+
     /// <summary>The stored integer; a text, a fraction or a number beyond 32 bits reads as the default.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         Read(key) is long number && number is >= int.MinValue and <= int.MaxValue ? (int)number : defaultValue;
@@ -128,6 +134,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             BeforeWrite();
             deleteKey.Value = key;
             delete.ExecuteNonQuery();
+            if (!grouping)
+                Committed?.Invoke();
         }
         catch (SqliteException exception)
         {
@@ -158,6 +166,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             TryRollback();
             throw new SaveStoreException($"Could not save the game to {FilePath}: {Describe(exception)}", exception);
         }
+        Committed?.Invoke();
     }
 
     public void RollbackGroup()
@@ -304,6 +313,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             upsertKey.Value = key;
             upsertValue.Value = value;
             upsert.ExecuteNonQuery();
+            if (!grouping)
+                Committed?.Invoke();
         }
         catch (SqliteException exception)
         {
