@@ -53,6 +53,9 @@ public sealed class DrivenGame : IDisposable
 
     public int Id => process.Id;
 
+    /// <summary>How many commands the game has answered.</summary>
+    public int Answers { get; private set; }
+
     /// <summary>What the game said on standard error so far.</summary>
     public string Errors => string.Join("\n", errors);
 
@@ -68,7 +71,10 @@ public sealed class DrivenGame : IDisposable
             foreach (string line in lines.GetConsumingEnumerable(timeout.Token))
             {
                 if (line.StartsWith(verb + " frame=", StringComparison.Ordinal))
+                {
+                    Answers++;
                     return;
+                }
             }
         }
         catch (OperationCanceledException)
