@@ -125,8 +125,10 @@ public sealed partial class GameManager
             .Where(this, static (_, self) => self.Grid.HasAnySlotsAvailable)
             .Subscribe(this, static (record, self) =>
             {
+                self.Undo.Begin(withBag: true);
                 self.BagView.RemoveElement(record);
                 self.AddToGrid(record);
+                self.Undo.End(UndoableMove.FromBag, withBag: true);
             })
             .AddTo(this);
         BagView.OnTakeOutOfBag

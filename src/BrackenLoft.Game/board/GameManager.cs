@@ -64,6 +64,7 @@ public sealed partial class GameManager : Component
         TabBarView = tabBarView;
         QuestsView = questsView;
         Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
+        Undo = new BoardUndo(this).AddTo(this);
         onSold.AddTo(this);
         TakesPointer = false;
         Size = System.Numerics.Vector2.Zero;
@@ -77,6 +78,8 @@ public sealed partial class GameManager : Component
     public TemplateCatalog Catalog { get; }
     /// <summary>Makes and places every piece that comes onto the board.</summary>
     public PieceFactory Pieces { get; }
+    /// <summary>Takes back the player's last board move.</summary>
+    public BoardUndo Undo { get; }
     /// <summary>The bag piece placed on a first start.</summary>
     public PieceTemplate BagTemplate { get; }
     /// <summary>The board screen's settings button.</summary>
@@ -157,12 +160,15 @@ public sealed partial class GameManager : Component
 
     private void TakeFromQueue()
     {
-        if (!elementsInQueue.TryDequeue(out var record))
+        if (elementsInQueue.Count == 0)
             return;
+        Undo.Begin();
+        var record = elementsInQueue.Dequeue();
         elementsInQueueRepository.SaveElements(elementsInQueue);
         ElementInQueueView.Clear();
         ElementInQueueView.UpdateCount(elementsInQueue.Count);
         AddToGrid(record, from: ElementInQueueView);
+        Undo.End(UndoableMove.FromQueue, fromQueue: record);
         Sounds.Instance.Play(Sounds.Generator);
     }
 
@@ -177,8 +183,10 @@ public sealed partial class GameManager : Component
         if (!element.IsOnBoard)
             return;
         var sold = new SoldPiece(element.GetElementData, element.Position, element.Worth, element.WorldCenter);
+        Undo.Begin();
         ResourcesManager.AddCoins(element.Worth);
         Grid.Remove(element);
+        Undo.End(UndoableMove.Sale, coins: sold.Worth);
         Sounds.Instance.Play(Sounds.Sell);
         onSold.OnNext(sold);
     }
