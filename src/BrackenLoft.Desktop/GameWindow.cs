@@ -267,7 +267,13 @@ internal sealed class GameWindow : IDisposable
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if (KeyOf((KeyboardKey)code, control, shift) is { } key)
                 canvas.KeyPressed(key);
+        // An arrow or Tab held down repeats, as in any desktop program; the first press came above.
+        foreach (var held in RepeatingKeys)
+            if (Raylib.IsKeyPressedRepeat(held) && KeyOf(held, control, shift) is { } key)
+                canvas.KeyPressed(key);
     }
+
+    private static readonly KeyboardKey[] RepeatingKeys = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Tab];
 
     /// <summary>The game's key for a raylib key code with the modifiers held, or null for a key the game does not use.</summary>
     internal static Key? KeyOf(KeyboardKey code, bool control = false, bool shift = false) => code switch

@@ -142,6 +142,12 @@ public class KeyboardPlayTests
         game.PressKey(Key.Space);
         board.Wait(0.5f);
         Assert.Equal(4, board.Pieces().Count);
+
+        // The cursor's outline stays while the keys play and goes when the mouse is taken up.
+        Assert.Equal(board.Slot(2, 8), play.Cursor.Frame.Target);
+        game.Tap(board.PieceAt(0, 8));
+        game.Step();
+        Assert.Null(play.Cursor.Frame.Target);
     }
 
     [Fact]
@@ -173,6 +179,35 @@ public class KeyboardPlayTests
         board.Wait(0.3f);
         Assert.Equal(new[] { "(0,8) Axe 1", "(1,8) Axe 1" }, board.Pieces());
         Assert.Equal((ElementType.Axe, 1), (board.SavedSlot(0, 8).ElementData.Type, board.SavedSlot(0, 8).ElementData.Level));
+    }
+
+    [Fact]
+    public void The_gamepad_shoulders_switch_tabs_start_opens_the_settings_from_any_screen_and_b_closes_them()
+    {
+        using var board = Fresh();
+        var game = board.Game;
+        var hands = Ways["gamepad"](board);
+        var navigator = game.Get<NavigatorManager>();
+        game.Step();
+
+        hands.Press(board, Key.PreviousTab);   // already on the first tab: nothing
+        Assert.Equal(board.View, navigator.Current);
+        hands.Press(board, Key.NextTab);
+        hands.Press(board, Key.NextTab);
+        Assert.IsType<MarketView>(navigator.Current);
+        hands.Press(board, Key.PreviousTab);
+        Assert.IsType<TavernView>(navigator.Current);
+
+        hands.Press(board, Key.Menu);
+        game.Step(20);
+        Assert.Equal(board.View, navigator.Current);
+        Assert.True(board.View.SettingsView.IsLive);
+        // On the open settings the d-pad moves the focus over the switches, and B closes the panel.
+        hands.Press(board, Key.Down);
+        Assert.Equal(board.View.SettingsView.Music.ToggleOn, game.Get<KeyboardPlay>().Focused);
+        hands.Press(board, Key.Escape);
+        game.Step(20);
+        Assert.False(board.View.SettingsView.IsLive);
     }
 
     [Theory]

@@ -13,8 +13,8 @@ namespace BrackenLoft.Views;
 /// the piece panel of the piece under the cursor. Tab and Shift+Tab move a focus ring through the buttons
 /// and switches of the panel on top, or of the screen when none is, and Enter (or Space) presses the
 /// focused one; where the board does not take the arrows they move the focus too. Ctrl+Z taps the board's
-/// Undo, the gamepad's shoulders tap the tab before or after the current one, and Start the settings
-/// button. Every press goes through the pointer routing, so a key never does what a tap could not do.
+/// Undo, the gamepad's shoulders tap the tab before or after the current one, and Start the Board tab, if
+/// another screen shows, and the settings button. Every press goes through the pointer routing, so a key never does what a tap could not do.
 /// </summary>
 public sealed class KeyboardPlay : Component
 {
@@ -24,6 +24,8 @@ public sealed class KeyboardPlay : Component
     private KeyboardShortcuts? shortcuts;
     private UndoButton? undo;
     private bool cursorShown;
+    // The pointer events counted when the keys last acted: more since then means the mouse was used.
+    private long pointerSeen;
 
     public KeyboardPlay(Canvas canvas, GameplayView board) : base("KeyboardPlay")
     {
@@ -105,10 +107,25 @@ public sealed class KeyboardPlay : Component
                 break;
             case Key.Menu:
                 if (!Cursor.IsCarrying)
-                    Canvas!.Input.Click(board.SettingsButton);
+                    OpenSettings();
                 break;
         }
+        pointerSeen = Canvas!.Input.InputCount;
         ShowFrames();
+    }
+
+    /// <summary>The settings, from any screen: a tap on the Board tab first when another screen shows, then one on the gear.</summary>
+    private void OpenSettings()
+    {
+        if (navigator is null)
+            return;
+        if (navigator.Current != board && Canvas!.FindInSubtree<TabBarView>() is { } bar)
+        {
+            Canvas.Input.Click(bar.Gameplay);
+            Canvas.RunLayout();
+        }
+        if (navigator.Current == board)
+            Canvas!.Input.Click(board.SettingsButton);
     }
 
     private void NeighbourTab(int step)
@@ -127,7 +144,15 @@ public sealed class KeyboardPlay : Component
 
     private void ShowFrames()
     {
+        // A player who takes the mouse has no use for the outlines until a key is pressed again.
+        if (Canvas!.Input.InputCount != pointerSeen && !Cursor.IsCarrying)
+        {
+            pointerSeen = Canvas.Input.InputCount;
+            cursorShown = false;
+            ring.Clear();
+        }
         FocusFrame.Target = ring.Focused;
-        Cursor.Show(cursorShown && BoardTakesKeys);
+        // One outline at a time: the focus ring's, once Tab has taken the keys off the board.
+        Cursor.Show(cursorShown && BoardTakesKeys && (ring.Focused is null || Cursor.IsCarrying));
     }
 }
