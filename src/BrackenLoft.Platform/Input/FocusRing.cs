@@ -7,7 +7,7 @@ namespace BrackenLoft.Platform.Input;
 /// Tab and Shift+Tab through the buttons and switches of one part of the scene (a screen, or the panel on
 /// top), in the order they are drawn, round and round; Enter presses the focused one as a tap on it would.
 /// Only what a tap could reach right then takes the focus: a live, interactable widget that is not
-/// covered, or one in a scrolling list whose view is not covered (the list scrolls it into view).
+/// covered, or one in a scrolling list that a tap reaches once the list has scrolled it into view.
 /// </summary>
 public sealed class FocusRing
 {
@@ -40,12 +40,25 @@ public sealed class FocusRing
         }
         var at = focused is null ? -1 : found.IndexOf(focused);
         int next = at < 0 ? (step >= 0 ? 0 : found.Count - 1) : ((at + step) % found.Count + found.Count) % found.Count;
-        focused = found[next];
-        Reveal(focused);
-        return true;
+        // A row of a list is only known to be reachable once it is in view (a lock may cover it): one that
+        // is not, shown, is passed over.
+        var direction = step < 0 ? -1 : 1;
+        for (var tried = 0; tried < found.Count; tried++)
+        {
+            var candidate = found[((next + tried * direction) % found.Count + found.Count) % found.Count];
+            Reveal(candidate);
+            if (IsReachable(candidate))
+            {
+                focused = candidate;
+                return true;
+            }
+        }
+        focused = null;
+        return false;
     }
 
     /// <summary>Presses the focused widget as a tap on its centre would; false when nothing could be pressed.</summary>
+    /// <remarks>The list it is in is scrolled to it first, in case the list was scrolled away since.</remarks>
     public bool Press()
     {
         if (Focused is not { } node)
@@ -77,6 +90,13 @@ public sealed class FocusRing
         var centre = probe.WorldCenter;
         var hit = router.HitTest(centre.X, centre.Y);
         return list is null ? node.Contains(hit) : list.Contains(hit);
+    }
+
+    private bool IsReachable(Node node)
+    {
+        node.Canvas?.RunLayout();
+        var centre = node.WorldCenter;
+        return node.Contains(router.HitTest(centre.X, centre.Y));
     }
 
     private static ScrollView? ListOf(Node node)

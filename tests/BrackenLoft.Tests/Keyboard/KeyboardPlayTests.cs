@@ -9,6 +9,7 @@ using BrackenLoft.Tests.Host;
 using BrackenLoft.Views;
 using BrackenLoft.Views.Market;
 using BrackenLoft.Views.Quests;
+using BrackenLoft.Views.Quests.Encounters;
 using BrackenLoft.Views.Tavern;
 using static BrackenLoft.Tests.Board.BoardGame;
 
@@ -210,6 +211,42 @@ public class KeyboardPlayTests
         Assert.False(board.View.SettingsView.IsLive);
     }
 
+    [Fact]
+    public void A_list_scrolls_to_keep_the_focus_in_view_and_a_locked_row_is_passed_over()
+    {
+        // A level 12 player: the first creatures open, the rest locked further along the row.
+        var store = new Platform.Storage.MemoryKeyValueStore();
+        store.SetInt("brackenloft.level", 12);
+        using var board = Over(store);
+        var game = board.Game;
+        game.Step(40);
+        game.Tap(game.Get<TabBarView>().Quests);
+        game.Step(30);
+        var encounters = game.Get<QuestsView>().EncountersView;
+        var list = encounters.Scroll;
+        var play = game.Get<KeyboardPlay>();
+        var visited = new List<Node>();
+        game.PressKey(Key.Tab);
+        for (var i = 0; i < 60 && !visited.Contains(play.Focused!); i++)
+        {
+            game.Canvas.RunLayout();
+            var focused = play.Focused!;
+            visited.Add(focused);
+            game.PressKey(Key.Tab);
+            if (list.Content.Contains(focused))
+                Assert.True(focused.WorldRect.X >= list.WorldRect.X - 1 && focused.WorldRect.Right <= list.WorldRect.Right + 1, $"{focused.PathName} is in view");
+        }
+        Assert.Equal(visited[0], play.Focused);
+        var cards = encounters.FindAllInSubtree<CreatureView>();
+        // A card's face is what chooses the creature; its drops button, above the lock, is always there.
+        var reached = cards.Where(card => visited.Contains(card.Button)).ToList();
+        Assert.All(cards, card => Assert.Contains(card.ShowDropsButton, visited));
+        Assert.True(reached.Count > 0, string.Join(", ", visited.Select(node => node.PathName)));
+        Assert.True(reached.Count < cards.Count, "some creature is locked at level 12");
+        Assert.True(list.MaxScrollOffset.X > 0 && visited.Any(node => node.WorldRect.X > list.WorldRect.X), "the row is wider than its view");
+        Assert.All(reached, card => Assert.False(card.Locked.ActiveInHierarchy));
+    }
+
     [Theory]
     [InlineData("tavern")]
     [InlineData("market")]
@@ -259,14 +296,19 @@ public class KeyboardPlayTests
         Assert.All(Named(board, where), button => Assert.Contains(button, visited));
     }
 
-    /// <summary>What the test itself finds a tap could reach: live, interactable, not covered, or in a list whose view is not covered.</summary>
+    /// <summary>What the test itself finds a tap could reach: live, interactable and not covered, a row of a list once the list shows it.</summary>
     private static List<Node> Tappable(TestGame game, Node root) => root.FindAllInSubtree<Node>()
         .Where(node => node is Button { Interactable: true, IsLive: true } or Toggle { Interactable: true, IsLive: true })
         .Where(node =>
         {
-            var list = Ancestors(node).OfType<ScrollView>().FirstOrDefault();
-            var probe = list ?? node;
-            return probe.Contains(game.Canvas.HitTest(probe.WorldCenter));
+            if (Ancestors(node).OfType<ScrollView>().FirstOrDefault() is { } list)
+            {
+                if (!list.Contains(game.Canvas.HitTest(list.WorldCenter)))
+                    return false;
+                list.Reveal(node);
+                game.Canvas.RunLayout();
+            }
+            return node.Contains(game.Canvas.HitTest(node.WorldCenter));
         })
         .ToList();
 
