@@ -52,8 +52,8 @@ public class UndoTests
             board =>
             {
                 board.Game.Tap(board.PieceAt(3, 3));
-                board.Game.Tap(board.Manager.BagView.BagSlots[1]);
-                board.Game.Tap(board.Manager.BagView.ExitButton);
+                board.Game.Tap(board.View.BagView.BagSlots[1]);
+                board.Game.Tap(board.View.BagView.ExitButton);
                 board.Wait(0.3f);
             },
             Seed: store =>
