@@ -31,6 +31,7 @@ internal sealed class GameWindow : IDisposable
     private readonly RemoteControl? remote;
     private readonly WindowPlacer placer;
     private readonly MissedClickRule missedClicks = new();
+    private readonly WindowKeys windowKeys = new();
     // Opened with the exposure watch, after the first frame.
     private DisplayButtons? buttons;
     private bool buttonsOpened;
@@ -282,10 +283,11 @@ internal sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
     }
 
-    private static void DeliverKeys(Canvas canvas)
+    private void DeliverKeys(Canvas canvas)
     {
+        windowKeys.BeginFrame();
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (WindowKeys.Take((KeyboardKey)code))
+            if (windowKeys.Take((KeyboardKey)code))
                 continue;
             else if (KeyOf((KeyboardKey)code) is { } key)
                 canvas.KeyPressed(key);

@@ -17,13 +17,14 @@ internal sealed class WindowPlacer
     private readonly Action<string> log;
     private readonly WindowPlacement? saved;
     private WindowPlacement? normal;
+    private WindowPlacement? written;
 
     private WindowPlacer(string? folder, Action<string> log)
     {
         this.folder = folder;
         this.log = log;
         saved = folder is null ? null : WindowPlacement.Load(folder, log);
-        normal = saved;
+        normal = written = saved;
     }
 
     /// <summary>A placer for the window <paramref name="options"/> ask for; it remembers the place in <paramref name="dataFolder"/> when that is given and the size is the player's.</summary>
@@ -61,22 +62,34 @@ internal sealed class WindowPlacer
             Raylib.MaximizeWindow();
     }
 
-    /// <summary>Notes the window's place now and then, while it shows at its own size, so a maximised or full-screen window is remembered with the place it returns to.</summary>
+    /// <summary>
+    /// Notes the window's place now and then and writes it when it changed, so a game ended by the session
+    /// (or a crash) still comes back where it was. The place is read while the window shows at its own size:
+    /// a maximised or full-screen window is remembered with the place it returns to.
+    /// </summary>
     public void Frame(long frame)
     {
         if (Places && frame % SampleEvery == 0)
-            SampleNormal();
+            Remember();
     }
 
     /// <summary>Writes where the window was left; called before the window closes.</summary>
     public void Save()
     {
-        if (!Places)
-            return;
+        if (Places)
+            Remember();
+    }
+
+    private void Remember()
+    {
         SampleNormal();
         if (normal is null)
             return;
-        (normal with { Maximized = Raylib.IsWindowMaximized(), Fullscreen = IsFullscreen }).Save(folder!, log);
+        var now = normal with { Maximized = Raylib.IsWindowMaximized(), Fullscreen = IsFullscreen };
+        if (now == written)
+            return;
+        now.Save(folder!, log);
+        written = now;
     }
 
     /// <summary>Full screen on or off (F11, Alt+Enter): the window covers its monitor without a frame, and comes back where it was.</summary>
