@@ -28,8 +28,7 @@ public class WindowManagerTests
 
         var framed = game.FramedArea;
         var client = game.ClientArea;
-        Assert.True(framed.X >= 0 && framed.Y >= 0 && framed.X + framed.Width <= ScreenWidth && framed.Y + framed.Height <= ScreenHeight,
-            $"the framed window {framed} is not all on the {ScreenWidth} x {ScreenHeight} screen");
+        AssertOnScreen(framed);
         // As tall as fits, in the canvas's shape.
         Assert.Equal(client.Width * 16, client.Height * 9);
         Assert.InRange(client.Height, 640, ScreenHeight);
@@ -150,6 +149,27 @@ public class WindowManagerTests
         desk.WaitFor(() => third.ClientArea == moved, $"the window to come back at {moved} out of full screen");
         Assert.Equal(0, third.Close().ExitCode);
     }
+
+    [Fact]
+    public void A_window_left_on_a_monitor_that_is_gone_comes_back_onto_the_screen_whole()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        // Left on a second, taller monitor to the right of this one.
+        File.WriteAllText(Path.Combine(data, "window.json"), """{"x":2000,"y":100,"width":540,"height":960,"maximized":false,"fullscreen":false}""");
+        using var desk = WindowManagerDesk.Start(ScreenWidth, ScreenHeight);
+        using var game = desk.StartGame(data);
+
+        AssertOnScreen(game.FramedArea);
+        var client = game.ClientArea;
+        Assert.True(Math.Abs(client.Width * 960 - client.Height * 540) <= 960, $"the window {client} lost its shape");
+        Assert.Equal(0, game.Close().ExitCode);
+    }
+
+    private static void AssertOnScreen((int X, int Y, int Width, int Height) framed) =>
+        Assert.True(framed.X >= 0 && framed.Y >= 0 && framed.X + framed.Width <= ScreenWidth && framed.Y + framed.Height <= ScreenHeight,
+            $"the framed window {framed} is not all on the {ScreenWidth} x {ScreenHeight} screen");
 
     /// <summary>How many pieces of the saved board are not generators.</summary>
     private static int LoosePieces(string data)
