@@ -32,8 +32,10 @@ for rid in "${rids[@]}"; do
   echo "publishing $name"
   # ReadyToRun: the code is compiled for the platform ahead of time, with the JIT only as a fallback. The
   # runtime travels with the game, so a player needs no .NET installed.
+  # A build of its own (--artifacts-path): nothing stale from a developer's tree, and two packagings at once
+  # do not share intermediate files.
   dotnet publish "$root/src/BrackenLoft.Desktop" -c Release -r "$rid" --self-contained true \
-    -p:PublishReadyToRun=true -p:DebugType=none -o "$folder" --nologo -v quiet
+    -p:PublishReadyToRun=true -p:DebugType=none --artifacts-path "$stage/build" -o "$folder" --nologo -v quiet
   cp "$icon" "$folder/brackenloft.png"
   case "$rid" in
     linux-*)

@@ -16,7 +16,7 @@ public class PackageTests
         using var folder = new TemporaryFolder();
         string dist = folder.File("dist");
         var packed = Run("bash", [Path.Combine(BuiltPrograms.Repository, "tools", "package.sh"), "--out", dist, "linux-x64"], publishTimeout);
-        Assert.True(packed.ExitCode == 0, $"package.sh failed ({packed.ExitCode}): {packed.Errors}");
+        Assert.True(packed.ExitCode == 0, $"package.sh failed ({packed.ExitCode}): {packed.Output} {packed.Errors}");
         string archive = Assert.Single(Directory.GetFiles(dist, "brackenloft-*-linux-x64.tar.gz"));
 
         string unpacked = folder.File("somewhere else");
