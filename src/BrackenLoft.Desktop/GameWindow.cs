@@ -92,7 +92,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
 
         SetIcon(contentRoot);
-        placer.PlaceAndShow();
+        placer.PlaceAndShow(display.Connection);
         var window = new GameWindow(options.Remote ? RemoteControl.ListenOnStandardInput() : null, placer);
         window.font = GameFont.Load(contentRoot, warn);
         window.renderer = new RaylibRenderer(window.font, new TextureCache(warn));

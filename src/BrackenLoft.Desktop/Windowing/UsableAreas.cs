@@ -9,10 +9,13 @@ namespace BrackenLoft.Desktop.Windowing;
 /// </summary>
 internal static partial class UsableAreas
 {
-    /// <summary>Each monitor's usable area in pixels, the main monitor first; empty before a window is open.</summary>
-    public static List<ScreenArea> Read()
+    /// <summary>
+    /// Each monitor's usable area in pixels, the main monitor first; empty before a window is open. On X11 the
+    /// work area is read through <paramref name="x11Display"/> (zero: nothing is read).
+    /// </summary>
+    public static List<ScreenArea> Read(IntPtr x11Display)
     {
-        ScreenArea? work = OperatingSystem.IsLinux() ? X11WorkArea() : OperatingSystem.IsWindows() ? WindowsWorkArea() : null;
+        ScreenArea? work = OperatingSystem.IsLinux() ? X11WorkArea(x11Display) : OperatingSystem.IsWindows() ? WindowsWorkArea() : null;
         var areas = new List<ScreenArea>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
@@ -27,43 +30,28 @@ internal static partial class UsableAreas
         return areas;
     }
 
-    private static unsafe ScreenArea? X11WorkArea()
+    private static unsafe ScreenArea? X11WorkArea(IntPtr display)
     {
+        if (display == IntPtr.Zero)
+            return null;
+        IntPtr atom = XInternAtom(display, "_NET_WORKAREA", 1);
+        if (atom == IntPtr.Zero)
+            return null;
+        const int cardinal = 6;
+        int status = XGetWindowProperty(display, XDefaultRootWindow(display), atom, 0, 4, 0, cardinal,
+            out _, out int format, out nuint items, out _, out IntPtr data);
         try
         {
-            IntPtr display = XOpenDisplay(null);
-            if (display == IntPtr.Zero)
+            if (status != 0 || format != 32 || items < 4 || data == IntPtr.Zero)
                 return null;
-            try
-            {
-                IntPtr atom = XInternAtom(display, "_NET_WORKAREA", 1);
-                if (atom == IntPtr.Zero)
-                    return null;
-                const int cardinal = 6;
-                int status = XGetWindowProperty(display, XDefaultRootWindow(display), atom, 0, 4, 0, cardinal,
-                    out _, out int format, out nuint items, out _, out IntPtr data);
-                try
-                {
-                    if (status != 0 || format != 32 || items < 4 || data == IntPtr.Zero)
-                        return null;
-                    // Format-32 properties come back as C longs.
-                    var values = (long*)data;
-                    return new ScreenArea((int)values[0], (int)values[1], (int)values[2], (int)values[3]);
-                }
-                finally
-                {
-                    if (data != IntPtr.Zero)
-                        XFree(data);
-                }
-            }
-            finally
-            {
-                XCloseDisplay(display);
-            }
+            // Format-32 properties come back as C longs.
+            var values = (long*)data;
+            return new ScreenArea((int)values[0], (int)values[1], (int)values[2], (int)values[3]);
         }
-        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        finally
         {
-            return null;
+            if (data != IntPtr.Zero)
+                XFree(data);
         }
     }
 
@@ -93,12 +81,6 @@ internal static partial class UsableAreas
     private static partial bool SystemParametersInfoW(uint action, uint param, out Rectangle area, uint winIni);
 
     private const string X11 = "libX11.so.6";
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport(X11)]
     private static partial IntPtr XDefaultRootWindow(IntPtr display);

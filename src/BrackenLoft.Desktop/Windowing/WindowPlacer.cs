@@ -43,12 +43,15 @@ internal sealed class WindowPlacer
     /// <summary>The size the window is made with.</summary>
     public (int Width, int Height) OpeningSize { get; private init; }
 
-    /// <summary>Sizes, places and shows the window that was opened hidden; nothing for a window of a fixed size.</summary>
-    public void PlaceAndShow()
+    /// <summary>
+    /// Sizes, places and shows the window that was opened hidden; nothing for a window of a fixed size.
+    /// <paramref name="x11Display"/> is an open X connection to read the desktop's work area through, if there is one.
+    /// </summary>
+    public void PlaceAndShow(IntPtr x11Display)
     {
         if (!Places)
             return;
-        List<ScreenArea> usable = UsableAreas.Read();
+        List<ScreenArea> usable = UsableAreas.Read(x11Display);
         var frame = WindowFrame.Allowance(Raylib.GetWindowScaleDPI().Y);
         WindowPlacement place = saved?.OntoScreen(usable, frame)
             ?? FromArea(FirstWindow.Place(usable.Count > 0 ? usable[0] : new ScreenArea(0, 0, 1280, 1024), frame));
