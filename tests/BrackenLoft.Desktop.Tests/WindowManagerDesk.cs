@@ -109,7 +109,16 @@ public sealed class WindowManagerDesk : IDisposable
     internal bool IsMinimised(IntPtr window) => Property(window, "WM_STATE", 1) is [3];
 
     /// <summary>Asks the window manager to close the window, as its close button does.</summary>
-    internal unsafe void AskToClose(IntPtr window)
+    // data.l[0] = the time (now), data.l[1] = 2: asked for by the player.
+    internal void AskToClose(IntPtr window) => AskWindowManager(window, "_NET_CLOSE_WINDOW", 0, 2);
+
+    /// <summary>Asks the window manager to maximise the window, or to give it back its own size, as its maximise button does.</summary>
+    internal void AskToMaximise(IntPtr window, bool maximised) =>
+        AskWindowManager(window, "_NET_WM_STATE", maximised ? 1 : 0,
+            (long)XInternAtom(connection, "_NET_WM_STATE_MAXIMIZED_VERT", 0), (long)XInternAtom(connection, "_NET_WM_STATE_MAXIMIZED_HORZ", 0), 2);
+
+    /// <summary>Sends the window manager a request about <paramref name="window"/>, as a pager or the window's own buttons do.</summary>
+    private unsafe void AskWindowManager(IntPtr window, string request, params long[] data)
     {
         const int clientMessage = 33;
         const nint substructureRedirect = 1 << 20, substructureNotify = 1 << 19;
@@ -119,10 +128,10 @@ public sealed class WindowManagerDesk : IDisposable
         *(int*)(message + 16) = 1;
         *(IntPtr*)(message + 24) = connection;
         *(IntPtr*)(message + 32) = window;
-        *(IntPtr*)(message + 40) = XInternAtom(connection, "_NET_CLOSE_WINDOW", 0);
+        *(IntPtr*)(message + 40) = XInternAtom(connection, request, 0);
         *(int*)(message + 48) = 32;
-        // data.l[0] = the time (now), data.l[1] = 2: asked for by the player.
-        *(long*)(message + 64) = 2;
+        for (int i = 0; i < data.Length; i++)
+            *(long*)(message + 56 + 8 * i) = data[i];
         XSendEvent(connection, XDefaultRootWindow(connection), 0, substructureRedirect | substructureNotify, (IntPtr)message);
         XSync(connection, 0);
     }
@@ -229,6 +238,9 @@ public sealed class DeskGame : IDisposable
     }
 
     public void AskToClose() => desk.AskToClose(Window);
+
+    /// <summary>Maximises the window, or gives it back its own size, through the window manager.</summary>
+    public void Maximise(bool maximised) => desk.AskToMaximise(Window, maximised);
 
     /// <summary>Presses and releases a key on the window, which is given the focus first.</summary>
     public void Key(string keysym)

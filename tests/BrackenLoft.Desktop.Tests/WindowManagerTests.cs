@@ -123,7 +123,7 @@ public class WindowManagerTests
     }
 
     [Fact]
-    public void A_window_moved_and_resized_or_left_full_screen_comes_back_the_same_after_a_restart()
+    public void A_window_moved_and_resized_or_left_full_screen_or_maximised_comes_back_the_same_after_a_restart()
     {
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
@@ -143,11 +143,21 @@ public class WindowManagerTests
             desk.WaitFor(() => second.ClientArea == (0, 0, ScreenWidth, ScreenHeight), "F11 to fill the screen");
             Assert.Equal(0, second.Close().ExitCode);
         }
-        using var third = desk.StartGame(data);
-        desk.WaitFor(() => third.ClientArea == (0, 0, ScreenWidth, ScreenHeight), "the window to come back full screen");
-        third.Key("F11");
-        desk.WaitFor(() => third.ClientArea == moved, $"the window to come back at {moved} out of full screen");
-        Assert.Equal(0, third.Close().ExitCode);
+        using (var third = desk.StartGame(data))
+        {
+            desk.WaitFor(() => third.ClientArea == (0, 0, ScreenWidth, ScreenHeight), "the window to come back full screen");
+            third.Key("F11");
+            desk.WaitFor(() => third.ClientArea == moved, $"the window to come back at {moved} out of full screen");
+            third.Maximise(true);
+            desk.WaitFor(() => third.ClientArea.Width > moved.Width * 2, "the window to be maximised");
+            Assert.Equal(0, third.Close().ExitCode);
+        }
+        using var fourth = desk.StartGame(data);
+        desk.WaitFor(() => fourth.ClientArea.Width > moved.Width * 2, "the window to come back maximised");
+        AssertOnScreen(fourth.FramedArea);
+        fourth.Maximise(false);
+        desk.WaitFor(() => fourth.ClientArea == moved, $"the window to come back at {moved} from maximised");
+        Assert.Equal(0, fourth.Close().ExitCode);
     }
 
     [Fact]
