@@ -105,6 +105,10 @@ public sealed class WindowManagerDesk : IDisposable
     internal (int Left, int Right, int Top, int Bottom)? FrameOf(IntPtr window) =>
         Property(window, "_NET_FRAME_EXTENTS", 4) is [var left, var right, var top, var bottom] ? ((int)left, (int)right, (int)top, (int)bottom) : null;
 
+    /// <summary>Where the window manager lets windows go (the screen less panels), as it tells the desktop.</summary>
+    public (int X, int Y, int Width, int Height)? WorkArea =>
+        Property(XDefaultRootWindow(connection), "_NET_WORKAREA", 4) is [var x, var y, var width, var height] ? ((int)x, (int)y, (int)width, (int)height) : null;
+
     /// <summary>True while the window manager keeps the window minimised (iconic).</summary>
     internal bool IsMinimised(IntPtr window) => Property(window, "WM_STATE", 1) is [3];
 

@@ -24,15 +24,20 @@ public class WindowManagerTests
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
         using var desk = WindowManagerDesk.Start(ScreenWidth, ScreenHeight);
+        // A laptop's task bar along the bottom: the window must fit above it.
+        const int taskBar = 40, usableHeight = ScreenHeight - taskBar;
+        using var panel = new PanelWindow(desk.Display, desk.Screen, taskBar);
+        desk.WaitFor(() => desk.WorkArea == (0, 0, ScreenWidth, usableHeight), "the window manager to leave the task bar out of its work area");
         using var game = desk.StartGame(data);
 
         var framed = game.FramedArea;
         var client = game.ClientArea;
-        AssertOnScreen(framed);
+        Assert.True(framed.X >= 0 && framed.Y >= 0 && framed.X + framed.Width <= ScreenWidth && framed.Y + framed.Height <= usableHeight,
+            $"the framed window {framed} is not all on the {ScreenWidth} x {ScreenHeight} screen above its {taskBar}-pixel task bar");
         // As tall as fits, in the canvas's shape.
         Assert.Equal(client.Width * 16, client.Height * 9);
-        Assert.InRange(client.Height, 640, ScreenHeight);
-        Assert.True(ScreenHeight - framed.Height < 80, $"the window {client} is much smaller than the screen allows");
+        Assert.InRange(client.Height, 640, usableHeight);
+        Assert.True(usableHeight - framed.Height < 80, $"the window {client} is much smaller than the screen allows");
 
         // Three plain clicks, each press and release sent at once: each takes a piece from the chest.
         int before = LoosePieces(data);

@@ -21,4 +21,7 @@ internal static partial class XLib
     [LibraryImport(Library)]
     public static partial int XGetGeometry(IntPtr display, IntPtr drawable, out IntPtr root, out int x, out int y,
         out uint width, out uint height, out uint border, out uint depth);
+
+    [LibraryImport(Library)]
+    public static unsafe partial int XChangeProperty(IntPtr display, IntPtr window, IntPtr property, IntPtr type, int format, int mode, long* data, int count);
 }
