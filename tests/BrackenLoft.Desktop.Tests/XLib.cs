@@ -38,9 +38,6 @@ internal static partial class XLib
     public static partial int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
 
     [LibraryImport(Library)]
-    public static partial int XFree(IntPtr data);
-
-    [LibraryImport(Library)]
     public static partial int XMapWindow(IntPtr display, IntPtr window);
 
     [LibraryImport(Library)]

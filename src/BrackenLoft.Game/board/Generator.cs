@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrackenLoft.Audio;
 using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Scene;
@@ -22,11 +23,18 @@ public sealed class Generator : Element
     private readonly Subject<(int X, int Y)> onGeneratorDepleted = new();
     private int currentAmount;
     private float cooldown;
+    // The wall-clock moment of the refill while waiting, in whole ticks: what the slot stores, so a save
+    // or a restart never moves it (the frame countdown above only shows and ends the wait).
+    private DateTimeOffset refillAt;
     private int shownSeconds = int.MinValue;
     private readonly Animator cooldownAnimator;
 
-    public Generator(PieceTemplate template) : base(template)
+    private readonly IGeneratorOutput output;
+
+    /// <param name="output">Where each tap's piece goes.</param>
+    public Generator(PieceTemplate template, IGeneratorOutput output) : base(template)
     {
+        this.output = output;
         Elements = template.Elements;
         Data = template.Data;
         IsFinite = template.IsFinite;
@@ -50,8 +58,10 @@ public sealed class Generator : Element
         ButtonOnCooldown = CooldownPanel.Add(new Button("ButtonOnCooldown") { TakesPointer = false });
         ButtonOnCooldown.Stretch();
         CooldownPanel.SetActive(false);
+        Stock = Add(new StockBadge());
         // The clock grows in over the chest when the wait starts.
         cooldownAnimator = new Animator(CooldownPanel).Define(AnimationTriggers.Intro, AnimationTriggers.IntroClip());
+        Button.OnClick.Subscribe(this, static (_, self) => self.Tap()).AddTo(this);
     }
 
     /// <summary>Produces a piece; interactive exactly while the stock is above 0.</summary>
@@ -67,6 +77,9 @@ public sealed class Generator : Element
     public DataWithLevel[] Data { get; }
 
     public bool IsFinite { get; }
+
+    /// <summary>How many taps are left, on the chest's corner.</summary>
+    public StockBadge Stock { get; }
 
     /// <summary>Shown while the cooldown runs.</summary>
     public Image CooldownPanel { get; }
@@ -89,11 +102,6 @@ public sealed class Generator : Element
     /// <summary>A finite generator's stock ran out.</summary>
     public Observable<(int X, int Y)> OnGeneratorDepleted => onGeneratorDepleted;
 
-    /// <summary>Presses of <see cref="Button"/> while there is stock; each passing press plays "Interact". A new chain on every read.</summary>
-    public Observable<Unit> OnClick => Button.OnClick
-        .Where(this, static (_, self) => self.currentAmount > 0)
-        .Do(this, static (_, self) => self.SetTrigger(AnimationTriggers.Interact));
-
     /// <summary>Presses of <see cref="ButtonOnCooldown"/>, with this generator.</summary>
     public Observable<Generator> OnClickOnCooldown => ButtonOnCooldown.OnClick.Select(this, static (_, self) => self);
 
@@ -112,23 +120,49 @@ public sealed class Generator : Element
     {
         currentAmount = LevelAmount;
         Button.Interactable = currentAmount > 0;
+        ShowStock();
     }
 
-    /// <summary>Restores stock and cooldown from a saved record: time spent with the game closed counts.</summary>
-    public void LoadData(ElementData data)
+    /// <summary>
+    /// Restores stock and cooldown from a saved record: time spent with the game closed counts. A record
+    /// the game cannot use as it stands is held to the level: stock from 0 to the level's amount, a wait
+    /// no longer than the level's cooldown (a moment further off was saved by a clock since turned back),
+    /// and a waiting generator whose moment cannot be read waits its whole cooldown rather than refilling
+    /// for free. False when the slot should be saved again: the record was held so, or the refill came while closed.
+    /// </summary>
+    public bool LoadData(ElementData data)
     {
         var now = GameContext.Current.Time.GetUtcNow();
-        var moment = JsonDateTime.TryParse(data.AvailableAt, out var stored) ? stored.ToDateTime() : now;
-        cooldown = data.AmountLeft <= 0 ? (float)(moment - now).TotalSeconds : 0f;
-        if (data.AmountLeft > 0)
-            currentAmount = data.AmountLeft;
-        else if (cooldown <= 0)
-            currentAmount = LevelAmount;
+        var usable = true;
+        var amount = Math.Clamp(data.AmountLeft, 0, LevelAmount);
+        if (amount != data.AmountLeft && data.AmountLeft > 0)
+            usable = false;
+        if (amount > 0)
+        {
+            currentAmount = amount;
+            cooldown = 0f;
+        }
         else
-            currentAmount = 0;
+        {
+            var longest = now + TimeSpan.FromSeconds(LevelCooldown);
+            if (!JsonDateTime.TryParse(data.AvailableAt, out var stored) || stored.ToDateTime() > longest)
+            {
+                refillAt = longest;
+                usable = false;
+            }
+            else
+                refillAt = stored.ToDateTime();
+            cooldown = (float)(refillAt - now).TotalSeconds;
+            currentAmount = cooldown <= 0 ? LevelAmount : 0;
+            // The refill came while the game was closed: the full stock is news the slot should keep.
+            if (cooldown <= 0)
+                usable = false;
+        }
         Button.Interactable = currentAmount > 0;
         if (cooldown > 0)
             ShowCooldown();
+        ShowStock();
+        return usable;
     }
 
     public ElementData GetGeneratorData() => new(Type, Level)
@@ -142,19 +176,30 @@ public sealed class Generator : Element
         IsFinite = IsFinite,
     };
 
-    /// <summary>The stored moment of the refill: now plus the cooldown left (fractions kept), or now when not waiting.</summary>
-    public string CalculateAvailableAt()
+    /// <summary>The stored moment of the refill while waiting (set when the wait began, in whole ticks), or now when not waiting.</summary>
+    public string CalculateAvailableAt() =>
+        new JsonDateTime(cooldown > 0 ? refillAt : GameContext.Current.Time.GetUtcNow()).ToJson();
+
+    /// <summary>
+    /// One tap with stock, its steps in this order: "Interact", the sound (a plain tap when the board is
+    /// full), the drawn piece into the first free slot, then one unit of stock. A tap that places a piece
+    /// always costs one, also the tap that fills the last free slot; a tap on a full board places and
+    /// costs nothing.
+    /// </summary>
+    public void Tap()
     {
-        var now = GameContext.Current.Time.GetUtcNow();
-        var moment = cooldown > 0 ? now + TimeSpan.FromSeconds(cooldown) : now;
-        return new JsonDateTime(moment).ToJson();
+        if (currentAmount <= 0)
+            return;
+        SetTrigger(AnimationTriggers.Interact);
+        var room = output.HasRoom;
+        Sounds.Instance.Play(room ? Sounds.Generator : Sounds.Tap);
+        // The draw comes first, room or not, so a full board uses up a draw as a tap always has.
+        var drawn = Pick();
+        if (!room)
+            return;
+        output.Place(drawn, this);
+        Consume();
     }
-
-    /// <summary>The template of an ordinary piece, drawn by weight from this level's table.</summary>
-    public PieceTemplate PickElement() => Pick();
-
-    /// <summary>The template of a consumable, drawn the same way (a finite generator's table lists consumables).</summary>
-    public PieceTemplate PickConsumable() => Pick();
 
     /// <summary>
     /// Entry i of the table owns the draws from the running sum before it up to (not including) the
@@ -184,6 +229,7 @@ public sealed class Generator : Element
             if (IsFinite)
                 onGeneratorDepleted.OnNext(Position);
         }
+        ShowStock();
         onGeneratorUpdated.OnNext(Position);
     }
 
@@ -191,6 +237,7 @@ public sealed class Generator : Element
     public void Disable()
     {
         cooldown = LevelCooldown;
+        refillAt = GameContext.Current.Time.GetUtcNow() + TimeSpan.FromSeconds(LevelCooldown);
         Button.Interactable = false;
         if (cooldown > 0)
             ShowCooldown();
@@ -207,6 +254,7 @@ public sealed class Generator : Element
         shownSeconds = int.MinValue;
         currentAmount = LevelAmount;
         Button.Interactable = true;
+        ShowStock();
         onGeneratorUpdated.OnNext(Position);
     }
 
@@ -222,6 +270,8 @@ public sealed class Generator : Element
         if (waiting && ButtonOnCooldown.IsLive)
             ((IPointerClickHandler)ButtonOnCooldown).OnPointerClick(e);
     }
+
+    private void ShowStock() => Stock.Show(currentAmount, cooldown > 0);
 
     private void UpdateCooldown(float delta)
     {
@@ -246,7 +296,11 @@ public sealed class Generator : Element
         CooldownText.Text = TimeConverter.ConvertTimeFromSeconds(seconds);
     }
 
-    private PieceTemplate Pick()
+    /// <summary>
+    /// A template drawn by weight from this level's table: an ordinary piece, or a consumable for a finite
+    /// generator, whose table lists consumables.
+    /// </summary>
+    public PieceTemplate Pick()
     {
         var path = Draw(ItemsByLevel[Level], GameContext.Current.GeneratorRandom.NextDouble());
         return TemplateCatalog.Instance.TryGet(path, out var template)

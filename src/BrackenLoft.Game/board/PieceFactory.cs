@@ -1,5 +1,7 @@
 using BrackenLoft.Audio;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Utilities;
 using BrackenLoft.Views;
 using R3;
 
@@ -12,7 +14,7 @@ namespace BrackenLoft.Model;
 /// Every subscription made here is disposed with its piece. The screens a piece opens (the bag, the
 /// out-of-stock panel) listen to the factory's streams, which carry the requests of every piece it made.
 /// </summary>
-public sealed class PieceFactory : IDisposable
+public sealed class PieceFactory : IGeneratorOutput, IDisposable
 {
     private readonly Subject<Unit> onShowBag = new();
     private readonly Subject<Generator> onClickOnCooldown = new();
@@ -22,9 +24,11 @@ public sealed class PieceFactory : IDisposable
     private readonly Grid grid;
     private readonly ElementInfoView elementInfoView;
     private readonly ResourcesManager resourcesManager;
+    private readonly TemplateCatalog catalog;
 
-    public PieceFactory(Canvas canvas, Grid grid, ElementInfoView elementInfoView, ResourcesManager resourcesManager)
+    public PieceFactory(Canvas canvas, Grid grid, ElementInfoView elementInfoView, ResourcesManager resourcesManager, TemplateCatalog catalog)
     {
+        this.catalog = catalog;
         this.canvas = canvas;
         this.grid = grid;
         this.elementInfoView = elementInfoView;
@@ -66,6 +70,14 @@ public sealed class PieceFactory : IDisposable
             grid.AddToSlot(piece, slot);
     }
 
+    /// <summary>Puts a piece restored from the save back in its own slot, saving the slot only when asked.</summary>
+    public void Restore(Element piece, Slot slot, bool save)
+    {
+        grid.RestoreToSlot(piece, slot);
+        if (save)
+            slot.Save();
+    }
+
     /// <summary>
     /// Makes a piece in the first free slot; on a full board nothing at all is made. With
     /// <paramref name="from"/>, the piece is announced as coming from there (on <see cref="OnProduced"/>).
@@ -80,12 +92,24 @@ public sealed class PieceFactory : IDisposable
             onProduced.OnNext((piece, from));
     }
 
-    /// <summary>A generator's tap: the drawn piece in the first free slot; on a full board nothing.</summary>
-    private void Produce(Generator source)
+    /// <summary>
+    /// Makes the piece <paramref name="data"/> describes in the first free slot (a generator starts full);
+    /// with <paramref name="from"/> it is shown arriving from there. A record that names no template places
+    /// nothing and says so in the log.
+    /// </summary>
+    public void Add(ElementData data, Node? from = null)
     {
-        // The draw comes first, room or not, so a full board uses up a draw as a tap always has.
-        Add(source.IsFinite ? source.PickConsumable() : source.PickElement(), source);
+        if (!catalog.TryGet(data, out var template))
+        {
+            GameContext.Current.Log.Warn($"No piece template for {data} ({GameJson.Serialize(data)}); nothing was placed.");
+            return;
+        }
+        Add(template, from);
     }
+
+    bool IGeneratorOutput.HasRoom => grid.HasAnySlotsAvailable;
+
+    void IGeneratorOutput.Place(PieceTemplate piece, Node from) => Add(piece, from);
 
     /// <summary>An ordinary piece: its details open the piece panel with the sell button.</summary>
     private Element MakeOrdinary(PieceTemplate template)
@@ -96,23 +120,11 @@ public sealed class PieceFactory : IDisposable
         return piece;
     }
 
-    /// <summary>A generator, its production wired in this order: a tap places the drawn piece first and tests for room after.</summary>
+    /// <summary>A generator that taps into this factory (<see cref="Generator.Tap"/>); its stock and the board's saves wired here.</summary>
     private Generator MakeGenerator(PieceTemplate template)
     {
-        var generator = UnderCanvas(new Generator(template));
+        var generator = UnderCanvas(new Generator(template, this));
         generator.LoadInitialAmount();
-        // Heard before the piece is placed, while the board still says whether there is room for it.
-        generator.OnClick
-            .Subscribe(grid, static (_, board) => Sounds.Instance.Play(board.HasAnySlotsAvailable ? Sounds.Generator : Sounds.Tap))
-            .AddTo(generator);
-        generator.OnClick
-            .Subscribe(generator, (_, self) => Produce(self))
-            .AddTo(generator);
-        // The last free slot costs no stock: the piece just placed filled it.
-        generator.OnClick
-            .Where(this, static (_, self) => self.grid.HasAnySlotsAvailable)
-            .Subscribe(generator, static (_, self) => self.Consume())
-            .AddTo(generator);
         generator.OnGeneratorDepleted.Subscribe(this, static (position, self) => self.grid.RemoveElementAt(position)).AddTo(generator);
         generator.OnClickOnCooldown.Subscribe(onClickOnCooldown, static (waiting, subject) => subject.OnNext(waiting)).AddTo(generator);
         generator.ButtonOnCooldown.OnClick.Subscribe(static _ => Sounds.Instance.Play(Sounds.Tap)).AddTo(generator);

@@ -25,6 +25,7 @@ public sealed class QuestsView : View
     public const string SendText = "Send on quest";
     public const string NotificationText = "Check it out now!";
     public const string EmptyText = "No adventurer has come yet. Level up to meet the first.";
+    public const string SkullLegendText = "More skulls, harder fight";
 
     private const float HeroTop = 20, HeroHeight = 720;
     private const float EncountersTop = 760, EncountersHeight = 500;
@@ -33,10 +34,16 @@ public sealed class QuestsView : View
     private readonly Subject<AdventurerData> onAdventurerUpdated = new();
     private AdventurerData[] unlockedAdventurers = [];
     private int index;
-    private GameManager? gameManager;
+    private readonly ResourcesManager resources;
+    private readonly IncomingQueue queue;
 
-    public QuestsView() : base("QuestsView")
+    /// <param name="resources">The player level, which opens the equipment slots and the creatures.</param>
+    /// <param name="grid">The board the equipment comes from.</param>
+    /// <param name="queue">Where the won pieces go.</param>
+    public QuestsView(ResourcesManager resources, Grid grid, IncomingQueue queue) : base("QuestsView")
     {
+        this.resources = resources;
+        this.queue = queue;
         onAdventurerUpdated.AddTo(this);
         Add(new Image("Backdrop") { FallbackColor = Palette.QuestsBackdrop, TakesPointer = true }).Stretch();
 
@@ -45,7 +52,8 @@ public sealed class QuestsView : View
         hero.Place(20, HeroTop, 1040, HeroHeight);
         Hero = hero;
         AdventurerView = hero.Add(new AdventurerView());
-        AdventurerView.AnchorAt(new Vector2(0.5f, 0), new Vector2(380, 500), new Vector2(0, 36));
+        // Low enough that a hat rising above the portrait's circle stays inside the card.
+        AdventurerView.AnchorAt(new Vector2(0.5f, 0), new Vector2(380, 500), new Vector2(0, 60));
 
         var scoreRow = hero.Add(new Pill("Score", Palette.Pill, 100, spacing: 16));
         scoreRow.AnchorAt(new Vector2(0.5f, 0), new Vector2(100, 100), new Vector2(0, 570));
@@ -61,7 +69,7 @@ public sealed class QuestsView : View
         NextAdventurerButton.AddCaption(">", 64, Palette.Cream);
 
         EquipView = new EquipView();
-        EquipmentView = hero.Add(new EquipmentView(EquipView, score));
+        EquipmentView = hero.Add(new EquipmentView(EquipView, score, grid, resources.PlayerLevel));
         EquipmentView.Stretch();
         for (var i = 0; i < EquipmentView.Slots.Length; i++)
         {
@@ -76,7 +84,7 @@ public sealed class QuestsView : View
         NoAdventurerText.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(800, 300));
         NoAdventurerText.SetActive(false);
 
-        EncountersView = Add(new EncountersView());
+        EncountersView = Add(new EncountersView(resources.PlayerLevel));
         EncountersView.Place(0, EncountersTop, 1080, EncountersHeight);
 
         var bottom = Add(new Card("Bottom"));
@@ -86,6 +94,9 @@ public sealed class QuestsView : View
         difficultyCaption.AnchorAt(new Vector2(0.5f, 0), new Vector2(600, 60), new Vector2(0, 34));
         DifficultyView = bottom.Add(new DifficultyView());
         DifficultyView.AnchorAt(new Vector2(0.5f, 0), new Vector2(600, 110), new Vector2(0, 100));
+        // Nothing else says which way the skulls count.
+        SkullLegend = bottom.Add(new Label("SkullLegend", SkullLegendText) { FontSize = 32, Color = Palette.SoftInk, TakesPointer = false });
+        SkullLegend.AnchorAt(new Vector2(0.5f, 0), new Vector2(700, 50), new Vector2(0, 220));
         SendButton = bottom.Add(new FramedButton("SendButton", 600, 130, Palette.Leaf));
         SendButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(600, 130), new Vector2(0, -40));
         SendButton.AddCaption(SendText, 54, Palette.Cream);
@@ -127,6 +138,9 @@ public sealed class QuestsView : View
 
     public DifficultyView DifficultyView { get; }
 
+    /// <summary>One line under the skulls on what they mean.</summary>
+    public Label SkullLegend { get; }
+
     public EquipView EquipView { get; }
 
     /// <summary>Says that no adventurer is unlocked yet.</summary>
@@ -147,14 +161,6 @@ public sealed class QuestsView : View
 
     /// <summary>How many unlocked adventurers have a finished quest to claim (a quest ending exactly now counts).</summary>
     public static int CompletedQuests => QuestLifecycle.CompletedQuests();
-
-    /// <summary>The board controller the won pieces go to.</summary>
-    public void Bind(GameManager manager) => gameManager = manager;
-
-    /// <summary>Held for the screens that pay in coins; quests pay pieces only.</summary>
-    public void Bind(ResourcesManager manager) => ResourcesManager = manager;
-
-    public ResourcesManager? ResourcesManager { get; private set; }
 
     /// <summary>The creature cards at a new player level.</summary>
     public void RepopulateCreatures(int level) => EncountersView.Repopulate(level);
@@ -246,7 +252,11 @@ public sealed class QuestsView : View
     {
         if (HasAdventurer && QuestLifecycle.QuestEnd(CurrentAdventurerName) is { } end)
         {
-            OnQuestView.Describe(CurrentAdventurerName, AdventurersRepository.LoadQuest(CurrentAdventurerName).CreatureType);
+            var creature = AdventurersRepository.LoadQuest(CurrentAdventurerName).CreatureType;
+            OnQuestView.Describe(CurrentAdventurerName, creature);
+            // The card highlighted is the creature being fought, also after a restart (a locked card is never selected).
+            if (!IsLocked(creature))
+                EncountersView.Select(creature);
             OnQuestView.ShowOnQuest(end);
         }
         else
@@ -260,8 +270,8 @@ public sealed class QuestsView : View
     private void UpdateSendButton() =>
         SendButton.Interactable = HasAdventurer && !AdventurersRepository.HasQuest(CurrentAdventurerName) && !IsLocked(EncountersView.SelectedCreatureType);
 
-    private static bool IsLocked(CreatureType creature) =>
-        ResourcesRepository.LoadLevel() < CreaturesData.GetCreatureData(creature).Unlock;
+    private bool IsLocked(CreatureType creature) =>
+        resources.Level < CreaturesData.GetCreatureData(creature).Unlock;
 
     private void UpdateDifficulty()
     {
@@ -332,10 +342,10 @@ public sealed class QuestsView : View
 
     private void ClaimQuest()
     {
-        if (!HasAdventurer || gameManager is not { } manager)
+        if (!HasAdventurer)
             return;
         var name = CurrentAdventurerName;
-        var outcome = QuestLifecycle.Claim(name, EquipmentView.CalculatePower(), manager.AddElementToQueue);
+        var outcome = QuestLifecycle.Claim(name, EquipmentView.CalculatePower(), queue.Add);
         if (outcome is null)
             return;
         // The quest is over: its notification, shown or not, has nothing left to call the player back for.

@@ -22,7 +22,7 @@ public sealed class FrameClock : FrameProvider, IDisposable
     /// <summary>The number of the frame being run (or last run); 0 before the first.</summary>
     public long FrameCount => frameCount;
 
-    /// <summary>Seconds of frame time up to the end of the frame being run.</summary>
+    /// <summary>Seconds of frame time since the clock started: the sum of every frame's <see cref="DeltaTime"/>.</summary>
     public double Time { get; private set; }
 
     /// <summary>

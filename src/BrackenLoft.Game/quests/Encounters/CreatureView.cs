@@ -20,12 +20,16 @@ public sealed class CreatureView : Component
     public static readonly Vector2 CardSize = new(300, 470);
     public static readonly Rgba Selected = Rgba.FromHex(0xF5B93B);
     public static readonly Rgba NotSelected = Rgba.FromHex(0xFFF6E6);
-    public static readonly Rgba Cover = Rgba.FromHex(0x2E1D14, 220);
+    // Opaque: a creature still to open shows nothing of itself through its lock.
+    public static readonly Rgba Cover = Rgba.FromHex(0x2E1D14);
 
     private readonly CreatureType creatureType;
+    private readonly ReadOnlyReactiveProperty<int> playerLevel;
 
-    public CreatureView(CreatureType creatureType) : base(creatureType.ToString())
+    /// <param name="playerLevel">The player level, which opens the creature.</param>
+    public CreatureView(CreatureType creatureType, ReadOnlyReactiveProperty<int> playerLevel) : base(creatureType.ToString())
     {
+        this.playerLevel = playerLevel;
         this.creatureType = creatureType;
         Size = CardSize;
 
@@ -96,7 +100,7 @@ public sealed class CreatureView : Component
 
     public Observable<CreatureType> OnShowDrops => ShowDropsButton.OnClick.Select(creatureType, static (_, type) => type);
 
-    protected override void OnShown() => Populate(ResourcesRepository.LoadLevel());
+    protected override void OnShown() => Populate(playerLevel.CurrentValue);
 
     /// <summary>Shows the creature's numbers from the catalogue, locked below its opening level.</summary>
     public void Populate(int level)

@@ -16,7 +16,8 @@ public sealed class EncountersView : Component
     private readonly Subject<CreatureType> onShowDrops = new();
     private CreatureView? selectedCreature;
 
-    public EncountersView() : base("EncountersView")
+    /// <param name="playerLevel">The player level, which opens the creatures.</param>
+    public EncountersView(ReadOnlyReactiveProperty<int> playerLevel) : base("EncountersView")
     {
         onSelectCreature.AddTo(this);
         onShowDrops.AddTo(this);
@@ -27,7 +28,7 @@ public sealed class EncountersView : Component
         Scroll.Stretch();
         Scroll.WheelStep = CreatureView.CardSize.X + Row.Spacing;
 
-        creatureViews = CreaturesData.Creatures.Select(creature => Row.Add(new CreatureView(creature.Type))).ToArray();
+        creatureViews = CreaturesData.Creatures.Select(creature => Row.Add(new CreatureView(creature.Type, playerLevel))).ToArray();
         creatureViews.Select(card => card.OnSelected).Merge()
             .Subscribe(this, static (card, self) => self.SelectCreature(card))
             .AddTo(this);
@@ -71,6 +72,17 @@ public sealed class EncountersView : Component
         var index = Array.FindIndex(creatureViews, card => card.GetCreatureType == type);
         if (index >= 0)
             Scroll.ScrollOffset = new Vector2(index * (CreatureView.CardSize.X + Row.Spacing), 0);
+    }
+
+    /// <summary>Selects the card of <paramref name="type"/> and scrolls it into view, as a tap on it would.</summary>
+    public void Select(CreatureType type)
+    {
+        var index = Array.FindIndex(creatureViews, card => card.GetCreatureType == type);
+        if (index < 0)
+            return;
+        if (selectedCreature != creatureViews[index])
+            SelectCreature(creatureViews[index]);
+        ScrollTo(type);
     }
 
     private void SelectCreature(CreatureView card)
