@@ -233,17 +233,21 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.BeginDrawing();
-        Rlgl.DisableColorBlend();
-        // Render textures are stored upside down; a negative source height turns each patch the right way up.
         if (backBufferStale)
-            Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        {
+            ShowWholeKeptPicture(width, height);
+        }
         else
+        {
+            Rlgl.DisableColorBlend();
+            // Render textures are stored upside down; a negative source height turns each patch the right way up.
             foreach (Rect patch in patches)
                 Raylib.DrawTextureRec(kept.Texture, new Rectangle(patch.X, height - patch.Bottom, patch.Width, -patch.Height),
                     new Vector2(patch.X, patch.Y), Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         backBufferStale = false;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
 
         bool written = true;
         if (capturePath is not null)
@@ -255,12 +259,13 @@ internal sealed class GameWindow : IDisposable
         }
 
         // A new size is only taken up by the driver at a swap; copying parts before that would copy from the old buffer.
-        if (subBuffer is not null && (width, height) == presentedSize)
+        bool sameSize = (width, height) == presentedSize;
+        bool copied = subBuffer is not null && sameSize && subBuffer.Present(patches, height);
+        if (!copied)
         {
-            subBuffer.Present(patches, height);
-        }
-        else
-        {
+            // Refused (a window manager resized the window since the driver sized its buffer): all of it goes by a swap.
+            if (subBuffer is not null && sameSize)
+                ShowWholeKeptPicture(width, height);
             // Not EndDrawing: that would also poll input and wait out the frame, which this loop does itself.
             Raylib.SwapScreenBuffer();
             backBufferStale = subBuffer is not null;
@@ -270,6 +275,15 @@ internal sealed class GameWindow : IDisposable
         PresentedFrames++;
         FirstFramePresentedAt ??= DateTime.Now;
         return written;
+    }
+
+    /// <summary>Copies all of the kept picture into the back buffer.</summary>
+    private void ShowWholeKeptPicture(int width, int height)
+    {
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Paints the recorded picture into the kept one: everywhere, or inside <paramref name="damage"/> (window pixels) only.</summary>

@@ -59,17 +59,43 @@ internal sealed unsafe partial class SubBufferPresent
         return softwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
     }
 
-    /// <summary>Copies the rectangles (window pixels, origin at the top left) of the back buffer to the window, and sends them on at once.</summary>
-    public void Present(IReadOnlyList<Rect> areas, int windowHeight)
+    /// <summary>
+    /// Copies the rectangles (window pixels, origin at the top left) of the back buffer to the window and waits
+    /// until the window system has them; false when it refused them, and then the caller swaps instead. That
+    /// happens when a window manager resized the window after the driver last sized its buffer (the driver
+    /// learns the size only at a swap): the error is caught here, since Xlib's own answer to it ends the process.
+    /// </summary>
+    public bool Present(IReadOnlyList<Rect> areas, int windowHeight)
     {
-        foreach (Rect area in areas)
+        refused = false;
+        IntPtr previous = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&NoteRefusal);
+        try
         {
-            int x = (int)area.X, y = (int)area.Y, width = (int)area.Width, height = (int)area.Height;
-            if (width > 0 && height > 0)
-                copySubBuffer(display, drawable, x, windowHeight - y - height, width, height);
+            foreach (Rect area in areas)
+            {
+                int x = (int)area.X, y = (int)area.Y, width = (int)area.Width, height = (int)area.Height;
+                if (width > 0 && height > 0)
+                    copySubBuffer(display, drawable, x, windowHeight - y - height, width, height);
+            }
+            // Also sends the copies at once: the window library flushes its connection only when it next polls.
+            XSync(display, 0);
         }
-        // The window library flushes its connection only when it next polls, a frame later.
-        XFlush(display);
+        finally
+        {
+            XSetErrorHandler(previous);
+        }
+        return !refused;
+    }
+
+    // Set by the error handler, which runs on this thread inside XSync.
+    [ThreadStatic]
+    private static bool refused;
+
+    [UnmanagedCallersOnly]
+    private static int NoteRefusal(IntPtr display, IntPtr errorEvent)
+    {
+        refused = true;
+        return 0;
     }
 
     private const uint GlRenderer = 0x1F01;
@@ -94,5 +120,8 @@ internal sealed unsafe partial class SubBufferPresent
     private static partial int XDefaultScreen(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(IntPtr display);
+    private static partial int XSync(IntPtr display, int discard);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XSetErrorHandler(IntPtr handler);
 }
