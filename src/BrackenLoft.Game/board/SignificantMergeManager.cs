@@ -4,7 +4,7 @@ using R3;
 namespace BrackenLoft.Model;
 
 /// <summary>Gives an experience piece for every significant merge, when the board has room for it.</summary>
-public sealed class SignificantMergeManager : Component
+public sealed class SignificantMergeManager : Controller
 {
     private PieceFactory? pieces;
 
@@ -12,8 +12,6 @@ public sealed class SignificantMergeManager : Component
     public SignificantMergeManager(PieceTemplate experience1Template) : base("SignificantMergeManager")
     {
         Experience1Template = experience1Template;
-        TakesPointer = false;
-        Size = System.Numerics.Vector2.Zero;
     }
 
     public PieceTemplate Experience1Template { get; }
