@@ -115,7 +115,6 @@ public sealed class Slot : Component, IDropHandler
     internal void Place(Element piece)
     {
         element = piece;
-        piece.Position = Position;
         piece.Slot = this;
         piece.SetParent(this);
         piece.PlaceInSlot();
@@ -187,7 +186,6 @@ public sealed class Slot : Component, IDropHandler
     public void Move(Element dragElement)
     {
         element = dragElement;
-        dragElement.Position = Position;
         dragElement.Slot = this;
         dragElement.SetOrigin(WorldPosition);
         dragElement.SetParent(this, keepWorldRect: true);
