@@ -15,6 +15,8 @@ public static class SpriteCatalogue
 {
     public const int PieceSize = 128;
     public const int CardSize = 192;
+    /// <summary>The rung of a material ladder that is gold.</summary>
+    private const int GoldLevel = 6;
 
     public static IReadOnlyList<SpriteJob> Build(Recipe recipe, IconLibrary icons)
     {
@@ -72,16 +74,52 @@ public static class SpriteCatalogue
             foreach (var kind in family.Kinds)
             {
                 var look = looks[kind.ToString()];
-                var art = Art(icons, look.Use);
-                var style = StickerStyle.Default with { RotationDegrees = look.Rotation, Mirror = look.Mirror };
+                var ladder = Ladder(recipe, look, family.MaxLevel);
                 for (var level = 1; level <= family.MaxLevel; level++)
                 {
                     var lv = level;
+                    var stage = look.StageAt(level);
+                    var legendary = level == family.MaxLevel && look.Legendary is [_, _];
+                    var tint = legendary ? new IconTint(look.Legendary![0], look.Legendary[1]) : ladder?[level - 1] ?? look.Use.ToTint();
+                    if (tint is not null && look.Grip is [var top, var bottom])
+                    {
+                        // A legendary head in the family's colour is wrapped in gold instead.
+                        tint = legendary && ladder is not null
+                            ? tint with { GripTop = ladder[GoldLevel - 1].Top, GripBottom = ladder[GoldLevel - 1].Bottom }
+                            : tint with { GripTop = top, GripBottom = bottom };
+                        tint = tint with { GripFrom = look.GripFrom, Handle = stage.Handle };
+                    }
+                    var art = icons.Get(IconRef.Parse(stage.Icon), tint);
+                    var style = StickerStyle.Default with { RotationDegrees = stage.Rotation, Mirror = stage.Mirror };
+                    var shine = legendary ? Colour.Lighter(Colour.Parse(look.Legendary![1]), 0.35f)
+                        : ladder is null ? new SKColor(0xff, 0xf0, 0xa0) : Colour.Parse(ladder[level - 1].Top);
+                    var decor = new PieceDecor(shine, tint, look.Heap);
                     jobs.Add(new SpriteJob($"Sprites/{family.Folder}/{kind}/{Number(level)}", $"{family.Folder}/{kind}", PieceSize, PieceSize, 128,
-                        c => PiecePainter.Paint(c, art, lv, style), [art.Source]));
+                        c => PiecePainter.Paint(c, art, lv, style, decor), [art.Source])
+                    {
+                        Bare = c => PiecePainter.Paint(c, art, lv, style, decor, framed: false),
+                    });
                 }
             }
         }
+    }
+
+    /// <summary>The piece's material ladder as one tint per level, or none for a piece of one colour.</summary>
+    private static IconTint[]? Ladder(Recipe recipe, PieceLook look, int levels)
+    {
+        if (look.Materials is null)
+        {
+            return null;
+        }
+        if (!recipe.Materials.TryGetValue(look.Materials, out var ladder))
+        {
+            throw new BakeException($"{look.Kind} is made of \"{look.Materials}\", which the recipe's materials do not name");
+        }
+        if (ladder.Length < levels || ladder.Any(t => t.Length != 2))
+        {
+            throw new BakeException($"the material \"{look.Materials}\" should give a [top, bottom] tint for each of {levels} levels");
+        }
+        return ladder.Select(t => new IconTint(t[0], t[1])).ToArray();
     }
 
     private static void AddGenerators(List<SpriteJob> jobs, Recipe recipe, IconLibrary icons)

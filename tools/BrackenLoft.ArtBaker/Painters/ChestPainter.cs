@@ -72,8 +72,8 @@ public static class ChestPainter
         }
         if (level >= 5)
         {
-            Gem(canvas, 33, 60, new SKColor(0xff, 0x4f, 0x7a));
-            Gem(canvas, 95, 60, new SKColor(0x4f, 0xc8, 0xff));
+            Ornament.Gem(canvas, 33, 60, 7.5f, new SKColor(0xff, 0x4f, 0x7a));
+            Ornament.Gem(canvas, 95, 60, 7.5f, new SKColor(0x4f, 0xc8, 0xff));
         }
 
         // Lock plate with the family's emblem.
@@ -132,12 +132,5 @@ public static class ChestPainter
         using var path = Shapes.Circle(x, y, 3.2f);
         using var fill = Shapes.RadialGradient(new SKPoint(x - 1, y - 1), 4, SKColors.White, metal[1]);
         Shapes.FillOutlined(canvas, path, fill, 2.5f);
-    }
-
-    private static void Gem(SKCanvas canvas, float x, float y, SKColor colour)
-    {
-        using var path = Shapes.Polygon(x, y, 4, 7.5f);
-        using var fill = Shapes.RadialGradient(new SKPoint(x - 2, y - 3), 9, Colour.Lighter(colour, 0.7f), colour);
-        Shapes.FillOutlined(canvas, path, fill, 3);
     }
 }
