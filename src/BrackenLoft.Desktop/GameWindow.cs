@@ -32,6 +32,7 @@ internal sealed class GameWindow : IDisposable
     private PictureTracker picture = null!;
     // Opened after the first frame: finding the window costs round trips to the X server that start-up need not wait for.
     private ExposureWatch? exposure;
+    // The pointer's last place on the canvas.
     private Vector2 lastMouse = new(float.NaN, float.NaN);
     private PointerCursor shownCursor = PointerCursor.Default;
     private long frame;
@@ -316,11 +317,14 @@ internal sealed class GameWindow : IDisposable
     {
         var (x, y) = view.ToCanvas(mouse.X, mouse.Y);
 
-        if (mouse != lastMouse)
+        // Compared on the canvas: a resized window moves the pointer over the game though the mouse stands
+        // still, and a piece being carried must follow it at once.
+        var atCanvas = new Vector2(x, y);
+        if (atCanvas != lastMouse)
         {
             if (!float.IsNaN(lastMouse.X))
                 canvas.PointerMove(x, y);
-            lastMouse = mouse;
+            lastMouse = atCanvas;
         }
         if (pressed)
             canvas.PointerDown(x, y);

@@ -43,6 +43,8 @@ public static class GalleryPages
         new("level-up", save => save.SpreadBoard().Player(level: 24, experience: 10000, coins: 1250),
             scene => scene.Tap(scene.PieceAt(5, 2))),
         new("drag-preview", save => save.SpreadBoard(), scene => scene.DragOver(scene.PieceAt(0, 1), scene.PieceAt(2, 7))),
+        // An experience piece picked up: its panel says what a tap on it pays.
+        new("consumable-panel", save => save.SpreadBoard(), scene => scene.DragOver(scene.PieceAt(5, 2), scene.Board.Grid.Slots[6, 2])),
         new("sale-undo", save => save.SpreadBoard(),
             scene => scene.Press(scene.PieceAt(4, 7)),
             scene => scene.Tap(scene.Board.ElementInfoView.SellButton)),
@@ -66,11 +68,27 @@ public static class GalleryPages
         new("tavern-coming-soon", save => save.SpreadBoard().Player(level: 24, experience: 0, coins: 1250),
             scene => scene.GoTo(TabBarView.TavernScreen),
             scene => scene.Scroll(scene.Find<TavernView>(), -30)),
+        // With a Polearm 1 beside the one Bread 1, James and Oxford can both go, but only one of them can have it.
+        new("tavern-shared-tick", save => save.SpreadBoard().Piece(2, 0, ElementType.Polearm, 1),
+            scene => scene.GoTo(TabBarView.TavernScreen)),
+        // Jessica's Send is grey: a tap on it shakes it and pulses the pieces still missing (caught mid-shake).
+        new("tavern-send-shaken", save => save.SpreadBoard(),
+            scene => scene.GoTo(TabBarView.TavernScreen),
+            scene => scene.Wait(0.5f),
+            scene => scene.TapRefused(scene.Find<TavernView>().Cards.Single(card => card.AdventurerData.Name == AdventurerName.Jessica).SendButton))
+        {
+            MidAnimation = true,
+        },
         new("market", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.MarketScreen)),
         new("quests", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.QuestsScreen)),
         new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 3725),
             scene => scene.GoTo(TabBarView.QuestsScreen)),
         new("equipment-picker", save => save.SpreadBoard(),
+            scene => scene.GoTo(TabBarView.QuestsScreen),
+            scene => scene.Tap(scene.Find<EquipmentView>().Slot(EquipmentType.Weapon))),
+        // James wears a Sword 3: the picker says a choice replaces it, strongest pieces first, "!" on what an order wants.
+        new("equipment-picker-replace", save => save.SpreadBoard()
+                .With(() => Infrastructure.AdventurersRepository.SaveEquipment(AdventurerName.James, (new ElementData(ElementType.Sword, 3), EquipmentType.Weapon))),
             scene => scene.GoTo(TabBarView.QuestsScreen),
             scene => scene.Tap(scene.Find<EquipmentView>().Slot(EquipmentType.Weapon))),
         new("creature-drops", save => save.SpreadBoard(),

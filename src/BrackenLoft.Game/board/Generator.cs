@@ -55,6 +55,7 @@ public sealed class Generator : Element
         ButtonOnCooldown = CooldownPanel.Add(new Button("ButtonOnCooldown") { TakesPointer = false });
         ButtonOnCooldown.Stretch();
         CooldownPanel.SetActive(false);
+        Stock = Add(new StockBadge());
         // The clock grows in over the chest when the wait starts.
         cooldownAnimator = new Animator(CooldownPanel).Define(AnimationTriggers.Intro, AnimationTriggers.IntroClip());
         Button.OnClick.Subscribe(this, static (_, self) => self.Tap()).AddTo(this);
@@ -73,6 +74,9 @@ public sealed class Generator : Element
     public DataWithLevel[] Data { get; }
 
     public bool IsFinite { get; }
+
+    /// <summary>How many taps are left, on the chest's corner.</summary>
+    public StockBadge Stock { get; }
 
     /// <summary>Shown while the cooldown runs.</summary>
     public Image CooldownPanel { get; }
@@ -113,6 +117,7 @@ public sealed class Generator : Element
     {
         currentAmount = LevelAmount;
         Button.Interactable = currentAmount > 0;
+        ShowStock();
     }
 
     /// <summary>Restores stock and cooldown from a saved record: time spent with the game closed counts.</summary>
@@ -130,6 +135,7 @@ public sealed class Generator : Element
         Button.Interactable = currentAmount > 0;
         if (cooldown > 0)
             ShowCooldown();
+        ShowStock();
     }
 
     public ElementData GetGeneratorData() => new(Type, Level)
@@ -200,6 +206,7 @@ public sealed class Generator : Element
             if (IsFinite)
                 onGeneratorDepleted.OnNext(Position);
         }
+        ShowStock();
         onGeneratorUpdated.OnNext(Position);
     }
 
@@ -223,6 +230,7 @@ public sealed class Generator : Element
         shownSeconds = int.MinValue;
         currentAmount = LevelAmount;
         Button.Interactable = true;
+        ShowStock();
         onGeneratorUpdated.OnNext(Position);
     }
 
@@ -238,6 +246,8 @@ public sealed class Generator : Element
         if (waiting && ButtonOnCooldown.IsLive)
             ((IPointerClickHandler)ButtonOnCooldown).OnPointerClick(e);
     }
+
+    private void ShowStock() => Stock.Show(currentAmount, cooldown > 0);
 
     private void UpdateCooldown(float delta)
     {

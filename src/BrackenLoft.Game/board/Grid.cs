@@ -151,6 +151,16 @@ public sealed class Grid : Component
         return count;
     }
 
+    /// <summary>How many board pieces are of that kind and level, carried pieces not counted; allocates nothing.</summary>
+    public int CountElements(ElementData kind)
+    {
+        var count = 0;
+        for (var s = 0; s < slotsInOrder.Length; s++)
+            if (slotsInOrder[s].Element is { } piece && piece.Type == kind.Type && piece.Level == kind.Level && !piece.IsCarried)
+                count++;
+        return count;
+    }
+
     /// <summary>Removes one board piece for each request, in request order.</summary>
     public void Remove(IEnumerable<ElementData> requests)
     {

@@ -151,10 +151,12 @@ public sealed class Slot : Component, IDropHandler
     {
         if (IsEmpty)
             return DropOutcome.Move;
+        // A consumable tapped a moment ago leaves within a fraction of a second: a piece merged into it or
+        // swapped with it would leave with it or be moved by its removal, so the carried piece goes home.
+        if (element == dragElement || element is Consumable { IsBeingUsed: true })
+            return DropOutcome.Stay;
         if (element!.CanMergeWith(dragElement))
             return DropOutcome.Merge;
-        if (element == dragElement)
-            return DropOutcome.Stay;
         if (dragElement is Generator || !IsDroppingInBag(dragElement))
             return DropOutcome.Swap;
         return DropOutcome.IntoBag;
@@ -174,6 +176,9 @@ public sealed class Slot : Component, IDropHandler
                 break;
             case DropOutcome.IntoBag:
                 AddToBag(initialSlot);
+                break;
+            case DropOutcome.Stay when initialSlot != this:
+                // Its own slot still holds it; the end of the drag puts it back there.
                 break;
             default:
                 // Back on its own slot the piece swaps with itself: it lands where it was.

@@ -142,6 +142,26 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void The_chest_shows_the_taps_it_has_left_and_hides_the_count_while_it_refills()
+    {
+        using var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 1, amountLeft: 2, Now)));
+        var chest = board.GeneratorAt(0, 8);
+        Assert.Equal("2", Shown(chest));
+
+        board.Game.Tap(chest);
+        Assert.Equal("1", Shown(chest));
+
+        board.Game.Tap(chest);
+        Assert.Null(Shown(chest));
+
+        board.Game.Step(182, 1f);   // past the level's three-minute cooldown: full again
+        Assert.False(chest.CooldownPanel.ActiveInHierarchy);
+        Assert.Equal("12", Shown(chest));
+
+        static string? Shown(Generator chest) => chest.Stock.ActiveInHierarchy ? chest.Stock.Count.Text : null;
+    }
+
+    [Fact]
     public void A_finite_generator_leaves_the_board_after_its_last_unit_and_its_slot_is_saved_empty()
     {
         using var board = With((3, 3, SavedGenerator(ElementType.PiggyBank, 1, amountLeft: 1, Now, finite: true)));

@@ -19,7 +19,10 @@ public class PiecePanelTests
         { SavedGenerator(ElementType.Quiver, 1, 0, TestGame.Start.AddMinutes(2)), "press", ["Quiver Level 1", "31.5%", "3.5%", "36%", "4%", "22.5%", "2.5%"] },
         { SavedGenerator(ElementType.PiggyBank, 1, 3, TestGame.Start, finite: true), "press", ["PiggyBank Level 1", "80%", "20%"] },
         // A press on a consumable is the start of a tap, so only a drag shows it.
-        { SavedConsumable(ElementType.Coins, 2), "drag", ["Coins Level 2", "Tap it to collect"] },
+        // A consumable says what a tap pays.
+        { SavedConsumable(ElementType.Coins, 2), "drag", ["Coins Level 2", "Tap to collect 12 coins"] },
+        { SavedConsumable(ElementType.Experience, 1), "drag", ["Experience Level 1", "Tap to collect 3 experience"] },
+        { SavedConsumable(ElementType.Gems, 1), "drag", ["Gems Level 1", "Tap it to collect"] },
     };
 
     [Theory]
