@@ -81,7 +81,7 @@ public static class GalleryPages
         },
         new("market", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.MarketScreen)),
         new("quests", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.QuestsScreen)),
-        new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 3725),
+        new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 30),
             scene => scene.GoTo(TabBarView.QuestsScreen)),
         new("equipment-picker", save => save.SpreadBoard(),
             scene => scene.GoTo(TabBarView.QuestsScreen),

@@ -43,12 +43,14 @@ public sealed class BoardRestore(Grid grid, PieceFactory pieces, TemplateCatalog
         ftueRepository.SaveFirstTime();
     }
 
-    /// <summary>A saved piece back in its slot; a generator takes its stock and cooldown from the record.</summary>
+    /// <summary>
+    /// A saved piece back in its slot, saving nothing: the slot already holds it. A generator takes its stock
+    /// and cooldown from the record; one whose record had to be held to its level is saved as now held.
+    /// </summary>
     private void Restore(PieceTemplate template, Slot slot, ElementData data)
     {
         var piece = pieces.Make(template);
-        if (piece is Generator generator)
-            generator.LoadData(data);
-        pieces.Place(piece, slot);
+        var asStored = piece is not Generator generator || generator.LoadData(data);
+        pieces.Restore(piece, slot, save: !asStored);
     }
 }

@@ -27,7 +27,7 @@ public sealed class IncomingQueue : Controller
     {
         this.view = view;
         this.pieces = pieces;
-        queue = repository.FetchElements();
+        queue = RestoredQueue.Usable(repository.FetchElements(), TemplateCatalog.Instance);
         view.UpdateCount(queue.Count);
         TimelineService.Instance.Timeline
             .Where(this, static (_, self) => self.queue.Count > 0)
