@@ -1,3 +1,4 @@
+using BrackenLoft.Desktop.Input;
 using System.Numerics;
 using BrackenLoft.Desktop.Remote;
 using BrackenLoft.Desktop.Rendering;
@@ -127,6 +128,7 @@ internal sealed class GameWindow : IDisposable
         else
             DeliverRemote(canvas, view);
         DeliverKeys(canvas);
+        canvas.Gamepad ??= gamepad;
         canvas.Step(Math.Clamp(delta, 0f, MaximumFrameSeconds));
         ShowCursor(canvas);
 
@@ -261,15 +263,32 @@ internal sealed class GameWindow : IDisposable
 
     private static void DeliverKeys(Canvas canvas)
     {
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (KeyOf((KeyboardKey)code) is { } key)
+            if (KeyOf((KeyboardKey)code, control, shift) is { } key)
+                canvas.KeyPressed(key);
+        // An arrow or Tab held down repeats, as in any desktop program; the first press came above.
+        foreach (var held in RepeatingKeys)
+            if (Raylib.IsKeyPressedRepeat(held) && KeyOf(held, control, shift) is { } key)
                 canvas.KeyPressed(key);
     }
 
-    /// <summary>The game's key for a raylib key code, or null for a key the game does not use.</summary>
-    internal static Key? KeyOf(KeyboardKey code) => code switch
+    private static readonly KeyboardKey[] RepeatingKeys = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Tab];
+
+    /// <summary>The game's key for a raylib key code with the modifiers held, or null for a key the game does not use.</summary>
+    internal static Key? KeyOf(KeyboardKey code, bool control = false, bool shift = false) => code switch
     {
         KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Z when control => Key.Undo,
+        KeyboardKey.Tab => shift ? Key.BackTab : Key.Tab,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.I when !control => Key.Info,
         >= KeyboardKey.One and <= KeyboardKey.Nine => KeyboardInput.Digit(code - KeyboardKey.One + 1),
         >= KeyboardKey.Kp1 and <= KeyboardKey.Kp9 => KeyboardInput.Digit(code - KeyboardKey.Kp1 + 1),
         _ => null,
@@ -289,6 +308,8 @@ internal sealed class GameWindow : IDisposable
             _ => MouseCursor.Default,
         });
     }
+
+    private readonly RaylibGamepad gamepad = new();
 
     private void DeliverRemote(Canvas canvas, Letterbox view)
     {

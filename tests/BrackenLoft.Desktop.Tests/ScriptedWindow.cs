@@ -113,6 +113,16 @@ public sealed class ScriptedWindow
         Thread.Sleep(120);
     }
 
+    /// <summary>Presses <paramref name="keysym"/> with <paramref name="modifier"/> held well around it, as a hand holds Ctrl for Ctrl+Z.</summary>
+    public void KeyWith(string modifier, string keysym)
+    {
+        Run(display, "keydown", "--window", window, modifier);
+        Thread.Sleep(60);
+        Key(keysym);
+        Run(display, "keyup", "--window", window, modifier);
+        Thread.Sleep(120);
+    }
+
     /// <summary>Lets the game run on for a while, as a player waiting would.</summary>
     public static void Pause(int milliseconds) => Thread.Sleep(milliseconds);
 

@@ -53,4 +53,13 @@ public sealed class BoardRestore(Grid grid, PieceFactory pieces, TemplateCatalog
         var asStored = piece is not Generator generator || generator.LoadData(data);
         pieces.Restore(piece, slot, save: !asStored);
     }
+
+    /// <summary>A piece an undo puts back as it was before the move: the save has moved on, so the slot is saved.</summary>
+    public void PutBack(PieceTemplate template, Slot slot, ElementData data)
+    {
+        var piece = pieces.Make(template);
+        if (piece is Generator generator)
+            generator.LoadData(data);
+        pieces.Restore(piece, slot, save: true);
+    }
 }

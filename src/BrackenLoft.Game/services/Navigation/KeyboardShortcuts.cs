@@ -18,6 +18,9 @@ public sealed class KeyboardShortcuts : Controller
 
     public TabBarView TabBarView { get; }
 
+    /// <summary>Puts a piece carried from the keyboard back, if one is: Escape does that before it closes anything.</summary>
+    public Func<bool>? PutBack { get; set; }
+
     protected override void OnFirstRun() =>
         Canvas!.Keys.OnKeyPressed.Subscribe(this, static (key, self) => self.Answer(key)).AddTo(this);
 
@@ -36,6 +39,8 @@ public sealed class KeyboardShortcuts : Controller
     {
         if (key == Key.Escape)
         {
+            if (PutBack?.Invoke() == true)
+                return;
             TopmostOpenPanel()?.CloseFromKeyboard();
             return;
         }
