@@ -1,7 +1,8 @@
-using BrackenLoft.Desktop.Input;
 using System.Numerics;
+using BrackenLoft.Desktop.Input;
 using BrackenLoft.Desktop.Remote;
 using BrackenLoft.Desktop.Rendering;
+using BrackenLoft.Desktop.Windowing;
 using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
@@ -28,6 +29,12 @@ internal sealed class GameWindow : IDisposable
 
     private readonly FramePacer pacer = new(TargetFps);
     private readonly RemoteControl? remote;
+    private readonly WindowPlacer placer;
+    private readonly MissedClickRule missedClicks = new();
+    private readonly WindowKeys windowKeys = new();
+    // Opened with the exposure watch, after the first frame.
+    private DisplayButtons? buttons;
+    private bool buttonsOpened;
     private GameFont? font;
     private RaylibRenderer? renderer;
     private PictureTracker picture = null!;
@@ -42,7 +49,11 @@ internal sealed class GameWindow : IDisposable
     private (int Width, int Height) presentedSize;
     private RenderTexture2D kept;
 
-    private GameWindow(RemoteControl? remote) => this.remote = remote;
+    private GameWindow(RemoteControl? remote, WindowPlacer placer)
+    {
+        this.remote = remote;
+        this.placer = placer;
+    }
 
     /// <summary>The renderer, which also measures text in the game font.</summary>
     public RaylibRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is closed.");
@@ -53,16 +64,22 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Asks for a new size; <see cref="Size"/> follows within a frame or two.</summary>
     public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
 
-    /// <summary>Opens the window and loads the font; null, with the reason, when no window can be opened.</summary>
-    public static GameWindow? Open(LaunchOptions options, string contentRoot, Action<string> warn, bool verbose, out string problem)
+    /// <summary>
+    /// Opens the window and loads the font; null, with the reason, when no window can be opened. With a
+    /// <paramref name="dataFolder"/>, a window of the player's own size opens where it was left and is remembered there.
+    /// </summary>
+    public static GameWindow? Open(LaunchOptions options, string contentRoot, Action<string> warn, bool verbose, out string problem, string? dataFolder = null)
     {
         using DisplayProbe? display = DisplayProbe.TryConnect(out problem);
         if (display is null)
             return null;
 
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var placer = WindowPlacer.For(options, dataFolder, warn);
+        // Always run: a minimised window keeps its clock, notifications and input, and closes when asked,
+        // instead of the window library waiting for it to be restored.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (placer.Places ? ConfigFlags.HiddenWindow : 0));
+        Raylib.InitWindow(placer.OpeningSize.Width, placer.OpeningSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             problem = "no OpenGL driver could open it";
@@ -76,12 +93,16 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
 
         SetIcon(contentRoot);
-        var window = new GameWindow(options.Remote ? RemoteControl.ListenOnStandardInput() : null);
+        placer.PlaceAndShow(display.Connection);
+        var window = new GameWindow(options.Remote ? RemoteControl.ListenOnStandardInput() : null, placer);
         window.font = GameFont.Load(contentRoot, warn);
         window.renderer = new RaylibRenderer(window.font, new TextureCache(warn));
         window.picture = new PictureTracker(window.font);
         return window;
     }
+
+    /// <summary>True while the window is minimised or another window has the focus.</summary>
+    public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
     public bool CloseRequested => Raylib.WindowShouldClose() || remote?.QuitRequested == true;
 
@@ -123,8 +144,7 @@ internal sealed class GameWindow : IDisposable
         canvas.ScaleFactor = view.Scale;
 
         if (remote is null)
-            DeliverMouse(canvas, view, Raylib.GetMousePosition(),
-                Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
+            DeliverPointer(canvas, view);
         else
             DeliverRemote(canvas, view);
         DeliverKeys(canvas);
@@ -140,6 +160,7 @@ internal sealed class GameWindow : IDisposable
             written = DrawAndPresent(changed, capturePath);
         if (frame == TrimAfterFrame)
             MemoryTrim.AfterStartUp();
+        placer.Frame(frame);
         remote?.EndFrame(frame, draw, PresentedFrames, WindowPlace());
         return written;
     }
@@ -249,7 +270,10 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        if (Raylib.IsWindowReady())
+            placer.Save();
         exposure?.Dispose();
+        buttons?.Dispose();
         if (kept.Id != 0)
             Raylib.UnloadRenderTexture(kept);
         kept = default;
@@ -261,12 +285,16 @@ internal sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
     }
 
-    private static void DeliverKeys(Canvas canvas)
+    private void DeliverKeys(Canvas canvas)
     {
+        windowKeys.BeginFrame();
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // The window's own keys (full screen) are taken first, so Alt+Enter does not also reach the game as Enter.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (KeyOf((KeyboardKey)code, control, shift) is { } key)
+            if (windowKeys.Take((KeyboardKey)code))
+                continue;
+            else if (KeyOf((KeyboardKey)code, control, shift) is { } key)
                 canvas.KeyPressed(key);
         // An arrow or Tab held down repeats, as in any desktop program; the first press came above.
         foreach (var held in RepeatingKeys)
@@ -331,6 +359,24 @@ internal sealed class GameWindow : IDisposable
                     Raylib.SetWindowSize(command.X, command.Y);
                     break;
             }
+        }
+    }
+
+    private void DeliverPointer(Canvas canvas, Letterbox view)
+    {
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        Vector2 mouse = Raylib.GetMousePosition();
+        DeliverMouse(canvas, view, mouse, pressed, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
+        if (!buttonsOpened && frame > 1)
+        {
+            buttonsOpened = true;
+            buttons = DisplayButtons.Open();
+        }
+        if (buttons is not null
+            && missedClicks.Frame(buttons.Take(), pressed || Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen()))
+        {
+            DeliverMouse(canvas, view, mouse, pressed: true, released: false, wheel: 0);
+            DeliverMouse(canvas, view, mouse, pressed: false, released: true, wheel: 0);
         }
     }
 

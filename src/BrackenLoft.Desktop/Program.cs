@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using BrackenLoft.Audio;
 using BrackenLoft.Desktop.Audio;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Services;
@@ -124,7 +125,7 @@ public static class Program
         // The save first: a save that cannot be opened is the whole message, with nothing logged before it.
         using var store = SqliteKeyValueStore.OpenInFolder(folder);
         log.Info($"Bracken Loft started with the data folder {folder}");
-        using GameWindow? window = GameWindow.Open(options, contentRoot, log.Warn, options.Debug, out string problem);
+        using GameWindow? window = GameWindow.Open(options, contentRoot, log.Warn, options.Debug, out string problem, folder);
         if (window is null)
             return Fail(log, $"Cannot open the game window: {problem}.");
 
@@ -147,6 +148,7 @@ public static class Program
                     context = GameScene.Renew(context, canvas);
                     canvas = GameScene.Build(context, window.Renderer, scene);
                 }
+                audio?.PauseMusic(GameWindow.InBackground && Sounds.Instance.PauseMusicInBackground);
                 audio?.Update();
                 bool capture = screenshot is not null && frame >= options.Frames;
                 bool written = capture ? window.RunFrameAndCapture(canvas, screenshot!) : window.RunFrame(canvas);

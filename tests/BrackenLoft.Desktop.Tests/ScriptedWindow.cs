@@ -160,7 +160,7 @@ public sealed class ScriptedWindow
     }
 
     /// <summary>True once the game's log says its first frame is on screen; false if a signal killed it first.</summary>
-    private static bool WaitForFirstFrame(string dataFolder, Process game)
+    internal static bool WaitForFirstFrame(string dataFolder, Process game)
     {
         var log = Path.Combine(dataFolder, "game.log");
         var deadline = DateTime.UtcNow + timeout;
@@ -186,7 +186,7 @@ public sealed class ScriptedWindow
         return reader.ReadToEnd();
     }
 
-    private static string Run(string display, params string[] args)
+    internal static string Run(string display, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["DISPLAY"] = display;

@@ -15,5 +15,9 @@ public static class SettingsRepository
 
     public static void SaveNotificatons(int value) => GameContext.Current.Store.SetInt(SavedKeys.Notifications, value);
 
+    public static void SavePauseMusicInBackground(int value) => GameContext.Current.Store.SetInt(SavedKeys.PauseMusicInBackground, value);
+
+    public static int LoadPauseMusicInBackground() => StoredNumbers.Read(SavedKeys.PauseMusicInBackground, 1, 0, 1);
+
     public static int LoadNotifications() => StoredNumbers.Read(SavedKeys.Notifications, 1, 0, 1);
 }
