@@ -1,5 +1,6 @@
 using System.Globalization;
 using BrackenLoft.Model;
+using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Views;
 using BrackenLoft.Views.Quests;
@@ -81,7 +82,7 @@ public static class GalleryPages
         },
         new("market", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.MarketScreen)),
         new("quests", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.QuestsScreen)),
-        new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 3725),
+        new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 30),
             scene => scene.GoTo(TabBarView.QuestsScreen)),
         new("equipment-picker", save => save.SpreadBoard(),
             scene => scene.GoTo(TabBarView.QuestsScreen),
@@ -101,6 +102,13 @@ public static class GalleryPages
         new("quest-lost", save => save.SpreadBoard().FirstQuestClaimed().Quest(AdventurerName.James, CreatureType.AncientDragon),
             scene => scene.GoTo(TabBarView.QuestsScreen),
             scene => scene.Tap(scene.Find<OnQuestView>().Claim)),
+        // The board from the keyboard: a piece picked up with Space and carried with the arrows, the drop's preview beside the cursor.
+        new("keyboard-cursor", save => save.SpreadBoard(),
+            scene => scene.Keys(Key.Down, Key.Space, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Right)),
+        // The focus ring, moved with Tab onto the first order's Send.
+        new("focus-ring", save => save.SpreadBoard(),
+            scene => scene.GoTo(TabBarView.TavernScreen),
+            scene => scene.Keys(Key.Tab)),
     ];
 
     /// <summary>The picture's file name: the page's place in the list, from 01, and its name.</summary>

@@ -106,6 +106,16 @@ public sealed class PageScene
         Canvas.ProcessInput();
     }
 
+    /// <summary>Presses <paramref name="keys"/> one after another, a frame each, as a player at the keyboard would.</summary>
+    public void Keys(params Platform.Input.Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Canvas.KeyPressed(key);
+            Wait(Frame);
+        }
+    }
+
     /// <summary>Lets <paramref name="seconds"/> of game time pass, in frames of <see cref="Frame"/>.</summary>
     public void Wait(float seconds)
     {

@@ -23,6 +23,9 @@ public sealed class Generator : Element
     private readonly Subject<(int X, int Y)> onGeneratorDepleted = new();
     private int currentAmount;
     private float cooldown;
+    // The wall-clock moment of the refill while waiting, in whole ticks: what the slot stores, so a save
+    // or a restart never moves it (the frame countdown above only shows and ends the wait).
+    private DateTimeOffset refillAt;
     private int shownSeconds = int.MinValue;
     private readonly Animator cooldownAnimator;
 
@@ -121,22 +124,46 @@ public sealed class Generator : Element
         ShowStock();
     }
 
-    /// <summary>Restores stock and cooldown from a saved record: time spent with the game closed counts.</summary>
-    public void LoadData(ElementData data)
+    /// <summary>
+    /// Restores stock and cooldown from a saved record: time spent with the game closed counts. A record
+    /// the game cannot use as it stands is held to the level: stock from 0 to the level's amount, a wait
+    /// no longer than the level's cooldown (a moment further off was saved by a clock since turned back),
+    /// and a waiting generator whose moment cannot be read waits its whole cooldown rather than refilling
+    /// for free. False when the slot should be saved again: the record was held so, or the refill came while closed.
+    /// </summary>
+    public bool LoadData(ElementData data)
     {
         var now = GameContext.Current.Time.GetUtcNow();
-        var moment = JsonDateTime.TryParse(data.AvailableAt, out var stored) ? stored.ToDateTime() : now;
-        cooldown = data.AmountLeft <= 0 ? (float)(moment - now).TotalSeconds : 0f;
-        if (data.AmountLeft > 0)
-            currentAmount = data.AmountLeft;
-        else if (cooldown <= 0)
-            currentAmount = LevelAmount;
+        var usable = true;
+        var amount = Math.Clamp(data.AmountLeft, 0, LevelAmount);
+        if (amount != data.AmountLeft && data.AmountLeft > 0)
+            usable = false;
+        if (amount > 0)
+        {
+            currentAmount = amount;
+            cooldown = 0f;
+        }
         else
-            currentAmount = 0;
+        {
+            var longest = now + TimeSpan.FromSeconds(LevelCooldown);
+            if (!JsonDateTime.TryParse(data.AvailableAt, out var stored) || stored.ToDateTime() > longest)
+            {
+                refillAt = longest;
+                usable = false;
+            }
+            else
+                refillAt = stored.ToDateTime();
+            cooldown = (float)(refillAt - now).TotalSeconds;
+            currentAmount = cooldown <= 0 ? LevelAmount : 0;
+            // The refill came while the game was closed: the full stock is news the slot should keep.
+            if (cooldown <= 0)
+                usable = false;
+        }
         Button.Interactable = currentAmount > 0;
         if (cooldown > 0)
             ShowCooldown();
         ShowStock();
+        return usable;
     }
 
     public ElementData GetGeneratorData() => new(Type, Level)
@@ -150,13 +177,9 @@ public sealed class Generator : Element
         IsFinite = IsFinite,
     };
 
-    /// <summary>The stored moment of the refill: now plus the cooldown left (fractions kept), or now when not waiting.</summary>
-    public string CalculateAvailableAt()
-    {
-        var now = GameContext.Current.Time.GetUtcNow();
-        var moment = cooldown > 0 ? now + TimeSpan.FromSeconds(cooldown) : now;
-        return new JsonDateTime(moment).ToJson();
-    }
+    /// <summary>The stored moment of the refill while waiting (set when the wait began, in whole ticks), or now when not waiting.</summary>
+    public string CalculateAvailableAt() =>
+        new JsonDateTime(cooldown > 0 ? refillAt : GameContext.Current.Time.GetUtcNow()).ToJson();
 
     /// <summary>
     /// One tap with stock, its steps in this order: "Interact", the sound (a plain tap when the board is
@@ -215,6 +238,7 @@ public sealed class Generator : Element
     public void Disable()
     {
         cooldown = LevelCooldown;
+        refillAt = GameContext.Current.Time.GetUtcNow() + TimeSpan.FromSeconds(LevelCooldown);
         Button.Interactable = false;
         if (cooldown > 0)
             ShowCooldown();

@@ -84,6 +84,9 @@ public sealed class Grid : Component
         AddToSlot(element, slot);
     }
 
+    /// <summary>Places a piece the save already holds in that slot, without saving it again.</summary>
+    public void RestoreToSlot(Element element, Slot slot) => slot.Place(element);
+
     /// <summary>Places a piece in the given slot and saves the slot.</summary>
     public void AddToSlot(Element element, Slot slot)
     {
