@@ -47,7 +47,7 @@ internal sealed class GameWindow : IDisposable
     // Opened after the first frame: finding the window costs round trips to the X server that start-up need not wait for.
     private ExposureWatch? exposure;
     // The pointer's last place on the canvas.
-    private Vector2 lastMouse = new(float.NaN, float.NaN);
+    private readonly PolledMouse mouse = new();
     private PointerCursor shownCursor = PointerCursor.Default;
     private long frame;
     private bool wasFocused;
@@ -415,6 +415,8 @@ internal sealed class GameWindow : IDisposable
             switch (command.Verb)
             {
                 case "press":
+                    // A command names the very point of the press: the pointer goes there first.
+                    DeliverMouse(canvas, view, at, pressed: false, released: false, wheel: 0);
                     DeliverMouse(canvas, view, at, pressed: true, released: false, wheel: 0);
                     break;
                 case "move":
@@ -450,22 +452,9 @@ internal sealed class GameWindow : IDisposable
 
     private void DeliverMouse(Canvas canvas, Letterbox view, Vector2 mouse, bool pressed, bool released, float wheel)
     {
-        var (x, y) = view.ToCanvas(mouse.X, mouse.Y);
-
-        // Compared on the canvas: a resized window moves the pointer over the game though the mouse stands
+        // Read on the canvas: a resized window moves the pointer over the game though the mouse stands
         // still, and a piece being carried must follow it at once.
-        var atCanvas = new Vector2(x, y);
-        if (atCanvas != lastMouse)
-        {
-            if (!float.IsNaN(lastMouse.X))
-                canvas.PointerMove(x, y);
-            lastMouse = atCanvas;
-        }
-        if (pressed)
-            canvas.PointerDown(x, y);
-        if (released)
-            canvas.PointerUp(x, y);
-        if (wheel != 0)
-            canvas.Scroll(x, y, wheel);
+        var (x, y) = view.ToCanvas(mouse.X, mouse.Y);
+        this.mouse.Read(canvas.Input, new Vector2(x, y), pressed, released, wheel);
     }
 }

@@ -29,6 +29,36 @@ public sealed class RisingPiecesTests : IDisposable
         Assert.Contains("`bar`", row, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_chest_wearing_a_piece_shows_that_piece_as_it_looks_at_the_chests_level()
+    {
+        var recipe = FixtureSets.RisingRecipe();
+        recipe = recipe with { Generators = [recipe.Generators[0] with { Piece = "Dagger" }, .. recipe.Generators[1..]] };
+        var jobs = Build(recipe);
+        SpriteJob Job(string path) => Assert.Single(jobs, j => j.Path == path);
+
+        // Chest levels follow the piece's shapes: its first shape to level 3, its second from level 4.
+        Assert.Equal([FixtureSets.GameIcon, FixtureSets.GameIcon, FixtureSets.OtherGameIcon],
+            new[] { 1, 3, 4 }.Select(level => Assert.Single(Job($"Sprites/Generator/PierceChest/{level}").Sources).ToString()));
+        // And its metals: no two levels of the chest are the same picture.
+        var pictures = Enumerable.Range(1, 5).Select(level =>
+        {
+            using var bitmap = SpriteRenderer.Paint(Job($"Sprites/Generator/PierceChest/{level}"));
+            return bitmap.Bytes;
+        }).ToList();
+        for (var i = 0; i < pictures.Count; i++)
+        {
+            for (var j = i + 1; j < pictures.Count; j++)
+            {
+                Assert.False(pictures[i].AsSpan().SequenceEqual(pictures[j]), $"chest levels {i + 1} and {j + 1} are the same picture");
+            }
+        }
+        var credits = CreditsWriter.Write(jobs, "1", "1").Split('\n');
+        var row = Assert.Single(credits, l => l.StartsWith("| Generator/PierceChest |", StringComparison.Ordinal));
+        Assert.Contains("`blob`", row, StringComparison.Ordinal);
+        Assert.Contains("`bar`", row, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("Sprites/Weapons/Dagger/")]
     [InlineData("Sprites/Healthy/Food/")]

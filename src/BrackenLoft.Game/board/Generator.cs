@@ -52,7 +52,8 @@ public sealed class Generator : Element
         var clock = CooldownPanel.Add(new Image("Clock", SpritePath.Load("UI/Clock")) { PreserveAspect = true, TakesPointer = false });
         clock.AnchorAt(new Vector2(0.5f, 0), new Vector2(56, 56), new Vector2(0, 12));
         var pill = CooldownPanel.Add(new Image("Pill") { FallbackColor = Palette.Pill, CornerRadius = 22, TakesPointer = false });
-        pill.AnchorAt(new Vector2(0.5f, 1), new Vector2(104, 44), new Vector2(0, -8));
+        // Lower left, clear of the level badge baked into the chest's lower right: the wait reads one unit ("59s", "48h").
+        pill.AnchorAt(new Vector2(0, 1), new Vector2(80, 44), new Vector2(6, -8));
         CooldownText = pill.Add(new Label("CooldownText") { FontSize = 32, Color = Palette.Cream, TakesPointer = false });
         CooldownText.Stretch(bottom: 2);
         ButtonOnCooldown = CooldownPanel.Add(new Button("ButtonOnCooldown") { TakesPointer = false });

@@ -105,6 +105,24 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void A_refilling_chests_countdown_leaves_the_level_badge_in_its_lower_right_corner_in_sight()
+    {
+        using var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 2, amountLeft: 0, Now.AddMinutes(30))));
+        var chest = board.GeneratorAt(0, 8);
+        board.Game.Canvas.RunLayout();
+
+        var piece = chest.WorldRect;
+        var badge = new Platform.Rendering.Rect(piece.X + piece.Width * 0.72f, piece.Y + piece.Height * 0.7f, piece.Width * 0.28f, piece.Height * 0.3f);
+        Assert.True(chest.CooldownPanel.ActiveInHierarchy);
+        foreach (var part in new Platform.Scene.Node[] { chest.CooldownText.Parent!, chest.CooldownPanel.Children[0] })
+        {
+            var rect = part.WorldRect;
+            var overlaps = rect.X < badge.X + badge.Width && badge.X < rect.X + rect.Width && rect.Y < badge.Y + badge.Height && badge.Y < rect.Y + rect.Height;
+            Assert.False(overlaps, $"{part.Name} at {rect} covers the level badge at {badge}");
+        }
+    }
+
+    [Fact]
     public void The_last_unit_starts_the_cooldown_and_the_generator_refills_when_it_has_run()
     {
         using var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 1, amountLeft: 1, Now)));

@@ -81,6 +81,8 @@ public sealed record GeneratorLook
     /// <summary>The chest's paint, so two chests with similar emblems still differ at a glance.</summary>
     public string Colour { get; init; } = "#a0683a";
     public IconUse Emblem { get; init; } = new();
+    /// <summary>A piece kind whose picture, at the chest's level, is the emblem instead of <see cref="Emblem"/>.</summary>
+    public string? Piece { get; init; }
 }
 
 public sealed record ConsumableLook
