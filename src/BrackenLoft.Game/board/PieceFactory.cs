@@ -96,7 +96,7 @@ public sealed class PieceFactory : IDisposable
         return piece;
     }
 
-    /// <summary>A generator, its production wired in this order: a tap places the drawn piece first and tests for room after.</summary>
+    /// <summary>A generator, its production wired: a tap with room places the drawn piece and takes one from the stock.</summary>
     private Generator MakeGenerator(PieceTemplate template)
     {
         var generator = UnderCanvas(new Generator(template));
@@ -105,13 +105,16 @@ public sealed class PieceFactory : IDisposable
         generator.OnClick
             .Subscribe(grid, static (_, board) => Sounds.Instance.Play(board.HasAnySlotsAvailable ? Sounds.Generator : Sounds.Tap))
             .AddTo(generator);
+        // Room is judged before the piece is placed: a piece made always costs one from the stock, also
+        // the one that fills the last free slot, and a full board places nothing and takes nothing.
         generator.OnClick
-            .Subscribe(generator, (_, self) => Produce(self))
-            .AddTo(generator);
-        // The last free slot costs no stock: the piece just placed filled it.
-        generator.OnClick
-            .Where(this, static (_, self) => self.grid.HasAnySlotsAvailable)
-            .Subscribe(generator, static (_, self) => self.Consume())
+            .Subscribe(generator, (_, self) =>
+            {
+                var room = grid.HasAnySlotsAvailable;
+                Produce(self);
+                if (room)
+                    self.Consume();
+            })
             .AddTo(generator);
         generator.OnGeneratorDepleted.Subscribe(this, static (position, self) => self.grid.RemoveElementAt(position)).AddTo(generator);
         generator.OnClickOnCooldown.Subscribe(onClickOnCooldown, static (waiting, subject) => subject.OnNext(waiting)).AddTo(generator);

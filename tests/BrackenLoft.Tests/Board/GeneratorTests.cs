@@ -33,7 +33,7 @@ public class GeneratorTests
 
     [Theory]
     [InlineData(2, 1, 0)]   // room for the piece and more: one from the stock
-    [InlineData(1, 1, 1)]   // the last free slot takes the piece; the room test after it keeps the stock
+    [InlineData(1, 1, 0)]   // the last free slot takes the piece, and the piece still costs one from the stock
     [InlineData(0, 0, 1)]   // a full board: nothing placed, nothing taken
     public void What_a_tap_places_and_takes_follows_the_room_on_the_board(int freeSlots, int placed, int stockKept)
     {
