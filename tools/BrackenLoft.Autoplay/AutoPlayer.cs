@@ -110,11 +110,11 @@ internal sealed partial class AutoPlayer
     private bool SendReadyOrder()
     {
         orders.Observe(tavern.Cards, Now);
-        if (!tavern.Cards.Any(card => card.SendButton.Interactable || card.RankUpView.ActiveInHierarchy))
+        if (!tavern.Cards.Any(card => card.SendButton.Interactable || OrderBook.OffersRankUp(card)))
             return false;
         if (!OpenTab(tabs.Tavern, tavern))
             return true;
-        var card = tavern.Cards.FirstOrDefault(card => card.RankUpView.ActiveInHierarchy);
+        var card = tavern.Cards.FirstOrDefault(OrderBook.OffersRankUp);
         if (card is not null)
         {
             var name = card.AdventurerData.Name;
@@ -236,7 +236,7 @@ internal sealed partial class AutoPlayer
                 record.ByLevel30 = (record.Earned, record.Spent);
         }
         orders.Age(tavern.Cards, board, seconds, Now);
-        if (record.OrdersEnded is null && level > 1 && orders.AllWrittenOrdersSent(tavern.Cards))
+        if (record.OrdersEnded is null && level > 1 && OrderBook.AllWrittenOrdersSent(tavern.Cards))
             record.OrdersEnded = (level, Now);
     }
 

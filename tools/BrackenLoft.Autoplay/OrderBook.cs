@@ -67,9 +67,10 @@ internal sealed class OrderBook(ChestBook chests)
 
     public void RankedUp(AdventurerName name) => ranks[name] = ranks.GetValueOrDefault(name, 1) + 1;
 
-    /// <summary>No card on show asks for anything, and none offers a rank-up: the written orders are all sent.</summary>
-    public static bool AllWrittenOrdersSentIn(IReadOnlyList<RequestView> cards) =>
-        cards.Count > 0 && cards.All(card => !card.ShowsOrder && !card.RankUpView.ActiveInHierarchy);
+    /// <summary>The card's orders are all sent and it offers the next rank (at the highest rank its button stays grey).</summary>
+    public static bool OffersRankUp(RequestView card) => card.RankUpView.ActiveInHierarchy && card.RankUpView.RankUpButton.Interactable;
 
-    public bool AllWrittenOrdersSent(IReadOnlyList<RequestView> cards) => AllWrittenOrdersSentIn(cards);
+    /// <summary>No card on show asks for anything, and none offers a rank-up: the written orders are all sent.</summary>
+    public static bool AllWrittenOrdersSent(IReadOnlyList<RequestView> cards) =>
+        cards.Count > 0 && cards.All(card => !card.ShowsOrder && !OffersRankUp(card));
 }
