@@ -35,6 +35,7 @@ internal sealed partial class AutoPlayer
     private double nextQuestLook;
     private double nextMarketLook;
     private int deadEndsInARow;
+    private double unaged;
 
     public AutoPlayer(int seed, Pace pace)
     {
@@ -164,6 +165,7 @@ internal sealed partial class AutoPlayer
     private bool Touch(Func<bool> touch, CoinFlow flow, CoinFlow sink = CoinFlow.Other)
     {
         var coins = board.Resources.Coins;
+        var experience = TotalExperience();
         if (!touch())
         {
             record.Refused++;
@@ -176,8 +178,23 @@ internal sealed partial class AutoPlayer
             record.Coins[flow] += moved;
         else if (moved < 0)
             record.Coins[sink] -= moved;
+        var gained = TotalExperience() - experience;
+        if (gained > 0)
+            record.Experience[flow < CoinFlow.MarketOffers ? flow : CoinFlow.Other] += gained;
         return true;
     }
+
+    /// <summary>Every point of experience earned so far: the levels behind the player and the points into this one.</summary>
+    private long TotalExperience()
+    {
+        var level = board.Resources.Level;
+        while (levelsExperience.Count < level)
+            levelsExperience.Add(levelsExperience[^1] + ResourcesManager.ExperienceFor(levelsExperience.Count + 1));
+        return levelsExperience[level - 1] + board.Resources.Experience;
+    }
+
+    // The experience needed to reach each level from the start, index 0 for level 1.
+    private readonly List<long> levelsExperience = [0];
 
     /// <summary>Acting time passes.</summary>
     private void Spend(float seconds)
@@ -235,7 +252,13 @@ internal sealed partial class AutoPlayer
             if (record.Level == 30)
                 record.ByLevel30 = (record.Earned, record.Spent);
         }
-        orders.Age(tavern.Cards, board, seconds, Now);
+        // The orders' missing pieces are looked at every half minute of play, not after every touch.
+        unaged += seconds;
+        if (unaged >= 30)
+        {
+            orders.Age(tavern.Cards, board, unaged, Now);
+            unaged = 0;
+        }
         if (record.OrdersEnded is null && level > 1 && OrderBook.AllWrittenOrdersSent(tavern.Cards))
             record.OrdersEnded = (level, Now);
     }

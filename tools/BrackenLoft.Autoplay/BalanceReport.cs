@@ -64,6 +64,15 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
         yield return ["", "spent / earned by level 30", Share(Median(runs.Select(SpentShare))), Share(runs.Min(SpentShare)), Share(runs.Max(SpentShare))];
     }
 
+    private IEnumerable<string[]> ExperienceRows()
+    {
+        foreach (var flow in runs[0].Experience.Keys)
+        {
+            var values = runs.Select(run => (double)run.Experience[flow]).ToList();
+            yield return [Describe(flow), $"{Median(values):0}", $"{values.Min():0}", $"{values.Max():0}"];
+        }
+    }
+
     private static double SpentShare(RunRecord run) => run.ByLevel30.Earned == 0 ? 0 : (double)run.ByLevel30.Spent / run.ByLevel30.Earned;
 
     private static string Share(double share) => share.ToString("0.0%", CultureInfo.InvariantCulture);
@@ -71,7 +80,7 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
     private static string Describe(CoinFlow flow) => flow switch
     {
         CoinFlow.Orders => "orders sent",
-        CoinFlow.CoinPieces => "coin pieces collected",
+        CoinFlow.CoinPieces => "coin and experience pieces collected",
         CoinFlow.Sales => "pieces sold",
         CoinFlow.Quests => "quests",
         CoinFlow.Other => "anything else",
@@ -175,6 +184,9 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
         text.AppendLine("Coins by source and sink");
         Table(text, ["", "what", "median", "min", "max"], CoinRows(), markdown: false);
         text.AppendLine();
+        text.AppendLine("Experience by source");
+        Table(text, ["what", "median", "min", "max"], ExperienceRows(), markdown: false);
+        text.AppendLine();
         text.AppendLine("Play");
         Table(text, ["", "median", "min", "max"], PlayRows(), markdown: false);
         text.AppendLine();
@@ -240,6 +252,10 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
         text.AppendLine("## Coins");
         text.AppendLine();
         Table(text, ["", "what", "median", "min", "max"], CoinRows(), markdown: true);
+        text.AppendLine();
+        text.AppendLine("## Experience");
+        text.AppendLine();
+        Table(text, ["what", "median", "min", "max"], ExperienceRows(), markdown: true);
         text.AppendLine();
         text.AppendLine("## Play");
         text.AppendLine();

@@ -8,10 +8,11 @@ internal sealed partial class AutoPlayer
 {
     private bool PlayOnBoard()
     {
-        var consumable = board.Pieces.OfType<Consumable>().FirstOrDefault(piece => !piece.IsBeingUsed);
         var needed = Needed();
+        var counts = board.Counts();
+        var consumable = board.Pieces.OfType<Consumable>().FirstOrDefault(piece => !piece.IsBeingUsed);
         var merge = FindMerge(needed);
-        var chest = PickChest(needed);
+        var chest = PickChest(needed, counts);
         var wantsRoom = board.FreeSlots == 0 && (board.Queued > 0 || chest is not null);
         if (consumable is null && merge is null && chest is null && board.Queued == 0)
             return false;
@@ -46,6 +47,15 @@ internal sealed partial class AutoPlayer
         return needed;
     }
 
+    /// <summary>The highest level the open orders ask of each kind.</summary>
+    private static Dictionary<ElementType, int> HighestAsked(Dictionary<(ElementType, int), int> needed)
+    {
+        var highest = new Dictionary<ElementType, int>();
+        foreach (var (type, level) in needed.Keys)
+            highest[type] = Math.Max(level, highest.GetValueOrDefault(type));
+        return highest;
+    }
+
     /// <summary>
     /// Two equal pieces worth merging: pieces beyond those the orders ask for at that level, kinds the orders
     /// ask for first, lowest levels first; equal chests merge too (a merged chest refills and drops higher levels),
@@ -53,39 +63,47 @@ internal sealed partial class AutoPlayer
     /// </summary>
     private (Element From, Element Onto)? FindMerge(Dictionary<(ElementType, int), int> needed)
     {
+        var highest = HighestAsked(needed);
+        var seen = new Dictionary<(ElementType, int, bool), (Element Last, int Count, Element? Before)>();
+        foreach (var slot in board.Grid.SlotsEnumerable)
+        {
+            if (slot.Element is not { } piece || piece.Type == ElementType.Bag || piece.Level >= piece.MaxLevel || piece is Consumable { IsBeingUsed: true })
+                continue;
+            var key = (piece.Type, piece.Level, piece is Generator);
+            seen[key] = seen.TryGetValue(key, out var group) ? (piece, group.Count + 1, group.Last) : (piece, 1, null);
+        }
         (Element, Element)? best = null;
         var bestRank = int.MaxValue;
-        foreach (var group in board.Pieces
-                     .Where(piece => piece.Type != ElementType.Bag && piece.Level < piece.MaxLevel && piece is not Consumable { IsBeingUsed: true })
-                     .GroupBy(piece => (piece.Type, piece.Level, piece is Generator)))
+        foreach (var (key, group) in seen)
         {
-            var pieces = group.ToList();
-            var keep = group.Key.Item3 ? 0 : needed.GetValueOrDefault((group.Key.Type, group.Key.Level));
-            if (pieces.Count - keep < 2)
+            var keep = key.Item3 ? 0 : needed.GetValueOrDefault((key.Item1, key.Item2));
+            if (group.Count - keep < 2)
                 continue;
-            var wanted = group.Key.Item3 || ElementGroups.IsConsumable(group.Key.Type) || needed.Keys.Any(id => id.Item1 == group.Key.Type && id.Item2 > group.Key.Level);
-            var rank = (wanted ? 0 : 1000) + group.Key.Level;
+            var wanted = key.Item3 || ElementGroups.IsConsumable(key.Item1) || highest.GetValueOrDefault(key.Item1) > key.Item2;
+            var rank = (wanted ? 0 : 1000) + key.Item2;
             if (rank < bestRank)
             {
                 bestRank = rank;
-                best = (pieces[^1], pieces[^2]);
+                best = (group.Last, group.Before!);
             }
         }
         return best;
     }
 
     /// <summary>A chest with stock, one that makes a missing piece first, a piggy bank before both.</summary>
-    private Generator? PickChest(Dictionary<(ElementType, int), int> needed)
+    private Generator? PickChest(Dictionary<(ElementType, int), int> needed, Dictionary<(ElementType, int), int> counts)
     {
-        var counts = board.Counts();
-        var missing = needed.Where(pair => counts.GetValueOrDefault(pair.Key) < pair.Value).Select(pair => pair.Key.Item1).ToHashSet();
+        var missing = new HashSet<ElementType>();
+        foreach (var (id, count) in needed)
+            if (counts.GetValueOrDefault(id) < count)
+                missing.Add(id.Item1);
         Generator? best = null;
         var bestScore = 0;
-        foreach (var chest in board.Chests)
+        foreach (var slot in board.Grid.SlotsEnumerable)
         {
-            if (!chest.Button.Interactable || chest.CurrentAmount <= 0)
+            if (slot.Element is not Generator chest || !chest.Button.Interactable || chest.CurrentAmount <= 0)
                 continue;
-            var score = chest.IsFinite ? 3 : missing.Any(type => chests.Makes(chest.Type, type)) ? 2 : 1;
+            var score = chest.IsFinite ? 3 : MakesAny(chest.Type, missing) ? 2 : 1;
             if (score > bestScore)
             {
                 bestScore = score;
@@ -93,6 +111,14 @@ internal sealed partial class AutoPlayer
             }
         }
         return best;
+    }
+
+    private bool MakesAny(ElementType chest, HashSet<ElementType> types)
+    {
+        foreach (var type in types)
+            if (chests.Makes(chest, type))
+                return true;
+        return false;
     }
 
     private bool TapChest(Generator chest)
@@ -117,6 +143,7 @@ internal sealed partial class AutoPlayer
     private bool MakeRoom(Dictionary<(ElementType, int), int> needed)
     {
         var kept = new Dictionary<(ElementType, int), int>();
+        var highest = HighestAsked(needed);
         Element? best = null;
         var bestRank = int.MaxValue;
         foreach (var piece in board.Ordinary)
@@ -125,7 +152,7 @@ internal sealed partial class AutoPlayer
             kept[id] = kept.GetValueOrDefault(id) + 1;
             if (kept[id] <= needed.GetValueOrDefault(id))
                 continue;
-            var wanted = needed.Keys.Any(other => other.Item1 == piece.Type && other.Item2 > piece.Level);
+            var wanted = highest.GetValueOrDefault(piece.Type) > piece.Level;
             var rank = (wanted ? 100 : 0) + piece.Level;
             if (rank < bestRank)
             {
@@ -162,7 +189,7 @@ internal sealed partial class AutoPlayer
     private void UncoverOnBoard(Node node)
     {
         var panel = board.View.ElementInfoView;
-        if (game.CoverOf(node) is { } cover && panel.Contains(cover))
+        if (panel.ActiveInHierarchy && game.CoverOf(node) is { } cover && panel.Contains(cover))
             Touch(() => game.Tap(panel.ExitButton), CoinFlow.Other);
     }
 }

@@ -33,6 +33,9 @@ internal sealed class RunRecord
 
     public Dictionary<CoinFlow, long> Coins { get; } = Enum.GetValues<CoinFlow>().ToDictionary(flow => flow, _ => 0L);
 
+    /// <summary>Experience by where it came from (only the earning flows).</summary>
+    public Dictionary<CoinFlow, long> Experience { get; } = Enum.GetValues<CoinFlow>().Where(flow => flow < CoinFlow.MarketOffers).ToDictionary(flow => flow, _ => 0L);
+
     public List<OrderWait> Orders { get; } = new();
     public List<DeadEnd> DeadEnds { get; } = new();
 
