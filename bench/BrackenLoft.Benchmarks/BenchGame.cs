@@ -80,9 +80,9 @@ internal sealed class BenchGame
         while (Grid.HasAnySlotsAvailable)
         {
             if (i % 3 == 0)
-                Manager.AddGenerator(Template(TemplatePath.GeneratorPath(generators[i / 3 % generators.Count], 1 + i % 2)));
+                Manager.AddElement(Template(TemplatePath.GeneratorPath(generators[i / 3 % generators.Count], 1 + i % 2)));
             else if (i % 7 == 0)
-                Manager.AddConsumable(Template(TemplatePath.ConsumablePath(new ElementData(ElementType.Coins, 1 + i % 3))));
+                Manager.AddElement(Template(TemplatePath.ConsumablePath(new ElementData(ElementType.Coins, 1 + i % 3))));
             else
                 Manager.AddElement(Template(TemplatePath.ElementPath(new ElementData(pieces[i % pieces.Length], 1 + i % 5))));
             i++;

@@ -42,40 +42,27 @@ public static class GameScene
         canvas.Add(new AdManager());
 
         var background = canvas.Add(new BackgroundMovement());
-        var gameplayView = canvas.Add(new GameplayView());
-        var screens = MainScreens(canvas, gameplayView);
+        // The coins and the level come first: every screen that shows or checks them binds to them when made.
+        var resourcesManager = new ResourcesManager();
+        var gameplayView = canvas.Add(new GameplayView(resourcesManager));
+        var pieces = new PieceFactory(canvas, gameplayView.Grid, gameplayView.ElementInfoView, resourcesManager, catalog);
+        var queue = new IncomingQueue(gameplayView.ElementInQueueView, pieces, gameplayView.Grid);
+        var screens = MainScreens(canvas, gameplayView, resourcesManager, queue);
         var tabBarView = canvas.Add(new TabBarView(screens));
         canvas.Add(new NavigatorManager(screens, tabBarView, background));
         canvas.Add(new KeyboardShortcuts(tabBarView));
         var tavernView = Screen<TavernView>(screens);
         var questsView = Screen<QuestsView>(screens);
 
-        var resourcesManager = gameplayView.Add(new ResourcesManager(gameplayView.ResourcesView, tavernView));
+        gameplayView.Add(resourcesManager);
+        gameplayView.Add(queue);
         var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
         canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
-        var gameManager = gameplayView.Add(new GameManager(
-            canvas,
-            gameplayView.Grid,
-            resourcesManager,
-            significantMergeManager,
-            catalog,
-            bagTemplate,
-            gameplayView.SettingsButton,
-            gameplayView.ElementInfoView,
-            gameplayView.ElementInQueueView,
-            gameplayView.SettingsView,
-            gameplayView.LevelUpView,
-            gameplayView.ElementFamilyView,
-            gameplayView.BagView,
-            Screen<MarketView>(screens),
-            tavernView,
-            tabBarView,
-            questsView)
-        {
-            OutOfStockView = gameplayView.OutOfStockView,
-            DebugView = options.Debug ? gameplayView.AddDebugPanel() : null,
-        });
-        BoardFeel.Add(canvas, gameplayView, gameManager);
+        if (options.Debug)
+            gameplayView.AddDebugPanel();
+        var gameManager = gameplayView.Add(new GameManager(gameplayView, new GameScreens(tavernView, questsView, tabBarView),
+            resourcesManager, pieces, queue, significantMergeManager, catalog, bagTemplate));
+        BoardFeel.Add(canvas, gameplayView, gameManager, tavernView);
         AddNotifications(canvas, tabBarView, questsView, gameplayView.SettingsView);
         AddAdvertPlayer(canvas, context);
 
@@ -117,11 +104,11 @@ public static class GameScene
     }
 
     /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>
-    private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView)
+    private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView, ResourcesManager resources, IncomingQueue queue)
     {
-        var tavernView = canvas.Add(new TavernView(gameplayView.Grid));
-        var marketView = canvas.Add(new MarketView());
-        var questsView = canvas.Add(new QuestsView());
+        var tavernView = canvas.Add(new TavernView(new TavernRules(gameplayView.Grid, resources)));
+        var marketView = canvas.Add(new MarketView(resources, queue));
+        var questsView = canvas.Add(new QuestsView(resources, gameplayView.Grid, queue));
         return
         [
             new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },

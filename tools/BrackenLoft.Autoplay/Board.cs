@@ -12,15 +12,15 @@ internal sealed class Board
     public Board(HeadlessGame game)
     {
         View = game.Get<GameplayView>();
-        Manager = game.Get<GameManager>();
+        Queue = game.Get<IncomingQueue>();
         Resources = game.Get<ResourcesManager>();
     }
 
     public GameplayView View { get; }
     public Grid Grid => View.Grid;
-    public GameManager Manager { get; }
+    public IncomingQueue Queue { get; }
     public ResourcesManager Resources { get; }
-    public int Queued => Manager.ElementsInQueue.Count;
+    public int Queued => Queue.Elements.Count;
 
     public IEnumerable<Element> Pieces => Grid.SlotsEnumerable.Where(slot => slot.Element is not null).Select(slot => slot.Element!);
 

@@ -1,5 +1,6 @@
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Views;
+using BrackenLoft.Views.Tavern;
 
 namespace BrackenLoft.Model;
 
@@ -11,7 +12,7 @@ namespace BrackenLoft.Model;
 /// </summary>
 public static class BoardFeel
 {
-    public static void Add(Canvas canvas, GameplayView view, GameManager manager)
+    public static void Add(Canvas canvas, GameplayView view, GameManager manager, TavernView tavern)
     {
         var board = view.Grid.Parent ?? throw new InvalidOperationException("The grid is not on the board.");
         board.Add(new PieceFlights(manager.Pieces)).Stretch();
@@ -33,6 +34,7 @@ public static class BoardFeel
         flights.Stretch();
         flights.SetSiblingIndex(view.SettingsView.SiblingIndex);
 
-        canvas.Add(new Guide(manager));
+        var guide = canvas.Add(new Guide(manager));
+        TavernGuide.Wire(tavern, guide);
     }
 }

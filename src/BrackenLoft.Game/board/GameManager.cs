@@ -1,214 +1,110 @@
-using BrackenLoft.Audio;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
-using BrackenLoft.Platform.Widgets;
-using BrackenLoft.Utilities;
 using BrackenLoft.Views;
-using BrackenLoft.Views.Bag;
-using BrackenLoft.Views.ElementFamily;
-using BrackenLoft.Views.Level;
-using BrackenLoft.Views.Market;
-using BrackenLoft.Views.Quests;
-using BrackenLoft.Views.Tavern;
 using R3;
 
 namespace BrackenLoft.Model;
 
 /// <summary>
-/// The board controller. Once every screen exists it restores the board (or lays out a first start),
-/// loads the incoming queue and wires the board's flows and those between the screens; afterwards it acts
-/// only through what it wired. It owns the incoming queue and, through <see cref="Pieces"/>, makes every
-/// piece (GameManager.Pieces.cs); the flows between screens are in GameManager.Wiring.cs.
+/// The board controller: once every screen exists it runs the start-up, a list of named steps in a fixed
+/// order, each handed to a flow class of its subsystem that was given what it needs when it was made.
+/// Afterwards it acts only through what those steps wired. It also answers for the board's pieces
+/// (<see cref="Pieces"/>) and the incoming queue (<see cref="Queue"/>) where the rest of the game asks it.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed class GameManager : Controller
 {
-    private readonly FTUERepository ftueRepository = new();
-    private readonly ElementsInQueueRepository elementsInQueueRepository = new();
-    private readonly Subject<SoldPiece> onSold = new();
-    private Queue<ElementData> elementsInQueue = new();
-    private readonly List<ElementData> neededScratch = new();
+    private readonly GameplayView board;
+    private readonly GameScreens screens;
+    private readonly BoardRestore restore;
+    private readonly PiecePanelFlows piecePanel;
+    private readonly BagFlows bag;
+    private readonly LevelUpFlow levelUp;
+    private readonly TavernFlows tavern;
 
-    public GameManager(
-        Canvas canvas,
-        Grid grid,
-        ResourcesManager resourcesManager,
-        SignificantMergeManager significantMergeManager,
-        TemplateCatalog catalog,
-        PieceTemplate bagTemplate,
-        Button settings,
-        ElementInfoView elementInfoView,
-        ElementInQueueView elementInQueueView,
-        SettingsView settingsView,
-        LevelUpView levelUpView,
-        ElementFamilyView elementFamilyView,
-        BagView bagView,
-        MarketView marketView,
-        TavernView tavernView,
-        TabBarView tabBarView,
-        QuestsView questsView) : base("GameManager")
+    /// <param name="board">The board screen: the grid and the panels over it.</param>
+    /// <param name="screens">The other screens the start-up ties to the board.</param>
+    /// <param name="pieces">Makes every piece; owned from here on.</param>
+    /// <param name="bagTemplate">The bag piece placed on a first start.</param>
+    public GameManager(GameplayView board, GameScreens screens, ResourcesManager resources, PieceFactory pieces,
+        IncomingQueue queue, SignificantMergeManager significantMergeManager, TemplateCatalog catalog, PieceTemplate bagTemplate)
+        : base("GameManager")
     {
-        Grid = grid;
-        ResourcesManager = resourcesManager;
+        this.board = board;
+        this.screens = screens;
+        ResourcesManager = resources;
         SignificantMergeManager = significantMergeManager;
         Catalog = catalog;
-        BagTemplate = bagTemplate;
-        Settings = settings;
-        ElementInfoView = elementInfoView;
-        ElementInQueueView = elementInQueueView;
-        SettingsView = settingsView;
-        LevelUpView = levelUpView;
-        ElementFamilyView = elementFamilyView;
-        BagView = bagView;
-        MarketView = marketView;
-        TavernView = tavernView;
-        TabBarView = tabBarView;
-        QuestsView = questsView;
-        Pieces = new PieceFactory(canvas, grid, elementInfoView, resourcesManager).AddTo(this);
-        onSold.AddTo(this);
-        TakesPointer = false;
-        Size = System.Numerics.Vector2.Zero;
-        // The start-up needs every screen built and wired first.
+        Pieces = pieces.AddTo(this);
+        Queue = queue;
+        restore = new BoardRestore(board.Grid, pieces, catalog, bagTemplate);
+        piecePanel = new PiecePanelFlows(board, pieces, resources).AddTo(this);
+        bag = new BagFlows(board, pieces);
+        levelUp = new LevelUpFlow(resources, board.LevelUpView, queue, screens.Tavern, screens.Quests);
+        tavern = new TavernFlows(screens.Tavern, board.Grid, screens.TabBar);
+        // The start-up needs every other component's first run done (the guide looks at the first start).
         FirstRunOrder = FirstRunOrder.Last;
     }
 
-    public Grid Grid { get; }
+    public Grid Grid => board.Grid;
     public ResourcesManager ResourcesManager { get; }
     public SignificantMergeManager SignificantMergeManager { get; }
     public TemplateCatalog Catalog { get; }
+
     /// <summary>Makes and places every piece that comes onto the board.</summary>
     public PieceFactory Pieces { get; }
-    /// <summary>The bag piece placed on a first start.</summary>
-    public PieceTemplate BagTemplate { get; }
-    /// <summary>The board screen's settings button.</summary>
-    public Button Settings { get; }
-    public ElementInfoView ElementInfoView { get; }
-    public ElementInQueueView ElementInQueueView { get; }
-    public SettingsView SettingsView { get; }
-    public LevelUpView LevelUpView { get; }
-    public ElementFamilyView ElementFamilyView { get; }
-    public BagView BagView { get; }
-    public MarketView MarketView { get; }
-    public TavernView TavernView { get; }
-    public TabBarView TabBarView { get; }
-    public QuestsView QuestsView { get; }
+
+    /// <summary>The pieces waiting to enter the board.</summary>
+    public IncomingQueue Queue { get; }
 
     /// <summary>Seconds between two periodic refreshes of the orders and the tab bar's badges.</summary>
     public float UpdateTime { get; set; } = 0.5f;
 
-    /// <summary>Opened by a tap on a waiting generator.</summary>
-    public required OutOfStockView OutOfStockView { get; init; }
-
-    /// <summary>The debug panel, in a game started with --debug; else null.</summary>
-    public DebugView? DebugView { get; init; }
-
     /// <summary>Each sale, after the coins are paid and the slot is saved empty.</summary>
-    public Observable<SoldPiece> OnSold => onSold;
+    public Observable<SoldPiece> OnSold => piecePanel.OnSold;
 
     /// <summary>The pieces waiting to enter the board, front first.</summary>
-    public IReadOnlyCollection<ElementData> ElementsInQueue => elementsInQueue;
+    public IReadOnlyCollection<ElementData> ElementsInQueue => Queue.Elements;
 
-    /// <summary>The start-up, in its fixed order; each screen still to come has its named place in it.</summary>
+    /// <summary>The start-up, in its fixed order.</summary>
     protected override void OnFirstRun()
     {
-        BindScreens();
         SignificantMergeManager.Initialize(Pieces, Grid);
-        LoadQueue();
-        LoadElementsOnSlots();
-        LoadElementsOnFirstTime();
-        WireIncomingQueue();
-        WireSelling();
-        WireFamilyPanel();
-        WireBagOpening();
-        WireOutOfStockPanel();
-        WireLevelUp();
-        WireOrderMarkers();
-        WireDebugPanel();
-        WirePeriodicRefresh();
-        WireIntoBag();
-        WireMergeClosesPiecePanel();
-        WireBagTakeOut();
-        FillTavern();
-        WireSettings();
+        restore.LoadElementsOnSlots();
+        restore.LoadElementsOnFirstTime();
+        piecePanel.Wire(this);
+        bag.Wire(this);
+        levelUp.Wire();
+        tavern.Wire(this, UpdateTime);
+        if (board.DebugView is { } debug)
+            DebugFlow.Wire(debug, ResourcesManager, Queue, this);
+        // The tavern's cards, filled once at start-up.
+        screens.Tavern.Repopulate();
+        board.SettingsButton.OnClick.Subscribe(board.SettingsView, static (_, panel) => panel.Show()).AddTo(this);
     }
-
-    private void LoadQueue() => elementsInQueue = elementsInQueueRepository.FetchElements();
 
     /// <summary>Appends a piece at the back of the incoming queue and stores the queue.</summary>
-    public void AddElementToQueue(ElementData elementData)
-    {
-        elementsInQueue.Enqueue(elementData);
-        elementsInQueueRepository.SaveElements(elementsInQueue);
-        ElementInQueueView.UpdateCount(elementsInQueue.Count);
-    }
+    public void AddElementToQueue(ElementData elementData) => Queue.Add(elementData);
 
-    /// <summary>The queue's front is shown every frame while anything waits, and a tap moves the front onto the board while the board has room.</summary>
-    private void WireIncomingQueue()
-    {
-        ElementInQueueView.UpdateCount(elementsInQueue.Count);
-        TimelineService.Instance.Timeline
-            .Where(this, static (_, self) => self.elementsInQueue.Count > 0)
-            .Subscribe(this, static (_, self) => self.ElementInQueueView.Populate(self.elementsInQueue.Peek()))
-            .AddTo(this);
-        ElementInQueueView.OnClick
-            .Where(this, static (_, self) => self.Grid.HasAnySlotsAvailable)
-            .Subscribe(this, static (_, self) => self.TakeFromQueue())
-            .AddTo(this);
-    }
+    /// <summary>
+    /// Creates the piece <paramref name="data"/> describes in the first free slot (a generator starts full);
+    /// with <paramref name="from"/> it is shown arriving from there.
+    /// </summary>
+    public void AddToGrid(ElementData data, Node? from = null) => Pieces.Add(data, from);
 
-    private void TakeFromQueue()
-    {
-        if (!elementsInQueue.TryDequeue(out var record))
-            return;
-        elementsInQueueRepository.SaveElements(elementsInQueue);
-        ElementInQueueView.Clear();
-        ElementInQueueView.UpdateCount(elementsInQueue.Count);
-        AddToGrid(record, from: ElementInQueueView);
-        Sounds.Instance.Play(Sounds.Generator);
-    }
+    /// <summary>A copy of any template, full if a generator, in the first free slot; nothing on a full board.</summary>
+    public void AddElement(PieceTemplate template) => Pieces.Add(template);
 
-    private void WireSelling() =>
-        ElementInfoView.OnSell.Subscribe(this, static (piece, self) => self.Sell(piece)).AddTo(this);
+    /// <summary>A copy of an ordinary piece's template in <paramref name="slot"/>.</summary>
+    public void AddElementAt(PieceTemplate template, Slot slot) => Pieces.Place(Pieces.Make(template), slot);
+
+    /// <summary>Gives what reaching <paramref name="level"/> grants (its pieces into the queue, its adventurer unlocked); returns that adventurer, if any.</summary>
+    public AdventurerName? GiveRewards(int level) => levelUp.GiveRewards(level);
 
     /// <summary>Pays the piece's worth and takes it off the board; clearing the slot saves it.</summary>
-    public void Sell(Element element)
-    {
-        // The panel may still name a piece that has left the board since it opened; selling that would
-        // pay for nothing and clear whatever now stands in its old slot.
-        if (!element.IsOnBoard)
-            return;
-        var sold = new SoldPiece(element.GetElementData, element.Position, element.Worth, element.WorldCenter);
-        ResourcesManager.AddCoins(element.Worth);
-        Grid.Remove(element);
-        Sounds.Instance.Play(Sounds.Sell);
-        onSold.OnNext(sold);
-    }
-
-    private void WireMergeClosesPiecePanel() =>
-        Grid.SlotsEnumerable.Select(slot => slot.OnMerge).Merge()
-            .Subscribe(this, static (_, self) => self.ElementInfoView.Hide())
-            .AddTo(this);
-
-    private void WireSettings() =>
-        Settings.OnClick.Subscribe(this, static (_, self) => self.SettingsView.Show()).AddTo(this);
+    public void Sell(Element element) => piecePanel.Sell(element);
 
     /// <summary>Marks the board pieces that open orders ask for; each request marks one piece, the first in board order.</summary>
-    public void ShowNeededElements(IEnumerable<ElementData> neededElements)
-    {
-        // Called on every periodic refresh: the working list is kept, so a refresh allocates nothing.
-        neededScratch.Clear();
-        neededScratch.AddRange(neededElements);
-        var slots = Grid.SlotsEnumerable;
-        for (var i = 0; i < slots.Count; i++)
-        {
-            if (slots[i] is not { Element: { } piece } slot)
-                continue;
-            var index = neededScratch.IndexOf(new ElementData(piece.Type, piece.Level));
-            slot.MarkElementNeeded(index >= 0);
-            if (index >= 0)
-                neededScratch.RemoveAt(index);
-        }
-    }
-
-    public static bool IsSameElement(ElementData elementData, ElementData data) =>
-        elementData.Type == data.Type && elementData.Level == data.Level;
+    public void ShowNeededElements(IEnumerable<ElementData> neededElements) => tavern.ShowNeededElements(neededElements);
 }
+
+/// <summary>The main screens besides the board that the board controller's start-up ties in.</summary>
+public sealed record GameScreens(Views.Tavern.TavernView Tavern, Views.Quests.QuestsView Quests, TabBarView TabBar);

@@ -25,10 +25,10 @@ public sealed class GameplayView : View
     public const float BoardPadding = 16f;
     public const float TopBarHeight = 150f;
 
-    public GameplayView() : base("GameplayView")
+    public GameplayView(ResourcesManager resources) : base("GameplayView")
     {
         // The board stands on the shared sky behind every screen (BackgroundMovement).
-        ResourcesView = Add(new ResourcesView());
+        ResourcesView = Add(new ResourcesView(resources));
         ResourcesView.AnchorMin = Vector2.Zero;
         ResourcesView.AnchorMax = new Vector2(1, 0);
         ResourcesView.Pivot = new Vector2(0.5f, 0);
@@ -65,7 +65,7 @@ public sealed class GameplayView : View
 
         // The panels that open over the whole board screen, the last on top.
         ElementFamilyView = Add(new ElementFamilyView());
-        BagView = Add(new BagView());
+        BagView = Add(new BagView(resources));
         LevelUpView = Add(new LevelUpView());
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BrackenLoft.Audio;
 using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Scene;
@@ -25,8 +26,12 @@ public sealed class Generator : Element
     private int shownSeconds = int.MinValue;
     private readonly Animator cooldownAnimator;
 
-    public Generator(PieceTemplate template) : base(template)
+    private readonly IGeneratorOutput output;
+
+    /// <param name="output">Where each tap's piece goes.</param>
+    public Generator(PieceTemplate template, IGeneratorOutput output) : base(template)
     {
+        this.output = output;
         Elements = template.Elements;
         Data = template.Data;
         IsFinite = template.IsFinite;
@@ -52,6 +57,7 @@ public sealed class Generator : Element
         CooldownPanel.SetActive(false);
         // The clock grows in over the chest when the wait starts.
         cooldownAnimator = new Animator(CooldownPanel).Define(AnimationTriggers.Intro, AnimationTriggers.IntroClip());
+        Button.OnClick.Subscribe(this, static (_, self) => self.Tap()).AddTo(this);
     }
 
     /// <summary>Produces a piece; interactive exactly while the stock is above 0.</summary>
@@ -88,11 +94,6 @@ public sealed class Generator : Element
 
     /// <summary>A finite generator's stock ran out.</summary>
     public Observable<(int X, int Y)> OnGeneratorDepleted => onGeneratorDepleted;
-
-    /// <summary>Presses of <see cref="Button"/> while there is stock; each passing press plays "Interact". A new chain on every read.</summary>
-    public Observable<Unit> OnClick => Button.OnClick
-        .Where(this, static (_, self) => self.currentAmount > 0)
-        .Do(this, static (_, self) => self.SetTrigger(AnimationTriggers.Interact));
 
     /// <summary>Presses of <see cref="ButtonOnCooldown"/>, with this generator.</summary>
     public Observable<Generator> OnClickOnCooldown => ButtonOnCooldown.OnClick.Select(this, static (_, self) => self);
@@ -150,11 +151,26 @@ public sealed class Generator : Element
         return new JsonDateTime(moment).ToJson();
     }
 
-    /// <summary>The template of an ordinary piece, drawn by weight from this level's table.</summary>
-    public PieceTemplate PickElement() => Pick();
-
-    /// <summary>The template of a consumable, drawn the same way (a finite generator's table lists consumables).</summary>
-    public PieceTemplate PickConsumable() => Pick();
+    /// <summary>
+    /// One tap with stock, its steps in this order: "Interact", the sound (a plain tap when the board is
+    /// full), the drawn piece into the first free slot, then one unit of stock. A tap that places a piece
+    /// always costs one, also the tap that fills the last free slot; a tap on a full board places and
+    /// costs nothing.
+    /// </summary>
+    public void Tap()
+    {
+        if (currentAmount <= 0)
+            return;
+        SetTrigger(AnimationTriggers.Interact);
+        var room = output.HasRoom;
+        Sounds.Instance.Play(room ? Sounds.Generator : Sounds.Tap);
+        // The draw comes first, room or not, so a full board uses up a draw as a tap always has.
+        var drawn = Pick();
+        if (!room)
+            return;
+        output.Place(drawn, this);
+        Consume();
+    }
 
     /// <summary>
     /// Entry i of the table owns the draws from the running sum before it up to (not including) the
@@ -246,7 +262,11 @@ public sealed class Generator : Element
         CooldownText.Text = TimeConverter.ConvertTimeFromSeconds(seconds);
     }
 
-    private PieceTemplate Pick()
+    /// <summary>
+    /// A template drawn by weight from this level's table: an ordinary piece, or a consumable for a finite
+    /// generator, whose table lists consumables.
+    /// </summary>
+    public PieceTemplate Pick()
     {
         var path = Draw(ItemsByLevel[Level], GameContext.Current.GeneratorRandom.NextDouble());
         return TemplateCatalog.Instance.TryGet(path, out var template)

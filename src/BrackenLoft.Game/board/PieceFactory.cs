@@ -1,5 +1,7 @@
 using BrackenLoft.Audio;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Utilities;
 using BrackenLoft.Views;
 using R3;
 
@@ -12,7 +14,7 @@ namespace BrackenLoft.Model;
 /// Every subscription made here is disposed with its piece. The screens a piece opens (the bag, the
 /// out-of-stock panel) listen to the factory's streams, which carry the requests of every piece it made.
 /// </summary>
-public sealed class PieceFactory : IDisposable
+public sealed class PieceFactory : IGeneratorOutput, IDisposable
 {
     private readonly Subject<Unit> onShowBag = new();
     private readonly Subject<Generator> onClickOnCooldown = new();
@@ -22,9 +24,11 @@ public sealed class PieceFactory : IDisposable
     private readonly Grid grid;
     private readonly ElementInfoView elementInfoView;
     private readonly ResourcesManager resourcesManager;
+    private readonly TemplateCatalog catalog;
 
-    public PieceFactory(Canvas canvas, Grid grid, ElementInfoView elementInfoView, ResourcesManager resourcesManager)
+    public PieceFactory(Canvas canvas, Grid grid, ElementInfoView elementInfoView, ResourcesManager resourcesManager, TemplateCatalog catalog)
     {
+        this.catalog = catalog;
         this.canvas = canvas;
         this.grid = grid;
         this.elementInfoView = elementInfoView;
@@ -80,12 +84,24 @@ public sealed class PieceFactory : IDisposable
             onProduced.OnNext((piece, from));
     }
 
-    /// <summary>A generator's tap: the drawn piece in the first free slot; on a full board nothing.</summary>
-    private void Produce(Generator source)
+    /// <summary>
+    /// Makes the piece <paramref name="data"/> describes in the first free slot (a generator starts full);
+    /// with <paramref name="from"/> it is shown arriving from there. A record that names no template places
+    /// nothing and says so in the log.
+    /// </summary>
+    public void Add(ElementData data, Node? from = null)
     {
-        // The draw comes first, room or not, so a full board uses up a draw as a tap always has.
-        Add(source.IsFinite ? source.PickConsumable() : source.PickElement(), source);
+        if (!catalog.TryGet(data, out var template))
+        {
+            GameContext.Current.Log.Warn($"No piece template for {data} ({GameJson.Serialize(data)}); nothing was placed.");
+            return;
+        }
+        Add(template, from);
     }
+
+    bool IGeneratorOutput.HasRoom => grid.HasAnySlotsAvailable;
+
+    void IGeneratorOutput.Place(PieceTemplate piece, Node from) => Add(piece, from);
 
     /// <summary>An ordinary piece: its details open the piece panel with the sell button.</summary>
     private Element MakeOrdinary(PieceTemplate template)
@@ -96,26 +112,11 @@ public sealed class PieceFactory : IDisposable
         return piece;
     }
 
-    /// <summary>A generator, its production wired: a tap with room places the drawn piece and takes one from the stock.</summary>
+    /// <summary>A generator that taps into this factory (<see cref="Generator.Tap"/>); its stock and the board's saves wired here.</summary>
     private Generator MakeGenerator(PieceTemplate template)
     {
-        var generator = UnderCanvas(new Generator(template));
+        var generator = UnderCanvas(new Generator(template, this));
         generator.LoadInitialAmount();
-        // Heard before the piece is placed, while the board still says whether there is room for it.
-        generator.OnClick
-            .Subscribe(grid, static (_, board) => Sounds.Instance.Play(board.HasAnySlotsAvailable ? Sounds.Generator : Sounds.Tap))
-            .AddTo(generator);
-        // Room is judged before the piece is placed: a piece made always costs one from the stock, also
-        // the one that fills the last free slot, and a full board places nothing and takes nothing.
-        generator.OnClick
-            .Subscribe(generator, (_, self) =>
-            {
-                var room = grid.HasAnySlotsAvailable;
-                Produce(self);
-                if (room)
-                    self.Consume();
-            })
-            .AddTo(generator);
         generator.OnGeneratorDepleted.Subscribe(this, static (position, self) => self.grid.RemoveElementAt(position)).AddTo(generator);
         generator.OnClickOnCooldown.Subscribe(onClickOnCooldown, static (waiting, subject) => subject.OnNext(waiting)).AddTo(generator);
         generator.ButtonOnCooldown.OnClick.Subscribe(static _ => Sounds.Instance.Play(Sounds.Tap)).AddTo(generator);

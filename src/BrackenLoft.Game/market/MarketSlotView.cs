@@ -132,9 +132,6 @@ public sealed class MarketSlotView : Node
         TimeLeft.Text = TimeConverter.ConvertTime(timeLeft);
     }
 
-    /// <summary>Covers the offer while the player is below the level that opens it.</summary>
-    public void UpdateLockStatus(Offer offer) => ShowLock(MarketLock.Of(offer));
-
     public void ShowLock(OfferLock offerLock)
     {
         LockPanel.SetActive(offerLock.IsLocked);

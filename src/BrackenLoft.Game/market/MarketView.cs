@@ -28,14 +28,18 @@ public sealed class MarketView : View
     private readonly PiggyBankCountdown countdown;
     private readonly List<MarketSlotView> offerSlots = new();
     private readonly List<MarketSlotView> chestSlots = new();
-    private ResourcesManager? resourcesManager;
-    private GameManager? gameManager;
+    private readonly ResourcesManager resourcesManager;
+    private readonly IncomingQueue queue;
     private MarketStock? stock;
     private int shownCoins = int.MinValue;
     private bool shownFree;
 
-    public MarketView() : base("MarketView")
+    /// <param name="resources">Charges the purchases.</param>
+    /// <param name="queue">Where what is bought or given goes.</param>
+    public MarketView(ResourcesManager resources, IncomingQueue queue) : base("MarketView")
     {
+        resourcesManager = resources;
+        this.queue = queue;
         Add(new Image("Backdrop") { FallbackColor = Palette.MarketBackdrop, TakesPointer = true }).Stretch();
         var scroll = Add(new ScrollView("Scroll", content: new VerticalLayoutGroup("Sections")
         {
@@ -65,6 +69,9 @@ public sealed class MarketView : View
         TimelineService.Instance.Timeline
             .Subscribe(this, static (_, self) => self.Tick())
             .AddTo(this);
+        // The balance and the buttons follow the coins and the level, whoever changes them.
+        resources.CoinsBalance.Subscribe(this, static (_, self) => self.UpdateButtons()).AddTo(this);
+        resources.PlayerLevel.Subscribe(this, static (_, self) => self.UpdateButtons()).AddTo(this);
     }
 
     /// <summary>The market tab's count: 1 while the free piggy bank can be taken, else 0.</summary>
@@ -91,10 +98,6 @@ public sealed class MarketView : View
     /// <summary>The player's coins, beside the title.</summary>
     public Label CoinsText { get; }
 
-    public void Bind(ResourcesManager resources) => resourcesManager = resources;
-
-    public void Bind(GameManager manager) => gameManager = manager;
-
     public override void Show()
     {
         base.Show();
@@ -106,13 +109,13 @@ public sealed class MarketView : View
     /// <summary>Every daily offer and chest: clickable with purchases left, the coins for it and the level for it; what is left; the lock.</summary>
     public void UpdateButtons()
     {
-        var coins = resourcesManager?.Coins ?? 0;
+        var coins = resourcesManager.Coins;
         if (coins != shownCoins)
         {
             shownCoins = coins;
             CoinsText.Text = coins.ToString(CultureInfo.InvariantCulture);
         }
-        var level = ResourcesRepository.LoadLevel();
+        var level = resourcesManager.Level;
         foreach (var slot in offerSlots)
             UpdateButton(slot, coins, level);
         foreach (var slot in chestSlots)
@@ -158,31 +161,31 @@ public sealed class MarketView : View
             slot.UpdateImage(offer.ElementData);
             slot.UpdatePrice(offer.Price);
             slot.UpdateElement(offer);
-            slot.UpdateLockStatus(offer);
+            slot.ShowLock(MarketLock.Of(offer, resourcesManager.Level));
             slot.UpdateAmountLeft(offer.Amount);
-            slot.UpdateButton(resourcesManager?.HasEnoughCoins(offer.Price) == true, offer.Amount > 0);
+            slot.UpdateButton(resourcesManager.HasEnoughCoins(offer.Price), offer.Amount > 0);
         }
     }
 
     /// <summary>Buys what the slot offers: the list is saved, the coins paid, the buttons refreshed, then the piece queued.</summary>
     private void Buy(MarketSection section, MarketSlotView slot, Offer offer)
     {
-        if (stock is null || resourcesManager is null || gameManager is null)
+        if (stock is null)
             return;
         var place = (section == MarketSection.Offers ? offerSlots : chestSlots).IndexOf(slot);
-        if (!stock.TryBuy(section, place, offer, MarketLock.Of(offer), resourcesManager, out var updated))
+        if (!stock.TryBuy(section, place, offer, MarketLock.Of(offer, resourcesManager.Level), resourcesManager, out var updated))
             return;
         slot.UpdateElement(updated);
         UpdateButtons();
-        gameManager.AddElementToQueue(offer.ElementData);
+        queue.Add(offer.ElementData);
     }
 
     private void ClaimPiggyBank()
     {
-        if (gameManager is null || !countdown.TryClaim(out var piggyBank))
+        if (!countdown.TryClaim(out var piggyBank))
             return;
         ShowPiggyBank();
-        gameManager.AddElementToQueue(piggyBank);
+        queue.Add(piggyBank);
     }
 
     private void ShowPiggyBank()

@@ -1,5 +1,3 @@
-using BrackenLoft.Infrastructure;
-
 namespace BrackenLoft.Model;
 
 /// <summary>Whether an offer is held back, and the player level that opens it.</summary>
@@ -16,8 +14,4 @@ public readonly record struct OfferLock(int UnlockLevel, bool IsLocked)
         var unlockLevel = offer.ElementData.IsGenerator ? LevelRewards.GeneratorUnlockLevel(type) : equipmentUnlockLevel(type);
         return new OfferLock(unlockLevel, playerLevel < unlockLevel);
     }
-
-    /// <summary>The same for the saved player level.</summary>
-    public static OfferLock Of(Offer offer, Func<ElementType, int> equipmentUnlockLevel) =>
-        Of(offer, ResourcesRepository.LoadLevel(), equipmentUnlockLevel);
 }

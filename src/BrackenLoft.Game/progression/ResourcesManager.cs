@@ -1,82 +1,83 @@
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
-using BrackenLoft.Views;
-using BrackenLoft.Views.Tavern;
 using R3;
 
 namespace BrackenLoft.Model;
 
 /// <summary>
-/// The one owner of coins, experience and the player level in memory. Every change is saved at once and
-/// shown on the resource bar; each new level is announced on <see cref="OnLevelUp"/>.
+/// The one owner of coins, experience and the player level in memory. Each is a bound value: a screen that
+/// shows or checks one subscribes and gets the current value at once, so nothing reads them back from the
+/// save during play. Every change is saved first and then published; each new level is announced on
+/// <see cref="OnLevelUp"/> once it is saved.
 /// </summary>
 public sealed class ResourcesManager : Controller
 {
     public const int MaxLevel = 75;
 
     private readonly Subject<int> onLevelUp = new();
-    private int coins;
-    private int level;
-    private int experience;
+    private readonly ReactiveProperty<int> coins;
+    private readonly ReactiveProperty<int> level;
+    private readonly ReactiveProperty<int> experience;
 
-    /// <param name="tavernView">The tavern, which pays its orders through this manager; none for a manager without screens.</param>
-    public ResourcesManager(ResourcesView resourcesView, TavernView? tavernView = null) : base("ResourcesManager")
+    public ResourcesManager() : base("ResourcesManager")
     {
-        ResourcesView = resourcesView;
         onLevelUp.AddTo(this);
-
-        // The screens that pay or charge get this manager; the market and bag follow with their screens.
-        tavernView?.Bind(this);
-        coins = ResourcesRepository.LoadCoins();
-        experience = ResourcesRepository.LoadExperience();
-        level = ResourcesRepository.LoadLevel();
-        ResourcesView.UpdateCoins(coins);
-        ResourcesView.UpdateExperience(level, experience, ExperienceFor(level + 1));
+        coins = new ReactiveProperty<int>(ResourcesRepository.LoadCoins()).AddTo(this);
+        experience = new ReactiveProperty<int>(ResourcesRepository.LoadExperience()).AddTo(this);
+        level = new ReactiveProperty<int>(ResourcesRepository.LoadLevel()).AddTo(this);
     }
 
-    public ResourcesView ResourcesView { get; }
+    /// <summary>The coin balance, bound: subscribers get it at once and after every change.</summary>
+    public ReadOnlyReactiveProperty<int> CoinsBalance => coins;
 
-    public int Coins => coins;
+    /// <summary>The player level, bound; it changes only after the new level is saved.</summary>
+    public ReadOnlyReactiveProperty<int> PlayerLevel => level;
 
-    public int Level => level;
+    /// <summary>The experience gathered within the current level, bound.</summary>
+    public ReadOnlyReactiveProperty<int> LevelExperience => experience;
+
+    public int Coins => coins.Value;
+
+    public int Level => level.Value;
 
     /// <summary>The experience gathered within the current level.</summary>
-    public int Experience => experience;
+    public int Experience => experience.Value;
 
-    /// <summary>Each new level, pushed before the level and experience are saved.</summary>
+    /// <summary>Each new level, pushed once the level is saved and shown.</summary>
     public Observable<int> OnLevelUp => onLevelUp;
 
-    public void AddCoins(int value)
-    {
-        coins += value;
-        ResourcesRepository.SaveCoins(coins);
-        ResourcesView.UpdateCoins(coins);
-    }
+    public void AddCoins(int value) => SetCoins(coins.Value + value);
 
     /// <summary>Pays <paramref name="value"/>; callers ask <see cref="HasEnoughCoins"/> first.</summary>
-    public void TakeCoins(int value)
-    {
-        coins -= value;
-        ResourcesRepository.SaveCoins(coins);
-        ResourcesView.UpdateCoins(coins);
-    }
+    public void TakeCoins(int value) => SetCoins(coins.Value - value);
 
-    public bool HasEnoughCoins(int value) => coins >= value;
+    public bool HasEnoughCoins(int value) => coins.Value >= value;
+
+    private void SetCoins(int value)
+    {
+        ResourcesRepository.SaveCoins(value);
+        coins.Value = value;
+    }
 
     /// <summary>Adds experience and gains at most one level; what is left over waits for the next call.</summary>
     public void AddExperience(int value)
     {
-        var threshold = ExperienceFor(level + 1);
-        experience += value;
-        if (experience >= threshold && level < MaxLevel)
+        var threshold = ExperienceFor(level.Value + 1);
+        var gathered = experience.Value + value;
+        if (gathered >= threshold && level.Value < MaxLevel)
         {
-            level += 1;
-            experience -= threshold;
-            onLevelUp.OnNext(level);
-            ResourcesRepository.SaveLevel(level);
+            var reached = level.Value + 1;
+            ResourcesRepository.SaveLevel(reached);
+            ResourcesRepository.SaveExperience(gathered - threshold);
+            // The experience goes first so that a bar bound to both sees the new level last and shows it at
+            // once, instead of counting the old level's experience up into the new one.
+            experience.Value = gathered - threshold;
+            level.Value = reached;
+            onLevelUp.OnNext(reached);
+            return;
         }
-        ResourcesRepository.SaveExperience(experience);
-        ResourcesView.UpdateExperience(level, experience, ExperienceFor(level + 1));
+        ResourcesRepository.SaveExperience(gathered);
+        experience.Value = gathered;
     }
 
     /// <summary>

@@ -33,10 +33,16 @@ public sealed class QuestsView : View
     private readonly Subject<AdventurerData> onAdventurerUpdated = new();
     private AdventurerData[] unlockedAdventurers = [];
     private int index;
-    private GameManager? gameManager;
+    private readonly ResourcesManager resources;
+    private readonly IncomingQueue queue;
 
-    public QuestsView() : base("QuestsView")
+    /// <param name="resources">The player level, which opens the equipment slots and the creatures.</param>
+    /// <param name="grid">The board the equipment comes from.</param>
+    /// <param name="queue">Where the won pieces go.</param>
+    public QuestsView(ResourcesManager resources, Grid grid, IncomingQueue queue) : base("QuestsView")
     {
+        this.resources = resources;
+        this.queue = queue;
         onAdventurerUpdated.AddTo(this);
         Add(new Image("Backdrop") { FallbackColor = Palette.QuestsBackdrop, TakesPointer = true }).Stretch();
 
@@ -61,7 +67,7 @@ public sealed class QuestsView : View
         NextAdventurerButton.AddCaption(">", 64, Palette.Cream);
 
         EquipView = new EquipView();
-        EquipmentView = hero.Add(new EquipmentView(EquipView, score));
+        EquipmentView = hero.Add(new EquipmentView(EquipView, score, grid, resources.PlayerLevel));
         EquipmentView.Stretch();
         for (var i = 0; i < EquipmentView.Slots.Length; i++)
         {
@@ -76,7 +82,7 @@ public sealed class QuestsView : View
         NoAdventurerText.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(800, 300));
         NoAdventurerText.SetActive(false);
 
-        EncountersView = Add(new EncountersView());
+        EncountersView = Add(new EncountersView(resources.PlayerLevel));
         EncountersView.Place(0, EncountersTop, 1080, EncountersHeight);
 
         var bottom = Add(new Card("Bottom"));
@@ -147,14 +153,6 @@ public sealed class QuestsView : View
 
     /// <summary>How many unlocked adventurers have a finished quest to claim (a quest ending exactly now counts).</summary>
     public static int CompletedQuests => QuestLifecycle.CompletedQuests();
-
-    /// <summary>The board controller the won pieces go to.</summary>
-    public void Bind(GameManager manager) => gameManager = manager;
-
-    /// <summary>Held for the screens that pay in coins; quests pay pieces only.</summary>
-    public void Bind(ResourcesManager manager) => ResourcesManager = manager;
-
-    public ResourcesManager? ResourcesManager { get; private set; }
 
     /// <summary>The creature cards at a new player level.</summary>
     public void RepopulateCreatures(int level) => EncountersView.Repopulate(level);
@@ -260,8 +258,8 @@ public sealed class QuestsView : View
     private void UpdateSendButton() =>
         SendButton.Interactable = HasAdventurer && !AdventurersRepository.HasQuest(CurrentAdventurerName) && !IsLocked(EncountersView.SelectedCreatureType);
 
-    private static bool IsLocked(CreatureType creature) =>
-        ResourcesRepository.LoadLevel() < CreaturesData.GetCreatureData(creature).Unlock;
+    private bool IsLocked(CreatureType creature) =>
+        resources.Level < CreaturesData.GetCreatureData(creature).Unlock;
 
     private void UpdateDifficulty()
     {
@@ -332,10 +330,10 @@ public sealed class QuestsView : View
 
     private void ClaimQuest()
     {
-        if (!HasAdventurer || gameManager is not { } manager)
+        if (!HasAdventurer)
             return;
         var name = CurrentAdventurerName;
-        var outcome = QuestLifecycle.Claim(name, EquipmentView.CalculatePower(), manager.AddElementToQueue);
+        var outcome = QuestLifecycle.Claim(name, EquipmentView.CalculatePower(), queue.Add);
         if (outcome is null)
             return;
         // The quest is over: its notification, shown or not, has nothing left to call the player back for.

@@ -11,8 +11,8 @@ namespace BrackenLoft.Views.Tavern;
 /// <summary>An adventurer's rank badge: a shield in the rank's colour with its letter, D (rank 1) up to S (rank 5).</summary>
 public sealed class RankView : Component
 {
-    public const int MinRank = 1;
-    public const int MaxRank = 5;
+    public const int MinRank = TavernRules.MinRank;
+    public const int MaxRank = TavernRules.MaxRank;
 
     private static Rgba RankD => new(102, 117, 129);
     private static Rgba RankC => new(10, 119, 177);

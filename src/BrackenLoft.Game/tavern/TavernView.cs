@@ -10,10 +10,10 @@ using R3;
 namespace BrackenLoft.Views.Tavern;
 
 /// <summary>
-/// The tavern: one order card per unlocked adventurer, in a list that scrolls. Sending an order takes its
-/// pieces off the board, pays coins and experience and raises the adventurer's level; after the last
-/// order of a rank the card offers the rank-up. While hidden it still serves the board: the periodic
-/// refresh re-checks every order and publishes every requested piece on <see cref="OnOrdersUpdated"/>.
+/// The tavern: one order card per unlocked adventurer, in a list that scrolls. A send or a rank-up goes to
+/// <see cref="TavernRules"/>, and the card is replaced by one for the next order; after the last order of a
+/// rank the card offers the rank-up. While hidden it still serves the board: the periodic refresh
+/// re-checks every order and publishes every requested piece on <see cref="OnOrdersUpdated"/>.
 /// </summary>
 public sealed class TavernView : View
 {
@@ -21,16 +21,20 @@ public sealed class TavernView : View
     public const float HeaderHeight = 170f;
 
     private readonly Subject<IReadOnlyList<ElementData>> onOrdersUpdated = new();
+    private readonly Subject<AdventurerData> onOrderSent = new();
+    private readonly TavernRules rules;
     private readonly List<RequestView> orders = new();
     private bool[] matched = new bool[8];
     private ElementData[] allRequests = Array.Empty<ElementData>();
     private bool requestsChanged = true;
-    private ResourcesManager? resourcesManager;
 
-    public TavernView(Grid grid) : base("TavernView")
+    /// <param name="rules">Sends the orders and ranks the adventurers up.</param>
+    public TavernView(TavernRules rules) : base("TavernView")
     {
-        Grid = grid;
+        this.rules = rules;
+        Grid = rules.Grid;
         onOrdersUpdated.AddTo(this);
+        onOrderSent.AddTo(this);
 
         Add(new Image("Backdrop") { FallbackColor = Palette.TavernBackdrop }).Stretch();
         var title = Add(new Label("Title", "Tavern") { FontSize = 96, Color = Palette.Ink });
@@ -76,6 +80,12 @@ public sealed class TavernView : View
     /// </summary>
     public Observable<IReadOnlyList<ElementData>> OnOrdersUpdated => onOrdersUpdated;
 
+    /// <summary>Each order sent, once its pieces are taken and its rewards paid.</summary>
+    public Observable<AdventurerData> OnOrderSent => onOrderSent;
+
+    /// <summary>The send button of the first card the board could fill at the last refresh, or null.</summary>
+    public Button? SendableButton { get; private set; }
+
     /// <summary>How many orders the board can fill now. Reading it re-checks every card and repaints its ticks.</summary>
     public int FulfillableOrders
     {
@@ -88,8 +98,6 @@ public sealed class TavernView : View
             return count;
         }
     }
-
-    public void Bind(ResourcesManager manager) => resourcesManager = manager;
 
     /// <summary>Shows the screen with every card rebuilt from the save, in name order, scrolled to the top.</summary>
     public override void Show()
@@ -130,8 +138,14 @@ public sealed class TavernView : View
     /// <summary>The refresh: every send button follows the board, then every requested piece is published.</summary>
     public void UpdateOrders()
     {
+        SendableButton = null;
         foreach (var card in orders)
-            card.UpdateSend(CanFulfillOrder(card));
+        {
+            var canSend = CanFulfillOrder(card);
+            card.UpdateSend(canSend);
+            if (canSend)
+                SendableButton ??= card.SendButton;
+        }
         if (requestsChanged)
         {
             allRequests = orders.SelectMany(card => card.GetRequests()).ToArray();
@@ -172,53 +186,20 @@ public sealed class TavernView : View
         requestsChanged = true;
     }
 
-    /// <summary>
-    /// The send flow. The button shows the last refresh, so the order is checked against the board again
-    /// first: if a piece has left it since (sold, merged, carried off), nothing is taken or paid and the
-    /// cards are refreshed instead.
-    /// </summary>
+    /// <summary>The send flow: a sent order's card makes way for the next order; either way the cards are refreshed.</summary>
     private void Send(AdventurerData data)
     {
-        if (Grid.FindElements(data.Requests).Count != data.Requests.Count)
+        if (rules.Send(data) is { } next)
         {
-            UpdateOrders();
-            return;
+            UpdateOrder(next);
+            onOrderSent.OnNext(data);
         }
-        TakeElements(data);
-        Sounds.Instance.Play(Sounds.OrderSent);
-        GiveRewards(data);
-        UpdateOrder(UpgradeAdventurer(data));
         UpdateOrders();
     }
 
     private void RankUpFlow(AdventurerData data)
     {
-        UpdateOrder(RankUp(data));
+        UpdateOrder(TavernRules.RankUp(data));
         UpdateOrders();
-    }
-
-    private void TakeElements(AdventurerData data) => Grid.Remove(data.Requests);
-
-    /// <summary>Coins first, then experience; a level reached here runs the whole level-up, which refills this screen.</summary>
-    private void GiveRewards(AdventurerData data)
-    {
-        var manager = resourcesManager ?? throw new InvalidOperationException("The tavern pays through the resources manager, which has not bound itself to it.");
-        manager.AddCoins(data.Coins);
-        manager.AddExperience(data.Experience);
-    }
-
-    private static AdventurerData UpgradeAdventurer(AdventurerData data)
-    {
-        var level = data.Level + 1;
-        AdventurersRepository.SaveLevel(data.Name, level);
-        return AdventurerFactory.CreateAdventurer(data.Name, level);
-    }
-
-    private static AdventurerData RankUp(AdventurerData data)
-    {
-        var rank = Math.Clamp(AdventurersRepository.FetchRank(data.Name) + 1, RankView.MinRank, RankView.MaxRank);
-        AdventurersRepository.SaveRank(data.Name, rank);
-        AdventurersRepository.SaveLevel(data.Name, 1);
-        return AdventurerFactory.CreateAdventurer(data.Name, 1);
     }
 }

@@ -33,7 +33,7 @@ public class GeneratorTests
 
     [Theory]
     [InlineData(2, 1, 0)]   // room for the piece and more: one from the stock
-    [InlineData(1, 1, 0)]   // the last free slot takes the piece, and the piece still costs one from the stock
+    [InlineData(1, 1, 0)]   // the last free slot takes the piece, and that tap costs one like any other
     [InlineData(0, 0, 1)]   // a full board: nothing placed, nothing taken
     public void What_a_tap_places_and_takes_follows_the_room_on_the_board(int freeSlots, int placed, int stockKept)
     {
@@ -46,6 +46,36 @@ public class GeneratorTests
 
         Assert.Equal(freeSlots - placed, board.Grid.SlotsEnumerable.Count(slot => slot.IsEmpty));
         Assert.Equal(full - 1 + stockKept, chest.CurrentAmount);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_tap_plays_Interact_once_then_its_sound_then_places_the_piece_then_takes_the_stock(int freeSlots)
+    {
+        using var board = Fresh();
+        board.FillBoard(leaveFree: freeSlots);
+        var chest = board.GeneratorAt(0, 8);
+        const int full = 12;
+        var seen = new List<(int Sounds, int Free, int Stock)>();
+        chest.Animator!.Define(Platform.Animation.AnimationTriggers.Interact,
+            new Seen(() => seen.Add((board.Game.Audio.Effects.Count, board.Grid.SlotsEnumerable.Count(slot => slot.IsEmpty), chest.CurrentAmount))));
+
+        board.Game.Tap(chest);
+
+        Assert.Equal([(0, freeSlots, full)], seen);
+        Assert.Equal([BrackenLoft.Audio.Sounds.Generator], board.Game.Audio.Effects);
+        Assert.Equal((freeSlots - 1, full - 1), (board.Grid.SlotsEnumerable.Count(slot => slot.IsEmpty), chest.CurrentAmount));
+    }
+
+    /// <summary>A clip that only notes each time it starts.</summary>
+    private sealed class Seen(Action started) : Platform.Animation.Tween
+    {
+        public override float Duration => 0;
+
+        public override void Begin(Platform.Scene.Node target) => started();
+
+        public override void Apply(Platform.Scene.Node target, float elapsed) { }
     }
 
     [Theory]

@@ -71,6 +71,36 @@ public class GuideTests
     }
 
     [Fact]
+    public void From_a_fresh_start_the_hand_points_at_James_first_order_and_sending_it_completes_the_guide()
+    {
+        var store = new MemoryKeyValueStore();
+        using var board = Over(store);
+        var guide = GuideOf(board);
+        board.Game.Step();
+        board.Game.Tap(board.GeneratorAt(0, 8));
+        board.Game.Context.Enter();
+        var herbs = board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Herbs, 1)));
+        board.Manager.AddElement(herbs);
+        board.Manager.AddElement(herbs);
+        var pair = board.Grid.FindMergeablePair()!.Value;
+        board.Game.Drag(pair.First, pair.Second.Slot!);
+        board.Manager.AddToGrid(new ElementData(ElementType.Dagger, 1));
+        board.Manager.AddToGrid(new ElementData(ElementType.Food, 1));
+        Assert.Equal(GuideStep.TavernOrder, guide.Current);
+
+        board.Game.Tap(board.Game.Get<TabBarView>().Tavern);
+        var james = board.Game.Get<Views.Tavern.TavernView>().Cards.Single(card => card.AdventurerData.Name == AdventurerName.James);
+        board.Game.StepUntil(() => guide.Pointing == james.SendButton, what: "the hand on James's send button");
+        Assert.Contains(Guide.TavernOrderText, board.Game.VisibleTexts());
+        board.Game.Tap(james.SendButton);
+        board.Game.Step();
+
+        Assert.Equal(1, store.GetInt("brackenloft.guide.done.TavernOrder", -1));
+        Assert.Null(guide.Current);
+        Assert.False(guide.Hand.Active);
+    }
+
+    [Fact]
     public void A_save_from_before_the_guide_is_not_guided_and_an_open_panel_hides_the_hand()
     {
         using (var old = With((0, 8, SavedGenerator(ElementType.Quiver, 1, 5, TestGame.Start))))

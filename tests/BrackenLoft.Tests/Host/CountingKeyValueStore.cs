@@ -4,22 +4,40 @@ namespace BrackenLoft.Tests.Host;
 
 /// <summary>
 /// A store that passes everything on to another and keeps the key of every commit (each set and each
-/// delete is one committed write in the real store) since it was last cleared.
+/// delete is one committed write in the real store) and of every read since it was last cleared.
 /// </summary>
 public sealed class CountingKeyValueStore(IKeyValueStore inner) : IKeyValueStore
 {
     private readonly List<string> commits = new();
+    private readonly List<string> reads = new();
 
     /// <summary>The keys written, in order; a delete shows as "delete " and the key.</summary>
     public IReadOnlyList<string> Commits => commits;
 
     public void ClearCommits() => commits.Clear();
 
-    public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+    /// <summary>The keys read (a value or whether it is there), in order.</summary>
+    public IReadOnlyList<string> Reads => reads;
 
-    public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+    public void ClearReads() => reads.Clear();
 
-    public bool HasKey(string key) => inner.HasKey(key);
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        reads.Add(key);
+        return inner.GetInt(key, defaultValue);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        reads.Add(key);
+        return inner.GetString(key, defaultValue);
+    }
+
+    public bool HasKey(string key)
+    {
+        reads.Add(key);
+        return inner.HasKey(key);
+    }
 
     public void SetInt(string key, int value)
     {

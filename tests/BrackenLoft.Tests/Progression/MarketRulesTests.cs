@@ -193,14 +193,13 @@ public class MarketRulesTests
     }
 
     [Fact]
-    public void Any_other_piece_is_locked_by_the_level_its_equipment_slot_opens_at_for_the_saved_player_level()
+    public void Any_other_piece_is_locked_by_the_level_its_equipment_slot_opens_at_for_the_player_level()
     {
         using var game = RulesGame.Shipped();
-        ResourcesRepository.SaveLevel(9);
         var asked = new List<ElementType>();
         int SlotLevel(ElementType type) { asked.Add(type); return 10; }
 
-        var armour = OfferLock.Of(new Offer(ElementFactory.ALightArmor(2), 12, 2), SlotLevel);
+        var armour = OfferLock.Of(new Offer(ElementFactory.ALightArmor(2), 12, 2), 9, SlotLevel);
 
         Assert.Equal(new OfferLock(10, true), armour);
         Assert.Equal([ElementType.LightArmor], asked);

@@ -44,16 +44,17 @@ public class ResourcesTests
     }
 
     [Fact]
-    public void A_new_level_is_announced_before_it_is_saved()
+    public void A_new_level_is_saved_and_bound_before_anyone_hears_of_it()
     {
         using var board = BoardGame.Fresh();
-        var savedWhenAnnounced = -1;
-        using var _ = board.Resources.OnLevelUp.Subscribe(_ => savedWhenAnnounced = board.Store.GetInt("brackenloft.level", 1));
+        var whenAnnounced = (Saved: -1, Bound: -1, Experience: -1);
+        using var _ = board.Resources.OnLevelUp.Subscribe(_ =>
+            whenAnnounced = (board.Store.GetInt("brackenloft.level", 1), board.Resources.PlayerLevel.CurrentValue, board.Store.GetInt("brackenloft.experience", -1)));
 
         board.Game.Context.Enter();
-        board.Resources.AddExperience(27);
+        board.Resources.AddExperience(30);
 
-        Assert.Equal(1, savedWhenAnnounced);
+        Assert.Equal((2, 2, 3), whenAnnounced);
         Assert.Equal(2, board.Store.GetInt("brackenloft.level"));
         Assert.Equal(new[] { "gpy_level", "gpy_experience" },
             board.Game.Analytics.Events.Select(e => e.Name).Where(name => name is "gpy_level" or "gpy_experience"));

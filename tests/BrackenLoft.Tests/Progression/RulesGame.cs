@@ -53,7 +53,7 @@ internal sealed class RulesGame : IDisposable
     public RulesGame Restart() => new(Store, Time.GetUtcNow(), Context.ContentRoot);
 
     /// <summary>The resources owner over this save, as the game screen makes it.</summary>
-    public ResourcesManager Resources() => new(new ResourcesView());
+    public ResourcesManager Resources() => new();
 
     public void Dispose()
     {

@@ -130,13 +130,12 @@ public class EquipmentTests
     }
 
     [Fact]
-    public void Slot_states_follow_the_saved_level_and_show_what_is_worn()
+    public void Slot_states_follow_the_player_level_and_show_what_is_worn()
     {
         QuestGame.Seeded(1);
-        ResourcesRepository.SaveLevel(12);
         AdventurersRepository.SaveEquipment(AdventurerName.James, (Sword2, EquipmentType.Weapon));
 
-        var states = EquipmentRules.SlotStates(AdventurerName.James);
+        var states = EquipmentRules.SlotStates(AdventurerName.James, 12);
 
         Assert.Equal(Enum.GetValues<EquipmentType>(), states.Select(state => state.Type));
         Assert.Equal([EquipmentType.Health, EquipmentType.Head, EquipmentType.Chest, EquipmentType.Weapon],

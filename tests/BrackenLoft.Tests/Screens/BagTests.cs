@@ -152,6 +152,20 @@ public class BagTests
     }
 
     [Fact]
+    public void Taking_a_piece_out_into_the_last_free_slot_places_it_without_calling_the_board_full()
+    {
+        using var board = Over(BagSave(slots: 2, coins: 0, Fur2));
+        board.FillBoard(leaveFree: 1);
+        var bag = Open(board);
+
+        board.Game.Tap(bag.BagSlots[0]);
+
+        Assert.DoesNotContain(board.Grid.SlotsEnumerable, slot => slot.IsEmpty);
+        Assert.Empty(Stored(board));
+        Assert.Equal(BagView.HintText, bag.Hint.Text);
+    }
+
+    [Fact]
     public void A_piece_dropped_on_the_bag_piece_joins_the_pieces_already_stored_and_shows_when_the_bag_opens()
     {
         using var board = Over(BagSave(slots: 3, coins: 0, Fur2));

@@ -205,9 +205,12 @@ public sealed class TemplateCatalog
         var isFinite = isGenerator && file.IsFinite;
         for (var level = 1; level <= file.MaxLevel; level++)
         {
-            yield return new PieceTemplate(
-                TemplateFamilyRules.TemplatePath(familyPath, type, component, level),
-                type, level, file.MaxLevel, component, amount, isFinite, data, elements);
+            yield return new PieceTemplate
+            {
+                Path = TemplateFamilyRules.TemplatePath(familyPath, type, component, level),
+                Type = type, Level = level, MaxLevel = file.MaxLevel, Component = component,
+                Amount = amount, IsFinite = isFinite, Data = data, Elements = elements,
+            };
         }
     }
 

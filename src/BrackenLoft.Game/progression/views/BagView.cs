@@ -25,11 +25,13 @@ public sealed class BagView : ModalPanel
 
     private readonly Subject<ElementData> onTakeOutOfBag = new();
     private readonly BagSlot[] bagSlots = new BagSlot[MaxSlots];
-    private ResourcesManager? resourcesManager;
+    private readonly ResourcesManager resourcesManager;
     private int unlockedSlots;
 
-    public BagView() : base("BagView", new Vector2(900, 1260))
+    /// <param name="resources">Pays for the slots.</param>
+    public BagView(ResourcesManager resources) : base("BagView", new Vector2(900, 1260))
     {
+        resourcesManager = resources;
         onTakeOutOfBag.AddTo(this);
         AddTitle("TitleText", Title);
         Hint = Column.Add(new Label("Hint", HintText) { FontSize = 34, Color = Palette.SoftInk, Wrap = true, FitToText = true });
@@ -82,7 +84,6 @@ public sealed class BagView : ModalPanel
     /// <summary>The stored pieces the player taps, to be taken out.</summary>
     public Observable<ElementData> OnTakeOutOfBag => onTakeOutOfBag;
 
-    public void Bind(ResourcesManager resources) => resourcesManager = resources;
 
     /// <summary>Reads the bag from the save, fills the slots and opens the panel.</summary>
     public void Populate()
@@ -143,13 +144,11 @@ public sealed class BagView : ModalPanel
         }
         var price = NextSlotPrice;
         Price.Text = price.ToString(CultureInfo.InvariantCulture);
-        Purchase.Interactable = resourcesManager?.HasEnoughCoins(price) == true;
+        Purchase.Interactable = resourcesManager.HasEnoughCoins(price);
     }
 
     private void BuySlot()
     {
-        if (resourcesManager is null)
-            return;
         var opened = BagContents.BuySlot(resourcesManager);
         if (opened < 0)
             return;

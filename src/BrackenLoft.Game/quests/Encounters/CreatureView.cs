@@ -23,9 +23,12 @@ public sealed class CreatureView : Component
     public static readonly Rgba Cover = Rgba.FromHex(0x2E1D14, 220);
 
     private readonly CreatureType creatureType;
+    private readonly ReadOnlyReactiveProperty<int> playerLevel;
 
-    public CreatureView(CreatureType creatureType) : base(creatureType.ToString())
+    /// <param name="playerLevel">The player level, which opens the creature.</param>
+    public CreatureView(CreatureType creatureType, ReadOnlyReactiveProperty<int> playerLevel) : base(creatureType.ToString())
     {
+        this.playerLevel = playerLevel;
         this.creatureType = creatureType;
         Size = CardSize;
 
@@ -96,7 +99,7 @@ public sealed class CreatureView : Component
 
     public Observable<CreatureType> OnShowDrops => ShowDropsButton.OnClick.Select(creatureType, static (_, type) => type);
 
-    protected override void OnShown() => Populate(ResourcesRepository.LoadLevel());
+    protected override void OnShown() => Populate(playerLevel.CurrentValue);
 
     /// <summary>Shows the creature's numbers from the catalogue, locked below its opening level.</summary>
     public void Populate(int level)

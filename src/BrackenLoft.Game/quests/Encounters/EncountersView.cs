@@ -16,7 +16,8 @@ public sealed class EncountersView : Component
     private readonly Subject<CreatureType> onShowDrops = new();
     private CreatureView? selectedCreature;
 
-    public EncountersView() : base("EncountersView")
+    /// <param name="playerLevel">The player level, which opens the creatures.</param>
+    public EncountersView(ReadOnlyReactiveProperty<int> playerLevel) : base("EncountersView")
     {
         onSelectCreature.AddTo(this);
         onShowDrops.AddTo(this);
@@ -27,7 +28,7 @@ public sealed class EncountersView : Component
         Scroll.Stretch();
         Scroll.WheelStep = CreatureView.CardSize.X + Row.Spacing;
 
-        creatureViews = CreaturesData.Creatures.Select(creature => Row.Add(new CreatureView(creature.Type))).ToArray();
+        creatureViews = CreaturesData.Creatures.Select(creature => Row.Add(new CreatureView(creature.Type, playerLevel))).ToArray();
         creatureViews.Select(card => card.OnSelected).Merge()
             .Subscribe(this, static (card, self) => self.SelectCreature(card))
             .AddTo(this);

@@ -22,12 +22,9 @@ public static class EquipmentRules
     public static EquipmentSlotState SlotState(AdventurerName name, EquipmentType slot, int playerLevel) =>
         new(slot, EquipmentSlotUnlockLevel.IsOpen(slot, playerLevel), WornPiece(name, slot));
 
-    /// <summary>Every slot of the adventurer, in slot order, at the saved player level.</summary>
-    public static IReadOnlyList<EquipmentSlotState> SlotStates(AdventurerName name)
-    {
-        var level = ResourcesRepository.LoadLevel();
-        return Enum.GetValues<EquipmentType>().Select(slot => SlotState(name, slot, level)).ToList();
-    }
+    /// <summary>Every slot of the adventurer, in slot order, at <paramref name="playerLevel"/>.</summary>
+    public static IReadOnlyList<EquipmentSlotState> SlotStates(AdventurerName name, int playerLevel) =>
+        Enum.GetValues<EquipmentType>().Select(slot => SlotState(name, slot, playerLevel)).ToList();
 
     /// <summary>The piece worn in the slot, or null when it is empty.</summary>
     public static ElementData? WornPiece(AdventurerName name, EquipmentType slot) =>

@@ -22,15 +22,20 @@ public sealed class EquipmentView : Component
     ];
 
     private readonly Subject<Unit> onEquipmentUpdated = new();
-    private Grid? grid;
+    private readonly Grid grid;
+    private readonly ReadOnlyReactiveProperty<int> playerLevel;
     private AdventurerData adventurerData;
     private bool hasAdventurer;
     private int power;
 
     /// <param name="equipView">The picker this panel fills and opens.</param>
     /// <param name="scoreText">The label that shows the adventurer's power.</param>
-    public EquipmentView(EquipView equipView, Label scoreText) : base("EquipmentView")
+    /// <param name="grid">The board the pieces come from.</param>
+    /// <param name="playerLevel">The player level, which opens the slots.</param>
+    public EquipmentView(EquipView equipView, Label scoreText, Grid grid, ReadOnlyReactiveProperty<int> playerLevel) : base("EquipmentView")
     {
+        this.grid = grid;
+        this.playerLevel = playerLevel;
         onEquipmentUpdated.AddTo(this);
         EquipView = equipView;
         EquipmentScoreText = scoreText;
@@ -70,16 +75,13 @@ public sealed class EquipmentView : Component
 
     public EquipmentSlot Slot(EquipmentType type) => Slots.Single(slot => slot.GetEquipmentType == type);
 
-    /// <summary>The board the pieces come from; the board controller hands it over at start.</summary>
-    public void Bind(Grid boardGrid) => grid = boardGrid;
-
     /// <summary>Shows the adventurer's slots: open from the player's level, and what each wears.</summary>
     public void LoadSlots(AdventurerData adventurer)
     {
         Clear();
         adventurerData = adventurer;
         hasAdventurer = true;
-        var level = ResourcesRepository.LoadLevel();
+        var level = playerLevel.CurrentValue;
         foreach (var slot in Slots)
         {
             var state = EquipmentRules.SlotState(adventurer.Name, slot.GetEquipmentType, level);
@@ -101,14 +103,14 @@ public sealed class EquipmentView : Component
     }
 
     /// <summary>The board's pieces in board order, each kind and level once.</summary>
-    public IReadOnlyList<ElementData> UniqueElementsInGrid() => grid is null ? [] : EquipmentRules.UniqueElementsInGrid(grid);
+    public IReadOnlyList<ElementData> UniqueElementsInGrid() => EquipmentRules.UniqueElementsInGrid(grid);
 
     /// <summary>Fills the picker with the board's pieces that fit the slot and opens it.</summary>
     public void OpenEquipView(EquipmentType type)
     {
         if (!hasAdventurer)
             return;
-        var candidates = grid is null ? [] : EquipmentRules.Candidates(grid, type);
+        var candidates = EquipmentRules.Candidates(grid, type);
         EquipView.Populate(candidates, type, adventurerData);
         EquipView.Show();
     }
@@ -116,8 +118,6 @@ public sealed class EquipmentView : Component
     /// <summary>Moves the chosen board piece into the adventurer's slot, then shows the change.</summary>
     public void Equip((ElementData Piece, EquipmentType Slot) equipment, AdventurerData adventurer)
     {
-        if (grid is null)
-            return;
         // A piece merged or moved away while the picker was open equips nothing.
         EquipmentRules.Equip(grid, adventurer.Name, equipment.Piece, equipment.Slot);
         onEquipmentUpdated.OnNext(Unit.Default);

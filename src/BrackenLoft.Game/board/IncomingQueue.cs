@@ -1,0 +1,63 @@
+using BrackenLoft.Audio;
+using BrackenLoft.Infrastructure;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Utilities;
+using BrackenLoft.Views;
+using R3;
+
+namespace BrackenLoft.Model;
+
+/// <summary>
+/// The pieces waiting to enter the board, front first, and the one owner of them: the queue in memory,
+/// its saved copy and the count its box shows. Every piece the game gives (level rewards, purchases, the
+/// free piggy bank, quest loot, the debug panel) joins the back; a tap on the box moves the front onto the
+/// board while the board has room.
+/// </summary>
+public sealed class IncomingQueue : Controller
+{
+    private readonly ElementsInQueueRepository repository = new();
+    private readonly Queue<ElementData> queue;
+    private readonly ElementInQueueView view;
+    private readonly PieceFactory pieces;
+
+    /// <param name="view">The box under the board that shows the front and the count.</param>
+    /// <param name="pieces">Makes the front on the board when it is taken.</param>
+    /// <param name="grid">The board, asked for room before a piece is taken.</param>
+    public IncomingQueue(ElementInQueueView view, PieceFactory pieces, Grid grid) : base("IncomingQueue")
+    {
+        this.view = view;
+        this.pieces = pieces;
+        queue = repository.FetchElements();
+        view.UpdateCount(queue.Count);
+        TimelineService.Instance.Timeline
+            .Where(this, static (_, self) => self.queue.Count > 0)
+            .Subscribe(this, static (_, self) => self.view.Populate(self.queue.Peek()))
+            .AddTo(this);
+        view.OnClick
+            .Where(grid, static (_, board) => board.HasAnySlotsAvailable)
+            .Subscribe(this, static (_, self) => self.TakeFront())
+            .AddTo(this);
+    }
+
+    /// <summary>The waiting pieces, front first.</summary>
+    public IReadOnlyCollection<ElementData> Elements => queue;
+
+    /// <summary>Appends a piece at the back and stores the queue.</summary>
+    public void Add(ElementData elementData)
+    {
+        queue.Enqueue(elementData);
+        repository.SaveElements(queue);
+        view.UpdateCount(queue.Count);
+    }
+
+    private void TakeFront()
+    {
+        if (!queue.TryDequeue(out var record))
+            return;
+        repository.SaveElements(queue);
+        view.Clear();
+        view.UpdateCount(queue.Count);
+        pieces.Add(record, from: view);
+        Sounds.Instance.Play(Sounds.Generator);
+    }
+}
