@@ -96,6 +96,8 @@ internal sealed partial class AutoPlayer
             // The equipment picker belongs to the quest turns while the player looks at the quests.
             if (panel is Views.Quests.Equipment.EquipView && Now >= nextQuestLook)
                 continue;
+            if (panel is Views.Bag.BagView && bagOpenedByPlayer)
+                continue;
             var button = panel switch
             {
                 LevelUpView levelUp => levelUp.ContinueButton,

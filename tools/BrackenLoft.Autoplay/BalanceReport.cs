@@ -103,6 +103,8 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
             ("pieces sold", run => run.Sales),
             ("market purchases", run => run.Purchases),
             ("of them chests", run => run.ChestsBought),
+            ("pieces parked in the bag", run => run.Parked),
+            ("bag slots bought", run => run.BagSlotsBought),
             ("quests sent", run => run.QuestsSent),
             ("quests won", run => run.QuestsWon),
             ("rank-ups", run => run.RankUps),
@@ -228,7 +230,7 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
             "it closes panels, collects coin and experience pieces, sends every order the board can fill and ranks adventurers up, takes the free gift, " +
             "buys chests (and offers an order needs) when it can pay, dresses adventurers in pieces no order needs and sends them on the strongest quest the skulls call safe, " +
             "takes pieces from the incoming queue, merges equal pieces (chests too) beyond those the orders ask for, taps the chest that makes a missing piece, " +
-            "and sells the piece the orders need least when the board is full. With nothing worth doing it waits for the next chest to refill.");
+            "and, when the board is full, parks merge material in the bag (buying bag slots when its coins are plenty) and sells the piece the orders need least. With nothing worth doing it waits for the next chest to refill.");
         text.AppendLine();
         text.AppendLine("## Targets");
         text.AppendLine();

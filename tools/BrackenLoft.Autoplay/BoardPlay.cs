@@ -14,9 +14,11 @@ internal sealed partial class AutoPlayer
         var merge = FindMerge(needed);
         var chest = PickChest(needed, counts);
         var wantsRoom = board.FreeSlots == 0 && (board.Queued > 0 || chest is not null);
-        if (consumable is null && merge is null && chest is null && board.Queued == 0)
+        if (consumable is null && merge is null && chest is null && board.Queued == 0 && !BagWanted(needed, counts))
             return false;
         if (!OpenTab(tabs.Gameplay, board.View))
+            return true;
+        if (LookAfterBag(needed, counts))
             return true;
         if (merge is var (from, onto))
         {
@@ -162,6 +164,9 @@ internal sealed partial class AutoPlayer
         }
         if (best is null)
             return false;
+        // Merge material goes into the bag while it has room; only what no order can use is sold.
+        if (bestRank >= 100 && Park(best))
+            return true;
         var panel = board.View.ElementInfoView;
         if (!TapOnBoard(best, CoinFlow.Other))
             return false;
