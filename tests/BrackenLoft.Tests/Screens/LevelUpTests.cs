@@ -44,10 +44,10 @@ public class LevelUpTests
         Assert.Equal(("1", "2"), (Panel(board).PreviousLevel.Text, Panel(board).LevelReached.Text));
         var slashChest = new ElementData(ElementType.SlashChest, 1) { IsGenerator = true };
         var coins = new ElementData(ElementType.Coins, 2) { IsConsumable = true };
-        var experience = new ElementData(ElementType.Experience, 5) { IsConsumable = true };
+        var experience = new ElementData(ElementType.Experience, 4) { IsConsumable = true };
         Assert.Equal(new[] { slashChest, coins, experience }, Panel(board).ShownRewards);
         Assert.Equal(
-            new[] { "Feather 1", "SlashChest 1 generator", "Coins 2 consumable", "Experience 5 consumable" },
+            new[] { "Feather 1", "SlashChest 1 generator", "Coins 2 consumable", "Experience 4 consumable" },
             board.Manager.ElementsInQueue.Select(Describe));
         board.Game.Context.Enter();
         Assert.Equal(board.Manager.ElementsInQueue, ElementsInQueueRepositoryContents());
@@ -99,7 +99,7 @@ public class LevelUpTests
         board.Wait(0.25f);
         Assert.False(Panel(board).ActiveInHierarchy);
         Assert.Equal(
-            new[] { "Feather 1", "HelmetChest 1 generator", "Coins 2 consumable", "Experience 5 consumable", "Experience 5 consumable", "BluntChest 1 generator", "Coins 2 consumable", "Experience 5 consumable" },
+            new[] { "Feather 1", "HelmetChest 1 generator", "Coins 2 consumable", "Experience 4 consumable", "Experience 5 consumable", "BluntChest 1 generator", "Coins 2 consumable", "Experience 5 consumable" },
             board.Manager.ElementsInQueue.Select(Describe));
     }
 
