@@ -8,8 +8,8 @@ using BrackenLoft.Views;
 namespace BrackenLoft.Benchmarks;
 
 /// <summary>
-/// What the board's animations cost: frames in which a merge burst pops and three panels (settings, the
-/// piece panel and the sale undo) grow in, over and over, beside frames of the same board at rest, in
+/// What the board's animations cost: frames in which a merge burst pops and two panels (settings and the
+/// piece panel) grow in, over and over, beside frames of the same board at rest, in
 /// one run. Update (input, streams, tweens, particles, layout) and draw walk are timed apart.
 /// </summary>
 internal static class FeelBenchmark
@@ -20,7 +20,7 @@ internal static class FeelBenchmark
     /// <summary>A burst lasts half a second; one every 20 frames keeps one always in the air.</summary>
     private const int BurstEvery = 20;
 
-    /// <summary>A panel's opening takes 0.18 s (11 frames); reopened every 12 frames, all three are always moving.</summary>
+    /// <summary>A panel's opening takes 0.18 s (11 frames); reopened every 12 frames, both are always moving.</summary>
     private const int ReopenEvery = 12;
 
     public readonly record struct Result(double UpdateMedianMs, double UpdateP99Ms, double DrawMedianMs, double DrawP99Ms, double BytesPerFrame);
@@ -36,8 +36,7 @@ internal static class FeelBenchmark
             game.Manager.AddElement(game.Template(TemplatePath.ElementPath(new ElementData(kinds[i % kinds.Length], 1 + i % 4))));
         var view = game.View;
         var piece = game.Grid.SlotsEnumerable.First(slot => slot.Element is not null).Element!;
-        var undo = game.Canvas.FindInSubtree<SellUndo>()!;
-        var panels = new Panel[] { view.SettingsView, view.ElementInfoView, undo };
+        var panels = new Panel[] { view.SettingsView, view.ElementInfoView };
         view.ElementInfoView.UpdateElement(piece);
         view.ElementInfoView.Hide();
 

@@ -5,6 +5,7 @@ namespace BrackenLoft.Desktop;
 /// <summary>What the player asked for on the command line.</summary>
 public sealed record LaunchOptions
 {
+    /// <summary>The size of a window that takes a screenshot or remote commands without --size: the same on every machine.</summary>
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
@@ -15,8 +16,9 @@ public sealed record LaunchOptions
     public string? NotificationId { get; init; }
     /// <summary>Where to write the gallery (every screen and panel with sample content), then exit; null to play.</summary>
     public string? GalleryFolder { get; init; }
-    public int Width { get; init; } = DefaultWidth;
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>The window size asked for with --size, or null for the player's own (as left, or fitted to the screen).</summary>
+    public int? Width { get; init; }
+    public int? Height { get; init; }
     /// <summary>Where to write a PNG of the window after <see cref="Frames"/> frames, then exit; null to play.</summary>
     public string? ScreenshotPath { get; init; }
     public int Frames { get; init; } = 1;
@@ -43,7 +45,9 @@ public static class CommandLine
           --notification ID             open the game as if from that notification
           --gallery DIR                 draw every screen and panel with sample saves into DIR
                                         (540x960, and 1080x1920 in DIR/1080x1920), exit 0
-          --size WxH                    initial window size (default 540x960)
+          --size WxH                    initial window size (default: where it was left,
+                                        or as large as fits the screen; 540x960 with
+                                        --screenshot or --remote)
           --screenshot FILE --frames N  render N frames, write a PNG of the window, exit 0
           --remote                      take pointer and window commands on standard input (for tests)
           --help                        show this help and exit

@@ -23,6 +23,9 @@ internal sealed class DisplayProbe : IDisposable
         this.close = close;
     }
 
+    /// <summary>The held X connection (zero where there is none), for a question to the display while the window opens.</summary>
+    public IntPtr Connection => connection;
+
     /// <summary>A held connection when a display answers (dispose it once the window is open); otherwise null and why not, in words for the player.</summary>
     public static DisplayProbe? TryConnect(out string problem)
     {

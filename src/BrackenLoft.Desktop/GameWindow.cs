@@ -1,6 +1,8 @@
 using System.Numerics;
+using BrackenLoft.Desktop.Input;
 using BrackenLoft.Desktop.Remote;
 using BrackenLoft.Desktop.Rendering;
+using BrackenLoft.Desktop.Windowing;
 using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
@@ -27,12 +29,19 @@ internal sealed class GameWindow : IDisposable
 
     private readonly FramePacer pacer = new(TargetFps);
     private readonly RemoteControl? remote;
+    private readonly WindowPlacer placer;
+    private readonly MissedClickRule missedClicks = new();
+    private readonly WindowKeys windowKeys = new();
+    // Opened with the exposure watch, after the first frame.
+    private DisplayButtons? buttons;
+    private bool buttonsOpened;
     private GameFont? font;
     private RaylibRenderer? renderer;
     private PictureTracker picture = null!;
     // Opened after the first frame: finding the window costs round trips to the X server that start-up need not wait for.
     private ExposureWatch? exposure;
-    private Vector2 lastMouse = new(float.NaN, float.NaN);
+    // The pointer's last place on the canvas.
+    private readonly PolledMouse mouse = new();
     private PointerCursor shownCursor = PointerCursor.Default;
     private long frame;
     private bool wasFocused;
@@ -40,7 +49,11 @@ internal sealed class GameWindow : IDisposable
     private (int Width, int Height) presentedSize;
     private RenderTexture2D kept;
 
-    private GameWindow(RemoteControl? remote) => this.remote = remote;
+    private GameWindow(RemoteControl? remote, WindowPlacer placer)
+    {
+        this.remote = remote;
+        this.placer = placer;
+    }
 
     /// <summary>The renderer, which also measures text in the game font.</summary>
     public RaylibRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is closed.");
@@ -51,16 +64,22 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Asks for a new size; <see cref="Size"/> follows within a frame or two.</summary>
     public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
 
-    /// <summary>Opens the window and loads the font; null, with the reason, when no window can be opened.</summary>
-    public static GameWindow? Open(LaunchOptions options, string contentRoot, Action<string> warn, bool verbose, out string problem)
+    /// <summary>
+    /// Opens the window and loads the font; null, with the reason, when no window can be opened. With a
+    /// <paramref name="dataFolder"/>, a window of the player's own size opens where it was left and is remembered there.
+    /// </summary>
+    public static GameWindow? Open(LaunchOptions options, string contentRoot, Action<string> warn, bool verbose, out string problem, string? dataFolder = null)
     {
         using DisplayProbe? display = DisplayProbe.TryConnect(out problem);
         if (display is null)
             return null;
 
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var placer = WindowPlacer.For(options, dataFolder, warn);
+        // Always run: a minimised window keeps its clock, notifications and input, and closes when asked,
+        // instead of the window library waiting for it to be restored.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (placer.Places ? ConfigFlags.HiddenWindow : 0));
+        Raylib.InitWindow(placer.OpeningSize.Width, placer.OpeningSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             problem = "no OpenGL driver could open it";
@@ -74,12 +93,16 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
 
         SetIcon(contentRoot);
-        var window = new GameWindow(options.Remote ? RemoteControl.ListenOnStandardInput() : null);
+        placer.PlaceAndShow(display.Connection);
+        var window = new GameWindow(options.Remote ? RemoteControl.ListenOnStandardInput() : null, placer);
         window.font = GameFont.Load(contentRoot, warn);
         window.renderer = new RaylibRenderer(window.font, new TextureCache(warn));
         window.picture = new PictureTracker(window.font);
         return window;
     }
+
+    /// <summary>True while the window is minimised or another window has the focus.</summary>
+    public static bool InBackground => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
     public bool CloseRequested => Raylib.WindowShouldClose() || remote?.QuitRequested == true;
 
@@ -121,11 +144,11 @@ internal sealed class GameWindow : IDisposable
         canvas.ScaleFactor = view.Scale;
 
         if (remote is null)
-            DeliverMouse(canvas, view, Raylib.GetMousePosition(),
-                Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
+            DeliverPointer(canvas, view);
         else
             DeliverRemote(canvas, view);
         DeliverKeys(canvas);
+        canvas.Gamepad ??= gamepad;
         canvas.Step(Math.Clamp(delta, 0f, MaximumFrameSeconds));
         ShowCursor(canvas);
 
@@ -137,6 +160,7 @@ internal sealed class GameWindow : IDisposable
             written = DrawAndPresent(changed, capturePath);
         if (frame == TrimAfterFrame)
             MemoryTrim.AfterStartUp();
+        placer.Frame(frame);
         remote?.EndFrame(frame, draw, PresentedFrames, WindowPlace());
         return written;
     }
@@ -246,7 +270,10 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        if (Raylib.IsWindowReady())
+            placer.Save();
         exposure?.Dispose();
+        buttons?.Dispose();
         if (kept.Id != 0)
             Raylib.UnloadRenderTexture(kept);
         kept = default;
@@ -258,17 +285,38 @@ internal sealed class GameWindow : IDisposable
             Raylib.CloseWindow();
     }
 
-    private static void DeliverKeys(Canvas canvas)
+    private void DeliverKeys(Canvas canvas)
     {
+        windowKeys.BeginFrame();
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // The window's own keys (full screen) are taken first, so Alt+Enter does not also reach the game as Enter.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (KeyOf((KeyboardKey)code) is { } key)
+            if (windowKeys.Take((KeyboardKey)code))
+                continue;
+            else if (KeyOf((KeyboardKey)code, control, shift) is { } key)
+                canvas.KeyPressed(key);
+        // An arrow or Tab held down repeats, as in any desktop program; the first press came above.
+        foreach (var held in RepeatingKeys)
+            if (Raylib.IsKeyPressedRepeat(held) && KeyOf(held, control, shift) is { } key)
                 canvas.KeyPressed(key);
     }
 
-    /// <summary>The game's key for a raylib key code, or null for a key the game does not use.</summary>
-    internal static Key? KeyOf(KeyboardKey code) => code switch
+    private static readonly KeyboardKey[] RepeatingKeys = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Tab];
+
+    /// <summary>The game's key for a raylib key code with the modifiers held, or null for a key the game does not use.</summary>
+    internal static Key? KeyOf(KeyboardKey code, bool control = false, bool shift = false) => code switch
     {
         KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Z when control => Key.Undo,
+        KeyboardKey.Tab => shift ? Key.BackTab : Key.Tab,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.I when !control => Key.Info,
         >= KeyboardKey.One and <= KeyboardKey.Nine => KeyboardInput.Digit(code - KeyboardKey.One + 1),
         >= KeyboardKey.Kp1 and <= KeyboardKey.Kp9 => KeyboardInput.Digit(code - KeyboardKey.Kp1 + 1),
         _ => null,
@@ -289,6 +337,8 @@ internal sealed class GameWindow : IDisposable
         });
     }
 
+    private readonly RaylibGamepad gamepad = new();
+
     private void DeliverRemote(Canvas canvas, Letterbox view)
     {
         foreach (RemoteCommand command in remote!.TakeCommands(frame))
@@ -297,6 +347,8 @@ internal sealed class GameWindow : IDisposable
             switch (command.Verb)
             {
                 case "press":
+                    // A command names the very point of the press: the pointer goes there first.
+                    DeliverMouse(canvas, view, at, pressed: false, released: false, wheel: 0);
                     DeliverMouse(canvas, view, at, pressed: true, released: false, wheel: 0);
                     break;
                 case "move":
@@ -312,21 +364,29 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
+    private void DeliverPointer(Canvas canvas, Letterbox view)
+    {
+        bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        Vector2 mouse = Raylib.GetMousePosition();
+        DeliverMouse(canvas, view, mouse, pressed, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
+        if (!buttonsOpened && frame > 1)
+        {
+            buttonsOpened = true;
+            buttons = DisplayButtons.Open();
+        }
+        if (buttons is not null
+            && missedClicks.Frame(buttons.Take(), pressed || Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen()))
+        {
+            DeliverMouse(canvas, view, mouse, pressed: true, released: false, wheel: 0);
+            DeliverMouse(canvas, view, mouse, pressed: false, released: true, wheel: 0);
+        }
+    }
+
     private void DeliverMouse(Canvas canvas, Letterbox view, Vector2 mouse, bool pressed, bool released, float wheel)
     {
+        // Read on the canvas: a resized window moves the pointer over the game though the mouse stands
+        // still, and a piece being carried must follow it at once.
         var (x, y) = view.ToCanvas(mouse.X, mouse.Y);
-
-        if (mouse != lastMouse)
-        {
-            if (!float.IsNaN(lastMouse.X))
-                canvas.PointerMove(x, y);
-            lastMouse = mouse;
-        }
-        if (pressed)
-            canvas.PointerDown(x, y);
-        if (released)
-            canvas.PointerUp(x, y);
-        if (wheel != 0)
-            canvas.Scroll(x, y, wheel);
+        this.mouse.Read(canvas.Input, new Vector2(x, y), pressed, released, wheel);
     }
 }

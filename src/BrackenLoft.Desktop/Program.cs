@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using BrackenLoft.Audio;
 using BrackenLoft.Desktop.Audio;
+using BrackenLoft.Model;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Platform.Services.Notifications;
 using BrackenLoft.Platform.Storage;
@@ -97,6 +99,11 @@ public static class Program
                     log.Error(exception.Message, exception, echo: false);
                     return Fail(exception.Message);
                 }
+                catch (ContentFileException exception)
+                {
+                    log.Error(exception.Message, exception, echo: false);
+                    return Fail($"Bracken Loft cannot start: {exception.Message}");
+                }
                 catch (Exception exception)
                 {
                     string message = $"Bracken Loft stopped after an unexpected error: {exception.Message.ReplaceLineEndings(" ")} (details in {log.FilePath})";
@@ -112,31 +119,36 @@ public static class Program
         // The warm-up touches nothing of the player's and says nothing, so it may start before the save is opened.
         string contentRoot = AppContext.BaseDirectory;
         SceneWarmUp.Start(contentRoot);
+        using var signals = CloseSignals.Listen();
+        var checkedContent = CheckContent(contentRoot, log);
 
         // The save first: a save that cannot be opened is the whole message, with nothing logged before it.
         using var store = SqliteKeyValueStore.OpenInFolder(folder);
         log.Info($"Bracken Loft started with the data folder {folder}");
-        using GameWindow? window = GameWindow.Open(options, contentRoot, log.Warn, options.Debug, out string problem);
+        using GameWindow? window = GameWindow.Open(options, contentRoot, log.Warn, options.Debug, out string problem, folder);
         if (window is null)
             return Fail(log, $"Cannot open the game window: {problem}.");
 
         using var analytics = new JsonlAnalyticsClient(Path.Combine(folder, "analytics.jsonl"), TimeProvider.System, log);
         using RaylibAudio? audio = RaylibAudio.Open(contentRoot, log.Info, options.Debug);
         using var notifications = Notifications(options, folder, log);
-        var context = DesktopServices.NewContext(store, log, analytics, contentRoot, (IAudioService?)audio ?? new SilentAudio(), notifications);
+        var context = DesktopServices.NewContext(store, log, analytics, contentRoot, (IAudioService?)audio ?? new SilentAudio(), notifications,
+            checkedContent.Library);
+        context.Adopt(checkedContent.Templates);
         context.Enter();
         StreamErrors.RouteToGameContext();
         try
         {
             var scene = new SceneOptions { Debug = options.Debug };
             var canvas = GameScene.Build(context, window.Renderer, scene);
-            for (int frame = 1; !window.CloseRequested && !context.QuitRequested; frame++)
+            for (int frame = 1; !window.CloseRequested && !context.QuitRequested && signals.Received is null; frame++)
             {
                 if (context.RebuildRequested)
                 {
                     context = GameScene.Renew(context, canvas);
                     canvas = GameScene.Build(context, window.Renderer, scene);
                 }
+                audio?.PauseMusic(GameWindow.InBackground && Sounds.Instance.PauseMusicInBackground);
                 audio?.Update();
                 bool capture = screenshot is not null && frame >= options.Frames;
                 bool written = capture ? window.RunFrameAndCapture(canvas, screenshot!) : window.RunFrame(canvas);
@@ -149,10 +161,36 @@ public static class Program
                 log.Info($"Screenshot written to {screenshot} after {frame} frames");
                 return ExitOk;
             }
+            if (signals.Received is { } signal)
+            {
+                log.Info($"Closed by {signal}");
+                return ExitOk;
+            }
             if (screenshot is not null)
                 return Fail(log, "The window was closed before the screenshot was taken.");
             log.Info(context.QuitRequested ? "Quit after a failed save" : "Window closed");
             return ExitOk;
+        }
+        finally
+        {
+            GameContext.Leave();
+        }
+    }
+
+    /// <summary>
+    /// Every template and configuration file, read and checked before the save is opened and the window
+    /// shown: a broken one stops the start with one line naming it.
+    /// The files read for the check are the game's: it starts from them rather than reading them again.
+    /// </summary>
+    private static (Platform.Content.ContentLibrary Library, TemplateCatalog Templates) CheckContent(string contentRoot, FileLog log)
+    {
+        var check = new GameContext(new MemoryKeyValueStore(), TimeProvider.System, new Random(0), new Random(0), log,
+            SilentAnalytics.Instance, contentRoot);
+        check.Enter();
+        try
+        {
+            ContentCheck.Run(check);
+            return (check.Content, TemplateCatalog.Instance);
         }
         finally
         {

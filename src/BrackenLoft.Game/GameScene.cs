@@ -66,6 +66,8 @@ public static class GameScene
         AddNotifications(canvas, tabBarView, questsView, gameplayView.SettingsView);
         AddAdvertPlayer(canvas, context);
 
+        // The keyboard's cursor and focus ring are drawn above every screen and panel.
+        canvas.Add(new KeyboardPlay(canvas, gameplayView));
         // Last, so it covers every screen and panel when a save fails.
         canvas.Add(new SaveFailedView());
 

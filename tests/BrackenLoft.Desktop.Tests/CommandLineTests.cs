@@ -3,12 +3,12 @@ namespace BrackenLoft.Desktop.Tests;
 public class CommandLineTests
 {
     [Fact]
-    public void No_arguments_plays_with_the_usual_folder_and_a_540_by_960_window()
+    public void No_arguments_plays_with_the_usual_folder_and_the_players_own_window_size()
     {
         var result = CommandLine.Parse([]);
 
         Assert.Equal(new LaunchOptions(), result.Options);
-        Assert.Equal((540, 960), (result.Options!.Width, result.Options.Height));
+        Assert.Equal((null, null), (result.Options!.Width, result.Options.Height));
         Assert.Null(result.Options.DataDir);
         Assert.Null(result.Options.ScreenshotPath);
     }
@@ -28,7 +28,7 @@ public class CommandLineTests
         { ["--gallery", "pictures", "--debug"], new LaunchOptions { GalleryFolder = "pictures", Debug = true } },
         {
             ["--debug", "--data-dir", "d", "--size", "540x960", "--notification", "7", "--screenshot", "x.png", "--frames", "3"],
-            new LaunchOptions { Debug = true, DataDir = "d", NotificationId = "7", ScreenshotPath = "x.png", Frames = 3 }
+            new LaunchOptions { Debug = true, DataDir = "d", NotificationId = "7", Width = 540, Height = 960, ScreenshotPath = "x.png", Frames = 3 }
         },
     };
 

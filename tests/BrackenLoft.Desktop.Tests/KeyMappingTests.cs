@@ -12,12 +12,27 @@ public class KeyMappingTests
     [InlineData(KeyboardKey.Nine, Key.Digit9)]
     [InlineData(KeyboardKey.Kp1, Key.Digit1)]
     [InlineData(KeyboardKey.Kp4, Key.Digit4)]
-    public void The_window_hands_the_game_escape_and_the_digit_keys_of_both_rows(KeyboardKey pressed, Key heard) =>
+    [InlineData(KeyboardKey.Up, Key.Up)]
+    [InlineData(KeyboardKey.Left, Key.Left)]
+    [InlineData(KeyboardKey.Space, Key.Space)]
+    [InlineData(KeyboardKey.Enter, Key.Enter)]
+    [InlineData(KeyboardKey.KpEnter, Key.Enter)]
+    [InlineData(KeyboardKey.Tab, Key.Tab)]
+    [InlineData(KeyboardKey.I, Key.Info)]
+    public void The_window_hands_the_game_escape_the_digit_keys_of_both_rows_and_the_keys_of_play(KeyboardKey pressed, Key heard) =>
         Assert.Equal(heard, GameWindow.KeyOf(pressed));
 
     [Theory]
+    [InlineData(KeyboardKey.Z, true, false, Key.Undo)]
+    [InlineData(KeyboardKey.Tab, false, true, Key.BackTab)]
+    [InlineData(KeyboardKey.Escape, true, true, Key.Escape)]
+    public void Ctrl_z_is_undo_and_shift_tab_goes_back(KeyboardKey pressed, bool control, bool shift, Key heard) =>
+        Assert.Equal(heard, GameWindow.KeyOf(pressed, control, shift));
+
+    [Theory]
     [InlineData(KeyboardKey.Zero)]
-    [InlineData(KeyboardKey.Space)]
     [InlineData(KeyboardKey.A)]
+    [InlineData(KeyboardKey.Z)]
+    [InlineData(KeyboardKey.F1)]
     public void Other_keys_are_not_handed_on(KeyboardKey pressed) => Assert.Null(GameWindow.KeyOf(pressed));
 }

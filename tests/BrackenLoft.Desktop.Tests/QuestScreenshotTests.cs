@@ -172,7 +172,7 @@ public class QuestScreenshotTests
         switch (scene)
         {
             case "running":
-                AdventurersRepository.SaveQuest(AdventurerName.James, CreatureType.Chicken, JsonUtilities.CalculateAvailableAt(3725));
+                AdventurersRepository.SaveQuest(AdventurerName.James, CreatureType.Chicken, JsonUtilities.CalculateAvailableAt(30));
                 break;
             case "won" or "lost":
                 AdventurersRepository.SaveQuest(AdventurerName.James, CreatureType.Chicken, JsonUtilities.CalculateAvailableAt(0));
@@ -180,7 +180,7 @@ public class QuestScreenshotTests
                     FTUERepository.SaveFirstQuest();
                 break;
             case "by-hand":
-                AdventurersRepository.SaveQuest(AdventurerName.Jessica, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(600));
+                AdventurersRepository.SaveQuest(AdventurerName.Jessica, CreatureType.Crow, JsonUtilities.CalculateAvailableAt(90));
                 break;
             case "notified":
                 AdventurersRepository.Unlock(AdventurerName.Valerie);

@@ -113,6 +113,16 @@ public sealed class ScriptedWindow
         Thread.Sleep(120);
     }
 
+    /// <summary>Presses <paramref name="keysym"/> with <paramref name="modifier"/> held well around it, as a hand holds Ctrl for Ctrl+Z.</summary>
+    public void KeyWith(string modifier, string keysym)
+    {
+        Run(display, "keydown", "--window", window, modifier);
+        Thread.Sleep(60);
+        Key(keysym);
+        Run(display, "keyup", "--window", window, modifier);
+        Thread.Sleep(120);
+    }
+
     /// <summary>Lets the game run on for a while, as a player waiting would.</summary>
     public static void Pause(int milliseconds) => Thread.Sleep(milliseconds);
 
@@ -150,7 +160,7 @@ public sealed class ScriptedWindow
     }
 
     /// <summary>True once the game's log says its first frame is on screen; false if a signal killed it first.</summary>
-    private static bool WaitForFirstFrame(string dataFolder, Process game)
+    internal static bool WaitForFirstFrame(string dataFolder, Process game)
     {
         var log = Path.Combine(dataFolder, "game.log");
         var deadline = DateTime.UtcNow + timeout;
@@ -176,7 +186,7 @@ public sealed class ScriptedWindow
         return reader.ReadToEnd();
     }
 
-    private static string Run(string display, params string[] args)
+    internal static string Run(string display, params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["DISPLAY"] = display;

@@ -19,14 +19,14 @@ public static class VirtualDisplay
     /// <summary>
     /// Starts an Xvfb of the caller's own and returns it with its display name (":N"); the caller stops it.
     /// </summary>
-    internal static (Process Server, string Name) StartPrivate()
+    internal static (Process Server, string Name) StartPrivate(string screen = "1280x1024x24")
     {
         var start = new ProcessStartInfo("Xvfb")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" })
             start.ArgumentList.Add(arg);
 
         Process xvfb;

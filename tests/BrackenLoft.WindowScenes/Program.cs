@@ -106,7 +106,7 @@ public static class Program
             throw new InvalidOperationException("expected: " + what);
     }
 
-    /// <summary>The three starting generators and the bag, the first chest waiting an hour for its refill.</summary>
+    /// <summary>The three starting generators and the bag, the first chest waiting nearly its whole three minutes for its refill.</summary>
     private static MemoryKeyValueStore WaitingChestSave()
     {
         var store = new MemoryKeyValueStore();
@@ -116,7 +116,7 @@ public static class Program
         try
         {
             new FTUERepository().SaveFirstTime();
-            Put(0, 8, Generator(ElementType.PierceChest, 0, 3725));
+            Put(0, 8, Generator(ElementType.PierceChest, 0, 170));
             Put(1, 8, Generator(ElementType.Quiver, 9, 0));
             Put(2, 8, Generator(ElementType.HealthyChest, 9, 0));
             Put(3, 8, new ElementData(ElementType.Bag, 1));

@@ -11,6 +11,18 @@ internal static class BuiltPrograms
     /// <summary>The scripted window scenes the screenshot tests play.</summary>
     public static string WindowScenes => Find("tests", "BrackenLoft.WindowScenes", "BrackenLoft.WindowScenes.dll");
 
+    /// <summary>The repository's own folder (where BrackenLoft.sln is).</summary>
+    public static string Repository
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "BrackenLoft.sln")))
+                    return dir.FullName;
+            throw new DirectoryNotFoundException($"no BrackenLoft.sln above {AppContext.BaseDirectory}");
+        }
+    }
+
     private static string Find(string area, string project, string assembly)
     {
         // The tests run from tests/<project>/bin/<configuration>/<framework>/.

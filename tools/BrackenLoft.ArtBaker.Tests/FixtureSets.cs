@@ -13,6 +13,7 @@ public sealed class FixtureSets : IDisposable
 {
     public const string Emoji = "twemoji:2b50";
     public const string GameIcon = "game-icons:blob";
+    public const string OtherGameIcon = "game-icons:bar";
 
     private readonly DirectoryInfo root = Directory.CreateTempSubdirectory("artbaker-sets-");
 
@@ -24,13 +25,42 @@ public sealed class FixtureSets : IDisposable
         var gameIcons = Path.Combine(root.FullName, IconLibrary.GameIconsFile);
         Directory.CreateDirectory(Path.GetDirectoryName(gameIcons)!);
         File.WriteAllText(gameIcons,
-            "{\"prefix\":\"game-icons\",\"width\":512,\"height\":512,\"icons\":{\"blob\":{\"body\":\"<path fill=\\\"currentColor\\\" d=\\\"M96 96h320v320H96z\\\"/>\"}},\"aliases\":{\"old-blob\":{\"parent\":\"blob\"}}}");
+            "{\"prefix\":\"game-icons\",\"width\":512,\"height\":512,\"icons\":{\"blob\":{\"body\":\"<path fill=\\\"currentColor\\\" d=\\\"M96 96h320v320H96z\\\"/>\"},\"bar\":{\"body\":\"<path fill=\\\"currentColor\\\" d=\\\"M64 224h384v64H64z\\\"/>\"}},\"aliases\":{\"old-blob\":{\"parent\":\"blob\"}}}");
         Library = new IconLibrary(root.FullName);
     }
 
     public IconLibrary Library { get; }
 
     public string Root => root.FullName;
+
+    /// <summary>Eight tints that differ level by level, as a material ladder does.</summary>
+    public static readonly string[][] Ladder =
+    [
+        ["#ffb090", "#a84a2a"], ["#f0c890", "#8a5a28"], ["#b8bcc6", "#4a505c"], ["#e4ecf6", "#6a7c98"],
+        ["#ffffff", "#a8b4cc"], ["#fff2a0", "#d08a10"], ["#b8fcff", "#3c70e8"], ["#fff4b0", "#ff3a2a"],
+    ];
+
+    /// <summary>The complete recipe with the Dagger rising through two shapes on a material ladder, and Food heaping up.</summary>
+    public static Recipe RisingRecipe()
+    {
+        var recipe = CompleteRecipe();
+        return recipe with
+        {
+            Materials = new() { ["metal"] = Ladder },
+            Pieces = recipe.Pieces.Select(p => p.Kind switch
+            {
+                "Dagger" => p with
+                {
+                    Materials = "metal",
+                    Grip = ["#4ae0c0", "#108a78"],
+                    Legendary = ["#c8fff0", "#10a088"],
+                    Stages = [new PieceStage { From = 1, Icon = GameIcon }, new PieceStage { From = 4, Icon = OtherGameIcon, Handle = GripEnd.TopLeft }],
+                },
+                "Food" => p with { Heap = true },
+                _ => p,
+            }).ToArray(),
+        };
+    }
 
     public static Recipe CompleteRecipe()
     {

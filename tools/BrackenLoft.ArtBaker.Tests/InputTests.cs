@@ -44,12 +44,15 @@ public sealed class InputTests
         Assert.Throws<BakeException>(() => Colour.Parse(text));
         using var sets = new FixtureSets();
         Assert.Throws<BakeException>(() => sets.Library.Get(IconRef.Parse(FixtureSets.GameIcon), new IconTint("#ffffff", text)));
+        Assert.Throws<BakeException>(() => sets.Library.Get(IconRef.Parse(FixtureSets.GameIcon), new IconTint("#ffffff", "#000000", "#ffffff", text, 0.6f)));
     }
 
     [Theory]
     [InlineData("--colour")]
     [InlineData("--cell", "4")]
     [InlineData("--sheet")]
+    [InlineData("--levels", "2,x")]
+    [InlineData("--shuffle", "soon")]
     public void Bad_options_are_one_clear_error(params string[] args)
     {
         Assert.Throws<BakeException>(() => BakeOptions.Parse(args));

@@ -76,6 +76,9 @@ public sealed class SpriteCatalogueTests : IDisposable
         { "an interface icon left out", r => r with { Interface = r.Interface.Where(kv => kv.Key != "Coin").ToDictionary() }, "interface icon \"Coin\"" },
         { "a generator colour that is not hex", r => r with { Generators = [r.Generators[0] with { Colour = "blue" }, .. r.Generators[1..]] }, "colour \"blue\"" },
         { "an emoji the set lacks", r => r with { Bag = r.Bag with { Icon = "twemoji:1f600" } }, "twemoji:1f600 is not in the Twemoji set" },
+        { "a material the recipe does not name", r => r with { Pieces = [r.Pieces[0] with { Materials = "mithril" }, .. r.Pieces[1..]] }, "\"mithril\", which the recipe's materials do not name" },
+        { "a material ladder short of the top level", r => FixtureSets.RisingRecipe() with { Materials = new() { ["metal"] = FixtureSets.Ladder[..7] } }, "for each of 8 levels" },
+        { "a chest wearing a piece the recipe does not have", r => r with { Generators = [r.Generators[0] with { Piece = "Knuckles" }, .. r.Generators[1..]] }, "wears the piece \"Knuckles\"" },
         { "a game icon the set lacks", r => r with { PiggyBank = r.PiggyBank with { Icon = new IconUse { Icon = "game-icons:no-such-icon" } } }, "game-icons:no-such-icon is not in" },
     };
 

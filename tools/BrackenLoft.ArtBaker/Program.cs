@@ -43,7 +43,12 @@ try
         {
             throw new BakeException("no sprite path starts with the --only prefixes given");
         }
-        File.WriteAllBytes(options.Sheet, ContactSheet.Make(picked.Select(p => p.job).ToList(), picked.Select(p => p.png).ToList(), options.Cell));
+        var sheet = ReviewSheet.Pick(picked.Select(p => p.job).ToList(), options.Levels, options.Bare, options.Shuffle);
+        File.WriteAllBytes(options.Sheet, ContactSheet.Make(sheet.Jobs, sheet.Jobs.Select(SpriteRenderer.Render).ToList(), options.Cell));
+        if (options.Shuffle is not null)
+        {
+            File.WriteAllText(options.Sheet + ".answer.txt", sheet.Answer);
+        }
         Console.WriteLine($"contact sheet of {picked.Count} sprites: {options.Sheet}");
     }
 

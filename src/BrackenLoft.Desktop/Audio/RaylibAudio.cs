@@ -19,6 +19,7 @@ internal sealed class RaylibAudio : IAudioService, IDisposable
     private readonly Dictionary<string, string> musicFiles = new(StringComparer.Ordinal);
     private Music music;
     private bool musicLoaded;
+    private bool musicPaused;
 
     private RaylibAudio()
     {
@@ -78,6 +79,8 @@ internal sealed class RaylibAudio : IAudioService, IDisposable
         music.Looping = true;
         Raylib.SetMusicVolume(music, MusicVolume);
         Raylib.PlayMusicStream(music);
+        if (musicPaused)
+            Raylib.PauseMusicStream(music);
         Music = name;
     }
 
@@ -90,6 +93,20 @@ internal sealed class RaylibAudio : IAudioService, IDisposable
             musicLoaded = false;
         }
         Music = null;
+    }
+
+    /// <summary>Holds the music where it is (true) or lets it go on (false); what plays is unchanged, and an effect still sounds.</summary>
+    public void PauseMusic(bool paused)
+    {
+        if (paused == musicPaused)
+            return;
+        musicPaused = paused;
+        if (!musicLoaded)
+            return;
+        if (paused)
+            Raylib.PauseMusicStream(music);
+        else
+            Raylib.ResumeMusicStream(music);
     }
 
     /// <summary>Feeds the music stream; once a frame.</summary>

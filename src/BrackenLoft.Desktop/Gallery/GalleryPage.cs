@@ -8,4 +8,7 @@ public sealed record GalleryPage(string Name, Action<SampleSave> Save, params Ac
 {
     /// <summary>How the page's game is built, as the command line would build it (with the debug panel, say).</summary>
     public SceneOptions Scene { get; init; } = new();
+
+    /// <summary>Caught in the middle of what the last step set off (a shake), instead of once everything has settled.</summary>
+    public bool MidAnimation { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BrackenLoft.Model;
+using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Views;
 using BrackenLoft.Views.Quests;
@@ -43,6 +44,8 @@ public static class GalleryPages
         new("level-up", save => save.SpreadBoard().Player(level: 24, experience: 10000, coins: 1250),
             scene => scene.Tap(scene.PieceAt(5, 2))),
         new("drag-preview", save => save.SpreadBoard(), scene => scene.DragOver(scene.PieceAt(0, 1), scene.PieceAt(2, 7))),
+        // An experience piece picked up: its panel says what a tap on it pays.
+        new("consumable-panel", save => save.SpreadBoard(), scene => scene.DragOver(scene.PieceAt(5, 2), scene.Board.Grid.Slots[6, 2])),
         new("sale-undo", save => save.SpreadBoard(),
             scene => scene.Press(scene.PieceAt(4, 7)),
             scene => scene.Tap(scene.Board.ElementInfoView.SellButton)),
@@ -66,6 +69,17 @@ public static class GalleryPages
         new("tavern-coming-soon", save => save.SpreadBoard().Player(level: 24, experience: 0, coins: 1250),
             scene => scene.GoTo(TabBarView.TavernScreen),
             scene => scene.Scroll(scene.Find<TavernView>(), -30)),
+        // With a Polearm 1 beside the one Bread 1, James and Oxford can both go, but only one of them can have it.
+        new("tavern-shared-tick", save => save.SpreadBoard().Piece(2, 0, ElementType.Polearm, 1),
+            scene => scene.GoTo(TabBarView.TavernScreen)),
+        // Jessica's Send is grey: a tap on it shakes it and pulses the pieces still missing (caught mid-shake).
+        new("tavern-send-shaken", save => save.SpreadBoard(),
+            scene => scene.GoTo(TabBarView.TavernScreen),
+            scene => scene.Wait(0.5f),
+            scene => scene.TapRefused(scene.Find<TavernView>().Cards.Single(card => card.AdventurerData.Name == AdventurerName.Jessica).SendButton))
+        {
+            MidAnimation = true,
+        },
         new("market", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.MarketScreen)),
         // The second daily offer bought out: its card stays in its place, greyed.
         new("market-bought-out", save => save.SpreadBoard().Player(level: 5, experience: 0, coins: 1250),
@@ -77,9 +91,14 @@ public static class GalleryPages
                     scene.Tap(offer.Purchase);
             }),
         new("quests", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.QuestsScreen)),
-        new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 3725),
+        new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 30),
             scene => scene.GoTo(TabBarView.QuestsScreen)),
         new("equipment-picker", save => save.SpreadBoard(),
+            scene => scene.GoTo(TabBarView.QuestsScreen),
+            scene => scene.Tap(scene.Find<EquipmentView>().Slot(EquipmentType.Weapon))),
+        // James wears a Sword 3: the picker says a choice replaces it, strongest pieces first, "!" on what an order wants.
+        new("equipment-picker-replace", save => save.SpreadBoard()
+                .With(() => Infrastructure.AdventurersRepository.SaveEquipment(AdventurerName.James, (new ElementData(ElementType.Sword, 3), EquipmentType.Weapon))),
             scene => scene.GoTo(TabBarView.QuestsScreen),
             scene => scene.Tap(scene.Find<EquipmentView>().Slot(EquipmentType.Weapon))),
         new("creature-drops", save => save.SpreadBoard(),
@@ -92,6 +111,13 @@ public static class GalleryPages
         new("quest-lost", save => save.SpreadBoard().FirstQuestClaimed().Quest(AdventurerName.James, CreatureType.AncientDragon),
             scene => scene.GoTo(TabBarView.QuestsScreen),
             scene => scene.Tap(scene.Find<OnQuestView>().Claim)),
+        // The board from the keyboard: a piece picked up with Space and carried with the arrows, the drop's preview beside the cursor.
+        new("keyboard-cursor", save => save.SpreadBoard(),
+            scene => scene.Keys(Key.Down, Key.Space, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Right)),
+        // The focus ring, moved with Tab onto the first order's Send.
+        new("focus-ring", save => save.SpreadBoard(),
+            scene => scene.GoTo(TabBarView.TavernScreen),
+            scene => scene.Keys(Key.Tab)),
     ];
 
     /// <summary>The picture's file name: the page's place in the list, from 01, and its name.</summary>

@@ -130,7 +130,8 @@ internal static class GalleryRun
                 step(scene);
                 scene.Wait(StepSeconds);
             }
-            scene.Wait(SettleSeconds);
+            if (!page.MidAnimation)
+                scene.Wait(SettleSeconds);
 
             // One frame drawn before the captured one, so every picture the page shows has been loaded and laid out.
             window.RunFrame(canvas);

@@ -62,6 +62,15 @@ public sealed class PageScene
         Canvas.ProcessInput();
     }
 
+    /// <summary>Taps a button that cannot be pressed now, as a player might, to show how it says no.</summary>
+    public void TapRefused(Button button)
+    {
+        var at = Aim(button, nameof(TapRefused), refused: true);
+        Canvas.PointerDown(at.X, at.Y);
+        Canvas.PointerUp(at.X, at.Y);
+        Canvas.ProcessInput();
+    }
+
     /// <summary>Puts the finger down on <paramref name="node"/> and keeps it there (a piece shows its panel).</summary>
     public void Press(Node node)
     {
@@ -97,6 +106,16 @@ public sealed class PageScene
         Canvas.ProcessInput();
     }
 
+    /// <summary>Presses <paramref name="keys"/> one after another, a frame each, as a player at the keyboard would.</summary>
+    public void Keys(params Platform.Input.Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Canvas.KeyPressed(key);
+            Wait(Frame);
+        }
+    }
+
     /// <summary>Lets <paramref name="seconds"/> of game time pass, in frames of <see cref="Frame"/>.</summary>
     public void Wait(float seconds)
     {
@@ -110,13 +129,13 @@ public sealed class PageScene
     /// <summary>Halts the game as a save refused by the disk would.</summary>
     public void FailSave(string message) => Context.ReportSaveFailure(new SaveStoreException(message));
 
-    private System.Numerics.Vector2 Aim(Node node, string action)
+    private System.Numerics.Vector2 Aim(Node node, string action, bool refused = false)
     {
         Canvas.RunLayout();
         if (!node.IsLive)
             throw new InvalidOperationException($"{action}: {node.Name} is not shown");
-        if (node is Button { Interactable: false })
-            throw new InvalidOperationException($"{action}: {node.Name} cannot be pressed now");
+        if (node is Button { Interactable: var interactable } && interactable == refused)
+            throw new InvalidOperationException(refused ? $"{action}: {node.Name} can be pressed now" : $"{action}: {node.Name} cannot be pressed now");
         var at = node.WorldCenter;
         var hit = Canvas.HitTest(at);
         if (hit is null || !node.Contains(hit))

@@ -43,12 +43,23 @@ public sealed class BoardRestore(Grid grid, PieceFactory pieces, TemplateCatalog
         ftueRepository.SaveFirstTime();
     }
 
-    /// <summary>A saved piece back in its slot; a generator takes its stock and cooldown from the record.</summary>
+    /// <summary>
+    /// A saved piece back in its slot, saving nothing: the slot already holds it. A generator takes its stock
+    /// and cooldown from the record; one whose record had to be held to its level is saved as now held.
+    /// </summary>
     private void Restore(PieceTemplate template, Slot slot, ElementData data)
+    {
+        var piece = pieces.Make(template);
+        var asStored = piece is not Generator generator || generator.LoadData(data);
+        pieces.Restore(piece, slot, save: !asStored);
+    }
+
+    /// <summary>A piece an undo puts back as it was before the move: the save has moved on, so the slot is saved.</summary>
+    public void PutBack(PieceTemplate template, Slot slot, ElementData data)
     {
         var piece = pieces.Make(template);
         if (piece is Generator generator)
             generator.LoadData(data);
-        pieces.Place(piece, slot);
+        pieces.Restore(piece, slot, save: true);
     }
 }

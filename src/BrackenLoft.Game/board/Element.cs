@@ -240,6 +240,9 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     /// <summary>A tap that reached the piece (buttons on it are fed from here); an ordinary piece just answers with its sound.</summary>
     protected virtual void OnTapped(PointerEvent e) => Sounds.Instance.Play(Sounds.Tap);
 
+    /// <summary>Opens the piece panel for this piece, as touching it does (the I key).</summary>
+    public void ShowInfo() => onShowInfo.OnNext(new ElementData(Type, Level));
+
     void IPointerDownHandler.OnPointerDown(PointerEvent e)
     {
         Arrive();

@@ -154,12 +154,20 @@ public sealed class ElementInfoView : Panel
         null => default,
     };
 
+    /// <summary>What a tap on the consumable pays, so a coin or star that turns up on the board explains itself.</summary>
+    public static string CollectHint(Consumable consumable) => consumable switch
+    {
+        { Type: ElementType.Experience, Payout: > 0 } => string.Format(CultureInfo.InvariantCulture, "Tap to collect {0} experience", consumable.Payout),
+        { Type: ElementType.Coins, Payout: > 0 } => string.Format(CultureInfo.InvariantCulture, "Tap to collect {0} coins", consumable.Payout),
+        _ => "Tap it to collect",
+    };
+
     private static string Hint(Element piece) => piece switch
     {
         Generator { IsFinite: true } => "Tap it until it runs out",
         Generator { GetCooldown: > 0 } => "Refilling: it makes pieces again when its clock runs out",
         Generator => "Tap it to make pieces",
-        Consumable => "Tap it to collect",
+        Consumable consumable => CollectHint(consumable),
         { Type: ElementType.Bag } => "Drop a piece on it to keep it in the bag",
         _ when piece.Level >= piece.MaxLevel => "The highest level",
         _ => "Merge two to make the next level",

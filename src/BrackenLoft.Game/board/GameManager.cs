@@ -37,7 +37,8 @@ public sealed class GameManager : Controller
         Queue = queue;
         restore = new BoardRestore(board.Grid, pieces, catalog, bagTemplate);
         piecePanel = new PiecePanelFlows(board, pieces, resources).AddTo(this);
-        bag = new BagFlows(board, pieces);
+        Undo = new BoardUndo(board, restore, catalog, resources, queue, piecePanel.OnSold).AddTo(this);
+        bag = new BagFlows(board, pieces, Undo);
         levelUp = new LevelUpFlow(resources, board.LevelUpView, queue, screens.Tavern, screens.Quests);
         tavern = new TavernFlows(screens.Tavern, board.Grid, screens.TabBar);
         // The start-up needs every other component's first run done (the guide looks at the first start).
@@ -54,6 +55,9 @@ public sealed class GameManager : Controller
 
     /// <summary>The pieces waiting to enter the board.</summary>
     public IncomingQueue Queue { get; }
+
+    /// <summary>Takes back the player's last board move.</summary>
+    public BoardUndo Undo { get; }
 
     /// <summary>Seconds between two periodic refreshes of the orders and the tab bar's badges.</summary>
     public float UpdateTime { get; set; } = 0.5f;

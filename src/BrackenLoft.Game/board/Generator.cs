@@ -23,6 +23,9 @@ public sealed class Generator : Element
     private readonly Subject<(int X, int Y)> onGeneratorDepleted = new();
     private int currentAmount;
     private float cooldown;
+    // The wall-clock moment of the refill while waiting, in whole ticks: what the slot stores, so a save
+    // or a restart never moves it (the frame countdown above only shows and ends the wait).
+    private DateTimeOffset refillAt;
     private int shownSeconds = int.MinValue;
     private readonly Animator cooldownAnimator;
 
@@ -49,12 +52,14 @@ public sealed class Generator : Element
         var clock = CooldownPanel.Add(new Image("Clock", SpritePath.Load("UI/Clock")) { PreserveAspect = true, TakesPointer = false });
         clock.AnchorAt(new Vector2(0.5f, 0), new Vector2(56, 56), new Vector2(0, 12));
         var pill = CooldownPanel.Add(new Image("Pill") { FallbackColor = Palette.Pill, CornerRadius = 22, TakesPointer = false });
-        pill.AnchorAt(new Vector2(0.5f, 1), new Vector2(104, 44), new Vector2(0, -8));
+        // Lower left, clear of the level badge baked into the chest's lower right: the wait reads one unit ("59s", "48h").
+        pill.AnchorAt(new Vector2(0, 1), new Vector2(80, 44), new Vector2(6, -8));
         CooldownText = pill.Add(new Label("CooldownText") { FontSize = 32, Color = Palette.Cream, TakesPointer = false });
         CooldownText.Stretch(bottom: 2);
         ButtonOnCooldown = CooldownPanel.Add(new Button("ButtonOnCooldown") { TakesPointer = false });
         ButtonOnCooldown.Stretch();
         CooldownPanel.SetActive(false);
+        Stock = Add(new StockBadge());
         // The clock grows in over the chest when the wait starts.
         cooldownAnimator = new Animator(CooldownPanel).Define(AnimationTriggers.Intro, AnimationTriggers.IntroClip());
         Button.OnClick.Subscribe(this, static (_, self) => self.Tap()).AddTo(this);
@@ -73,6 +78,9 @@ public sealed class Generator : Element
     public DataWithLevel[] Data { get; }
 
     public bool IsFinite { get; }
+
+    /// <summary>How many taps are left, on the chest's corner.</summary>
+    public StockBadge Stock { get; }
 
     /// <summary>Shown while the cooldown runs.</summary>
     public Image CooldownPanel { get; }
@@ -113,23 +121,49 @@ public sealed class Generator : Element
     {
         currentAmount = LevelAmount;
         Button.Interactable = currentAmount > 0;
+        ShowStock();
     }
 
-    /// <summary>Restores stock and cooldown from a saved record: time spent with the game closed counts.</summary>
-    public void LoadData(ElementData data)
+    /// <summary>
+    /// Restores stock and cooldown from a saved record: time spent with the game closed counts. A record
+    /// the game cannot use as it stands is held to the level: stock from 0 to the level's amount, a wait
+    /// no longer than the level's cooldown (a moment further off was saved by a clock since turned back),
+    /// and a waiting generator whose moment cannot be read waits its whole cooldown rather than refilling
+    /// for free. False when the slot should be saved again: the record was held so, or the refill came while closed.
+    /// </summary>
+    public bool LoadData(ElementData data)
     {
         var now = GameContext.Current.Time.GetUtcNow();
-        var moment = JsonDateTime.TryParse(data.AvailableAt, out var stored) ? stored.ToDateTime() : now;
-        cooldown = data.AmountLeft <= 0 ? (float)(moment - now).TotalSeconds : 0f;
-        if (data.AmountLeft > 0)
-            currentAmount = data.AmountLeft;
-        else if (cooldown <= 0)
-            currentAmount = LevelAmount;
+        var usable = true;
+        var amount = Math.Clamp(data.AmountLeft, 0, LevelAmount);
+        if (amount != data.AmountLeft && data.AmountLeft > 0)
+            usable = false;
+        if (amount > 0)
+        {
+            currentAmount = amount;
+            cooldown = 0f;
+        }
         else
-            currentAmount = 0;
+        {
+            var longest = now + TimeSpan.FromSeconds(LevelCooldown);
+            if (!JsonDateTime.TryParse(data.AvailableAt, out var stored) || stored.ToDateTime() > longest)
+            {
+                refillAt = longest;
+                usable = false;
+            }
+            else
+                refillAt = stored.ToDateTime();
+            cooldown = (float)(refillAt - now).TotalSeconds;
+            currentAmount = cooldown <= 0 ? LevelAmount : 0;
+            // The refill came while the game was closed: the full stock is news the slot should keep.
+            if (cooldown <= 0)
+                usable = false;
+        }
         Button.Interactable = currentAmount > 0;
         if (cooldown > 0)
             ShowCooldown();
+        ShowStock();
+        return usable;
     }
 
     public ElementData GetGeneratorData() => new(Type, Level)
@@ -143,13 +177,9 @@ public sealed class Generator : Element
         IsFinite = IsFinite,
     };
 
-    /// <summary>The stored moment of the refill: now plus the cooldown left (fractions kept), or now when not waiting.</summary>
-    public string CalculateAvailableAt()
-    {
-        var now = GameContext.Current.Time.GetUtcNow();
-        var moment = cooldown > 0 ? now + TimeSpan.FromSeconds(cooldown) : now;
-        return new JsonDateTime(moment).ToJson();
-    }
+    /// <summary>The stored moment of the refill while waiting (set when the wait began, in whole ticks), or now when not waiting.</summary>
+    public string CalculateAvailableAt() =>
+        new JsonDateTime(cooldown > 0 ? refillAt : GameContext.Current.Time.GetUtcNow()).ToJson();
 
     /// <summary>
     /// One tap with stock, its steps in this order: "Interact", the sound (a plain tap when the board is
@@ -200,6 +230,7 @@ public sealed class Generator : Element
             if (IsFinite)
                 onGeneratorDepleted.OnNext(Position);
         }
+        ShowStock();
         onGeneratorUpdated.OnNext(Position);
     }
 
@@ -207,6 +238,7 @@ public sealed class Generator : Element
     public void Disable()
     {
         cooldown = LevelCooldown;
+        refillAt = GameContext.Current.Time.GetUtcNow() + TimeSpan.FromSeconds(LevelCooldown);
         Button.Interactable = false;
         if (cooldown > 0)
             ShowCooldown();
@@ -223,6 +255,7 @@ public sealed class Generator : Element
         shownSeconds = int.MinValue;
         currentAmount = LevelAmount;
         Button.Interactable = true;
+        ShowStock();
         onGeneratorUpdated.OnNext(Position);
     }
 
@@ -238,6 +271,8 @@ public sealed class Generator : Element
         if (waiting && ButtonOnCooldown.IsLive)
             ((IPointerClickHandler)ButtonOnCooldown).OnPointerClick(e);
     }
+
+    private void ShowStock() => Stock.Show(currentAmount, cooldown > 0);
 
     private void UpdateCooldown(float delta)
     {

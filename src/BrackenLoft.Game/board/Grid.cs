@@ -84,6 +84,9 @@ public sealed class Grid : Component
         AddToSlot(element, slot);
     }
 
+    /// <summary>Places a piece the save already holds in that slot, without saving it again.</summary>
+    public void RestoreToSlot(Element element, Slot slot) => slot.Place(element);
+
     /// <summary>Places a piece in the given slot and saves the slot.</summary>
     public void AddToSlot(Element element, Slot slot)
     {
@@ -148,6 +151,16 @@ public sealed class Grid : Component
                 break;
             }
         }
+        return count;
+    }
+
+    /// <summary>How many board pieces are of that kind and level, carried pieces not counted; allocates nothing.</summary>
+    public int CountElements(ElementData kind)
+    {
+        var count = 0;
+        for (var s = 0; s < slotsInOrder.Length; s++)
+            if (slotsInOrder[s].Element is { } piece && piece.Type == kind.Type && piece.Level == kind.Level && !piece.IsCarried)
+                count++;
         return count;
     }
 

@@ -19,6 +19,8 @@ public sealed class IncomingQueue : Controller
     private readonly Queue<ElementData> queue;
     private readonly ElementInQueueView view;
     private readonly PieceFactory pieces;
+    private readonly Subject<Unit> onTaking = new();
+    private readonly Subject<ElementData> onTaken = new();
 
     /// <param name="view">The box under the board that shows the front and the count.</param>
     /// <param name="pieces">Makes the front on the board when it is taken.</param>
@@ -27,7 +29,9 @@ public sealed class IncomingQueue : Controller
     {
         this.view = view;
         this.pieces = pieces;
-        queue = repository.FetchElements();
+        onTaking.AddTo(this);
+        onTaken.AddTo(this);
+        queue = RestoredQueue.Usable(repository.FetchElements(), TemplateCatalog.Instance);
         view.UpdateCount(queue.Count);
         TimelineService.Instance.Timeline
             .Where(this, static (_, self) => self.queue.Count > 0)
@@ -42,6 +46,24 @@ public sealed class IncomingQueue : Controller
     /// <summary>The waiting pieces, front first.</summary>
     public IReadOnlyCollection<ElementData> Elements => queue;
 
+    /// <summary>The front is about to be taken onto the board: the board and the queue are still as they were.</summary>
+    public Observable<Unit> OnTaking => onTaking;
+
+    /// <summary>The front was taken and its piece placed, with the record it was.</summary>
+    public Observable<ElementData> OnTaken => onTaken;
+
+    /// <summary>Puts <paramref name="record"/> back at the front (an undone take-out) and stores the queue.</summary>
+    public void ReturnToFront(ElementData record)
+    {
+        var rest = queue.ToArray();
+        queue.Clear();
+        queue.Enqueue(record);
+        foreach (var waiting in rest)
+            queue.Enqueue(waiting);
+        repository.SaveElements(queue);
+        view.UpdateCount(queue.Count);
+    }
+
     /// <summary>Appends a piece at the back and stores the queue.</summary>
     public void Add(ElementData elementData)
     {
@@ -52,12 +74,15 @@ public sealed class IncomingQueue : Controller
 
     private void TakeFront()
     {
-        if (!queue.TryDequeue(out var record))
+        if (queue.Count == 0)
             return;
+        onTaking.OnNext(Unit.Default);
+        var record = queue.Dequeue();
         repository.SaveElements(queue);
         view.Clear();
         view.UpdateCount(queue.Count);
         pieces.Add(record, from: view);
         Sounds.Instance.Play(Sounds.Generator);
+        onTaken.OnNext(record);
     }
 }

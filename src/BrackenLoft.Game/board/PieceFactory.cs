@@ -70,6 +70,14 @@ public sealed class PieceFactory : IGeneratorOutput, IDisposable
             grid.AddToSlot(piece, slot);
     }
 
+    /// <summary>Puts a piece restored from the save back in its own slot, saving the slot only when asked.</summary>
+    public void Restore(Element piece, Slot slot, bool save)
+    {
+        grid.RestoreToSlot(piece, slot);
+        if (save)
+            slot.Save();
+    }
+
     /// <summary>
     /// Makes a piece in the first free slot; on a full board nothing at all is made. With
     /// <paramref name="from"/>, the piece is announced as coming from there (on <see cref="OnProduced"/>).

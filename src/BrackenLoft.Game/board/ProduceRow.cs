@@ -16,8 +16,15 @@ public sealed class ProduceRow : HorizontalLayoutGroup
     public const int MaxEntries = 7;
     public const float PictureSize = 64f;
 
+    /// <summary>
+    /// The level disc laid over each picture's own: the number baked into a piece's art is sized for the
+    /// board and is a dot at this size, so the row writes it again large enough to read.
+    /// </summary>
+    public const float LevelDiscSize = 34f;
+
     private readonly PiecePicture[] pictures = new PiecePicture[MaxEntries];
     private readonly Label[] chances = new Label[MaxEntries];
+    private readonly Label[] levels = new Label[MaxEntries];
     private readonly VerticalLayoutGroup[] entries = new VerticalLayoutGroup[MaxEntries];
     private readonly Label more;
     private readonly List<(ElementType Type, int Level, bool IsGenerator, float Chance)> all = new();
@@ -31,6 +38,10 @@ public sealed class ProduceRow : HorizontalLayoutGroup
         {
             var entry = entries[i] = Add(new VerticalLayoutGroup("Entry") { Spacing = 2, Size = new Vector2(PictureSize + 10, PictureSize + 34) });
             pictures[i] = entry.Add(new PiecePicture("Picture", PictureSize) { Size = new Vector2(PictureSize, PictureSize) });
+            var disc = pictures[i].Add(new Image("LevelDisc") { FallbackColor = Palette.Ink, CornerRadius = LevelDiscSize / 2, TakesPointer = false });
+            disc.AnchorAt(new Vector2(1, 1), new Vector2(LevelDiscSize, LevelDiscSize), new Vector2(4, 4));
+            levels[i] = disc.Add(new Label("Level") { FontSize = 26, Color = Palette.Cream, TakesPointer = false });
+            levels[i].Stretch(bottom: 2);
             chances[i] = entry.Add(new Label("Chance") { FontSize = 26, Color = Palette.SoftInk, Size = new Vector2(PictureSize + 10, 30), TakesPointer = false });
         }
         // The last place can stand for the pieces that do not fit.
@@ -42,6 +53,9 @@ public sealed class ProduceRow : HorizontalLayoutGroup
 
     /// <summary>The pieces folded into the last place because the row has no room for them: how many, and their chance together.</summary>
     public (int Count, float Chance) Others { get; private set; }
+
+    /// <summary>The level written over the picture of place <paramref name="index"/>.</summary>
+    public Label LevelOf(int index) => levels[index];
 
     /// <summary>The chances shown, in table order (for tests and the gallery).</summary>
     public IReadOnlyList<(ElementType Type, int Level, bool IsGenerator, float Chance)> Shown => shown;
@@ -81,6 +95,7 @@ public sealed class ProduceRow : HorizontalLayoutGroup
             }
             var (type, level, isGenerator, chance) = shown[i];
             pictures[i].Show(type, level, isGenerator);
+            levels[i].Text = level.ToString(CultureInfo.InvariantCulture);
             this.chances[i].Text = Percent(chance);
         }
     }

@@ -23,6 +23,8 @@ public sealed class Slot : Component, IDropHandler
     private readonly Subject<Unit> onSignificantMerge = new();
     private readonly Subject<Unit> onMerge = new();
     private readonly Subject<ElementData> onAddToBag = new();
+    private readonly Subject<Slot> onDropping = new();
+    private readonly Subject<(Slot From, DropOutcome Outcome)> onDropped = new();
     private Element? element;
     private bool resolvingDrop;
 
@@ -35,6 +37,8 @@ public sealed class Slot : Component, IDropHandler
         onSignificantMerge.AddTo(this);
         onMerge.AddTo(this);
         onAddToBag.AddTo(this);
+        onDropping.AddTo(this);
+        onDropped.AddTo(this);
 
         Image = Add(new Image("Image") { FallbackColor = Palette.SlotBase, CornerRadius = cornerRadius });
         Image.Stretch();
@@ -64,6 +68,12 @@ public sealed class Slot : Component, IDropHandler
 
     /// <summary>A piece dropped on this slot's bag piece, to be stored in the bag.</summary>
     public Observable<ElementData> OnAddToBag => onAddToBag;
+
+    /// <summary>A piece from the given slot is about to be dropped here: the board is still as it was.</summary>
+    public Observable<Slot> OnDropping => onDropping;
+
+    /// <summary>A drop here is resolved and both its slots are saved: where the piece came from, and what the drop did.</summary>
+    public Observable<(Slot From, DropOutcome Outcome)> OnDropped => onDropped;
 
     protected override void OnFirstRun()
     {
@@ -130,10 +140,12 @@ public sealed class Slot : Component, IDropHandler
             || dragElement.Slot is not { } initialSlot)
             return;
 
+        onDropping.OnNext(initialSlot);
+        DropOutcome outcome;
         resolvingDrop = initialSlot.resolvingDrop = true;
         try
         {
-            Resolve(dragElement, initialSlot);
+            outcome = Resolve(dragElement, initialSlot);
         }
         finally
         {
@@ -142,6 +154,24 @@ public sealed class Slot : Component, IDropHandler
         Save();
         if (initialSlot != this)
             initialSlot.Save();
+        onDropped.OnNext((initialSlot, outcome));
+    }
+
+    /// <summary>
+    /// Takes back a move or a swap between this slot and <paramref name="holder"/>: the piece standing
+    /// there comes back here, and this slot's piece, if any, goes there. Both slots are saved.
+    /// </summary>
+    internal void TakeBackFrom(Slot holder)
+    {
+        if (holder.element is not { } piece)
+            return;
+        if (element is { } mine)
+            holder.Move(mine);
+        else
+            holder.element = null;
+        Move(piece);
+        Save();
+        holder.Save();
     }
 
     /// <summary>
@@ -152,18 +182,21 @@ public sealed class Slot : Component, IDropHandler
     {
         if (IsEmpty)
             return DropOutcome.Move;
+        // A consumable tapped a moment ago leaves within a fraction of a second: a piece merged into it or
+        // swapped with it would leave with it or be moved by its removal, so the carried piece goes home.
+        if (element == dragElement || element is Consumable { IsBeingUsed: true })
+            return DropOutcome.Stay;
         if (element!.CanMergeWith(dragElement))
             return DropOutcome.Merge;
-        if (element == dragElement)
-            return DropOutcome.Stay;
         if (dragElement is Generator || !IsDroppingInBag(dragElement))
             return DropOutcome.Swap;
         return DropOutcome.IntoBag;
     }
 
-    private void Resolve(Element dragElement, Slot initialSlot)
+    private DropOutcome Resolve(Element dragElement, Slot initialSlot)
     {
-        switch (WhatDropDoes(dragElement))
+        var outcome = WhatDropDoes(dragElement);
+        switch (outcome)
         {
             case DropOutcome.Move:
                 Move(dragElement);
@@ -176,11 +209,15 @@ public sealed class Slot : Component, IDropHandler
             case DropOutcome.IntoBag:
                 AddToBag(initialSlot);
                 break;
+            case DropOutcome.Stay when initialSlot != this:
+                // Its own slot still holds it; the end of the drag puts it back there.
+                break;
             default:
                 // Back on its own slot the piece swaps with itself: it lands where it was.
                 Swap(initialSlot);
                 break;
         }
+        return outcome;
     }
 
     /// <summary>Takes <paramref name="dragElement"/> into this slot; its drag ends here.</summary>

@@ -7,8 +7,9 @@ namespace BrackenLoft.Model;
 /// <summary>
 /// The transfers between the board and the bag: a tap on the bag piece opens the bag, a piece dropped on
 /// the bag piece goes in, and a piece taken out goes to the first free slot (it stays in while the board is full).
+/// A take-out is a board move the undo can take back.
 /// </summary>
-public sealed class BagFlows(GameplayView board, PieceFactory pieces)
+public sealed class BagFlows(GameplayView board, PieceFactory pieces, BoardUndo undo)
 {
     public void Wire(Node owner)
     {
@@ -33,7 +34,9 @@ public sealed class BagFlows(GameplayView board, PieceFactory pieces)
             board.BagView.ShowBoardFull();
             return;
         }
+        undo.Begin(withBag: true);
         board.BagView.RemoveElement(record);
         pieces.Add(record);
+        undo.End(UndoableMove.FromBag, withBag: true);
     }
 }

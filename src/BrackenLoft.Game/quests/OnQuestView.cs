@@ -16,6 +16,9 @@ public sealed class OnQuestView : Component
     public const string ReadyText = "Ready!";
     public const string SpeedUpText = "Halve the time: watch an advert";
 
+    /// <summary>The speed-up comes up where Send was: a second tap of a double tap on Send must not start an advert.</summary>
+    public const float SpeedUpArmSeconds = 0.5f;
+
     private IDisposable? timerDisposable;
     private DateTimeOffset end;
     private long shownSecond;
@@ -35,7 +38,7 @@ public sealed class OnQuestView : Component
         timeRow.AddIcon("TimeIcon", QuestArt.TimeIcon, Palette.SoftInk, 80);
         Time = timeRow.AddText("Time", "", 80, Palette.Ink);
 
-        SpeedUp = OnQuest.Add(new FramedButton("SpeedUp", 700, 120, Palette.Honey));
+        SpeedUp = OnQuest.Add(new FramedButton("SpeedUp", 700, 120, Palette.Honey) { ArmSeconds = SpeedUpArmSeconds });
         SpeedUp.AnchorAt(new Vector2(0.5f, 1), new Vector2(700, 120), new Vector2(0, -30));
         SpeedUp.AddCaption(SpeedUpText, 40, Palette.Cream);
         Claim = OnQuest.Add(new FramedButton("Claim", 560, 120, Palette.Leaf));
@@ -115,9 +118,13 @@ public sealed class OnQuestView : Component
     public void UpdateTime(TimeSpan timeLeft) =>
         Time.Text = timeLeft <= TimeSpan.Zero ? ReadyText : TimeConverter.ConvertFullTime(timeLeft).Trim();
 
+    /// <summary>
+    /// The claim once the time is up; before that the speed-up, while more time is left than an advert lasts
+    /// (a quest that ends during its advert would gain nothing from it).
+    /// </summary>
     public void EnableClaim(TimeSpan timeLeft)
     {
-        SpeedUp.SetActive(timeLeft > TimeSpan.Zero);
+        SpeedUp.SetActive(timeLeft > TimeSpan.Zero && timeLeft.TotalSeconds > RewardedAds.LongestAdvertSeconds);
         Claim.SetActive(timeLeft <= TimeSpan.Zero);
     }
 

@@ -29,8 +29,26 @@ public static class QuestLifecycle
     }
 
     /// <summary>When the adventurer's quest ends, or null when they have none.</summary>
-    public static DateTimeOffset? QuestEnd(AdventurerName name) =>
-        AdventurersRepository.HasQuest(name) ? ParseEnd(name, AdventurersRepository.LoadQuest(name).AvailableAt) : null;
+    public static DateTimeOffset? QuestEnd(AdventurerName name)
+    {
+        if (!AdventurersRepository.HasQuest(name))
+            return null;
+        var quest = AdventurersRepository.LoadQuest(name);
+        return Bounded(name, quest.CreatureType, ParseEnd(name, quest.AvailableAt));
+    }
+
+    /// <summary>
+    /// A quest never has more left than its creature's whole time: an end further off was saved by a clock
+    /// that has since been turned back, and it is brought forward for good, or the wait would grow with every turn.
+    /// </summary>
+    private static DateTimeOffset Bounded(AdventurerName name, CreatureType creature, DateTimeOffset end)
+    {
+        var latest = GameContext.Current.Time.GetUtcNow() + TimeSpan.FromSeconds(Math.Max(0, CreaturesData.GetCreatureData(creature).Time));
+        if (end <= latest)
+            return end;
+        AdventurersRepository.UpdateQuestTime(name, new JsonDateTime(latest).ToJson());
+        return latest;
+    }
 
     /// <summary>Time left of the adventurer's quest (zero or less once it has ended), or null when they have none.</summary>
     public static TimeSpan? TimeLeft(AdventurerName name) =>

@@ -25,6 +25,7 @@ public sealed class QuestsView : View
     public const string SendText = "Send on quest";
     public const string NotificationText = "Check it out now!";
     public const string EmptyText = "No adventurer has come yet. Level up to meet the first.";
+    public const string SkullLegendText = "More skulls, harder fight";
 
     private const float HeroTop = 20, HeroHeight = 720;
     private const float EncountersTop = 760, EncountersHeight = 500;
@@ -51,7 +52,8 @@ public sealed class QuestsView : View
         hero.Place(20, HeroTop, 1040, HeroHeight);
         Hero = hero;
         AdventurerView = hero.Add(new AdventurerView());
-        AdventurerView.AnchorAt(new Vector2(0.5f, 0), new Vector2(380, 500), new Vector2(0, 36));
+        // Low enough that a hat rising above the portrait's circle stays inside the card.
+        AdventurerView.AnchorAt(new Vector2(0.5f, 0), new Vector2(380, 500), new Vector2(0, 60));
 
         var scoreRow = hero.Add(new Pill("Score", Palette.Pill, 100, spacing: 16));
         scoreRow.AnchorAt(new Vector2(0.5f, 0), new Vector2(100, 100), new Vector2(0, 570));
@@ -92,6 +94,9 @@ public sealed class QuestsView : View
         difficultyCaption.AnchorAt(new Vector2(0.5f, 0), new Vector2(600, 60), new Vector2(0, 34));
         DifficultyView = bottom.Add(new DifficultyView());
         DifficultyView.AnchorAt(new Vector2(0.5f, 0), new Vector2(600, 110), new Vector2(0, 100));
+        // Nothing else says which way the skulls count.
+        SkullLegend = bottom.Add(new Label("SkullLegend", SkullLegendText) { FontSize = 32, Color = Palette.SoftInk, TakesPointer = false });
+        SkullLegend.AnchorAt(new Vector2(0.5f, 0), new Vector2(700, 50), new Vector2(0, 220));
         SendButton = bottom.Add(new FramedButton("SendButton", 600, 130, Palette.Leaf));
         SendButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(600, 130), new Vector2(0, -40));
         SendButton.AddCaption(SendText, 54, Palette.Cream);
@@ -132,6 +137,9 @@ public sealed class QuestsView : View
     public CreatureDropsView CreatureDropsView { get; }
 
     public DifficultyView DifficultyView { get; }
+
+    /// <summary>One line under the skulls on what they mean.</summary>
+    public Label SkullLegend { get; }
 
     public EquipView EquipView { get; }
 
@@ -244,7 +252,11 @@ public sealed class QuestsView : View
     {
         if (HasAdventurer && QuestLifecycle.QuestEnd(CurrentAdventurerName) is { } end)
         {
-            OnQuestView.Describe(CurrentAdventurerName, AdventurersRepository.LoadQuest(CurrentAdventurerName).CreatureType);
+            var creature = AdventurersRepository.LoadQuest(CurrentAdventurerName).CreatureType;
+            OnQuestView.Describe(CurrentAdventurerName, creature);
+            // The card highlighted is the creature being fought, also after a restart (a locked card is never selected).
+            if (!IsLocked(creature))
+                EncountersView.Select(creature);
             OnQuestView.ShowOnQuest(end);
         }
         else

@@ -11,9 +11,10 @@ namespace BrackenLoft.Views.Quests;
 public sealed class SuccessQuestView : QuestResultView
 {
     public const string TitleText = "Victory!";
-    public const string CaptionText = "The loot waits for you on the board.";
+    public const string CaptionText = "The loot waits in the incoming box under the board.";
     public const string NoLootText = "Nothing to carry home this time.";
     private const float TileSize = 130f;
+    public const float NothingEarnedAlpha = 0.35f;
 
     private readonly List<UnlockSlotView> entries = new();
 
@@ -26,12 +27,16 @@ public sealed class SuccessQuestView : QuestResultView
         earnings.AddIcon("ExperienceIcon", "UI/Experience", Palette.Honey, 48);
         Experience = earnings.AddText("Experience", "0", 40, Palette.Ink);
         earnings.Background.TakesPointer = false;
+        Earnings = earnings;
 
         RewardGrid = Frame.Add(new GridLayoutGroup("RewardGrid") { Columns = 5, CellSize = new Vector2(TileSize, TileSize), Spacing = new Vector2(20, 20), Align = TextAlign.Center });
         RewardGrid.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 280), new Vector2(0, 780));
         NoLoot = Frame.Add(new Label("NoLoot", NoLootText) { FontSize = 40, Color = Palette.SoftInk, TakesPointer = false });
         NoLoot.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 100), new Vector2(0, 820));
     }
+
+    /// <summary>The coins and experience row; dimmed when the win pays neither.</summary>
+    public Pill Earnings { get; }
 
     public Label Coins { get; }
 
@@ -52,6 +57,8 @@ public sealed class SuccessQuestView : QuestResultView
         entries.Clear();
         Coins.Text = string.Format(CultureInfo.InvariantCulture, "{0}", coins);
         Experience.Text = string.Format(CultureInfo.InvariantCulture, "{0}", experience);
+        // A row of noughts drawn at full strength reads as a payment; faded it reads as "none this time".
+        Earnings.Alpha = coins == 0 && experience == 0 ? NothingEarnedAlpha : 1f;
         foreach (var element in elements)
         {
             var entry = RewardGrid.Add(new UnlockSlotView());

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BrackenLoft.Model;
+using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
@@ -35,10 +36,12 @@ public sealed class RequestView : Component
         Background.Stretch();
 
         AdventurerView = Add(new AdventurerView());
-        AdventurerView.Stretch(left: 24, top: 24, right: 740, bottom: 22);
+        // Room above the portrait: a hat rising over its circle stays on the card.
+        AdventurerView.Stretch(left: 24, top: 44, right: 740, bottom: 18);
 
         // The right-hand side: what the order asks for on top, what it pays and the send button below.
-        Slots = Add(new HorizontalLayoutGroup("Slots") { Spacing = 12, CrossAlign = TextAlign.Center });
+        // Five requests with their ticks fit inside the frame.
+        Slots = Add(new HorizontalLayoutGroup("Slots") { Spacing = 8, CrossAlign = TextAlign.Center });
         Slots.Stretch(left: 300, top: 40, right: 24, bottom: 210);
 
         RewardsPanel = Add(new HorizontalLayoutGroup("RewardsPanel") { Spacing = 16, CrossAlign = TextAlign.Center });
@@ -67,6 +70,22 @@ public sealed class RequestView : Component
         ComingSoonPanel.SetActive(false);
 
         SendButton.OnClick.Subscribe(this, static (_, self) => self.onSend.OnNext(self.adventurerData)).AddTo(this);
+        sendShake = new Animator(SendPanel).Define(OrderCardClips.Shake, OrderCardClips.ShakeClip(SendPanel.AnchoredPosition));
+        SendButton.OnRefusedClick.Subscribe(this, static (_, self) => self.RefuseSend()).AddTo(this);
+    }
+
+    private readonly Animator sendShake;
+
+    /// <summary>The Send's shake when it is tapped while the order cannot go.</summary>
+    public Animator SendShake => sendShake;
+
+    /// <summary>A tap on a grey Send: the button shakes and every piece still missing pulses, so the player sees why.</summary>
+    private void RefuseSend()
+    {
+        sendShake.SetTrigger(OrderCardClips.Shake);
+        foreach (var slot in requestSlots)
+            if (!slot.HasItem)
+                slot.PulseMissing();
     }
 
     public Card Background { get; }

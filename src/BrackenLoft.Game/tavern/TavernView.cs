@@ -27,6 +27,7 @@ public sealed class TavernView : View
     private bool[] matched = new bool[8];
     private ElementData[] allRequests = Array.Empty<ElementData>();
     private bool requestsChanged = true;
+    private readonly SharedTicks sharedTicks = new();
 
     /// <param name="rules">Sends the orders and ranks the adventurers up.</param>
     public TavernView(TavernRules rules) : base("TavernView")
@@ -146,6 +147,7 @@ public sealed class TavernView : View
             if (canSend)
                 SendableButton ??= card.SendButton;
         }
+        sharedTicks.Mark(orders, Grid);
         if (requestsChanged)
         {
             allRequests = orders.SelectMany(card => card.GetRequests()).ToArray();

@@ -11,7 +11,8 @@ namespace BrackenLoft.Views;
 
 /// <summary>
 /// The first-start guide: a pointing hand over the first generator to tap, then over a pair to merge
-/// (sliding from one to the other), then over the first tavern order the player can send. Each step is
+/// (sliding from one to the other), then over the first tavern order the player can send; and, whenever the
+/// first experience piece turns up, over it until one is collected. Each step is
 /// shown until the player does it, once, and is remembered under its own saved key, so it never returns
 /// after a restart. The hand takes no touches and waits while an overlay panel is open, so the guide
 /// never stands in the way of play. Doing a step early (a merge before any tap) counts it as done. Only a
@@ -22,6 +23,10 @@ public sealed class Guide : Component
     public const string TapGeneratorText = "Tap the chest";
     public const string MergeText = "Drag a piece onto its twin";
     public const string TavernOrderText = "Send the order";
+    public const string ExperienceText = "Tap the star to collect experience";
+
+    /// <summary>The steps shown one after the other; the experience step stands apart.</summary>
+    private static readonly GuideStep[] InTurn = [GuideStep.TapGenerator, GuideStep.Merge, GuideStep.TavernOrder];
 
     /// <summary>Seconds the hand takes to slide from one piece of the pair to the other.</summary>
     public const float SlideSeconds = 1.2f;
@@ -59,6 +64,10 @@ public sealed class Guide : Component
             .Where(static made => made.Source is Generator)
             .Subscribe(this, static (_, self) => self.Complete(GuideStep.TapGenerator))
             .AddTo(this);
+        manager.Pieces.OnConsumableUsed
+            .Where(static used => used.Piece.Type == ElementType.Experience)
+            .Subscribe(this, static (_, self) => self.Complete(GuideStep.CollectExperience))
+            .AddTo(this);
         manager.Grid.SlotsEnumerable.Select(slot => slot.OnMerge).Merge()
             .Subscribe(this, static (_, self) =>
             {
@@ -74,17 +83,20 @@ public sealed class Guide : Component
 
     public Label CaptionText { get; }
 
-    /// <summary>The step the guide is on: the first not done yet, or null when all are done.</summary>
+    /// <summary>The step the guide is on: the first of the steps in turn not done yet, or null when all are done.</summary>
     public GuideStep? Current
     {
         get
         {
-            for (var step = 0; step < done.Length; step++)
-                if (!done[step])
-                    return (GuideStep)step;
+            foreach (var step in InTurn)
+                if (!done[(int)step])
+                    return step;
             return null;
         }
     }
+
+    /// <summary>Whether the guide has yet to show the player their first experience piece.</summary>
+    public bool ExperienceAhead => !done[(int)GuideStep.CollectExperience];
 
     /// <summary>What the hand points at now, or null while it is hidden.</summary>
     public Node? Pointing { get; private set; }
@@ -131,7 +143,15 @@ public sealed class Guide : Component
         Vector2? at = null;
         Node? pointing = null;
         string text = "";
-        if (step is not null && Canvas!.Input.Dragged is null)
+        // The first experience piece is pointed at before anything else: it is one tap, and otherwise unexplained.
+        if (ExperienceAhead && Canvas!.Input.Dragged is null && FirstExperiencePiece() is { } star)
+        {
+            step = GuideStep.CollectExperience;
+            pointing = star;
+            at = star.WorldCenter;
+            text = ExperienceText;
+        }
+        else if (step is not null && Canvas!.Input.Dragged is null)
         {
             switch (step.Value)
             {
@@ -183,6 +203,15 @@ public sealed class Guide : Component
         var half = Caption.LocalSize.X / 2;
         below.X = Math.Clamp(below.X, half + 30, Canvas.ReferenceWidth - half - 30);
         Caption.AnchoredPosition = Caption.WorldDeltaToAnchored(below - new Vector2(WorldRect.X, WorldRect.Y));
+    }
+
+    private Consumable? FirstExperiencePiece()
+    {
+        var slots = manager.Grid.SlotsEnumerable;
+        for (var i = 0; i < slots.Count; i++)
+            if (slots[i].Element is Consumable { Type: ElementType.Experience, IsBeingUsed: false, IsArriving: false, IsLive: true } star)
+                return star;
+        return null;
     }
 
     private Generator? FirstReadyGenerator()

@@ -1,9 +1,13 @@
 namespace BrackenLoft.Model;
 
-/// <summary>The steps of the first-start guide, in the order they are shown; the names are part of the saved keys.</summary>
+/// <summary>
+/// The steps of the first-start guide; the names are part of the saved keys. The first three are shown in
+/// turn; <see cref="CollectExperience"/> comes whenever the first experience piece turns up.
+/// </summary>
 public enum GuideStep
 {
     TapGenerator,
     Merge,
     TavernOrder,
+    CollectExperience,
 }

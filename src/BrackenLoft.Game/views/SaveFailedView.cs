@@ -65,9 +65,10 @@ public sealed class SaveFailedView : Panel
 
     private static Button AddButton(Image card, string name, string text, Platform.Rendering.Rgba colour, float x)
     {
-        var button = card.Add(new Button(name) { FallbackColor = colour, CornerRadius = 44 });
-        button.AnchorAt(new Vector2(0.5f, 1), new Vector2(360, 100), new Vector2(x, -50));
-        button.Add(new Label("Label", text) { FontSize = 44, Color = Palette.Cream }).Stretch();
+        // Framed like every other panel's buttons.
+        var button = card.Add(new FramedButton(name, 360, 110, colour));
+        button.AnchorAt(new Vector2(0.5f, 1), new Vector2(360, 110), new Vector2(x, -50));
+        button.AddCaption(text, 44, Palette.Cream);
         return button;
     }
 

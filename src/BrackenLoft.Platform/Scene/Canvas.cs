@@ -61,6 +61,12 @@ public sealed class Canvas : Node
     /// <summary>Key presses, applied with each frame's input after the pointer events.</summary>
     public KeyboardInput Keys { get; } = new();
 
+    /// <summary>The gamepad the host reads for this scene, or null; read at the start of every frame into <see cref="Keys"/>.</summary>
+    public IGamepad? Gamepad { get; set; }
+
+    /// <summary>The gamepad's buttons and stick as keys.</summary>
+    public GamepadInput GamepadKeys { get; } = new();
+
     /// <summary>
     /// Every click that a button or a switch of this scene took, with the widget: the one place for what
     /// all clicks have in common (their sound), so no panel has to wire it.
@@ -89,6 +95,8 @@ public sealed class Canvas : Node
     public void Step(float deltaSeconds) => InAction(deltaSeconds, static (canvas, delta) =>
     {
         canvas.Clock.BeginFrame(delta);
+        if (canvas.Gamepad is { } pad)
+            canvas.GamepadKeys.Poll(pad, delta, canvas.Keys);
         canvas.ProcessInput();
         canvas.RunFirstRuns();
         canvas.Clock.PublishFrame();

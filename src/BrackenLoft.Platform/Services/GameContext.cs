@@ -76,8 +76,12 @@ public sealed class GameContext
     /// <summary>This game's frame loop; its canvas drives it, the game's frame-time streams read it.</summary>
     public FrameClock Frames { get; } = new();
 
-    /// <summary>Sprites and records loaded by path under <see cref="ContentRoot"/>, cached for this game.</summary>
-    public ContentLibrary Content => content ??= new ContentLibrary(ContentRoot, Log);
+    /// <summary>Sprites and records loaded by path under <see cref="ContentRoot"/>, cached for this game (or given, already filled, by the host).</summary>
+    public ContentLibrary Content
+    {
+        get => content ??= new ContentLibrary(ContentRoot, Log);
+        init => content = value;
+    }
 
     /// <summary>Errors thrown inside stream subscribers of this game (the streams themselves carry on).</summary>
     public IReadOnlyList<Exception> UnhandledErrors => unhandled;
@@ -164,6 +168,9 @@ public sealed class GameContext
     public void Enter() => current.Value = this;
 
     public static void Leave() => current.Value = null;
+
+    /// <summary>Takes <paramref name="instance"/> as the context's single <typeparamref name="T"/>, one another context already made from the same content.</summary>
+    public void Adopt<T>(T instance) where T : class => singletons[typeof(T)] = instance;
 
     /// <summary>The context's single instance of <typeparamref name="T"/>, made on first request.</summary>
     public T Single<T>(Func<T> create) where T : class

@@ -49,6 +49,9 @@ public interface IAdvertService
     /// </summary>
     void Show(string placementId, IAdvertListener listener);
 
+    /// <summary>How many seconds <paramref name="placementId"/>'s advert runs, or 0 when the service cannot say.</summary>
+    float Seconds(string placementId) => 0f;
+
     void AddListener(IAdvertListener listener);
 
     void RemoveListener(IAdvertListener listener);

@@ -13,6 +13,19 @@ public interface IKeyValueStore
     bool HasKey(string key);
     void DeleteKey(string key);
 
+    /// <summary>The stored value as text, whatever its kind (a number in invariant digits); "" when missing.</summary>
+    string DescribeValue(string key) =>
+        GetString(key, "") is { Length: > 0 } text ? text
+        : TryGetInt(key, out var number) ? number.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        : "";
+
+    /// <summary>True with the value when the key holds a 32-bit integer; false when it is missing or holds anything else.</summary>
+    bool TryGetInt(string key, out int value)
+    {
+        value = GetInt(key, 0);
+        return value != 0 || GetInt(key, 1) == 0;
+    }
+
     /// <summary>
     /// Starts a group: the writes from here to <see cref="CommitGroup"/> become durable together, or, after
     /// <see cref="RollbackGroup"/>, not at all. Groups do not nest. A store without groups writes at once.

@@ -76,6 +76,8 @@ public sealed class SaveGate : IKeyValueStore, IActionScope
 
     public bool HasKey(string key) => save.HasKey(key);
 
+    public string DescribeValue(string key) => save.DescribeValue(key);
+
     public void SetInt(string key, int value)
     {
         ThrowIfClosed();

@@ -16,16 +16,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private static readonly byte[] sqliteHeader = Encoding.ASCII.GetBytes("SQLite format 3\0");
 
-    private readonly SqliteConnection connection;
-    private readonly SqliteCommand select;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteCommand delete;
-    private readonly SqliteParameter selectKey;
-    private readonly SqliteParameter upsertKey;
-    private readonly SqliteParameter upsertValue;
-    private readonly SqliteParameter deleteKey;
+    private readonly StoreDurability durability;
+    private SqliteConnection connection = null!;
+    private SqliteCommand select = null!;
+    private SqliteCommand upsert = null!;
+    private SqliteCommand delete = null!;
+    private SqliteParameter selectKey = null!;
+    private SqliteParameter upsertKey = null!;
+    private SqliteParameter upsertValue = null!;
+    private SqliteParameter deleteKey = null!;
+    private SaveFileIdentity identity = null!;
     private bool grouping;
     private bool inTransaction;
+    // The file was found gone or replaced: no write goes on until the save is put back (see Recover).
+    private bool lost;
 
     /// <summary>Opens (or creates) the save at <paramref name="filePath"/>.</summary>
     /// <exception cref="SaveStoreException">The file is not a SQLite database, or its folder cannot be written.
@@ -33,6 +37,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public SqliteKeyValueStore(string filePath, StoreDurability durability = StoreDurability.Full)
     {
         FilePath = Path.GetFullPath(filePath);
+        this.durability = durability;
+        Connect();
+    }
+
+    private void Connect()
+    {
         RefuseForeignFile(FilePath);
 
         var connectionString = new SqliteConnectionStringBuilder
@@ -64,6 +74,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 out upsertKey, out var value);
             upsertValue = value!;
             delete = Prepare("DELETE FROM entries WHERE key = $key;", out deleteKey, out _);
+            // Taken once the file surely exists; only ever closed after the connection (see SaveFileIdentity).
+            identity = SaveFileIdentity.Take(FilePath);
         }
         catch (SqliteException exception)
         {
@@ -83,8 +95,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>
+    /// Called right after each commit has returned (a set of its own, or a group that wrote): the moment from
+    /// which a crash can no longer take the write back. For crash tests, which stop the game there.
+    /// </summary>
+    public Action? Committed { get; set; }
+
+    /// <summary>The stored integer; a text, a fraction or a number beyond 32 bits reads as the default.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
-        Read(key) is long number ? (int)number : defaultValue;
+        Read(key) is long number && number is >= int.MinValue and <= int.MaxValue ? (int)number : defaultValue;
+
+    public string DescribeValue(string key) => Read(key) switch
+    {
+        null => "",
+        string text => text,
+        IFormattable value => value.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        var other => other.ToString() ?? "",
+    };
 
     public string GetString(string key, string defaultValue = "") =>
         Read(key) is string text ? text : defaultValue;
@@ -102,11 +129,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        deleteKey.Value = key;
         try
         {
-            JoinGroup();
+            BeforeWrite();
+            deleteKey.Value = key;
             delete.ExecuteNonQuery();
+            if (!grouping)
+                Committed?.Invoke();
         }
         catch (SqliteException exception)
         {
@@ -124,6 +153,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         inTransaction = false;
         try
         {
+            if (MissingFileProblem() is { } problem)
+            {
+                TryRollback();
+                lost = true;
+                throw new SaveStoreException(problem);
+            }
             Execute("COMMIT;");
         }
         catch (SqliteException exception)
@@ -131,6 +166,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             TryRollback();
             throw new SaveStoreException($"Could not save the game to {FilePath}: {Describe(exception)}", exception);
         }
+        Committed?.Invoke();
     }
 
     public void RollbackGroup()
@@ -142,13 +178,88 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         TryRollback();
     }
 
-    /// <summary>The first write of a group opens its transaction; a group that writes nothing costs nothing.</summary>
-    private void JoinGroup()
+    /// <summary>
+    /// Before a write: a save found gone earlier is put back first (or the write is refused); a write of its
+    /// own is checked against the file now (a group's writes are checked once, at its commit); the first
+    /// write of a group opens its transaction, so a group that writes nothing costs nothing.
+    /// </summary>
+    private void BeforeWrite()
     {
-        if (!grouping || inTransaction)
+        if (lost)
+            Recover();
+        if (!grouping)
+        {
+            if (MissingFileProblem() is { } problem)
+            {
+                lost = true;
+                throw new SaveStoreException(problem);
+            }
+            return;
+        }
+        if (inTransaction)
             return;
         Execute("BEGIN IMMEDIATE;");
         inTransaction = true;
+    }
+
+    /// <summary>
+    /// Why the open file is no longer the save at <see cref="FilePath"/> (its folder or the file was removed,
+    /// or another file was put in its place), or null while it still is. Writing on would write into a file
+    /// nobody will ever open again.
+    /// </summary>
+    private string? MissingFileProblem()
+    {
+        string folder = Path.GetDirectoryName(FilePath)!;
+        if (!Directory.Exists(folder))
+            return $"Could not save the game to {FilePath}: the data folder {folder} is gone.";
+        if (!identity.StillAt(FilePath))
+            return $"Could not save the game to {FilePath}: the save file was removed or replaced while the game ran.";
+        return null;
+    }
+
+    /// <summary>
+    /// Puts the save back once its folder is there again: a file found at the save's place (the player's save
+    /// put back) is opened in its stead; where there is none, everything committed so far, still readable
+    /// through the open file, is copied there first, so nothing saved before the loss is lost.
+    /// </summary>
+    private void Recover()
+    {
+        if (Directory.GetParent(FilePath) is not { Exists: true })
+            throw new SaveStoreException($"Could not save the game to {FilePath}: the data folder {Path.GetDirectoryName(FilePath)} is gone.");
+        if (!File.Exists(FilePath))
+            CopyOpenSaveTo(FilePath);
+        // SQLite leaves the log of a file that has moved behind when it closes, and the next open would
+        // replay it onto whatever file is now in its place: empty it into the old file first, through its own handle.
+        try
+        {
+            Execute("PRAGMA wal_checkpoint(TRUNCATE);");
+        }
+        catch (SqliteException)
+        {
+            // Nothing more can be done for a log that cannot be emptied; the file put back is opened as it is.
+        }
+        Close();
+        Connect();
+        lost = false;
+    }
+
+    private void CopyOpenSaveTo(string path)
+    {
+        string copy = path + ".restoring";
+        try
+        {
+            File.Delete(copy);
+            using (var target = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Pooling = false }.ToString()))
+            {
+                target.Open();
+                connection.BackupDatabase(target);
+            }
+            File.Move(copy, path, overwrite: false);
+        }
+        catch (Exception exception) when (exception is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            throw new SaveStoreException($"Could not put the save back at {path}: {exception.Message.ReplaceLineEndings(" ")}", exception);
+        }
     }
 
     private void TryRollback()
@@ -166,10 +277,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public void Dispose()
     {
         RollbackGroup();
+        Close();
+    }
+
+    private void Close()
+    {
         select.Dispose();
         upsert.Dispose();
         delete.Dispose();
         connection.Dispose();
+        identity.Dispose();
     }
 
     private object? Read(string key)
@@ -190,12 +307,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private void Write(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        upsertKey.Value = key;
-        upsertValue.Value = value;
         try
         {
-            JoinGroup();
+            BeforeWrite();
+            upsertKey.Value = key;
+            upsertValue.Value = value;
             upsert.ExecuteNonQuery();
+            if (!grouping)
+                Committed?.Invoke();
         }
         catch (SqliteException exception)
         {
@@ -203,19 +322,39 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <summary>
+    /// A database is ours when it holds nothing yet, or exactly the one table of keys this store makes: any
+    /// other table, or an entries table of another shape, is another program's, and nothing may be written to it.
+    /// </summary>
     private void RefuseForeignSchema()
     {
-        using var columns = connection.CreateCommand();
-        columns.CommandText = "SELECT name FROM pragma_table_info('entries') ORDER BY cid;";
-        var names = new List<string>();
-        using (var reader = columns.ExecuteReader())
+        var objects = new List<(string Type, string Name, string Table)>();
+        using (var schema = connection.CreateCommand())
         {
+            schema.CommandText = "SELECT type, name, tbl_name FROM sqlite_schema;";
+            using var reader = schema.ExecuteReader();
             while (reader.Read())
-                names.Add(reader.GetString(0));
+                objects.Add((reader.GetString(0), reader.GetString(1), reader.GetString(2)));
         }
-        if (names.Count > 0 && !names.SequenceEqual(["key", "value"]))
-            throw new SaveStoreException($"Cannot open the save {FilePath}: it is a SQLite database of another program. It was left untouched.");
+        if (objects.Count == 0)
+            return;
+        if (objects.Any(item => item.Table != "entries") || !objects.Any(item => item.Type == "table"))
+            throw Foreign("it holds tables of another program");
+
+        var columns = new List<(string Name, bool NotNull, int Key)>();
+        using (var info = connection.CreateCommand())
+        {
+            info.CommandText = "SELECT name, \"notnull\", pk FROM pragma_table_info('entries') ORDER BY cid;";
+            using var reader = info.ExecuteReader();
+            while (reader.Read())
+                columns.Add((reader.GetString(0), reader.GetInt64(1) != 0, reader.GetInt32(2)));
+        }
+        if (!columns.SequenceEqual([("key", true, 1), ("value", true, 0)]))
+            throw Foreign("its entries table is not a table of keys and values");
     }
+
+    private SaveStoreException Foreign(string why) =>
+        new($"Cannot open the save {FilePath}: it is a SQLite database of another program ({why}). It was left untouched.");
 
     private void Execute(string sql)
     {

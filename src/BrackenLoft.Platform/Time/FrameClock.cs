@@ -22,6 +22,9 @@ public sealed class FrameClock : FrameProvider, IDisposable
     /// <summary>The number of the frame being run (or last run); 0 before the first.</summary>
     public long FrameCount => frameCount;
 
+    /// <summary>Seconds of frame time since the clock started: the sum of every frame's <see cref="DeltaTime"/>.</summary>
+    public double Time { get; private set; }
+
     public override long GetFrameCount() => frameCount;
 
     /// <summary>Runs <paramref name="item"/> after the frame stream on every frame until it returns false.</summary>
@@ -32,6 +35,7 @@ public sealed class FrameClock : FrameProvider, IDisposable
     {
         frameCount++;
         DeltaTime = float.IsFinite(deltaSeconds) && deltaSeconds > 0 ? deltaSeconds : 0f;
+        Time += DeltaTime;
     }
 
     /// <summary>Publishes the frame's duration, then runs the registered work items (tweens, particles, R3 frame operators).</summary>

@@ -22,15 +22,27 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     public const float PressedScale = 0.96f;
 
     private readonly Subject<Unit> clicks = new();
+    private readonly Subject<Unit> refusedClicks = new();
     private bool pressed;
     private bool hovered;
+    private double liveSince = double.NegativeInfinity;
 
     public Button(string name = "", Sprite? sprite = null) : base(name, sprite)
     {
         clicks.AddTo(this);
+        refusedClicks.AddTo(this);
     }
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>
+    /// Seconds after the button appears during which it takes no click, so a button that comes up under
+    /// the finger is not pressed by the second tap of a double tap meant for what stood there before.
+    /// </summary>
+    public float ArmSeconds { get; set; }
+
+    /// <summary>Taps on the button while it is shown but not <see cref="Interactable"/>, so a screen can say why.</summary>
+    public Observable<Unit> OnRefusedClick => refusedClicks.AsObservable();
 
     /// <summary>
     /// The button's clicks. Every read builds a new stream over the same button, so each reader has its
@@ -46,7 +58,7 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     /// </summary>
     public bool Click()
     {
-        if (!IsLive || !Interactable)
+        if (!IsLive || !Interactable || !IsArmed)
             return false;
         Canvas?.ReportWidgetClick(this);
         clicks.OnNext(Unit.Default);
@@ -70,13 +82,21 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
 
     void IPointerUpHandler.OnPointerUp(PointerEvent e) => pressed = false;
 
-    void IPointerClickHandler.OnPointerClick(PointerEvent e) => Click();
+    void IPointerClickHandler.OnPointerClick(PointerEvent e)
+    {
+        if (!Click() && IsLive && !Interactable)
+            refusedClicks.OnNext(Unit.Default);
+    }
+
+    private bool IsArmed => ArmSeconds <= 0 || Canvas is not { } canvas || canvas.Clock.Time - liveSince >= ArmSeconds;
 
     // A button hidden while held never hears the release; it must not come back looking pressed.
     private protected override void OnLiveChanged(bool live)
     {
         if (!live)
             pressed = hovered = false;
+        else
+            liveSince = Canvas?.Clock.Time ?? double.NegativeInfinity;
     }
 
     protected override void OnDraw(IDrawContext context, Rect world, float alpha)

@@ -66,6 +66,23 @@ public class ScrollView : Node, IBeginDragHandler, IDragHandler, IEndDragHandler
         }
     }
 
+    /// <summary>Scrolls the least distance that brings <paramref name="node"/>, somewhere in the content, wholly into view (its start first when it is larger).</summary>
+    public void Reveal(Node node)
+    {
+        if (!Content.Contains(node))
+            return;
+        Canvas?.RunLayout();
+        var view = WorldRect;
+        var target = node.WorldRect;
+        var scale = WorldScale;
+        float Shift(float start, float end, float viewStart, float viewEnd) =>
+            start < viewStart ? start - viewStart : end > viewEnd ? MathF.Min(end - viewEnd, start - viewStart) : 0;
+        var dx = Horizontal ? Shift(target.X, target.Right, view.X, view.Right) / (scale.X == 0 ? 1 : scale.X) : 0;
+        var dy = Vertical ? Shift(target.Y, target.Bottom, view.Y, view.Bottom) / (scale.Y == 0 ? 1 : scale.Y) : 0;
+        ScrollOffset = offset + new Vector2(dx, dy);
+        Canvas?.RunLayout();
+    }
+
     void IBeginDragHandler.OnBeginDrag(PointerEvent e) => IsDragging = true;
 
     void IDragHandler.OnDrag(PointerEvent e)

@@ -20,7 +20,7 @@ public class OutOfStockAdvertTests
         "info: " + RewardedAds.InterstitialInsteadMessage,
     ];
 
-    /// <summary>A level 1 chest waiting <paramref name="seconds"/> more at (0, 8), its panel open.</summary>
+    /// <summary>A level 1 chest waiting <paramref name="seconds"/> more at (0, 8) (its whole cooldown is 180 s), its panel open.</summary>
     private static (BoardGame Board, OutOfStockView Panel, Generator Chest) OpenFor(double seconds, params string[] ready)
     {
         var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 1, amountLeft: 0, Now.AddSeconds(seconds))));
@@ -34,7 +34,7 @@ public class OutOfStockAdvertTests
     private static int SpeedUps(TestGame game) => game.Analytics.Events.Count(e => e.Name == "mon_vr_generator");
 
     [Theory]
-    [InlineData(3725, "1h 2m 5s")]
+    [InlineData(125, " 2m 5s")]
     [InlineData(45, "  45s")]
     public void A_tap_on_a_waiting_generator_opens_the_panel_with_the_wait_in_full(double seconds, string shown)
     {
@@ -67,7 +67,7 @@ public class OutOfStockAdvertTests
     [Fact]
     public void The_watch_button_is_enabled_exactly_in_the_frames_an_advert_is_ready()
     {
-        var (board, panel, _) = OpenFor(600);
+        var (board, panel, _) = OpenFor(170);
         using var __ = board;
         Assert.False(panel.WatchAd.Interactable);
 
@@ -87,7 +87,7 @@ public class OutOfStockAdvertTests
     [InlineData(new[] { Interstitial }, Interstitial, true)]
     public void The_watch_button_shows_the_rewarded_advert_or_the_interstitial_in_its_place(string[] ready, string shown, bool logged)
     {
-        var (board, panel, _) = OpenFor(600, ready);
+        var (board, panel, _) = OpenFor(170, ready);
         using var __ = board;
 
         board.Game.Tap(panel.WatchAd);
@@ -100,7 +100,7 @@ public class OutOfStockAdvertTests
     [Fact]
     public void An_advert_that_stops_being_ready_before_the_tap_logs_both_lines_and_shows_nothing()
     {
-        var (board, panel, chest) = OpenFor(600, Rewarded);
+        var (board, panel, chest) = OpenFor(170, Rewarded);
         using var _ = board;
         Assert.True(panel.WatchAd.Interactable);
 
@@ -118,7 +118,7 @@ public class OutOfStockAdvertTests
     [InlineData(Interstitial, AdvertResult.Skipped, "info: " + RewardedAds.SkippedMessage)]
     public void An_advert_skipped_or_failed_leaves_the_generator_waiting(string placement, AdvertResult result, string line)
     {
-        var (board, panel, chest) = OpenFor(600, placement);
+        var (board, panel, chest) = OpenFor(170, placement);
         using var _ = board;
         board.Game.Tap(panel.WatchAd);
 
@@ -127,7 +127,7 @@ public class OutOfStockAdvertTests
 
         Assert.Contains(line, board.Game.Log.Lines);
         Assert.Equal(0, chest.CurrentAmount);
-        Assert.True(chest.GetCooldown > 500);
+        Assert.True(chest.GetCooldown > 100);
         Assert.True(chest.CooldownPanel.ActiveInHierarchy);
         Assert.Equal(0, board.SavedSlot(0, 8).ElementData.AmountLeft);
         Assert.Equal(0, SpeedUps(board.Game));
@@ -138,7 +138,7 @@ public class OutOfStockAdvertTests
     [InlineData(Interstitial)]
     public void An_advert_watched_to_the_end_refills_the_generator_and_reports_one_speed_up(string placement)
     {
-        var (board, panel, chest) = OpenFor(600, placement);
+        var (board, panel, chest) = OpenFor(170, placement);
         using var _ = board;
         board.Game.Tap(panel.WatchAd);
         board.Game.Step(60);
@@ -152,7 +152,7 @@ public class OutOfStockAdvertTests
         Assert.Equal(12, board.SavedSlot(0, 8).ElementData.AmountLeft);
         var speedUp = Assert.Single(board.Game.Analytics.Events, e => e.Name == "mon_vr_generator");
         Assert.Equal("PierceChest1", speedUp.Properties["generator"]);
-        Assert.Equal(598, speedUp.Properties["time_left_seconds"]);
+        Assert.Equal(168, speedUp.Properties["time_left_seconds"]);
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public class OutOfStockAdvertTests
     [Fact]
     public void The_exit_button_plays_the_hide_animation_and_closes_the_panel_a_fifth_of_a_second_later()
     {
-        var (board, panel, chest) = OpenFor(600);
+        var (board, panel, chest) = OpenFor(170);
         using var _ = board;
 
         board.Game.Tap(panel.ExitButton);

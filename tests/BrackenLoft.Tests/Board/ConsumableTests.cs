@@ -119,4 +119,24 @@ public class ConsumableTests
         Assert.Equal(0, stored);
         Assert.Equal(new[] { "(6,6) Bag 1", "(5,5) Coins 1" }, onBoard);
     }
+    [Theory]
+    [InlineData(ElementType.Coins, "(0,0) Coins 2")]   // its twin: no merge into a piece on its way out
+    [InlineData(ElementType.Bone, "(0,0) Bone 2")]     // another piece: no swap with it either
+    public void A_piece_dropped_on_a_consumable_that_is_being_used_goes_back_to_its_own_slot(ElementType dropped, string expected)
+    {
+        var piece = dropped == ElementType.Coins ? SavedConsumable(dropped, 2) : SavedPiece(dropped, 2);
+        using var board = With((0, 0, piece), (4, 0, SavedConsumable(ElementType.Coins, 2)));
+        var carried = board.PieceAt(0, 0);
+        const int payout = 12;   // one level 2 coin piece
+
+        board.Game.Tap(board.PieceAt(4, 0));
+        board.Game.Drag(carried, board.Slot(4, 0));
+        board.Game.Step(30);
+
+        Assert.Equal([expected], board.Pieces());
+        Assert.Same(carried, board.At(0, 0));
+        Assert.Equal(payout, board.Resources.Coins);
+        Assert.True(board.SavedSlot(4, 0).IsEmpty);
+        Assert.Equal(dropped, board.SavedSlot(0, 0).ElementData.Type);
+    }
 }

@@ -71,6 +71,66 @@ public class DropTests
         Assert.True(board.SavedSlot(3, 3).ElementData.IsConsumable);
     }
 
+    [Theory]
+    [InlineData(0)]    // the new piece still in the air as the finger passes on
+    [InlineData(10)]   // landed half-way through the drag
+    [InlineData(25)]   // long since landed
+    public void A_piece_made_on_the_drags_path_does_not_take_the_drop_meant_for_the_piece_under_the_release(int framesAfterMade)
+    {
+        using var board = With(
+            (0, 0, SavedConsumable(ElementType.Coins, 2)), (4, 0, SavedConsumable(ElementType.Coins, 2)),
+            (6, 8, SavedGenerator(ElementType.PiggyBank, 1, 5, Host.TestGame.Start, finite: true)));
+        board.FillBoard();
+        board.Game.Context.Enter();
+        for (var x = 1; x <= 3; x++)
+            board.Slot(x, 0).Clear();
+        board.Game.Canvas.RunLayout();
+        var (from, to) = (board.PieceAt(0, 0).WorldCenter, board.PieceAt(4, 0).WorldCenter);
+
+        board.Game.Press(board.PieceAt(0, 0));
+        board.Game.MoveTo(Vector2.Lerp(from, to, 0.2f));
+        // A coin flies from the piggy bank into (1,0), under the drag's first steps.
+        board.Manager.Pieces.Add(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Coins, 2))), board.PieceAt(6, 8));
+        board.Game.Step(framesAfterMade);
+        board.Game.MoveTo(Vector2.Lerp(from, to, 0.6f));
+        board.Game.MoveTo(to);
+        board.Game.Release();
+        board.Game.Step();
+
+        Assert.Equal(["(1,0) Coins 2", "(4,0) Coins 3"], board.Pieces().Where(piece => piece.Contains("Coins", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_drag_read_only_once_the_pointer_has_reached_the_next_piece_still_carries_the_piece_it_started_on()
+    {
+        using var board = With(
+            (0, 0, SavedConsumable(ElementType.Coins, 2)), (4, 0, SavedConsumable(ElementType.Coins, 2)),
+            (6, 8, SavedGenerator(ElementType.PiggyBank, 1, 5, Host.TestGame.Start, finite: true)));
+        board.FillBoard();
+        board.Game.Context.Enter();
+        for (var x = 1; x <= 3; x++)
+            board.Slot(x, 0).Clear();
+        // A coin from the piggy bank lands next to the one the player is about to take.
+        board.Manager.Pieces.Add(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Coins, 2))), board.PieceAt(6, 8));
+        board.Wait(0.35f);
+        var (taken, next, target) = (board.PieceAt(0, 0), board.Slot(1, 0), board.PieceAt(4, 0).WorldCenter);
+        var mouse = new Platform.Input.PolledMouse();
+        void Read(Vector2 at, bool pressed = false, bool released = false)
+        {
+            mouse.Read(board.Game.Canvas.Input, at, pressed, released);
+            board.Game.Step(1);
+        }
+
+        Read(taken.WorldCenter + new Vector2(taken.WorldRect.Width * 0.4f, 0));
+        // The button went down on the taken coin; by the time the frame reads it the pointer is over the new one.
+        Read(next.WorldCenter, pressed: true);
+        Read(Vector2.Lerp(next.WorldCenter, target, 0.5f));
+        Read(target);
+        Read(target, released: true);
+
+        Assert.Equal(["(1,0) Coins 2", "(4,0) Coins 3"], board.Pieces().Where(piece => piece.Contains("Coins", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Dropping_on_an_empty_slot_moves_the_piece_and_saves_both_slots()
     {

@@ -39,4 +39,33 @@ public class FirstStartTests
         second.Game.Context.Enter();
         Assert.Equal(2, AdventurersRepository.UnlockedAdventurers().Count);
     }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("not a number")]
+    [InlineData("first start ahead")]
+    public void A_played_board_whose_first_start_marker_is_lost_gets_no_second_kit(string marker)
+    {
+        using var first = Fresh();
+        first.Game.Tap(first.PieceAt(0, 8));
+        var before = first.Pieces();
+        first.Game.Context.Enter();
+        var guideBefore = Enum.GetValues<GuideStep>().Select(FTUERepository.IsGuideStepDone).ToList();
+        var store = (Platform.Storage.MemoryKeyValueStore)first.Store;
+        switch (marker)
+        {
+            case "missing": store.DeleteKey("brackenloft.is.first.time"); break;
+            case "not a number": store.SetString("brackenloft.is.first.time", "yes"); break;
+            default: store.SetInt("brackenloft.is.first.time", 1); break;
+        }
+
+        using var second = Over(store);
+
+        Assert.Equal(before, second.Pieces());
+        second.Game.Context.Enter();
+        Assert.Equal(2, AdventurersRepository.UnlockedAdventurers().Count);
+        Assert.Equal(0, store.GetInt("brackenloft.is.first.time", -1));
+        // Nor is the guide started again over the played board.
+        Assert.Equal(guideBefore, Enum.GetValues<GuideStep>().Select(FTUERepository.IsGuideStepDone));
+    }
 }

@@ -105,6 +105,24 @@ public class GeneratorTests
     }
 
     [Fact]
+    public void A_refilling_chests_countdown_leaves_the_level_badge_in_its_lower_right_corner_in_sight()
+    {
+        using var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 2, amountLeft: 0, Now.AddMinutes(30))));
+        var chest = board.GeneratorAt(0, 8);
+        board.Game.Canvas.RunLayout();
+
+        var piece = chest.WorldRect;
+        var badge = new Platform.Rendering.Rect(piece.X + piece.Width * 0.72f, piece.Y + piece.Height * 0.7f, piece.Width * 0.28f, piece.Height * 0.3f);
+        Assert.True(chest.CooldownPanel.ActiveInHierarchy);
+        foreach (var part in new Platform.Scene.Node[] { chest.CooldownText.Parent!, chest.CooldownPanel.Children[0] })
+        {
+            var rect = part.WorldRect;
+            var overlaps = rect.X < badge.X + badge.Width && badge.X < rect.X + rect.Width && rect.Y < badge.Y + badge.Height && badge.Y < rect.Y + rect.Height;
+            Assert.False(overlaps, $"{part.Name} at {rect} covers the level badge at {badge}");
+        }
+    }
+
+    [Fact]
     public void The_last_unit_starts_the_cooldown_and_the_generator_refills_when_it_has_run()
     {
         using var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 1, amountLeft: 1, Now)));
@@ -139,6 +157,26 @@ public class GeneratorTests
         Assert.Equal("1m", chest.CooldownText.Text);
         board.Game.Step(1, 1.6f);   // 59.9 s left
         Assert.Equal("59s", chest.CooldownText.Text);
+    }
+
+    [Fact]
+    public void The_chest_shows_the_taps_it_has_left_and_hides_the_count_while_it_refills()
+    {
+        using var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 1, amountLeft: 2, Now)));
+        var chest = board.GeneratorAt(0, 8);
+        Assert.Equal("2", Shown(chest));
+
+        board.Game.Tap(chest);
+        Assert.Equal("1", Shown(chest));
+
+        board.Game.Tap(chest);
+        Assert.Null(Shown(chest));
+
+        board.Game.Step(182, 1f);   // past the level's three-minute cooldown: full again
+        Assert.False(chest.CooldownPanel.ActiveInHierarchy);
+        Assert.Equal("12", Shown(chest));
+
+        static string? Shown(Generator chest) => chest.Stock.ActiveInHierarchy ? chest.Stock.Count.Text : null;
     }
 
     [Fact]

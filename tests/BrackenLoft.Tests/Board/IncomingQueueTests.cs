@@ -98,6 +98,24 @@ public class IncomingQueueTests
     }
 
     [Fact]
+    public void A_restart_sets_aside_a_queued_piece_that_names_no_template_and_keeps_the_others_in_order()
+    {
+        using var first = Fresh();
+        first.Game.Context.Enter();
+        first.Manager.AddElementToQueue(new ElementData(ElementType.Scale, 2));
+        first.Manager.AddElementToQueue(new ElementData(ElementType.Knuckles, 1));
+        first.Manager.AddElementToQueue(new ElementData(ElementType.Tissue, 1));
+        var stored = first.Store.GetString("brackenloft.elements.in.queue");
+
+        using var second = Over(first.Store);
+        second.Game.Step();
+
+        Assert.Equal(["Scale 2", "Tissue 1"], second.Manager.ElementsInQueue.Select(piece => $"{piece.Type} {piece.Level}"));
+        Assert.Equal(stored, second.Store.GetString("brackenloft.unreadable.brackenloft.elements.in.queue"));
+        Assert.Single(second.Game.Log.Lines, line => line.StartsWith("warn: ", StringComparison.Ordinal) && line.Contains("Knuckles"));
+    }
+
+    [Fact]
     public void A_coin_record_without_the_consumable_mark_still_comes_out_as_a_coin_piece_that_pays()
     {
         using var board = Fresh();

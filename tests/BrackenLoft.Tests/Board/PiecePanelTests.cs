@@ -11,15 +11,18 @@ public class PiecePanelTests
     public static TheoryData<ElementData, string, string[]> Shown => new()
     {
         // What is on the board, what the panel then shows (name, hint, sell button and price; for a
-        // generator, instead of a hint, the chance of each piece it makes at its level).
+        // generator, instead of a hint, the level and chance of each piece it makes at its level).
         { SavedPiece(ElementType.LightArmor, 2), "press", ["LightArmor Level 2", "Merge two to make the next level", "Sell", "2"] },
         { SavedPiece(ElementType.Sword, 8), "press", ["Sword Level 8", "The highest level", "Sell", "128"] },
         { SavedPiece(ElementType.Bag, 2), "press", ["Bag Level 2", "Drop a piece on it to keep it in the bag"] },
-        { SavedGenerator(ElementType.Quiver, 1, 5, TestGame.Start), "press", ["Quiver Level 1", "31.5%", "3.5%", "36%", "4%", "22.5%", "2.5%"] },
-        { SavedGenerator(ElementType.Quiver, 1, 0, TestGame.Start.AddMinutes(2)), "press", ["Quiver Level 1", "31.5%", "3.5%", "36%", "4%", "22.5%", "2.5%"] },
-        { SavedGenerator(ElementType.PiggyBank, 1, 3, TestGame.Start, finite: true), "press", ["PiggyBank Level 1", "80%", "20%"] },
+        { SavedGenerator(ElementType.Quiver, 1, 5, TestGame.Start), "press", ["Quiver Level 1", "1", "31.5%", "2", "3.5%", "1", "36%", "2", "4%", "1", "22.5%", "2", "2.5%"] },
+        { SavedGenerator(ElementType.Quiver, 1, 0, TestGame.Start.AddMinutes(2)), "press", ["Quiver Level 1", "1", "31.5%", "2", "3.5%", "1", "36%", "2", "4%", "1", "22.5%", "2", "2.5%"] },
+        { SavedGenerator(ElementType.PiggyBank, 1, 3, TestGame.Start, finite: true), "press", ["PiggyBank Level 1", "1", "80%", "2", "20%"] },
         // A press on a consumable is the start of a tap, so only a drag shows it.
-        { SavedConsumable(ElementType.Coins, 2), "drag", ["Coins Level 2", "Tap it to collect"] },
+        // A consumable says what a tap pays.
+        { SavedConsumable(ElementType.Coins, 2), "drag", ["Coins Level 2", "Tap to collect 12 coins"] },
+        { SavedConsumable(ElementType.Experience, 1), "drag", ["Experience Level 1", "Tap to collect 3 experience"] },
+        { SavedConsumable(ElementType.Gems, 1), "drag", ["Gems Level 1", "Tap it to collect"] },
     };
 
     [Theory]

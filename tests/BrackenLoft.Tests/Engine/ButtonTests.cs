@@ -67,6 +67,46 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_tap_on_a_button_that_is_not_interactable_is_reported_as_refused_and_a_taken_click_is_not()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var button = game.Canvas.Add(new Button("send") { Interactable = false });
+        button.Place(0, 0, 200, 200);
+        var heard = new List<string>();
+        button.OnClick.Subscribe(_ => heard.Add("click")).AddTo(button);
+        button.OnRefusedClick.Subscribe(_ => heard.Add("refused")).AddTo(button);
+
+        game.Tap(button);
+        button.Interactable = true;
+        game.Tap(button);
+
+        Assert.Equal(["refused", "click"], heard);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0)]
+    [InlineData(0.6f, 1)]
+    public void An_armed_button_takes_no_click_until_it_has_been_shown_for_its_arm_time(float shownFor, int clicks)
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var panel = game.Canvas.Add(new Node("panel"));
+        panel.Stretch();
+        panel.SetActive(false);
+        var button = panel.Add(new Button("speed-up") { ArmSeconds = 0.5f });
+        button.Place(0, 0, 200, 200);
+        var taken = 0;
+        button.OnClick.Subscribe(_ => taken++).AddTo(button);
+        // Long before the button appears, so only the time since it appeared can count.
+        game.Step(60);
+
+        panel.SetActive(true);
+        game.Step((int)MathF.Round(shownFor / TestGame.Frame));
+        game.Tap(button);
+
+        Assert.Equal(clicks, taken);
+    }
+
+    [Fact]
     public void A_button_hidden_while_held_comes_back_unpressed()
     {
         using var game = TestGame.WithEmptyCanvas();

@@ -119,6 +119,47 @@ public class GuideTests
         Assert.Equal(GuideStep.TapGenerator, GuideOf(board).Current);
     }
 
+    [Fact]
+    public void The_first_experience_piece_is_pointed_at_before_the_step_in_turn_until_one_is_collected_and_never_again()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var board = Over(store))
+        {
+            var guide = GuideOf(board);
+            board.Game.Step();
+            Assert.Equal(GuideStep.TapGenerator, guide.Current);
+
+            var star = AddExperience(board);
+            board.Game.Step(30);
+            Assert.Same(star, guide.Pointing);
+            Assert.Contains(Guide.ExperienceText, board.Game.VisibleTexts());
+
+            board.Game.Tap(star);
+            board.Game.Step(30);
+            Assert.False(guide.ExperienceAhead);
+            Assert.Equal(1, store.GetInt("brackenloft.guide.done.CollectExperience", -1));
+            // Back to the step in turn, which the star did not complete.
+            Assert.Equal(GuideStep.TapGenerator, guide.Current);
+            Assert.IsType<Generator>(guide.Pointing);
+        }
+
+        using (var board = Over(store))
+        {
+            var guide = GuideOf(board);
+            AddExperience(board);
+            board.Game.Step(30);
+            Assert.IsType<Generator>(guide.Pointing);
+            Assert.DoesNotContain(Guide.ExperienceText, board.Game.VisibleTexts());
+        }
+
+        static Element AddExperience(BoardGame board)
+        {
+            board.Game.Context.Enter();
+            board.Manager.AddElement(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Experience, 1))));
+            return board.Grid.SlotsEnumerable.Select(slot => slot.Element).OfType<Consumable>().Single(piece => !piece.IsBeingUsed);
+        }
+    }
+
     private static Element? Owner(Platform.Scene.Node node)
     {
         for (var at = node; at is not null; at = at.Parent)

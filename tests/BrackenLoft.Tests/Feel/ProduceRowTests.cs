@@ -47,4 +47,21 @@ public class ProduceRowTests
         Assert.Equal(1.0, row.Shown.Sum(entry => entry.Chance) + row.Others.Chance, 3);
         Assert.Contains("+3", board.Game.VisibleTexts());
     }
+
+    [Fact]
+    public void Each_piece_in_the_row_writes_its_own_level_over_its_picture()
+    {
+        // The level baked into a piece's picture is a dot at the row's size, so the row writes it again.
+        using var board = BoardGame.With((0, 0, BoardGame.SavedGenerator(ElementType.PierceChest, 3, 10, TestGame.Start)));
+        board.Game.Tap(board.PieceAt(0, 0));
+        var row = board.Panel.ProduceRow;
+
+        for (var i = 0; i < row.Shown.Count; i++)
+        {
+            var level = row.LevelOf(i);
+            Assert.True(level.ActiveInHierarchy, $"place {i} shows no level");
+            Assert.Equal(row.Shown[i].Level.ToString(System.Globalization.CultureInfo.InvariantCulture), level.Text);
+        }
+        Assert.Contains(Enumerable.Range(0, row.Shown.Count), i => row.Shown[i].Level != row.Shown[0].Level);
+    }
 }

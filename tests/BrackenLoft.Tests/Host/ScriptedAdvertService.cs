@@ -44,6 +44,11 @@ public sealed class ScriptedAdvertService : IAdvertService
                 listener.OnAdvertReady(id);
     }
 
+    /// <summary>How long every advert runs, as the service tells the game (0: it does not say).</summary>
+    public float AdvertSeconds { get; set; }
+
+    public float Seconds(string placementId) => AdvertSeconds;
+
     public bool IsReady(string placementId) => IsInitialized && playing is null && ready.Contains(placementId);
 
     public void Show(string placementId, IAdvertListener listener)

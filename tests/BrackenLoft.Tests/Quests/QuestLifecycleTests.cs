@@ -34,7 +34,8 @@ public class QuestLifecycleTests
     public void Each_speed_up_halves_the_time_left_at_its_press()
     {
         var game = QuestGame.Seeded(1);
-        AdventurersRepository.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(3600));
+        // An hour is the baby dragon's whole time: a quest never has more left than its creature's time.
+        AdventurersRepository.SaveQuest(James, CreatureType.BabyDragon, JsonUtilities.CalculateAvailableAt(3600));
         var pressed = game.Clock.GetUtcNow();
 
         Assert.True(QuestLifecycle.SpeedUp(James, QuestLifecycle.NextDateTime(QuestLifecycle.QuestEnd(James)!.Value)));
@@ -43,7 +44,7 @@ public class QuestLifecycleTests
         game.Clock.Advance(TimeSpan.FromSeconds(600));
         QuestLifecycle.SpeedUp(James, QuestLifecycle.NextDateTime(QuestLifecycle.QuestEnd(James)!.Value));
         Assert.Equal(TimeSpan.FromSeconds(600), QuestLifecycle.TimeLeft(James));
-        Assert.Equal(CreatureType.Rat, AdventurersRepository.LoadQuest(James).CreatureType);
+        Assert.Equal(CreatureType.BabyDragon, AdventurersRepository.LoadQuest(James).CreatureType);
         Assert.Equal("mon_vr_quest", game.Analytics.Events.Last().Name);
     }
 
@@ -164,6 +165,44 @@ public class QuestLifecycleTests
 
         Assert.Single(game.Log.Warnings);
         Assert.Equal(game.Clock.GetUtcNow(), QuestLifecycle.QuestEnd(James));
+    }
+
+    [Theory]
+    [InlineData(9999)]
+    [InlineData(-2)]
+    public void A_quest_against_a_creature_the_game_does_not_know_ends_as_if_never_sent(int creature)
+    {
+        var game = QuestGame.Seeded(1);
+        game.Store.SetInt("brackenloft.adventurer.quest.James.creature", creature);
+        game.Store.SetString("brackenloft.adventurer.quest.James.available", JsonUtilities.CalculateAvailableAt(0));
+
+        Assert.False(QuestLifecycle.IsFinished(James));
+        Assert.Null(QuestLifecycle.Claim(James, 100, _ => throw new InvalidOperationException("nothing is won")));
+
+        Assert.False(game.Store.HasKey("brackenloft.adventurer.quest.James.creature"));
+        Assert.False(game.Store.HasKey("brackenloft.adventurer.quest.James.available"));
+        Assert.Equal(creature.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            game.Store.GetString("brackenloft.unreadable.brackenloft.adventurer.quest.James.creature"));
+        Assert.Single(game.Log.Warnings);
+        // Free again: the adventurer can be sent on a quest the game knows.
+        QuestLifecycle.Send(James, CreatureType.Wolf);
+        Assert.Equal(CreatureType.Wolf, AdventurersRepository.LoadQuest(James).CreatureType);
+    }
+
+    [Theory]
+    [InlineData(1)]        // the clock turned back a day
+    [InlineData(3650)]     // ten years
+    public void A_quest_end_saved_by_a_clock_since_turned_back_is_held_to_the_creatures_time(int daysBack)
+    {
+        var game = QuestGame.Seeded(1);
+        var wolf = CreaturesData.GetCreatureData(CreatureType.Wolf);
+        // Sent while the clock stood that far ahead of the present one.
+        var sentAt = game.Clock.GetUtcNow() + TimeSpan.FromDays(daysBack);
+        AdventurersRepository.SaveQuest(James, CreatureType.Wolf, new JsonDateTime(sentAt.AddSeconds(wolf.Time)).ToJson());
+
+        Assert.Equal(TimeSpan.FromSeconds(wolf.Time), QuestLifecycle.TimeLeft(James));
+        game.Clock.Advance(TimeSpan.FromSeconds(wolf.Time));
+        Assert.True(QuestLifecycle.IsFinished(James));
     }
 
     [Fact]

@@ -127,7 +127,7 @@ public class QuestNotificationTests
         quests.Send();
 
         quests.InSave(() => SettingsRepository.SaveNotificatons(1));
-        quests.Game.Tap(quests.Running.SpeedUp);
+        quests.TapSpeedUp();
         quests.Adverts.WatchToTheEnd();
 
         Assert.Empty(quests.Notifications.Scheduled);
@@ -149,7 +149,7 @@ public class QuestNotificationTests
         quests.Game.Step(15);
         quests.Send();
         quests.InSave(() => SettingsRepository.SaveNotificatons(1));
-        quests.Game.Tap(quests.Running.SpeedUp);
+        quests.TapSpeedUp();
         quests.Adverts.WatchToTheEnd();
 
         Assert.Empty(quests.Notifications.Scheduled);

@@ -90,6 +90,13 @@ internal sealed class QuestScreenGame : IDisposable
 
     public void Send() => Game.Tap(Screen.SendButton);
 
+    /// <summary>Waits the half second the speed-up takes no tap after it appears, then taps it.</summary>
+    public void TapSpeedUp()
+    {
+        Game.Step(1, OnQuestView.SpeedUpArmSeconds);
+        Game.Tap(Running.SpeedUp);
+    }
+
     /// <summary>Opens the slot's picker and chooses the entry showing that piece.</summary>
     public void Equip(EquipmentType slot, ElementData piece)
     {

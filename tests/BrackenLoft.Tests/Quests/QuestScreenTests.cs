@@ -84,26 +84,30 @@ public class QuestScreenTests
         quests.Open();
         quests.Select(CreatureType.BabyDragon);
         quests.Send();
-        var pressed = quests.Now;
+        var end = quests.Now.AddSeconds(3600);
         Assert.True(quests.Running.SpeedUp.Interactable);
 
-        quests.Game.Tap(quests.Running.SpeedUp);
+        quests.TapSpeedUp();
+        var pressed = quests.Now;
+        var halved = pressed + (end - pressed) / 2;
         Assert.Equal(1, quests.Adverts.Shows);
-        quests.InSave(() => Assert.Equal(pressed.AddSeconds(3600), QuestLifecycle.QuestEnd(James)));
+        quests.InSave(() => Assert.Equal(end, QuestLifecycle.QuestEnd(James)));
         quests.Adverts.WatchToTheEnd();
 
-        quests.InSave(() => Assert.Equal(pressed.AddSeconds(1800), QuestLifecycle.QuestEnd(James)));
-        Assert.Equal("30m", quests.Running.Time.Text);
+        quests.InSave(() => Assert.Equal(halved, QuestLifecycle.QuestEnd(James)));
+        // Pressed half a second after the send: half of 59 m 59.5 s is left.
+        Assert.Equal("29m 59s", quests.Running.Time.Text);
         var moved = Assert.Single(quests.Notifications.Scheduled);
-        Assert.Equal(pressed.AddSeconds(1800), moved.Notification.FireTime);
+        Assert.Equal(halved, moved.Notification.FireTime);
 
         quests.Wait(600);
         quests.Game.Tap(quests.Running.SpeedUp);
         quests.Adverts.WatchToTheEnd();
 
-        quests.InSave(() => Assert.Equal(TimeSpan.FromSeconds(600), QuestLifecycle.TimeLeft(James)));
-        Assert.Equal("10m", quests.Running.Time.Text);
-        Assert.Equal(quests.Now.AddSeconds(600), Assert.Single(quests.Notifications.Scheduled).Notification.FireTime);
+        // 19 m 59.75 s were left at the second press.
+        quests.InSave(() => Assert.Equal(TimeSpan.FromSeconds(599.875), QuestLifecycle.TimeLeft(James)));
+        Assert.Equal("9m 59s", quests.Running.Time.Text);
+        Assert.Equal(quests.Now.AddSeconds(599.875), Assert.Single(quests.Notifications.Scheduled).Notification.FireTime);
         Assert.Equal(2, quests.Events("mon_vr_quest").Count);
     }
 
@@ -116,7 +120,7 @@ public class QuestScreenTests
         quests.Send();
         var end = quests.Now.AddSeconds(3600);
 
-        quests.Game.Tap(quests.Running.SpeedUp);
+        quests.TapSpeedUp();
         quests.Adverts.Skip();
         quests.Adverts.Ready = false;
         quests.Game.Step();
@@ -281,7 +285,7 @@ public class QuestScreenTests
         using var quests = QuestScreenGame.With(1, JamesOnly);
         quests.Open();
         quests.Send();
-        quests.Game.Tap(quests.Running.SpeedUp);
+        quests.TapSpeedUp();
         quests.Wait(20);
         quests.Game.Tap(quests.Running.Claim);
         quests.Game.Tap(quests.Screen.SuccessQuestView.Continue);

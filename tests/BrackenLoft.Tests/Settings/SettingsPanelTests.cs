@@ -24,6 +24,7 @@ public class SettingsPanelTests
     {
         "music" => settings.Music,
         "sound" => settings.Sound,
+        "pause music" => settings.PauseMusic,
         _ => settings.Notifications,
     };
 
@@ -32,16 +33,17 @@ public class SettingsPanelTests
         board.Game.Tap(row.ToggleOn.IsLive ? row.ToggleOn : row.ToggleOff);
 
     private static string[] States(SettingsView settings) =>
-        [settings.Music.Text.Text, settings.Sound.Text.Text, settings.Notifications.Text.Text];
+        [settings.Music.Text.Text, settings.Sound.Text.Text, settings.Notifications.Text.Text, settings.PauseMusic.Text.Text];
 
     [Fact]
-    public void A_first_start_reads_on_for_all_three_and_shows_the_version_and_the_credits()
+    public void A_first_start_reads_on_for_every_switch_and_shows_the_version_and_the_credits()
     {
         using var board = Fresh();
         var settings = Open(board);
 
-        Assert.Equal(["On", "On", "On"], States(settings));
-        Assert.All(new[] { settings.Music, settings.Sound, settings.Notifications }, row =>
+        Assert.Equal(["On", "On", "On", "On"], States(settings));
+        Assert.Contains(SettingsView.PauseMusicTitle, string.Join(" ", board.Game.VisibleTexts()));
+        Assert.All(new[] { settings.Music, settings.Sound, settings.Notifications, settings.PauseMusic }, row =>
         {
             Assert.True(row.ToggleOn.IsLive && row.IconOn.IsLive);
             Assert.False(row.ToggleOff.IsLive || row.IconOff.IsLive);
@@ -54,9 +56,10 @@ public class SettingsPanelTests
     }
 
     [Theory]
-    [InlineData("music", "brackenloft.music", new[] { "Off", "On", "On" })]
-    [InlineData("sound", "brackenloft.sound", new[] { "On", "Off", "On" })]
-    [InlineData("notifications", "brackenloft.notifications", new[] { "On", "On", "Off" })]
+    [InlineData("music", "brackenloft.music", new[] { "Off", "On", "On", "On" })]
+    [InlineData("sound", "brackenloft.sound", new[] { "On", "Off", "On", "On" })]
+    [InlineData("notifications", "brackenloft.notifications", new[] { "On", "On", "Off", "On" })]
+    [InlineData("pause music", "brackenloft.pause.music.in.background", new[] { "On", "On", "On", "Off" })]
     public void A_switch_turned_off_shows_off_saves_0_and_survives_a_restart(string row, string key, string[] states)
     {
         var store = new MemoryKeyValueStore();
@@ -77,7 +80,7 @@ public class SettingsPanelTests
 
         Flip(restarted, Row(restarted.View.SettingsView, row));
         Assert.Equal(1, store.GetInt(key, -1));
-        Assert.Equal(["On", "On", "On"], States(restarted.View.SettingsView));
+        Assert.Equal(["On", "On", "On", "On"], States(restarted.View.SettingsView));
     }
 
     [Fact]

@@ -153,6 +153,144 @@ public class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(path));
     }
 
+    public static TheoryData<string, string> ForeignDatabases => new()
+    {
+        { "another program's table", "CREATE TABLE accounts (id INTEGER PRIMARY KEY, name TEXT); INSERT INTO accounts (name) VALUES ('a');" },
+        { "entries without a primary key", "CREATE TABLE entries (key TEXT, value); INSERT INTO entries VALUES ('brackenloft.coins', 5);" },
+        { "entries beside another table", "CREATE TABLE entries (key TEXT NOT NULL PRIMARY KEY, value NOT NULL) WITHOUT ROWID; CREATE TABLE notes (body TEXT);" },
+        { "only an index of another table", "CREATE TABLE t (a); CREATE INDEX entries ON t (a);" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignDatabases))]
+    public void A_sqlite_database_that_is_not_a_save_is_refused_with_one_line_and_stays_byte_for_byte(string kind, string sql)
+    {
+        _ = kind;
+        string path = folder.File(SqliteKeyValueStore.FileName);
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            other.Open();
+            using var create = other.CreateCommand();
+            create.CommandText = sql;
+            create.ExecuteNonQuery();
+        }
+        byte[] before = File.ReadAllBytes(path);
+
+        var error = Assert.Throws<SaveStoreException>(() => Open());
+
+        Assert.Contains(path, error.Message);
+        Assert.Contains("another program", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.Equal(before, File.ReadAllBytes(path));
+        // Not switched to another journal either: no write-ahead log beside it.
+        Assert.Equal([SqliteKeyValueStore.FileName], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_empty_database_file_becomes_a_save()
+    {
+        string path = folder.File(SqliteKeyValueStore.FileName);
+        File.WriteAllBytes(path, []);
+        using var store = Open();
+        store.SetInt("brackenloft.coins", 3);
+        Assert.Equal(3, store.GetInt("brackenloft.coins"));
+    }
+
+    [Theory]
+    [InlineData("the data folder")]
+    [InlineData("the save files")]
+    [InlineData("a file moved over the save")]
+    public void A_save_that_goes_away_while_open_refuses_the_next_write_and_takes_writes_again_once_its_place_is_back(string removed)
+    {
+        string data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        string path = Path.Combine(data, SqliteKeyValueStore.FileName);
+        using var store = new SqliteKeyValueStore(path);
+        store.SetInt("brackenloft.coins", 120);
+        store.BeginGroup();
+        store.SetInt("brackenloft.level", 4);
+        store.CommitGroup();
+
+        switch (removed)
+        {
+            case "the data folder":
+                Directory.Delete(data, recursive: true);
+                break;
+            case "the save files":
+                foreach (var file in Directory.GetFiles(data, "save.db*"))
+                    File.Delete(file);
+                break;
+            default:
+                string other = Path.Combine(folder.Path, "other.db");
+                using (var copy = new SqliteKeyValueStore(other))
+                    copy.SetInt("brackenloft.coins", 7);
+                File.Move(other, path, overwrite: true);
+                break;
+        }
+
+        // Both a write of its own and a group's commit notice it, and neither is kept anywhere.
+        var single = Assert.Throws<SaveStoreException>(() => store.SetInt("brackenloft.coins", 130));
+        Assert.Contains(path, single.Message);
+        Assert.DoesNotContain('\n', single.Message);
+        if (removed == "the data folder")
+        {
+            Assert.Contains("is gone", Assert.Throws<SaveStoreException>(() => store.SetInt("brackenloft.coins", 130)).Message);
+            Directory.CreateDirectory(data);
+        }
+
+        store.SetInt("brackenloft.experience", 9);
+
+        using var reopened = new SqliteKeyValueStore(path);
+        var expected = removed == "a file moved over the save" ? (7, 0) : (120, 4);
+        Assert.Equal(expected, (reopened.GetInt("brackenloft.coins"), reopened.GetInt("brackenloft.level")));
+        Assert.Equal(9, reopened.GetInt("brackenloft.experience"));
+    }
+
+    [Fact]
+    public void A_group_whose_save_went_away_is_refused_at_its_commit_and_kept_nowhere()
+    {
+        string data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        string path = Path.Combine(data, SqliteKeyValueStore.FileName);
+        using var store = new SqliteKeyValueStore(path);
+        store.SetInt("brackenloft.coins", 120);
+        store.BeginGroup();
+        store.SetInt("brackenloft.coins", 130);
+        Directory.Delete(data, recursive: true);
+
+        Assert.Throws<SaveStoreException>(store.CommitGroup);
+
+        Directory.CreateDirectory(data);
+        store.SetInt("brackenloft.level", 2);
+        using var reopened = new SqliteKeyValueStore(path);
+        Assert.Equal(120, reopened.GetInt("brackenloft.coins"));
+    }
+
+    [Theory]
+    [InlineData("text", "'lots'")]
+    [InlineData("a fraction", "3.5")]
+    [InlineData("beyond 32 bits", "1099511627776")]
+    [InlineData("just beyond 32 bits", "4294967298")]
+    public void A_value_that_is_not_a_32_bit_integer_reads_as_the_default_and_is_described_as_stored(string kind, string literal)
+    {
+        _ = kind;
+        string path = folder.File(SqliteKeyValueStore.FileName);
+        using (var store = Open())
+            store.SetInt("brackenloft.seed", 1);
+        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            raw.Open();
+            using var set = raw.CreateCommand();
+            set.CommandText = $"INSERT INTO entries VALUES ('brackenloft.coins', {literal});";
+            set.ExecuteNonQuery();
+        }
+
+        using var reopened = Open();
+        Assert.Equal(-1, reopened.GetInt("brackenloft.coins", -1));
+        Assert.False(((IKeyValueStore)reopened).TryGetInt("brackenloft.coins", out _));
+        Assert.Equal(literal.Trim('\''), reopened.DescribeValue("brackenloft.coins"));
+    }
+
     [Fact]
     public void A_save_whose_folder_cannot_exist_is_refused_with_one_line()
     {

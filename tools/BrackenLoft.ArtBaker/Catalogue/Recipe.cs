@@ -42,8 +42,37 @@ public sealed record PieceLook
     public string[]? Tint { get; init; }
     public float Rotation { get; init; }
     public bool Mirror { get; init; }
+    /// <summary>Other shapes the piece takes as it rises (a hatchet, then a bearded axe, then a double axe).</summary>
+    public PieceStage[] Stages { get; init; } = [];
+    /// <summary>The recipe's material ladder a game icon is tinted with, one tint per level.</summary>
+    public string? Materials { get; init; }
+    /// <summary>Top and bottom colour of the handle's wrap: the family's own colour at every level.</summary>
+    public string[]? Grip { get; init; }
+    /// <summary>Where the grip starts, as a fraction of the icon's height from the top.</summary>
+    public float GripFrom { get; init; } = 0.62f;
+    /// <summary>
+    /// The top level's [top, bottom] tint instead of the ladder's last rung: a legendary piece forged in
+    /// its family's own colour, so the top pieces differ by colour as much as by shape.
+    /// </summary>
+    public string[]? Legendary { get; init; }
+    /// <summary>Grows in number instead of ornament: one herb, a pair, a bunch.</summary>
+    public bool Heap { get; init; }
 
     public IconUse Use => new() { Icon = Icon, Tint = Tint };
+
+    /// <summary>The shape shown at a level: the last stage reached, else the piece's own icon.</summary>
+    public PieceStage StageAt(int level) =>
+        Stages.LastOrDefault(s => s.From <= level) ?? new PieceStage { From = 1, Icon = Icon, Rotation = Rotation, Mirror = Mirror };
+}
+
+public sealed record PieceStage
+{
+    public int From { get; init; } = 1;
+    public string Icon { get; init; } = "";
+    public float Rotation { get; init; }
+    public bool Mirror { get; init; }
+    /// <summary>The corner the shape's handle points to, where its grip is wrapped.</summary>
+    public GripEnd Handle { get; init; } = GripEnd.BottomLeft;
 }
 
 public sealed record GeneratorLook
@@ -52,6 +81,8 @@ public sealed record GeneratorLook
     /// <summary>The chest's paint, so two chests with similar emblems still differ at a glance.</summary>
     public string Colour { get; init; } = "#a0683a";
     public IconUse Emblem { get; init; } = new();
+    /// <summary>A piece kind whose picture, at the chest's level, is the emblem instead of <see cref="Emblem"/>.</summary>
+    public string? Piece { get; init; }
 }
 
 public sealed record ConsumableLook
@@ -114,6 +145,11 @@ public sealed record Recipe
     public SlotLook[] EquipmentSlots { get; init; } = [];
     /// <summary>Interface pictures that are an icon from a set, by sprite name (Coin, Lock, ...).</summary>
     public Dictionary<string, IconUse> Interface { get; init; } = [];
+    /// <summary>
+    /// Material ladders by name: one [top, bottom] tint per level, from the plainest stuff to the most
+    /// precious (wood, bronze, iron, steel, silver, gold, enchanted, legendary).
+    /// </summary>
+    public Dictionary<string, string[][]> Materials { get; init; } = [];
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -121,6 +157,7 @@ public sealed record Recipe
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.KebabCaseLower, allowIntegerValues: false) },
     };
 
     public static Recipe Load(string file)

@@ -15,6 +15,8 @@ public static class SpriteCatalogue
 {
     public const int PieceSize = 128;
     public const int CardSize = 192;
+    /// <summary>The rung of a material ladder that is gold.</summary>
+    private const int GoldLevel = 6;
 
     public static IReadOnlyList<SpriteJob> Build(Recipe recipe, IconLibrary icons)
     {
@@ -72,16 +74,59 @@ public static class SpriteCatalogue
             foreach (var kind in family.Kinds)
             {
                 var look = looks[kind.ToString()];
-                var art = Art(icons, look.Use);
-                var style = StickerStyle.Default with { RotationDegrees = look.Rotation, Mirror = look.Mirror };
+                var ladder = Ladder(recipe, look, family.MaxLevel);
                 for (var level = 1; level <= family.MaxLevel; level++)
                 {
                     var lv = level;
+                    var (art, style, decor) = PieceArt(recipe, icons, look, family.MaxLevel, level);
                     jobs.Add(new SpriteJob($"Sprites/{family.Folder}/{kind}/{Number(level)}", $"{family.Folder}/{kind}", PieceSize, PieceSize, 128,
-                        c => PiecePainter.Paint(c, art, lv, style), [art.Source]));
+                        c => PiecePainter.Paint(c, art, lv, style, decor), [art.Source])
+                    {
+                        Bare = c => PiecePainter.Paint(c, art, lv, style, decor, framed: false),
+                    });
                 }
             }
         }
+    }
+
+    /// <summary>A piece's picture at a level: the stage's shape in the level's material, its grip in the family's colour.</summary>
+    private static (IconArt Art, StickerStyle Style, PieceDecor Decor) PieceArt(Recipe recipe, IconLibrary icons, PieceLook look, int maxLevel, int level)
+    {
+        var ladder = Ladder(recipe, look, maxLevel);
+        var stage = look.StageAt(level);
+        var legendary = level == maxLevel && look.Legendary is [_, _];
+        var tint = legendary ? new IconTint(look.Legendary![0], look.Legendary[1]) : ladder?[level - 1] ?? look.Use.ToTint();
+        if (tint is not null && look.Grip is [var top, var bottom])
+        {
+            // A legendary head in the family's colour is wrapped in gold instead.
+            tint = legendary && ladder is not null
+                ? tint with { GripTop = ladder[GoldLevel - 1].Top, GripBottom = ladder[GoldLevel - 1].Bottom }
+                : tint with { GripTop = top, GripBottom = bottom };
+            tint = tint with { GripFrom = look.GripFrom, Handle = stage.Handle };
+        }
+        var art = icons.Get(IconRef.Parse(stage.Icon), tint);
+        var style = StickerStyle.Default with { RotationDegrees = stage.Rotation, Mirror = stage.Mirror };
+        var shine = legendary ? Colour.Lighter(Colour.Parse(look.Legendary![1]), 0.35f)
+            : ladder is null ? new SKColor(0xff, 0xf0, 0xa0) : Colour.Parse(ladder[level - 1].Top);
+        return (art, style, new PieceDecor(shine, tint, look.Heap));
+    }
+
+    /// <summary>The piece's material ladder as one tint per level, or none for a piece of one colour.</summary>
+    private static IconTint[]? Ladder(Recipe recipe, PieceLook look, int levels)
+    {
+        if (look.Materials is null)
+        {
+            return null;
+        }
+        if (!recipe.Materials.TryGetValue(look.Materials, out var ladder))
+        {
+            throw new BakeException($"{look.Kind} is made of \"{look.Materials}\", which the recipe's materials do not name");
+        }
+        if (ladder.Length < levels || ladder.Any(t => t.Length != 2))
+        {
+            throw new BakeException($"the material \"{look.Materials}\" should give a [top, bottom] tint for each of {levels} levels");
+        }
+        return ladder.Select(t => new IconTint(t[0], t[1])).ToArray();
     }
 
     private static void AddGenerators(List<SpriteJob> jobs, Recipe recipe, IconLibrary icons)
@@ -91,15 +136,34 @@ public static class SpriteCatalogue
         foreach (var kind in family.Kinds)
         {
             var look = looks[kind.ToString()];
-            var emblem = Art(icons, look.Emblem);
             var paint = Colour.Parse(look.Colour);
+            var emblem = look.Piece is null ? null : PieceEmblem(recipe, look);
+            var icon = emblem is null ? Art(icons, look.Emblem) : null;
             for (var level = 1; level <= family.MaxLevel; level++)
             {
                 var lv = level;
+                // A chest that names a piece wears that piece as it looks at the chest's level, so the
+                // chest rises through the same metals as what it drops.
+                var (art, style) = (icon, StickerStyle.Default);
+                if (emblem is { } piece)
+                {
+                    (art, style, _) = PieceArt(recipe, icons, piece.Look, piece.MaxLevel, level);
+                }
                 jobs.Add(new SpriteJob($"Sprites/Generator/{kind}/{Number(level)}", $"Generator/{kind}", PieceSize, PieceSize, 128,
-                    c => ChestPainter.Paint(c, paint, emblem, lv), [emblem.Source]));
+                    c => ChestPainter.Paint(c, paint, art!, lv, style), [art!.Source]));
             }
         }
+    }
+
+    private static (PieceLook Look, int MaxLevel)? PieceEmblem(Recipe recipe, GeneratorLook look)
+    {
+        var family = BoardKinds.Pieces.FirstOrDefault(f => f.Kinds.Any(k => k.ToString() == look.Piece));
+        var piece = recipe.Pieces.FirstOrDefault(p => p.Kind == look.Piece);
+        if (family is null || piece is null)
+        {
+            throw new BakeException($"the generator {look.Kind} wears the piece \"{look.Piece}\", which the recipe's pieces do not name");
+        }
+        return (piece, family.MaxLevel);
     }
 
     private static void AddConsumables(List<SpriteJob> jobs, Recipe recipe, IconLibrary icons)

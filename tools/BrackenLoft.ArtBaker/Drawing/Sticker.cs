@@ -49,6 +49,16 @@ public static class Sticker
         canvas.Restore();
     }
 
+    /// <summary>A soft halo in the icon's own shape, drawn behind it: the shine of enchanted pieces.</summary>
+    public static void Glow(SKCanvas canvas, IconArt art, SKRect box, StickerStyle style, SKColor colour, float spread, float blur)
+    {
+        using var paint = new SKPaint();
+        paint.ImageFilter = SKImageFilter.CreateBlur(blur, blur);
+        canvas.SaveLayer(paint);
+        Silhouette(canvas, art, Fit(art, box, style), spread, colour, SKPoint.Empty, style.Opacity);
+        canvas.Restore();
+    }
+
     /// <summary>The box the icon's visible content will fill inside <paramref name="box"/>.</summary>
     public static SKRect FittedBox(IconArt art, SKRect box)
     {
@@ -57,7 +67,7 @@ public static class Sticker
         return SKRect.Create(box.MidX - b.Width * scale / 2, box.MidY - b.Height * scale / 2, b.Width * scale, b.Height * scale);
     }
 
-    private static SKMatrix Fit(IconArt art, SKRect box, StickerStyle style)
+    public static SKMatrix Fit(IconArt art, SKRect box, StickerStyle style)
     {
         var b = art.ContentBounds;
         var scale = Math.Min(box.Width / b.Width, box.Height / b.Height);

@@ -14,7 +14,11 @@ public static class ChestPainter
     private static readonly SKColor[] Silver = [new(0xf4, 0xf8, 0xfc), new(0x8c, 0x9a, 0xb0)];
     private static readonly SKColor[] Gold = [new(0xff, 0xee, 0x8a), new(0xd0, 0x8a, 0x0c)];
 
-    public static void Paint(SKCanvas canvas, SKColor paint, IconArt emblem, int level)
+    public static void Paint(SKCanvas canvas, SKColor paint, IconArt emblem, int level) =>
+        Paint(canvas, paint, emblem, level, StickerStyle.Default);
+
+    /// <param name="emblemStyle">How the emblem is turned (a piece's picture keeps its own rotation).</param>
+    public static void Paint(SKCanvas canvas, SKColor paint, IconArt emblem, int level, StickerStyle emblemStyle)
     {
         var tier = Tier.Of(level);
         var metal = level switch { <= 2 => Bronze, 3 => Silver, _ => Gold };
@@ -72,8 +76,8 @@ public static class ChestPainter
         }
         if (level >= 5)
         {
-            Gem(canvas, 33, 60, new SKColor(0xff, 0x4f, 0x7a));
-            Gem(canvas, 95, 60, new SKColor(0x4f, 0xc8, 0xff));
+            Ornament.Gem(canvas, 33, 60, 7.5f, new SKColor(0xff, 0x4f, 0x7a));
+            Ornament.Gem(canvas, 95, 60, 7.5f, new SKColor(0x4f, 0xc8, 0xff));
         }
 
         // Lock plate with the family's emblem.
@@ -89,7 +93,7 @@ public static class ChestPainter
         {
             canvas.DrawCircle(64, 68, 23.5f, ring);
         }
-        Sticker.Draw(canvas, emblem, SKRect.Create(64 - 20, 68 - 20, 40, 40), StickerStyle.Default with { Outline = 2.5f, ShadowDrop = 1.5f });
+        Sticker.Draw(canvas, emblem, SKRect.Create(64 - 20, 68 - 20, 40, 40), emblemStyle with { Outline = 2.5f, ShadowDrop = 1.5f });
 
         if (level == 5)
         {
@@ -132,12 +136,5 @@ public static class ChestPainter
         using var path = Shapes.Circle(x, y, 3.2f);
         using var fill = Shapes.RadialGradient(new SKPoint(x - 1, y - 1), 4, SKColors.White, metal[1]);
         Shapes.FillOutlined(canvas, path, fill, 2.5f);
-    }
-
-    private static void Gem(SKCanvas canvas, float x, float y, SKColor colour)
-    {
-        using var path = Shapes.Polygon(x, y, 4, 7.5f);
-        using var fill = Shapes.RadialGradient(new SKPoint(x - 2, y - 3), 9, Colour.Lighter(colour, 0.7f), colour);
-        Shapes.FillOutlined(canvas, path, fill, 3);
     }
 }

@@ -32,15 +32,27 @@ public static class HeapPainter
         }
         else
         {
-            var heap = Heaps[Math.Clamp(level, 1, Heaps.Length) - 1];
-            var grow = 1 + 0.03f * (level - 1);
-            foreach (var (x, y, size) in heap)
-            {
-                var s = size * grow;
-                Sticker.Draw(canvas, art, SKRect.Create(x - s / 2, y - s / 2, s, s), style);
-            }
+            DrawHeap(canvas, art, level, 1 + 0.03f * (level - 1), 0, style, null);
         }
         LevelFrame.DrawFront(canvas, tier);
+    }
+
+    /// <summary>
+    /// A heap of <paramref name="count"/> (one to five) of one picture, each grown by <paramref name="grow"/>,
+    /// lowered by <paramref name="drop"/>, and haloed in <paramref name="shine"/> when given.
+    /// </summary>
+    public static void DrawHeap(SKCanvas canvas, IconArt art, int count, float grow, float drop, StickerStyle style, SKColor? shine)
+    {
+        foreach (var (x, y, size) in Heaps[Math.Clamp(count, 1, Heaps.Length) - 1])
+        {
+            var s = size * grow;
+            var box = SKRect.Create(x - s / 2, y + drop - s / 2, s, s);
+            if (shine is { } colour)
+            {
+                Sticker.Glow(canvas, art, box, style, Colour.Faded(colour, 0.85f), 4, 3);
+            }
+            Sticker.Draw(canvas, art, box, style);
+        }
     }
 
     /// <summary>The piggy bank: the pig grows and gathers more coins at its feet with each level.</summary>

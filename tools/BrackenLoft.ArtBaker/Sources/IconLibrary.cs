@@ -35,11 +35,11 @@ public sealed class IconLibrary : IDisposable
     public IconArt Get(IconRef icon, IconTint? tint = null)
     {
         // Tints are written into SVG markup, so only plain hex colours get that far.
-        if (icon.Set == IconSet.GameIcons && tint is not null && !(Drawing.Colour.IsHex(tint.Top) && Drawing.Colour.IsHex(tint.Bottom)))
+        if (icon.Set == IconSet.GameIcons && tint is not null && !tint.Colours.All(Drawing.Colour.IsHex))
         {
-            throw new BakeException($"{icon} has tint [{tint.Top}, {tint.Bottom}]; colours should be written #rrggbb or #rrggbbaa");
+            throw new BakeException($"{icon} has tint [{string.Join(", ", tint.Colours)}]; colours should be written #rrggbb or #rrggbbaa");
         }
-        var key = icon + (icon.Set == IconSet.GameIcons ? "|" + tint?.Top + "|" + tint?.Bottom : "");
+        var key = icon + (icon.Set == IconSet.GameIcons ? "|" + tint?.Key : "");
         return cache.GetOrAdd(key, _ => new Lazy<IconArt>(() => Load(icon, tint))).Value;
     }
 
@@ -120,6 +120,21 @@ public sealed class IconLibrary : IDisposable
         }
     }
 
+    // Plain tints light from the top; a grip runs from the far end of the icon to its handle, so the
+    // wrap lands on the handle and the metal on the head.
+    private static string Direction(IconTint tint, int width, int height)
+    {
+        var (x1, y1, x2, y2) = !tint.HasGrip ? (0, 0, 0, height) : tint.Handle switch
+        {
+            GripEnd.BottomLeft => (width, 0, 0, height),
+            GripEnd.BottomRight => (0, 0, width, height),
+            GripEnd.TopLeft => (width, height, 0, 0),
+            GripEnd.TopRight => (0, height, width, 0),
+            _ => (0, 0, 0, height),
+        };
+        return $"x1=\"{x1}\" y1=\"{y1}\" x2=\"{x2}\" y2=\"{y2}\"";
+    }
+
     /// <summary>The icon bodies of the game-icons JSON file, with its aliases and default size.</summary>
     private sealed class GameIconBodies(Dictionary<string, (string Body, int Width, int Height)> icons, Dictionary<string, string> aliases)
     {
@@ -159,8 +174,8 @@ public sealed class IconLibrary : IDisposable
             svg.Append(CultureInfo.InvariantCulture,
                 $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{icon.Width}\" height=\"{icon.Height}\" viewBox=\"0 0 {icon.Width} {icon.Height}\">");
             svg.Append(CultureInfo.InvariantCulture,
-                $"<defs><linearGradient id=\"tint\" gradientUnits=\"userSpaceOnUse\" x1=\"0\" y1=\"0\" x2=\"0\" y2=\"{icon.Height}\">" +
-                $"<stop offset=\"0\" stop-color=\"{tint.Top}\"/><stop offset=\"1\" stop-color=\"{tint.Bottom}\"/></linearGradient></defs>");
+                $"<defs><linearGradient id=\"tint\" gradientUnits=\"userSpaceOnUse\" {Direction(tint, icon.Width, icon.Height)}>" +
+                $"{string.Concat(tint.Stops.Select(s => $"<stop offset=\"{s.Offset.ToString("0.###", CultureInfo.InvariantCulture)}\" stop-color=\"{s.Colour}\"/>"))}</linearGradient></defs>");
             svg.Append(icon.Body.Replace("currentColor", "url(#tint)", StringComparison.Ordinal));
             svg.Append("</svg>");
             return svg.ToString();

@@ -32,7 +32,7 @@ public static class AdventurersRepository
         return unlocked;
     }
 
-    public static int FetchLevel(AdventurerName name) => GameContext.Current.Store.GetInt(SavedKeys.AdventurerLevelOf(name), 1);
+    public static int FetchLevel(AdventurerName name) => StoredNumbers.Read(SavedKeys.AdventurerLevelOf(name), 1, minimum: 1);
 
     public static void SaveLevel(AdventurerName name, int level)
     {
@@ -40,7 +40,7 @@ public static class AdventurersRepository
         AdventurerAnalytics.PublishLevelUpAdventurer(name, level);
     }
 
-    public static int FetchRank(AdventurerName name) => GameContext.Current.Store.GetInt(SavedKeys.Rank(name), 1);
+    public static int FetchRank(AdventurerName name) => StoredNumbers.Read(SavedKeys.Rank(name), 1, minimum: 1);
 
     public static void SaveRank(AdventurerName name, int rank)
     {
@@ -73,8 +73,29 @@ public static class AdventurersRepository
     public static void UpdateQuestTime(AdventurerName name, string time) =>
         GameContext.Current.Store.SetString(SavedKeys.QuestTime(name), time);
 
-    public static bool HasQuest(AdventurerName name) => GameContext.Current.Store.HasKey(SavedKeys.QuestCreature(name));
+    /// <summary>
+    /// Whether the adventurer is on a quest. A quest against a creature the game does not know (a save edited
+    /// by hand, or written by another version) could never be claimed: it is set aside under
+    /// brackenloft.unreadable.&lt;key&gt; with one warning and ends as if it had never been sent.
+    /// </summary>
+    public static bool HasQuest(AdventurerName name)
+    {
+        var store = GameContext.Current.Store;
+        var key = SavedKeys.QuestCreature(name);
+        if (!store.HasKey(key))
+            return false;
+        if (store.TryGetInt(key, out var creature) && Enum.IsDefined((CreatureType)creature))
+            return true;
+        var copy = SavedKeys.UnreadableCopyOf(key);
+        var stored = store.DescribeValue(key);
+        if (!store.HasKey(copy))
+            store.SetString(copy, stored);
+        ClaimQuest(name);
+        GameContext.Current.Log.Warn($"The quest saved for {name} is against no creature the game knows ('{stored}', kept under {copy}); it ends as if never sent.");
+        return false;
+    }
 
+    /// <summary>The running quest's keys as stored; ask <see cref="HasQuest"/> first, which turns away an unknown creature.</summary>
     public static QuestData LoadQuest(AdventurerName name)
     {
         var store = GameContext.Current.Store;

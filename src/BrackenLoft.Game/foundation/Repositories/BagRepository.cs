@@ -18,7 +18,7 @@ public static class BagRepository
     public static void SaveElements(IEnumerable<ElementData> elements) =>
         GameContext.Current.Store.SetString(SavedKeys.BagElements, GameJson.Serialize(new ElementDataList(elements)));
 
-    public static int LoadUnlockedSlots() => GameContext.Current.Store.GetInt(SavedKeys.BagUnlockedSlots, 1);
+    public static int LoadUnlockedSlots() => StoredNumbers.Read(SavedKeys.BagUnlockedSlots, 1, minimum: 0);
 
     public static void SaveBagUnlockedSlots(int amount) => GameContext.Current.Store.SetInt(SavedKeys.BagUnlockedSlots, amount);
 }

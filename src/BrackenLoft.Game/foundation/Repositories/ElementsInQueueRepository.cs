@@ -13,6 +13,19 @@ public sealed class ElementsInQueueRepository
         return list is null ? new Queue<ElementData>() : new Queue<ElementData>(list.Elements);
     }
 
+    /// <summary>
+    /// Keeps the stored queue's text under brackenloft.unreadable.&lt;key&gt; (an earlier copy there is kept)
+    /// and logs one warning saying <paramref name="why"/>; the stored queue itself is left as it is.
+    /// </summary>
+    public static void SetAside(string why)
+    {
+        var context = GameContext.Current;
+        var copy = SavedKeys.UnreadableCopyOf(SavedKeys.ElementsInQueue);
+        if (!context.Store.HasKey(copy))
+            context.Store.SetString(copy, context.Store.GetString(SavedKeys.ElementsInQueue, ""));
+        context.Log.Warn($"The saved queue under {SavedKeys.ElementsInQueue} cannot be restored whole: {why}; those pieces are left out and its text is kept under {copy}.");
+    }
+
     /// <summary>Stores the pieces in the order given: the queue's front first.</summary>
     public void SaveElements(IEnumerable<ElementData> elements) =>
         GameContext.Current.Store.SetString(SavedKeys.ElementsInQueue, GameJson.Serialize(new ElementDataList(elements)));

@@ -6,11 +6,27 @@ namespace BrackenLoft.Infrastructure;
 /// <summary>Whether the first start, the first quest reward and each step of the first-start guide are still ahead.</summary>
 public sealed class FTUERepository
 {
-    public bool IsFirstTime => GameContext.Current.Store.GetInt(SavedKeys.IsFirstTime, 1) == 1;
+    /// <summary>
+    /// True on a first start only. A save that holds board slots has had its first start, whatever its marker
+    /// says (a lost marker must not lay the first-start pieces onto a played board): the marker is put right.
+    /// </summary>
+    public bool IsFirstTime
+    {
+        get
+        {
+            if (StoredNumbers.Read(SavedKeys.IsFirstTime, 1, 0, 1) != 1)
+                return false;
+            if (!SlotRepository.HoldsAnySlot())
+                return true;
+            GameContext.Current.Log.Warn($"The save holds a board but {SavedKeys.IsFirstTime} says the first start is ahead; it is marked done.");
+            SaveFirstTime();
+            return false;
+        }
+    }
 
     public void SaveFirstTime() => GameContext.Current.Store.SetInt(SavedKeys.IsFirstTime, 0);
 
-    public static bool IsFirstQuest => GameContext.Current.Store.GetInt(SavedKeys.IsFirstQuest, 1) == 1;
+    public static bool IsFirstQuest => StoredNumbers.Read(SavedKeys.IsFirstQuest, 1, 0, 1) == 1;
 
     public static void SaveFirstQuest() => GameContext.Current.Store.SetInt(SavedKeys.IsFirstQuest, 0);
 

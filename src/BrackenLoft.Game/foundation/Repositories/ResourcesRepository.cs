@@ -12,7 +12,7 @@ public static class ResourcesRepository
         EconomyAnalytics.PublishUpdateCoinsBalance(value);
     }
 
-    public static int LoadCoins() => GameContext.Current.Store.GetInt(SavedKeys.Coins, 0);
+    public static int LoadCoins() => StoredNumbers.Read(SavedKeys.Coins, 0, minimum: 0);
 
     public static void SaveExperience(int value)
     {
@@ -20,7 +20,7 @@ public static class ResourcesRepository
         MiscAnalytics.PublishPlayerExperience(value);
     }
 
-    public static int LoadExperience() => GameContext.Current.Store.GetInt(SavedKeys.Experience, 0);
+    public static int LoadExperience() => StoredNumbers.Read(SavedKeys.Experience, 0, minimum: 0);
 
     public static void SaveLevel(int value)
     {
@@ -28,5 +28,5 @@ public static class ResourcesRepository
         MiscAnalytics.PublishPlayerLevel(value);
     }
 
-    public static int LoadLevel() => GameContext.Current.Store.GetInt(SavedKeys.Level, 1);
+    public static int LoadLevel() => StoredNumbers.Read(SavedKeys.Level, 1, 1, Model.ResourcesManager.MaxLevel);
 }

@@ -19,6 +19,7 @@ internal static class SavedKeys
     public const string Music = Base + ".music";
     public const string Sound = Base + ".sound";
     public const string Notifications = Base + ".notifications";
+    public const string PauseMusicInBackground = Base + ".pause.music.in.background";
     public const string IsFirstTime = Base + ".is.first.time";
     public const string IsFirstQuest = Base + ".is.first.quest";
     public const string GuideStepDone = Base + ".guide.done";

@@ -7,13 +7,17 @@ public static class SettingsRepository
 {
     public static void SaveMusic(int value) => GameContext.Current.Store.SetInt(SavedKeys.Music, value);
 
-    public static int LoadMusic() => GameContext.Current.Store.GetInt(SavedKeys.Music, 1);
+    public static int LoadMusic() => StoredNumbers.Read(SavedKeys.Music, 1, 0, 1);
 
     public static void SaveSound(int value) => GameContext.Current.Store.SetInt(SavedKeys.Sound, value);
 
-    public static int LoadSound() => GameContext.Current.Store.GetInt(SavedKeys.Sound, 1);
+    public static int LoadSound() => StoredNumbers.Read(SavedKeys.Sound, 1, 0, 1);
 
     public static void SaveNotificatons(int value) => GameContext.Current.Store.SetInt(SavedKeys.Notifications, value);
 
-    public static int LoadNotifications() => GameContext.Current.Store.GetInt(SavedKeys.Notifications, 1);
+    public static void SavePauseMusicInBackground(int value) => GameContext.Current.Store.SetInt(SavedKeys.PauseMusicInBackground, value);
+
+    public static int LoadPauseMusicInBackground() => StoredNumbers.Read(SavedKeys.PauseMusicInBackground, 1, 0, 1);
+
+    public static int LoadNotifications() => StoredNumbers.Read(SavedKeys.Notifications, 1, 0, 1);
 }

@@ -25,6 +25,17 @@ public static class SlotRepository
         context.Log.Warn($"The saved slot under {key} cannot be restored: {why}; the slot is left empty and its text is kept under {copy}.");
     }
 
+    /// <summary>Whether the save holds a record for any slot of the board (an emptied slot counts: it was played).</summary>
+    public static bool HoldsAnySlot()
+    {
+        var store = GameContext.Current.Store;
+        for (var x = 0; x < Views.GameplayView.BoardRows; x++)
+            for (var y = 0; y < Views.GameplayView.BoardColumns; y++)
+                if (store.HasKey(SavedKeys.Slot(x, y)))
+                    return true;
+        return false;
+    }
+
     /// <summary>Saves under the record's own coordinates.</summary>
     public static void SaveSlotData(SlotData data) =>
         GameContext.Current.Store.SetString(SavedKeys.Slot(data.X, data.Y), GameJson.Serialize(data));

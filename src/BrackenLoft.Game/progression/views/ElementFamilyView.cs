@@ -7,7 +7,7 @@ namespace BrackenLoft.Views.ElementFamily;
 
 /// <summary>
 /// The family panel: every level of one kind, those above the highest level the player has had drawn as
-/// black silhouettes. It holds nothing of its own: each filling reads the highest level from the save and
+/// dark silhouettes. It holds nothing of its own: each filling reads the highest level from the save and
 /// starts from an empty grid, however the panel was last closed.
 /// </summary>
 public sealed class ElementFamilyView : ModalPanel

@@ -7,9 +7,15 @@ using BrackenLoft.Platform.Widgets;
 
 namespace BrackenLoft.Views.ElementFamily;
 
-/// <summary>One level of a family: its picture (a black silhouette while not reached) and the level.</summary>
+/// <summary>One level of a family: its picture (a dark silhouette while not reached) and the level.</summary>
 public sealed class FamilySlotView : Node
 {
+    /// <summary>
+    /// Dark enough to keep the colours a surprise, light enough that the ink outlines of the level's own
+    /// picture still show inside its frame.
+    /// </summary>
+    public static readonly Rgba Shadow = Rgba.FromHex(0x4A4058);
+
     public const float TileSize = 150f;
 
     public FamilySlotView() : base("FamilySlotView")
@@ -27,7 +33,7 @@ public sealed class FamilySlotView : Node
     public Label Level { get; }
 
     /// <summary>True while the picture is drawn as a silhouette.</summary>
-    public bool IsShadow => Image.Tint == Rgba.Black;
+    public bool IsShadow => Image.Tint == Shadow;
 
     /// <summary>Shows level <paramref name="level"/> of the kind of <paramref name="data"/> (a generator's from the generator pictures).</summary>
     public void Populate(ElementData data, int level)
@@ -37,6 +43,6 @@ public sealed class FamilySlotView : Node
         Image.Tint = Rgba.White;
     }
 
-    /// <summary>Tints the picture pure black, so only its outline shows.</summary>
-    public void ShowShadow() => Image.Tint = Rgba.Black;
+    /// <summary>Darkens the picture to a silhouette that still shows the level's shape.</summary>
+    public void ShowShadow() => Image.Tint = Shadow;
 }

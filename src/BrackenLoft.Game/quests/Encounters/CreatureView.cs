@@ -20,7 +20,8 @@ public sealed class CreatureView : Component
     public static readonly Vector2 CardSize = new(300, 470);
     public static readonly Rgba Selected = Rgba.FromHex(0xF5B93B);
     public static readonly Rgba NotSelected = Rgba.FromHex(0xFFF6E6);
-    public static readonly Rgba Cover = Rgba.FromHex(0x2E1D14, 220);
+    // Opaque: a creature still to open shows nothing of itself through its lock.
+    public static readonly Rgba Cover = Rgba.FromHex(0x2E1D14);
 
     private readonly CreatureType creatureType;
     private readonly ReadOnlyReactiveProperty<int> playerLevel;

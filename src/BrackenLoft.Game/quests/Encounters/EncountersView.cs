@@ -74,6 +74,17 @@ public sealed class EncountersView : Component
             Scroll.ScrollOffset = new Vector2(index * (CreatureView.CardSize.X + Row.Spacing), 0);
     }
 
+    /// <summary>Selects the card of <paramref name="type"/> and scrolls it into view, as a tap on it would.</summary>
+    public void Select(CreatureType type)
+    {
+        var index = Array.FindIndex(creatureViews, card => card.GetCreatureType == type);
+        if (index < 0)
+            return;
+        if (selectedCreature != creatureViews[index])
+            SelectCreature(creatureViews[index]);
+        ScrollTo(type);
+    }
+
     private void SelectCreature(CreatureView card)
     {
         selectedCreature?.Deselect();

@@ -47,6 +47,10 @@ public sealed class EquipView : ModalPanel
 
         Caption = card.Add(new Label("Caption", "Choose a piece from the board") { FontSize = 40, Color = Palette.Ink, TakesPointer = false });
         Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(780, 60), new Vector2(0, 330));
+        // In the caption's place while the slot wears a piece: choosing loses that piece.
+        ReplaceWarning = card.Add(new Label("ReplaceWarning") { FontSize = 36, Color = Palette.Badge, TakesPointer = false });
+        ReplaceWarning.AnchorAt(new Vector2(0.5f, 0), new Vector2(780, 60), new Vector2(0, 330));
+        ReplaceWarning.SetActive(false);
         Empty = card.Add(new Label("Empty", EmptyText) { FontSize = 38, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
         Empty.AnchorAt(new Vector2(0.5f, 0), new Vector2(700, 200), new Vector2(0, 480));
 
@@ -84,6 +88,9 @@ public sealed class EquipView : ModalPanel
 
     public Label Caption { get; }
 
+    /// <summary>"Replaces Sword 3: ...", shown instead of the caption while the slot wears a piece.</summary>
+    public Label ReplaceWarning { get; }
+
     /// <summary>Says that nothing on the board fits.</summary>
     public Label Empty { get; }
 
@@ -113,8 +120,12 @@ public sealed class EquipView : ModalPanel
         EquipmentImage.SetActive(false);
         PowerPanel.SetActive(false);
         SlotName.Text = equipmentType.ToString();
+        var wornPiece = EquipmentRules.WornPiece(adventurerData.Name, equipmentType);
+        ReplaceWarning.Text = EquipmentRules.ReplaceWarning(wornPiece) ?? "";
+        ReplaceWarning.SetActive(wornPiece is not null && elements.Count > 0);
+        Caption.SetActive(!ReplaceWarning.Active);
 
-        if (EquipmentRules.WornPiece(adventurerData.Name, equipmentType) is { } worn)
+        if (wornPiece is { } worn)
         {
             EquipmentName.Text = string.Format(CultureInfo.InvariantCulture, "{0}", worn.Type);
             EquipmentLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", worn.Level);
@@ -143,6 +154,13 @@ public sealed class EquipView : ModalPanel
         Empty.SetActive(elements.Count == 0);
         Grid.Size = new Vector2(0, EquipmentRules.PickerGridHeight(elements.Count));
         Scroll.ScrollOffset = Vector2.Zero;
+    }
+
+    /// <summary>Marks the entries whose piece a posted order asks for.</summary>
+    public void ShowNeeded(IReadOnlyList<ElementData> needed)
+    {
+        foreach (var entry in entries)
+            entry.ShowNeeded(needed.Contains(entry.Data));
     }
 
     private void Choose(ElementData piece, EquipmentType slot)

@@ -37,12 +37,25 @@ public static class EquipmentRules
     public static IReadOnlyList<ElementData> UniqueElementsInGrid(Grid grid) =>
         grid.SlotsEnumerable.Where(slot => !slot.IsEmpty).Select(slot => slot.GetElementData()).Distinct().ToList();
 
-    /// <summary>What the picker lists for a slot: the board's distinct pieces the slot accepts, in board order.</summary>
+    /// <summary>
+    /// What the picker lists for a slot: the board's distinct pieces the slot accepts, strongest first (equal
+    /// power in board order), so the best choice is the first entry.
+    /// </summary>
     public static IReadOnlyList<ElementData> Candidates(Grid grid, EquipmentType slot)
     {
         var kinds = ElementsContainedInEquipment.GetMatchingElementTypesFor(slot);
-        return UniqueElementsInGrid(grid).Where(piece => kinds.Contains(piece.Type)).ToList();
+        return UniqueElementsInGrid(grid).Where(piece => kinds.Contains(piece.Type)).OrderByDescending(PowerService.GetPower).ToList();
     }
+
+    /// <summary>The candidates a posted order asks for: a piece of that kind and level on the board wears the order's marker.</summary>
+    public static IReadOnlyList<ElementData> NeededByOrders(Grid grid, IReadOnlyList<ElementData> candidates) =>
+        candidates.Where(candidate => grid.SlotsEnumerable.Any(slot => slot.Element is { NeededForOrder.Active: true } piece
+            && piece.Type == candidate.Type && piece.Level == candidate.Level)).ToList();
+
+    /// <summary>What the picker says before a choice when the slot already wears a piece: it goes for good ("Replaces Sword 3: ...").</summary>
+    public static string? ReplaceWarning(ElementData? worn) => worn is { } piece
+        ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "Replaces {0} {1}: the worn piece is lost", piece.Type, piece.Level)
+        : null;
 
     /// <summary>Rows of two entries: five candidates make three rows and 519 units, none makes 39.</summary>
     public static float PickerGridHeight(int candidates)

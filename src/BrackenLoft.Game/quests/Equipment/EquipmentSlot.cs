@@ -40,9 +40,12 @@ public sealed class EquipmentSlot : Button
         Lock = Add(new Image("Lock") { FallbackColor = Palette.Dim, CornerRadius = 28, TakesPointer = false });
         Lock.Stretch();
         Lock.Add(new IconView("LockIcon", QuestArt.LockIcon, Palette.SoftInk, 64)).AnchorAt(new Vector2(0.5f, 0.4f), new Vector2(64, 64));
-        LockLevel = Lock.Add(new Label("LockLevel") { FontSize = 30, Color = Palette.Cream, TakesPointer = false });
-        LockLevel.AnchorAt(new Vector2(0.5f, 1), new Vector2(SlotSize, 40), new Vector2(0, -8));
-        LockLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", EquipmentSlotUnlockLevel.EquipmentByLevel[equipmentType]);
+        // The player's level star beside the number, as on the level badge, so it is not read as the adventurer's level.
+        var level = Lock.Add(new Pill("LockLevelRow", color: null, height: 40, spacing: 4));
+        level.AnchorAt(new Vector2(0.5f, 1), new Vector2(40, 40), new Vector2(0, -8));
+        level.Background.TakesPointer = false;
+        level.AddIcon("PlayerLevelStar", "UI/Experience", Palette.Honey, 36);
+        LockLevel = level.AddText("LockLevel", string.Format(CultureInfo.InvariantCulture, "{0}", EquipmentSlotUnlockLevel.EquipmentByLevel[equipmentType]), 30, Palette.Cream);
 
         Clear();
     }

@@ -24,7 +24,22 @@ public sealed class EquippableElement : Button
         power.AddIcon("PowerIcon", QuestArt.PowerIcon, Palette.Gold, 44);
         Power = power.AddText("Power", "0", 40, Palette.Cream);
         power.Background.TakesPointer = false;
+
+        // The board's order marker, on the picture's corner as on the board.
+        Needed = Add(new Image("Needed", Utilities.SpritePath.Load("UI/Needed"))
+        {
+            FallbackColor = Palette.Leaf, CornerRadius = 20, PreserveAspect = true, TakesPointer = false,
+        });
+        Needed.AnchorAt(new Vector2(0, 0), new Vector2(40, 40), new Vector2(14, 8));
+        Needed.SetActive(false);
     }
+
+    /// <summary>Shown when a posted order asks for this piece.</summary>
+    public Image Needed { get; }
+
+    public bool IsNeeded => Needed.Active;
+
+    public void ShowNeeded(bool needed) => Needed.SetActive(needed);
 
     public PiecePicture Image { get; }
 

@@ -41,6 +41,16 @@ public sealed class RewardedAds : IAdvertListener, IDisposable
         }
     }
 
+    /// <summary>The longest advert a request may play (the rewarded one or the interstitial in its place), in seconds.</summary>
+    public static float LongestAdvertSeconds
+    {
+        get
+        {
+            var adverts = GameContext.Current.Adverts;
+            return Math.Max(adverts.Seconds(RewardedVideoId), adverts.Seconds(InterstitialId));
+        }
+    }
+
     /// <summary>True from this request's show until that advert ends.</summary>
     public bool IsShowing => showing;
 

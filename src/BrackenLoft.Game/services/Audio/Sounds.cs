@@ -37,6 +37,7 @@ public sealed class Sounds
         this.audio = audio;
         SoundOn = SettingsRepository.LoadSound() == 1;
         MusicOn = SettingsRepository.LoadMusic() == 1;
+        PauseMusicInBackground = SettingsRepository.LoadPauseMusicInBackground() == 1;
     }
 
     public static Sounds Instance
@@ -53,6 +54,16 @@ public sealed class Sounds
 
     /// <summary>Whether the music plays (the music switch).</summary>
     public bool MusicOn { get; private set; }
+
+    /// <summary>Whether the music waits while the game's window is minimised or another window has the focus; the window follows it.</summary>
+    public bool PauseMusicInBackground { get; private set; }
+
+    /// <summary>Turns the background pause on or off and saves it (1 or 0).</summary>
+    public void SetPauseMusicInBackground(bool on)
+    {
+        PauseMusicInBackground = on;
+        SettingsRepository.SavePauseMusicInBackground(on ? 1 : 0);
+    }
 
     /// <summary>Plays <paramref name="effect"/> (one of the constants above) while sound is on.</summary>
     public void Play(string effect)

@@ -20,6 +20,9 @@ public sealed class KeyboardShortcuts : Component
 
     public TabBarView TabBarView { get; }
 
+    /// <summary>Puts a piece carried from the keyboard back, if one is: Escape does that before it closes anything.</summary>
+    public Func<bool>? PutBack { get; set; }
+
     protected override void OnFirstRun() =>
         Canvas!.Keys.OnKeyPressed.Subscribe(this, static (key, self) => self.Answer(key)).AddTo(this);
 
@@ -38,6 +41,8 @@ public sealed class KeyboardShortcuts : Component
     {
         if (key == Key.Escape)
         {
+            if (PutBack?.Invoke() == true)
+                return;
             TopmostOpenPanel()?.CloseFromKeyboard();
             return;
         }

@@ -170,6 +170,8 @@ public sealed class TabBarView : Component
     private static (Node, Label) AddBadge(Button tab, ReadOnlyReactiveProperty<int> count)
     {
         var badge = tab.Add(new CountBadge("Notification", 56f)).Follow(count);
+        // Inside the tab's right edge: the chosen tab grows over the gap to its neighbours and would cover a badge poking out.
+        badge.AnchoredPosition = new Vector2(-8, badge.AnchoredPosition.Y);
         return (badge, badge.Amount);
     }
 }

@@ -1,0 +1,41 @@
+using System.Globalization;
+using BrackenLoft.Platform.Services;
+
+namespace BrackenLoft.Infrastructure;
+
+/// <summary>
+/// Reads stored integers without ever trusting them: a missing key gives its default; a value that is not a
+/// 32-bit integer (a text, a fraction, a number too big) gives the default, and one outside the range the
+/// game can use is held to that range. Either way the stored value is first set aside under
+/// brackenloft.unreadable.&lt;key&gt; (an earlier copy there is kept), the usable value is written in its
+/// place and one warning is logged, so the next read is quiet.
+/// </summary>
+internal static class StoredNumbers
+{
+    public static int Read(string key, int fallback, int minimum = int.MinValue, int maximum = int.MaxValue)
+    {
+        var store = GameContext.Current.Store;
+        if (store.TryGetInt(key, out var number))
+        {
+            if (number >= minimum && number <= maximum)
+                return number;
+            var held = Math.Clamp(number, minimum, maximum);
+            Replace(key, number.ToString(CultureInfo.InvariantCulture), held, $"it is outside {minimum} to {maximum}, so {held} is used");
+            return held;
+        }
+        if (!store.HasKey(key))
+            return fallback;
+        Replace(key, store.DescribeValue(key), fallback, $"it is not a whole number, so the default {fallback} is used");
+        return fallback;
+    }
+
+    private static void Replace(string key, string stored, int usable, string why)
+    {
+        var context = GameContext.Current;
+        var copy = SavedKeys.UnreadableCopyOf(key);
+        if (!context.Store.HasKey(copy))
+            context.Store.SetString(copy, stored);
+        context.Store.SetInt(key, usable);
+        context.Log.Warn($"The saved value under {key} ('{stored}') cannot be used: {why}; the stored text is kept under {copy}.");
+    }
+}

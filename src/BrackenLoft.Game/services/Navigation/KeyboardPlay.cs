@@ -1,0 +1,158 @@
+using BrackenLoft.Model;
+using BrackenLoft.Platform.Input;
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Utilities;
+using R3;
+
+namespace BrackenLoft.Views;
+
+/// <summary>
+/// The whole game from the keyboard or a gamepad. On the board screen with nothing over it the arrows
+/// move the board's cursor and Space or Enter picks up and lets go (<see cref="BoardCursor"/>); I opens
+/// the piece panel of the piece under the cursor. Tab and Shift+Tab move a focus ring through the buttons
+/// and switches of the panel on top, or of the screen when none is, and Enter (or Space) presses the
+/// focused one; where the board does not take the arrows they move the focus too. Ctrl+Z taps the board's
+/// Undo, the gamepad's shoulders tap the tab before or after the current one, and Start the Board tab, if
+/// another screen shows, and the settings button. Every press goes through the pointer routing, so a key never does what a tap could not do.
+/// </summary>
+public sealed class KeyboardPlay : Component
+{
+    private readonly GameplayView board;
+    private readonly FocusRing ring;
+    private NavigatorManager? navigator;
+    private KeyboardShortcuts? shortcuts;
+    private UndoButton? undo;
+    private bool cursorShown;
+    // The pointer events counted when the keys last acted: more since then means the mouse was used.
+    private long pointerSeen;
+
+    public KeyboardPlay(Canvas canvas, GameplayView board) : base("KeyboardPlay")
+    {
+        this.board = board;
+        TakesPointer = false;
+        ring = new FocusRing(canvas.Input);
+        Cursor = new BoardCursor(canvas, board.Grid);
+        Add(Cursor.Frame).Stretch();
+        FocusFrame = Add(new FocusFrame("FocusRing") { Color = Palette.Badge, Thickness = 8, CornerRadius = 26, Margin = 8 });
+        FocusFrame.Stretch();
+    }
+
+    public BoardCursor Cursor { get; }
+
+    /// <summary>The outline around the focused button.</summary>
+    public FocusFrame FocusFrame { get; }
+
+    /// <summary>The button or switch with the focus, or null.</summary>
+    public Node? Focused => ring.Focused;
+
+    /// <summary>Whether the arrows and Space play the board now: its screen shows and nothing covers it, or a piece is carried.</summary>
+    public bool BoardTakesKeys =>
+        Cursor.IsCarrying || (navigator?.Current == board && !Panel.AnyOverlayOpen(Canvas!));
+
+    protected override void OnFirstRun()
+    {
+        Stretch();
+        navigator = Canvas!.FindInSubtree<NavigatorManager>();
+        shortcuts = Canvas.FindInSubtree<KeyboardShortcuts>();
+        undo = Canvas.FindInSubtree<UndoButton>();
+        if (shortcuts is not null)
+            shortcuts.PutBack = Cursor.PutBack;
+        Canvas.Keys.OnKeyPressed.Subscribe(this, static (key, self) => self.Answer(key)).AddTo(this);
+        TimelineService.Instance.UnstoppableTimeline.Subscribe(this, static (_, self) => self.ShowFrames()).AddTo(this);
+    }
+
+    /// <summary>The panel on top when it covers the screen, else the screen shown: where the focus ring goes round.</summary>
+    public Node? FocusRoot() =>
+        shortcuts?.TopmostOpenPanel() is { IsOverlay: true } panel ? panel : navigator?.Current;
+
+    private void Answer(Key key)
+    {
+        switch (key)
+        {
+            case Key.Tab or Key.BackTab:
+                if (FocusRoot() is { } root && !Cursor.IsCarrying)
+                    ring.Step(root, key == Key.Tab ? 1 : -1);
+                break;
+            case Key.Up or Key.Down or Key.Left or Key.Right:
+                if (BoardTakesKeys)
+                {
+                    ring.Clear();
+                    cursorShown = true;
+                    Cursor.Move(key);
+                }
+                else if (FocusRoot() is { } screen)
+                    ring.Step(screen, key is Key.Down or Key.Right ? 1 : -1);
+                break;
+            case Key.Space or Key.Enter:
+                if (ring.Focused is not null && !Cursor.IsCarrying)
+                    ring.Press();
+                else if (BoardTakesKeys)
+                {
+                    cursorShown = true;
+                    Cursor.Activate();
+                }
+                break;
+            case Key.Info:
+                if (BoardTakesKeys)
+                    Cursor.ShowInfo();
+                break;
+            case Key.Undo:
+                if (!Cursor.IsCarrying && undo is not null)
+                    Canvas!.Input.Click(undo.Button);
+                break;
+            case Key.PreviousTab or Key.NextTab:
+                if (!Cursor.IsCarrying)
+                    NeighbourTab(key == Key.NextTab ? 1 : -1);
+                break;
+            case Key.Menu:
+                if (!Cursor.IsCarrying)
+                    OpenSettings();
+                break;
+        }
+        pointerSeen = Canvas!.Input.InputCount;
+        ShowFrames();
+    }
+
+    /// <summary>The settings, from any screen: a tap on the Board tab first when another screen shows, then one on the gear.</summary>
+    private void OpenSettings()
+    {
+        if (navigator is null)
+            return;
+        if (navigator.Current != board && Canvas!.FindInSubtree<TabBarView>() is { } bar)
+        {
+            Canvas.Input.Click(bar.Gameplay);
+            Canvas.RunLayout();
+        }
+        if (navigator.Current == board)
+            Canvas!.Input.Click(board.SettingsButton);
+    }
+
+    private void NeighbourTab(int step)
+    {
+        var tabs = board.Canvas!.FindInSubtree<TabBarView>() is { } bar ? bar.Tabs : null;
+        if (tabs is null || navigator is null)
+            return;
+        var at = 0;
+        for (var i = 0; i < tabs.Count; i++)
+            if (tabs[i].Screen.View == navigator.Current)
+                at = i;
+        var next = at + step;
+        if (next >= 0 && next < tabs.Count)
+            Canvas!.Input.Click(tabs[next].Button);
+    }
+
+    private void ShowFrames()
+    {
+        // A player who takes the mouse has no use for the outlines until a key is pressed again.
+        if (Canvas!.Input.InputCount != pointerSeen && !Cursor.IsCarrying)
+        {
+            pointerSeen = Canvas.Input.InputCount;
+            cursorShown = false;
+            ring.Clear();
+        }
+        FocusFrame.Target = ring.Focused;
+        // One outline at a time: the focus ring's, once Tab has taken the keys off the board.
+        Cursor.Show(cursorShown && BoardTakesKeys && (ring.Focused is null || Cursor.IsCarrying));
+    }
+}

@@ -1,0 +1,111 @@
+using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Widgets;
+
+namespace BrackenLoft.Platform.Input;
+
+/// <summary>
+/// Tab and Shift+Tab through the buttons and switches of one part of the scene (a screen, or the panel on
+/// top), in the order they are drawn, round and round; Enter presses the focused one as a tap on it would.
+/// Only what a tap could reach right then takes the focus: a live, interactable widget that is not
+/// covered, or one in a scrolling list that a tap reaches once the list has scrolled it into view.
+/// </summary>
+public sealed class FocusRing
+{
+    private readonly PointerRouter router;
+    private readonly List<Node> found = new();
+
+    public FocusRing(PointerRouter router) => this.router = router;
+
+    /// <summary>The widget with the focus, or null; one that has left the scene or can no longer be tapped has none.</summary>
+    public Node? Focused => focused is { } node && IsFocusable(node) ? node : null;
+
+    private Node? focused;
+
+    /// <summary>Takes the focus away.</summary>
+    public void Clear() => focused = null;
+
+    /// <summary>
+    /// Moves the focus to the next (<paramref name="step"/> 1) or previous (-1) widget under
+    /// <paramref name="root"/>, from the focused one or, with none, from the start or the end. False when
+    /// there is nothing to focus.
+    /// </summary>
+    public bool Step(Node root, int step)
+    {
+        found.Clear();
+        Collect(root, found);
+        if (found.Count == 0)
+        {
+            focused = null;
+            return false;
+        }
+        var at = focused is null ? -1 : found.IndexOf(focused);
+        int next = at < 0 ? (step >= 0 ? 0 : found.Count - 1) : ((at + step) % found.Count + found.Count) % found.Count;
+        // A row of a list is only known to be reachable once it is in view (a lock may cover it): one that
+        // is not, shown, is passed over.
+        var direction = step < 0 ? -1 : 1;
+        for (var tried = 0; tried < found.Count; tried++)
+        {
+            var candidate = found[((next + tried * direction) % found.Count + found.Count) % found.Count];
+            Reveal(candidate);
+            if (IsReachable(candidate))
+            {
+                focused = candidate;
+                return true;
+            }
+        }
+        focused = null;
+        return false;
+    }
+
+    /// <summary>Presses the focused widget as a tap on its centre would; false when nothing could be pressed.</summary>
+    /// <remarks>The list it is in is scrolled to it first, in case the list was scrolled away since.</remarks>
+    public bool Press()
+    {
+        if (Focused is not { } node)
+            return false;
+        Reveal(node);
+        node.Canvas?.RunLayout();
+        return router.Click(node);
+    }
+
+    /// <summary>The widgets under <paramref name="root"/> that can take the focus now, in drawing order.</summary>
+    public void Collect(Node root, List<Node> into)
+    {
+        if (!root.Active)
+            return;
+        if (IsFocusable(root))
+            into.Add(root);
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+            Collect(children[i], into);
+    }
+
+    private bool IsFocusable(Node node)
+    {
+        if (!node.IsLive || node is not (Button { Interactable: true } or Toggle { Interactable: true }))
+            return false;
+        // In a scrolling list the list's own view must be reachable; the widget is scrolled to when focused.
+        var list = ListOf(node);
+        var probe = list ?? node;
+        var centre = probe.WorldCenter;
+        var hit = router.HitTest(centre.X, centre.Y);
+        return list is null ? node.Contains(hit) : list.Contains(hit);
+    }
+
+    private bool IsReachable(Node node)
+    {
+        node.Canvas?.RunLayout();
+        var centre = node.WorldCenter;
+        return node.Contains(router.HitTest(centre.X, centre.Y));
+    }
+
+    private static ScrollView? ListOf(Node node)
+    {
+        for (var parent = node.Parent; parent is not null; parent = parent.Parent)
+            if (parent is ScrollView list)
+                return list;
+        return null;
+    }
+
+    private static void Reveal(Node node) => ListOf(node)?.Reveal(node);
+}

@@ -1,0 +1,49 @@
+using BrackenLoft.Platform.Rendering;
+using BrackenLoft.Platform.Scene;
+
+namespace BrackenLoft.Platform.Widgets;
+
+/// <summary>
+/// A rounded outline drawn around another node wherever that node is, above everything drawn before the
+/// frame: the keyboard's focus, or a cursor over a grid cell. It takes no pointer and draws nothing while
+/// it has no live target.
+/// </summary>
+public sealed class FocusFrame : Node
+{
+    public FocusFrame(string name) : base(name)
+    {
+        TakesPointer = false;
+    }
+
+    /// <summary>The node outlined, or null.</summary>
+    public Node? Target { get; set; }
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public float Thickness { get; set; } = 8f;
+
+    public float CornerRadius { get; set; } = 20f;
+
+    /// <summary>How far outside the target the outline runs.</summary>
+    public float Margin { get; set; } = 6f;
+
+    /// <summary>The outlined rectangle, in canvas units; empty without a live target.</summary>
+    public Rect Outline
+    {
+        get
+        {
+            if (Target is not { IsLive: true } target)
+                return default;
+            var r = target.WorldRect;
+            return new Rect(r.X - Margin, r.Y - Margin, r.Width + 2 * Margin, r.Height + 2 * Margin);
+        }
+    }
+
+    protected override void OnDraw(IDrawContext context, Rect world, float alpha)
+    {
+        var outline = Outline;
+        if (outline.Width <= 0)
+            return;
+        context.StrokeRoundedRect(outline, CornerRadius, Thickness, Color.WithAlpha(alpha));
+    }
+}

@@ -1,0 +1,57 @@
+namespace BrackenLoft.Desktop.Tests;
+
+/// <summary>A copy of the built game with one content file broken: it stops with one line naming that file, before a window or the save.</summary>
+public class BrokenContentTests
+{
+    public static TheoryData<string, string, string, string> Faults => new()
+    {
+        // file, how it is broken, its new text (null: removed), what the line says
+        { "Configuration/MarketConfiguration.json", "missing", "", "content/Configuration/MarketConfiguration.json" },
+        { "Configuration/MarketConfiguration.json", "empty day", """{ "MondayOffers": [] }""", "SundayOffers is missing or empty" },
+        { "Configuration/UnlocksConfiguration.json", "not json", "{ UnlockData: [", "content/Configuration/UnlocksConfiguration.json" },
+        { "Configuration/UnlocksConfiguration.json", "unknown reward", """{ "UnlockData": [ { "Level": 2, "Rewards": [ { "Type": "Sword", "Level": 40 } ] } ] }""", "level 2 rewards Sword 40" },
+        { "Configuration/BagConfiguration.json", "no steps", "{}", "BagData is missing or empty" },
+        { "Configuration/CreaturesConfiguration.json", "missing", "", "content/Configuration/CreaturesConfiguration.json" },
+        { "Configuration/HouseAdverts.json", "null", "null", "content/Configuration/HouseAdverts.json" },
+        { "Prefabs/Weapons/Dagger.json", "truncated", """{ "MaxLevel": """, "content/Prefabs/Weapons/Dagger.json" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_broken_content_file_stops_the_start_with_one_line_naming_it(string file, string kind, string text, string expected)
+    {
+        _ = kind;
+        using var folder = new TemporaryFolder();
+        string game = folder.File("game");
+        CopyBuiltGame(game);
+        string broken = Path.Combine(game, "content", file);
+        Assert.True(File.Exists(broken), $"the built game has no {file}");
+        if (text.Length == 0)
+            File.Delete(broken);
+        else
+            File.WriteAllText(broken, text);
+        string data = folder.File("data");
+
+        // No display at all: a start that got as far as the window would fail on that instead.
+        var result = GameProcess.RunProgram(Path.Combine(game, Path.GetFileName(GameProcess.Assembly)), GameProcess.Display.None, "--data-dir", data);
+
+        Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}: {result.Errors}");
+        string line = Assert.Single(result.ErrorLines);
+        Assert.Contains(expected, line);
+        Assert.StartsWith("Bracken Loft cannot start: ", line);
+        Assert.DoesNotContain("unexpected", line);
+        Assert.DoesNotContain("Exception", result.Errors + result.Output);
+        Assert.False(File.Exists(Path.Combine(data, "save.db")), "the save was opened");
+    }
+
+    /// <summary>The built game's folder, copied whole, so its content can be changed without touching the build.</summary>
+    private static void CopyBuiltGame(string target)
+    {
+        string source = Path.GetDirectoryName(GameProcess.Assembly)!;
+        foreach (string directory in Directory.GetDirectories(source, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(target, Path.GetRelativePath(source, directory)));
+        Directory.CreateDirectory(target);
+        foreach (string file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(target, Path.GetRelativePath(source, file)));
+    }
+}

@@ -1,0 +1,130 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace BrackenLoft.Desktop.Tests;
+
+/// <summary>
+/// The built game as its own process on the shared virtual display, driven by commands on its standard
+/// input (<c>--remote</c>), so a test can send it signals or end it hard at any moment.
+/// </summary>
+public sealed class DrivenGame : IDisposable
+{
+    private static readonly TimeSpan replyTimeout = TimeSpan.FromSeconds(60);
+
+    private readonly Process process;
+    private readonly BlockingCollection<string> lines = new();
+    private readonly ConcurrentQueue<string> errors = new();
+
+    private DrivenGame(Process process) => this.process = process;
+
+    public static DrivenGame Start(string dataFolder)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+        };
+        start.Environment["DISPLAY"] = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? VirtualDisplay.Name
+            : Environment.GetEnvironmentVariable("DISPLAY");
+        foreach (var (name, value) in GameProcess.NoAudioDevice)
+            start.Environment[name] = value;
+        foreach (string arg in new[] { GameProcess.Assembly, "--remote", "--data-dir", dataFolder, "--size", "540x960" })
+            start.ArgumentList.Add(arg);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        var game = new DrivenGame(process);
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+                game.lines.CompleteAdding();
+            else
+                game.lines.Add(e.Data);
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+                game.errors.Enqueue(e.Data);
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return game;
+    }
+
+    public int Id => process.Id;
+
+    /// <summary>How many commands the game has answered.</summary>
+    public int Answers { get; private set; }
+
+    /// <summary>What the game said on standard error so far.</summary>
+    public string Errors => string.Join("\n", errors);
+
+    /// <summary>Sends one command and waits for the frame that applied it to answer.</summary>
+    public void Send(string command)
+    {
+        process.StandardInput.WriteLine(command);
+        process.StandardInput.Flush();
+        string verb = command.Split(' ')[0];
+        using var timeout = new CancellationTokenSource(replyTimeout);
+        try
+        {
+            foreach (string line in lines.GetConsumingEnumerable(timeout.Token))
+            {
+                if (line.StartsWith(verb + " frame=", StringComparison.Ordinal))
+                {
+                    Answers++;
+                    return;
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            throw new TimeoutException($"no answer to '{command}' within {replyTimeout.TotalSeconds} s");
+        }
+        throw new InvalidOperationException($"the game ended before answering '{command}': {Errors}");
+    }
+
+    /// <summary>Presses on one window point, moves to another in a few frames and lets go: answered once the drop is applied.</summary>
+    public void Drag((int X, int Y) from, (int X, int Y) to)
+    {
+        Send($"press {from.X} {from.Y}");
+        for (int i = 1; i <= 4; i++)
+            Send($"move {from.X + (to.X - from.X) * i / 4} {from.Y + (to.Y - from.Y) * i / 4}");
+        Send($"release {to.X} {to.Y}");
+    }
+
+    /// <summary>Sends a POSIX signal by name ("TERM", "KILL") to the game process.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-" + name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill!.WaitForExit();
+    }
+
+    /// <summary>Waits for the game to end and returns its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill();
+            throw new TimeoutException("the game did not end within 60 s");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+                process.Kill();
+            process.WaitForExit(TimeSpan.FromSeconds(20));
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+        process.Dispose();
+        lines.Dispose();
+    }
+}

@@ -1,0 +1,71 @@
+using BrackenLoft.Model;
+using BrackenLoft.Tests.Tavern;
+using BrackenLoft.Views.Quests;
+
+namespace BrackenLoft.Tests.Quests;
+
+/// <summary>The quest screen keeps a player from a wasted advert and shows the fight that is running.</summary>
+public class QuestScreenGuardTests
+{
+    private const AdventurerName James = AdventurerName.James;
+    private static readonly Hero[] JamesOnly = [new(James)];
+
+    [Fact]
+    public void The_second_tap_of_a_double_tap_on_Send_starts_no_advert_but_a_tap_half_a_second_later_does()
+    {
+        using var quests = QuestScreenGame.With(49, JamesOnly);
+        quests.Open();
+        quests.Select(CreatureType.BabyDragon);
+
+        quests.Send();
+        quests.Game.Step();
+        quests.Game.Tap(quests.Running.SpeedUp);
+        Assert.Equal(0, quests.Adverts.Shows);
+
+        quests.Game.Step(30);
+        quests.Game.Tap(quests.Running.SpeedUp);
+        Assert.Equal(1, quests.Adverts.Shows);
+    }
+
+    [Theory]
+    // Chicken: 35 s. An advert of 30 s leaves room at the send, but not once 6 s are gone.
+    [InlineData(CreatureType.Chicken, 30f, 0, true)]
+    [InlineData(CreatureType.Chicken, 30f, 6, false)]
+    [InlineData(CreatureType.Chicken, 40f, 0, false)]
+    // A service that cannot say how long its adverts run offers the speed-up to the end.
+    [InlineData(CreatureType.Chicken, 0f, 34, true)]
+    public void The_speed_up_is_offered_only_while_more_time_is_left_than_the_advert_lasts(CreatureType creature, float advertSeconds, int waited, bool offered)
+    {
+        using var quests = QuestScreenGame.With(4, JamesOnly);
+        quests.Game.ScriptedAdverts.AdvertSeconds = advertSeconds;
+        quests.Open();
+        quests.Select(creature);
+        quests.Send();
+
+        quests.Wait(waited);
+
+        Assert.Equal(offered, quests.Running.SpeedUp.ActiveInHierarchy);
+        Assert.False(quests.Running.Claim.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void After_a_restart_the_card_selected_is_the_creature_of_the_running_quest()
+    {
+        var store = QuestScreenGame.Saved(4, JamesOnly);
+        DateTimeOffset closedAt;
+        using (var quests = QuestScreenGame.Over(store))
+        {
+            quests.Open();
+            quests.Select(CreatureType.Chicken);
+            quests.Send();
+            closedAt = quests.Now;
+        }
+
+        using var restarted = QuestScreenGame.Over(store, closedAt);
+        restarted.Open();
+
+        Assert.Equal("James is fighting the Chicken", restarted.Running.Caption.Text);
+        Assert.Equal(CreatureType.Chicken, restarted.Encounters.SelectedCreatureType);
+        Assert.Equal([CreatureType.Chicken], restarted.Encounters.CreatureViews.Where(card => card.IsSelected).Select(card => card.GetCreatureType));
+    }
+}

@@ -1,0 +1,54 @@
+#!/usr/bin/env bash
+# Publishes copies of Bracken Loft to hand out, each compiled ahead of time and carrying its own .NET runtime:
+#   dist/brackenloft-VERSION-linux-x64.tar.gz   the game, the launcher bracken-loft, install.sh, a .desktop file and the icon
+#   dist/brackenloft-VERSION-win-x64.zip        the game (BrackenLoft.exe) and the icon
+#
+# Usage: tools/package.sh [--out DIR] [RID ...]     (RIDs: linux-x64, win-x64; both by default)
+set -euo pipefail
+
+root="$(cd "$(dirname "$0")/.." && pwd)"
+out="$root/dist"
+rids=()
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --out) [ $# -ge 2 ] || { echo "package.sh: --out needs a folder" >&2; exit 2; }; out="$2"; shift 2 ;;
+    -h|--help) sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    linux-x64|win-x64) rids+=("$1"); shift ;;
+    *) echo "package.sh: unknown argument '$1' (try --help)" >&2; exit 2 ;;
+  esac
+done
+[ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64)
+
+version="$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' "$root/Directory.Build.props" | head -n 1)"
+icon="$root/assets/Sprites/Generator/PierceChest/3.png"
+mkdir -p "$out"
+out="$(cd "$out" && pwd)"
+stage="$(mktemp -d)"
+trap 'rm -rf "$stage"' EXIT
+
+for rid in "${rids[@]}"; do
+  name="brackenloft-$version-$rid"
+  folder="$stage/$name"
+  echo "publishing $name"
+  # ReadyToRun: the code is compiled for the platform ahead of time, with the JIT only as a fallback. The
+  # runtime travels with the game, so a player needs no .NET installed.
+  # A build of its own (--artifacts-path): nothing stale from a developer's tree, and two packagings at once
+  # do not share intermediate files.
+  dotnet publish "$root/src/BrackenLoft.Desktop" -c Release -r "$rid" --self-contained true \
+    -p:PublishReadyToRun=true -p:DebugType=none --artifacts-path "$stage/build" -o "$folder" --nologo -v quiet
+  cp "$icon" "$folder/brackenloft.png"
+  case "$rid" in
+    linux-*)
+      install -m 755 "$root/tools/package/bracken-loft" "$root/tools/package/install.sh" "$folder/"
+      install -m 644 "$root/tools/package/brackenloft.desktop" "$folder/"
+      rm -f "$out/$name.tar.gz"
+      tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
+      echo "  $out/$name.tar.gz"
+      ;;
+    win-*)
+      rm -f "$out/$name.zip"
+      (cd "$stage" && zip -qr "$out/$name.zip" "$name")
+      echo "  $out/$name.zip"
+      ;;
+  esac
+done
