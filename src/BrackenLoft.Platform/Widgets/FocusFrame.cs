@@ -27,6 +27,12 @@ public sealed class FocusFrame : Node
     /// <summary>How far outside the target the outline runs.</summary>
     public float Margin { get; set; } = 6f;
 
+    /// <summary>
+    /// Marks beside the target (a count badge on its corner, say) that stay readable over the outline: those
+    /// under the target's parent that the outline reaches are drawn again above it.
+    /// </summary>
+    public Func<Node, bool>? KeepsAbove { get; set; }
+
     /// <summary>The outlined rectangle, in canvas units; empty without a live target.</summary>
     public Rect Outline
     {
@@ -45,5 +51,30 @@ public sealed class FocusFrame : Node
         if (outline.Width <= 0)
             return;
         context.StrokeRoundedRect(outline, CornerRadius, Thickness, Color.WithAlpha(alpha));
+        if (KeepsAbove is { } keeps && Target?.Parent is { } parent)
+            DrawAbove(parent, keeps, outline, context);
+    }
+
+    private static void DrawAbove(Node node, Func<Node, bool> keeps, Rect outline, IDrawContext context)
+    {
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.IsLive)
+                continue;
+            if (!keeps(child))
+                DrawAbove(child, keeps, outline, context);
+            else if (child.WorldRect.Intersect(outline) is { Width: > 0, Height: > 0 })
+                child.DrawTree(context, FoldedAlpha(child.Parent));
+        }
+    }
+
+    private static float FoldedAlpha(Node? node)
+    {
+        var alpha = 1f;
+        for (; node is not null; node = node.Parent)
+            alpha *= node.Alpha;
+        return alpha;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrackenLoft.Platform.Input;
+using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Tests.Host;
@@ -223,5 +224,33 @@ public class FocusAndCursorTests
         pad.Down.Add(GamepadButton.A);
         game.Step();
         Assert.Equal(new[] { Key.Enter }, heard);
+    }
+
+    public static TheoryData<string, Action<Image>, string> Marks => new()
+    {
+        { "a mark on the corner", _ => { }, "FillRect #FF0000FF; StrokeRoundedRect #FFFFFFFF; FillRect #FF0000FF" },
+        { "a mark at half opacity under a faded parent", m => m.Parent!.Alpha = 0.5f, "FillRect #FF000080; StrokeRoundedRect #FFFFFFFF; FillRect #FF000080" },
+        { "a hidden mark", m => m.SetActive(false), "StrokeRoundedRect #FFFFFFFF" },
+        { "a mark the outline does not reach", m => m.Place(600, 600, 40, 40), "FillRect #FF0000FF; StrokeRoundedRect #FFFFFFFF" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Marks))]
+    public void A_mark_beside_the_target_that_the_outline_reaches_is_drawn_again_above_it(string _, Action<Image> setUp, string expected)
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var box = game.Canvas.Add(new Node("box"));
+        box.Place(100, 100, 200, 200);
+        var button = box.Add(new Button("button"));
+        button.Place(0, 0, 200, 200);
+        var mark = box.Add(new Image("mark") { FallbackColor = Rgba.FromHex(0xFF0000) });
+        mark.Place(180, -20, 40, 40);
+        var frame = game.Canvas.Add(new FocusFrame("frame") { Target = button, KeepsAbove = static node => node.Name == "mark" });
+        frame.Place(0, 0, 1080, 1920);
+        setUp(mark);
+
+        var calls = game.Draw().Calls.Select(c => $"{c.Kind} #{c.Color.R:X2}{c.Color.G:X2}{c.Color.B:X2}{c.Color.A:X2}");
+
+        Assert.Equal(expected, string.Join("; ", calls));
     }
 }

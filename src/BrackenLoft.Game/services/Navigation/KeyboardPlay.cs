@@ -34,7 +34,11 @@ public sealed class KeyboardPlay : Component
         ring = new FocusRing(canvas.Input);
         Cursor = new BoardCursor(canvas, board.Grid);
         Add(Cursor.Frame).Stretch();
-        FocusFrame = Add(new FocusFrame("FocusRing") { Color = Palette.Badge, Thickness = 8, CornerRadius = 26, Margin = 8 });
+        // The ring is the badges' red: a count on the focused button's corner is drawn over it, not crossed out.
+        FocusFrame = Add(new FocusFrame("FocusRing")
+        {
+            Color = Palette.Badge, Thickness = 8, CornerRadius = 26, Margin = 8, KeepsAbove = static node => node is CountBadge,
+        });
         FocusFrame.Stretch();
     }
 

@@ -25,6 +25,7 @@ public sealed class SettingsView : Panel
         "Arrows move the cursor · Space or Enter picks up, drops\n"
         + "Esc puts back or closes · I shows the piece · Ctrl+Z undoes\n"
         + "Tab, Shift+Tab: next, previous button · 1-4: tabs\n"
+        + "F11 or Alt+Enter: full screen\n"
         + "Gamepad: d-pad or stick, A, B, shoulders for tabs, Start";
     public const string PauseMusicTitle = "Pause music in background";
 
