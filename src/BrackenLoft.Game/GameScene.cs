@@ -56,12 +56,12 @@ public static class GameScene
 
         gameplayView.Add(resourcesManager);
         gameplayView.Add(queue);
-        var significantMergeManager = gameplayView.Add(new SignificantMergeManager(experience1Template));
+        gameplayView.Add(new SignificantMergeManager(experience1Template, pieces, gameplayView.Grid));
         canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
         if (options.Debug)
             gameplayView.AddDebugPanel();
         var gameManager = gameplayView.Add(new GameManager(gameplayView, new GameScreens(tavernView, questsView, tabBarView),
-            resourcesManager, pieces, queue, significantMergeManager, catalog, bagTemplate));
+            resourcesManager, pieces, queue, catalog, bagTemplate));
         BoardFeel.Add(canvas, gameplayView, gameManager, tavernView);
         AddNotifications(canvas, tabBarView, questsView, gameplayView.SettingsView);
         AddAdvertPlayer(canvas, context);

@@ -48,6 +48,71 @@ public class PackageTests
         Assert.True(image.DistinctColours() > 100, "the packaged game's screenshot is nearly blank");
     }
 
+    [Theory]
+    [InlineData("Games & Toys")]
+    [InlineData("left|right")]
+    [InlineData("100% \"fun\" $HOME `here` back\\slash")]
+    public void The_menu_entry_starts_the_launcher_of_a_copy_unpacked_into_a_folder_of_any_name(string name)
+    {
+        using var folder = new TemporaryFolder();
+        string game = folder.File(name);
+        Directory.CreateDirectory(game);
+        foreach (string file in Directory.GetFiles(Path.Combine(BuiltPrograms.Repository, "tools", "package")))
+            File.Copy(file, Path.Combine(game, Path.GetFileName(file)));
+        File.WriteAllBytes(Path.Combine(game, "brackenloft.png"), []);
+
+        string home = folder.File("home");
+        var installed = Run("sh", [Path.Combine(game, "install.sh")], TimeSpan.FromMinutes(1), clean: new()
+        {
+            ["HOME"] = home,
+            ["PATH"] = "/usr/bin:/bin",
+        });
+
+        Assert.True(installed.ExitCode == 0, $"install.sh failed ({installed.ExitCode}): {installed.Errors}");
+        string entry = File.ReadAllText(Path.Combine(home, ".local", "share", "applications", "brackenloft.desktop"));
+        string exec = Assert.Single(entry.Split('\n'), line => line.StartsWith("Exec=", StringComparison.Ordinal))["Exec=".Length..];
+        Assert.Equal([Path.Combine(game, "bracken-loft")], ExecArguments(exec));
+        Assert.Contains("Name=Bracken Loft", entry);
+    }
+
+    /// <summary>A menu entry's command line as a launcher reads it: the entry's text unescaped, then split at spaces outside quotes.</summary>
+    private static List<string> ExecArguments(string value)
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i < value.Length; i++)
+            text.Append(value[i] == '\\' && i + 1 < value.Length ? value[++i] switch { 's' => ' ', 'n' => '\n', 't' => '\t', 'r' => '\r', var c => c } : value[i]);
+        var arguments = new List<string>();
+        var argument = new System.Text.StringBuilder();
+        bool quoted = false, any = false;
+        string line = text.ToString();
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (quoted && c == '\\' && i + 1 < line.Length && line[i + 1] is '"' or '`' or '$' or '\\')
+                argument.Append(line[++i]);
+            else if (c == '"')
+                (quoted, any) = (!quoted, true);
+            else if (c == '%')
+                argument.Append(line[++i] == '%' ? "%" : throw new InvalidOperationException($"a field code %{line[i]} in {line}"));
+            else if (c == ' ' && !quoted)
+            {
+                if (any)
+                    arguments.Add(argument.ToString());
+                argument.Clear();
+                any = false;
+            }
+            else
+            {
+                argument.Append(c);
+                any = true;
+            }
+        }
+        Assert.False(quoted, $"an unclosed quote in {line}");
+        if (any)
+            arguments.Add(argument.ToString());
+        return arguments;
+    }
+
     private static string Which(string tool) =>
         new[] { "/usr/bin", "/bin" }.Select(dir => Path.Combine(dir, tool)).First(File.Exists);
 

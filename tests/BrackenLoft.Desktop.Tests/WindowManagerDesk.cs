@@ -55,7 +55,10 @@ public sealed class WindowManagerDesk : IDisposable
             if (connection == IntPtr.Zero)
                 throw new InvalidOperationException($"cannot open the display {display}");
             var desk = new WindowManagerDesk(xvfb, manager, display, connection, (width, height));
-            desk.WaitFor(() => desk.Property(XDefaultRootWindow(connection), "_NET_SUPPORTING_WM_CHECK", 1) is not null, "the window manager to start");
+            // The check window is set early in its start; the work area once its screen is set up. A panel mapped
+            // between the two keeps its strut out of the work area for good.
+            desk.WaitFor(() => desk.Property(XDefaultRootWindow(connection), "_NET_SUPPORTING_WM_CHECK", 1) is not null && desk.WorkArea is not null,
+                "the window manager to start");
             return desk;
         }
         catch

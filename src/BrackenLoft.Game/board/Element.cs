@@ -117,8 +117,8 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     /// <summary>Shown while an open order asks for this piece.</summary>
     public Image NeededForOrder { get; }
 
-    /// <summary>The coordinates of the slot holding the piece.</summary>
-    public (int X, int Y) Position { get; internal set; }
+    /// <summary>The coordinates of the slot holding the piece (its last slot once it has left the board); the slot is their one owner.</summary>
+    public (int X, int Y) Position => Slot?.Position ?? default;
 
     /// <summary>The slot holding the piece; null until it is first placed.</summary>
     public Slot? Slot { get; internal set; }

@@ -25,13 +25,12 @@ public sealed class GameManager : Controller
     /// <param name="pieces">Makes every piece; owned from here on.</param>
     /// <param name="bagTemplate">The bag piece placed on a first start.</param>
     public GameManager(GameplayView board, GameScreens screens, ResourcesManager resources, PieceFactory pieces,
-        IncomingQueue queue, SignificantMergeManager significantMergeManager, TemplateCatalog catalog, PieceTemplate bagTemplate)
+        IncomingQueue queue, TemplateCatalog catalog, PieceTemplate bagTemplate)
         : base("GameManager")
     {
         this.board = board;
         this.screens = screens;
         ResourcesManager = resources;
-        SignificantMergeManager = significantMergeManager;
         Catalog = catalog;
         Pieces = pieces.AddTo(this);
         Queue = queue;
@@ -47,7 +46,6 @@ public sealed class GameManager : Controller
 
     public Grid Grid => board.Grid;
     public ResourcesManager ResourcesManager { get; }
-    public SignificantMergeManager SignificantMergeManager { get; }
     public TemplateCatalog Catalog { get; }
 
     /// <summary>Makes and places every piece that comes onto the board.</summary>
@@ -71,7 +69,6 @@ public sealed class GameManager : Controller
     /// <summary>The start-up, in its fixed order.</summary>
     protected override void OnFirstRun()
     {
-        SignificantMergeManager.Initialize(Pieces, Grid);
         restore.LoadElementsOnSlots();
         restore.LoadElementsOnFirstTime();
         piecePanel.Wire(this);

@@ -11,7 +11,7 @@ namespace BrackenLoft.Model;
 /// panel is open, while a piece is carried or while the board screen is away; any touch starts the wait
 /// again. The pair is the first in board order, so the hint is the same on every look.
 /// </summary>
-public sealed class IdleHint : Component
+public sealed class IdleHint : Controller
 {
     public const float DefaultIdleSeconds = 6f;
     public const float DefaultRepeatSeconds = 4f;
@@ -25,8 +25,6 @@ public sealed class IdleHint : Component
     public IdleHint(Grid grid) : base("IdleHint")
     {
         this.grid = grid;
-        TakesPointer = false;
-        Size = System.Numerics.Vector2.Zero;
         onHint.AddTo(this);
     }
 

@@ -9,19 +9,9 @@ namespace BrackenLoft.Model;
 /// What the piece panel and the panels it leads to do: selling the piece shown, the family collection
 /// behind the info button, the out-of-stock panel of a waiting generator, and closing the panel on a merge.
 /// </summary>
-public sealed class PiecePanelFlows : IDisposable
+public sealed class PiecePanelFlows(GameplayView board, PieceFactory pieces, ResourcesManager resources) : IDisposable
 {
     private readonly Subject<SoldPiece> onSold = new();
-    private readonly GameplayView board;
-    private readonly PieceFactory pieces;
-    private readonly ResourcesManager resources;
-
-    public PiecePanelFlows(GameplayView board, PieceFactory pieces, ResourcesManager resources)
-    {
-        this.board = board;
-        this.pieces = pieces;
-        this.resources = resources;
-    }
 
     /// <summary>Each sale, after the coins are paid and the slot is saved empty.</summary>
     public Observable<SoldPiece> OnSold => onSold;

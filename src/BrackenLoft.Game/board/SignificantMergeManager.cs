@@ -4,29 +4,24 @@ using R3;
 namespace BrackenLoft.Model;
 
 /// <summary>Gives an experience piece for every significant merge, when the board has room for it.</summary>
-public sealed class SignificantMergeManager : Component
+public sealed class SignificantMergeManager : Controller
 {
-    private PieceFactory? pieces;
+    private readonly PieceFactory pieces;
 
     /// <param name="experience1Template">The consumable template of a level-1 Experience piece.</param>
-    public SignificantMergeManager(PieceTemplate experience1Template) : base("SignificantMergeManager")
+    /// <param name="pieces">Makes the experience piece.</param>
+    /// <param name="grid">The board whose significant merges are rewarded.</param>
+    public SignificantMergeManager(PieceTemplate experience1Template, PieceFactory pieces, Grid grid) : base("SignificantMergeManager")
     {
         Experience1Template = experience1Template;
-        TakesPointer = false;
-        Size = System.Numerics.Vector2.Zero;
-    }
-
-    public PieceTemplate Experience1Template { get; }
-
-    /// <summary>From now on every significant merge on <paramref name="grid"/> makes an experience piece through <paramref name="factory"/>.</summary>
-    public void Initialize(PieceFactory factory, Grid grid)
-    {
-        pieces = factory;
+        this.pieces = pieces;
         grid.OnSignificantMerge
             .Subscribe(this, static (_, self) => self.AddExperience(self.Experience1Template))
             .AddTo(this);
     }
 
+    public PieceTemplate Experience1Template { get; }
+
     /// <summary>The piece goes to the first free slot; on a full board nothing is made.</summary>
-    public void AddExperience(PieceTemplate consumable) => pieces?.Add(consumable);
+    public void AddExperience(PieceTemplate consumable) => pieces.Add(consumable);
 }

@@ -125,7 +125,6 @@ public sealed class Slot : Component, IDropHandler
     internal void Place(Element piece)
     {
         element = piece;
-        piece.Position = Position;
         piece.Slot = this;
         piece.SetParent(this);
         piece.PlaceInSlot();
@@ -224,7 +223,6 @@ public sealed class Slot : Component, IDropHandler
     public void Move(Element dragElement)
     {
         element = dragElement;
-        dragElement.Position = Position;
         dragElement.Slot = this;
         dragElement.SetOrigin(WorldPosition);
         dragElement.SetParent(this, keepWorldRect: true);

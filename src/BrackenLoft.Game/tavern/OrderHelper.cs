@@ -13,13 +13,4 @@ public static class OrderHelper
             orders[level] = byLevel[level - 1];
         return orders;
     }
-
-    public static ElementData ADagger(int level) => ElementFactory.ADagger(level);
-    public static ElementData ABow(int level) => ElementFactory.ABow(level);
-    public static ElementData AnAxe(int level) => ElementFactory.AnAxe(level);
-    public static ElementData AFood(int level) => ElementFactory.AFood(level);
-    public static ElementData AMushroom(int level) => ElementFactory.AMushroom(level);
-    public static ElementData AHerb(int level) => ElementFactory.AHerb(level);
-    public static ElementData ABone(int level) => ElementFactory.ABone(level);
-    public static ElementData AMeat(int level) => ElementFactory.AMeat(level);
 }

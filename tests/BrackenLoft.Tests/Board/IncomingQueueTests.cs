@@ -116,6 +116,23 @@ public class IncomingQueueTests
     }
 
     [Fact]
+    public void A_queue_set_aside_over_an_earlier_copy_says_the_earlier_copy_is_the_one_kept()
+    {
+        using var first = Fresh();
+        first.Game.Context.Enter();
+        first.Manager.AddElementToQueue(new ElementData(ElementType.Knuckles, 1));
+        first.Store.SetString("brackenloft.unreadable.brackenloft.elements.in.queue", "an earlier damage");
+
+        using var second = Over(first.Store);
+        second.Game.Step();
+
+        Assert.Equal("an earlier damage", second.Store.GetString("brackenloft.unreadable.brackenloft.elements.in.queue"));
+        var warning = Assert.Single(second.Game.Log.Lines, line => line.StartsWith("warn: ", StringComparison.Ordinal) && line.Contains("Knuckles"));
+        Assert.Contains("an earlier copy", warning);
+        Assert.DoesNotContain("its text is kept under", warning);
+    }
+
+    [Fact]
     public void A_coin_record_without_the_consumable_mark_still_comes_out_as_a_coin_piece_that_pays()
     {
         using var board = Fresh();

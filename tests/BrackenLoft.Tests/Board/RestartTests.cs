@@ -107,4 +107,21 @@ public class RestartTests
         Assert.Equal(text, store.GetString(SlotKey(1, 1)));
         Assert.Single(board.Game.Log.Lines, line => line.Contains(SlotKey(1, 1)));
     }
+
+    [Fact]
+    public void A_slot_set_aside_over_an_earlier_copy_says_its_text_stays_in_the_slot_and_the_earlier_copy_is_kept()
+    {
+        const string earlier = "an earlier damage";
+        const string text = """{"IsEmpty":false,"ElementData":{"Type":2,"Level":9,"X":1,"Y":1,"IsGenerator":false,"AmountLeft":0,"AvailableAt":"","IsConsumable":false,"IsFinite":false},"X":1,"Y":1}""";
+        var store = Saved((0, 8, SavedPiece(ElementType.Axe, 2)));
+        store.SetString(SlotKey(1, 1), text);
+        store.SetString("brackenloft.unreadable." + SlotKey(1, 1), earlier);
+
+        using var board = Over(store);
+
+        Assert.Equal((earlier, text), (store.GetString("brackenloft.unreadable." + SlotKey(1, 1)), store.GetString(SlotKey(1, 1))));
+        var warning = Assert.Single(board.Game.Log.Lines, line => line.Contains(SlotKey(1, 1)));
+        Assert.Contains("an earlier copy", warning);
+        Assert.DoesNotContain("its text is kept under", warning);
+    }
 }

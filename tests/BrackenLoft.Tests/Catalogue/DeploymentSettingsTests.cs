@@ -5,7 +5,7 @@ namespace BrackenLoft.Tests.Catalogue;
 public class DeploymentSettingsTests
 {
     private const string Key = "00112233445566778899aabbccddeeff";
-    private const string ShippedFile = """{ "AndroidGameId": "1234567", "IOSGameId": "7654321", "AnalyticsApiKey": "" }""";
+    private const string ShippedFile = """{ "DesktopGameId": "1234567", "AnalyticsApiKey": "" }""";
 
     private static Func<string, string?> Environment(params (string Name, string Value)[] variables) =>
         name => variables.FirstOrDefault(v => v.Name == name).Value;
@@ -18,7 +18,7 @@ public class DeploymentSettingsTests
 
         var settings = DeploymentSettings.Load(Environment(), shipped, log);
 
-        Assert.Equal(("1234567", "7654321", ""), (settings.AndroidGameId, settings.IOSGameId, settings.AnalyticsApiKey));
+        Assert.Equal(("1234567", ""), (settings.DesktopGameId, settings.AnalyticsApiKey));
         Assert.False(settings.HasAnalyticsApiKey);
         Assert.Empty(log.Warnings);
     }
@@ -27,29 +27,29 @@ public class DeploymentSettingsTests
     public void Environment_variables_win_over_the_file()
     {
         var settings = DeploymentSettings.Load(
-            Environment(("BRACKENLOFT_ANDROID_GAME_ID", "5550001"), ("BRACKENLOFT_IOS_GAME_ID", "5550002"), ("BRACKENLOFT_ANALYTICS_KEY", Key)),
+            Environment(("BRACKENLOFT_DESKTOP_GAME_ID", "5550001"), ("BRACKENLOFT_ANALYTICS_KEY", Key)),
             ShippedFile, new RecordingLog());
 
-        Assert.Equal(("5550001", "5550002", Key), (settings.AndroidGameId, settings.IOSGameId, settings.AnalyticsApiKey));
+        Assert.Equal(("5550001", Key), (settings.DesktopGameId, settings.AnalyticsApiKey));
         Assert.True(settings.HasAnalyticsApiKey);
     }
 
     [Theory]
-    [InlineData("BRACKENLOFT_ANDROID_GAME_ID", "123456")]
-    [InlineData("BRACKENLOFT_ANDROID_GAME_ID", "12345678")]
-    [InlineData("BRACKENLOFT_IOS_GAME_ID", "12a4567")]
+    [InlineData("BRACKENLOFT_DESKTOP_GAME_ID", "123456")]
+    [InlineData("BRACKENLOFT_DESKTOP_GAME_ID", "12345678")]
+    [InlineData("BRACKENLOFT_DESKTOP_GAME_ID", "12a4567")]
     [InlineData("BRACKENLOFT_ANALYTICS_KEY", "00112233445566778899AABBCCDDEEFF")]
     [InlineData("BRACKENLOFT_ANALYTICS_KEY", "00112233445566778899aabbccddeef")]
     [InlineData("BRACKENLOFT_ANALYTICS_KEY", "00112233445566778899aabbccddeeff ")]
     [InlineData("BRACKENLOFT_ANALYTICS_KEY", "00112233445566778899aabbccddeeff\n")]
-    [InlineData("BRACKENLOFT_IOS_GAME_ID", "1234567\n")]
+    [InlineData("BRACKENLOFT_DESKTOP_GAME_ID", "1234567\n")]
     public void A_malformed_variable_is_ignored_with_a_warning_that_does_not_repeat_it(string variable, string value)
     {
         var log = new RecordingLog();
 
         var settings = DeploymentSettings.Load(Environment((variable, value)), ShippedFile, log);
 
-        Assert.Equal(("1234567", "7654321", ""), (settings.AndroidGameId, settings.IOSGameId, settings.AnalyticsApiKey));
+        Assert.Equal(("1234567", ""), (settings.DesktopGameId, settings.AnalyticsApiKey));
         var warning = Assert.Single(log.Warnings);
         Assert.Contains(variable, warning);
         Assert.DoesNotContain(value.Trim(), warning);
@@ -59,12 +59,12 @@ public class DeploymentSettingsTests
     [InlineData(null)]
     [InlineData("")]
     [InlineData("{ not json")]
-    [InlineData("""{ "AndroidGameId": 1234567 }""")]
+    [InlineData("""{ "DesktopGameId": 1234567 }""")]
     public void A_missing_or_unreadable_file_leaves_the_settings_empty(string? file)
     {
         var settings = DeploymentSettings.Load(Environment(), file, new RecordingLog());
 
-        Assert.Equal(("", "", ""), (settings.AndroidGameId, settings.IOSGameId, settings.AnalyticsApiKey));
+        Assert.Equal(("", ""), (settings.DesktopGameId, settings.AnalyticsApiKey));
     }
 
     [Fact]
@@ -77,11 +77,10 @@ public class DeploymentSettingsTests
     }
 
     [Fact]
-    public void The_advert_game_ids_are_seven_digit_texts_from_the_running_games_settings()
+    public void The_advert_game_id_is_a_seven_digit_text_from_the_running_games_settings()
     {
         CatalogueGame.Enter();
 
-        Assert.True(DeploymentSettings.IsGameId(Constants.AndroidGameId));
-        Assert.True(DeploymentSettings.IsGameId(Constants.IOSGameId));
+        Assert.True(DeploymentSettings.IsGameId(Constants.DesktopGameId));
     }
 }

@@ -75,6 +75,24 @@ public class UnreadableRecordTests
         Assert.True(warning.Length < 300, "the warning is one short line, not the text");
     }
 
+    public static TheoryData<string> Readers => new(readers.Keys);
+
+    // The bag is read at every drop on the board (a drop may go into it): the same damage is told once.
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public void An_unreadable_record_read_again_and_again_is_reported_once(string reader)
+    {
+        var game = CatalogueGame.Enter();
+        var (key, readsDefault) = readers[reader];
+        game.Store.SetString(key, badTexts["truncated"]);
+
+        for (var i = 0; i < 3; i++)
+            readsDefault();
+
+        Assert.Contains(key, Assert.Single(game.Log.Warnings));
+        Assert.Equal(badTexts["truncated"], game.Store.GetString("brackenloft.unreadable." + key));
+    }
+
     [Theory]
     [InlineData("slot")]
     [InlineData("queue")]

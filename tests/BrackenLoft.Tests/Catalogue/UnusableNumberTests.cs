@@ -58,6 +58,39 @@ public class UnusableNumberTests
     }
 
     [Fact]
+    public void A_second_damage_keeps_the_first_copy_and_the_warning_says_so_and_quotes_the_second()
+    {
+        var game = CatalogueGame.Enter();
+        game.Store.SetString("brackenloft.coins", "lots");
+        ResourcesRepository.LoadCoins();
+        game.Store.SetString("brackenloft.coins", "plenty");
+
+        Assert.Equal(0, ResourcesRepository.LoadCoins());
+
+        Assert.Equal("lots", game.Store.GetString("brackenloft.unreadable.brackenloft.coins"));
+        var second = game.Log.Warnings[^1];
+        Assert.Contains("plenty", second);
+        Assert.Contains("an earlier copy", second);
+        Assert.DoesNotContain("the stored text is kept", second);
+    }
+
+    [Fact]
+    public void A_long_text_under_a_number_is_kept_whole_and_its_warning_is_one_short_line()
+    {
+        var game = CatalogueGame.Enter();
+        var text = "12\n" + new string('9', 100_000) + "\r\nend";
+        game.Store.SetString("brackenloft.level", text);
+
+        Assert.Equal(1, ResourcesRepository.LoadLevel());
+
+        Assert.Equal(text, game.Store.GetString("brackenloft.unreadable.brackenloft.level"));
+        var warning = Assert.Single(game.Log.Warnings);
+        Assert.True(warning.Length < 300, $"the warning is {warning.Length} characters long");
+        Assert.DoesNotContain('\n', warning);
+        Assert.DoesNotContain('\r', warning);
+    }
+
+    [Fact]
     public void A_usable_number_reads_as_stored_without_a_word()
     {
         var game = CatalogueGame.Enter();

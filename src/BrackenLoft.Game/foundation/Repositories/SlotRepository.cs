@@ -20,9 +20,11 @@ public static class SlotRepository
         var context = GameContext.Current;
         var key = SavedKeys.Slot(x, y);
         var copy = SavedKeys.UnreadableCopyOf(key);
+        var kept = context.Store.HasKey(copy) ? $"its text stays under {key} until the slot is played, and an earlier copy is kept under {copy}"
+            : $"its text is kept under {copy}";
         if (!context.Store.HasKey(copy))
             context.Store.SetString(copy, context.Store.GetString(key, ""));
-        context.Log.Warn($"The saved slot under {key} cannot be restored: {why}; the slot is left empty and its text is kept under {copy}.");
+        context.Log.Warn($"The saved slot under {key} cannot be restored: {why}; the slot is left empty and {kept}.");
     }
 
     /// <summary>Whether the save holds a record for any slot of the board (an emptied slot counts: it was played).</summary>

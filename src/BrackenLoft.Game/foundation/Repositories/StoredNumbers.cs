@@ -33,9 +33,24 @@ internal static class StoredNumbers
     {
         var context = GameContext.Current;
         var copy = SavedKeys.UnreadableCopyOf(key);
+        // The first damage stays set aside; a later one is overwritten, and only the start of it is quoted here.
+        var kept = context.Store.HasKey(copy) ? $"an earlier copy is kept under {copy}" : $"the stored text is kept under {copy}";
         if (!context.Store.HasKey(copy))
             context.Store.SetString(copy, stored);
         context.Store.SetInt(key, usable);
-        context.Log.Warn($"The saved value under {key} ('{stored}') cannot be used: {why}; the stored text is kept under {copy}.");
+        context.Log.Warn($"The saved value under {key} ('{Quoted(stored)}') cannot be used: {why}; {kept}.");
     }
+
+    /// <summary>A stored text as one short line: control characters shown as spaces, the rest cut after <see cref="QuotedLength"/> characters.</summary>
+    private static string Quoted(string stored)
+    {
+        var line = string.Create(Math.Min(stored.Length, QuotedLength), stored, static (span, text) =>
+        {
+            for (var i = 0; i < span.Length; i++)
+                span[i] = char.IsControl(text[i]) ? ' ' : text[i];
+        });
+        return stored.Length > QuotedLength ? $"{line}... ({stored.Length} characters)" : line;
+    }
+
+    private const int QuotedLength = 40;
 }

@@ -5,7 +5,8 @@ namespace BrackenLoft.Infrastructure;
 /// <summary>
 /// Reads JSON records from the store without ever failing the game: a missing or empty text gives the key's
 /// default; a text that is not the expected record also gives the default, after it has been set aside
-/// under brackenloft.unreadable.&lt;key&gt; (an earlier copy there is kept) and one warning has been logged.
+/// under brackenloft.unreadable.&lt;key&gt; (an earlier copy there is kept) and one warning has been logged;
+/// the same text read again is not reported again.
 /// </summary>
 internal static class StoredRecords
 {
@@ -29,6 +30,9 @@ internal static class StoredRecords
         var copy = SavedKeys.UnreadableCopyOf(key);
         if (context.Store.HasKey(copy))
         {
+            // Read again (the bag is read at every drop on the board): this very text was reported when it was set aside.
+            if (context.Store.GetString(copy, "") == text)
+                return;
             context.Log.Warn($"The saved value under {key} cannot be read; the default is used (an earlier unreadable copy is kept under {copy}).");
             return;
         }

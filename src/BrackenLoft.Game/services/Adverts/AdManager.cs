@@ -4,12 +4,10 @@ using BrackenLoft.Platform.Services;
 namespace BrackenLoft.Utilities;
 
 /// <summary>Starts the game's advert service when the scene is built, so placements load while the player plays.</summary>
-public sealed class AdManager : Component
+public sealed class AdManager : Controller
 {
     public AdManager() : base("AdManager")
     {
-        TakesPointer = false;
-        Size = System.Numerics.Vector2.Zero;
         Initialize(GameContext.Current.Adverts);
     }
 
@@ -17,6 +15,6 @@ public sealed class AdManager : Component
     public static void Initialize(IAdvertService service)
     {
         if (!service.IsInitialized)
-            service.Initialize(Constants.AndroidGameId, Toggles.TestAds);
+            service.Initialize(Constants.DesktopGameId, Toggles.TestAds);
     }
 }

@@ -11,7 +11,7 @@ namespace BrackenLoft.Audio;
 /// The pieces' own sounds (a tap, a generator's new piece, a consumable used) are wired where pieces are
 /// made, and a sale where it is paid.
 /// </summary>
-public sealed class GameSounds : Component
+public sealed class GameSounds : Controller
 {
     private readonly Grid grid;
     private readonly ResourcesManager resourcesManager;
@@ -20,8 +20,6 @@ public sealed class GameSounds : Component
     {
         this.grid = grid;
         this.resourcesManager = resourcesManager;
-        TakesPointer = false;
-        Size = System.Numerics.Vector2.Zero;
     }
 
     protected override void OnFirstRun()

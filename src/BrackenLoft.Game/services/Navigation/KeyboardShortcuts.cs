@@ -9,13 +9,11 @@ namespace BrackenLoft.Views;
 /// the digits 1 to 4 tap the tabs in their order. A key only does what a tap could do right then: a tab
 /// covered by a panel, or a panel that must be answered, does not react.
 /// </summary>
-public sealed class KeyboardShortcuts : Component
+public sealed class KeyboardShortcuts : Controller
 {
     public KeyboardShortcuts(TabBarView tabBarView) : base("KeyboardShortcuts")
     {
         TabBarView = tabBarView;
-        TakesPointer = false;
-        Size = System.Numerics.Vector2.Zero;
     }
 
     public TabBarView TabBarView { get; }

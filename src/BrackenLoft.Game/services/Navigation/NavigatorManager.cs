@@ -12,7 +12,7 @@ namespace BrackenLoft.Views;
 /// then it hides the current screen, makes the new one current, sends the sky to its resting place and
 /// shows it.
 /// </summary>
-public sealed class NavigatorManager : Component
+public sealed class NavigatorManager : Controller
 {
     private readonly IReadOnlyList<Screen> screens;
     private View current;
@@ -25,8 +25,6 @@ public sealed class NavigatorManager : Component
         this.screens = screens;
         TabBarView = tabBarView;
         BackgroundMovement = backgroundMovement;
-        TakesPointer = false;
-        Size = System.Numerics.Vector2.Zero;
 
         current = screens[0].View;
         foreach (var screen in screens)

@@ -16,11 +16,12 @@ namespace BrackenLoft.Views;
 /// player is already here). A game opened from a quest's notification starts on the quest screen with
 /// that adventurer shown; an identifier the save does not know opens the game as usual.
 /// </summary>
-public sealed class NotificationsManager : Component
+public sealed class NotificationsManager : Controller
 {
     public const string SmallIcon = "quest_icon_small";
     public const string LargeIcon = "quest_icon_large";
 
+    // This text is the channel's id in every schedule already written, so it stays as it was first given.
     public static readonly string ChannelId = Constants.GameId + ".android.notification.channel";
 
     private readonly ILocalNotificationService service;
@@ -30,16 +31,14 @@ public sealed class NotificationsManager : Component
     {
         TabBarView = tabBarView;
         QuestsView = questsView;
-        TakesPointer = false;
-        Size = System.Numerics.Vector2.Zero;
         // Opening from a notification needs the board and the quest screen ready.
         FirstRunOrder = FirstRunOrder.Last;
 
         service = GameContext.Current.Notifications;
         service.CancelAllDisplayedNotifications();
-        AndroidNotificationChannel = Channel();
+        QuestChannel = Channel();
         if (!service.GetNotificationChannels().Any(channel => channel.Id == ChannelId))
-            service.RegisterNotificationChannel(AndroidNotificationChannel);
+            service.RegisterNotificationChannel(QuestChannel);
         service.OnNotificationReceived
             .Subscribe(service, static (received, notifications) => notifications.CancelDisplayedNotification(received.Id))
             .AddTo(this);
@@ -56,7 +55,7 @@ public sealed class NotificationsManager : Component
     public QuestsView QuestsView { get; }
 
     /// <summary>The channel the game's notifications go out on.</summary>
-    public NotificationChannel AndroidNotificationChannel { get; }
+    public NotificationChannel QuestChannel { get; }
 
     public static NotificationChannel Channel() => new()
     {
