@@ -10,9 +10,9 @@ namespace BrackenLoft.Desktop;
 public static class DesktopServices
 {
     /// <summary>Seconds the rewarded placement's house advert runs before it can be closed for the reward.</summary>
-    public const float RewardedSeconds = 5f;
+    public const float RewardedSeconds = Utilities.HouseAdverts.RewardedSeconds;
 
-    public const float InterstitialSeconds = 3f;
+    public const float InterstitialSeconds = Utilities.HouseAdverts.InterstitialSeconds;
 
     /// <summary>A game over <paramref name="store"/> with the desktop's clock, randomness, adverts and <paramref name="audio"/>.</summary>
     /// <param name="notifications">The machine's notifications; kept in memory when none is given.</param>
@@ -28,9 +28,5 @@ public static class DesktopServices
         };
 
     /// <summary>The house adverts, serving the game's two placements.</summary>
-    public static HouseAdvertService HouseAdverts() => new(
-    [
-        new HousePlacement(RewardedAds.RewardedVideoId, RewardedSeconds),
-        new HousePlacement(RewardedAds.InterstitialId, InterstitialSeconds),
-    ]);
+    public static HouseAdvertService HouseAdverts() => Utilities.HouseAdverts.Service();
 }

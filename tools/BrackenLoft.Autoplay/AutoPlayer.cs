@@ -31,6 +31,8 @@ internal sealed partial class AutoPlayer
     private readonly QuestsView quests;
     private readonly List<ModalPanel> modals;
     private readonly OrderBook orders;
+    private readonly HouseAdvertView advertView;
+    private readonly Platform.Services.HouseAdvertService adverts;
     private double sessionStart;
     private double nextQuestLook;
     private double nextMarketLook;
@@ -50,6 +52,8 @@ internal sealed partial class AutoPlayer
         quests = game.Get<QuestsView>();
         modals = game.Canvas.FindAllInSubtree<ModalPanel>().ToList();
         orders = new OrderBook(chests);
+        advertView = game.Get<HouseAdvertView>();
+        adverts = (Platform.Services.HouseAdvertService)game.Context.Adverts;
         if (Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") == "1")
             game.Trace = line => Console.Error.WriteLine(FormattableString.Invariant($"{Now,9:0} L{board.Resources.Level} {line}"));
     }
@@ -81,11 +85,13 @@ internal sealed partial class AutoPlayer
 
     /// <summary>One thing done, or false when nothing is worth doing now.</summary>
     private bool Act() =>
-        CloseWhatIsOpen()
+        WatchAdvert()
+        || CloseWhatIsOpen()
         || SendReadyOrder()
         || ShopInMarket()
         || LookAfterQuests()
-        || PlayOnBoard();
+        || PlayOnBoard()
+        || RefillByAdvert();
 
     private bool CloseWhatIsOpen()
     {

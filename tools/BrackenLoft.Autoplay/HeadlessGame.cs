@@ -20,7 +20,11 @@ internal sealed class HeadlessGame
     public HeadlessGame(int seed, DateTimeOffset start)
     {
         Clock = new SimulatedClock(start);
-        Context = new GameContext(new MemoryKeyValueStore(), Clock, new Random(seed), new Random(seed ^ 0x5EED), NullLog.Instance, SilentAnalytics.Instance, AppContext.BaseDirectory);
+        Context = new GameContext(new MemoryKeyValueStore(), Clock, new Random(seed), new Random(seed ^ 0x5EED), NullLog.Instance, SilentAnalytics.Instance, AppContext.BaseDirectory)
+        {
+            // The desktop's own adverts: ready a moment after loading, each a fixed few seconds of the simulated clock.
+            Adverts = HouseAdverts.Service(),
+        };
         Context.Enter();
         StreamErrors.RouteToGameContext();
         Canvas = GameScene.Build(Context, HeadlessTextMeasurer.Instance);

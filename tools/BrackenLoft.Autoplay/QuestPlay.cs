@@ -5,7 +5,8 @@ using BrackenLoft.Platform.Widgets;
 namespace BrackenLoft.Autoplay;
 
 // The quest screen's turns, every few minutes: claim what is back, dress a free adventurer in pieces the
-// orders do not need, pick the strongest creature the skulls call safe, send, and step to the next adventurer.
+// orders do not need, pick the strongest creature the skulls call safe, send, halve the quest for an advert, and step
+// to the next adventurer.
 internal sealed partial class AutoPlayer
 {
     private int adventurersSeen;
@@ -30,7 +31,11 @@ internal sealed partial class AutoPlayer
             return true;
         }
         if (onQuest.IsShown)
+        {
             orders.AnyQuestRunning = true;
+            if (SpeedUpQuest())
+                return true;
+        }
         else if (quests.SendButton.Interactable || !onQuest.IsShown)
         {
             if (DressForQuest() || PickCreature())
@@ -39,6 +44,8 @@ internal sealed partial class AutoPlayer
             {
                 record.QuestsSent++;
                 orders.AnyQuestRunning = true;
+                // The next turn looks at the quest just sent, for its speed-up.
+                return true;
             }
         }
         adventurersSeen++;
@@ -52,6 +59,7 @@ internal sealed partial class AutoPlayer
     {
         adventurersSeen = 0;
         dressed.Clear();
+        spedUp.Clear();
         orders.AnyQuestRunning = anyRunning;
         nextQuestLook = Now + QuestLookEvery;
         return false;

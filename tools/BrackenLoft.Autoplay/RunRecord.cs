@@ -53,6 +53,10 @@ internal sealed class RunRecord
     public int QuestsSent { get; set; }
     public int QuestsWon { get; set; }
     public int RankUps { get; set; }
+    /// <summary>Adverts watched to the end and closed for their reward.</summary>
+    public int Adverts { get; set; }
+    public int SpeedUpAdverts { get; set; }
+    public int RefillAdverts { get; set; }
     public int Refused { get; set; }
 
     public double ActingSeconds { get; set; }

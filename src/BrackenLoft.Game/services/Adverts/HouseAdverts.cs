@@ -8,7 +8,19 @@ public sealed class HouseAdverts
 {
     public const string ConfigurationPath = "Configuration/HouseAdverts";
 
+    /// <summary>Seconds the rewarded placement's house advert runs before it can be closed for the reward.</summary>
+    public const float RewardedSeconds = 5f;
+
+    public const float InterstitialSeconds = 3f;
+
     public HouseAdvert[] Adverts = [];
+
+    /// <summary>The advert service that plays these adverts, serving the game's two placements.</summary>
+    public static HouseAdvertService Service() => new(
+    [
+        new HousePlacement(RewardedAds.RewardedVideoId, RewardedSeconds),
+        new HousePlacement(RewardedAds.InterstitialId, InterstitialSeconds),
+    ]);
 
     public static JsonTypeInfo<HouseAdverts> JsonTypeInfo => ContentJsonContext.Default.HouseAdverts;
 
