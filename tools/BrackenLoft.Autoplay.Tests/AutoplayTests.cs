@@ -18,6 +18,9 @@ public class AutoplayTests
         Assert.Empty(run.DeadEnds);
         Assert.Equal(0, run.FreeTaps);
         Assert.True(run.ChestTaps > 0 && run.Orders.Count > 0, run.Summary);
+        // The house adverts play headless too: quests are halved and empty chests refilled through them.
+        Assert.True(run.SpeedUpAdverts > 0 && run.RefillAdverts > 0, $"{run.SpeedUpAdverts} speed-ups, {run.RefillAdverts} refills");
+        Assert.Equal(run.Adverts, run.SpeedUpAdverts + run.RefillAdverts);
     }
 
     [Fact]
