@@ -9,9 +9,10 @@ namespace BrackenLoft.Autoplay;
 
 /// <summary>
 /// One player on one seed, from a fresh save. Each turn it does the first thing worth doing, in the order a
-/// keen player would (close what is open, collect, send ready orders, take the free gift, buy chests, send
-/// quests, take from the incoming queue, merge, tap a chest, make room), always through a touch on the
-/// screen; with nothing worth doing it waits for the next chest to refill.
+/// keen player would (watch the advert on show, close what is open, collect, send ready orders, take the free
+/// gift, buy chests, send and speed up quests, take from the incoming queue, merge, tap a chest, make room,
+/// refill an empty chest by an advert), always through a touch on the screen; with nothing worth doing it
+/// waits for the next chest to refill.
 /// </summary>
 internal sealed partial class AutoPlayer
 {

@@ -231,9 +231,10 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
         text.AppendLine();
         text.AppendLine($"{Heading}. The player boots the whole game headless from a fresh save and plays only by touches on the screen: " +
             "it closes panels, collects coin and experience pieces, sends every order the board can fill and ranks adventurers up, takes the free gift, " +
-            "buys chests (and offers an order needs) when it can pay, dresses adventurers in pieces no order needs and sends them on the strongest quest the skulls call safe, " +
+            "buys chests (and offers an order needs) when it can pay, dresses adventurers in pieces no order needs and sends them on the strongest quest the skulls call safe, halves a running quest for an advert each time it looks at it, " +
             "takes pieces from the incoming queue, merges equal pieces (chests too) beyond those the orders ask for, taps the chest that makes a missing piece, " +
-            "and, when the board is full, parks merge material in the bag (buying bag slots when its coins are plenty) and sells the piece the orders need least. With nothing worth doing it waits for the next chest to refill.");
+            "and, when the board is full, parks merge material in the bag (buying bag slots when its coins are plenty) and sells the piece the orders need least. With nothing better to do and room on the board it watches an advert to refill an empty chest. " +
+            "Every advert is watched to the end of its countdown and closed for its reward. With nothing worth doing at all it waits for the next chest to refill.");
         text.AppendLine();
         text.AppendLine("## Targets");
         text.AppendLine();
