@@ -53,11 +53,7 @@ internal sealed partial class AutoPlayer
     {
         if (board.FreeSlots == 0 || !AdvertReady)
             return false;
-        var missing = new HashSet<ElementType>();
-        var counts = board.Counts();
-        foreach (var (id, count) in Needed())
-            if (counts.GetValueOrDefault(id) < count)
-                missing.Add(id.Item1);
+        var missing = Missing(Needed(), board.Counts());
         var chest = board.Chests
             .Where(chest => chest.GetCooldown > 0 && chest.ButtonOnCooldown.IsLive)
             .OrderByDescending(chest => MakesAny(chest.Type, missing))

@@ -95,10 +95,7 @@ internal sealed partial class AutoPlayer
     /// <summary>A chest with stock, one that makes a missing piece first, a piggy bank before both.</summary>
     private Generator? PickChest(Dictionary<(ElementType, int), int> needed, Dictionary<(ElementType, int), int> counts)
     {
-        var missing = new HashSet<ElementType>();
-        foreach (var (id, count) in needed)
-            if (counts.GetValueOrDefault(id) < count)
-                missing.Add(id.Item1);
+        var missing = Missing(needed, counts);
         Generator? best = null;
         var bestScore = 0;
         foreach (var slot in board.Grid.SlotsEnumerable)
@@ -113,6 +110,16 @@ internal sealed partial class AutoPlayer
             }
         }
         return best;
+    }
+
+    /// <summary>The kinds of piece the orders ask for at some level the board lacks.</summary>
+    private static HashSet<ElementType> Missing(Dictionary<(ElementType, int), int> needed, Dictionary<(ElementType, int), int> counts)
+    {
+        var missing = new HashSet<ElementType>();
+        foreach (var (id, count) in needed)
+            if (counts.GetValueOrDefault(id) < count)
+                missing.Add(id.Item1);
+        return missing;
     }
 
     private bool MakesAny(ElementType chest, HashSet<ElementType> types)
