@@ -120,7 +120,7 @@ internal sealed partial class AutoPlayer
     private bool SendReadyOrder()
     {
         orders.Observe(tavern.Cards, Now);
-        if (!tavern.Cards.Any(card => card.SendButton.Interactable || OrderBook.OffersRankUp(card)))
+        if (!tavern.Cards.Any(card => OrderBook.CanSend(card) || OrderBook.OffersRankUp(card)))
             return false;
         if (!OpenTab(tabs.Tavern, tavern))
             return true;
@@ -135,7 +135,7 @@ internal sealed partial class AutoPlayer
             }
             return true;
         }
-        card = tavern.Cards.FirstOrDefault(card => card.SendButton.Interactable);
+        card = tavern.Cards.FirstOrDefault(OrderBook.CanSend);
         if (card is null)
             return false;
         var data = card.AdventurerData;

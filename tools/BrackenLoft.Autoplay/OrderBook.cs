@@ -67,6 +67,9 @@ internal sealed class OrderBook(ChestBook chests)
 
     public void RankedUp(AdventurerName name) => ranks[name] = ranks.GetValueOrDefault(name, 1) + 1;
 
+    /// <summary>The card's order can be sent now: its Send button is part of the card (not swapped for a rank-up) and takes a tap.</summary>
+    public static bool CanSend(RequestView card) => card.SendPanel.Active && card.SendButton.Interactable;
+
     /// <summary>The card's orders are all sent and it offers the next rank (at the highest rank its button stays grey).</summary>
     public static bool OffersRankUp(RequestView card) => card.RankUpView.ActiveInHierarchy && card.RankUpView.RankUpButton.Interactable;
 
