@@ -116,9 +116,10 @@ public static class Program
 
     private static int Play(LaunchOptions options, string folder, string? screenshot, FileLog log)
     {
-        // The warm-up touches nothing of the player's and says nothing, so it may start before the save is opened.
+        // The warm-ups touch nothing of the player's and say nothing, so they may start before the save is opened.
         string contentRoot = AppContext.BaseDirectory;
         SceneWarmUp.Start(contentRoot);
+        SqliteWarmUp.Start();
         using var signals = CloseSignals.Listen();
         // The window library loads and the window opens, still hidden, while a worker checks the content and
         // then opens the save. A broken content file or a save that cannot be opened is still the whole message:
