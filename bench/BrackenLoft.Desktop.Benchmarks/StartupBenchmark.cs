@@ -6,7 +6,8 @@ namespace BrackenLoft.Desktop.Benchmarks;
 /// <summary>
 /// Milliseconds from process start to the first presented frame: the built game (screenshot mode, one
 /// frame, a fresh data folder each time) and the game as published for players (compiled ahead of time),
-/// beside a bare raylib window, alternating, in one run.
+/// beside a bare raylib window, alternating, in one run. With BRACKENLOFT_STARTUP_COMPARE naming another
+/// copy's BrackenLoft.dll (an earlier version, published), that copy is measured in the same rounds.
 /// </summary>
 internal static partial class StartupBenchmark
 {
@@ -22,11 +23,15 @@ internal static partial class StartupBenchmark
         var publishedSamples = new List<double>();
         var bareSamples = new List<double>();
         var multisampledSamples = new List<double>();
+        string? compared = Environment.GetEnvironmentVariable("BRACKENLOFT_STARTUP_COMPARE") is { Length: > 0 } other ? Path.GetFullPath(other) : null;
+        var comparedSamples = new List<double>();
 
         // One start of each first, so none pays alone for cold caches.
         GameStart(game);
         if (published is not null)
             GameStart(published.Assembly);
+        if (compared is not null)
+            GameStart(compared);
         BareStart(multisample: false);
         BareStart(multisample: true);
         for (int i = 0; i < Runs; i++)
@@ -34,6 +39,8 @@ internal static partial class StartupBenchmark
             gameSamples.Add(GameStart(game));
             if (published is not null)
                 publishedSamples.Add(GameStart(published.Assembly));
+            if (compared is not null)
+                comparedSamples.Add(GameStart(compared));
             bareSamples.Add(BareStart(multisample: false));
             multisampledSamples.Add(BareStart(multisample: true));
         }
@@ -44,11 +51,15 @@ internal static partial class StartupBenchmark
         Print("game (build)", gameSamples);
         if (published is not null)
             Print("game (published)", publishedSamples);
+        if (compared is not null)
+            Print("compared copy", comparedSamples);
         Print("bare window", bareSamples);
         Print("bare, 4x MSAA", multisampledSamples);
         Ratio("build", gameMedian, bareMedian, multisampledMedian);
         if (published is not null)
             Ratio("published", Stats.Median(publishedSamples), bareMedian, multisampledMedian);
+        if (compared is not null)
+            Ratio("compared copy", Stats.Median(comparedSamples), bareMedian, multisampledMedian);
     }
 
     private static void Ratio(string name, double game, double bare, double multisampled) =>
