@@ -5,9 +5,9 @@ namespace BrackenLoft.Desktop.Benchmarks;
 
 /// <summary>
 /// Milliseconds from process start to the first presented frame: the built game (screenshot mode, one
-/// frame, a fresh data folder each time) and the game as published for players (compiled ahead of time),
-/// beside a bare raylib window, alternating, in one run. With BRACKENLOFT_STARTUP_COMPARE naming another
-/// copy's BrackenLoft.dll (an earlier version, published), that copy is measured in the same rounds.
+/// frame, a fresh data folder each time) and the copy players are told to use (the archive tools/package.sh
+/// makes, unpacked), beside a bare raylib window, alternating, in one run. With BRACKENLOFT_STARTUP_COMPARE
+/// naming another copy (an earlier version's BrackenLoft.dll or packaged program), that copy is measured in the same rounds.
 /// </summary>
 internal static partial class StartupBenchmark
 {
@@ -18,7 +18,7 @@ internal static partial class StartupBenchmark
         string game = BuiltGame.GameAssembly();
         using var published = PublishedGame.TryPublish(out string? why);
         if (published is null)
-            Console.WriteLine($"note: the published game is left out: {why}");
+            Console.WriteLine($"note: the packaged game is left out: {why}");
         var gameSamples = new List<double>();
         var publishedSamples = new List<double>();
         var bareSamples = new List<double>();
@@ -50,14 +50,14 @@ internal static partial class StartupBenchmark
         Console.WriteLine($"start-up: process start to first presented frame, median of {Runs}, milliseconds");
         Print("game (build)", gameSamples);
         if (published is not null)
-            Print("game (published)", publishedSamples);
+            Print("game (packaged)", publishedSamples);
         if (compared is not null)
             Print("compared copy", comparedSamples);
         Print("bare window", bareSamples);
         Print("bare, 4x MSAA", multisampledSamples);
         Ratio("build", gameMedian, bareMedian, multisampledMedian);
         if (published is not null)
-            Ratio("published", Stats.Median(publishedSamples), bareMedian, multisampledMedian);
+            Ratio("packaged", Stats.Median(publishedSamples), bareMedian, multisampledMedian);
         if (compared is not null)
             Ratio("compared copy", Stats.Median(comparedSamples), bareMedian, multisampledMedian);
     }
