@@ -360,6 +360,9 @@ internal sealed class GameWindow : IDisposable
         font?.Dispose();
         renderer = null;
         font = null;
+        // A back buffer only ever copied from is swapped once, so the driver tears down the window it knows.
+        if (subBuffer is not null && Raylib.IsWindowReady())
+            Raylib.SwapScreenBuffer();
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
     }
