@@ -1,91 +1,218 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using BrackenLoft.Desktop.Tests;
+using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using static BrackenLoft.Desktop.Tests.PreparedSave;
 
 namespace BrackenLoft.Desktop.Benchmarks;
 
 /// <summary>
-/// What the running game costs the machine: CPU time per second of wall time and peak resident memory of
-/// the game resting on its board, with one generator counting down, and with a piece dragged around, each
-/// for ten seconds; beside a bare raylib program drawing the same board every frame, with and without 4x
-/// multisampling, in the same run. Each program runs in a virtual display of its own.
+/// What the running game costs the machine: CPU time per second of wall time and peak resident memory of the
+/// game resting on its board, counting down, with a piece dragged around, on a fresh first start with the
+/// guide's hand, with the idle hint over a mergeable pair, on a full board at level 30 and with its window
+/// hidden while the guide animates; beside a bare raylib program drawing the same board every frame, with and
+/// without 4x multisampling. Every scenario and the bare program take turns, three rounds, and the medians are
+/// printed, so a machine busy with other work weighs on all of them alike. Each program has a virtual display
+/// of its own.
 /// </summary>
 internal static partial class RunningCostBenchmark
 {
+    private const int Rounds = 3;
     private static readonly TimeSpan measured = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan settle = TimeSpan.FromSeconds(3);
+    // The guide's first hint waits six seconds, so its cost is only seen when the settling is over by then.
+    private static readonly TimeSpan hintSettle = TimeSpan.FromSeconds(7);
 
     private sealed record Cost(string Name, double CpuSeconds, double WallSeconds, double PeakMegabytes, long Frames, long Drawn)
     {
         public double CorePercent => 100 * CpuSeconds / WallSeconds;
         public double MillisecondsPerDrawnFrame => Drawn == 0 ? 0 : 1000 * CpuSeconds / Drawn;
+        public double DrawnPerSecond => Drawn / WallSeconds;
     }
 
-    public static void Run()
+    /// <summary>One way of running the game: its save (null for a fresh first start), what happens while measuring, and the goal.</summary>
+    private sealed record Scenario(string Name, string Goal, Action? Save, Action<WatchedProcess>? During = null,
+        Func<WatchedProcess, IDisposable>? Hide = null, TimeSpan? Settle = null, TimeSpan? Measured = null);
+
+    /// <summary>Runs every scenario, or those whose names contain <paramref name="only"/>, with <paramref name="environment"/> added to the game's (not the bare program's).</summary>
+    public static void Run(IReadOnlyDictionary<string, string>? environment = null, string? only = null)
     {
+        environment ??= new Dictionary<string, string>();
         string game = BuiltGame.GameAssembly();
         string assets = Path.Combine(Path.GetDirectoryName(game)!, "assets");
 
-        var costs = new List<Cost>
-        {
-            Game(game, "game: resting board", () => { }, during: null),
-            Game(game, "game: one countdown", () => Put(1, 8, Generator(ElementType.Quiver, 1, readyInSeconds: 60)), during: null),
-        };
-        // Drawing every frame is what varies most from run to run: the drag and the bare board take turns, twice.
-        var drags = new List<Cost>();
-        var bares = new List<Cost>();
-        for (int round = 0; round < 2; round++)
-        {
-            drags.Add(Game(game, "game: drag held, moved", () => Put(3, 4, new ElementData(ElementType.Dagger, 1)), during: DragAround));
-            bares.Add(Bare(assets, multisample: false));
-        }
-        Cost drag = drags.MinBy(c => c.MillisecondsPerDrawnFrame)!, barePlain = bares.MinBy(c => c.MillisecondsPerDrawnFrame)!;
-        Cost bareMultisampled = Bare(assets, multisample: true);
-        costs.AddRange([drag, barePlain, bareMultisampled]);
+        Scenario[] scenarios =
+        [
+            new("resting board", "<= 3%", () => { }),
+            new("one countdown", "<= 10%", () => Put(1, 8, Generator(ElementType.Quiver, 1, readyInSeconds: 60))),
+            new("drag held, moved", "<= 1.1x bare per drawn", () => Put(3, 4, new ElementData(ElementType.Dagger, 1)), During: DragAround),
+            new("fresh start, guide's hand", "<= 5%", Save: null),
+            new("idle hint, a pair", "<= 3% over 30 s", MergeablePair, Settle: hintSettle, Measured: TimeSpan.FromSeconds(30)),
+            new("full board, level 30", "<= 3%", FullBoardAtLevel30, Settle: hintSettle, Measured: TimeSpan.FromSeconds(20)),
+            new("fresh start, covered", "<= 1%", Save: null, Hide: Cover),
+            new("fresh start, unmapped", "<= 1%", Save: null, Hide: Unmap),
+        ];
+        if (only is not null)
+            scenarios = scenarios.Where(s => only.Split(',').Any(part => s.Name.Contains(part, StringComparison.Ordinal))).ToArray();
 
-        Console.WriteLine($"running cost: {measured.TotalSeconds:0} s each (drag and bare board: the better of two); CPU is % of one core, memory the peak resident set");
-        Console.WriteLine($"{"",-26} {"CPU",7} {"peak MB",8} {"frames/s",9} {"drawn/s",8} {"ms CPU/drawn",13}");
-        foreach (Cost cost in costs)
+        var costs = scenarios.ToDictionary(s => s.Name, _ => new List<Cost>());
+        var bares = new List<Cost>();
+        var multisampled = new List<Cost>();
+        for (int round = 0; round < Rounds; round++)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{cost.Name,-26} {cost.CorePercent,6:0.0}% {cost.PeakMegabytes,8:0} {cost.Frames / cost.WallSeconds,9:0.0} {cost.Drawn / cost.WallSeconds,8:0.0} {cost.MillisecondsPerDrawnFrame,13:0.00}"));
+            foreach (Scenario scenario in scenarios)
+                costs[scenario.Name].Add(Game(game, scenario, environment));
+            bares.Add(Bare(assets, multisample: false));
+            multisampled.Add(Bare(assets, multisample: true));
         }
-        double peak = costs.Take(3).Max(c => c.PeakMegabytes);
+
+        double barePercent = Stats.Median(bares.Select(c => c.CorePercent).ToList());
+        double bareMs = Stats.Median(bares.Select(c => c.MillisecondsPerDrawnFrame).ToList());
+        double barePeak = Stats.Median(bares.Select(c => c.PeakMegabytes).ToList());
+        Console.WriteLine($"running cost: medians of {Rounds} rounds, each scenario beside the bare program in the same round; CPU is % of one core, memory the peak resident set");
+        if (environment.Count > 0)
+            Console.WriteLine("the game's environment: " + string.Join(" ", environment.Select(e => $"{e.Key}={e.Value}")));
+        Console.WriteLine($"{"",-28} {"CPU",7} {"samples",20} {"peak MB",8} {"drawn/s",8} {"ms CPU/drawn",13}  goal");
+        foreach (Scenario scenario in scenarios)
+            Print("game: " + scenario.Name, costs[scenario.Name], scenario.Goal);
+        Print("bare raylib, no MSAA", bares, "");
+        Print("bare raylib, 4x MSAA", multisampled, "");
+
+        if (costs.TryGetValue("drag held, moved", out var drags))
+        {
+            double drag = Stats.Median(drags.Select(c => c.MillisecondsPerDrawnFrame).ToList());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"drag CPU per drawn frame: {drag / bareMs:0.00}x the bare program without multisampling (bare: {barePercent:0.0}% of a core, {bareMs:0.00} ms per frame)"));
+        }
+        double peak = scenarios.Max(s => Stats.Median(costs[s.Name].Select(c => c.PeakMegabytes).ToList()));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"drag CPU per drawn frame: {drag.MillisecondsPerDrawnFrame / barePlain.MillisecondsPerDrawnFrame:0.00}x the bare program without multisampling, {drag.MillisecondsPerDrawnFrame / bareMultisampled.MillisecondsPerDrawnFrame:0.00}x with"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"game peak memory: {peak - barePlain.PeakMegabytes:+0;-0} MB over the bare program without multisampling, {peak - bareMultisampled.PeakMegabytes:+0;-0} MB over it with"));
-        Console.WriteLine("targets: resting <= 3%, one countdown <= 10%, drag <= 1.1x the bare program per frame, peak <= bare + 40 MB");
+            $"game peak memory (highest scenario median): {peak - barePeak:+0;-0} MB over the bare program without multisampling"));
     }
 
-    private static Cost Game(string game, string name, Action save, Action<WatchedProcess>? during)
+    /// <summary>
+    /// Peak memory over long play: <paramref name="minutes"/> of scripted play (chests tapped, pieces dragged from
+    /// slot to slot, which moves, swaps and merges them, and the tabs visited in turn), the peak read each minute,
+    /// beside the bare program's peak.
+    /// </summary>
+    public static void RunLongPlay(double minutes, IReadOnlyDictionary<string, string>? environment = null)
     {
-        string folder = Directory.CreateTempSubdirectory("brackenloft-running-").FullName;
+        environment ??= new Dictionary<string, string>();
+        string game = BuiltGame.GameAssembly();
+        string assets = Path.Combine(Path.GetDirectoryName(game)!, "assets");
+        Cost bare = Bare(assets, multisample: false);
+        string folder = Directory.CreateTempSubdirectory("brackenloft-play-").FullName;
         try
         {
             string data = Path.Combine(folder, "data");
             Write(data, () =>
             {
-                Put(0, 8, Generator(ElementType.PierceChest, 1));
-                save();
+                ElementType[] chests = [ElementType.PierceChest, ElementType.Quiver, ElementType.BluntChest, ElementType.SlashChest];
+                for (int x = 0; x < chests.Length; x++)
+                    Put(x, 8, Generator(chests[x], 1));
             });
-            using var process = WatchedProcess.Start(game, "--remote", "--data-dir", data, "--size", "540x960");
+            using var process = WatchedProcess.Start(game, environment, "--remote", "--data-dir", data, "--size", "540x960");
             process.Ask("status");
-            Thread.Sleep(settle);
+            var random = new Random(21);
+            var wall = Stopwatch.StartNew();
+            var (taps, drags, tabRounds) = (0, 0, 0);
+            double nextReport = 1;
+            Console.WriteLine($"long play: {minutes:0.#} minutes; bare raylib peak {bare.PeakMegabytes:0} MB");
+            for (int round = 0; wall.Elapsed.TotalMinutes < minutes; round++)
+            {
+                var (cx, cy) = SlotCentre(random.Next(4), 8);
+                Click(process, cx, cy);
+                taps++;
+                for (int i = 0; i < 3; i++)
+                {
+                    var from = SlotCentre(random.Next(7), random.Next(8));
+                    var to = SlotCentre(random.Next(7), random.Next(8));
+                    for (int step = 0; step <= 6; step++)
+                        process.Send($"{(step == 0 ? "press" : "move")} {from.X + (to.X - from.X) * step / 6} {from.Y + (to.Y - from.Y) * step / 6}");
+                    process.Ask($"release {to.X} {to.Y}");
+                    drags++;
+                    Thread.Sleep(150);
+                }
+                if (round % 6 == 5)
+                {
+                    foreach (int tab in new[] { 1, 2, 3, 0 })
+                    {
+                        Click(process, 72 + 133 * tab, 920);
+                        Thread.Sleep(400);
+                    }
+                    tabRounds++;
+                }
+                if (wall.Elapsed.TotalMinutes >= nextReport)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"  after {nextReport:0} min: peak {process.PeakResidentMegabytes():0} MB ({process.PeakResidentMegabytes() - bare.PeakMegabytes:+0;-0} over bare), {taps} taps, {drags} drags, {tabRounds} tab rounds"));
+                    nextReport++;
+                }
+            }
+            double peak = process.PeakResidentMegabytes();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"long play peak: {peak:0} MB, {peak - bare.PeakMegabytes:+0;-0} MB over the bare program (goal: <= bare + 40 MB); {taps} taps, {drags} drags, {tabRounds} tab rounds"));
+            process.Send("quit");
+            process.WaitForExit();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 
+    private static (int X, int Y) SlotCentre(int x, int y) => (51 + 73 * x, 127 + 73 * (8 - y));
+
+    private static void Click(WatchedProcess game, int x, int y)
+    {
+        game.Send($"press {x} {y}");
+        Thread.Sleep(60);
+        game.Ask($"release {x} {y}");
+    }
+
+    private static void Print(string name, List<Cost> samples, string goal)
+    {
+        double Median(Func<Cost, double> of) => Stats.Median(samples.Select(of).ToList());
+        string each = string.Join(" ", samples.Select(c => c.CorePercent.ToString("0.0", CultureInfo.InvariantCulture)));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-28} {Median(c => c.CorePercent),6:0.0}% {each,20} {Median(c => c.PeakMegabytes),8:0} {Median(c => c.DrawnPerSecond),8:0.0} {Median(c => c.MillisecondsPerDrawnFrame),13:0.00}  {goal}"));
+    }
+
+    private static Cost Game(string game, Scenario scenario, IReadOnlyDictionary<string, string> environment)
+    {
+        string folder = Directory.CreateTempSubdirectory("brackenloft-running-").FullName;
+        try
+        {
+            string data = Path.Combine(folder, "data");
+            if (scenario.Save is { } save)
+            {
+                Write(data, () =>
+                {
+                    Put(0, 8, Generator(ElementType.PierceChest, 1));
+                    save();
+                });
+            }
+            using var process = WatchedProcess.Start(game, environment, "--remote", "--data-dir", data, "--size", "540x960");
+            process.Ask("status");
+            Thread.Sleep(scenario.Settle ?? settle);
+
+            // Shown again before the game quits: a window of ours left on a display that goes away ends this process.
+            IDisposable? hidden = scenario.Hide?.Invoke(process);
+            if (hidden is not null)
+                Thread.Sleep(TimeSpan.FromSeconds(1));
             var (frame0, drawn0) = Status(process.Ask("status"));
             double cpu0 = process.CpuSeconds();
             var wall = Stopwatch.StartNew();
-            if (during is null)
-                Thread.Sleep(measured);
+            if (scenario.During is null)
+                Thread.Sleep(scenario.Measured ?? measured);
             else
-                during(process);
+                scenario.During(process);
             var (frame1, drawn1) = Status(process.Ask("status"));
             double cpu1 = process.CpuSeconds();
             double seconds = wall.Elapsed.TotalSeconds;
-            var cost = new Cost(name, cpu1 - cpu0, seconds, process.PeakResidentMegabytes(), frame1 - frame0, drawn1 - drawn0);
+            hidden?.Dispose();
+            var cost = new Cost(scenario.Name, cpu1 - cpu0, seconds, process.PeakResidentMegabytes(), frame1 - frame0, drawn1 - drawn0);
             process.Send("quit");
             process.WaitForExit();
             return cost;
@@ -95,6 +222,39 @@ internal static partial class RunningCostBenchmark
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static void MergeablePair()
+    {
+        Put(2, 4, new ElementData(ElementType.Dagger, 1));
+        Put(5, 2, new ElementData(ElementType.Dagger, 1));
+    }
+
+    /// <summary>A player at level 30 with every adventurer met, and every slot of the board taken by a piece.</summary>
+    private static void FullBoardAtLevel30()
+    {
+        ResourcesRepository.SaveLevel(30);
+        ResourcesRepository.SaveCoins(5000);
+        foreach (AdventurerName name in Enum.GetValues<AdventurerName>())
+            AdventurersRepository.Unlock(name);
+        ElementType[] families =
+        [
+            ElementType.Dagger, ElementType.Axe, ElementType.Sword, ElementType.Bow, ElementType.Crossbow, ElementType.Club,
+            ElementType.Hammer, ElementType.Mace, ElementType.Staff, ElementType.Food, ElementType.Herbs, ElementType.LightArmor,
+        ];
+        for (int y = 0; y < 9; y++)
+        {
+            for (int x = 0; x < 7; x++)
+            {
+                if (x == 0 && y == 8)
+                    continue;
+                Put(x, y, new ElementData(families[(x + 7 * y) % families.Length], 1 + (3 * x + y) % 4));
+            }
+        }
+    }
+
+    private static IDisposable Cover(WatchedProcess game) => new CoveringWindow(game.Display, (0, 0, 1280, 1024));
+
+    private static IDisposable Unmap(WatchedProcess game) => new UnmappedWindow(game.Display, "Bracken Loft");
 
     /// <summary>Holds the dagger and circles it over the board, a move every frame, then lets it go where it started.</summary>
     private static void DragAround(WatchedProcess game)

@@ -15,16 +15,23 @@ internal sealed class WatchedProcess : IDisposable
     private readonly Process wrapper;
     private readonly BlockingCollection<string> lines = new();
 
-    private WatchedProcess(Process wrapper, int pid)
+    private WatchedProcess(Process wrapper, int pid, string display)
     {
         this.wrapper = wrapper;
         Pid = pid;
+        Display = display;
     }
 
     /// <summary>The dotnet process itself (not the display wrapper around it).</summary>
     public int Pid { get; }
 
-    public static WatchedProcess Start(string assembly, params string[] args)
+    /// <summary>The program's X display (open to other clients, so a benchmark can put a window over the program's).</summary>
+    public string Display { get; }
+
+    public static WatchedProcess Start(string assembly, params string[] args) => Start(assembly, new Dictionary<string, string>(), args);
+
+    /// <summary>Starts the program with <paramref name="environment"/> added to its environment.</summary>
+    public static WatchedProcess Start(string assembly, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var start = new ProcessStartInfo("xvfb-run")
         {
@@ -32,13 +39,16 @@ internal sealed class WatchedProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string arg in new[] { "-n", FreeDisplay().ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24", "dotnet", assembly })
+        int display = FreeDisplay();
+        foreach (string arg in new[] { "-n", display.ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24 -ac", "dotnet", assembly })
             start.ArgumentList.Add(arg);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         var wrapper = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
         int pid = FindChild(wrapper.Id, "dotnet");
-        var watched = new WatchedProcess(wrapper, pid);
+        var watched = new WatchedProcess(wrapper, pid, $":{display}");
         wrapper.OutputDataReceived += (_, e) =>
         {
             if (e.Data is null)

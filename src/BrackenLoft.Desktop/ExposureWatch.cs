@@ -4,19 +4,25 @@ namespace BrackenLoft.Desktop;
 
 /// <summary>
 /// Tells when the window system has thrown away part of the window's picture (the window uncovered, or
-/// mapped again), which the window library does not report. On X11 it listens on a connection of its own
-/// for exposure of the game's window, found by the process id the window carries. Where it cannot tell, it
-/// never says so, and the picture is redrawn on the next change, resize, restore or focus.
+/// mapped again), and whether anyone can see the window at all (not unmapped, minimised or wholly covered),
+/// neither of which the window library reports. On X11 it listens on a connection of its own for the game's
+/// window, found by the process id the window carries. Where it cannot tell, it never says so: the window
+/// counts as seen, and the picture is redrawn on the next change, resize, restore or focus.
 /// </summary>
 internal sealed partial class ExposureWatch : IDisposable
 {
     private const long ExposureMask = 1L << 15, VisibilityChangeMask = 1L << 16, StructureNotifyMask = 1L << 17;
-    private const int Expose = 12, GraphicsExpose = 13, VisibilityNotify = 15, MapNotify = 19;
+    private const int Expose = 12, GraphicsExpose = 13, VisibilityNotify = 15, UnmapNotify = 18, MapNotify = 19;
+    private const int VisibilityFullyObscured = 2;
+    // Where an XVisibilityEvent keeps its state: after type, serial, send_event, display and window, each a C long or pointer wide.
+    private const int VisibilityStateSlot = 5;
     private const int XaCardinal = 6;
     private const int SearchDepth = 4;
 
     private readonly IntPtr display;
     private readonly IntPtr[] eventBuffer = new IntPtr[24];
+    private bool unmapped;
+    private bool covered;
 
     private ExposureWatch(IntPtr display) => this.display = display;
 
@@ -50,6 +56,12 @@ internal sealed partial class ExposureWatch : IDisposable
         }
     }
 
+    /// <summary>
+    /// True while nobody can see the window: unmapped (minimised windows are, under a window manager) or
+    /// wholly covered by other windows, as the events read by the last <see cref="Exposed"/> left it.
+    /// </summary>
+    public bool Hidden => unmapped || covered;
+
     /// <summary>True when part of the window was exposed since the last call.</summary>
     public bool Exposed()
     {
@@ -61,6 +73,10 @@ internal sealed partial class ExposureWatch : IDisposable
             XNextEvent(display, eventBuffer);
             int type = (int)eventBuffer[0];
             exposed |= type is Expose or GraphicsExpose or VisibilityNotify or MapNotify;
+            if (type == VisibilityNotify)
+                covered = (int)eventBuffer[VisibilityStateSlot] == VisibilityFullyObscured;
+            else if (type is MapNotify or UnmapNotify)
+                unmapped = type == UnmapNotify;
         }
         return exposed;
     }

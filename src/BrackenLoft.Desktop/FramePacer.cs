@@ -17,10 +17,11 @@ internal sealed class FramePacer
     public FramePacer(int framesPerSecond) => period = Stopwatch.Frequency / framesPerSecond;
 
     /// <summary>
-    /// Sleeps until the next frame slot begins and returns the seconds since the previous frame began
-    /// (0 for the first frame, which starts at once).
+    /// Sleeps until the next frame slot begins, or with <paramref name="slots"/> more than one until that many
+    /// slots have passed, and returns the seconds since the previous frame began (0 for the first frame, which
+    /// starts at once).
     /// </summary>
-    public float WaitForSlot()
+    public float WaitForSlot(int slots = 1)
     {
         long now = Stopwatch.GetTimestamp();
         if (!started)
@@ -30,6 +31,7 @@ internal sealed class FramePacer
             lastFrameStart = now;
             return 0f;
         }
+        nextSlot += period * (Math.Max(1, slots) - 1);
         long wait = nextSlot - now;
         if (wait > 0)
         {

@@ -22,6 +22,12 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The frame after which start-up's leftovers are given back; by then the warm-up game is long done.</summary>
     public const int TrimAfterFrame = 120;
 
+    /// <summary>
+    /// Frame slots a frame of a window nobody sees takes: a quarter of the rate keeps the clock, the countdowns
+    /// and the save going and still answers a key within a few hundredths of a second.
+    /// </summary>
+    public const int UnseenFrameSlots = 4;
+
     /// <summary>A longer frame (the window dragged, the machine asleep) is treated as this long.</summary>
     public const float MaximumFrameSeconds = 0.25f;
 
@@ -46,8 +52,14 @@ internal sealed class GameWindow : IDisposable
     private long frame;
     private bool wasFocused;
     private bool wasMinimized;
+    private bool wasUnseen;
     private (int Width, int Height) presentedSize;
     private RenderTexture2D kept;
+    // Where OpenGL is drawn in software: presents only the changed patches instead of swapping the whole window.
+    private SubBufferPresent? subBuffer;
+    private readonly List<Rect> patches = new();
+    // After a swap the back buffer may hold anything, so the next present paints all of it again.
+    private bool backBufferStale;
 
     private GameWindow(RemoteControl? remote, WindowPlacer placer)
     {
@@ -79,6 +91,7 @@ internal sealed class GameWindow : IDisposable
         // Always run: a minimised window keeps its clock, notifications and input, and closes when asked,
         // instead of the window library waiting for it to be restored.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (placer.Places ? ConfigFlags.HiddenWindow : 0));
+        RasteriserThreads.Limit();
         Raylib.InitWindow(placer.OpeningSize.Width, placer.OpeningSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -98,6 +111,8 @@ internal sealed class GameWindow : IDisposable
         window.font = GameFont.Load(contentRoot, warn);
         window.renderer = new RaylibRenderer(window.font, new TextureCache(warn));
         window.picture = new PictureTracker(window.font);
+        // BRACKENLOFT_SWAP set presents by whole swaps everywhere, for measuring one way beside the other.
+        window.subBuffer = Environment.GetEnvironmentVariable("BRACKENLOFT_SWAP") is null ? SubBufferPresent.TryOpen() : null;
         return window;
     }
 
@@ -135,7 +150,7 @@ internal sealed class GameWindow : IDisposable
 
     private bool Frame(Canvas canvas, string? capturePath)
     {
-        float delta = pacer.WaitForSlot();
+        float delta = pacer.WaitForSlot(wasUnseen ? UnseenFrameSlots : 1);
         frame++;
         // Polled right after the sleep, so input that came during it is answered in this frame.
         Raylib.PollInputEvents();
@@ -152,12 +167,16 @@ internal sealed class GameWindow : IDisposable
         canvas.Step(Math.Clamp(delta, 0f, MaximumFrameSeconds));
         ShowCursor(canvas);
 
-        bool changed = picture.Record(canvas);
         bool windowAsks = WindowAsksForRedraw();
-        bool draw = capturePath is not null || (!Raylib.IsWindowMinimized() && (changed || windowAsks));
+        // A window nobody can see is not even recorded: the kept picture still matches the presented one,
+        // so the first frame seen again repaints whatever changed meanwhile, and the expose that shows it asks for that.
+        bool unseen = capturePath is null && (Raylib.IsWindowMinimized() || exposure?.Hidden == true);
+        wasUnseen = unseen;
+        bool changed = !unseen && picture.Record(canvas);
+        bool draw = capturePath is not null || (!unseen && (changed || windowAsks));
         bool written = true;
         if (draw)
-            written = DrawAndPresent(changed, capturePath);
+            written = DrawAndPresent(changed, windowAsks, capturePath);
         if (frame == TrimAfterFrame)
             MemoryTrim.AfterStartUp();
         placer.Frame(frame);
@@ -182,27 +201,53 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// Brings the kept picture up to date (all of it, or only where it changed) and presents it. The picture
-    /// lives in a texture of the window's size, so a frame in which one piece moves repaints only around the
-    /// piece, and a window that only needs showing again (focused, uncovered) is one copy to the screen.
+    /// Brings the kept picture up to date (all of it, or only the patches that changed) and presents it. The
+    /// picture lives in a texture of the window's size, so a frame in which one piece moves repaints only around
+    /// the piece, and a window that only needs showing again (focused, uncovered) is one copy to the screen.
     /// </summary>
-    private bool DrawAndPresent(bool changed, string? capturePath)
+    private bool DrawAndPresent(bool changed, bool showWhole, string? capturePath)
     {
         // The size now, not at the start of the frame: a resize asked for during the frame has already happened.
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var view = Letterbox.Fit(width, height);
         bool whole = EnsureKeptPicture(width, height);
+        patches.Clear();
         if (whole)
             Repaint(view, null);
+        else if (changed && picture.ChangedAreas() is { } areas)
+        {
+            // Each changed patch on its own: two far apart repaint two small patches, not the box around both.
+            foreach (Rect area in areas)
+                patches.Add(ToWindowPixels(view, area, width, height));
+            foreach (Rect patch in patches)
+                Repaint(view, patch);
+        }
         else if (changed)
-            Repaint(view, picture.ChangedArea() is { } area ? ToWindowPixels(view, area, width, height) : null);
+            Repaint(view, null);
+        // Only the patches go to the window when nothing else of it can be stale.
+        bool onlyPatches = subBuffer is not null && changed && !whole && !showWhole && capturePath is null && patches.Count > 0;
+        if (!onlyPatches)
+        {
+            patches.Clear();
+            patches.Add(new Rect(0, 0, width, height));
+        }
 
         Raylib.BeginDrawing();
-        Rlgl.DisableColorBlend();
-        // Render textures are stored upside down; a negative source height turns it the right way up.
-        Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        if (backBufferStale)
+        {
+            ShowWholeKeptPicture(width, height);
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+            // Render textures are stored upside down; a negative source height turns each patch the right way up.
+            foreach (Rect patch in patches)
+                Raylib.DrawTextureRec(kept.Texture, new Rectangle(patch.X, height - patch.Bottom, patch.Width, -patch.Height),
+                    new Vector2(patch.X, patch.Y), Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        backBufferStale = false;
 
         bool written = true;
         if (capturePath is not null)
@@ -213,8 +258,18 @@ internal sealed class GameWindow : IDisposable
             Raylib.UnloadImage(image);
         }
 
-        // Not EndDrawing: that would also poll input and wait out the frame, which this loop does itself.
-        Raylib.SwapScreenBuffer();
+        // A new size is only taken up by the driver at a swap; copying parts before that would copy from the old buffer.
+        bool sameSize = (width, height) == presentedSize;
+        bool copied = subBuffer is not null && sameSize && subBuffer.Present(patches, height);
+        if (!copied)
+        {
+            // Refused (a window manager resized the window since the driver sized its buffer): all of it goes by a swap.
+            if (subBuffer is not null && sameSize)
+                ShowWholeKeptPicture(width, height);
+            // Not EndDrawing: that would also poll input and wait out the frame, which this loop does itself.
+            Raylib.SwapScreenBuffer();
+            backBufferStale = subBuffer is not null;
+        }
         picture.MarkPresented();
         presentedSize = (width, height);
         PresentedFrames++;
@@ -222,11 +277,21 @@ internal sealed class GameWindow : IDisposable
         return written;
     }
 
+    /// <summary>Copies all of the kept picture into the back buffer.</summary>
+    private void ShowWholeKeptPicture(int width, int height)
+    {
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTextureRec(kept.Texture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     /// <summary>Paints the recorded picture into the kept one: everywhere, or inside <paramref name="damage"/> (window pixels) only.</summary>
     private void Repaint(Letterbox view, Rect? damage)
     {
         if (damage is { Width: <= 0 } or { Height: <= 0 })
             return;
+        Renderer.Preload(picture.Recorded, view, damage);
         Raylib.BeginTextureMode(kept);
         // Erased under the canvas's own blending (the same for an opaque colour): one driver state fewer to compile.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);

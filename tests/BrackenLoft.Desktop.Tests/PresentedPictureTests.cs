@@ -162,6 +162,48 @@ public sealed class PresentedPictureTests : IDisposable
         game.ScreenUntil(screen => screen.DifferingShare(before) == 0, "the game's picture where the other window was");
     }
 
+    /// <summary>Ways nobody can see the game's window: covered wholly by another window, or taken off the display.</summary>
+    public static TheoryData<string> Hidings => new() { "covered", "unmapped" };
+
+    private static IDisposable Hide(RemoteGame game, string how)
+    {
+        var window = game.Send("status").Window;
+        return how == "covered"
+            ? new CoveringWindow(game.Display, (window.X - 10, window.Y - 10, window.Width + 20, window.Height + 20))
+            : new UnmappedWindow(game.Display, "Bracken Loft");
+    }
+
+    [Theory]
+    [MemberData(nameof(Hidings))]
+    public void A_window_nobody_can_see_presents_nothing_yet_keeps_its_clock_and_input_and_shows_all_of_it_when_seen_again(string how)
+    {
+        var game = Play(() => Put(1, 8, Generator(ElementType.Quiver, 1, readyInSeconds: 50)));
+        var before = game.Screen();
+        var (chestX, chestY) = SlotCentre(0, 8);
+
+        using (Hide(game, how))
+        {
+            game.ScreenUntil(screen => screen[chestX, chestY] == (0, 0, 0, 255), "the game's window out of sight");
+            // Seen, the countdown would present a picture every second of these.
+            var hidden = game.Send("status");
+            Thread.Sleep(2500);
+            game.Send($"press {chestX} {chestY}");
+            game.Send($"release {chestX} {chestY}");
+            Thread.Sleep(500);
+            var later = game.Send("status");
+            Assert.Equal(hidden.Presented, later.Presented);
+            Assert.True(later.Frame > hidden.Frame, "frames keep running while nobody sees them");
+        }
+
+        // Seen again: the countdown three seconds on, and the piece the tap made beside the chest.
+        game.ScreenUntil(screen =>
+                SlotOn(screen, 0, 8).DistinctColours() > 20
+                && SlotOn(screen, 1, 8).DifferingShare(SlotOn(before, 1, 8)) > 0
+                && Enumerable.Range(0, 7).SelectMany(x => new[] { (x, 7), (x, 6) }).Concat([(2, 8), (3, 8), (4, 8), (5, 8), (6, 8)])
+                    .Any(slot => SlotOn(screen, slot.Item1, slot.Item2).DifferingShare(SlotOn(before, slot.Item1, slot.Item2)) > 0.1),
+            "the countdown and the new piece as they are now");
+    }
+
     public void Dispose()
     {
         game?.Dispose();

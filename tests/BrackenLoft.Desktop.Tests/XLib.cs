@@ -30,4 +30,16 @@ internal static partial class XLib
 
     [LibraryImport(Library)]
     public static partial int XSync(IntPtr display, int discard);
+
+    [LibraryImport(Library)]
+    public static partial int XQueryTree(IntPtr display, IntPtr window, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
+
+    [LibraryImport(Library)]
+    public static partial int XFetchName(IntPtr display, IntPtr window, out IntPtr name);
+
+    [LibraryImport(Library)]
+    public static partial int XMapWindow(IntPtr display, IntPtr window);
+
+    [LibraryImport(Library)]
+    public static partial int XUnmapWindow(IntPtr display, IntPtr window);
 }

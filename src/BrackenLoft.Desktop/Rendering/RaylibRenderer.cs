@@ -23,6 +23,7 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
     private readonly TextureCache textures;
     private readonly SmoothShapes shapes = new();
     private readonly Stack<Rect> clips = new();
+    private readonly List<string> unloaded = new();
     private Letterbox view = Letterbox.Fit((int)Canvas.ReferenceWidth, (int)Canvas.ReferenceHeight);
     private Rect? damage;
     // The scissor box as last set, in window pixels.
@@ -46,6 +47,31 @@ internal sealed class RaylibRenderer : IDrawContext, IDisposable
         clips.Push(canvasRect);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         ApplyClip();
+    }
+
+    /// <summary>
+    /// Loads at once every picture <paramref name="picture"/> will draw under <paramref name="letterbox"/> inside
+    /// <paramref name="damage"/> that is not loaded yet, decoding them side by side rather than one by one as
+    /// the replay meets them. Pictures off the canvas (the screens beside the one shown) are left for later.
+    /// </summary>
+    public void Preload(DrawCommandBuffer picture, Letterbox letterbox, Rect? damage)
+    {
+        unloaded.Clear();
+        var commands = picture.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            DrawCommand command = commands[i];
+            if (command.Kind is not (DrawCommandKind.Sprite or DrawCommandKind.NineSlice) || command.Subject is not Sprite sprite
+                || command.Color.A == 0 || textures.Has(sprite.FilePath))
+                continue;
+            Rect window = letterbox.ToWindow(command.Area.Intersect(canvasRect));
+            if (damage is { } area)
+                window = window.Intersect(area);
+            if (window.Width > 0 && window.Height > 0)
+                unloaded.Add(sprite.FilePath);
+        }
+        if (unloaded.Count > 1)
+            textures.Preload(unloaded);
     }
 
     public void EndCanvas()

@@ -73,7 +73,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
         animator = new Animator(this).WithStandardClips();
         pictureAnimator = new Animator(Image).Define(ArriveTrigger, PieceClips.ArriveClip());
-        markerAnimator = new Animator(NeededForOrder).Define(PieceClips.Pulse, PieceClips.PulseClip());
+        markerAnimator = new Animator(NeededForOrder).Define(PieceClips.Pulse, PieceClips.PulseClip(), PieceClips.DecorativePicturesPerSecond);
 
         PlaceInSlot();
         ShowLevel();
@@ -191,7 +191,8 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     {
         if (IsArriving || towards == Vector2.Zero)
             return;
-        pictureAnimator.Define(NudgeTrigger, PieceClips.NudgeClip(Vector2.Normalize(towards) * PieceClips.NudgeDistance));
+        pictureAnimator.Define(NudgeTrigger, PieceClips.NudgeClip(Vector2.Normalize(towards) * PieceClips.NudgeDistance),
+            PieceClips.DecorativePicturesPerSecond);
         pictureAnimator.SetTrigger(NudgeTrigger);
     }
 

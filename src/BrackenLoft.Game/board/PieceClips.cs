@@ -12,6 +12,13 @@ public static class PieceClips
     /// <summary>How far, in canvas units, a hinted piece leans towards its twin.</summary>
     public const float NudgeDistance = 22f;
 
+    /// <summary>
+    /// Pictures a second for the loops that only catch the eye (the marker's beat, the hint's nudge, the guide's
+    /// hand): at this rate their small, short motions look the same as at the full frame rate, for a third of the
+    /// pictures. One rate for all of them, so that together they change in the same frames.
+    /// </summary>
+    public const float DecorativePicturesPerSecond = 20f;
+
     /// <summary>Seconds a new piece takes from its generator to its slot.</summary>
     public const float FlightSeconds = 0.3f;
 

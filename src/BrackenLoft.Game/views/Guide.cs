@@ -37,6 +37,8 @@ public sealed class Guide : Component
     private readonly bool[] done = new bool[Enum.GetValues<GuideStep>().Length];
     private Node? orderTarget;
     private float slide;
+    // Where the slide is drawn: it follows the slide on the decorative beat only.
+    private float shownSlide;
 
     public Guide(GameManager manager) : base("Guide")
     {
@@ -52,7 +54,7 @@ public sealed class Guide : Component
         handAnimator = new Animator(Hand).Define("Tap", Tween.Loop(Tween.Sequence(
             Tween.ScaleTo(0.86f, 0.22f, Ease.InOutQuad),
             Tween.ScaleTo(1f, 0.22f, Ease.OutBack),
-            Tween.Delay(0.5f))));
+            Tween.Delay(0.5f))), PieceClips.DecorativePicturesPerSecond);
         Caption = Add(new Pill("Caption", Palette.Shade, height: 70) { TakesPointer = false });
         Caption.AnchorMin = Caption.AnchorMax = Vector2.Zero;
         Caption.Pivot = new Vector2(0.5f, 0);
@@ -162,8 +164,10 @@ public sealed class Guide : Component
                     break;
                 case GuideStep.Merge when manager.Grid.FindMergeablePair() is { } pair && pair.First.IsLive:
                     slide = (slide + delta / SlideSeconds) % 1f;
+                    if (Canvas.Clock.OnBeat(PieceClips.DecorativePicturesPerSecond))
+                        shownSlide = slide;
                     pointing = pair.First;
-                    at = Vector2.Lerp(pair.First.WorldCenter, pair.Second.WorldCenter, Easing.Evaluate(Ease.InOutQuad, Math.Min(1f, slide * 1.3f)));
+                    at = Vector2.Lerp(pair.First.WorldCenter, pair.Second.WorldCenter, Easing.Evaluate(Ease.InOutQuad, Math.Min(1f, shownSlide * 1.3f)));
                     text = MergeText;
                     break;
                 case GuideStep.TavernOrder when orderTarget is { IsLive: true } target:

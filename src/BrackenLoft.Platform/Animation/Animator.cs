@@ -9,12 +9,15 @@ namespace BrackenLoft.Platform.Animation;
 /// A trigger replaces whatever clip is playing. Clips run on the canvas's frame time, from the frame
 /// after the trigger; a node not under a canvas jumps straight to the clip's end. When the node stops
 /// being live the clip stops, and when it is shown again it returns to its resting scale and opacity,
-/// so a panel hidden by "Hide" opens normally next time. Unknown triggers are ignored.
+/// so a panel hidden by "Hide" opens normally next time. Unknown triggers are ignored. A clip defined with a
+/// picture rate (a decorative loop, where fewer pictures look the same) moves the node only on the clock's
+/// beats of that rate, and at its end.
 /// </summary>
 public sealed class Animator : IFrameRunnerWorkItem
 {
-    private readonly Dictionary<string, Tween> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Tween Clip, float PicturesPerSecond)> clips = new(StringComparer.Ordinal);
     private Tween? clip;
+    private float picturesPerSecond;
     private float elapsed;
     private long startFrame;
     private bool registered;
@@ -37,10 +40,13 @@ public sealed class Animator : IFrameRunnerWorkItem
 
     public bool IsPlaying => Playing is not null;
 
-    /// <summary>Maps <paramref name="trigger"/> to <paramref name="tween"/> (replacing an earlier mapping).</summary>
-    public Animator Define(string trigger, Tween tween)
+    /// <summary>
+    /// Maps <paramref name="trigger"/> to <paramref name="tween"/> (replacing an earlier mapping), played every
+    /// frame, or with <paramref name="picturesPerSecond"/> only that many times a second.
+    /// </summary>
+    public Animator Define(string trigger, Tween tween, float picturesPerSecond = 0)
     {
-        clips[trigger] = tween;
+        clips[trigger] = (tween, picturesPerSecond);
         return this;
     }
 
@@ -56,9 +62,11 @@ public sealed class Animator : IFrameRunnerWorkItem
 
     public void SetTrigger(string trigger)
     {
-        if (!clips.TryGetValue(trigger, out var next))
+        if (!clips.TryGetValue(trigger, out var defined))
             return;
+        var next = defined.Clip;
         clip = next;
+        picturesPerSecond = defined.PicturesPerSecond;
         Playing = trigger;
         elapsed = 0;
         moved = true;
@@ -129,14 +137,16 @@ public sealed class Animator : IFrameRunnerWorkItem
         }
         if (frameCount == startFrame)
             return true;
-        elapsed += Target.Canvas?.Clock.DeltaTime ?? clip.Duration;
+        var clock = Target.Canvas?.Clock;
+        elapsed += clock?.DeltaTime ?? clip.Duration;
         if (elapsed >= clip.Duration)
         {
             Finish();
             registered = false;
             return false;
         }
-        clip.Apply(Target, elapsed);
+        if (clock is null || clock.OnBeat(picturesPerSecond))
+            clip.Apply(Target, elapsed);
         return true;
     }
 }

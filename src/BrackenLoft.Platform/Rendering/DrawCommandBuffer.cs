@@ -35,39 +35,39 @@ public sealed class DrawCommandBuffer : IDrawContext
     /// </summary>
     public bool TryChangedArea(DrawCommandBuffer other, out Rect area)
     {
-        area = default;
+        var areas = new DamageAreas();
+        bool lined = TryChangedAreas(other, areas);
+        area = lined ? areas.Bounds : default;
+        return lined;
+    }
+
+    /// <summary>
+    /// The same as <see cref="TryChangedArea"/>, as a few separate rectangles in <paramref name="areas"/> (cleared
+    /// first): each can be redrawn on its own, since inside any of them the whole picture is replayed.
+    /// </summary>
+    public bool TryChangedAreas(DrawCommandBuffer other, DamageAreas areas)
+    {
+        areas.Clear();
         if (commands.Count != other.commands.Count)
             return false;
         var mine = CollectionsMarshal.AsSpan(commands);
         var theirs = CollectionsMarshal.AsSpan(other.commands);
-        bool any = false;
         for (int i = 0; i < mine.Length; i++)
         {
             if (mine[i].Equals(theirs[i]))
                 continue;
             if (mine[i].Kind != theirs[i].Kind && (IsClip(mine[i].Kind) || IsClip(theirs[i].Kind)))
+            {
+                areas.Clear();
                 return false;
-            Include(ref area, ref any, mine[i].Bounds(measurer));
-            Include(ref area, ref any, theirs[i].Bounds(other.measurer));
+            }
+            areas.Add(mine[i].Bounds(measurer));
+            areas.Add(theirs[i].Bounds(other.measurer));
         }
         return true;
     }
 
     private static bool IsClip(DrawCommandKind kind) => kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip;
-
-    private static void Include(ref Rect area, ref bool any, Rect rect)
-    {
-        if (rect.Width <= 0 || rect.Height <= 0)
-            return;
-        if (!any)
-        {
-            area = rect;
-            any = true;
-            return;
-        }
-        float left = MathF.Min(area.X, rect.X), top = MathF.Min(area.Y, rect.Y);
-        area = new Rect(left, top, MathF.Max(area.Right, rect.Right) - left, MathF.Max(area.Bottom, rect.Bottom) - top);
-    }
 
     public void ReplayTo(IDrawContext target)
     {

@@ -12,6 +12,7 @@ public sealed class PictureTracker
 {
     private DrawCommandBuffer recorded;
     private DrawCommandBuffer presented;
+    private readonly DamageAreas changed = new();
     private bool anyPresented;
 
     public PictureTracker(ITextMeasurer measurer)
@@ -37,6 +38,13 @@ public sealed class PictureTracker
     /// </summary>
     public Rect? ChangedArea() =>
         anyPresented && recorded.TryChangedArea(presented, out Rect area) ? area : null;
+
+    /// <summary>
+    /// The same as <see cref="ChangedArea"/>, as a few separate rectangles (empty for no difference); reused, so
+    /// read it before the next call.
+    /// </summary>
+    public IReadOnlyList<Rect>? ChangedAreas() =>
+        anyPresented && recorded.TryChangedAreas(presented, changed) ? changed.Areas : null;
 
     /// <summary>Notes that the frame recorded last is now on screen.</summary>
     public void MarkPresented()

@@ -25,6 +25,14 @@ public sealed class FrameClock : FrameProvider, IDisposable
     /// <summary>Seconds of frame time since the clock started: the sum of every frame's <see cref="DeltaTime"/>.</summary>
     public double Time { get; private set; }
 
+    /// <summary>
+    /// True in the frames where a picture <paramref name="picturesPerSecond"/> times a second falls due: the
+    /// first frame of each 1/rate slice of <see cref="Time"/>. Everything paced at one rate changes in the same
+    /// frames, so two paced loops cost the pictures of one. A rate of 0 or less is every frame.
+    /// </summary>
+    public bool OnBeat(float picturesPerSecond) =>
+        picturesPerSecond <= 0 || Math.Floor(Time * picturesPerSecond) != Math.Floor((Time - DeltaTime) * picturesPerSecond);
+
     public override long GetFrameCount() => frameCount;
 
     /// <summary>Runs <paramref name="item"/> after the frame stream on every frame until it returns false.</summary>

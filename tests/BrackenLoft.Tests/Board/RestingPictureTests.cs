@@ -42,8 +42,9 @@ public class RestingPictureTests
         using var board = Fresh();
         board.Game.Step(180);
 
-        // The hand presses and lets go, then holds still for half a second, over and over.
-        Assert.InRange(ChangedFrames(board.Game, 300), 60, 240);
+        // The hand presses and lets go, then holds still for half a second, over and over: at most a picture
+        // on each of the five seconds' decorative beats, and none while it holds still.
+        Assert.InRange(ChangedFrames(board.Game, 300), 30, (int)(5 * PieceClips.DecorativePicturesPerSecond) + 1);
     }
 
     [Fact]

@@ -158,6 +158,44 @@ public class AnimationTests
         Assert.Equal(1f, node.Scale.X, 3);
     }
 
+    [Fact]
+    public void A_paced_loop_moves_only_on_the_clocks_beats_in_step_with_every_other_paced_loop_and_along_the_same_path()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        static Tween Pulse() => Tween.Loop(Tween.Sequence(Tween.ScaleTo(2f, 0.5f, Ease.Linear), Tween.ScaleTo(1f, 0.5f, Ease.Linear)));
+        var smooth = game.Canvas.Add(new Node("Smooth"));
+        var paced = game.Canvas.Add(new Node("Paced"));
+        var late = game.Canvas.Add(new Node("Late"));
+        var smoothAnimator = new Animator(smooth).Define("Pulse", Pulse());
+        var pacedAnimator = new Animator(paced).Define("Pulse", Pulse(), picturesPerSecond: 20);
+        var lateAnimator = new Animator(late).Define("Pulse", Pulse(), picturesPerSecond: 20);
+        smoothAnimator.SetTrigger("Pulse");
+        pacedAnimator.SetTrigger("Pulse");
+        game.Step(7, 1f / 60f);
+        lateAnimator.SetTrigger("Pulse");
+        game.Step(2, 1f / 60f);
+
+        var (pacedChanges, lateChanges) = (new List<int>(), new List<int>());
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var (before, lateBefore) = (paced.Scale.X, late.Scale.X);
+            game.Step(1, 1f / 60f);
+            if (paced.Scale.X != before)
+            {
+                pacedChanges.Add(frame);
+                Assert.Equal(smooth.Scale.X, paced.Scale.X, 4);
+            }
+            if (late.Scale.X != lateBefore)
+                lateChanges.Add(frame);
+        }
+
+        Assert.InRange(pacedChanges.Count, 18, 21);
+        Assert.All(pacedChanges.Zip(pacedChanges.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 2, 4));
+        Assert.Subset(pacedChanges.ToHashSet(), lateChanges.ToHashSet());
+        pacedAnimator.Finish();
+        Assert.Equal(1f, paced.Scale.X, 3);
+    }
+
     [Theory]
     [InlineData(100, 160, true)]    // a gain rolls up
     [InlineData(100, 40, false)]    // a payment shows at once

@@ -162,6 +162,68 @@ public class PictureChangeTests
     }
 
     [Fact]
+    public void Changes_far_apart_are_separate_patches_whose_replay_gives_the_whole_new_picture()
+    {
+        var (game, image, label, tracker) = PresentedScene();
+        using (game)
+        {
+            image.Place(14, 10, 100, 100);
+            label.Text = "Tavern";
+            game.Step();
+            tracker.Record(game.Canvas);
+
+            var areas = tracker.ChangedAreas();
+            Assert.NotNull(areas);
+            Assert.Equal(2, areas.Count);
+            Assert.Contains(new Rect(10, 10, 104, 100), areas);
+            Assert.Contains(areas, area => area.Y < 400 && area.Bottom > 440 && area.Y > 110);
+            Assert.Equal(tracker.ChangedArea(), Union(areas));
+        }
+    }
+
+    private static Rect Union(IReadOnlyList<Rect> areas) => areas.Aggregate((a, b) =>
+        new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Right, b.Right) - MathF.Min(a.X, b.X), MathF.Max(a.Bottom, b.Bottom) - MathF.Min(a.Y, b.Y)));
+
+    public static TheoryData<Rect[], Rect[]> Patches => new()
+    {
+        // Overlapping, and close enough that one patch is cheaper: joined.
+        { [new(0, 0, 50, 50), new(40, 40, 50, 50)], [new(0, 0, 90, 90)] },
+        { [new(0, 0, 50, 50), new(60, 0, 50, 50)], [new(0, 0, 110, 50)] },
+        // Far apart: apart.
+        { [new(0, 0, 50, 50), new(500, 900, 50, 50)], [new(0, 0, 50, 50), new(500, 900, 50, 50)] },
+        // A join that reaches a third patch takes that one in too.
+        { [new(0, 0, 40, 40), new(200, 0, 40, 40), new(50, 0, 140, 40)], [new(0, 0, 240, 40)] },
+        // Nothing to paint.
+        { [new(10, 10, 0, 40)], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Patches))]
+    public void Damage_joins_what_overlaps_or_nearly_touches_and_keeps_the_rest_apart(Rect[] added, Rect[] expected)
+    {
+        var damage = new DamageAreas();
+        foreach (var rect in added)
+            damage.Add(rect);
+        Assert.Equal(expected.ToHashSet(), damage.Areas.ToHashSet());
+    }
+
+    [Fact]
+    public void Damage_in_many_places_is_joined_into_a_few_patches_that_still_cover_every_one()
+    {
+        var damage = new DamageAreas();
+        var added = new List<Rect>();
+        for (var row = 0; row < 9; row++)
+            for (var column = 0; column < 7; column++)
+                added.Add(new Rect(40 + 146 * column, 190 + 146 * row, 40, 40));
+        foreach (var rect in added)
+            damage.Add(rect);
+
+        Assert.InRange(damage.Areas.Count, 1, DamageAreas.MaximumAreas);
+        Assert.All(added, rect => Assert.Contains(damage.Areas, area => area.Intersect(rect) == rect));
+        Assert.Equal(Union(added), damage.Bounds);
+    }
+
+    [Fact]
     public void An_added_or_removed_widget_asks_for_the_whole_picture_and_a_still_one_for_none()
     {
         var (game, image, _, tracker) = PresentedScene();
