@@ -25,21 +25,28 @@ internal static class BuiltGame
     /// <summary>This benchmark's own assembly, to start it again with a subcommand.</summary>
     public static string SelfAssembly() => typeof(BuiltGame).Assembly.Location;
 
-    /// <summary>Runs <c>dotnet ASSEMBLY ARGS</c>, inside a fresh virtual display when there is no display.</summary>
+    /// <summary>
+    /// Runs <c>dotnet ASSEMBLY ARGS</c> (a program that is no .dll, such as the packaged game, is run itself),
+    /// inside a fresh virtual display when there is no display.
+    /// </summary>
     public static (int ExitCode, string Output, string Errors) RunDotnet(string assembly, params string[] args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        bool viaDotnet = assembly.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             start.FileName = "xvfb-run";
-            foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
+            foreach (string arg in new[] { "-a", "-s", "-screen 0 1280x1024x24" })
                 start.ArgumentList.Add(arg);
+            if (viaDotnet)
+                start.ArgumentList.Add("dotnet");
         }
         else
         {
-            start.FileName = "dotnet";
+            start.FileName = viaDotnet ? "dotnet" : assembly;
         }
-        start.ArgumentList.Add(assembly);
+        if (viaDotnet || start.FileName == "xvfb-run")
+            start.ArgumentList.Add(assembly);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
 

@@ -4,40 +4,46 @@ using System.Runtime.InteropServices;
 namespace BrackenLoft.Desktop.Benchmarks;
 
 /// <summary>
-/// The game as a player gets it: `dotnet publish` for this machine's platform, which compiles it ahead of
-/// time (ReadyToRun), into a temporary folder removed on dispose.
+/// The game as a player gets it: the archive tools/package.sh makes for this machine (compiled ahead of time,
+/// carrying its runtime), unpacked into a temporary folder removed on dispose.
 /// </summary>
 internal sealed class PublishedGame : IDisposable
 {
     private readonly string folder;
 
-    private PublishedGame(string folder) => this.folder = folder;
+    private PublishedGame(string folder, string program)
+    {
+        this.folder = folder;
+        Assembly = program;
+    }
 
-    public string Assembly => Path.Combine(folder, "BrackenLoft.dll");
+    /// <summary>The unpacked game's program, started as the launcher starts it.</summary>
+    public string Assembly { get; }
 
-    /// <summary>Publishes the game; null, with the reason, when that cannot be done here (no network for the compiler package, say).</summary>
+    /// <summary>Packages and unpacks the game; null, with the reason, when that cannot be done here (not Linux, no network for the compiler package, say).</summary>
     public static PublishedGame? TryPublish(out string? why)
     {
-        string folder = Directory.CreateTempSubdirectory("brackenloft-published-").FullName;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { "publish", BuiltGame.GameProject(), "-c", "Release", "-r", Platform(), "--self-contained", "false", "-o", folder, "--nologo" })
-            start.ArgumentList.Add(arg);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        bool finished = process.WaitForExit(TimeSpan.FromMinutes(3));
-        if (!finished)
-            process.Kill(entireProcessTree: true);
-        var published = new PublishedGame(folder);
-        if (finished && process.ExitCode == 0 && File.Exists(published.Assembly))
+        if (!OperatingSystem.IsLinux() || RuntimeInformation.OSArchitecture != Architecture.X64)
         {
-            why = null;
-            return published;
+            why = "the packaged copy is measured on linux-x64 only";
+            return null;
         }
-        published.Dispose();
-        string last = (output.Result + errors.Result).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .LastOrDefault(line => line.Contains("error", StringComparison.OrdinalIgnoreCase)) ?? "dotnet publish failed";
-        why = finished ? last : "dotnet publish took over three minutes";
+        string folder = Directory.CreateTempSubdirectory("brackenloft-published-").FullName;
+        string script = Path.Combine(Path.GetDirectoryName(BuiltGame.GameProject())!, "..", "..", "tools", "package.sh");
+        bool packed = Run("bash", [script, "--out", folder, "linux-x64"], TimeSpan.FromMinutes(5), out string last);
+        string? archive = packed ? Directory.GetFiles(folder, "brackenloft-*-linux-x64.tar.gz").FirstOrDefault() : null;
+        if (archive is not null && Run("tar", ["-xzf", archive, "-C", folder], TimeSpan.FromMinutes(1), out last))
+        {
+            string program = Path.Combine(folder, Path.GetFileName(archive)[..^".tar.gz".Length], "BrackenLoft");
+            if (File.Exists(program))
+            {
+                why = null;
+                return new PublishedGame(folder, program);
+            }
+            last = $"the archive has no {program}";
+        }
+        new PublishedGame(folder, "").Dispose();
+        why = last;
         return null;
     }
 
@@ -53,10 +59,20 @@ internal sealed class PublishedGame : IDisposable
         }
     }
 
-    /// <summary>This machine's portable platform name, e.g. linux-x64.</summary>
-    private static string Platform()
+    private static bool Run(string program, string[] args, TimeSpan limit, out string last)
     {
-        string os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
-        return $"{os}-{RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant()}";
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        bool finished = process.WaitForExit(limit);
+        if (!finished)
+            process.Kill(entireProcessTree: true);
+        last = !finished ? $"{Path.GetFileName(program)} took over {limit.TotalMinutes:0} minutes"
+            : (output.Result + errors.Result).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .LastOrDefault(line => line.Contains("error", StringComparison.OrdinalIgnoreCase)) ?? $"{Path.GetFileName(program)} failed";
+        return finished && process.ExitCode == 0;
     }
 }

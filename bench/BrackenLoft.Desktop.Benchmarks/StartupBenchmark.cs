@@ -5,8 +5,9 @@ namespace BrackenLoft.Desktop.Benchmarks;
 
 /// <summary>
 /// Milliseconds from process start to the first presented frame: the built game (screenshot mode, one
-/// frame, a fresh data folder each time) and the game as published for players (compiled ahead of time),
-/// beside a bare raylib window, alternating, in one run.
+/// frame, a fresh data folder each time) and the copy players are told to use (the archive tools/package.sh
+/// makes, unpacked), beside a bare raylib window, alternating, in one run. With BRACKENLOFT_STARTUP_COMPARE
+/// naming another copy (an earlier version's BrackenLoft.dll or packaged program), that copy is measured in the same rounds.
 /// </summary>
 internal static partial class StartupBenchmark
 {
@@ -17,16 +18,20 @@ internal static partial class StartupBenchmark
         string game = BuiltGame.GameAssembly();
         using var published = PublishedGame.TryPublish(out string? why);
         if (published is null)
-            Console.WriteLine($"note: the published game is left out: {why}");
+            Console.WriteLine($"note: the packaged game is left out: {why}");
         var gameSamples = new List<double>();
         var publishedSamples = new List<double>();
         var bareSamples = new List<double>();
         var multisampledSamples = new List<double>();
+        string? compared = Environment.GetEnvironmentVariable("BRACKENLOFT_STARTUP_COMPARE") is { Length: > 0 } other ? Path.GetFullPath(other) : null;
+        var comparedSamples = new List<double>();
 
         // One start of each first, so none pays alone for cold caches.
         GameStart(game);
         if (published is not null)
             GameStart(published.Assembly);
+        if (compared is not null)
+            GameStart(compared);
         BareStart(multisample: false);
         BareStart(multisample: true);
         for (int i = 0; i < Runs; i++)
@@ -34,6 +39,8 @@ internal static partial class StartupBenchmark
             gameSamples.Add(GameStart(game));
             if (published is not null)
                 publishedSamples.Add(GameStart(published.Assembly));
+            if (compared is not null)
+                comparedSamples.Add(GameStart(compared));
             bareSamples.Add(BareStart(multisample: false));
             multisampledSamples.Add(BareStart(multisample: true));
         }
@@ -43,12 +50,16 @@ internal static partial class StartupBenchmark
         Console.WriteLine($"start-up: process start to first presented frame, median of {Runs}, milliseconds");
         Print("game (build)", gameSamples);
         if (published is not null)
-            Print("game (published)", publishedSamples);
+            Print("game (packaged)", publishedSamples);
+        if (compared is not null)
+            Print("compared copy", comparedSamples);
         Print("bare window", bareSamples);
         Print("bare, 4x MSAA", multisampledSamples);
         Ratio("build", gameMedian, bareMedian, multisampledMedian);
         if (published is not null)
-            Ratio("published", Stats.Median(publishedSamples), bareMedian, multisampledMedian);
+            Ratio("packaged", Stats.Median(publishedSamples), bareMedian, multisampledMedian);
+        if (compared is not null)
+            Ratio("compared copy", Stats.Median(comparedSamples), bareMedian, multisampledMedian);
     }
 
     private static void Ratio(string name, double game, double bare, double multisampled) =>

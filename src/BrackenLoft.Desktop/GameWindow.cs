@@ -79,8 +79,11 @@ internal sealed class GameWindow : IDisposable
     /// <summary>
     /// Opens the window and loads the font; null, with the reason, when no window can be opened. With a
     /// <paramref name="dataFolder"/>, a window of the player's own size opens where it was left and is remembered there.
+    /// <paramref name="beforeShown"/> runs once the window is open but before it is shown (a window of a fixed
+    /// size is shown as it opens); should it throw, the window is closed unseen.
     /// </summary>
-    public static GameWindow? Open(LaunchOptions options, string contentRoot, Action<string> warn, bool verbose, out string problem, string? dataFolder = null)
+    public static GameWindow? Open(LaunchOptions options, string contentRoot, Action<string> warn, bool verbose, out string problem,
+        string? dataFolder = null, Action? beforeShown = null)
     {
         using DisplayProbe? display = DisplayProbe.TryConnect(out problem);
         if (display is null)
@@ -107,9 +110,20 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
 
         SetIcon(contentRoot);
+        var font = GameFont.Load(contentRoot, warn);
+        try
+        {
+            beforeShown?.Invoke();
+        }
+        catch
+        {
+            font.Dispose();
+            Raylib.CloseWindow();
+            throw;
+        }
         placer.PlaceAndShow(display.Connection);
         var window = new GameWindow(options.Remote ? RemoteControl.ListenOnStandardInput() : null, placer);
-        window.font = GameFont.Load(contentRoot, warn);
+        window.font = font;
         window.renderer = new RaylibRenderer(window.font, new TextureCache(warn));
         window.picture = new PictureTracker(window.font);
         // BRACKENLOFT_SWAP set presents by whole swaps everywhere, for measuring one way beside the other.
@@ -347,6 +361,9 @@ internal sealed class GameWindow : IDisposable
         font?.Dispose();
         renderer = null;
         font = null;
+        // A back buffer only ever copied from is swapped once, so the driver tears down the window it knows.
+        if (subBuffer is not null && Raylib.IsWindowReady())
+            Raylib.SwapScreenBuffer();
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
     }

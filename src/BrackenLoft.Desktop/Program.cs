@@ -116,23 +116,43 @@ public static class Program
 
     private static int Play(LaunchOptions options, string folder, string? screenshot, FileLog log)
     {
-        // The warm-up touches nothing of the player's and says nothing, so it may start before the save is opened.
+        // The warm-ups touch nothing of the player's and say nothing, so they may start before the save is opened.
         string contentRoot = AppContext.BaseDirectory;
         SceneWarmUp.Start(contentRoot);
+        SqliteWarmUp.Start();
         using var signals = CloseSignals.Listen();
-        var checkedContent = CheckContent(contentRoot, log);
-
-        // The save first: a save that cannot be opened is the whole message, with nothing logged before it.
-        using var store = SqliteKeyValueStore.OpenInFolder(folder);
+        // The window library loads and the window opens, still hidden, while a worker checks the content and
+        // then opens the save. A broken content file or a save that cannot be opened is still the whole message:
+        // the window is closed before it is ever shown, and what opening it had to say is dropped.
+        var startUp = Task.Run(() => (Content: CheckContent(contentRoot, log), Store: SqliteKeyValueStore.OpenInFolder(folder)));
+        var windowWarnings = new HeldLines(log.Warn);
+        GameWindow? opened = null;
+        string problem;
+        try
+        {
+            opened = GameWindow.Open(options, contentRoot, windowWarnings.Write, options.Debug, out problem, folder,
+                beforeShown: () => startUp.GetAwaiter().GetResult());
+            startUp.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            opened?.Dispose();
+            // A content or save fault found beside the window is the one reported.
+            startUp.GetAwaiter().GetResult().Store.Dispose();
+            throw;
+        }
+        var (checkedContent, store) = startUp.Result;
+        using var saveStore = store;
         log.Info($"Bracken Loft started with the data folder {folder}");
-        using GameWindow? window = GameWindow.Open(options, contentRoot, log.Warn, options.Debug, out string problem, folder);
+        windowWarnings.Release();
+        using GameWindow? window = opened;
         if (window is null)
             return Fail(log, $"Cannot open the game window: {problem}.");
 
         using var analytics = new JsonlAnalyticsClient(Path.Combine(folder, "analytics.jsonl"), TimeProvider.System, log);
-        using RaylibAudio? audio = RaylibAudio.Open(contentRoot, log.Info, options.Debug);
+        using var audio = new LateAudio(contentRoot, log.Info, options.Debug);
         using var notifications = Notifications(options, folder, log);
-        var context = DesktopServices.NewContext(store, log, analytics, contentRoot, (IAudioService?)audio ?? new SilentAudio(), notifications,
+        var context = DesktopServices.NewContext(store, log, analytics, contentRoot, audio, notifications,
             checkedContent.Library);
         context.Adopt(checkedContent.Templates);
         context.Enter();
@@ -148,12 +168,15 @@ public static class Program
                     context = GameScene.Renew(context, canvas);
                     canvas = GameScene.Build(context, window.Renderer, scene);
                 }
-                audio?.PauseMusic(GameWindow.InBackground && Sounds.Instance.PauseMusicInBackground);
-                audio?.Update();
+                audio.PauseMusic(GameWindow.InBackground && Sounds.Instance.PauseMusicInBackground);
+                audio.Update();
                 bool capture = screenshot is not null && frame >= options.Frames;
                 bool written = capture ? window.RunFrameAndCapture(canvas, screenshot!) : window.RunFrame(canvas);
                 if (frame == 1)
+                {
                     log.Info(FirstFrameLine(SinceProcessStart(window.FirstFramePresentedAt ?? DateTime.Now)));
+                    audio.Open();
+                }
                 if (!capture)
                     continue;
                 if (!written)

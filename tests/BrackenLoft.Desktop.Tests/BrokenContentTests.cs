@@ -1,6 +1,6 @@
 namespace BrackenLoft.Desktop.Tests;
 
-/// <summary>A copy of the built game with one content file broken: it stops with one line naming that file, before a window or the save.</summary>
+/// <summary>A copy of the built game with one content file broken: it stops with one line naming that file, before a window is shown or the save opened.</summary>
 public class BrokenContentTests
 {
     public static TheoryData<string, string, string, string> Faults => new()
@@ -40,6 +40,28 @@ public class BrokenContentTests
         Assert.Contains(expected, line);
         Assert.StartsWith("Bracken Loft cannot start: ", line);
         Assert.DoesNotContain("unexpected", line);
+        Assert.DoesNotContain("Exception", result.Errors + result.Output);
+        Assert.False(File.Exists(Path.Combine(data, "save.db")), "the save was opened");
+    }
+
+    [Fact]
+    public void With_a_display_a_broken_content_file_is_still_the_only_line_and_the_save_is_not_opened()
+    {
+        using var folder = new TemporaryFolder();
+        string game = folder.File("game");
+        CopyBuiltGame(game);
+        File.WriteAllText(Path.Combine(game, "content", "Prefabs", "Weapons", "Dagger.json"), """{ "MaxLevel": """);
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        // The window, opening beside the content check, has something to say about this; it must not be said.
+        File.WriteAllText(Path.Combine(data, "window.json"), "{ not json");
+
+        var result = GameProcess.RunProgram(Path.Combine(game, Path.GetFileName(GameProcess.Assembly)), GameProcess.Display.Window, "--data-dir", data);
+
+        Assert.True(result.ExitCode == 1, $"exit {result.ExitCode}: {result.Errors}");
+        string line = Assert.Single(result.ErrorLines);
+        Assert.StartsWith("Bracken Loft cannot start: ", line);
+        Assert.Contains("content/Prefabs/Weapons/Dagger.json", line);
         Assert.DoesNotContain("Exception", result.Errors + result.Output);
         Assert.False(File.Exists(Path.Combine(data, "save.db")), "the save was opened");
     }

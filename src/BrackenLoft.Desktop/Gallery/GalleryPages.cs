@@ -81,6 +81,15 @@ public static class GalleryPages
             MidAnimation = true,
         },
         new("market", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.MarketScreen)),
+        // The second daily offer bought out: its card stays in its place, greyed.
+        new("market-bought-out", save => save.SpreadBoard().Player(level: 5, experience: 0, coins: 1250),
+            scene => scene.GoTo(TabBarView.MarketScreen),
+            scene =>
+            {
+                var offer = scene.Find<Views.Market.MarketView>().OfferSlots[1];
+                while (offer.Purchase.Interactable)
+                    scene.Tap(offer.Purchase);
+            }),
         new("quests", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.QuestsScreen)),
         new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 30),
             scene => scene.GoTo(TabBarView.QuestsScreen)),

@@ -12,10 +12,10 @@ public enum MarketSection
 
 /// <summary>
 /// Today's daily offers and chests as the market screen shows them. Opening reads each saved section:
-/// a list stamped with today's day of the week (and not empty) is restored sorted by piece kind, then level;
-/// otherwise today's configured array is drawn, in configuration order, and saved. Each section is judged
-/// by its own stamp. Purchases replace the bought offer and save the section at once, stamped with the day it
-/// was opened for.
+/// a list stamped with today's day of the week (and not empty) is restored in its saved order; otherwise
+/// today's configured array is drawn, in configuration order, and saved. Each section is judged by its own
+/// stamp. A purchase replaces the bought offer where it stands, so every offer keeps its place for the day,
+/// and saves the section at once, stamped with the day it was opened for.
 /// </summary>
 public sealed class MarketStock
 {
@@ -31,6 +31,9 @@ public sealed class MarketStock
         this.chests = chests;
         this.day = day;
     }
+
+    /// <summary>The local day of the week the lists are for.</summary>
+    public DayOfWeek Day => day;
 
     /// <summary>Today's daily offers, in the order the screen lays out its slots.</summary>
     public IReadOnlyList<Offer> Offers => offers;
@@ -61,49 +64,52 @@ public sealed class MarketStock
     /// <summary>
     /// Buys <paramref name="offer"/> from <paramref name="section"/>: the section's list is updated and saved,
     /// then the price is paid. Refused (nothing changes) when <see cref="CanBuy"/> is false or the offer is
-    /// not in the section's list (a slot holding a stale copy).
+    /// not in the section's list (a slot holding a stale copy). Of equal offers the first is bought.
     /// <paramref name="updated"/> is what the slot shows afterwards; the caller queues the piece.
     /// </summary>
-    public bool TryBuy(MarketSection section, Offer offer, OfferLock offerLock, ResourcesManager resources, out Offer updated)
+    public bool TryBuy(MarketSection section, Offer offer, OfferLock offerLock, ResourcesManager resources, out Offer updated) =>
+        TryBuy(section, (section == MarketSection.Offers ? offers : chests).IndexOf(offer), offer, offerLock, resources, out updated);
+
+    /// <summary>
+    /// The same for the offer in <paramref name="place"/> of the section (the card the player pressed), which
+    /// must still be <paramref name="offer"/>; the bought offer stays in that place.
+    /// </summary>
+    public bool TryBuy(MarketSection section, int place, Offer offer, OfferLock offerLock, ResourcesManager resources, out Offer updated)
     {
         var list = section == MarketSection.Offers ? offers : chests;
-        if (!CanBuy(offer, offerLock, resources.Coins) || !list.Contains(offer))
+        if (!CanBuy(offer, offerLock, resources.Coins) || place < 0 || place >= list.Count || list[place] != offer)
         {
             updated = offer;
             return false;
         }
-        updated = section == MarketSection.Offers ? UpdateOffer(offer) : UpdateChest(offer);
+        updated = Replace(list, place, section == MarketSection.Offers ? OffersRepository.SaveOffers : OffersRepository.SaveChests);
         resources.TakeCoins(offer.Price);
         return true;
     }
 
-    /// <summary>Replaces a bought daily offer with its copy one purchase lower, at the end of the list, and saves the list.</summary>
-    public Offer UpdateOffer(Offer bought) => Replace(offers, bought, list => OffersRepository.SaveOffers(list, day));
+    /// <summary>Replaces a bought daily offer with its copy one purchase lower, in the same place, and saves the list.</summary>
+    public Offer UpdateOffer(Offer bought) => Replace(offers, offers.IndexOf(bought), OffersRepository.SaveOffers);
 
     /// <summary>The same for a bought chest.</summary>
-    public Offer UpdateChest(Offer bought) => Replace(chests, bought, list => OffersRepository.SaveChests(list, day));
+    public Offer UpdateChest(Offer bought) => Replace(chests, chests.IndexOf(bought), OffersRepository.SaveChests);
 
     private static List<Offer> Restore(OfferList saved, Offer[] configured, DayOfWeek today, Action<IEnumerable<Offer>> save)
     {
         if (saved.Offers.Count > 0 && saved.DayOfWeek == today)
-            // A stable sort: equal kinds and levels keep their saved order.
-            return [.. saved.Offers.OrderBy(offer => (int)offer.ElementData.Type).ThenBy(offer => offer.ElementData.Level)];
+            return saved.Offers;
         List<Offer> drawn = [.. configured];
         save(drawn);
         return drawn;
     }
 
-    // Only the first equal offer goes; another offer equal to it stays where it is.
-    private static Offer Replace(List<Offer> list, Offer bought, Action<IEnumerable<Offer>> save)
+    // Only the offer in that place goes one down; another offer equal to it stays as it is.
+    private Offer Replace(List<Offer> list, int place, Action<IEnumerable<Offer>, DayOfWeek> save)
     {
-        var index = list.IndexOf(bought);
-        if (index >= 0)
-            list.RemoveAt(index);
-        var updated = bought;
+        var updated = list[place];
         updated.Amount -= 1;
         updated.TimeLeft = TimeSpan.Zero;
-        list.Add(updated);
-        save(list);
+        list[place] = updated;
+        save(list, day);
         return updated;
     }
 }

@@ -49,7 +49,7 @@ public class MarketRulesTests
     }
 
     [Fact]
-    public void The_next_run_the_same_day_restores_the_saved_lists_sorted_by_kind_then_level()
+    public void The_next_run_the_same_day_restores_the_saved_lists_in_their_places()
     {
         using var game = RulesGame.Shipped();
         MarketStock.Open(week);
@@ -57,8 +57,8 @@ public class MarketRulesTests
 
         var stock = MarketStock.Open(week);
 
-        Assert.Equal([(ElementType.Dagger, 1, 1), (ElementType.Dagger, 2, 3), (ElementType.Food, 3, 2), (ElementType.Food, 3, 2)], Shown(stock.Offers));
-        Assert.Equal([(ElementType.PierceChest, 1, 1), (ElementType.SlashChest, 1, 1)], Shown(stock.Chests));
+        Assert.Equal(Shown(week.MondayOffers), Shown(stock.Offers));
+        Assert.Equal(Shown(week.MondayGenerators), Shown(stock.Chests));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class MarketRulesTests
         var stock = MarketStock.Open(week);
 
         Assert.Equal(Shown(week.TuesdayOffers), Shown(stock.Offers));
-        Assert.Equal([(ElementType.PierceChest, 1, 0), (ElementType.SlashChest, 1, 0)], Shown(stock.Chests));
+        Assert.Equal([(ElementType.SlashChest, 1, 0), (ElementType.PierceChest, 1, 0)], Shown(stock.Chests));
         Assert.Equal(DayOfWeek.Tuesday, Saved(game, "brackenloft.offers").DayOfWeek);
         Assert.Equal(Shown(week.TuesdayOffers), Shown(Saved(game, "brackenloft.offers").Offers));
     }
@@ -120,20 +120,27 @@ public class MarketRulesTests
         using var restarted = game.Restart();
         var again = MarketStock.Open(week);
         // The other Food 3 offer, equal to the first as configured, was never touched.
-        Assert.Equal([(ElementType.Dagger, 1, 1), (ElementType.Dagger, 2, 3), (ElementType.Food, 3, 2), (ElementType.Food, 3, 0)], Shown(again.Offers));
+        Assert.Equal([(ElementType.Food, 3, 0), (ElementType.Dagger, 2, 3), (ElementType.Dagger, 1, 1), (ElementType.Food, 3, 2)], Shown(again.Offers));
     }
 
-    [Fact]
-    public void A_bought_offer_moves_to_the_end_of_the_saved_list_and_leaves_an_equal_one_in_place()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void An_offer_bought_in_its_place_stays_there_and_leaves_an_equal_one_untouched(int place)
     {
         using var game = RulesGame.Shipped();
         var stock = MarketStock.Open(week);
+        var resources = game.Resources();
+        resources.AddCoins(100);
 
-        var updated = stock.UpdateOffer(stock.Offers[3]);
+        Assert.True(stock.TryBuy(MarketSection.Offers, place, stock.Offers[place], open, resources, out var updated));
+        Assert.True(stock.TryBuy(MarketSection.Offers, place, updated, open, resources, out _));
 
-        Assert.Equal(1, updated.Amount);
-        Assert.Equal([(ElementType.Dagger, 2, 3), (ElementType.Dagger, 1, 1), (ElementType.Food, 3, 2), (ElementType.Food, 3, 1)],
-            Shown(Saved(game, "brackenloft.offers").Offers));
+        (ElementType, int, int)[] expected = [(ElementType.Food, 3, 2), (ElementType.Dagger, 2, 3), (ElementType.Dagger, 1, 1), (ElementType.Food, 3, 2)];
+        expected[place] = (ElementType.Food, 3, 0);
+        Assert.Equal(expected, Shown(stock.Offers));
+        Assert.Equal(expected, Shown(Saved(game, "brackenloft.offers").Offers));
+        Assert.Equal(expected, Shown(MarketStock.Open(week).Offers));
     }
 
     [Fact]
@@ -163,6 +170,8 @@ public class MarketRulesTests
         Assert.False(stock.TryBuy(MarketSection.Chests, stock.Chests[0], new OfferLock(5, true), resources, out _));
         Assert.False(stock.TryBuy(MarketSection.Offers, stock.Chests[0], open, resources, out _));   // the wrong section
         Assert.False(stock.TryBuy(MarketSection.Offers, stock.Offers[1] with { Amount = 9 }, open, resources, out _));
+        Assert.False(stock.TryBuy(MarketSection.Offers, 2, stock.Offers[1], open, resources, out _));   // another card's offer
+        Assert.False(stock.TryBuy(MarketSection.Offers, 4, stock.Offers[1], open, resources, out _));   // no such card
 
         Assert.Equal(1000, resources.Coins);
         Assert.Equal(before, (game.Store.GetString("brackenloft.offers"), game.Store.GetString("brackenloft.chest")));

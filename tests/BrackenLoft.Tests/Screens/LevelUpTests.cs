@@ -31,7 +31,7 @@ public class LevelUpTests
     private static LevelUpView Panel(Board.BoardGame board) => board.View.LevelUpView;
 
     [Fact]
-    public void Reaching_level_2_queues_both_rewards_behind_the_waiting_piece_and_shows_them_on_the_panel()
+    public void Reaching_level_2_queues_its_rewards_behind_the_waiting_piece_and_shows_them_on_the_panel()
     {
         using var board = OneTapFrom(2);
         var before = board.Pieces();
@@ -44,9 +44,10 @@ public class LevelUpTests
         Assert.Equal(("1", "2"), (Panel(board).PreviousLevel.Text, Panel(board).LevelReached.Text));
         var slashChest = new ElementData(ElementType.SlashChest, 1) { IsGenerator = true };
         var coins = new ElementData(ElementType.Coins, 2) { IsConsumable = true };
-        Assert.Equal(new[] { slashChest, coins }, Panel(board).ShownRewards);
+        var experience = new ElementData(ElementType.Experience, 4) { IsConsumable = true };
+        Assert.Equal(new[] { slashChest, coins, experience }, Panel(board).ShownRewards);
         Assert.Equal(
-            new[] { "Feather 1", "SlashChest 1 generator", "Coins 2 consumable" },
+            new[] { "Feather 1", "SlashChest 1 generator", "Coins 2 consumable", "Experience 4 consumable" },
             board.Manager.ElementsInQueue.Select(Describe));
         board.Game.Context.Enter();
         Assert.Equal(board.Manager.ElementsInQueue, ElementsInQueueRepositoryContents());
@@ -90,7 +91,7 @@ public class LevelUpTests
         board.Resources.AddExperience(1000);
 
         Assert.Equal(("3", "4"), (Panel(board).PreviousLevel.Text, Panel(board).LevelReached.Text));
-        Assert.Equal(new[] { ElementType.BluntChest, ElementType.Coins }, Panel(board).ShownRewards.Select(piece => piece.Type));
+        Assert.Equal(new[] { ElementType.BluntChest, ElementType.Coins, ElementType.Experience }, Panel(board).ShownRewards.Select(piece => piece.Type));
         Assert.False(Panel(board).Adventurer.Active);
 
         board.Game.Tap(Panel(board).ContinueButton);
@@ -98,7 +99,7 @@ public class LevelUpTests
         board.Wait(0.25f);
         Assert.False(Panel(board).ActiveInHierarchy);
         Assert.Equal(
-            new[] { "Feather 1", "HelmetChest 1 generator", "Coins 2 consumable", "Experience 5 consumable", "BluntChest 1 generator", "Coins 2 consumable" },
+            new[] { "Feather 1", "HelmetChest 1 generator", "Coins 2 consumable", "Experience 4 consumable", "Experience 5 consumable", "BluntChest 1 generator", "Coins 2 consumable", "Experience 5 consumable" },
             board.Manager.ElementsInQueue.Select(Describe));
     }
 

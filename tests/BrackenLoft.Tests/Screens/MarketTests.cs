@@ -43,7 +43,7 @@ public class MarketTests
     }
 
     [Fact]
-    public void The_first_run_draws_todays_offers_in_configuration_order_and_saves_them_and_the_next_run_restores_them_sorted()
+    public void The_first_run_draws_todays_offers_in_configuration_order_and_saves_them_and_the_next_run_restores_them_in_place()
     {
         var store = Save();
         using (var board = Over(store, Monday))
@@ -57,7 +57,7 @@ public class MarketTests
         using (var board = Over(store, Monday.AddHours(2)))
         {
             var market = OpenMarket(board);
-            Assert.Equal(new[] { "Sword 2", "Bow 2", "Food 3", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
+            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
         }
     }
 
@@ -76,21 +76,83 @@ public class MarketTests
         Assert.Contains("\"DayOfWeek\":2", store.GetString("brackenloft.offers", ""));
     }
 
-    [Fact]
-    public void A_purchase_made_after_midnight_in_a_market_built_the_day_before_leaves_the_next_run_today_s_offers()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Midnight_restocks_the_market_shown_or_not_and_what_is_bought_then_is_today_s(bool shown)
     {
+        var tuesdayOffers = new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2" };
         var store = Save(coins: 100);
         using (var board = Over(store, Monday.Date.AddHours(23).AddMinutes(50)))
         {
             var market = OpenMarket(board);
+            var food = Slot(market, ElementType.Food);
+            Buy(board, food);
+            Buy(board, food);
+            Assert.True(food.IsSoldOut);
+            if (!shown)
+                board.Game.Tap(board.Game.Get<TabBarView>().Gameplay);
+
             board.Game.Clock.Advance(TimeSpan.FromMinutes(20));
             board.Game.Step();
-            // Still Monday's offers on screen, bought on Tuesday.
-            Buy(board, Slot(market, ElementType.Food));
-            Assert.Equal(ElementType.Food, board.Manager.ElementsInQueue.Last().Type);
+
+            Assert.Equal(shown, market.ActiveInHierarchy);
+            Assert.Equal(tuesdayOffers, Shown(market.OfferSlots));
+            Assert.Equal(new[] { "Quiver 1", "BluntChest 1", "HelmetChest 1" }, Shown(market.ChestSlotViews));
+            Assert.All(market.OfferSlots, slot => Assert.False(slot.IsSoldOut));
+            if (!shown)
+                market = OpenMarket(board);
+            var first = market.OfferSlots.First(slot => slot.Purchase.Interactable);
+            Buy(board, first);
+            Assert.Equal(first.Offer.ElementData.Type, board.Manager.ElementsInQueue.Last().Type);
         }
         using var tuesday = Over(store, Monday.AddDays(1));
-        Assert.Equal(new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2" }, Shown(OpenMarket(tuesday).OfferSlots));
+        Assert.Equal(tuesdayOffers, Shown(OpenMarket(tuesday).OfferSlots));
+    }
+
+    [Fact]
+    public void A_bought_out_offer_keeps_its_card_greyed_through_a_level_up_and_a_restart()
+    {
+        var store = Save(coins: 100, level: 4);
+        using (var board = Over(store, Monday))
+        {
+            var market = OpenMarket(board);
+            var food = Slot(market, ElementType.Food);
+            Buy(board, food);
+            Buy(board, food);
+            board.Game.Context.Enter();
+            board.Resources.AddExperience(1_000_000);
+            board.Game.Step(3);
+
+            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
+            Assert.Same(food, market.OfferSlots[1]);
+            Assert.True(food.IsSoldOut);
+            Assert.NotEqual(Platform.Rendering.Rgba.White, food.Image.Tint);
+        }
+        using var again = Over(store, Monday.AddHours(5));
+        var slots = OpenMarket(again).OfferSlots;
+        Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" }, Shown(slots));
+        Assert.Equal([false, true, false, false, false], slots.Select(slot => slot.IsSoldOut));
+    }
+
+    [Fact]
+    public void The_free_gift_opens_again_while_the_market_is_away_and_takes_the_first_tap_on_return()
+    {
+        using var board = Over(Save(), Monday);
+        var tabs = board.Game.Get<TabBarView>();
+        var piggy = OpenMarket(board).FreeSlot;
+        board.Game.Tap(piggy.Purchase);
+        board.Game.Tap(tabs.Gameplay);
+
+        board.Game.Clock.Advance(TimeSpan.FromDays(1));
+        board.Game.Step();
+
+        Assert.True(piggy.Purchase.Interactable);
+        Assert.Equal("Left: 1", piggy.AmountLeft.Text);
+        Assert.False(piggy.TimeLeftPanel.Active);
+        OpenMarket(board);
+        board.Game.Tap(piggy.Purchase);
+        Assert.Equal(2, board.Manager.ElementsInQueue.Count(piece => piece.Type == ElementType.PiggyBank));
     }
 
     [Fact]

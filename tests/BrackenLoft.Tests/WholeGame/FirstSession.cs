@@ -56,7 +56,7 @@ internal static class FirstSession
         game.Tap(board.View.LevelUpView.ContinueButton);
         CloseEveryPanel(board);
         Assert.Equal(
-            ["SlashChest 1", "Coins 2"],
+            ["SlashChest 1", "Coins 2", "Experience 4"],
             board.Manager.ElementsInQueue.Skip(3).Select(piece => $"{piece.Type} {piece.Level}"));
         while (board.Manager.ElementsInQueue.Count > 0)
         {

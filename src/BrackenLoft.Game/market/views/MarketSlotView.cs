@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BrackenLoft.Model;
+using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
@@ -20,6 +21,7 @@ public sealed class MarketSlotView : Node
     public const string FreeText = "Free";
     public const string AmountLeftFormat = "Left: {0}";
 
+    private static readonly Rgba SoldOutTint = new(150, 150, 150, 150);
     private int shownAmount = int.MinValue;
     private int shownPrice = int.MinValue;
     private (int Value, char Unit) shownTime = (int.MinValue, ' ');
@@ -106,13 +108,18 @@ public sealed class MarketSlotView : Node
         Coin.SetActive(price != 0);
     }
 
+    /// <summary>What is left; a bought-out offer keeps its card, its picture greyed.</summary>
     public void UpdateAmountLeft(int amount)
     {
         if (amount == shownAmount)
             return;
         shownAmount = amount;
         AmountLeft.Text = string.Format(CultureInfo.InvariantCulture, AmountLeftFormat, amount);
+        Image.Tint = amount > 0 ? Rgba.White : SoldOutTint;
     }
+
+    /// <summary>True while nothing is left to buy.</summary>
+    public bool IsSoldOut => shownAmount == 0;
 
     /// <summary>Shows the countdown while there is time left; the text changes only when what it says does.</summary>
     public void UpdateTimeLeft(TimeSpan timeLeft)

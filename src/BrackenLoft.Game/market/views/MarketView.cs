@@ -3,6 +3,7 @@ using System.Numerics;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Services;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
 using R3;
@@ -12,7 +13,8 @@ namespace BrackenLoft.Views.Market;
 /// <summary>
 /// The market screen: the free piggy bank, today's daily offers and today's chests, each on a card with its
 /// price and what is left. It is stocked the first time it is shown (today's lists restored, or drawn and
-/// saved); its buttons follow the coins each time it is shown and after every purchase. A bought piece joins
+/// saved) and again at local midnight, shown or not; every offer keeps its card for the day, a bought-out one
+/// greyed. Its buttons follow the coins each time it is shown and after every purchase. A bought piece joins
 /// the back of the incoming queue. The market tab's badge is 1 while the piggy bank is free.
 /// </summary>
 public sealed class MarketView : View
@@ -30,6 +32,7 @@ public sealed class MarketView : View
     private readonly IncomingQueue queue;
     private MarketStock? stock;
     private int shownCoins = int.MinValue;
+    private bool shownFree;
 
     /// <param name="resources">Charges the purchases.</param>
     /// <param name="queue">Where what is bought or given goes.</param>
@@ -127,7 +130,7 @@ public sealed class MarketView : View
         slot.ShowLock(offerLock);
     }
 
-    /// <summary>Today's lists, restored or drawn, laid out once.</summary>
+    /// <summary>Today's lists, restored or drawn, laid out on the cards (a new card only where the lists grew).</summary>
     private void Stock()
     {
         stock = MarketStock.Open();
@@ -137,19 +140,30 @@ public sealed class MarketView : View
 
     private void Populate(MarketSection section, GridLayoutGroup container, List<MarketSlotView> slots)
     {
-        foreach (var offer in stock!.Section(section))
+        var offers = stock!.Section(section);
+        while (slots.Count > offers.Count)
         {
-            var slot = container.Add(new MarketSlotView("MarketSlotView" + slots.Count.ToString(CultureInfo.InvariantCulture)));
+            slots[^1].Destroy();
+            slots.RemoveAt(slots.Count - 1);
+        }
+        for (var i = 0; i < offers.Count; i++)
+        {
+            if (i == slots.Count)
+            {
+                var added = container.Add(new MarketSlotView("MarketSlotView" + slots.Count.ToString(CultureInfo.InvariantCulture)));
+                added.OnPurchase
+                    .Subscribe((this, section, added), static (offer, s) => s.Item1.Buy(s.section, s.added, offer))
+                    .AddTo(added);
+                slots.Add(added);
+            }
+            var slot = slots[i];
+            var offer = offers[i];
             slot.UpdateImage(offer.ElementData);
             slot.UpdatePrice(offer.Price);
             slot.UpdateElement(offer);
             slot.ShowLock(MarketLock.Of(offer, resourcesManager.Level));
             slot.UpdateAmountLeft(offer.Amount);
             slot.UpdateButton(resourcesManager.HasEnoughCoins(offer.Price), offer.Amount > 0);
-            slot.OnPurchase
-                .Subscribe((this, section, slot), static (offer, s) => s.Item1.Buy(s.section, s.slot, offer))
-                .AddTo(this);
-            slots.Add(slot);
         }
     }
 
@@ -158,7 +172,8 @@ public sealed class MarketView : View
     {
         if (stock is null)
             return;
-        if (!stock.TryBuy(section, offer, MarketLock.Of(offer, resourcesManager.Level), resourcesManager, out var updated))
+        var place = (section == MarketSection.Offers ? offerSlots : chestSlots).IndexOf(slot);
+        if (!stock.TryBuy(section, place, offer, MarketLock.Of(offer, resourcesManager.Level), resourcesManager, out var updated))
             return;
         slot.UpdateElement(updated);
         UpdateButtons();
@@ -183,27 +198,32 @@ public sealed class MarketView : View
         FreeSlot.UpdateButton(hasEnoughCoins: true, anyLeft: piggy.Amount > 0);
         FreeSlot.UpdateTimeLeft(piggy.TimeLeft);
         Badge.Value = piggy.Amount;
+        shownFree = piggy.Amount > 0;
     }
 
     /// <summary>
-    /// Every frame: the badge follows the piggy bank, and while the market is shown the countdown runs and
-    /// the slot opens again once it is over. Nothing is read from the save here, and texts change only when
-    /// what they say does.
+    /// Every frame, shown or not: the badge follows the piggy bank and its slot opens again once the
+    /// countdown is over, and a new local day restocks the lists. While the market is shown the countdown
+    /// runs. Nothing is read from the save here but at midnight, and texts change only when what they say does.
     /// </summary>
     private void Tick()
     {
         var free = countdown.IsFree;
         Badge.Value = free ? 1 : 0;
-        if (!FreeSlot.TimeLeftPanel.IsLive)
-            return;
-        if (!free)
+        if (free && !shownFree)
         {
-            FreeSlot.UpdateTimeLeft(countdown.TimeLeft);
-            return;
+            shownFree = true;
+            FreeSlot.UpdateButton(hasEnoughCoins: true, anyLeft: true);
+            FreeSlot.UpdateAmountLeft(1);
+            FreeSlot.TimeLeftPanel.SetActive(false);
         }
-        FreeSlot.UpdateButton(hasEnoughCoins: true, anyLeft: true);
-        FreeSlot.UpdateAmountLeft(1);
-        FreeSlot.TimeLeftPanel.SetActive(false);
+        else if (!free && FreeSlot.TimeLeftPanel.IsLive)
+            FreeSlot.UpdateTimeLeft(countdown.TimeLeft);
+        if (stock is not null && GameContext.Current.Time.GetLocalNow().DayOfWeek != stock.Day)
+        {
+            Stock();
+            UpdateButtons();
+        }
     }
 
     private static GridLayoutGroup AddSection(VerticalLayoutGroup sections, string name, string title)

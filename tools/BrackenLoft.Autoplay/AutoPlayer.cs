@@ -1,0 +1,277 @@
+using BrackenLoft.Model;
+using BrackenLoft.Views;
+using BrackenLoft.Views.Market;
+using BrackenLoft.Views.Quests;
+using BrackenLoft.Views.Level;
+using BrackenLoft.Views.Tavern;
+
+namespace BrackenLoft.Autoplay;
+
+/// <summary>
+/// One player on one seed, from a fresh save. Each turn it does the first thing worth doing, in the order a
+/// keen player would (close what is open, collect, send ready orders, take the free gift, buy chests, send
+/// quests, take from the incoming queue, merge, tap a chest, make room), always through a touch on the
+/// screen; with nothing worth doing it waits for the next chest to refill.
+/// </summary>
+internal sealed partial class AutoPlayer
+{
+    /// <summary>The longest single wait: every so often the player looks again even with no chest refilling.</summary>
+    private const double LongestWait = 600;
+    private const double QuestLookEvery = 600;
+    private const double MarketLookEvery = 1800;
+
+    private readonly HeadlessGame game;
+    private readonly Pace pace;
+    private readonly RunRecord record;
+    private readonly ChestBook chests;
+    private readonly Board board;
+    private readonly TabBarView tabs;
+    private readonly TavernView tavern;
+    private readonly MarketView market;
+    private readonly QuestsView quests;
+    private readonly List<ModalPanel> modals;
+    private readonly OrderBook orders;
+    private double sessionStart;
+    private double nextQuestLook;
+    private double nextMarketLook;
+    private int deadEndsInARow;
+    private double unaged;
+
+    public AutoPlayer(int seed, Pace pace)
+    {
+        this.pace = pace;
+        game = new HeadlessGame(seed, new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
+        record = new RunRecord { Seed = seed, Strategy = pace.Name };
+        chests = new ChestBook(TemplateCatalog.Instance);
+        board = new Board(game);
+        tabs = game.Get<TabBarView>();
+        tavern = game.Get<TavernView>();
+        market = game.Get<MarketView>();
+        quests = game.Get<QuestsView>();
+        modals = game.Canvas.FindAllInSubtree<ModalPanel>().ToList();
+        orders = new OrderBook(chests);
+        if (Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") == "1")
+            game.Trace = line => Console.Error.WriteLine(FormattableString.Invariant($"{Now,9:0} L{board.Resources.Level} {line}"));
+    }
+
+    public RunRecord Record => record;
+
+    private double Now => record.Seconds;
+
+    /// <summary>Plays until <paramref name="seconds"/> of simulated time have passed or <paramref name="level"/> is reached.</summary>
+    public RunRecord Play(double seconds, int level, Action<RunRecord>? progress = null)
+    {
+        var reported = 0.0;
+        while (Now < seconds && board.Resources.Level < level)
+        {
+            if (deadEndsInARow > 24)
+                break;
+            TakeBreakWhenDue();
+            if (!Act())
+                Wait(seconds - Now);
+            if (progress is not null && Now - reported >= 3600)
+            {
+                reported = Now;
+                progress(record);
+            }
+        }
+        Finish();
+        return record;
+    }
+
+    /// <summary>One thing done, or false when nothing is worth doing now.</summary>
+    private bool Act() =>
+        CloseWhatIsOpen()
+        || SendReadyOrder()
+        || ShopInMarket()
+        || LookAfterQuests()
+        || PlayOnBoard();
+
+    private bool CloseWhatIsOpen()
+    {
+        foreach (var panel in modals)
+        {
+            if (!panel.ActiveInHierarchy || panel.IsClosing)
+                continue;
+            // The equipment picker belongs to the quest turns while the player looks at the quests.
+            if (panel is Views.Quests.Equipment.EquipView && Now >= nextQuestLook)
+                continue;
+            if (panel is Views.Bag.BagView && bagOpenedByPlayer)
+                continue;
+            var button = panel switch
+            {
+                LevelUpView levelUp => levelUp.ContinueButton,
+                QuestResultView result => result.Continue,
+                _ => (Platform.Widgets.Button)panel.ExitButton,
+            };
+            return Touch(() => game.Tap(button), CoinFlow.Other);
+        }
+        return false;
+    }
+
+    /// <summary>Goes to the tavern for an order the board can fill (or a rank-up), scrolls to its card and sends it.</summary>
+    private bool SendReadyOrder()
+    {
+        orders.Observe(tavern.Cards, Now);
+        if (!tavern.Cards.Any(card => card.SendButton.Interactable || OrderBook.OffersRankUp(card)))
+            return false;
+        if (!OpenTab(tabs.Tavern, tavern))
+            return true;
+        var card = tavern.Cards.FirstOrDefault(OrderBook.OffersRankUp);
+        if (card is not null)
+        {
+            var name = card.AdventurerData.Name;
+            if (ScrollTo(tavern.Scroll, card.RankUpView.RankUpButton) && Touch(() => game.Tap(card.RankUpView.RankUpButton), CoinFlow.Other))
+            {
+                orders.RankedUp(name);
+                record.RankUps++;
+            }
+            return true;
+        }
+        card = tavern.Cards.FirstOrDefault(card => card.SendButton.Interactable);
+        if (card is null)
+            return false;
+        var data = card.AdventurerData;
+        if (ScrollTo(tavern.Scroll, card.SendButton) && Touch(() => game.Tap(card.SendButton), CoinFlow.Orders))
+            record.Orders.Add(orders.Sent(data, Now));
+        return true;
+    }
+
+    private bool OpenTab(Platform.Widgets.Button tab, View view)
+    {
+        if (view.ActiveInHierarchy)
+            return true;
+        Touch(() => game.Tap(tab), CoinFlow.Other);
+        return view.ActiveInHierarchy;
+    }
+
+    /// <summary>Turns the wheel over the list until <paramref name="target"/> is under the finger; one touch for the whole scroll.</summary>
+    private bool ScrollTo(Platform.Widgets.ScrollView scroll, Platform.Scene.Node target)
+    {
+        if (game.CanTouch(target))
+            return true;
+        for (var notch = 0; notch < 60 && !game.CanTouch(target); notch++)
+        {
+            game.Canvas.RunLayout();
+            var beyond = scroll.Vertical ? target.WorldCenter.Y > scroll.WorldCenter.Y : target.WorldCenter.X > scroll.WorldCenter.X;
+            game.Wheel(scroll, beyond ? -1 : 1);
+        }
+        Spend(pace.SecondsPerAction);
+        return game.CanTouch(target);
+    }
+
+    /// <summary>
+    /// A touch that takes a turn: the touch, then the turn's time passes; the coins it moved are booked to
+    /// <paramref name="flow"/> (a payment to the matching sink). False when the touch was refused.
+    /// </summary>
+    private bool Touch(Func<bool> touch, CoinFlow flow, CoinFlow sink = CoinFlow.Other)
+    {
+        var coins = board.Resources.Coins;
+        var experience = TotalExperience();
+        if (!touch())
+        {
+            record.Refused++;
+            return false;
+        }
+        record.Actions++;
+        Spend(pace.SecondsPerAction);
+        var moved = board.Resources.Coins - coins;
+        if (moved > 0)
+            record.Coins[flow] += moved;
+        else if (moved < 0)
+            record.Coins[sink] -= moved;
+        var gained = TotalExperience() - experience;
+        if (gained > 0)
+            record.Experience[flow < CoinFlow.MarketOffers ? flow : CoinFlow.Other] += gained;
+        return true;
+    }
+
+    /// <summary>Every point of experience earned so far: the levels behind the player and the points into this one.</summary>
+    private long TotalExperience()
+    {
+        var level = board.Resources.Level;
+        while (levelsExperience.Count < level)
+            levelsExperience.Add(levelsExperience[^1] + ResourcesManager.ExperienceFor(levelsExperience.Count + 1));
+        return levelsExperience[level - 1] + board.Resources.Experience;
+    }
+
+    // The experience needed to reach each level from the start, index 0 for level 1.
+    private readonly List<long> levelsExperience = [0];
+
+    /// <summary>Acting time passes.</summary>
+    private void Spend(float seconds)
+    {
+        game.Step(seconds);
+        record.ActingSeconds += seconds;
+        AfterTime(seconds);
+    }
+
+    /// <summary>Nothing worth doing: the game runs on until the next chest refills (or a while, to look again).</summary>
+    private void Wait(double left)
+    {
+        var next = board.NextRefill();
+        var stuck = next is null && !AnythingPending();
+        if (stuck)
+        {
+            deadEndsInARow++;
+            record.DeadEnds.Add(new DeadEnd(Now, board.Resources.Level, board.Describe(tavern.Cards)));
+        }
+        else
+        {
+            deadEndsInARow = 0;
+        }
+        var wait = Math.Clamp(next ?? (stuck ? 3600 : LongestWait), 1, stuck ? 3600 : LongestWait);
+        wait = Math.Min(wait, Math.Max(1, left));
+        // A little past the refill, so the chest is open when the player looks again.
+        var seconds = (float)Math.Ceiling(wait + 0.05);
+        game.Step(seconds);
+        record.WaitingSeconds += seconds;
+        AfterTime(seconds);
+    }
+
+    /// <summary>Something will change on its own: a quest running, the free gift or a market day to come.</summary>
+    private bool AnythingPending() => orders.AnyQuestRunning || market.Badge.Value == 0;
+
+    private void TakeBreakWhenDue()
+    {
+        if (double.IsPositiveInfinity(pace.PlaySeconds) || Now - sessionStart < pace.PlaySeconds)
+            return;
+        var seconds = (float)pace.BreakSeconds;
+        game.Step(seconds);
+        record.BreakSeconds += seconds;
+        AfterTime(seconds);
+        sessionStart = Now;
+    }
+
+    /// <summary>After any time passed: new levels are dated, and the open orders learn what they still miss.</summary>
+    private void AfterTime(double seconds)
+    {
+        var level = board.Resources.Level;
+        while (record.Level < level)
+        {
+            record.Level++;
+            record.LevelReached[record.Level] = (Now, record.ActingSeconds, record.WaitingSeconds + record.BreakSeconds);
+            if (record.Level == 30)
+                record.ByLevel30 = (record.Earned, record.Spent);
+        }
+        // The orders' missing pieces are looked at every half minute of play, not after every touch.
+        unaged += seconds;
+        if (unaged >= 30)
+        {
+            orders.Age(tavern.Cards, board, unaged, Now);
+            unaged = 0;
+        }
+        if (record.OrdersEnded is null && level > 1 && OrderBook.AllWrittenOrdersSent(tavern.Cards))
+            record.OrdersEnded = (level, Now);
+    }
+
+    private void Finish()
+    {
+        record.Level = board.Resources.Level;
+        record.FinalCoins = board.Resources.Coins;
+        record.Refused = game.RefusedTouches;
+        if (record.Level < 30)
+            record.ByLevel30 = (record.Earned, record.Spent);
+        record.Orders.Sort((a, b) => b.Hours.CompareTo(a.Hours));
+    }
+}
