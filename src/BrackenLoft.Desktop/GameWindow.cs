@@ -95,7 +95,6 @@ internal sealed class GameWindow : IDisposable
         // instead of the window library waiting for it to be restored.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (placer.Places ? ConfigFlags.HiddenWindow : 0));
         RasteriserThreads.Limit();
-        MemoryTrim.BeforeWindow();
         Raylib.InitWindow(placer.OpeningSize.Width, placer.OpeningSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
