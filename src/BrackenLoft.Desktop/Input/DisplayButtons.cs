@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static BrackenLoft.Desktop.Xlib;
 
 namespace BrackenLoft.Desktop.Input;
 
@@ -117,37 +118,7 @@ internal sealed unsafe partial class DisplayButtons : IDisposable
         public byte* Mask;
     }
 
-    private const string X11 = "libX11.so.6", Xi = "libXi.so.6";
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport(X11)]
-    private static partial int XGetPointerMapping(IntPtr display, byte* map, int count);
-
-    [LibraryImport(X11)]
-    private static partial int XPending(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XNextEvent(IntPtr display, IntPtr eventReturn);
-
-    [LibraryImport(X11)]
-    private static partial int XGetEventData(IntPtr display, IntPtr cookie);
-
-    [LibraryImport(X11)]
-    private static partial void XFreeEventData(IntPtr display, IntPtr cookie);
-
-    [LibraryImport(X11)]
-    private static partial int XFlush(IntPtr display);
+    private const string Xi = "libXi.so.6";
 
     [LibraryImport(Xi)]
     private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static BrackenLoft.Desktop.Xlib;
 using BrackenLoft.Platform.Rendering;
 
 namespace BrackenLoft.Desktop.Rendering;
@@ -115,13 +116,4 @@ internal sealed unsafe partial class SubBufferPresent
 
     [LibraryImport(GL, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr glXGetProcAddressARB(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XDefaultScreen(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(IntPtr display, int discard);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XSetErrorHandler(IntPtr handler);
 }

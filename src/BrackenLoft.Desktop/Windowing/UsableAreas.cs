@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static BrackenLoft.Desktop.Xlib;
 using Raylib_cs;
 
 namespace BrackenLoft.Desktop.Windowing;
@@ -79,19 +80,4 @@ internal static partial class UsableAreas
     [LibraryImport("user32.dll")]
     [return: MarshalAs(UnmanagedType.Bool)]
     private static partial bool SystemParametersInfoW(uint action, uint param, out Rectangle area, uint winIni);
-
-    private const string X11 = "libX11.so.6";
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport(X11)]
-    private static partial int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, nint offset, nint length, int delete,
-        nint requestedType, out IntPtr actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out IntPtr data);
-
-    [LibraryImport(X11)]
-    private static partial int XFree(IntPtr data);
 }
