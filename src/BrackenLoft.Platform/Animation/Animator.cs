@@ -1,5 +1,6 @@
 using System.Numerics;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Time;
 using R3;
 
 namespace BrackenLoft.Platform.Animation;
@@ -13,7 +14,7 @@ namespace BrackenLoft.Platform.Animation;
 /// picture rate (a decorative loop, where fewer pictures look the same) moves the node only on the clock's
 /// beats of that rate, and at its end.
 /// </summary>
-public sealed class Animator : IFrameRunnerWorkItem
+public sealed class Animator : IFrameRunnerWorkItem, IPacedWorkItem
 {
     private readonly Dictionary<string, (Tween Clip, float PicturesPerSecond)> clips = new(StringComparer.Ordinal);
     private Tween? clip;
@@ -39,6 +40,8 @@ public sealed class Animator : IFrameRunnerWorkItem
     public string? Playing { get; private set; }
 
     public bool IsPlaying => Playing is not null;
+
+    bool IPacedWorkItem.Paced => picturesPerSecond > 0;
 
     /// <summary>
     /// Maps <paramref name="trigger"/> to <paramref name="tween"/> (replacing an earlier mapping), played every
@@ -139,14 +142,25 @@ public sealed class Animator : IFrameRunnerWorkItem
             return true;
         var clock = Target.Canvas?.Clock;
         elapsed += clock?.DeltaTime ?? clip.Duration;
+        bool paced = picturesPerSecond > 0 && clock is not null;
         if (elapsed >= clip.Duration)
         {
+            if (paced)
+                clock!.NotePacedMotion();
             Finish();
             registered = false;
             return false;
         }
-        if (clock is null || clock.OnBeat(picturesPerSecond))
+        if (!paced)
             clip.Apply(Target, elapsed);
+        else if (clock!.IsBeat(picturesPerSecond))
+        {
+            // A loop at rest between its beats moves nothing: only a real move counts as paced motion.
+            var (scale, alpha, position) = (Target.Scale, Target.Alpha, Target.AnchoredPosition);
+            clip.Apply(Target, elapsed);
+            if (Target.Scale != scale || Target.Alpha != alpha || Target.AnchoredPosition != position)
+                clock.NotePacedMotion();
+        }
         return true;
     }
 }

@@ -12,6 +12,7 @@ public sealed class FrameClock : FrameProvider, IDisposable
     private readonly Subject<float> frames = new();
     private readonly List<IFrameRunnerWorkItem> workItems = new();
     private long frameCount;
+    private bool fullRateWanted;
 
     /// <summary>Each frame's duration in seconds, published once per frame to every subscriber.</summary>
     public Observable<float> OnFrame => frames;
@@ -28,20 +29,53 @@ public sealed class FrameClock : FrameProvider, IDisposable
     /// <summary>
     /// True in the frames where a picture <paramref name="picturesPerSecond"/> times a second falls due: the
     /// first frame of each 1/rate slice of <see cref="Time"/>. Everything paced at one rate changes in the same
-    /// frames, so two paced loops cost the pictures of one. A rate of 0 or less is every frame.
+    /// frames, so two paced loops cost the pictures of one. A rate of 0 or less is every frame. Asked by a
+    /// loop that moves on the beats it returns, so a beat that falls due counts as <see cref="PacedMotion"/>.
     /// </summary>
-    public bool OnBeat(float picturesPerSecond) =>
+    public bool OnBeat(float picturesPerSecond)
+    {
+        bool beat = IsBeat(picturesPerSecond);
+        if (beat && picturesPerSecond > 0)
+            PacedMotion = true;
+        return beat;
+    }
+
+    /// <summary>The same as <see cref="OnBeat"/>, without counting as motion.</summary>
+    internal bool IsBeat(float picturesPerSecond) =>
         picturesPerSecond <= 0 || Math.Floor(Time * picturesPerSecond) != Math.Floor((Time - DeltaTime) * picturesPerSecond);
+
+    /// <summary>
+    /// True when the frame run last asks for the very next one at the full rate: something that changes every
+    /// frame said so (<see cref="RequestFullRate"/>), a frame work item other than a paced clip ran, or one was
+    /// registered. While it stays false and nothing else happens, a host may let frame slots pass unstepped:
+    /// nothing that ran would have changed in them but what moves on paced beats or by the clock's time.
+    /// </summary>
+    public bool FullRateWanted => fullRateWanted;
+
+    /// <summary>True when a paced clip (or a loop paced by <see cref="OnBeat"/>) moved something in the frame run last.</summary>
+    public bool PacedMotion { get; private set; }
+
+    /// <summary>Asks for the next frame at the full rate: call it in every frame in which something moves on frame time.</summary>
+    public void RequestFullRate() => fullRateWanted = true;
+
+    /// <summary>Says that what changed in this frame moved on a paced beat; it asks nothing of the next frame.</summary>
+    public void NotePacedMotion() => PacedMotion = true;
 
     public override long GetFrameCount() => frameCount;
 
     /// <summary>Runs <paramref name="item"/> after the frame stream on every frame until it returns false.</summary>
-    public override void Register(IFrameRunnerWorkItem item) => workItems.Add(item);
+    public override void Register(IFrameRunnerWorkItem item)
+    {
+        workItems.Add(item);
+        fullRateWanted = true;
+    }
 
     /// <summary>Starts a frame: from here on <see cref="FrameCount"/> and <see cref="DeltaTime"/> describe it.</summary>
     public void BeginFrame(float deltaSeconds)
     {
         frameCount++;
+        fullRateWanted = false;
+        PacedMotion = false;
         DeltaTime = float.IsFinite(deltaSeconds) && deltaSeconds > 0 ? deltaSeconds : 0f;
         Time += DeltaTime;
     }
@@ -67,6 +101,9 @@ public sealed class FrameClock : FrameProvider, IDisposable
         for (int i = 0; i < count; i++)
         {
             var item = workItems[i];
+            // Only a paced clip lets the next frame slots pass; any other work item is taken to move every frame.
+            if (item is not IPacedWorkItem { Paced: true })
+                fullRateWanted = true;
             bool keep;
             try
             {
@@ -86,4 +123,11 @@ public sealed class FrameClock : FrameProvider, IDisposable
     }
 
     public void Dispose() => frames.Dispose();
+}
+
+/// <summary>A frame work item that changes what is seen only on the beats of a picture rate (or by its own word).</summary>
+internal interface IPacedWorkItem
+{
+    /// <summary>True while the item moves only on paced beats, so the frames between them may pass unstepped.</summary>
+    bool Paced { get; }
 }
