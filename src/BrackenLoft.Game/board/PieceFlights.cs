@@ -80,6 +80,8 @@ public sealed class PieceFlights : Component
 
     private void Advance(float delta)
     {
+        // A flight moves every frame.
+        Canvas?.Clock.RequestFullRate();
         for (var i = flights.Count - 1; i >= 0; i--)
         {
             var flight = flights[i];

@@ -47,6 +47,8 @@ public sealed class CoinsView : Node
 
     private void Roll(float delta)
     {
+        // A rolling number changes every frame.
+        Canvas?.Clock.RequestFullRate();
         if (counter.Advance(delta))
             ShowValue();
     }

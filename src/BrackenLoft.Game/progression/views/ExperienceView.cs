@@ -66,6 +66,8 @@ public sealed class ExperienceView : Node
 
     private void Roll(float delta)
     {
+        // A rolling number changes every frame.
+        Canvas?.Clock.RequestFullRate();
         if (counter.Advance(delta))
             ShowValue();
     }

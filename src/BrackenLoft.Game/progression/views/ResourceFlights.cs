@@ -88,6 +88,8 @@ public sealed class ResourceFlights : Component
 
     private void Advance(float delta)
     {
+        // A flying icon moves every frame.
+        Canvas?.Clock.RequestFullRate();
         for (var i = icons.Count - 1; i >= 0; i--)
         {
             var icon = icons[i];

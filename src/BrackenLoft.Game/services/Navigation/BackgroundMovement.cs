@@ -76,6 +76,8 @@ public sealed class BackgroundMovement : Component
     {
         if (AnchoredPosition == Objective)
             return;
+        // A gliding sky moves every frame.
+        Canvas?.Clock.RequestFullRate();
         var next = Vector2.Lerp(AnchoredPosition, Objective, Math.Clamp(delta * Speed, 0f, 1f));
         // The last fraction of a unit is not worth a frame of its own: a sky at rest draws nothing new.
         AnchoredPosition = Vector2.Distance(next, Objective) < SnapDistance ? Objective : next;

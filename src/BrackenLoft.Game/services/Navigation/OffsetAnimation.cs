@@ -49,6 +49,8 @@ public sealed class OffsetAnimation : Component
     private void Advance(float delta)
     {
         elapsed += delta;
+        // Each row starts its intro on time, not at the next step of a resting scene.
+        Canvas?.Clock.RequestFullRate();
         while (shown < controllers.Count && elapsed >= StartDelay + shown * Delay)
         {
             var animator = controllers[shown++];
