@@ -60,6 +60,13 @@ internal sealed class GameWindow : IDisposable
     private readonly List<Rect> patches = new();
     // After a swap the back buffer may hold anything, so the next present paints all of it again.
     private bool backBufferStale;
+    private readonly RestPacing rest = new();
+    // Frame time of the slots that passed unstepped, handed to the next stepped frame.
+    private float unsteppedSeconds;
+    // What a slot that passed found, for the frame stepped in that same slot.
+    private readonly List<int> keysTaken = new();
+    private bool windowAskedBetween;
+    private Vector2 steppedMouse;
 
     private GameWindow(RemoteControl? remote, WindowPlacer placer)
     {
@@ -135,6 +142,12 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose() || remote?.QuitRequested == true;
 
+    /// <summary>
+    /// Lets frame slots pass without stepping the scene while it rests (<see cref="RestPacing"/>): for the game a
+    /// player sits at. Off, every call steps a frame, as screenshots, the gallery and scripted windows expect.
+    /// </summary>
+    public bool RestsWhenQuiet { get; set; }
+
     /// <summary>The window's icon in the task bar: a chest, the game's first generator. Optional.</summary>
     private static void SetIcon(string contentRoot)
     {
@@ -165,9 +178,21 @@ internal sealed class GameWindow : IDisposable
     private bool Frame(Canvas canvas, string? capturePath)
     {
         float delta = pacer.WaitForSlot(wasUnseen ? UnseenFrameSlots : 1);
-        frame++;
         // Polled right after the sleep, so input that came during it is answered in this frame.
         Raylib.PollInputEvents();
+        bool inputCame = false;
+        if (RestsWhenQuiet && capturePath is null)
+        {
+            inputCame = SomethingHappened(canvas);
+            if (!wasUnseen && rest.MayPass(inputCame))
+            {
+                unsteppedSeconds += delta;
+                return true;
+            }
+        }
+        delta += unsteppedSeconds;
+        unsteppedSeconds = 0;
+        frame++;
 
         var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         canvas.ScaleFactor = view.Scale;
@@ -181,7 +206,8 @@ internal sealed class GameWindow : IDisposable
         canvas.Step(Math.Clamp(delta, 0f, MaximumFrameSeconds));
         ShowCursor(canvas);
 
-        bool windowAsks = WindowAsksForRedraw();
+        bool windowAsks = WindowAsksForRedraw() | windowAskedBetween;
+        windowAskedBetween = false;
         // A window nobody can see is not even recorded: the kept picture still matches the presented one,
         // so the first frame seen again repaints whatever changed meanwhile, and the expose that shows it asks for that.
         bool unseen = capturePath is null && (Raylib.IsWindowMinimized() || exposure?.Hidden == true);
@@ -191,11 +217,34 @@ internal sealed class GameWindow : IDisposable
         bool written = true;
         if (draw)
             written = DrawAndPresent(changed, windowAsks, capturePath);
+        rest.Stepped(frame > 2 && !unseen && RestPacing.IsQuiet(inputCame, windowAsks, changed, canvas.Clock));
         if (frame == TrimAfterFrame)
             MemoryTrim.AfterStartUp();
         placer.Frame(frame);
         remote?.EndFrame(frame, draw, PresentedFrames, WindowPlace());
         return written;
+    }
+
+    /// <summary>
+    /// Whether anything came in since the last slot that the scene must hear or show now: pointer, keys, a pad,
+    /// a remote command, a window event. Keys and window events read here are kept for the frame stepped next.
+    /// </summary>
+    private bool SomethingHappened(Canvas canvas)
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            keysTaken.Add(code);
+        bool keys = keysTaken.Count > 0;
+        foreach (var held in RepeatingKeys)
+            keys |= Raylib.IsKeyPressedRepeat(held);
+        // A remote-controlled window hears only its commands, not the display's pointer.
+        bool pointer = remote is null && (Raylib.GetMousePosition() != steppedMouse || Raylib.GetMouseWheelMove() != 0
+            || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left)
+            || buttons?.HasPending == true);
+        // A pad's held stick and buttons repeat on frame time: with one connected, every slot is stepped.
+        bool pad = canvas.Gamepad?.IsConnected == true;
+        windowAskedBetween |= WindowAsksForRedraw();
+        bool unseen = Raylib.IsWindowMinimized() || exposure?.Hidden == true;
+        return keys || pointer || pad || remote?.HasPending == true || windowAskedBetween || unseen != wasUnseen;
     }
 
     /// <summary>
@@ -374,10 +423,13 @@ internal sealed class GameWindow : IDisposable
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         // The window's own keys (full screen) are taken first, so Alt+Enter does not also reach the game as Enter.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            keysTaken.Add(code);
+        foreach (int code in keysTaken)
             if (windowKeys.Take((KeyboardKey)code))
                 continue;
             else if (KeyOf((KeyboardKey)code, control, shift) is { } key)
                 canvas.KeyPressed(key);
+        keysTaken.Clear();
         // An arrow or Tab held down repeats, as in any desktop program; the first press came above.
         foreach (var held in RepeatingKeys)
             if (Raylib.IsKeyPressedRepeat(held) && KeyOf(held, control, shift) is { } key)
@@ -450,6 +502,7 @@ internal sealed class GameWindow : IDisposable
     {
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         Vector2 mouse = Raylib.GetMousePosition();
+        steppedMouse = mouse;
         DeliverMouse(canvas, view, mouse, pressed, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
         if (!buttonsOpened && frame > 1)
         {

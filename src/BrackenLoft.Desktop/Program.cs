@@ -161,6 +161,8 @@ public static class Program
         {
             var scene = new SceneOptions { Debug = options.Debug };
             var canvas = GameScene.Build(context, window.Renderer, scene);
+            // A screenshot is taken after a number of stepped frames; a player's game steps only what changes.
+            window.RestsWhenQuiet = screenshot is null;
             for (int frame = 1; !window.CloseRequested && !context.QuitRequested && signals.Received is null; frame++)
             {
                 if (context.RebuildRequested)

@@ -56,6 +56,9 @@ internal sealed unsafe partial class DisplayButtons : IDisposable
         }
     }
 
+    /// <summary>True when the display has reported something since the last <see cref="Take"/> (any button, any device).</summary>
+    public bool HasPending => XPending(display) > 0;
+
     /// <summary>The main button's presses (true) and releases (false) since the last call, in order.</summary>
     public IReadOnlyList<bool> Take()
     {

@@ -38,6 +38,16 @@ internal sealed class RemoteControl
     /// <summary>True once standard input has closed or a quit has been applied.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>True when commands wait for the next frame to take them.</summary>
+    public bool HasPending
+    {
+        get
+        {
+            lock (gate)
+                return incoming.Count > 0;
+        }
+    }
+
     /// <summary>The commands that arrived before frame <paramref name="frame"/> took them, in order; each is answered at <see cref="EndFrame"/>.</summary>
     public IReadOnlyList<RemoteCommand> TakeCommands(long frame)
     {
