@@ -30,6 +30,7 @@ internal static partial class RunningCostBenchmark
         public double CorePercent => 100 * CpuSeconds / WallSeconds;
         public double MillisecondsPerDrawnFrame => Drawn == 0 ? 0 : 1000 * CpuSeconds / Drawn;
         public double DrawnPerSecond => Drawn / WallSeconds;
+        public double SteppedPerSecond => Frames / WallSeconds;
     }
 
     /// <summary>One way of running the game: its save (null for a fresh first start), what happens while measuring, and the goal.</summary>
@@ -74,7 +75,7 @@ internal static partial class RunningCostBenchmark
         Console.WriteLine($"running cost: medians of {Rounds} rounds, each scenario beside the bare program in the same round; CPU is % of one core, memory the peak resident set");
         if (environment.Count > 0)
             Console.WriteLine("the game's environment: " + string.Join(" ", environment.Select(e => $"{e.Key}={e.Value}")));
-        Console.WriteLine($"{"",-28} {"CPU",7} {"samples",20} {"peak MB",8} {"drawn/s",8} {"ms CPU/drawn",13}  goal");
+        Console.WriteLine($"{"",-28} {"CPU",7} {"samples",20} {"peak MB",8} {"steps/s",8} {"drawn/s",8} {"ms CPU/drawn",13}  goal");
         foreach (Scenario scenario in scenarios)
             Print("game: " + scenario.Name, costs[scenario.Name], scenario.Goal);
         Print("bare raylib, no MSAA", bares, "");
@@ -85,6 +86,9 @@ internal static partial class RunningCostBenchmark
             double drag = Stats.Median(drags.Select(c => c.MillisecondsPerDrawnFrame).ToList());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"drag CPU per drawn frame: {drag / bareMs:0.00}x the bare program without multisampling (bare: {barePercent:0.0}% of a core, {bareMs:0.00} ms per frame)"));
+            double lost = Stats.Median(drags.Select(c => Math.Max(0, c.WallSeconds * 60 - c.Frames)).ToList());
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"drag frames lost (frame slots of its time not stepped): {lost:0}; the press on the resting board applied {Stats.Median(pressAnswers.Select(a => (double)a.Frames).ToList()):0} frame(s) after it came, answered in {Stats.Median(pressAnswers.Select(a => a.Milliseconds).ToList()):0.0} ms"));
         }
         double peak = scenarios.Max(s => Stats.Median(costs[s.Name].Select(c => c.PeakMegabytes).ToList()));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -176,7 +180,7 @@ internal static partial class RunningCostBenchmark
         double Median(Func<Cost, double> of) => Stats.Median(samples.Select(of).ToList());
         string each = string.Join(" ", samples.Select(c => c.CorePercent.ToString("0.0", CultureInfo.InvariantCulture)));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-28} {Median(c => c.CorePercent),6:0.0}% {each,20} {Median(c => c.PeakMegabytes),8:0} {Median(c => c.DrawnPerSecond),8:0.0} {Median(c => c.MillisecondsPerDrawnFrame),13:0.00}  {goal}"));
+            $"{name,-28} {Median(c => c.CorePercent),6:0.0}% {each,20} {Median(c => c.PeakMegabytes),8:0} {Median(c => c.SteppedPerSecond),8:0.0} {Median(c => c.DrawnPerSecond),8:0.0} {Median(c => c.MillisecondsPerDrawnFrame),13:0.00}  {goal}"));
     }
 
     private static Cost Game(string game, Scenario scenario, IReadOnlyDictionary<string, string> environment)
@@ -256,11 +260,17 @@ internal static partial class RunningCostBenchmark
 
     private static IDisposable Unmap(WatchedProcess game) => new UnmappedWindow(game.Display, "Bracken Loft");
 
+    // The press that starts each drag, on a board at rest: frames from its arrival to the frame that applied it, and milliseconds until answered.
+    private static readonly List<(long Frames, double Milliseconds)> pressAnswers = new();
+
     /// <summary>Holds the dagger and circles it over the board, a move every frame, then lets it go where it started.</summary>
     private static void DragAround(WatchedProcess game)
     {
         const int x = 51 + 73 * 3, y = 127 + 73 * 4;
-        game.Send($"press {x} {y}");
+        var asked = Stopwatch.StartNew();
+        Match press = AnswerLine().Match(game.Ask($"press {x} {y}"));
+        pressAnswers.Add((long.Parse(press.Groups[1].Value, CultureInfo.InvariantCulture) - long.Parse(press.Groups[2].Value, CultureInfo.InvariantCulture),
+            asked.Elapsed.TotalMilliseconds));
         var wall = Stopwatch.StartNew();
         while (wall.Elapsed < measured)
         {
@@ -303,6 +313,9 @@ internal static partial class RunningCostBenchmark
 
     [GeneratedRegex(@"frame=(\d+) .*presented=(\d+)")]
     private static partial Regex StatusLine();
+
+    [GeneratedRegex(@"frame=(\d+) received=(\d+)")]
+    private static partial Regex AnswerLine();
 
     [GeneratedRegex(@"^frames (\d+) seconds ([\d.]+)")]
     private static partial Regex FramesLine();
