@@ -184,7 +184,9 @@ internal sealed class GameWindow : IDisposable
         if (RestsWhenQuiet && capturePath is null)
         {
             inputCame = SomethingHappened(canvas);
-            if (!wasUnseen && rest.MayPass(inputCame))
+            // The slot that brings a paced loop's beat is stepped, so its picture comes when it would at the full rate.
+            bool due = inputCame || canvas.Clock.BeatDueWithin(unsteppedSeconds + delta);
+            if (!wasUnseen && rest.MayPass(due))
             {
                 unsteppedSeconds += delta;
                 return true;

@@ -7,14 +7,14 @@ namespace BrackenLoft.Desktop;
 /// the window asked for nothing, and the scene neither wants the next frame at the full rate nor changed its
 /// picture except on a paced beat. After a quiet frame the next slots pass unstepped, unless something happens
 /// in one of them (input, a window event), which is then stepped at once, so a press is answered in the slot it
-/// arrives in. Every <see cref="RestFrameSlots"/>th slot is stepped anyway: at that rate paced loops keep every
-/// picture and the clock's countdowns keep going.
+/// arrives in, and so is the slot that brings a paced loop's beat. Every <see cref="RestFrameSlots"/>th slot is
+/// stepped anyway, so the clock's countdowns keep going.
 /// </summary>
 internal sealed class RestPacing
 {
     /// <summary>
-    /// Slots per stepped frame at rest: 20 steps a second at 60 slots, the rate the decorative loops are paced to,
-    /// so they show the same pictures, and a countdown's number changes within a twentieth of a second.
+    /// Slots per stepped frame at rest: 20 steps a second at 60 slots, so a countdown's number changes within a
+    /// twentieth of a second of its time, and the clock's timers are as close.
     /// </summary>
     public const int RestFrameSlots = 3;
 
@@ -32,10 +32,10 @@ internal sealed class RestPacing
         passed = 0;
     }
 
-    /// <summary>Before a slot: true when it may pass unstepped (nothing happened since the last, and the scene rests).</summary>
-    public bool MayPass(bool somethingHappened)
+    /// <summary>Before a slot: true when it may pass unstepped (nothing happened or fell due since the last, and the scene rests).</summary>
+    public bool MayPass(bool due)
     {
-        if (!resting || somethingHappened || passed + 1 >= RestFrameSlots)
+        if (!resting || due || passed + 1 >= RestFrameSlots)
             return false;
         passed++;
         return true;

@@ -13,6 +13,8 @@ public sealed class FrameClock : FrameProvider, IDisposable
     private readonly List<IFrameRunnerWorkItem> workItems = new();
     private long frameCount;
     private bool fullRateWanted;
+    // The picture rates paced loops asked for in this frame (one, in practice).
+    private readonly List<float> pacedRates = new();
 
     /// <summary>Each frame's duration in seconds, published once per frame to every subscriber.</summary>
     public Observable<float> OnFrame => frames;
@@ -41,8 +43,27 @@ public sealed class FrameClock : FrameProvider, IDisposable
     }
 
     /// <summary>The same as <see cref="OnBeat"/>, without counting as motion.</summary>
-    internal bool IsBeat(float picturesPerSecond) =>
-        picturesPerSecond <= 0 || Math.Floor(Time * picturesPerSecond) != Math.Floor((Time - DeltaTime) * picturesPerSecond);
+    internal bool IsBeat(float picturesPerSecond)
+    {
+        if (picturesPerSecond <= 0)
+            return true;
+        if (!pacedRates.Contains(picturesPerSecond))
+            pacedRates.Add(picturesPerSecond);
+        return Math.Floor(Time * picturesPerSecond) != Math.Floor((Time - DeltaTime) * picturesPerSecond);
+    }
+
+    /// <summary>
+    /// True when a beat of a rate that paced loops asked for in the frame run last falls within the next
+    /// <paramref name="seconds"/>: a host letting frames pass steps the one that brings it, so paced pictures
+    /// keep their times.
+    /// </summary>
+    public bool BeatDueWithin(double seconds)
+    {
+        foreach (float rate in pacedRates)
+            if (Math.Floor((Time + seconds) * rate) != Math.Floor(Time * rate))
+                return true;
+        return false;
+    }
 
     /// <summary>
     /// True when the frame run last asks for the very next one at the full rate: something that changes every
@@ -76,6 +97,7 @@ public sealed class FrameClock : FrameProvider, IDisposable
         frameCount++;
         fullRateWanted = false;
         PacedMotion = false;
+        pacedRates.Clear();
         DeltaTime = float.IsFinite(deltaSeconds) && deltaSeconds > 0 ? deltaSeconds : 0f;
         Time += DeltaTime;
     }

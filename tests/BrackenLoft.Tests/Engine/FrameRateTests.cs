@@ -103,4 +103,26 @@ public class FrameRateTests
         Assert.InRange(beats.Count(b => b), 19, 21);
         Assert.DoesNotContain(true, fullRate);
     }
+
+    [Fact]
+    public void The_clock_says_when_the_next_beat_of_the_rates_in_use_falls_so_a_host_can_step_the_frame_that_brings_it()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var clock = game.Canvas.Clock;
+        game.Step(1, 0.01f);
+        // No paced loop yet: no beat is ever due.
+        Assert.False(clock.BeatDueWithin(10));
+
+        bool pacing = true;
+        clock.OnFrame.Subscribe(_ => { if (pacing) clock.OnBeat(20); });
+        game.Step(1, 0.01f);
+        // Time is 0.02 s: the next beat of 20 a second falls at 0.05 s.
+        Assert.False(clock.BeatDueWithin(0.029));
+        Assert.True(clock.BeatDueWithin(0.031));
+
+        // Once the loop stops asking, its beats are no longer due.
+        pacing = false;
+        game.Step(1, 0.01f);
+        Assert.False(clock.BeatDueWithin(1));
+    }
 }
