@@ -4,7 +4,8 @@ namespace BrackenLoft.Desktop.Benchmarks;
 /// Benchmarks of the desktop services, run in Release:
 ///   (no arguments)     the store against bare SQLite, and start-up of the game against a bare raylib window
 ///   startup            only the start-up of the game beside a bare raylib window
-///   running [ONLY] [NAME=VALUE...]  only the running cost of the game beside a bare raylib program: the scenarios
+///   running [ONLY] [NAME=VALUE...]  only the running cost of the game beside a bare raylib program (and beside the build
+///                      BENCH_COMPARE_GAME names, if set, in the same rounds): the scenarios
 ///                      whose names contain one of the comma-separated ONLY (all without it), with NAME=VALUE added to the game's environment
 ///   long-play MINUTES [NAME=VALUE...]  peak memory over that long of scripted play, beside the bare program's
 ///   store-burst FILE   writes keys into the store at FILE without end, printing each once its set returns

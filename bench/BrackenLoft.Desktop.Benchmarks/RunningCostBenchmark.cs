@@ -58,13 +58,20 @@ internal static partial class RunningCostBenchmark
         if (only is not null)
             scenarios = scenarios.Where(s => only.Split(',').Any(part => s.Name.Contains(part, StringComparison.Ordinal))).ToArray();
 
+        // Another build of the game (BENCH_COMPARE_GAME=path/BrackenLoft.dll) takes its turn before each scenario, in the same rounds.
+        string? compared = Environment.GetEnvironmentVariable("BENCH_COMPARE_GAME");
         var costs = scenarios.ToDictionary(s => s.Name, _ => new List<Cost>());
+        var comparedCosts = scenarios.ToDictionary(s => s.Name, _ => new List<Cost>());
         var bares = new List<Cost>();
         var multisampled = new List<Cost>();
         for (int round = 0; round < Rounds; round++)
         {
             foreach (Scenario scenario in scenarios)
+            {
+                if (compared is not null)
+                    comparedCosts[scenario.Name].Add(Game(compared, scenario, environment));
                 costs[scenario.Name].Add(Game(game, scenario, environment));
+            }
             bares.Add(Bare(assets, multisample: false));
             multisampled.Add(Bare(assets, multisample: true));
         }
@@ -76,20 +83,32 @@ internal static partial class RunningCostBenchmark
         if (environment.Count > 0)
             Console.WriteLine("the game's environment: " + string.Join(" ", environment.Select(e => $"{e.Key}={e.Value}")));
         Console.WriteLine($"{"",-28} {"CPU",7} {"samples",20} {"peak MB",8} {"steps/s",8} {"drawn/s",8} {"ms CPU/drawn",13}  goal");
+        if (compared is not null)
+        {
+            Console.WriteLine($"other: {compared}");
+            foreach (Scenario scenario in scenarios)
+                Print("other: " + scenario.Name, comparedCosts[scenario.Name], scenario.Goal);
+        }
         foreach (Scenario scenario in scenarios)
             Print("game: " + scenario.Name, costs[scenario.Name], scenario.Goal);
         Print("bare raylib, no MSAA", bares, "");
         Print("bare raylib, 4x MSAA", multisampled, "");
 
-        if (costs.TryGetValue("drag held, moved", out var drags))
+        void DragFigures(string who, Dictionary<string, List<Cost>> of, string build)
         {
+            if (!of.TryGetValue("drag held, moved", out var drags) || drags.Count == 0)
+                return;
             double drag = Stats.Median(drags.Select(c => c.MillisecondsPerDrawnFrame).ToList());
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"drag CPU per drawn frame: {drag / bareMs:0.00}x the bare program without multisampling (bare: {barePercent:0.0}% of a core, {bareMs:0.00} ms per frame)"));
+                $"{who}drag CPU per drawn frame: {drag / bareMs:0.00}x the bare program without multisampling (bare: {barePercent:0.0}% of a core, {bareMs:0.00} ms per frame)"));
             double lost = Stats.Median(drags.Select(c => Math.Max(0, c.WallSeconds * 60 - c.Frames)).ToList());
+            var answers = pressAnswers.Where(a => a.Game == build).ToList();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"drag frames lost (frame slots of its time not stepped): {lost:0}; the press on the resting board applied {Stats.Median(pressAnswers.Select(a => (double)a.Frames).ToList()):0} frame(s) after it came, answered in {Stats.Median(pressAnswers.Select(a => a.Milliseconds).ToList()):0.0} ms"));
+                $"{who}drag frames lost (frame slots of its time not stepped): {lost:0}; the press on the resting board applied {Stats.Median(answers.Select(a => (double)a.Frames).ToList()):0} frame(s) after it came, answered in {Stats.Median(answers.Select(a => a.Milliseconds).ToList()):0.0} ms"));
         }
+        if (compared is not null)
+            DragFigures("other: ", comparedCosts, compared);
+        DragFigures("", costs, game);
         double peak = scenarios.Max(s => Stats.Median(costs[s.Name].Select(c => c.PeakMegabytes).ToList()));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"game peak memory (highest scenario median): {peak - barePeak:+0;-0} MB over the bare program without multisampling"));
@@ -185,6 +204,7 @@ internal static partial class RunningCostBenchmark
 
     private static Cost Game(string game, Scenario scenario, IReadOnlyDictionary<string, string> environment)
     {
+        runningGame = game;
         string folder = Directory.CreateTempSubdirectory("brackenloft-running-").FullName;
         try
         {
@@ -261,7 +281,8 @@ internal static partial class RunningCostBenchmark
     private static IDisposable Unmap(WatchedProcess game) => new UnmappedWindow(game.Display, "Bracken Loft");
 
     // The press that starts each drag, on a board at rest: frames from its arrival to the frame that applied it, and milliseconds until answered.
-    private static readonly List<(long Frames, double Milliseconds)> pressAnswers = new();
+    private static readonly List<(string Game, long Frames, double Milliseconds)> pressAnswers = new();
+    private static string runningGame = "";
 
     /// <summary>Holds the dagger and circles it over the board, a move every frame, then lets it go where it started.</summary>
     private static void DragAround(WatchedProcess game)
@@ -269,7 +290,7 @@ internal static partial class RunningCostBenchmark
         const int x = 51 + 73 * 3, y = 127 + 73 * 4;
         var asked = Stopwatch.StartNew();
         Match press = AnswerLine().Match(game.Ask($"press {x} {y}"));
-        pressAnswers.Add((long.Parse(press.Groups[1].Value, CultureInfo.InvariantCulture) - long.Parse(press.Groups[2].Value, CultureInfo.InvariantCulture),
+        pressAnswers.Add((runningGame, long.Parse(press.Groups[1].Value, CultureInfo.InvariantCulture) - long.Parse(press.Groups[2].Value, CultureInfo.InvariantCulture),
             asked.Elapsed.TotalMilliseconds));
         var wall = Stopwatch.StartNew();
         while (wall.Elapsed < measured)
