@@ -48,6 +48,23 @@ public class HouseAdvertTests
     }
 
     [Fact]
+    public void A_playing_advert_fills_its_bar_at_the_full_rate_and_the_board_rests_again_once_it_is_closed()
+    {
+        using var f = new Fixture();
+        f.Game.Step(61);
+        f.WatchFromThePanel();
+        for (int i = 0; i < 60; i++)
+        {
+            f.Game.Step();
+            Assert.True(f.Game.Canvas.Clock.FullRateWanted, $"frame {i} of the advert");
+        }
+        f.Game.Step((int)(RewardedSeconds * 60));
+        f.Game.Tap(f.Player.CloseButton);
+        f.Game.Step(60);
+        Assert.False(f.Game.Canvas.Clock.FullRateWanted);
+    }
+
+    [Fact]
     public void Adverts_load_a_second_after_the_start_and_play_as_a_card_about_the_game_over_everything()
     {
         using var f = new Fixture();

@@ -126,6 +126,8 @@ public sealed class HouseAdvertView : Panel
     private void Refresh(string placement)
     {
         var total = service.Seconds(placement);
+        // The bar fills every frame.
+        Canvas?.Clock.RequestFullRate();
         Progress.FillAmount = total > 0 ? 1 - service.SecondsLeft / total : 1;
         var done = service.CanClose;
         var seconds = done ? -1 : (int)MathF.Ceiling(service.SecondsLeft);
