@@ -51,10 +51,17 @@ internal sealed class WatchedProcess : IDisposable
         var watched = new WatchedProcess(wrapper, pid, $":{display}");
         wrapper.OutputDataReceived += (_, e) =>
         {
-            if (e.Data is null)
-                watched.lines.CompleteAdding();
-            else
-                watched.lines.Add(e.Data);
+            // The end of the output can come after the process was waited for with a timeout and disposed.
+            try
+            {
+                if (e.Data is null)
+                    watched.lines.CompleteAdding();
+                else
+                    watched.lines.Add(e.Data);
+            }
+            catch (Exception exception) when (exception is ObjectDisposedException or InvalidOperationException)
+            {
+            }
         };
         wrapper.ErrorDataReceived += (_, _) => { };
         wrapper.BeginOutputReadLine();
