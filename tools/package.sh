@@ -32,7 +32,7 @@ for rid in "${rids[@]}"; do
   echo "publishing $name"
   # The code is compiled for the platform ahead of time and the runtime travels with the game, so a player needs
   # no .NET installed. On Linux the game is compiled to one native program (no JIT and no runtime to load at
-  # start: it opens about a third sooner than the ReadyToRun copy and keeps less memory); gcc links it. The
+  # start: it opens a quarter to a third sooner than the ReadyToRun copy and keeps less memory); gcc links it. The
   # native compiler builds only for the system it runs on, so the Windows copy is ReadyToRun, composite: the
   # game and the runtime's libraries compiled as one, so the library code the game uses with its own types
   # (reading the content files, the reactive streams) is compiled too instead of waiting for the JIT at start.
