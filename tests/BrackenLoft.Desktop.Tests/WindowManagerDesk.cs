@@ -55,10 +55,11 @@ public sealed class WindowManagerDesk : IDisposable
             if (connection == IntPtr.Zero)
                 throw new InvalidOperationException($"cannot open the display {display}");
             var desk = new WindowManagerDesk(xvfb, manager, display, connection, (width, height));
-            // The check window is set early in its start; the work area once its screen is set up. A panel mapped
-            // between the two keeps its strut out of the work area for good.
+            // The check window is set early in its start, the work area once its screen is set up, and requests
+            // are answered only once the start is over.
             desk.WaitFor(() => desk.Property(XDefaultRootWindow(connection), "_NET_SUPPORTING_WM_CHECK", 1) is not null && desk.WorkArea is not null,
                 "the window manager to start");
+            desk.WaitUntilAnswering();
             return desk;
         }
         catch
@@ -66,6 +67,36 @@ public sealed class WindowManagerDesk : IDisposable
             Stop(manager);
             Stop(xvfb);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Waits until the window manager's event loop runs: asked for the frame a window would get, it answers
+    /// only from there. Before that, late in its start, it can read a request (a panel's map) and then sleep
+    /// with it unhandled until some other event wakes it, which on this otherwise idle screen may be never.
+    /// The question is asked again every half second, and each asking is such an event.
+    /// </summary>
+    private void WaitUntilAnswering()
+    {
+        IntPtr probe = XCreateSimpleWindow(connection, XDefaultRootWindow(connection), 0, 0, 10, 10, 0, 0, 0);
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            var nextAsk = TimeSpan.Zero;
+            WaitFor(() =>
+            {
+                if (waited.Elapsed >= nextAsk)
+                {
+                    AskWindowManager(probe, "_NET_REQUEST_FRAME_EXTENTS");
+                    nextAsk = waited.Elapsed + TimeSpan.FromSeconds(0.5);
+                }
+                return FrameOf(probe) is not null;
+            }, "the window manager to answer a request");
+        }
+        finally
+        {
+            XDestroyWindow(connection, probe);
+            XSync(connection, 0);
         }
     }
 
