@@ -17,10 +17,13 @@ public sealed class WindowManagerDesk : IDisposable
     private readonly Process xvfb;
     private readonly Process windowManager;
     private readonly IntPtr connection;
+    // Where the display keeps its screen, so a test reads what it shows.
+    private readonly TemporaryFolder screenFolder;
 
-    private WindowManagerDesk(Process xvfb, Process windowManager, string display, IntPtr connection, (int Width, int Height) screen)
+    private WindowManagerDesk(Process xvfb, TemporaryFolder screenFolder, Process windowManager, string display, IntPtr connection, (int Width, int Height) screen)
     {
         this.xvfb = xvfb;
+        this.screenFolder = screenFolder;
         this.windowManager = windowManager;
         this.connection = connection;
         Display = display;
@@ -32,7 +35,8 @@ public sealed class WindowManagerDesk : IDisposable
 
     public static WindowManagerDesk Start(int width, int height)
     {
-        var (xvfb, display) = VirtualDisplay.StartPrivate($"{width}x{height}x24");
+        var screenFolder = new TemporaryFolder();
+        var (xvfb, display) = VirtualDisplay.StartPrivate($"{width}x{height}x24", screenFolder.Path);
         Process? manager = null;
         try
         {
@@ -54,7 +58,7 @@ public sealed class WindowManagerDesk : IDisposable
             IntPtr connection = XOpenDisplay(display);
             if (connection == IntPtr.Zero)
                 throw new InvalidOperationException($"cannot open the display {display}");
-            var desk = new WindowManagerDesk(xvfb, manager, display, connection, (width, height));
+            var desk = new WindowManagerDesk(xvfb, screenFolder, manager, display, connection, (width, height));
             // The check window is set early in its start, the work area once its screen is set up, and requests
             // are answered only once the start is over.
             desk.WaitFor(() => desk.Property(XDefaultRootWindow(connection), "_NET_SUPPORTING_WM_CHECK", 1) is not null && desk.WorkArea is not null,
@@ -66,6 +70,7 @@ public sealed class WindowManagerDesk : IDisposable
         {
             Stop(manager);
             Stop(xvfb);
+            screenFolder.Dispose();
             throw;
         }
     }
@@ -134,6 +139,9 @@ public sealed class WindowManagerDesk : IDisposable
         XGetGeometry(connection, window, out _, out _, out _, out uint width, out uint height, out _, out _);
         return (x, y, (int)width, (int)height);
     }
+
+    /// <summary>What the screen shows inside the rectangle (screen pixels) now.</summary>
+    internal PngImage Shows((int X, int Y, int Width, int Height) area) => VirtualScreen.Read(screenFolder.Path, area);
 
     /// <summary>What the window manager adds on each side (left, right, top, bottom); null before it has framed the window.</summary>
     internal (int Left, int Right, int Top, int Bottom)? FrameOf(IntPtr window) =>
@@ -211,6 +219,7 @@ public sealed class WindowManagerDesk : IDisposable
         XCloseDisplay(connection);
         Stop(windowManager);
         Stop(xvfb);
+        screenFolder.Dispose();
     }
 
     private static void Stop(Process? process)
@@ -265,6 +274,9 @@ public sealed class DeskGame : IDisposable
     }
 
     public bool IsMinimised => desk.IsMinimised(Window);
+
+    /// <summary>What the screen shows of the window's drawing area now.</summary>
+    public PngImage Shown => desk.Shows(ClientArea);
 
     public bool HasExited => process.HasExited;
 
