@@ -6,7 +6,8 @@ namespace BrackenLoft.Desktop.Benchmarks;
 ///   startup            only the start-up of the game beside a bare raylib window
 ///   running [ONLY] [NAME=VALUE...]  only the running cost of the game beside a bare raylib program: the scenarios
 ///                      whose names contain one of the comma-separated ONLY (all without it), with NAME=VALUE added to the game's environment
-///   long-play MINUTES [NAME=VALUE...]  peak memory over that long of scripted play, beside the bare program's
+///   long-play MINUTES [packaged] [NAME=VALUE...]  peak memory over that long of scripted play, beside the bare program's;
+///                      of the copy players are told to use (the archive tools/package.sh makes, unpacked) with "packaged"
 ///   store-burst FILE   writes keys into the store at FILE without end, printing each once its set returns
 ///   bare-window [msaa] opens a raylib window, presents one frame, prints the milliseconds since process start
 ///   bare-board ASSETS SECONDS plain|msaa   draws the board every frame for that long, with or without 4x multisampling
@@ -68,7 +69,7 @@ public static class Program
 
     private static int LongPlay(double minutes, string[] rest)
     {
-        RunningCostBenchmark.RunLongPlay(minutes, Settings(rest));
+        RunningCostBenchmark.RunLongPlay(minutes, Settings(rest), packaged: rest.Contains("packaged"));
         return 0;
     }
 
@@ -77,7 +78,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: BrackenLoft.Desktop.Benchmarks [startup | running [ONLY] [NAME=VALUE...] | long-play MINUTES [NAME=VALUE...] | store-burst FILE | bare-window [msaa] | bare-board ASSETS SECONDS plain|msaa]");
+        Console.Error.WriteLine("usage: BrackenLoft.Desktop.Benchmarks [startup | running [ONLY] [NAME=VALUE...] | long-play MINUTES [packaged] [NAME=VALUE...] | store-burst FILE | bare-window [msaa] | bare-board ASSETS SECONDS plain|msaa]");
         return 2;
     }
 }
