@@ -14,6 +14,12 @@ internal static partial class MemoryTrim
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        CHeap();
+    }
+
+    /// <summary>On Linux, hands the C heap's free pages back to the system, those between blocks in use as well.</summary>
+    public static void CHeap()
+    {
         if (OperatingSystem.IsLinux())
         {
             try
