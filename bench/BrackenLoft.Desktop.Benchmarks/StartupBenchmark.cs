@@ -4,8 +4,8 @@ using System.Text.RegularExpressions;
 namespace BrackenLoft.Desktop.Benchmarks;
 
 /// <summary>
-/// Milliseconds from process start to the first presented frame: the built game (screenshot mode, one
-/// frame, a fresh data folder each time) and the copy players are told to use (the archive tools/package.sh
+/// Milliseconds from process start to the first presented frame: the built game (screenshot mode, two
+/// frames, a fresh data folder each time) and the copy players are told to use (the archive tools/package.sh
 /// makes, unpacked), beside a bare raylib window, alternating, in one run. With BRACKENLOFT_STARTUP_COMPARE
 /// naming another copy (an earlier version's BrackenLoft.dll or packaged program), that copy is measured in the same rounds.
 /// </summary>
@@ -74,7 +74,9 @@ internal static partial class StartupBenchmark
         try
         {
             string shot = Path.Combine(folder, "shot.png");
-            var (exit, _, errors) = BuiltGame.RunDotnet(game, "--data-dir", folder, "--screenshot", shot, "--frames", "1");
+            // The picture is written at the second frame: written at the first, its encoding would be timed as
+            // part of the start (~40-50 ms before the first present), which a player never waits for.
+            var (exit, _, errors) = BuiltGame.RunDotnet(game, "--data-dir", folder, "--screenshot", shot, "--frames", "2");
             if (exit != 0)
                 throw new InvalidOperationException($"the game exited with {exit}: {errors.Trim()}");
             string log = File.ReadAllText(Path.Combine(folder, "game.log"));

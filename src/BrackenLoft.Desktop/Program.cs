@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using BrackenLoft.Audio;
 using BrackenLoft.Desktop.Audio;
 using BrackenLoft.Model;
@@ -118,7 +119,9 @@ public static class Program
     {
         // The warm-ups touch nothing of the player's and say nothing, so they may start before the save is opened.
         string contentRoot = AppContext.BaseDirectory;
-        SceneWarmUp.Start(contentRoot);
+        // A copy compiled to native code has nothing to warm: the warm-up would only take a core from the window.
+        if (RuntimeFeature.IsDynamicCodeCompiled)
+            SceneWarmUp.Start(contentRoot);
         SqliteWarmUp.Start();
         using var signals = CloseSignals.Listen();
         // The window library loads and the window opens, still hidden, while a worker checks the content and

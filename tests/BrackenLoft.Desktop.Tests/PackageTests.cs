@@ -23,7 +23,7 @@ public class PackageTests
         Directory.CreateDirectory(unpacked);
         Assert.Equal(0, Run("tar", ["-xzf", archive, "-C", unpacked], TimeSpan.FromMinutes(1)).ExitCode);
         string game = Assert.Single(Directory.GetDirectories(unpacked));
-        foreach (string file in new[] { "bracken-loft", "install.sh", "brackenloft.desktop", "brackenloft.png", "BrackenLoft", "libraylib.so", "libcoreclr.so" })
+        foreach (string file in new[] { "bracken-loft", "install.sh", "brackenloft.desktop", "brackenloft.png", "BrackenLoft", "libraylib.so", "libe_sqlite3.so" })
             Assert.True(File.Exists(Path.Combine(game, file)), $"the archive has no {file}");
         Assert.Contains("Exec=bracken-loft", File.ReadAllText(Path.Combine(game, "brackenloft.desktop")));
 
