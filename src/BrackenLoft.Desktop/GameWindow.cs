@@ -68,6 +68,10 @@ internal sealed class GameWindow : IDisposable
     private readonly List<Rect> patches = new();
     // After a swap the back buffer may hold anything, so the next present paints all of it again.
     private bool backBufferStale;
+    // Where OpenGL is drawn in software the driver reads the window's size only at the first drawing after a
+    // swap (and when the context is made current, at opening); bufferSize is the size it then found.
+    private bool sizedAtSwap;
+    private (int Width, int Height) bufferSize;
 
     private GameWindow(RemoteControl? remote, WindowPlacer placer)
     {
@@ -79,10 +83,18 @@ internal sealed class GameWindow : IDisposable
     public RaylibRenderer Renderer => renderer ?? throw new InvalidOperationException("The window is closed.");
 
     /// <summary>The window's drawing area in pixels, as the last frame saw it.</summary>
-    public (int Width, int Height) Size => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    public (int Width, int Height) Size => DrawingSize;
 
-    /// <summary>Asks for a new size; <see cref="Size"/> follows within a frame or two.</summary>
+    /// <summary>Asks for a new size; <see cref="Size"/> follows once the window system has made the window that size.</summary>
     public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
+
+    /// <summary>
+    /// The size the window system last said the window has, which is the size the driver draws into and the
+    /// window library's viewport is set for. Not the screen size: the window library takes an asked-for size
+    /// as the screen size at once, before the window system has made the window that size, and a picture laid
+    /// out for it then lands in the old buffer: a black band, or the picture out of place.
+    /// </summary>
+    private static (int Width, int Height) DrawingSize => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>
     /// Opens the window and loads the font; null, with the reason, when no window can be opened. With a
@@ -135,6 +147,8 @@ internal sealed class GameWindow : IDisposable
         window.picture = new PictureTracker(window.font);
         // BRACKENLOFT_SWAP set presents by whole swaps everywhere, for measuring one way beside the other.
         window.subBuffer = Environment.GetEnvironmentVariable("BRACKENLOFT_SWAP") is null ? SubBufferPresent.TryOpen() : null;
+        window.sizedAtSwap = SubBufferPresent.DrawsInSoftware();
+        window.bufferSize = placer.OpeningSize;
         return window;
     }
 
@@ -177,7 +191,8 @@ internal sealed class GameWindow : IDisposable
         // Polled right after the sleep, so input that came during it is answered in this frame.
         Raylib.PollInputEvents();
 
-        var view = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (frameWidth, frameHeight) = DrawingSize;
+        var view = Letterbox.Fit(frameWidth, frameHeight);
         canvas.ScaleFactor = view.Scale;
 
         if (remote is null)
@@ -226,7 +241,7 @@ internal sealed class GameWindow : IDisposable
         wasMinimized = minimized;
         exposure ??= frame > 1 ? ExposureWatch.Open() : null;
         bool exposed = exposure?.Exposed() == true;
-        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var size = DrawingSize;
         return gainedFocus || restored || exposed || Raylib.IsWindowResized() || size != presentedSize;
     }
 
@@ -238,7 +253,7 @@ internal sealed class GameWindow : IDisposable
     private bool DrawAndPresent(bool changed, bool showWhole, string? capturePath)
     {
         // The size now, not at the start of the frame: a resize asked for during the frame has already happened.
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var (width, height) = DrawingSize;
         var view = Letterbox.Fit(width, height);
         bool whole = EnsureKeptPicture(width, height);
         patches.Clear();
@@ -263,6 +278,15 @@ internal sealed class GameWindow : IDisposable
         }
 
         Raylib.BeginDrawing();
+        if (sizedAtSwap && (width, height) != bufferSize)
+        {
+            // A picture of the new size drawn into the old buffer would show cut off or out of place, and the
+            // patches presented after it would never mend the rest: one swap first, and the driver draws what
+            // follows into a buffer of the window's new size.
+            Raylib.SwapScreenBuffer();
+            bufferSize = (width, height);
+            backBufferStale = true;
+        }
         if (backBufferStale)
         {
             ShowWholeKeptPicture(width, height);
@@ -283,18 +307,14 @@ internal sealed class GameWindow : IDisposable
         if (capturePath is not null)
         {
             // Read the back buffer before it is presented; after the swap its contents are undefined.
-            Image image = Raylib.LoadImageFromScreen();
-            written = Raylib.ExportImage(image, capturePath);
-            Raylib.UnloadImage(image);
+            written = WriteBackBuffer(width, height, capturePath);
         }
 
-        // A new size is only taken up by the driver at a swap; copying parts before that would copy from the old buffer.
-        bool sameSize = (width, height) == presentedSize;
-        bool copied = subBuffer is not null && sameSize && subBuffer.Present(patches, height);
+        bool copied = subBuffer is not null && subBuffer.Present(patches, height);
         if (!copied)
         {
             // Refused (a window manager resized the window since the driver sized its buffer): all of it goes by a swap.
-            if (subBuffer is not null && sameSize)
+            if (subBuffer is not null)
                 ShowWholeKeptPicture(width, height);
             // Not EndDrawing: that would also poll input and wait out the frame, which this loop does itself.
             Raylib.SwapScreenBuffer();
@@ -304,6 +324,25 @@ internal sealed class GameWindow : IDisposable
         presentedSize = (width, height);
         PresentedFrames++;
         FirstFramePresentedAt ??= DateTime.Now;
+        return written;
+    }
+
+    /// <summary>
+    /// Writes the back buffer as drawn, at the drawing size: the window library's own screenshot reads the
+    /// screen size, which runs ahead of the buffer while a new size is on its way.
+    /// </summary>
+    private static unsafe bool WriteBackBuffer(int width, int height, string path)
+    {
+        var image = new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        bool written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
         return written;
     }
 
@@ -360,7 +399,8 @@ internal sealed class GameWindow : IDisposable
     private (int X, int Y, int Width, int Height) WindowPlace()
     {
         Vector2 position = Raylib.GetWindowPosition();
-        return ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (width, height) = DrawingSize;
+        return ((int)position.X, (int)position.Y, width, height);
     }
 
     public void Dispose()

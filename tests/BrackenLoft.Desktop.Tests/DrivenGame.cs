@@ -14,6 +14,7 @@ public sealed class DrivenGame : IDisposable
     private readonly Process process;
     private readonly BlockingCollection<string> lines = new();
     private readonly ConcurrentQueue<string> errors = new();
+    private string? signalled;
 
     private DrivenGame(Process process) => this.process = process;
 
@@ -32,7 +33,8 @@ public sealed class DrivenGame : IDisposable
             start.Environment[name] = value;
         foreach (string arg in new[] { GameProcess.Assembly, "--remote", "--data-dir", dataFolder, "--size", "540x960" })
             start.ArgumentList.Add(arg);
-        var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        // As from a terminal: the close signals the tests send reach the game however this test run was started.
+        var process = TerminalSignals.Start(start);
         var game = new DrivenGame(process);
         process.OutputDataReceived += (_, e) =>
         {
@@ -96,6 +98,7 @@ public sealed class DrivenGame : IDisposable
     /// <summary>Sends a POSIX signal by name ("TERM", "KILL") to the game process.</summary>
     public void Signal(string name)
     {
+        signalled = $"SIG{name} sent at {DateTime.UtcNow:HH:mm:ss.fff} UTC";
         using var kill = Process.Start("kill", ["-" + name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         kill!.WaitForExit();
     }
@@ -105,8 +108,11 @@ public sealed class DrivenGame : IDisposable
     {
         if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
         {
+            // What it was doing goes with the failure: a hang seen only on a busy machine is not seen again at will.
+            string doing = HungProcess.Describe(process.Id);
             process.Kill();
-            throw new TimeoutException("the game did not end within 60 s");
+            var said = errors.TakeLast(12);
+            throw new TimeoutException($"the game did not end within 60 s ({signalled ?? "no signal sent"}); it said:\n{string.Join("\n", said)}\nits threads:\n{doing}");
         }
         process.WaitForExit();
         return process.ExitCode;

@@ -18,8 +18,9 @@ public static class VirtualDisplay
 
     /// <summary>
     /// Starts an Xvfb of the caller's own and returns it with its display name (":N"); the caller stops it.
+    /// With <paramref name="screenFolder"/> it keeps its screen there for <see cref="VirtualScreen"/> to read.
     /// </summary>
-    internal static (Process Server, string Name) StartPrivate(string screen = "1280x1024x24")
+    internal static (Process Server, string Name) StartPrivate(string screen = "1280x1024x24", string? screenFolder = null)
     {
         var start = new ProcessStartInfo("Xvfb")
         {
@@ -28,6 +29,11 @@ public static class VirtualDisplay
         };
         foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" })
             start.ArgumentList.Add(arg);
+        if (screenFolder is not null)
+        {
+            start.ArgumentList.Add("-fbdir");
+            start.ArgumentList.Add(screenFolder);
+        }
 
         Process xvfb;
         try

@@ -17,10 +17,13 @@ public sealed class WindowManagerDesk : IDisposable
     private readonly Process xvfb;
     private readonly Process windowManager;
     private readonly IntPtr connection;
+    // Where the display keeps its screen, so a test reads what it shows.
+    private readonly TemporaryFolder screenFolder;
 
-    private WindowManagerDesk(Process xvfb, Process windowManager, string display, IntPtr connection, (int Width, int Height) screen)
+    private WindowManagerDesk(Process xvfb, TemporaryFolder screenFolder, Process windowManager, string display, IntPtr connection, (int Width, int Height) screen)
     {
         this.xvfb = xvfb;
+        this.screenFolder = screenFolder;
         this.windowManager = windowManager;
         this.connection = connection;
         Display = display;
@@ -32,7 +35,8 @@ public sealed class WindowManagerDesk : IDisposable
 
     public static WindowManagerDesk Start(int width, int height)
     {
-        var (xvfb, display) = VirtualDisplay.StartPrivate($"{width}x{height}x24");
+        var screenFolder = new TemporaryFolder();
+        var (xvfb, display) = VirtualDisplay.StartPrivate($"{width}x{height}x24", screenFolder.Path);
         Process? manager = null;
         try
         {
@@ -54,18 +58,50 @@ public sealed class WindowManagerDesk : IDisposable
             IntPtr connection = XOpenDisplay(display);
             if (connection == IntPtr.Zero)
                 throw new InvalidOperationException($"cannot open the display {display}");
-            var desk = new WindowManagerDesk(xvfb, manager, display, connection, (width, height));
-            // The check window is set early in its start; the work area once its screen is set up. A panel mapped
-            // between the two keeps its strut out of the work area for good.
+            var desk = new WindowManagerDesk(xvfb, screenFolder, manager, display, connection, (width, height));
+            // The check window is set early in its start, the work area once its screen is set up, and requests
+            // are answered only once the start is over.
             desk.WaitFor(() => desk.Property(XDefaultRootWindow(connection), "_NET_SUPPORTING_WM_CHECK", 1) is not null && desk.WorkArea is not null,
                 "the window manager to start");
+            desk.WaitUntilAnswering();
             return desk;
         }
         catch
         {
             Stop(manager);
             Stop(xvfb);
+            screenFolder.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Waits until the window manager's event loop runs: asked for the frame a window would get, it answers
+    /// only from there. Before that, late in its start, it can read a request (a panel's map) and then sleep
+    /// with it unhandled until some other event wakes it, which on this otherwise idle screen may be never.
+    /// The question is asked again every half second, and each asking is such an event.
+    /// </summary>
+    private void WaitUntilAnswering()
+    {
+        IntPtr probe = XCreateSimpleWindow(connection, XDefaultRootWindow(connection), 0, 0, 10, 10, 0, 0, 0);
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            var nextAsk = TimeSpan.Zero;
+            WaitFor(() =>
+            {
+                if (waited.Elapsed >= nextAsk)
+                {
+                    AskWindowManager(probe, "_NET_REQUEST_FRAME_EXTENTS");
+                    nextAsk = waited.Elapsed + TimeSpan.FromSeconds(0.5);
+                }
+                return FrameOf(probe) is not null;
+            }, "the window manager to answer a request");
+        }
+        finally
+        {
+            XDestroyWindow(connection, probe);
+            XSync(connection, 0);
         }
     }
 
@@ -103,6 +139,9 @@ public sealed class WindowManagerDesk : IDisposable
         XGetGeometry(connection, window, out _, out _, out _, out uint width, out uint height, out _, out _);
         return (x, y, (int)width, (int)height);
     }
+
+    /// <summary>What the screen shows inside the rectangle (screen pixels) now.</summary>
+    internal PngImage Shows((int X, int Y, int Width, int Height) area) => VirtualScreen.Read(screenFolder.Path, area);
 
     /// <summary>What the window manager adds on each side (left, right, top, bottom); null before it has framed the window.</summary>
     internal (int Left, int Right, int Top, int Bottom)? FrameOf(IntPtr window) =>
@@ -180,6 +219,7 @@ public sealed class WindowManagerDesk : IDisposable
         XCloseDisplay(connection);
         Stop(windowManager);
         Stop(xvfb);
+        screenFolder.Dispose();
     }
 
     private static void Stop(Process? process)
@@ -234,6 +274,9 @@ public sealed class DeskGame : IDisposable
     }
 
     public bool IsMinimised => desk.IsMinimised(Window);
+
+    /// <summary>What the screen shows of the window's drawing area now.</summary>
+    public PngImage Shown => desk.Shows(ClientArea);
 
     public bool HasExited => process.HasExited;
 

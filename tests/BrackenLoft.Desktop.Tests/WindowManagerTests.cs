@@ -38,6 +38,9 @@ public class WindowManagerTests
         Assert.Equal(client.Width * 16, client.Height * 9);
         Assert.InRange(client.Height, 640, usableHeight);
         Assert.True(usableHeight - framed.Height < 80, $"the window {client} is much smaller than the screen allows");
+        // Shown whole at the size it was given: the sky along the top, the tab bar along the bottom, no black
+        // band where the picture was laid out for one size and presented in a buffer of the other.
+        desk.WaitFor(() => ShowsCanvasToItsCorners(game.Shown), "the window to show the whole canvas to its corners");
 
         // Three plain clicks, each press and release sent at once: each takes a piece from the chest.
         int before = LoosePieces(data);
@@ -180,6 +183,14 @@ public class WindowManagerTests
         var client = game.ClientArea;
         Assert.True(Math.Abs(client.Width * 960 - client.Height * 540) <= 960, $"the window {client} lost its shape");
         Assert.Equal(0, game.Close().ExitCode);
+    }
+
+    /// <summary>True when each corner of the picture is the canvas's own (light sky, brown tab bar), not black or a bar.</summary>
+    private static bool ShowsCanvasToItsCorners(PngImage shown)
+    {
+        int right = shown.Width - 6, bottom = shown.Height - 6;
+        return new[] { (5, 5), (right, 5), (5, bottom), (right, bottom) }
+            .All(corner => shown[corner.Item1, corner.Item2] is var (r, g, b, _) && r + g + b > 150);
     }
 
     private static void AssertOnScreen((int X, int Y, int Width, int Height) framed) =>

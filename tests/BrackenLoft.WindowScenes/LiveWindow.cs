@@ -63,12 +63,24 @@ internal sealed class LiveWindow : IDisposable
         Frames(1);
     }
 
-    /// <summary>Resizes the window, as a player dragging its corner would.</summary>
+    /// <summary>
+    /// Resizes the window, as a player dragging its corner would, and plays on until the window system has
+    /// made it that size (a moment on a quiet machine, much longer on a busy one), then a few frames more.
+    /// </summary>
     public void Resize(int width, int height)
     {
-        Raylib_cs.Raylib.SetWindowSize(width, height);
+        window.Resize(width, height);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (window.Size != (width, height))
+        {
+            if (waited.Elapsed > resizeTimeout)
+                throw new InvalidOperationException($"the window is still {window.Size} {resizeTimeout.TotalSeconds} s after asking for {width} x {height}");
+            Frames(1);
+        }
         Frames(10);
     }
+
+    private static readonly TimeSpan resizeTimeout = TimeSpan.FromSeconds(30);
 
     /// <summary>Runs one more frame and writes what it drew to <paramref name="path"/>.</summary>
     public void Capture(string path)

@@ -25,7 +25,8 @@ internal static class GalleryRun
     private const float StartSeconds = 0.25f;
     private const float StepSeconds = 0.1f;
     private const float SettleSeconds = 0.6f;
-    private const int ResizeFrames = 60;
+    // How long the window system may take to make the window a new size: long on a busy machine.
+    private static readonly TimeSpan resizeWait = TimeSpan.FromSeconds(20);
 
     public static int Run(LaunchOptions options, string folder)
     {
@@ -103,7 +104,8 @@ internal static class GalleryRun
     {
         window.Resize(width, height);
         var empty = new Canvas(window.Renderer, new FrameClock());
-        for (int frame = 0; frame < ResizeFrames && window.Size != (width, height); frame++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (window.Size != (width, height) && waited.Elapsed < resizeWait)
             window.RunFrame(empty);
         empty.Destroy();
         return window.Size == (width, height);

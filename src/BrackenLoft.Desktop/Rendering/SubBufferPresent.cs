@@ -53,6 +53,21 @@ internal sealed unsafe partial class SubBufferPresent
         }
     }
 
+    /// <summary>True when the current context draws in software on X11; false elsewhere or when that cannot be asked.</summary>
+    public static bool DrawsInSoftware()
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        try
+        {
+            return IsSoftwareDriver();
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>True when the current context draws in software, which is where a swap costs the most.</summary>
     public static bool IsSoftwareDriver()
     {
