@@ -7,7 +7,8 @@ namespace BrackenLoft.Desktop.Benchmarks;
 ///   running [ONLY] [NAME=VALUE...]  only the running cost of the game beside a bare raylib program (and beside the build
 ///                      BENCH_COMPARE_GAME names, if set, in the same rounds): the scenarios
 ///                      whose names contain one of the comma-separated ONLY (all without it), with NAME=VALUE added to the game's environment
-///   long-play MINUTES [NAME=VALUE...]  peak memory over that long of scripted play, beside the bare program's
+///   long-play MINUTES [packaged] [NAME=VALUE...]  peak memory over that long of scripted play, beside the bare program's;
+///                      of the copy players are told to use (the archive tools/package.sh makes, unpacked) with "packaged"
 ///   store-burst FILE   writes keys into the store at FILE without end, printing each once its set returns
 ///   bare-window [msaa] opens a raylib window, presents one frame, prints the milliseconds since process start
 ///   bare-board ASSETS SECONDS plain|msaa   draws the board every frame for that long, with or without 4x multisampling
@@ -69,7 +70,7 @@ public static class Program
 
     private static int LongPlay(double minutes, string[] rest)
     {
-        RunningCostBenchmark.RunLongPlay(minutes, Settings(rest));
+        RunningCostBenchmark.RunLongPlay(minutes, Settings(rest), packaged: rest.Contains("packaged"));
         return 0;
     }
 
@@ -78,7 +79,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: BrackenLoft.Desktop.Benchmarks [startup | running [ONLY] [NAME=VALUE...] | long-play MINUTES [NAME=VALUE...] | store-burst FILE | bare-window [msaa] | bare-board ASSETS SECONDS plain|msaa]");
+        Console.Error.WriteLine("usage: BrackenLoft.Desktop.Benchmarks [startup | running [ONLY] [NAME=VALUE...] | long-play MINUTES [packaged] [NAME=VALUE...] | store-burst FILE | bare-window [msaa] | bare-board ASSETS SECONDS plain|msaa]");
         return 2;
     }
 }

@@ -117,13 +117,17 @@ internal static partial class RunningCostBenchmark
     /// <summary>
     /// Peak memory over long play: <paramref name="minutes"/> of scripted play (chests tapped, pieces dragged from
     /// slot to slot, which moves, swaps and merges them, and the tabs visited in turn), the peak read each minute,
-    /// beside the bare program's peak.
+    /// beside the bare program's peak. With <paramref name="packaged"/>, of the packaged copy instead of the build.
     /// </summary>
-    public static void RunLongPlay(double minutes, IReadOnlyDictionary<string, string>? environment = null)
+    public static void RunLongPlay(double minutes, IReadOnlyDictionary<string, string>? environment = null, bool packaged = false)
     {
         environment ??= new Dictionary<string, string>();
-        string game = BuiltGame.GameAssembly();
-        string assets = Path.Combine(Path.GetDirectoryName(game)!, "assets");
+        string built = BuiltGame.GameAssembly();
+        string assets = Path.Combine(Path.GetDirectoryName(built)!, "assets");
+        using PublishedGame? published = packaged
+            ? PublishedGame.TryPublish(out string? why) ?? throw new InvalidOperationException($"the packaged game could not be made: {why}")
+            : null;
+        string game = published?.Assembly ?? built;
         Cost bare = Bare(assets, multisample: false);
         string folder = Directory.CreateTempSubdirectory("brackenloft-play-").FullName;
         try
@@ -141,7 +145,7 @@ internal static partial class RunningCostBenchmark
             var wall = Stopwatch.StartNew();
             var (taps, drags, tabRounds) = (0, 0, 0);
             double nextReport = 1;
-            Console.WriteLine($"long play: {minutes:0.#} minutes; bare raylib peak {bare.PeakMegabytes:0} MB");
+            Console.WriteLine($"long play of the {(published is null ? "build" : "packaged copy")}: {minutes:0.#} minutes; bare raylib peak {bare.PeakMegabytes:0} MB");
             for (int round = 0; wall.Elapsed.TotalMinutes < minutes; round++)
             {
                 var (cx, cy) = SlotCentre(random.Next(4), 8);

@@ -5,7 +5,8 @@ using System.Globalization;
 namespace BrackenLoft.Desktop.Benchmarks;
 
 /// <summary>
-/// A program started as <c>dotnet ASSEMBLY ARGS</c> in a virtual display of its own, whose CPU time and
+/// A program started as <c>dotnet ASSEMBLY ARGS</c> (a program that is no .dll, such as the packaged game, is
+/// run itself) in a virtual display of its own, whose CPU time and
 /// resident memory are read from /proc, and whose standard input and output carry commands and answers.
 /// </summary>
 internal sealed class WatchedProcess : IDisposable
@@ -22,7 +23,7 @@ internal sealed class WatchedProcess : IDisposable
         Display = display;
     }
 
-    /// <summary>The dotnet process itself (not the display wrapper around it).</summary>
+    /// <summary>The program's process itself (not the display wrapper around it).</summary>
     public int Pid { get; }
 
     /// <summary>The program's X display (open to other clients, so a benchmark can put a window over the program's).</summary>
@@ -40,14 +41,20 @@ internal sealed class WatchedProcess : IDisposable
             RedirectStandardError = true,
         };
         int display = FreeDisplay();
-        foreach (string arg in new[] { "-n", display.ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24 -ac", "dotnet", assembly })
+        bool viaDotnet = assembly.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        foreach (string arg in new[] { "-n", display.ToString(CultureInfo.InvariantCulture), "-s", "-screen 0 1280x1024x24 -ac" })
             start.ArgumentList.Add(arg);
+        if (viaDotnet)
+            start.ArgumentList.Add("dotnet");
+        start.ArgumentList.Add(assembly);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment)
             start.Environment[name] = value;
         var wrapper = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
-        int pid = FindChild(wrapper.Id, "dotnet");
+        // The kernel keeps the first 15 characters of a program's name.
+        string program = viaDotnet ? "dotnet" : Path.GetFileName(assembly);
+        int pid = FindChild(wrapper.Id, program[..Math.Min(program.Length, 15)]);
         var watched = new WatchedProcess(wrapper, pid, $":{display}");
         wrapper.OutputDataReceived += (_, e) =>
         {

@@ -23,6 +23,13 @@ internal sealed class GameWindow : IDisposable
     public const int TrimAfterFrame = 120;
 
     /// <summary>
+    /// Frames between two hand-backs of the C heap's free pages during play (a quarter of a minute while seen), on a
+    /// frame that draws nothing: the driver frees and allocates as the pictures change, and the C heap would keep
+    /// every page it ever freed. A hand-back takes about a millisecond.
+    /// </summary>
+    public const int CHeapTrimFrames = 900;
+
+    /// <summary>
     /// Frame slots a frame of a window nobody sees takes: a quarter of the rate keeps the clock, the countdowns
     /// and the save going and still answers a key within a few hundredths of a second.
     /// </summary>
@@ -50,6 +57,7 @@ internal sealed class GameWindow : IDisposable
     private readonly PolledMouse mouse = new();
     private PointerCursor shownCursor = PointerCursor.Default;
     private long frame;
+    private long trimmedAt;
     private bool wasFocused;
     private bool wasMinimized;
     private bool wasUnseen;
@@ -236,7 +244,15 @@ internal sealed class GameWindow : IDisposable
             written = DrawAndPresent(changed, windowAsks, capturePath);
         rest.Stepped(frame > 2 && !unseen && RestPacing.IsQuiet(inputCame, windowAsks, changed, canvas.Clock));
         if (frame == TrimAfterFrame)
+        {
             MemoryTrim.AfterStartUp();
+            trimmedAt = frame;
+        }
+        else if (!draw && frame - trimmedAt >= CHeapTrimFrames)
+        {
+            MemoryTrim.CHeap();
+            trimmedAt = frame;
+        }
         placer.Frame(frame);
         remote?.EndFrame(frame, draw, PresentedFrames, WindowPlace());
         return written;
