@@ -1,5 +1,4 @@
 using BrackenLoft.Model;
-using Microsoft.Data.Sqlite;
 
 namespace BrackenLoft.Desktop.Tests;
 
@@ -18,37 +17,23 @@ public class BoardKeysWindowTests
             PreparedSave.Put(5, 8, new ElementData(ElementType.Axe, 1));
         });
         string? merged = null;
+        string Board() => $"{SavedSlots.Read(data, 4, 8)} | {SavedSlots.Read(data, 5, 8)}";
 
-        var result = ScriptedWindow.Play(data, shot, 540, 960, frames: 420, window =>
+        var result = ScriptedWindow.Play(data, shot, 540, 960, window =>
         {
             // The cursor starts on the top left slot, (0, 8).
             for (var i = 0; i < 4; i++)
                 window.Key("Right");
             window.Key("space");
             window.Key("Right");
-            window.Key("space");
-            ScriptedWindow.Pause(300);
-            merged = $"{Saved(data, 4, 8)} | {Saved(data, 5, 8)}";
+            window.Key("space", "the merge in the save", () => SavedSlots.Read(data, 5, 8) == "Axe 2", Board);
+            merged = Board();
             window.KeyWith("ctrl", "z");
-            ScriptedWindow.Pause(300);
+            window.WaitFor("the undone merge in the save", () => Board() == "Axe 1 | Axe 1", Board);
         });
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         Assert.Equal("empty | Axe 2", merged);
-        Assert.Equal(("Axe 1", "Axe 1"), (Saved(data, 4, 8), Saved(data, 5, 8)));
-    }
-
-    /// <summary>Slot (x, y) as the save file holds it now, read beside the running game.</summary>
-    private static string Saved(string data, int x, int y)
-    {
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(data, "save.db")};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT value FROM entries WHERE key = $key";
-        command.Parameters.AddWithValue("$key", $"brackenloft.element.in.slot.{x}.{y}");
-        var json = command.ExecuteScalar() as string;
-        if (!Utilities.GameJson.TryDeserialize(json, out SlotData slot) || slot.IsEmpty)
-            return "empty";
-        return $"{slot.ElementData.Type} {slot.ElementData.Level}";
+        Assert.Equal(("Axe 1", "Axe 1"), (SavedSlots.Read(data, 4, 8), SavedSlots.Read(data, 5, 8)));
     }
 }

@@ -20,24 +20,39 @@ public class KeyboardWindowTests
         Directory.CreateDirectory(data);
         string shot = folder.File("keys.png");
 
-        var result = ScriptedWindow.Play(data, shot, 540, 960, frames: 360, window =>
+        var result = ScriptedWindow.Play(data, shot, 540, 960, window =>
         {
-            window.Click(SettingsX, SettingsY);
+            // The guide's hand keeps moving over the first chest; below it the board rests.
+            var board = window.Rested(LowerBoard);
+            window.Click(SettingsX, SettingsY, "the settings panel", () => Changed(window, board) > 0.2, () => $"{Changed(window, board):P0} changed");
+            var settings = window.Rested(LowerBoard);
             // The settings' backdrop takes this click: no piece.
             window.Click(ChestX, ChestY);
-            window.Key("Escape");
-            ScriptedWindow.Pause(400);
-            window.Click(ChestX, ChestY);
-            window.Key("3");
-            window.Key("4");
-            window.Key("4");
-            window.Key("1");
+            window.Key("Escape", "the settings closed", () => Changed(window, settings) > 0.2, () => $"{Changed(window, settings):P0} changed");
+            // Once closed and still: a tap during the closing would still meet the backdrop.
+            window.Rested(LowerBoard);
+            window.Click(ChestX, ChestY, "the chest's first piece in the save", () => SavedSlots.Read(data, 4, 8) != "empty",
+                () => $"(4, 8) {SavedSlots.Read(data, 4, 8)}");
+            window.Key("3", "the market", () => Navigations(data).Length == 1, () => string.Join(", ", Navigations(data)));
+            window.Key("4", "the quests", () => Navigations(data).Length == 2, () => string.Join(", ", Navigations(data)));
+            window.Key("4", "the quests again", () => Navigations(data).Length == 3, () => string.Join(", ", Navigations(data)));
+            window.Key("1", "the board", () => Navigations(data).Length == 4, () => string.Join(", ", Navigations(data)));
         });
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         Assert.Equal(["nav_shop", "nav_quests(False)", "nav_quests(False)", "nav_gameplay"], Navigations(data));
         // A fresh board's first chest puts its first piece beside the bag, at (4, 8); only the tap after Escape made one.
         Assert.Equal((false, true), (Slot(data, 4, 8), Slot(data, 5, 8)));
+    }
+
+    // Window pixels: the board's lower rows and the panel under it, which the settings card covers.
+    private static readonly (int X, int Y, int Width, int Height) LowerBoard = (20, 320, 500, 540);
+
+    /// <summary>The share of the lower board that differs from <paramref name="before"/>.</summary>
+    private static double Changed(ScriptedWindow window, PngImage before)
+    {
+        var (x, y, w, h) = LowerBoard;
+        return window.Screen().Crop(x, y, w, h).DifferingShare(before.Crop(x, y, w, h));
     }
 
     private static string[] Navigations(string data) => File.ReadAllLines(Path.Combine(data, "analytics.jsonl"))

@@ -40,18 +40,35 @@ public sealed class PresentedPictureTests : IDisposable
         return game;
     }
 
-    /// <summary>Waits until the game presents nothing between two looks at it.</summary>
+    /// <summary>
+    /// Waits until the game has run on for a while, a third of a second and a few frames of its own, without
+    /// presenting anything: a game held up by a busy machine runs no frames, and its stillness proves nothing.
+    /// </summary>
     private static void WaitForRest(RemoteGame game)
     {
-        for (int look = 0; look < 100; look++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var quietSince = game.Send("status");
+        var quiet = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
         {
-            long presented = game.Send("status").Presented;
-            Thread.Sleep(300);
-            if (game.Send("status").Presented == presented)
+            Thread.Sleep(100);
+            var now = game.Send("status");
+            if (now.Presented != quietSince.Presented)
+            {
+                quietSince = now;
+                quiet.Restart();
+            }
+            else if (quiet.ElapsedMilliseconds >= 300 && now.Frame - quietSince.Frame >= RestFrames)
+            {
                 return;
+            }
+            if (waited.Elapsed > restTimeout)
+                throw new TimeoutException($"the game never came to rest in {restTimeout.TotalSeconds} s: it presented picture {now.Presented} at frame {now.Frame}");
         }
-        throw new InvalidOperationException("the game never came to rest");
     }
+
+    private const int RestFrames = 6;
+    private static readonly TimeSpan restTimeout = TimeSpan.FromSeconds(60);
 
     [Fact]
     public void A_resting_game_presents_no_frame_for_a_second_yet_answers_a_press_in_the_next_frame()

@@ -33,22 +33,23 @@ public class ProgressionScreenshotTests
         string shot = Path.Combine(shots, $"{screen}-540x960.png");
         File.Delete(shot);
 
-        var result = ScriptedWindow.Play(data, shot, 540, 960, frames: 240, window =>
+        var result = ScriptedWindow.Play(data, shot, 540, 960, window =>
         {
             switch (screen)
             {
                 case "level-up":
-                    window.Click(SlotX(3), SlotY(4));
+                    window.ClickUntilShown(SlotX(3), SlotY(4), "the level-up panel");
                     break;
                 case "family":
-                    window.Click(SlotX(3), SlotY(4));
-                    window.Click(InfoButtonX, InfoButtonY);
+                    window.ClickUntilShown(SlotX(3), SlotY(4), "the fur's panel under the board");
+                    window.ClickUntilShown(InfoButtonX, InfoButtonY, "the family panel");
                     break;
                 case "bag":
-                    window.Click(SlotX(0), SlotY(8));
+                    window.ClickUntilShown(SlotX(0), SlotY(8), "the bag panel");
                     break;
                 case "market":
-                    window.Click(MarketTabX, TabY);
+                    window.Click(MarketTabX, TabY, "the market opened", () => window.Events("nav_shop").Length == 1,
+                        () => string.Join(", ", window.Events("nav_")));
                     break;
             }
         });

@@ -30,9 +30,9 @@ public class QuestScreenshotTests
     {
         var (result, shot) = Play(scene, window =>
         {
-            window.Click(QuestsTabX, TabY);
+            OpenQuests(window);
             if (scene == "picker")
-                window.Click(WeaponSlotX, WeaponSlotY);
+                window.ClickUntilShown(WeaponSlotX, WeaponSlotY, "the weapon picker");
         });
 
         AssertShown(result, shot);
@@ -47,15 +47,19 @@ public class QuestScreenshotTests
         Write(data, "by-hand");
         string shot = Shot("by-hand");
 
-        // The rat's quest takes 20 seconds of the wall clock; the picture is taken well after the claim.
-        var result = ScriptedWindow.Play(data, shot, 540, 960, frames: 60 * 40, window =>
+        var result = ScriptedWindow.Play(data, shot, 540, 960, window =>
         {
-            window.Click(QuestsTabX, TabY);
-            window.Click(WeaponSlotX, WeaponSlotY);
-            window.Click(FirstPickerEntryX, FirstPickerEntryY);
-            window.Click(SendX, SendY);
-            Thread.Sleep(TimeSpan.FromSeconds(22));
-            window.Click(ClaimX, ClaimY);
+            OpenQuests(window);
+            window.ClickUntilShown(WeaponSlotX, WeaponSlotY, "the weapon picker");
+            window.ClickUntilShown(FirstPickerEntryX, FirstPickerEntryY, "the picker closed on James's new weapon");
+            window.Rested();
+            window.Click(SendX, SendY, "James sent against the rat", () => window.Logged("Sending: James to fight: Rat"), window.LogTail);
+            // The rat's quest takes 20 seconds of the wall clock, to the end the game logged; once past it, the
+            // countdown stops and the claim button stays.
+            var end = QuestEnd(window, "Sending: James to fight: Rat at: ");
+            window.WaitFor($"the clock past the quest's end at {end:HH:mm:ss}", () => DateTime.UtcNow > end.AddSeconds(1), () => $"{DateTime.UtcNow:HH:mm:ss}");
+            window.Rested(QuietPastACountdownTick);
+            window.Click(ClaimX, ClaimY, "the claim of James's quest", () => window.Logged("Claimed: James against Rat"), window.LogTail);
         });
 
         AssertShown(result, shot);
@@ -124,8 +128,25 @@ public class QuestScreenshotTests
 
     private static void ClickClaim(ScriptedWindow window)
     {
-        window.Click(QuestsTabX, TabY);
-        window.Click(ClaimX, ClaimY);
+        OpenQuests(window);
+        window.Rested();
+        window.Click(ClaimX, ClaimY, "the claim of James's quest", () => window.Logged("Claimed: James against Chicken"), window.LogTail);
+    }
+
+    /// <summary>A click on the quests tab, answered by the navigation the game records.</summary>
+    private static void OpenQuests(ScriptedWindow window) =>
+        window.Click(QuestsTabX, TabY, "the quest screen opened", () => window.Events("nav_quests").Length == 1,
+            () => string.Join(", ", window.Events("nav_")));
+
+    // Longer than a second: a screen that stays the same that long shows no running countdown.
+    private static readonly TimeSpan QuietPastACountdownTick = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>The quest's end as the game logged it (UTC) on the line starting with <paramref name="prefix"/>.</summary>
+    private static DateTime QuestEnd(ScriptedWindow window, string prefix)
+    {
+        string line = window.LogLines().Last(line => line.Contains(prefix, StringComparison.Ordinal));
+        string stamp = line[(line.IndexOf(prefix, StringComparison.Ordinal) + prefix.Length)..].Trim();
+        return DateTime.ParseExact(stamp, "u", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal);
     }
 
     private static void AssertShown(GameProcess.Result result, string shot)
@@ -152,7 +173,7 @@ public class QuestScreenshotTests
         Directory.CreateDirectory(data);
         Write(data, scene);
         string shot = Shot(scene);
-        var result = ScriptedWindow.Play(data, shot, 540, 960, frames: 240, script);
+        var result = ScriptedWindow.Play(data, shot, 540, 960, script);
         return (result, shot);
     }
 

@@ -30,11 +30,16 @@ public class TavernScreenshotTests
         string shot = Path.Combine(shots, $"tavern-{save}-540x960.png");
         File.Delete(shot);
 
-        var result = ScriptedWindow.Play(data, shot, 540, 960, frames: 240, window =>
+        var result = ScriptedWindow.Play(data, shot, 540, 960, window =>
         {
-            window.Click(TavernTabX, TabY);
+            window.Click(TavernTabX, TabY, "the tavern opened", () => window.Events("nav_tavern").Length == 1,
+                () => string.Join(", ", window.Events("nav_")));
             if (save == "ten-scrolled")
+            {
+                var top = window.Rested();
                 window.Wheel(ListX, ListY, 11);
+                window.WaitFor("the list scrolled by the wheel", () => window.ShowsOtherThan(top), () => "the list's top as before");
+            }
         });
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");

@@ -42,13 +42,15 @@ public class WindowManagerTests
         // band where the picture was laid out for one size and presented in a buffer of the other.
         desk.WaitFor(() => ShowsCanvasToItsCorners(game.Shown), "the window to show the whole canvas to its corners");
 
-        // Three plain clicks, each press and release sent at once: each takes a piece from the chest.
+        // Three plain clicks, each press and release sent at once: each takes a piece from the chest. Each is
+        // sent once the last one's piece is saved: two whole clicks inside one frame of a busy machine count once.
         int before = LoosePieces(data);
         game.PointAt(ChestX, ChestY);
-        for (int i = 0; i < 3; i++)
+        for (int i = 1; i <= 3; i++)
         {
             game.ClickWithoutHold();
-            Thread.Sleep(300);
+            int expected = before + i;
+            desk.WaitFor(() => LoosePieces(data) == expected, $"click {i}'s piece to be saved ({expected} loose pieces)");
         }
         var result = game.Close();
 

@@ -49,6 +49,23 @@ internal sealed class LiveWindow : IDisposable
             throw new InvalidOperationException("A stream subscriber threw: " + Context.UnhandledErrors[0].Message, Context.UnhandledErrors[0]);
     }
 
+    /// <summary>
+    /// Plays on until <paramref name="condition"/> holds, for what comes from outside the frames (an advert
+    /// loading): bounded by time, since a busy machine runs fewer frames in it.
+    /// </summary>
+    public void FramesUntil(Func<bool> condition, string what)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed > untilTimeout)
+                throw new InvalidOperationException($"waited {untilTimeout.TotalSeconds} s ({waited.Elapsed.TotalSeconds:0} s of frames) for {what}");
+            Frames(1);
+        }
+    }
+
+    private static readonly TimeSpan untilTimeout = TimeSpan.FromSeconds(60);
+
     /// <summary>Presses and releases on the centre of <paramref name="node"/>, which must be what is under the finger there.</summary>
     public void Tap(Node node)
     {

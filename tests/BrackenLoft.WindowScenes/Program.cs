@@ -46,7 +46,7 @@ public static class Program
     {
         using var game = LiveWindow.Open(WaitingChestSave(), new SceneOptions());
         var board = game.Get<GameplayView>();
-        game.Frames(90);   // the adverts load meanwhile
+        game.FramesUntil(() => RewardedAds.AnyAdReady, "an advert ready to show");
 
         game.Tap(board.Grid.Slots[0, 8].Element!);
         game.Frames(20);   // past the panel's opening
