@@ -561,18 +561,18 @@ internal sealed class GameWindow : IDisposable
         bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         Vector2 mouse = Raylib.GetMousePosition();
         steppedMouse = mouse;
-        DeliverMouse(canvas, view, mouse, pressed, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
         if (!buttonsOpened && frame > 1)
         {
             buttonsOpened = true;
             buttons = DisplayButtons.Open();
         }
-        if (buttons is not null
-            && missedClicks.Frame(buttons.Take(), pressed || Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen()))
-        {
-            DeliverMouse(canvas, view, mouse, pressed: true, released: false, wheel: 0);
-            DeliverMouse(canvas, view, mouse, pressed: false, released: true, wheel: 0);
-        }
+        int missed = buttons is null
+            ? 0
+            : missedClicks.Frame(buttons.Take(), pressed || Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen());
+        // The clicks the library lost came before what it shows now: each is a tap where the pointer is.
+        for (int i = 0; i < missed; i++)
+            DeliverMouse(canvas, view, mouse, pressed: true, released: true, wheel: 0);
+        DeliverMouse(canvas, view, mouse, pressed, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
     }
 
     private void DeliverMouse(Canvas canvas, Letterbox view, Vector2 mouse, bool pressed, bool released, float wheel)

@@ -80,26 +80,30 @@ public class WindowPlacementTests
         Assert.All(lines, line => Assert.Contains("opens as on a first start", line));
     }
 
-    public static TheoryData<string, bool[][], bool[], bool[]> Clicks => new()
+    public static TheoryData<string, bool[][], bool[], int[]> Clicks => new()
     {
         // Press and release between two frames: the library saw nothing, the display saw both.
-        { "a click inside one frame", [[true, false]], [false], [true] },
+        { "a click inside one frame", [[true, false]], [false], [1] },
         // The library saw the press: nothing is missing, even when the release came in the same batch.
-        { "a held click", [[true], [false]], [true, false], [false, false] },
-        { "seen press, release in the same frame", [[true, false]], [true], [false] },
+        { "a held click", [[true], [false]], [true, false], [0, 0] },
+        { "seen press, release in the same frame", [[true, false]], [true], [0] },
         // The display's report came a frame before the library's: the library then saw it.
-        { "display ahead", [[true], []], [false, true], [false, false] },
+        { "display ahead", [[true], []], [false, true], [0, 0] },
         // The press reached the display a frame before the release, the library saw neither.
-        { "split over two frames", [[true], [false]], [false, false], [false, true] },
-        { "two quick clicks in a frame", [[true, false, true, false]], [false], [true] },
+        { "split over two frames", [[true], [false]], [false, false], [0, 1] },
+        // Two taps on a chest inside one slow frame are two pieces asked for.
+        { "two quick clicks in a frame", [[true, false, true, false]], [false], [2] },
+        // A tap, then a press the library saw held: the tap before it is still missing.
+        { "a tap before a seen press", [[true, false, true]], [true], [1] },
+        { "an unseen press released just before a seen one", [[true], [false, true]], [false, true], [0, 1] },
     };
 
     [Theory]
     [MemberData(nameof(Clicks))]
-    public void A_click_the_window_library_missed_is_found_once_and_a_seen_one_never(string why, bool[][] edges, bool[] librarySawDown, bool[] expected)
+    public void A_click_the_window_library_missed_is_found_once_and_a_seen_one_never(string why, bool[][] edges, bool[] librarySawDown, int[] expected)
     {
         var rule = new MissedClickRule();
-        bool[] found = edges.Select((frameEdges, i) => rule.Frame(frameEdges, librarySawDown[i], pointerOnWindow: true)).ToArray();
+        int[] found = edges.Select((frameEdges, i) => rule.Frame(frameEdges, librarySawDown[i], pointerOnWindow: true)).ToArray();
         Assert.True(expected.SequenceEqual(found), $"{why}: found [{string.Join(", ", found)}]");
     }
 
@@ -108,8 +112,8 @@ public class WindowPlacementTests
     {
         var rule = new MissedClickRule();
         // Pressed on another window (or this one's title bar), released after the pointer came over the game.
-        Assert.False(rule.Frame([true], librarySawDown: false, pointerOnWindow: false));
-        Assert.False(rule.Frame([false], librarySawDown: false, pointerOnWindow: true));
+        Assert.Equal(0, rule.Frame([true], librarySawDown: false, pointerOnWindow: false));
+        Assert.Equal(0, rule.Frame([false], librarySawDown: false, pointerOnWindow: true));
     }
 
     [Theory]
