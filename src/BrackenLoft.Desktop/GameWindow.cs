@@ -23,8 +23,8 @@ internal sealed class GameWindow : IDisposable
     public const int TrimAfterFrame = 120;
 
     /// <summary>
-    /// Frames between two hand-backs of the C heap's free pages during play (a quarter of a minute while seen), on a
-    /// frame that draws nothing: the driver frees and allocates as the pictures change, and the C heap would keep
+    /// Stepped frames between two hand-backs of the C heap's free pages during play (a quarter of a minute of play;
+    /// longer at rest, when frames are stepped 20 times a second and little is freed), on a frame that draws nothing: the driver frees and allocates as the pictures change, and the C heap would keep
     /// every page it ever freed. A hand-back takes about a millisecond.
     /// </summary>
     public const int CHeapTrimFrames = 900;

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace BrackenLoft.Desktop.Tests;
@@ -9,14 +8,15 @@ namespace BrackenLoft.Desktop.Tests;
 /// </summary>
 public sealed class DrivenGame : IDisposable
 {
-    private static readonly TimeSpan replyTimeout = TimeSpan.FromSeconds(60);
-
     private readonly Process process;
-    private readonly BlockingCollection<string> lines = new();
-    private readonly ConcurrentQueue<string> errors = new();
+    private readonly RemoteOutput output;
     private string? signalled;
 
-    private DrivenGame(Process process) => this.process = process;
+    private DrivenGame(Process process)
+    {
+        this.process = process;
+        output = new RemoteOutput(process);
+    }
 
     public static DrivenGame Start(string dataFolder)
     {
@@ -35,22 +35,7 @@ public sealed class DrivenGame : IDisposable
             start.ArgumentList.Add(arg);
         // As from a terminal: the close signals the tests send reach the game however this test run was started.
         var process = TerminalSignals.Start(start);
-        var game = new DrivenGame(process);
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null)
-                game.lines.CompleteAdding();
-            else
-                game.lines.Add(e.Data);
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-                game.errors.Enqueue(e.Data);
-        };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return game;
+        return new DrivenGame(process);
     }
 
     public int Id => process.Id;
@@ -59,31 +44,14 @@ public sealed class DrivenGame : IDisposable
     public int Answers { get; private set; }
 
     /// <summary>What the game said on standard error so far.</summary>
-    public string Errors => string.Join("\n", errors);
+    public string Errors => string.Join("\n", output.Errors);
 
     /// <summary>Sends one command and waits for the frame that applied it to answer.</summary>
     public void Send(string command)
     {
-        process.StandardInput.WriteLine(command);
-        process.StandardInput.Flush();
         string verb = command.Split(' ')[0];
-        using var timeout = new CancellationTokenSource(replyTimeout);
-        try
-        {
-            foreach (string line in lines.GetConsumingEnumerable(timeout.Token))
-            {
-                if (line.StartsWith(verb + " frame=", StringComparison.Ordinal))
-                {
-                    Answers++;
-                    return;
-                }
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            throw new TimeoutException($"no answer to '{command}' within {replyTimeout.TotalSeconds} s");
-        }
-        throw new InvalidOperationException($"the game ended before answering '{command}': {Errors}");
+        output.Ask(command, line => line.StartsWith(verb + " frame=", StringComparison.Ordinal));
+        Answers++;
     }
 
     /// <summary>Presses on one window point, moves to another in a few frames and lets go: answered once the drop is applied.</summary>
@@ -111,7 +79,7 @@ public sealed class DrivenGame : IDisposable
             // What it was doing goes with the failure: a hang seen only on a busy machine is not seen again at will.
             string doing = HungProcess.Describe(process.Id);
             process.Kill();
-            var said = errors.TakeLast(12);
+            var said = output.Errors.TakeLast(12);
             throw new TimeoutException($"the game did not end within 60 s ({signalled ?? "no signal sent"}); it said:\n{string.Join("\n", said)}\nits threads:\n{doing}");
         }
         process.WaitForExit();
@@ -131,6 +99,6 @@ public sealed class DrivenGame : IDisposable
             // Already gone.
         }
         process.Dispose();
-        lines.Dispose();
+        output.Dispose();
     }
 }

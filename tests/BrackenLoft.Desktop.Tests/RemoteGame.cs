@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
@@ -12,11 +11,8 @@ namespace BrackenLoft.Desktop.Tests;
 /// </summary>
 public sealed partial class RemoteGame : IDisposable
 {
-    private static readonly TimeSpan replyTimeout = TimeSpan.FromSeconds(60);
-
     private readonly Process process;
-    private readonly BlockingCollection<string> lines = new();
-    private readonly ConcurrentQueue<string> errors = new();
+    private readonly RemoteOutput output;
     private readonly string screenFolder;
 
     /// <summary>One answer of the game: the frame that applied a command and what it presented.</summary>
@@ -25,6 +21,7 @@ public sealed partial class RemoteGame : IDisposable
     private RemoteGame(Process process, string screenFolder, string display)
     {
         this.process = process;
+        output = new RemoteOutput(process);
         this.screenFolder = screenFolder;
         Display = display;
     }
@@ -58,22 +55,7 @@ public sealed partial class RemoteGame : IDisposable
         {
             throw new InvalidOperationException("xvfb-run is missing: install the xvfb package to run the window tests");
         }
-        var game = new RemoteGame(process, screenFolder, $":{number}");
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null)
-                game.lines.CompleteAdding();
-            else
-                game.lines.Add(e.Data);
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-                game.errors.Enqueue(e.Data);
-        };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return game;
+        return new RemoteGame(process, screenFolder, $":{number}");
     }
 
     private static int nextDisplay = 400 + Environment.ProcessId % 300 * 10;
@@ -95,27 +77,15 @@ public sealed partial class RemoteGame : IDisposable
     /// <summary>Sends one command and returns the game's answer to it.</summary>
     public Reply Send(string command)
     {
-        process.StandardInput.WriteLine(command);
-        process.StandardInput.Flush();
         string verb = command.Split(' ')[0];
-        using var timeout = new CancellationTokenSource(replyTimeout);
-        try
+        string answer = output.Ask(command, line =>
         {
-            foreach (string line in lines.GetConsumingEnumerable(timeout.Token))
-            {
-                if (line.StartsWith("error ", StringComparison.Ordinal))
-                    throw new InvalidOperationException($"the game refused '{command}': {line}");
-                Match match = ReplyLine().Match(line);
-                if (match.Success && match.Groups["verb"].Value == verb)
-                    return Parse(match);
-            }
-        }
-        catch (OperationCanceledException)
-        {
-            throw new TimeoutException($"no answer to '{command}' within {replyTimeout.TotalSeconds} s");
-        }
-        process.WaitForExit(TimeSpan.FromSeconds(10));
-        throw new InvalidOperationException($"the game ended before answering '{command}': {string.Join(" | ", errors.TakeLast(5))}");
+            if (line.StartsWith("error ", StringComparison.Ordinal))
+                throw new InvalidOperationException($"the game refused '{command}': {line}");
+            Match match = ReplyLine().Match(line);
+            return match.Success && match.Groups["verb"].Value == verb;
+        });
+        return Parse(ReplyLine().Match(answer));
     }
 
     /// <summary>Presses at one window point, moves in steps to another and lets go there, a frame per step.</summary>
@@ -139,7 +109,7 @@ public sealed partial class RemoteGame : IDisposable
             PngImage screen = Screen();
             if (shows(screen))
                 return screen;
-            if (waited.Elapsed > replyTimeout)
+            if (waited.Elapsed > RemoteOutput.ReplyTimeout)
                 throw new TimeoutException($"the screen never showed {what}");
             Thread.Sleep(50);
         }
@@ -162,7 +132,7 @@ public sealed partial class RemoteGame : IDisposable
             // Already gone.
         }
         process.Dispose();
-        lines.Dispose();
+        output.Dispose();
     }
 
     private static Reply Parse(Match match)

@@ -30,12 +30,10 @@ internal sealed unsafe partial class SubBufferPresent
     /// <summary>The copier for the current context's window, or null where the driver is not a software one or cannot copy parts.</summary>
     public static SubBufferPresent? TryOpen()
     {
-        if (!OperatingSystem.IsLinux())
+        if (!DrawsInSoftware())
             return null;
         try
         {
-            if (!IsSoftwareDriver())
-                return null;
             IntPtr display = glXGetCurrentDisplay(), drawable = glXGetCurrentDrawable();
             if (display == IntPtr.Zero || drawable == IntPtr.Zero)
                 return null;
@@ -69,7 +67,7 @@ internal sealed unsafe partial class SubBufferPresent
     }
 
     /// <summary>True when the current context draws in software, which is where a swap costs the most.</summary>
-    public static bool IsSoftwareDriver()
+    private static bool IsSoftwareDriver()
     {
         string renderer = Marshal.PtrToStringUTF8(glGetString(GlRenderer)) ?? "";
         return softwareRenderers.Any(name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
