@@ -1,5 +1,6 @@
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
+using BrackenLoft.Views;
 using BrackenLoft.Views.Level;
 using static BrackenLoft.Tests.Board.BoardGame;
 
@@ -101,6 +102,70 @@ public class LevelUpTests
         Assert.Equal(
             new[] { "Feather 1", "HelmetChest 1 generator", "Coins 2 consumable", "Experience 4 consumable", "Experience 5 consumable", "BluntChest 1 generator", "Coins 2 consumable", "Experience 5 consumable" },
             board.Manager.ElementsInQueue.Select(Describe));
+    }
+
+    [Fact]
+    public void A_level_reached_away_from_the_board_is_announced_there_next_time_even_after_a_restart()
+    {
+        var store = Saved((0, 0, SavedPiece(ElementType.Bone, 1)));
+        store.SetInt("brackenloft.level", 2);
+        store.SetInt("brackenloft.experience", 50);
+        using (var first = Over(store))
+        {
+            var tabs = first.Game.Get<TabBarView>();
+            first.Game.Tap(tabs.Tavern);
+            first.Game.Context.Enter();
+            first.Resources.AddExperience(100);
+            Assert.Equal(3, first.Resources.Level);
+            first.Game.Tap(tabs.Quests);
+            first.Game.Step();
+            Assert.False(Panel(first).ActiveInHierarchy);
+            Assert.Equal(3, store.GetInt("brackenloft.level.up.unseen", 0));
+        }
+
+        // The game closed before the board came back: the next start shows the panel on the board.
+        using (var second = Over(store))
+        {
+            second.Game.Step();
+            Assert.True(Panel(second).ActiveInHierarchy);
+            Assert.Equal(("2", "3"), (Panel(second).PreviousLevel.Text, Panel(second).LevelReached.Text));
+            Assert.Equal("Oxford", Panel(second).Adventurer.NameText.Text);
+            // Leaving the board without closing it keeps it waiting; closing it is what marks it seen.
+            var tabs = second.Game.Get<TabBarView>();
+            second.Game.Tap(tabs.Market);
+            second.Game.Tap(tabs.Gameplay);
+            Assert.True(Panel(second).ActiveInHierarchy);
+            second.Game.Tap(Panel(second).ContinueButton);
+            second.Wait(0.25f);
+            Assert.False(Panel(second).ActiveInHierarchy);
+            Assert.Equal(0, store.GetInt("brackenloft.level.up.unseen", 0));
+        }
+
+        using var third = Over(store);
+        third.Game.Step();
+        Assert.False(Panel(third).ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Two_levels_reached_away_from_the_board_are_announced_one_after_the_other()
+    {
+        using var board = OneTapFrom(3);
+        var tabs = board.Game.Get<TabBarView>();
+        board.Game.Tap(tabs.Tavern);
+        board.Game.Context.Enter();
+        board.Resources.AddExperience(100);
+        board.Resources.AddExperience(200);
+        Assert.Equal(4, board.Resources.Level);
+
+        board.Game.Tap(tabs.Gameplay);
+        Assert.Equal("3", Panel(board).LevelReached.Text);
+        board.Game.Tap(Panel(board).ContinueButton);
+        board.Wait(0.25f);
+        Assert.True(Panel(board).ActiveInHierarchy);
+        Assert.Equal("4", Panel(board).LevelReached.Text);
+        board.Game.Tap(Panel(board).ExitButton);
+        board.Wait(0.25f);
+        Assert.False(Panel(board).ActiveInHierarchy);
     }
 
     private static IEnumerable<ElementData> ElementsInQueueRepositoryContents() => new ElementsInQueueRepository().FetchElements();

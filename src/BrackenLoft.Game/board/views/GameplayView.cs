@@ -5,6 +5,8 @@ using BrackenLoft.Utilities;
 using BrackenLoft.Views.Bag;
 using BrackenLoft.Views.ElementFamily;
 using BrackenLoft.Views.Level;
+using BrackenLoft.Platform.Scene;
+using R3;
 
 namespace BrackenLoft.Views;
 
@@ -25,8 +27,11 @@ public sealed class GameplayView : View
     public const float BoardPadding = 16f;
     public const float TopBarHeight = 150f;
 
+    private readonly Subject<Unit> onShow = new();
+
     public GameplayView(ResourcesManager resources) : base("GameplayView")
     {
+        onShow.AddTo(this);
         // The board stands on the shared sky behind every screen (BackgroundMovement).
         ResourcesView = Add(new ResourcesView(resources));
         ResourcesView.AnchorMin = Vector2.Zero;
@@ -73,6 +78,11 @@ public sealed class GameplayView : View
     public const string TipText = "Tap a chest to make pieces. Drag a piece onto its twin to merge them.";
 
     public ResourcesView ResourcesView { get; }
+
+    /// <summary>Each time the board comes on screen (the first time included).</summary>
+    public Observable<Unit> OnShow => onShow;
+
+    protected override void OnShown() => onShow.OnNext(Unit.Default);
 
     /// <summary>A line of help under the board, behind the piece panel.</summary>
     public Label Tip { get; }

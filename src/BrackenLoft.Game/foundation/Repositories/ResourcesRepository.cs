@@ -29,4 +29,9 @@ public static class ResourcesRepository
     }
 
     public static int LoadLevel() => StoredNumbers.Read(SavedKeys.Level, 1, 1, Model.ResourcesManager.MaxLevel);
+
+    /// <summary>The first level whose level-up panel is still to be seen, or 0.</summary>
+    public static int LoadUnseenLevelUp() => StoredNumbers.Read(SavedKeys.UnseenLevelUp, 0, 0, Model.ResourcesManager.MaxLevel);
+
+    public static void SaveUnseenLevelUp(int level) => GameContext.Current.Store.SetInt(SavedKeys.UnseenLevelUp, level);
 }

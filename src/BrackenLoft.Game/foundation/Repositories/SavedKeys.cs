@@ -16,6 +16,8 @@ internal static class SavedKeys
     public const string Coins = Base + ".coins";
     public const string Experience = Base + ".experience";
     public const string Level = Base + ".level";
+    /// <summary>The first level whose level-up panel the player has not closed yet; absent or 0 when every one was seen.</summary>
+    public const string UnseenLevelUp = Base + ".level.up.unseen";
     public const string Music = Base + ".music";
     public const string Sound = Base + ".sound";
     public const string Notifications = Base + ".notifications";

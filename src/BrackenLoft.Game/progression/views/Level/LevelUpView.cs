@@ -62,9 +62,13 @@ public sealed class LevelUpView : ModalPanel
         base.Show();
     }
 
+    /// <summary>The level the panel announces, once filled.</summary>
+    public int? ShownLevel { get; private set; }
+
     /// <summary>Fills the panel with what reaching <paramref name="level"/> grants.</summary>
     public void Populate(int level)
     {
+        ShownLevel = level;
         PreviousLevel.Text = (level - 1).ToString(CultureInfo.InvariantCulture);
         LevelReached.Text = level.ToString(CultureInfo.InvariantCulture);
         foreach (var piece in LevelRewards.Rewards(level))
