@@ -26,6 +26,7 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     private bool pressed;
     private bool hovered;
     private double liveSince = double.NegativeInfinity;
+    private double heldUntil = double.NegativeInfinity;
 
     public Button(string name = "", Sprite? sprite = null) : base(name, sprite)
     {
@@ -40,6 +41,16 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     /// the finger is not pressed by the second tap of a double tap meant for what stood there before.
     /// </summary>
     public float ArmSeconds { get; set; }
+
+    /// <summary>
+    /// Takes no click for the next <paramref name="seconds"/>: for a button that has just moved or changed
+    /// under the finger, whose next tap may have been meant for what stood there before.
+    /// </summary>
+    public void HoldOff(float seconds)
+    {
+        if (Canvas is { } canvas)
+            heldUntil = canvas.Clock.Time + seconds;
+    }
 
     /// <summary>Taps on the button while it is shown but not <see cref="Interactable"/>, so a screen can say why.</summary>
     public Observable<Unit> OnRefusedClick => refusedClicks.AsObservable();
@@ -88,7 +99,8 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
             refusedClicks.OnNext(Unit.Default);
     }
 
-    private bool IsArmed => ArmSeconds <= 0 || Canvas is not { } canvas || canvas.Clock.Time - liveSince >= ArmSeconds;
+    private bool IsArmed => Canvas is not { } canvas
+        || ((ArmSeconds <= 0 || canvas.Clock.Time - liveSince >= ArmSeconds) && canvas.Clock.Time >= heldUntil);
 
     // A button hidden while held never hears the release; it must not come back looking pressed.
     private protected override void OnLiveChanged(bool live)

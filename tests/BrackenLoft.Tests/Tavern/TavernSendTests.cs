@@ -49,6 +49,36 @@ public class TavernSendTests
     }
 
     [Fact]
+    public void A_send_whose_card_just_slid_under_the_pointer_takes_no_click_for_half_a_second()
+    {
+        // James's and Jessica's orders both can go; James's card is first, Jessica's slides up into its place.
+        using var tavern = With(JamesAndJessica,
+            (0, 8, Piece(ElementType.Dagger, 1)), (1, 8, Piece(ElementType.Food, 1)),
+            (2, 8, Piece(ElementType.Bow, 1)), (3, 8, Piece(ElementType.Herbs, 1)));
+        tavern.Open();
+        var jessicaOrder = tavern.Card(AdventurerName.Jessica).AdventurerData.Requests;
+        Assert.True(tavern.Card(AdventurerName.Jessica).SendButton.Interactable);
+        var firstPlace = tavern.Card(AdventurerName.James).SendButton.WorldRect;
+
+        tavern.Send(AdventurerName.James);
+
+        // The order of the cards stays the one the game always had: the sent card goes last.
+        Assert.Equal(["Jessica", "James"], tavern.Names());
+        tavern.Game.Step();
+        var jessica = tavern.Card(AdventurerName.Jessica);
+        Assert.Equal(firstPlace, jessica.SendButton.WorldRect);
+        Assert.True(jessica.SendButton.Interactable);
+        // The second tap of a double tap lands on Jessica's Send: nothing is sent.
+        tavern.Game.Tap(jessica.SendButton);
+        Assert.Equal(1, tavern.SavedLevel(AdventurerName.Jessica));
+        Assert.Equal(jessicaOrder, tavern.Card(AdventurerName.Jessica).AdventurerData.Requests);
+
+        tavern.Board.Wait(TavernView.MovedSendHoldSeconds);
+        tavern.Game.Tap(tavern.Card(AdventurerName.Jessica).SendButton);
+        Assert.Equal(2, tavern.SavedLevel(AdventurerName.Jessica));
+    }
+
+    [Fact]
     public void A_send_that_completes_a_player_level_runs_the_level_up_inside_it_and_keeps_one_card_each()
     {
         // Level 3 is 58 experience past level 2, and it brings Oxford to the tavern.
@@ -69,7 +99,12 @@ public class TavernSendTests
         Assert.Equal("2", tavern.Card(AdventurerName.James).AdventurerView.LevelText.Text);
         Assert.Equal(["Food 1", "Polearm 1"], Requests(tavern.Card(AdventurerName.Oxford)));
         Assert.Equal(2, tavern.SavedLevel(AdventurerName.James));
-        Assert.True(tavern.Game.Get<BrackenLoft.Views.Level.LevelUpView>().Active);
+        // The level-up panel waits for the board, where it is shown as soon as the player goes back.
+        var panel = tavern.Game.Get<BrackenLoft.Views.Level.LevelUpView>();
+        Assert.False(panel.Active);
+        tavern.Leave();
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal("3", panel.LevelReached.Text);
     }
 
     [Fact]

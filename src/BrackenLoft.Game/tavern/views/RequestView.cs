@@ -137,6 +137,13 @@ public sealed class RequestView : Component
 
     public void UpdateSend(bool canSend) => SendButton.Interactable = canSend;
 
+    /// <summary>The card has just moved or changed under the finger: its Send and rank-up take no click for <paramref name="seconds"/>.</summary>
+    public void HoldOffButtons(float seconds)
+    {
+        SendButton.HoldOff(seconds);
+        RankUpView.RankUpButton.HoldOff(seconds);
+    }
+
     public void UpdateRequests(IReadOnlyList<ElementData> value) => requests = value;
 
     public IReadOnlyList<ElementData> GetRequests() => requests;

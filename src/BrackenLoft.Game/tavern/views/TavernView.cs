@@ -188,20 +188,38 @@ public sealed class TavernView : View
         requestsChanged = true;
     }
 
-    /// <summary>The send flow: a sent order's card makes way for the next order; either way the cards are refreshed.</summary>
+    /// <summary>Seconds a Send takes no click after its card moved or changed, so a double tap sends only the order the player chose.</summary>
+    public const float MovedSendHoldSeconds = 0.5f;
+
+    /// <summary>
+    /// The send flow: a sent order's card makes way for the next order; either way the cards are refreshed.
+    /// Every card that now stands somewhere else, or is new, holds its Send off for a moment.
+    /// </summary>
     private void Send(AdventurerData data)
     {
+        var before = orders.ToArray();
         if (rules.Send(data) is { } next)
         {
             UpdateOrder(next);
             onOrderSent.OnNext(data);
         }
         UpdateOrders();
+        HoldMovedSends(before);
     }
 
     private void RankUpFlow(AdventurerData data)
     {
+        var before = orders.ToArray();
         UpdateOrder(TavernRules.RankUp(data));
         UpdateOrders();
+        HoldMovedSends(before);
+    }
+
+    /// <summary>The cards that stand in another place than in <paramref name="before"/>, or are new there, take no Send for a moment.</summary>
+    private void HoldMovedSends(RequestView[] before)
+    {
+        for (var i = 0; i < orders.Count; i++)
+            if (i >= before.Length || before[i] != orders[i])
+                orders[i].HoldOffButtons(MovedSendHoldSeconds);
     }
 }
