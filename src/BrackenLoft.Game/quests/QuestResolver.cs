@@ -30,15 +30,13 @@ public sealed class QuestResolver
     /// True for a won quest: certain at three times the creature's power, 81 draws in 101 at twice, 51 in 101
     /// otherwise however strong the creature is. A draw is made on every call.
     /// </summary>
-    public bool ResolveOutcome()
-    {
-        var draw = Draw();
-        if (AdventurerIsGreater)
-            return true;
-        if (AdventurerIsBetter)
-            return draw < 81;
-        return draw < 51;
-    }
+    public bool ResolveOutcome() => Draw() < WinningDraws;
+
+    /// <summary>
+    /// How many of the 101 draws win: all of them at three times the creature's power, 81 at twice, 51
+    /// otherwise. The one count that both the claim and the odds shown before sending use.
+    /// </summary>
+    public int WinningDraws => AdventurerIsGreater ? DrawBound : AdventurerIsBetter ? 81 : 51;
 
     /// <summary>0 to 4 skulls; a creature at three times the adventurer's power shows 4, not 3.</summary>
     public int CalculateSkullDifficulty()

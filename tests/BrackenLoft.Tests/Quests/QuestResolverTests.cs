@@ -34,6 +34,39 @@ public class QuestResolverTests
         Assert.All(draws.Ranges, range => Assert.Equal((0, 101), range));
     }
 
+    // The losses players could not explain (26 against 20, 72 and 108 against 40, 40 against 40), and the edges.
+    [Theory]
+    [InlineData(26, 20, "50% chance to win · 40 power: 80%")]
+    [InlineData(72, 40, "50% chance to win · 80 power: 80%")]
+    [InlineData(108, 40, "80% chance to win · 120 power: a sure win")]
+    [InlineData(40, 40, "50% chance to win · 80 power: 80%")]
+    [InlineData(120, 40, "A sure win")]
+    [InlineData(0, 10, "50% chance to win · 20 power: 80%")]
+    public void The_odds_shown_before_sending_count_exactly_the_draws_the_claim_wins_on(int adventurer, int creature, string shown)
+    {
+        var every = Enumerable.Range(0, QuestResolver.DrawBound).ToArray();
+        QuestGame.Drawing(new ScriptedDraws(every));
+        var resolver = new QuestResolver(adventurer, creature);
+        var won = every.Count(_ => resolver.ResolveOutcome());
+        var odds = new QuestOdds(adventurer, creature, FirstQuest: false);
+
+        Assert.Equal(won, odds.WinningDraws);
+        Assert.Equal(won * 100 / QuestResolver.DrawBound, odds.Percent);
+        Assert.Equal(shown, odds.ChanceText);
+        Assert.Equal("First quest: a sure win", (odds with { FirstQuest = true }).ChanceText);
+    }
+
+    [Fact]
+    public void A_defeat_says_which_chance_the_powers_gave_and_what_power_raises_it()
+    {
+        Assert.Equal(
+            "Power 26 against 20 gave a 50% chance, and the draw went the creature's way. At 40 power it is 80%, at 60 a sure win. Nothing is lost.",
+            new QuestOdds(26, 20, false).DefeatReason);
+        Assert.Equal(
+            "Power 108 against 40 gave an 80% chance, and the draw went the creature's way. At 120 power it is a sure win. Nothing is lost.",
+            new QuestOdds(108, 40, false).DefeatReason);
+    }
+
     [Fact]
     public void Two_powers_of_zero_show_no_skull_and_always_win_but_still_draw()
     {

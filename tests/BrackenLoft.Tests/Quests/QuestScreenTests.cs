@@ -189,6 +189,7 @@ public class QuestScreenTests
         Assert.Equal("Chicken", fail.CreatureName.Text);
         Assert.Equal("40", fail.CreaturePower.Text);
         Assert.Equal("15", fail.AdventurerPower.Text);
+        Assert.Equal(new QuestOdds(15, 40, false).DefeatReason, fail.Caption.Text);
         Assert.Equal(1, draws.Taken);
         var claim = Assert.Single(quests.Events("gpy_adventurer_quest_result"));
         Assert.Contains("Chicken", claim.Properties.Values.Select(value => value.ToString()));
@@ -351,8 +352,12 @@ public class QuestScreenTests
         using var quests = QuestScreenGame.With(11, [new(James, 11)]);
         quests.Open();
         Assert.Equal(3, quests.Screen.DifficultyView.WhiteSkulls);
+        // Still the first quest of the game: the claim wins it whatever the skulls say, and the screen says so.
+        Assert.Equal("First quest: a sure win", quests.Screen.Odds.Text);
+        quests.InSave(() => FTUERepository.SaveFirstQuest());
         quests.Select(CreatureType.Crow);
         Assert.Equal(4, quests.Screen.DifficultyView.WhiteSkulls);
+        Assert.Equal("50% chance to win · 500 power: 80%", quests.Screen.Odds.Text);
 
         quests.Screen.RepopulateCreatures(12);
 

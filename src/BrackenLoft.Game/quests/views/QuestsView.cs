@@ -25,7 +25,7 @@ public sealed class QuestsView : View
     public const string SendText = "Send on quest";
     public const string NotificationText = "Check it out now!";
     public const string EmptyText = "No adventurer has come yet. Level up to meet the first.";
-    public const string SkullLegendText = "More skulls, harder fight";
+    public const string SkullLegendText = "Difficulty: more skulls, harder fight";
 
     private const float HeroTop = 20, HeroHeight = 720;
     private const float EncountersTop = 760, EncountersHeight = 500;
@@ -90,13 +90,14 @@ public sealed class QuestsView : View
         var bottom = Add(new Card("Bottom"));
         bottom.Place(20, BottomTop, 1040, BottomHeight);
         Bottom = bottom;
-        var difficultyCaption = bottom.Add(new Label("DifficultyCaption", "Difficulty") { FontSize = 42, Color = Palette.SoftInk, TakesPointer = false });
-        difficultyCaption.AnchorAt(new Vector2(0.5f, 0), new Vector2(600, 60), new Vector2(0, 34));
-        DifficultyView = bottom.Add(new DifficultyView());
-        DifficultyView.AnchorAt(new Vector2(0.5f, 0), new Vector2(600, 110), new Vector2(0, 100));
         // Nothing else says which way the skulls count.
-        SkullLegend = bottom.Add(new Label("SkullLegend", SkullLegendText) { FontSize = 32, Color = Palette.SoftInk, TakesPointer = false });
-        SkullLegend.AnchorAt(new Vector2(0.5f, 0), new Vector2(700, 50), new Vector2(0, 220));
+        SkullLegend = bottom.Add(new Label("SkullLegend", SkullLegendText) { FontSize = 40, Color = Palette.SoftInk, TakesPointer = false });
+        SkullLegend.AnchorAt(new Vector2(0.5f, 0), new Vector2(960, 60), new Vector2(0, 30));
+        DifficultyView = bottom.Add(new DifficultyView());
+        DifficultyView.AnchorAt(new Vector2(0.5f, 0), new Vector2(600, 110), new Vector2(0, 96));
+        // The chance the claim will draw with, in words, and the power that raises it.
+        Odds = bottom.Add(new Label("Odds", "") { FontSize = 42, Color = Palette.Ink, TakesPointer = false });
+        Odds.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 60), new Vector2(0, 214));
         SendButton = bottom.Add(new FramedButton("SendButton", 600, 130, Palette.Leaf));
         SendButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(600, 130), new Vector2(0, -40));
         SendButton.AddCaption(SendText, 54, Palette.Cream);
@@ -138,8 +139,11 @@ public sealed class QuestsView : View
 
     public DifficultyView DifficultyView { get; }
 
-    /// <summary>One line under the skulls on what they mean.</summary>
+    /// <summary>One line over the skulls on what they mean.</summary>
     public Label SkullLegend { get; }
+
+    /// <summary>The chance to win the quest now on offer, under the skulls.</summary>
+    public Label Odds { get; }
 
     public EquipView EquipView { get; }
 
@@ -280,6 +284,7 @@ public sealed class QuestsView : View
         var adventurerPower = EquipmentView.CalculatePower();
         var creaturePower = CreaturesData.GetCreatureData(EncountersView.SelectedCreatureType).Power;
         DifficultyView.Populate(new QuestResolver(adventurerPower, creaturePower).CalculateSkullDifficulty());
+        Odds.Text = new QuestOdds(adventurerPower, creaturePower, FTUERepository.IsFirstQuest).ChanceText;
     }
 
     private void ShowInformation(CreatureType creatureType) =>
@@ -371,6 +376,7 @@ public sealed class QuestsView : View
     {
         FailQuestView.PopulateAdventurer(outcome.Adventurer, outcome.AdventurerPower);
         FailQuestView.PopulateCreature(outcome.Creature, outcome.CreaturePower);
+        FailQuestView.Caption.Text = new QuestOdds(outcome.AdventurerPower, outcome.CreaturePower, FirstQuest: false).DefeatReason;
         FailQuestView.Show();
     }
 }
