@@ -27,6 +27,25 @@ public class QuestScreenGuardTests
         Assert.Equal(1, quests.Adverts.Shows);
     }
 
+    [Fact]
+    public void The_speed_up_stands_clear_of_where_Send_and_Claim_stand()
+    {
+        using var quests = QuestScreenGame.With(49, JamesOnly);
+        quests.Open();
+        quests.Select(CreatureType.BabyDragon);
+        var send = quests.Screen.SendButton.WorldRect;
+        quests.Send();
+        quests.Game.Step();
+
+        var speedUp = quests.Running.SpeedUp.WorldRect;
+        var claim = quests.Running.Claim.WorldRect;
+        Assert.False(Overlap(speedUp, send), $"{speedUp} overlaps Send at {send}");
+        Assert.False(Overlap(speedUp, claim), $"{speedUp} overlaps Claim at {claim}");
+    }
+
+    private static bool Overlap(BrackenLoft.Platform.Rendering.Rect a, BrackenLoft.Platform.Rendering.Rect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
     [Theory]
     // Chicken: 35 s. An advert of 30 s leaves room at the send, but not once 6 s are gone.
     [InlineData(CreatureType.Chicken, 30f, 0, true)]

@@ -16,7 +16,7 @@ public sealed class OnQuestView : Component
     public const string ReadyText = "Ready!";
     public const string SpeedUpText = "Halve the time: watch an advert";
 
-    /// <summary>The speed-up comes up where Send was: a second tap of a double tap on Send must not start an advert.</summary>
+    /// <summary>The speed-up comes up just after Send was tapped: a second tap of a double tap must not start an advert.</summary>
     public const float SpeedUpArmSeconds = 0.5f;
 
     private IDisposable? timerDisposable;
@@ -32,14 +32,16 @@ public sealed class OnQuestView : Component
 
         Caption = OnQuest.Add(new Label("Caption") { FontSize = 42, Color = Palette.SoftInk, TakesPointer = false });
         Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(960, 60), new Vector2(0, 24));
+        // The time sits low, over where Send was: nothing there takes a tap.
         var timeRow = OnQuest.Add(new Pill("TimeRow", color: null, 110, spacing: 20));
-        timeRow.AnchorAt(new Vector2(0.5f, 0), new Vector2(110, 110), new Vector2(0, 96));
+        timeRow.AnchorAt(new Vector2(0.5f, 1), new Vector2(110, 110), new Vector2(0, -60));
         timeRow.Background.TakesPointer = false;
         timeRow.AddIcon("TimeIcon", QuestArt.TimeIcon, Palette.SoftInk, 80);
         Time = timeRow.AddText("Time", "", 80, Palette.Ink);
 
         SpeedUp = OnQuest.Add(new FramedButton("SpeedUp", 700, 120, Palette.Honey) { ArmSeconds = SpeedUpArmSeconds });
-        SpeedUp.AnchorAt(new Vector2(0.5f, 1), new Vector2(700, 120), new Vector2(0, -30));
+        // High in the panel, away from where Send and Claim stand, so a late second tap starts no advert.
+        SpeedUp.AnchorAt(new Vector2(0.5f, 0), new Vector2(700, 120), new Vector2(0, 100));
         SpeedUp.AddCaption(SpeedUpText, 40, Palette.Cream);
         Claim = OnQuest.Add(new FramedButton("Claim", 560, 120, Palette.Leaf));
         Claim.AnchorAt(new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, -30));
