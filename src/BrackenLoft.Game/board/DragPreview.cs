@@ -43,6 +43,9 @@ public sealed class DragPreview : Node
     /// <summary>What a drop on <see cref="Target"/> would do.</summary>
     public DropOutcome Outcome { get { Refresh(); return outcome; } }
 
+    /// <summary>Over the bag piece when the bag has no free slot: the carried piece would swap, not go in.</summary>
+    public const string FullBagSwap = "Bag full: swap";
+
     /// <summary>The word shown over the target.</summary>
     public static string Describe(DropOutcome outcome) => outcome switch
     {
@@ -125,7 +128,7 @@ public sealed class DragPreview : Node
         var color = ColorOf(outcome);
         context.StrokeRoundedRect(rect.Inflate(4), 24, 10, color.WithAlpha(alpha));
 
-        var text = Describe(outcome);
+        var text = outcome == DropOutcome.Swap && target.Element is { Type: ElementType.Bag } && carried is not Generator ? FullBagSwap : Describe(outcome);
         var (width, height) = context.Measure(text, LabelFontSize);
         var pill = new Rect(rect.X + (rect.Width - width) / 2 - 18, rect.Y - height - 26, width + 36, height + 16);
         context.FillRoundedRect(pill, pill.Height / 2, Palette.Shade.WithAlpha(alpha * 1.4f));

@@ -25,7 +25,20 @@ public sealed class BagFlows(GameplayView board, PieceFactory pieces, BoardUndo 
         bag.OnTakeOutOfBag
             .Subscribe(this, static (record, self) => self.TakeOut(record))
             .AddTo(owner);
+        board.Grid.SlotsEnumerable.Select(slot => slot.OnDropped.Select(slot, static (drop, target) => (target, drop.From, drop.Outcome))).Merge()
+            .Where(static drop => SwappedForFullBag(drop.Outcome, drop.From.Element, drop.target.Element))
+            .Subscribe(board, static (_, view) => view.Note.Show(FullBagText))
+            .AddTo(owner);
     }
+
+    public const string FullBagText = "The bag is full, so the pieces swapped places. Tap the bag to buy a slot.";
+
+    /// <summary>
+    /// A drop on the bag piece that swapped instead of storing because the bag had no free slot: the bag
+    /// piece now stands where the carried piece came from. A chest never goes in, room or not.
+    /// </summary>
+    public static bool SwappedForFullBag(DropOutcome outcome, Element? bagSide, Element? dropped) =>
+        outcome == DropOutcome.Swap && bagSide is { Type: ElementType.Bag } && dropped is not null and not Generator;
 
     private void TakeOut(ElementData record)
     {

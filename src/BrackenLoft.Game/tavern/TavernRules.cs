@@ -16,6 +16,9 @@ public sealed class TavernRules(Grid grid, ResourcesManager resources)
     /// <summary>The board the orders are checked against and emptied from.</summary>
     public Grid Grid => grid;
 
+    /// <summary>Who the orders pay.</summary>
+    public ResourcesManager Resources => resources;
+
     /// <summary>
     /// Sends the order <paramref name="data"/> holds and returns the adventurer's next order. The send
     /// button shows the last refresh, so the board is asked again first: when a piece has left it since

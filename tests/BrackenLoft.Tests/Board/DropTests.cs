@@ -1,6 +1,7 @@
 using System.Numerics;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
+using BrackenLoft.Views;
 using static BrackenLoft.Tests.Board.BoardGame;
 
 namespace BrackenLoft.Tests.Board;
@@ -203,11 +204,34 @@ public class DropTests
         board.Game.Context.Enter();
         Assert.Equal(new[] { new ElementData(ElementType.Fur, 2) }, BagRepository.LoadElements());
 
+        Assert.False(board.View.Note.IsShown);
+
         board.Game.Drag(board.PieceAt(2, 0), board.Slot(0, 0));
 
         Assert.Equal(new[] { "(0,0) Fur 3", "(2,0) Bag 1" }, board.Pieces());
         Assert.Single(BagRepository.LoadElements());
+        // The swap is the bag's rule when it is full; the board says so, for a few seconds.
+        Assert.True(board.View.Note.IsShown);
+        Assert.Equal(BagFlows.FullBagText, board.View.Note.Text.Text);
+        board.Wait(NoteLine.ShownSeconds + 0.1f);
+        Assert.False(board.View.Note.IsShown);
     }
+
+    [Fact]
+    public void Carried_over_a_full_bag_the_preview_says_the_bag_is_full()
+    {
+        var store = Saved((0, 0, SavedPiece(ElementType.Bag, 1)), (2, 0, SavedPiece(ElementType.Fur, 3)));
+        store.SetString("brackenloft.bag.elements", """{"Elements":[{"Type":45,"Level":1}]}""");
+        using var board = Over(store);
+        board.Game.Press(board.PieceAt(2, 0));
+        board.Game.MoveTo(Middle(board.Slot(1, 0)));
+        board.Game.MoveTo(Middle(board.Slot(0, 0)));
+
+        Assert.Contains(DragPreview.FullBagSwap, board.Game.VisibleTexts());
+        board.Game.Release();
+    }
+
+    private static Vector2 Middle(Slot slot) => new(slot.WorldRect.X + slot.WorldRect.Width / 2, slot.WorldRect.Y + slot.WorldRect.Height / 2);
 
     [Fact]
     public void A_generator_dropped_on_the_bag_piece_swaps_with_it()

@@ -65,6 +65,10 @@ public sealed class GameplayView : View
         ElementInfoView = Add(new ElementInfoView());
         ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
 
+        // Over the board's lower rows, for what a move did out of sight (a full bag).
+        Note = Add(new NoteLine("Note", 38));
+        Note.AnchorAt(new Vector2(0.5f, 0), new Vector2(boardWidth, 90), new Vector2(0, TopBarHeight + 20 + boardHeight - 130));
+
         OutOfStockView = Add(new OutOfStockView());
         SettingsView = Add(new SettingsView());
 
@@ -83,6 +87,9 @@ public sealed class GameplayView : View
     public Observable<Unit> OnShow => onShow;
 
     protected override void OnShown() => onShow.OnNext(Unit.Default);
+
+    /// <summary>A line over the board for a few seconds, saying what a move did that the board alone does not show.</summary>
+    public NoteLine Note { get; }
 
     /// <summary>A line of help under the board, behind the piece panel.</summary>
     public Label Tip { get; }

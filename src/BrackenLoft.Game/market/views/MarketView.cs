@@ -60,6 +60,10 @@ public sealed class MarketView : View
         Slots = AddSection(sections, "Slots", OffersTitle);
         ChestSlots = AddSection(sections, "ChestSlots", ChestsTitle);
 
+        // Over the list, low on the screen: where the last purchase went.
+        Arrival = Add(new NoteLine("Arrival"));
+        Arrival.AnchorAt(new Vector2(0.5f, 1), new Vector2(1000, 90), new Vector2(0, -30));
+
         countdown = new PiggyBankCountdown();
         Badge = new ReactiveProperty<int>(countdown.IsFree ? 1 : 0).AddTo(this);
         FreeSlot = FreeSlots.Add(new MarketSlotView("FreeSlot"));
@@ -73,6 +77,13 @@ public sealed class MarketView : View
         resources.CoinsBalance.Subscribe(this, static (_, self) => self.UpdateButtons()).AddTo(this);
         resources.PlayerLevel.Subscribe(this, static (_, self) => self.UpdateButtons()).AddTo(this);
     }
+
+    /// <summary>Says where the last purchase or gift went, for a few seconds.</summary>
+    public NoteLine Arrival { get; }
+
+    /// <summary>Where a bought piece went, with the kind's name as the piece panel spells it.</summary>
+    public static string ArrivalText(ElementData piece) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} Level {1} is waiting in the board's incoming box", piece.Type, piece.Level);
 
     /// <summary>The market tab's count: 1 while the free piggy bank can be taken, else 0.</summary>
     public ReactiveProperty<int> Badge { get; }
@@ -178,6 +189,7 @@ public sealed class MarketView : View
         slot.UpdateElement(updated);
         UpdateButtons();
         queue.Add(offer.ElementData);
+        Arrival.Show(ArrivalText(offer.ElementData));
     }
 
     private void ClaimPiggyBank()
@@ -186,6 +198,7 @@ public sealed class MarketView : View
             return;
         ShowPiggyBank();
         queue.Add(piggyBank);
+        Arrival.Show(ArrivalText(piggyBank));
     }
 
     private void ShowPiggyBank()

@@ -24,8 +24,11 @@ public sealed class ExperienceView : Node
         track.AnchorAt(new Vector2(0, 0.5f), new Vector2(420, 60), new Vector2(92, 0));
         FillBar = track.Add(new Image("FillBar") { FallbackColor = Palette.BarFill, CornerRadius = 30, FillAmount = 0 });
         FillBar.Stretch(left: 6, top: 6, right: 6, bottom: 6);
-        Experience = track.Add(new Label("Experience", "0") { FontSize = 40, Color = Palette.Cream });
-        Experience.Stretch(left: 40);
+        // The experience in the level's own format, and beside it what the next level needs ("80 / 120").
+        Experience = track.Add(new Label("Experience", "0") { FontSize = 40, Color = Palette.Cream, HorizontalAlign = TextAlign.End });
+        Experience.Stretch(left: 40, right: 212);
+        Target = track.Add(new Label("Target", "") { FontSize = 40, Color = Palette.Cream, HorizontalAlign = TextAlign.Start });
+        Target.Stretch(left: 216, right: 16);
 
         var badge = Add(new IconView("Badge", "UI/Experience", Palette.Honey, 120));
         badge.AnchorAt(new Vector2(0, 0.5f), new Vector2(120, 120));
@@ -45,6 +48,9 @@ public sealed class ExperienceView : Node
 
     public Label Experience { get; }
 
+    /// <summary>"/ 120": the experience the next level needs; empty at the top level.</summary>
+    public Label Target { get; }
+
     /// <summary>Filled from 0 to 1 with the share of the level's experience gathered.</summary>
     public Image FillBar { get; }
 
@@ -61,8 +67,12 @@ public sealed class ExperienceView : Node
         else
             counter.Set(experience);
         shownLevel = level;
+        Target.Text = level < MaxLevel ? TargetText(this.maxExperience) : "";
         ShowValue();
     }
+
+    /// <summary>What the next level needs, as it follows the experience: "/ 120".</summary>
+    public static string TargetText(int maxExperience) => string.Create(CultureInfo.InvariantCulture, $"/ {maxExperience}");
 
     private void Roll(float delta)
     {

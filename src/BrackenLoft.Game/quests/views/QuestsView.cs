@@ -25,7 +25,7 @@ public sealed class QuestsView : View
     public const string SendText = "Send on quest";
     public const string NotificationText = "Check it out now!";
     public const string EmptyText = "No adventurer has come yet. Level up to meet the first.";
-    public const string SkullLegendText = "Difficulty: more skulls, harder fight";
+    public const string SkullLegendText = "More skulls, harder fight";
 
     private const float HeroTop = 20, HeroHeight = 720;
     private const float EncountersTop = 760, EncountersHeight = 500;
@@ -91,8 +91,8 @@ public sealed class QuestsView : View
         bottom.Place(20, BottomTop, 1040, BottomHeight);
         Bottom = bottom;
         // Nothing else says which way the skulls count.
-        SkullLegend = bottom.Add(new Label("SkullLegend", SkullLegendText) { FontSize = 40, Color = Palette.SoftInk, TakesPointer = false });
-        SkullLegend.AnchorAt(new Vector2(0.5f, 0), new Vector2(960, 60), new Vector2(0, 30));
+        SkullLegend = bottom.Add(new Label("SkullLegend", SkullLegendText) { FontSize = 34, Color = Palette.SoftInk, TakesPointer = false });
+        SkullLegend.AnchorAt(new Vector2(0.5f, 0), new Vector2(420, 60), new Vector2(0, 30));
         DifficultyView = bottom.Add(new DifficultyView());
         DifficultyView.AnchorAt(new Vector2(0.5f, 0), new Vector2(600, 110), new Vector2(0, 96));
         // The chance the claim will draw with, in words, and the power that raises it.
@@ -103,6 +103,9 @@ public sealed class QuestsView : View
         SendButton.AddCaption(SendText, 54, Palette.Cream);
         OnQuestView = bottom.Add(new OnQuestView());
         OnQuestView.Stretch(18, 18, 18, 18);
+        // The level and coins, in the card's top corners beside the legend, over the running quest too.
+        Progress = bottom.Add(new ProgressCorners(resources));
+        Progress.TopBand(ProgressCorners.PillHeight, inset: 22, top: 18);
 
         // The panels over the screen, closed when the player leaves it.
         CreatureDropsView = Add(new CreatureDropsView());
@@ -141,6 +144,9 @@ public sealed class QuestsView : View
 
     /// <summary>One line over the skulls on what they mean.</summary>
     public Label SkullLegend { get; }
+
+    /// <summary>The player's level, experience and coins, in the bottom card's corners.</summary>
+    public ProgressCorners Progress { get; }
 
     /// <summary>The chance to win the quest now on offer, under the skulls.</summary>
     public Label Odds { get; }

@@ -40,6 +40,9 @@ public sealed class TavernView : View
         Add(new Image("Backdrop") { FallbackColor = Palette.TavernBackdrop }).Stretch();
         var title = Add(new Label("Title", "Tavern") { FontSize = 96, Color = Palette.Ink });
         title.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 110), new Vector2(0, 12));
+        // The level and coins the orders raise, in the header's corners.
+        Progress = Add(new ProgressCorners(rules.Resources));
+        Progress.TopBand(ProgressCorners.PillHeight, inset: 24, top: 20);
         Caption = Add(new Label("Caption", "Bring the adventurers what they ask for.") { FontSize = 40, Color = Palette.SoftInk });
         Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 50), new Vector2(0, 118));
 
@@ -66,6 +69,9 @@ public sealed class TavernView : View
     public Grid Grid { get; }
 
     public Label Caption { get; }
+
+    /// <summary>The player's level, experience and coins, over the cards.</summary>
+    public ProgressCorners Progress { get; }
 
     public ScrollView Scroll { get; }
 
