@@ -382,6 +382,31 @@ public class QuestScreenTests
     }
 
     [Fact]
+    public void The_row_shows_arrows_where_it_goes_on_and_a_selected_card_keeps_its_neighbours_in_view()
+    {
+        using var quests = QuestScreenGame.With(4, JamesOnly);
+        quests.Open();
+        quests.Game.Step();
+        var encounters = quests.Encounters;
+        Assert.False(encounters.ScrollBack.ActiveInHierarchy);
+        Assert.True(encounters.ScrollOn.ActiveInHierarchy);
+
+        quests.Game.Tap(encounters.ScrollOn);
+        quests.Game.Step();
+        Assert.True(encounters.ScrollBack.ActiveInHierarchy);
+
+        // A running quest against the sheep selects its card: the chicken before it stays in view.
+        encounters.Select(CreatureType.Sheep);
+        quests.Game.Step();
+        var view = encounters.Scroll.WorldRect;
+        foreach (var neighbour in new[] { CreatureType.Chicken, CreatureType.Sheep })
+        {
+            var card = quests.Card(neighbour).WorldRect;
+            Assert.True(card.X >= view.X && card.Right <= view.Right, $"{neighbour} at {card} is outside the row at {view}");
+        }
+    }
+
+    [Fact]
     public void Leaving_the_screen_closes_its_panels()
     {
         using var quests = QuestScreenGame.With(1, JamesOnly);

@@ -2,6 +2,7 @@ using System.Numerics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Utilities;
 using R3;
 
 namespace BrackenLoft.Views.Quests.Encounters;
@@ -37,6 +38,44 @@ public sealed class EncountersView : Component
             .AddTo(this);
         if (creatureViews.Length > 0)
             SelectCreature(creatureViews[0]);
+
+        // Arrows at the row's ends while more cards lie that way: the row goes on, and a tap moves it one card.
+        ScrollBack = AddCue("ScrollBack", "‹", new Vector2(0, 0.5f), -1);
+        ScrollOn = AddCue("ScrollOn", "›", new Vector2(1, 0.5f), 1);
+        TimelineService.Instance.Timeline
+            .Subscribe(this, static (_, self) => self.UpdateCues())
+            .AddTo(this);
+    }
+
+    public const float CueSize = 96f;
+
+    /// <summary>Shown while cards lie before the first one in view; a tap scrolls back one card.</summary>
+    public Button ScrollBack { get; }
+
+    /// <summary>Shown while cards lie after the last one in view; a tap scrolls on one card.</summary>
+    public Button ScrollOn { get; }
+
+    private float Stride => CreatureView.CardSize.X + Row.Spacing;
+
+    private Button AddCue(string name, string arrow, Vector2 anchor, int direction)
+    {
+        var cue = Add(new Button(name) { FallbackColor = Palette.Shade, CornerRadius = CueSize / 2 });
+        cue.AnchorAt(anchor, new Vector2(CueSize, CueSize), new Vector2(-direction * 10, 0));
+        cue.Add(new Label("Arrow", arrow) { FontSize = 84, Color = Palette.Cream, TakesPointer = false }).Stretch(bottom: 12);
+        cue.OnClick.Subscribe((this, direction), static (_, s) => s.Item1.Scroll.ScrollOffset += new Vector2(s.direction * s.Item1.Stride, 0)).AddTo(this);
+        cue.SetActive(false);
+        return cue;
+    }
+
+    private void UpdateCues()
+    {
+        var offset = Scroll.ScrollOffset.X;
+        var back = offset > 1f;
+        var on = offset < Scroll.MaxScrollOffset.X - 1f;
+        if (ScrollBack.Active != back)
+            ScrollBack.SetActive(back);
+        if (ScrollOn.Active != on)
+            ScrollOn.SetActive(on);
     }
 
     private readonly CreatureView[] creatureViews;
@@ -66,12 +105,15 @@ public sealed class EncountersView : Component
             card.Populate(level);
     }
 
-    /// <summary>Scrolls the row so that the card of <paramref name="type"/> is in view.</summary>
+    /// <summary>Scrolls the row so that the card of <paramref name="type"/> is in the middle, its neighbours in view on both sides.</summary>
     public void ScrollTo(CreatureType type)
     {
         var index = Array.FindIndex(creatureViews, card => card.GetCreatureType == type);
-        if (index >= 0)
-            Scroll.ScrollOffset = new Vector2(index * (CreatureView.CardSize.X + Row.Spacing), 0);
+        if (index < 0)
+            return;
+        var view = Scroll.LocalSize.X > 0 ? Scroll.LocalSize.X : Canvas.ReferenceWidth;
+        var start = Row.Padding.Left + index * Stride;
+        Scroll.ScrollOffset = new Vector2(start - (view - CreatureView.CardSize.X) / 2, 0);
     }
 
     /// <summary>Selects the card of <paramref name="type"/> and scrolls it into view, as a tap on it would.</summary>
