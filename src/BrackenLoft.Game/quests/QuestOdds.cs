@@ -46,11 +46,11 @@ public readonly record struct QuestOdds(int AdventurerPower, int CreaturePower, 
             var thrice = 3 * CreaturePower;
             return WinningDraws < 81
                 ? string.Format(CultureInfo.InvariantCulture,
-                    "Power {0} against {1} gave a 50% chance, and the draw went the creature's way. At {2} power it is 80%, at {3} a sure win. Nothing is lost.",
-                    AdventurerPower, CreaturePower, twice, thrice)
+                    "Below twice the creature's power the chance is 50%, and the draw went its way. At {0} power it is 80%, at {1} a sure win. Nothing is lost.",
+                    twice, thrice)
                 : string.Format(CultureInfo.InvariantCulture,
-                    "Power {0} against {1} gave an 80% chance, and the draw went the creature's way. At {2} power it is a sure win. Nothing is lost.",
-                    AdventurerPower, CreaturePower, thrice);
+                    "Below three times the creature's power the chance is 80%, and the draw went its way. At {0} power it is a sure win. Nothing is lost.",
+                    thrice);
         }
     }
 }

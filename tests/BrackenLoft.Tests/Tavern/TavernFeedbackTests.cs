@@ -72,6 +72,12 @@ public class TavernFeedbackTests
         _ = board;
         Assert.Equal(james, Marks(tavern.Card(AdventurerName.James)));
         Assert.Equal(oxford, Marks(tavern.Card(AdventurerName.Oxford)));
+        // Wherever a shared tick is on show, the header says what it means instead of its usual caption.
+        var shared = james.Concat(oxford).Any(mark => mark.Contains("shared"));
+        Assert.Equal(shared, tavern.Tavern.SharedLegend.ActiveInHierarchy);
+        Assert.Equal(!shared, tavern.Tavern.Caption.ActiveInHierarchy);
+        if (shared)
+            Assert.Contains(TavernView.SharedTickText(2), tavern.Game.VisibleTexts());
     }
 
     [Fact]

@@ -33,9 +33,13 @@ public sealed class SharedTicks
         return contenders > 1 && need > onBoard ? contenders : 0;
     }
 
-    /// <summary>Marks the shared ticks on every card; a card is ready when its Send takes a click.</summary>
-    public void Mark(IReadOnlyList<RequestView> cards, Grid grid)
+    /// <summary>
+    /// Marks the shared ticks on every card; a card is ready when its Send takes a click. Returns the most
+    /// orders any one piece is shared between (0 when no tick is shared).
+    /// </summary>
+    public int Mark(IReadOnlyList<RequestView> cards, Grid grid)
     {
+        var most = 0;
         if (ready.Length < cards.Count)
             ready = new bool[cards.Count * 2];
         for (var i = 0; i < cards.Count; i++)
@@ -46,10 +50,15 @@ public sealed class SharedTicks
             var slots = cards[i].RequestSlots;
             var requests = cards[i].GetRequests();
             for (var k = 0; k < slots.Count && k < requests.Count; k++)
-                slots[k].ShowShared(slots[k].HasItem
+            {
+                var contenders = slots[k].HasItem
                     ? Contenders(orders, ready.AsSpan(0, cards.Count), i, requests[k], grid.CountElements(requests[k]))
-                    : 0);
+                    : 0;
+                slots[k].ShowShared(contenders);
+                most = Math.Max(most, contenders);
+            }
         }
+        return most;
     }
 
     private static int Count(IReadOnlyList<ElementData> order, ElementData kind)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using BrackenLoft.Audio;
 using BrackenLoft.Infrastructure;
@@ -43,8 +44,18 @@ public sealed class TavernView : View
         // The level and coins the orders raise, in the header's corners.
         Progress = Add(new ProgressCorners(rules.Resources));
         Progress.TopBand(ProgressCorners.PillHeight, inset: 24, top: 20);
-        Caption = Add(new Label("Caption", "Bring the adventurers what they ask for.") { FontSize = 40, Color = Palette.SoftInk });
+        Caption = Add(new Label("Caption", CaptionText) { FontSize = 40, Color = Palette.SoftInk });
         Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 50), new Vector2(0, 118));
+        SharedLegend = Add(new Pill("SharedLegend", color: null, height: 56, spacing: 12));
+        SharedLegend.AnchorAt(new Vector2(0.5f, 0), new Vector2(56, 56), new Vector2(0, 112));
+        SharedLegend.Background.TakesPointer = false;
+        var mark = SharedLegend.Add(new Pill("Mark", Palette.Honey, height: 52, spacing: 2));
+        mark.Padding = new Padding(4, 0, 12, 0);
+        mark.Background.TakesPointer = false;
+        mark.AddIcon("Tick", "UI/Tick", Palette.Leaf, 42);
+        SharedLegendCount = mark.AddText("Count", "2", 38, Palette.Ink);
+        SharedLegendText = SharedLegend.AddText("Text", "", 38, Palette.SoftInk);
+        SharedLegend.SetActive(false);
 
         Orders = new VerticalLayoutGroup("Orders")
         {
@@ -59,6 +70,36 @@ public sealed class TavernView : View
         EmptyText.AnchorAt(new Vector2(0.5f, 0), new Vector2(900, 200), new Vector2(0, HeaderHeight + 60));
         EmptyText.SetActive(false);
     }
+
+    public const string CaptionText = "Bring the adventurers what they ask for.";
+
+    /// <summary>What a shared tick (the tick with a number) means, said in place of the caption while one is on show.</summary>
+    public static string SharedTickText(int orders) =>
+        string.Create(CultureInfo.InvariantCulture, $"{orders} orders want this one piece: only one can have it.");
+
+    private int explainedShared;
+
+    private void ExplainSharedTicks(int orders)
+    {
+        if (orders == explainedShared)
+            return;
+        explainedShared = orders;
+        var shared = orders > 1;
+        Caption.SetActive(!shared);
+        SharedLegend.SetActive(shared);
+        if (shared)
+        {
+            SharedLegendCount.Text = orders.ToString(CultureInfo.InvariantCulture);
+            SharedLegendText.Text = SharedTickText(orders);
+        }
+    }
+
+    /// <summary>The shared tick as the cards show it, and what it means; shown instead of the caption while a tick is shared.</summary>
+    public Pill SharedLegend { get; }
+
+    public Label SharedLegendCount { get; }
+
+    public Label SharedLegendText { get; }
 
     public const string EmptyTavernText = "No adventurer has come to the tavern yet. Reach new levels to meet them.";
 
@@ -153,7 +194,7 @@ public sealed class TavernView : View
             if (canSend)
                 SendableButton ??= card.SendButton;
         }
-        sharedTicks.Mark(orders, Grid);
+        ExplainSharedTicks(sharedTicks.Mark(orders, Grid));
         if (requestsChanged)
         {
             allRequests = orders.SelectMany(card => card.GetRequests()).ToArray();

@@ -22,6 +22,17 @@ public sealed class FramedButton : Button
         Size = new Vector2(width, height);
     }
 
+    /// <summary>The grey laid over the face while the button takes no click, so it reads as off, not as a paler green.</summary>
+    public static readonly Rgba DisabledWash = new(176, 168, 160, 205);
+
+    /// <summary>The face as usual; while not <see cref="Button.Interactable"/>, washed grey.</summary>
+    protected override void OnDraw(Platform.Rendering.IDrawContext context, Platform.Rendering.Rect world, float alpha)
+    {
+        base.OnDraw(context, world, alpha);
+        if (!Interactable)
+            context.FillRoundedRect(world, CornerRadius * MathF.Abs(WorldScale.Y), DisabledWash.WithAlpha(alpha));
+    }
+
     /// <summary>A centred one-line caption on the button face (raised a little off the button's lip).</summary>
     public Label AddCaption(string text, float fontSize, Rgba color)
     {

@@ -40,8 +40,8 @@ public sealed class EncountersView : Component
             SelectCreature(creatureViews[0]);
 
         // Arrows at the row's ends while more cards lie that way: the row goes on, and a tap moves it one card.
-        ScrollBack = AddCue("ScrollBack", "‹", new Vector2(0, 0.5f), -1);
-        ScrollOn = AddCue("ScrollOn", "›", new Vector2(1, 0.5f), 1);
+        ScrollBack = AddCue("ScrollBack", "<", new Vector2(0, 0.5f), -1);
+        ScrollOn = AddCue("ScrollOn", ">", new Vector2(1, 0.5f), 1);
         TimelineService.Instance.Timeline
             .Subscribe(this, static (_, self) => self.UpdateCues())
             .AddTo(this);
