@@ -62,7 +62,7 @@ public static class GameScene
             gameplayView.AddDebugPanel();
         var gameManager = gameplayView.Add(new GameManager(gameplayView, new GameScreens(tavernView, questsView, tabBarView),
             resourcesManager, pieces, queue, catalog, bagTemplate));
-        BoardFeel.Add(canvas, gameplayView, gameManager, tavernView);
+        BoardFeel.Add(canvas, gameplayView, gameManager, tavernView, tabBarView, Screen<MarketView>(screens));
         AddNotifications(canvas, tabBarView, questsView, gameplayView.SettingsView);
         AddAdvertPlayer(canvas, context);
 

@@ -23,6 +23,18 @@ public class AutoplayTests
         Assert.Equal(run.Adverts, run.SpeedUpAdverts + run.RefillAdverts);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_first_hour_never_leaves_the_player_a_minute_with_nothing_to_do(int seed)
+    {
+        var run = Program.Play(seed, Pace.Greedy, seconds: BalanceReport.FirstHour, untilLevel: 75);
+
+        var lulls = run.Lulls.Where(lull => lull.At < BalanceReport.FirstHour && lull.Seconds > 60).ToList();
+        Assert.True(lulls.Count == 0, string.Join(", ", lulls.Select(lull => FormattableString.Invariant($"{lull.Seconds:0} s from {lull.At / 60:0.0} min"))));
+    }
+
     [Fact]
     public void The_same_seed_plays_the_same_game()
     {

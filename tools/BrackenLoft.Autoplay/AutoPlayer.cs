@@ -12,7 +12,7 @@ namespace BrackenLoft.Autoplay;
 /// keen player would (watch the advert on show, close what is open, collect, send ready orders, take the free
 /// gift, buy chests, send and speed up quests, take from the incoming queue, merge, tap a chest, make room,
 /// refill an empty chest by an advert), always through a touch on the screen; with nothing worth doing it
-/// waits for the next chest to refill.
+/// claims a quest the quests tab's badge says is back, else waits for the next chest to refill.
 /// </summary>
 internal sealed partial class AutoPlayer
 {
@@ -38,6 +38,8 @@ internal sealed partial class AutoPlayer
     private double nextQuestLook;
     private double nextMarketLook;
     private int deadEndsInARow;
+    // Set for the second look of a turn in which nothing was worth doing.
+    private bool nothingElse;
     private double unaged;
 
     public AutoPlayer(int seed, Pace pace)
@@ -73,7 +75,14 @@ internal sealed partial class AutoPlayer
                 break;
             TakeBreakWhenDue();
             if (!Act())
-                Wait(seconds - Now);
+            {
+                // Before waiting, one more look for what the tab bar's badges say is waiting.
+                nothingElse = true;
+                var acted = Act();
+                nothingElse = false;
+                if (!acted)
+                    Wait(seconds - Now);
+            }
             if (progress is not null && Now - reported >= 3600)
             {
                 reported = Now;
@@ -205,9 +214,17 @@ internal sealed partial class AutoPlayer
     // The experience needed to reach each level from the start, index 0 for level 1.
     private readonly List<long> levelsExperience = [0];
 
-    /// <summary>Acting time passes.</summary>
+    private double lullStart;
+    private double lullSeconds;
+
+    /// <summary>Acting time passes; a stretch of waiting before it ends here.</summary>
     private void Spend(float seconds)
     {
+        if (lullSeconds > 0)
+        {
+            record.Lulls.Add((lullStart, lullSeconds));
+            lullSeconds = 0;
+        }
         game.Step(seconds);
         record.ActingSeconds += seconds;
         AfterTime(seconds);
@@ -231,6 +248,9 @@ internal sealed partial class AutoPlayer
         wait = Math.Min(wait, Math.Max(1, left));
         // A little past the refill, so the chest is open when the player looks again.
         var seconds = (float)Math.Ceiling(wait + 0.05);
+        if (lullSeconds == 0)
+            lullStart = Now;
+        lullSeconds += seconds;
         game.Step(seconds);
         record.WaitingSeconds += seconds;
         AfterTime(seconds);
@@ -274,6 +294,9 @@ internal sealed partial class AutoPlayer
 
     private void Finish()
     {
+        if (lullSeconds > 0)
+            record.Lulls.Add((lullStart, lullSeconds));
+        lullSeconds = 0;
         record.Level = board.Resources.Level;
         record.FinalCoins = board.Resources.Coins;
         record.Refused = game.RefusedTouches;

@@ -13,6 +13,9 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
     /// <summary>The pacing targets for the greedy player: level, and hours of simulated play within which it is reached.</summary>
     public static readonly (int Level, double Hours)[] LevelTargets = [(5, 0.5), (10, 2), (20, 12), (30, 48)];
 
+    /// <summary>The first hour of play, in seconds: no stretch of it may leave the player with nothing to do for over a minute.</summary>
+    public const double FirstHour = 3600;
+
     private static string H(double seconds) => (seconds / 3600).ToString("0.00", CultureInfo.InvariantCulture);
 
     private static double Median(IEnumerable<double> values)
@@ -161,6 +164,8 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
         var (first20, lastFive) = LongestWaits();
         yield return ["no order of a rank's first 20 waits over 2 h", $"{first20:0.00} h longest", first20 <= 2 ? "met" : "missed"];
         yield return ["none of a rank's last five waits over 8 h", $"{lastFive:0.00} h longest", lastFive <= 8 ? "met" : "missed"];
+        var lull = runs.Max(run => run.LongestLullWithin(FirstHour));
+        yield return ["no stretch over 60 s with nothing to do in the first hour", $"{lull:0} s longest", lull <= 60 ? "met" : "missed"];
         var share = runs.Min(SpentShare);
         yield return ["coins spent at least a third of earned by level 30", $"{Share(share)} (lowest seed)", share >= 1.0 / 3 ? "met" : "missed"];
     }

@@ -16,7 +16,8 @@ internal sealed partial class AutoPlayer
         var wantsRoom = board.FreeSlots == 0 && (board.Queued > 0 || chest is not null);
         if (consumable is null && merge is null && chest is null && board.Queued == 0 && !BagWanted(needed, counts))
             return false;
-        if (!OpenTab(tabs.Gameplay, board.View))
+        // Coming back to the board may bring up a panel it kept (a level-up reached elsewhere): the next turn closes it.
+        if (!OpenTab(tabs.Gameplay, board.View) || modals.Any(panel => panel.ActiveInHierarchy && !panel.IsClosing))
             return true;
         if (LookAfterBag(needed, counts))
             return true;

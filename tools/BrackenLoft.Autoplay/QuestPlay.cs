@@ -13,6 +13,9 @@ internal sealed partial class AutoPlayer
 
     private bool LookAfterQuests()
     {
+        // The quests tab's badge says a quest is back: with nothing else to do the player goes to claim it.
+        if (Now < nextQuestLook && adventurersSeen == 0 && nothingElse && tabs.QuestsNotification.ActiveInHierarchy)
+            nextQuestLook = Now;
         // Loot joins the incoming queue: with a queue already waiting, more quests only bury the board.
         if (Now < nextQuestLook || board.Resources.Level < 2 || (adventurersSeen == 0 && board.Queued > 3))
             return false;

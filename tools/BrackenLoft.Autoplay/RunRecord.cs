@@ -36,6 +36,12 @@ internal sealed class RunRecord
     /// <summary>Experience by where it came from (only the earning flows).</summary>
     public Dictionary<CoinFlow, long> Experience { get; } = Enum.GetValues<CoinFlow>().Where(flow => flow < CoinFlow.MarketOffers).ToDictionary(flow => flow, _ => 0L);
 
+    /// <summary>Every stretch of play with nothing worth doing, from its start, in seconds: waits between two touches, added up.</summary>
+    public List<(double At, double Seconds)> Lulls { get; } = new();
+
+    /// <summary>The longest stretch with nothing to do that began within the first <paramref name="seconds"/> of play.</summary>
+    public double LongestLullWithin(double seconds) => Lulls.Where(lull => lull.At < seconds).Select(lull => lull.Seconds).DefaultIfEmpty(0).Max();
+
     public List<OrderWait> Orders { get; } = new();
     public List<DeadEnd> DeadEnds { get; } = new();
 

@@ -12,7 +12,7 @@ namespace BrackenLoft.Model;
 /// </summary>
 public static class BoardFeel
 {
-    public static void Add(Canvas canvas, GameplayView view, GameManager manager, TavernView tavern)
+    public static void Add(Canvas canvas, GameplayView view, GameManager manager, TavernView tavern, TabBarView tabs, Views.Market.MarketView market)
     {
         var board = view.Grid.Parent ?? throw new InvalidOperationException("The grid is not on the board.");
         board.Add(new PieceFlights(manager.Pieces)).Stretch();
@@ -30,5 +30,6 @@ public static class BoardFeel
 
         var guide = canvas.Add(new Guide(manager));
         TavernGuide.Wire(tavern, guide);
+        RefillGuide.Wire(guide, view.Grid, tabs, market);
     }
 }

@@ -36,6 +36,9 @@ public sealed class Guide : Component
     // Read once from the save; the frame asks every frame and the save is asked only when a step is done.
     private readonly bool[] done = new bool[Enum.GetValues<GuideStep>().Length];
     private Node? orderTarget;
+    private Node? tabTarget;
+    private GuideStep tabStep;
+    private string tabText = "";
     private float slide;
     // Where the slide is drawn: it follows the slide on the decorative beat only.
     private float shownSlide;
@@ -110,6 +113,28 @@ public sealed class Guide : Component
     /// </summary>
     public void PointAtOrder(Node? sendButton) => orderTarget = sendButton;
 
+    /// <summary>
+    /// The refill part: while every chest refills, the hand may point at a tab (<paramref name="tab"/>, with
+    /// <paramref name="text"/>) for <paramref name="step"/>, once the steps in turn are done. Null takes it away.
+    /// </summary>
+    public void PointAtTab(GuideStep step, Node? tab, string text)
+    {
+        tabStep = step;
+        tabTarget = tab;
+        tabText = text;
+    }
+
+    /// <summary>Whether <paramref name="step"/> is still ahead.</summary>
+    public bool IsAhead(GuideStep step) => !done[(int)step];
+
+    /// <summary>The player did <paramref name="step"/> (opened the screen it pointed at, or did what it asked there).</summary>
+    public void Done(GuideStep step)
+    {
+        Complete(step);
+        if (tabStep == step)
+            tabTarget = null;
+    }
+
     /// <summary>The tavern's part: the player sent an order; the guide's last step is done.</summary>
     public void OrderSent()
     {
@@ -177,6 +202,13 @@ public sealed class Guide : Component
                     break;
             }
         }
+        else if (step is null && tabTarget is { IsLive: true } tab && !done[(int)tabStep] && Canvas!.Input.Dragged is null)
+        {
+            step = tabStep;
+            pointing = tab;
+            at = tab.WorldCenter;
+            text = tabText;
+        }
         // Asked last: walking the tree for open panels is the dearest part, and only matters with a target.
         if (at is not null && Panel.AnyOverlayOpen(Canvas!))
         {
@@ -205,7 +237,8 @@ public sealed class Guide : Component
         if (below.Y > Canvas.ReferenceHeight - 260)
             below = tip - new Vector2(-20, 120);
         var half = Caption.LocalSize.X / 2;
-        below.X = Math.Clamp(below.X, half + 30, Canvas.ReferenceWidth - half - 30);
+        // A caption wider than the screen's margins allow stays in the middle.
+        below.X = half + 30 > Canvas.ReferenceWidth - half - 30 ? Canvas.ReferenceWidth / 2 : Math.Clamp(below.X, half + 30, Canvas.ReferenceWidth - half - 30);
         Caption.AnchoredPosition = Caption.WorldDeltaToAnchored(below - new Vector2(WorldRect.X, WorldRect.Y));
     }
 

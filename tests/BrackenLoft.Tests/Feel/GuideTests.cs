@@ -12,6 +12,42 @@ public class GuideTests
     private static Guide GuideOf(BoardGame board) => board.Game.Get<Guide>();
 
     [Fact]
+    public void While_every_chest_refills_the_guide_points_at_the_free_gift_then_a_first_quest_once_each()
+    {
+        // A new player past the first three steps, both chests empty and refilling, James free, the gift not taken.
+        var store = Saved(
+            (0, 8, SavedGenerator(ElementType.PierceChest, 1, 0, TestGame.Start.AddSeconds(170))),
+            (1, 8, SavedGenerator(ElementType.Quiver, 1, 3, TestGame.Start)));
+        foreach (var step in Enum.GetValues<GuideStep>())
+            store.SetInt($"brackenloft.guide.done.{step}", step is GuideStep.FreeGift or GuideStep.FirstQuest ? 0 : 1);
+        store.SetInt("brackenloft.adventurer.unlocked.James", 1);
+        using var board = Over(store);
+        var guide = GuideOf(board);
+        var tabs = board.Game.Get<TabBarView>();
+
+        // One chest can still make pieces: nothing else is pointed at.
+        board.Wait(RefillGuide.LookEvery + 0.1f);
+        Assert.Null(guide.Pointing);
+        for (var i = 0; i < 3; i++)
+            board.Game.Tap(board.GeneratorAt(1, 8));
+        board.Wait(RefillGuide.LookEvery + 0.1f);
+        Assert.Same(tabs.Market, guide.Pointing);
+        Assert.Contains(RefillGuide.FreeGiftText, board.Game.VisibleTexts());
+
+        board.Game.Tap(tabs.Market);
+        board.Game.Tap(tabs.Gameplay);
+        board.Wait(RefillGuide.LookEvery + 0.1f);
+        Assert.Same(tabs.Quests, guide.Pointing);
+        Assert.Contains(RefillGuide.QuestText, board.Game.VisibleTexts());
+
+        board.Game.Tap(tabs.Quests);
+        board.Game.Tap(tabs.Gameplay);
+        board.Wait(RefillGuide.LookEvery + 0.1f);
+        Assert.Null(guide.Pointing);
+        Assert.Equal((1, 1), (store.GetInt("brackenloft.guide.done.FreeGift", 0), store.GetInt("brackenloft.guide.done.FirstQuest", 0)));
+    }
+
+    [Fact]
     public void Each_step_is_shown_until_done_once_and_never_returns_after_a_restart()
     {
         var store = new MemoryKeyValueStore();
