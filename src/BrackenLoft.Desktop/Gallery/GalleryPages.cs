@@ -43,7 +43,15 @@ public static class GalleryPages
         // One experience piece takes a level 24 player to 25: three reward pieces, an adventurer and a creature.
         new("level-up", save => save.SpreadBoard().Player(level: 24, experience: 10000, coins: 1250),
             scene => scene.Tap(scene.PieceAt(5, 2))),
+        // A level reached on another screen just before the game closed: the next start announces it on the board.
+        new("level-up-after-restart", save => save.SpreadBoard().Player(level: 9, experience: 20, coins: 1250)
+            .With(() => Infrastructure.ResourcesRepository.SaveUnseenLevelUp(9))),
         new("drag-preview", save => save.SpreadBoard(), scene => scene.DragOver(scene.PieceAt(0, 1), scene.PieceAt(2, 7))),
+        // The bag's one slot is taken: carried over the bag piece, a piece would swap with it, and the board says why.
+        new("bag-full-preview", save => save.SpreadBoard().Bag(1, new ElementData(ElementType.Fur, 2)),
+            scene => scene.DragOver(scene.PieceAt(0, 1), scene.PieceAt(3, 8))),
+        new("bag-full-swap", save => save.SpreadBoard().Bag(1, new ElementData(ElementType.Fur, 2)),
+            scene => scene.Drop(scene.PieceAt(0, 1), scene.PieceAt(3, 8))),
         // An experience piece picked up: its panel says what a tap on it pays.
         new("consumable-panel", save => save.SpreadBoard(), scene => scene.DragOver(scene.PieceAt(5, 2), scene.Board.Grid.Slots[6, 2])),
         new("sale-undo", save => save.SpreadBoard(),
@@ -81,6 +89,10 @@ public static class GalleryPages
             MidAnimation = true,
         },
         new("market", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.MarketScreen)),
+        // A daily offer just bought: the line low on the screen says where it went.
+        new("market-arrival", save => save.SpreadBoard(),
+            scene => scene.GoTo(TabBarView.MarketScreen),
+            scene => scene.Tap(scene.Find<Views.Market.MarketView>().OfferSlots[0].Purchase)),
         // The second daily offer bought out: its card stays in its place, greyed.
         new("market-bought-out", save => save.SpreadBoard().Player(level: 5, experience: 0, coins: 1250),
             scene => scene.GoTo(TabBarView.MarketScreen),
@@ -91,6 +103,10 @@ public static class GalleryPages
                     scene.Tap(offer.Purchase);
             }),
         new("quests", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.QuestsScreen)),
+        // Past the first quest: the chance the claim will draw with, beside the skulls, against the chicken.
+        new("quest-odds", save => save.SpreadBoard().FirstQuestClaimed(),
+            scene => scene.GoTo(TabBarView.QuestsScreen),
+            scene => scene.Tap(scene.Find<EncountersView>().Card(CreatureType.Chicken).Button)),
         new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 30),
             scene => scene.GoTo(TabBarView.QuestsScreen)),
         new("equipment-picker", save => save.SpreadBoard(),

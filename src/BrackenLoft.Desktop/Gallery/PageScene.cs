@@ -98,6 +98,16 @@ public sealed class PageScene
         }
     }
 
+    /// <summary>Carries <paramref name="node"/> onto <paramref name="target"/> as <see cref="DragOver"/> does, then lets go there.</summary>
+    public void Drop(Node node, Node target)
+    {
+        DragOver(node, target);
+        var to = target.WorldCenter;
+        Canvas.PointerUp(to.X, to.Y);
+        Canvas.ProcessInput();
+        Wait(Frame);
+    }
+
     /// <summary>Turns the mouse wheel over the centre of <paramref name="node"/>: negative notches bring later content up, as a wheel turned towards the player does.</summary>
     public void Scroll(Node node, float notches)
     {

@@ -31,7 +31,7 @@ public sealed class BagFlows(GameplayView board, PieceFactory pieces, BoardUndo 
             .AddTo(owner);
     }
 
-    public const string FullBagText = "The bag is full, so the pieces swapped places. Tap the bag to buy a slot.";
+    public const string FullBagText = "Bag full: the pieces swapped. Tap the bag to buy a slot.";
 
     /// <summary>
     /// A drop on the bag piece that swapped instead of storing because the bag had no free slot: the bag

@@ -46,10 +46,10 @@ public readonly record struct QuestOdds(int AdventurerPower, int CreaturePower, 
             var thrice = 3 * CreaturePower;
             return WinningDraws < 81
                 ? string.Format(CultureInfo.InvariantCulture,
-                    "Below twice the creature's power the chance is 50%, and the draw went its way. At {0} power it is 80%, at {1} a sure win. Nothing is lost.",
+                    "A 50% chance, and the draw went the creature's way. At {0} power it is 80%, at {1} a sure win. Nothing is lost.",
                     twice, thrice)
                 : string.Format(CultureInfo.InvariantCulture,
-                    "Below three times the creature's power the chance is 80%, and the draw went its way. At {0} power it is a sure win. Nothing is lost.",
+                    "An 80% chance, and the draw went the creature's way. At {0} power it is a sure win. Nothing is lost.",
                     thrice);
         }
     }

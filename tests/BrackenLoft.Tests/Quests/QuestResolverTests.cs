@@ -60,10 +60,10 @@ public class QuestResolverTests
     public void A_defeat_says_which_chance_the_powers_gave_and_what_power_raises_it()
     {
         Assert.Equal(
-            "Below twice the creature's power the chance is 50%, and the draw went its way. At 40 power it is 80%, at 60 a sure win. Nothing is lost.",
+            "A 50% chance, and the draw went the creature's way. At 40 power it is 80%, at 60 a sure win. Nothing is lost.",
             new QuestOdds(26, 20, false).DefeatReason);
         Assert.Equal(
-            "Below three times the creature's power the chance is 80%, and the draw went its way. At 120 power it is a sure win. Nothing is lost.",
+            "An 80% chance, and the draw went the creature's way. At 120 power it is a sure win. Nothing is lost.",
             new QuestOdds(108, 40, false).DefeatReason);
     }
 

@@ -20,8 +20,8 @@ public abstract class QuestResultView : ModalPanel
 
         Title = Frame.Add(new Label("Title", title) { FontSize = 84, Color = titleColor, TakesPointer = false });
         Title.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 40));
-        Caption = Frame.Add(new Label("Caption", caption) { FontSize = 36, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
-        Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(820, 120), new Vector2(0, 146));
+        Caption = Frame.Add(new Label("Caption", caption) { FontSize = 38, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
+        Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(840, 120), new Vector2(0, 146));
 
         (AdventurerPortrait, AdventurerName, AdventurerPower) = AddFighter("Adventurer", new Vector2(0.26f, 0));
         (CreaturePortrait, CreatureName, CreaturePower) = AddFighter("Creature", new Vector2(0.74f, 0));

@@ -21,12 +21,15 @@ public sealed class SettingsView : Panel
     public const string VersionPrefix = "version ";
     public const string DebugText = "Debug panel";
     public const string KeysTitle = "Keys";
+    // One short line per key, in a size that reads in a small window.
     public const string KeysLine =
-        "Arrows move the cursor · Space or Enter picks up, drops\n"
-        + "Esc puts back or closes · I shows the piece · Ctrl+Z undoes\n"
-        + "Tab, Shift+Tab: next, previous button · 1-4: tabs\n"
+        "Arrows: move the cursor\n"
+        + "Space or Enter: pick up, drop\n"
+        + "Esc: put back, close · I: the piece\n"
+        + "Ctrl+Z: undo · 1-4: tabs\n"
+        + "Tab, Shift+Tab: next, previous button\n"
         + "F11 or Alt+Enter: full screen\n"
-        + "Gamepad: d-pad or stick, A, B, shoulders for tabs, Start";
+        + "Gamepad: d-pad or stick, A, B, shoulders, Start";
     public const string PauseMusicTitle = "Pause music in background";
 
     private readonly Subject<Unit> onNotificationsCancelled = new();
@@ -53,8 +56,8 @@ public sealed class SettingsView : Panel
         PauseMusic.Title.Size = new Vector2(340, 96);
         // What the keyboard and a gamepad do, for a player who never touches the mouse.
         KeysTitleText = Column.Add(new Label("KeysTitle", KeysTitle) { FontSize = 44, Color = Palette.Ink, FitToText = true });
-        KeysText = Column.Add(new Label("KeysText", KeysLine) { FontSize = 32, Color = Palette.SoftInk, Wrap = true, FitToText = true });
-        KeysText.Size = new Vector2(720, 0);
+        KeysText = Column.Add(new Label("KeysText", KeysLine) { FontSize = 38, Color = Palette.SoftInk, Wrap = true, FitToText = true });
+        KeysText.Size = new Vector2(740, 0);
         VersionText = Column.Add(new Label("VersionText", VersionPrefix + AppVersion.Current) { FontSize = 36, Color = Palette.SoftInk, FitToText = true });
         AboutText = Column.Add(new Label("AboutText", CreditsLine) { FontSize = 36, Color = Palette.SoftInk, Wrap = true, FitToText = true });
         AboutText.Size = new Vector2(720, 0);
