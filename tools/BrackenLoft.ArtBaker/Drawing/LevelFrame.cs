@@ -71,14 +71,17 @@ public static class LevelFrame
         }
     }
 
-    /// <summary>The small round badge with the level number, bottom right.</summary>
-    public static void NumberBadge(SKCanvas canvas, Tier tier, string number, float cx = 108, float cy = 108)
+    /// <summary>
+    /// The round badge with the level number, bottom right: large enough that the number reads on a board
+    /// cell of a small window (about 12 px tall in a 405 x 720 window).
+    /// </summary>
+    public static void NumberBadge(SKCanvas canvas, Tier tier, string number, float cx = 106, float cy = 106)
     {
         using var ink = Shapes.Fill(Colour.Ink);
-        canvas.DrawCircle(cx, cy, 16.5f, ink);
-        using var fill = Shapes.RadialGradient(new SKPoint(cx - 4, cy - 5), 18, Colour.Lighter(tier.Rim, 0.25f), Colour.Darker(tier.Rim, 0.15f));
-        canvas.DrawCircle(cx, cy, 13.5f, fill);
-        Digits.Draw(canvas, number, cx, cy + 0.5f, 15);
+        canvas.DrawCircle(cx, cy, 21.5f, ink);
+        using var fill = Shapes.RadialGradient(new SKPoint(cx - 5, cy - 6), 23, Colour.Lighter(tier.Rim, 0.25f), Colour.Darker(tier.Rim, 0.15f));
+        canvas.DrawCircle(cx, cy, 18.5f, fill);
+        Digits.Draw(canvas, number, cx, cy + 0.5f, number.Length > 1 ? 18 : 21);
     }
 
     private static void Disc(SKCanvas canvas, Tier tier, float r)

@@ -103,7 +103,7 @@ public static class ChestPainter
             using var white = Shapes.Fill(SKColors.White);
             canvas.DrawPath(sparkle, white);
         }
-        LevelFrame.NumberBadge(canvas, tier, level.ToString(System.Globalization.CultureInfo.InvariantCulture), 108, 106);
+        LevelFrame.NumberBadge(canvas, tier, level.ToString(System.Globalization.CultureInfo.InvariantCulture), 106, 104);
     }
 
     private static SKPath LidPath(SKRect r)
