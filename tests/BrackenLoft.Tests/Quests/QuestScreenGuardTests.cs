@@ -41,6 +41,13 @@ public class QuestScreenGuardTests
         var claim = quests.Running.Claim.WorldRect;
         Assert.False(Overlap(speedUp, send), $"{speedUp} overlaps Send at {send}");
         Assert.False(Overlap(speedUp, claim), $"{speedUp} overlaps Claim at {claim}");
+
+        // Once the time is up, "Ready!" stands clear of the claim that comes up under it.
+        quests.Wait(CreaturesData.GetCreatureData(CreatureType.BabyDragon).Time + 1);
+        quests.Game.Step();
+        Assert.True(quests.Running.Claim.ActiveInHierarchy);
+        Assert.Equal(OnQuestView.ReadyText, quests.Running.Time.Text);
+        Assert.False(Overlap(quests.Running.TimeRow.WorldRect, quests.Running.Claim.WorldRect), "Ready! is under the claim");
     }
 
     private static bool Overlap(BrackenLoft.Platform.Rendering.Rect a, BrackenLoft.Platform.Rendering.Rect b) =>

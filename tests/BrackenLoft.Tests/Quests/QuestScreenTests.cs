@@ -159,6 +159,8 @@ public class QuestScreenTests
         });
         Assert.False(quests.Running.IsShown);
         Assert.True(quests.Screen.SendButton.Interactable);
+        // The first quest's sure win is spent: the odds now are the resolver's.
+        Assert.NotEqual("First quest: a sure win", quests.Screen.Odds.Text);
 
         quests.Game.Tap(success.Continue);
         quests.Game.StepUntil(() => !success.Active, what: "the success panel to close");

@@ -32,9 +32,11 @@ public sealed class OnQuestView : Component
 
         Caption = OnQuest.Add(new Label("Caption") { FontSize = 42, Color = Palette.SoftInk, TakesPointer = false });
         Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(960, 60), new Vector2(0, 24));
-        // The time sits low, over where Send was: nothing there takes a tap.
+        // While the quest runs the time sits low, over where Send was (nothing there takes a tap); once it is
+        // up, "Ready!" goes where the speed-up was, above the claim.
         var timeRow = OnQuest.Add(new Pill("TimeRow", color: null, 110, spacing: 20));
-        timeRow.AnchorAt(new Vector2(0.5f, 1), new Vector2(110, 110), new Vector2(0, -60));
+        TimeRow = timeRow;
+        PlaceTime(running: true);
         timeRow.Background.TakesPointer = false;
         timeRow.AddIcon("TimeIcon", QuestArt.TimeIcon, Palette.SoftInk, 80);
         Time = timeRow.AddText("Time", "", 80, Palette.Ink);
@@ -127,7 +129,21 @@ public sealed class OnQuestView : Component
     public void EnableClaim(TimeSpan timeLeft)
     {
         SpeedUp.SetActive(timeLeft > TimeSpan.Zero && timeLeft.TotalSeconds > RewardedAds.LongestAdvertSeconds);
-        Claim.SetActive(timeLeft <= TimeSpan.Zero);
+        var over = timeLeft <= TimeSpan.Zero;
+        if (timePlacedRunning == over)
+            PlaceTime(running: !over);
+        Claim.SetActive(over);
+    }
+
+    /// <summary>The time and its clock picture.</summary>
+    public Pill TimeRow { get; }
+
+    private bool timePlacedRunning;
+
+    private void PlaceTime(bool running)
+    {
+        timePlacedRunning = running;
+        TimeRow.AnchorAt(new Vector2(0.5f, running ? 1 : 0), new Vector2(TimeRow.Size.X, 110), new Vector2(0, running ? -60 : 100));
     }
 
     /// <summary>Says who is away against what.</summary>

@@ -368,6 +368,8 @@ public sealed class QuestsView : View
         else
             ProcessFailure(outcome);
         UpdateQuest();
+        // The first quest's sure win is spent: the odds shown are the resolver's from now on.
+        UpdateDifficulty();
     }
 
     private void ProcessSuccess(QuestOutcome outcome)
