@@ -109,6 +109,9 @@ public static class GalleryPages
             scene => scene.Tap(scene.Find<EncountersView>().Card(CreatureType.Chicken).Button)),
         new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 30),
             scene => scene.GoTo(TabBarView.QuestsScreen)),
+        // The quest is over: "Ready!" above the claim.
+        new("quest-ready", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken),
+            scene => scene.GoTo(TabBarView.QuestsScreen)),
         new("equipment-picker", save => save.SpreadBoard(),
             scene => scene.GoTo(TabBarView.QuestsScreen),
             scene => scene.Tap(scene.Find<EquipmentView>().Slot(EquipmentType.Weapon))),
