@@ -46,7 +46,7 @@ internal sealed class GameWindow : IDisposable
     private readonly MissedClickRule missedClicks = new();
     private readonly WindowKeys windowKeys = new();
     // Opened with the exposure watch, after the first frame.
-    private DisplayButtons? buttons;
+    private IButtonEdges? buttons;
     private bool buttonsOpened;
     private GameFont? font;
     private RaylibRenderer? renderer;
@@ -564,7 +564,7 @@ internal sealed class GameWindow : IDisposable
         if (!buttonsOpened && frame > 1)
         {
             buttonsOpened = true;
-            buttons = DisplayButtons.Open();
+            buttons = ButtonEdges.Open();
         }
         int missed = buttons is null
             ? 0

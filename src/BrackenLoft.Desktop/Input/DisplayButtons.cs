@@ -9,7 +9,7 @@ namespace BrackenLoft.Desktop.Input;
 /// tell (no X11, an X server without the extension), it reports nothing, and the window library's sampled
 /// button is all there is.
 /// </summary>
-internal sealed unsafe partial class DisplayButtons : IDisposable
+internal sealed unsafe partial class DisplayButtons : IButtonEdges
 {
     private const int GenericEvent = 35;
     private const int RawButtonPress = 15, RawButtonRelease = 16;
