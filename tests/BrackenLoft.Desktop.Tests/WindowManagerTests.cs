@@ -115,6 +115,35 @@ public class WindowManagerTests
     }
 
     [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_quest_that_ends_while_the_window_is_minimised_reaches_the_desktops_notification_server()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        // What a game that sent Valerie on a quest and was closed leaves behind: her quest's notification,
+        // falling due a few seconds after this game starts.
+        DateTimeOffset due = DateTimeOffset.UtcNow.AddSeconds(15);
+        File.WriteAllText(Path.Combine(data, "notifications.json"), JsonSerializer.Serialize(new
+        {
+            NextId = 2,
+            Scheduled = new[] { new { Id = 1, ChannelId = "quests", Notification = new { Title = "Valerie is back!", Text = "Her quest is over.", FireTime = due } } },
+        }));
+
+        using var desk = WindowManagerDesk.Start(ScreenWidth, ScreenHeight);
+        using var server = NotificationServer.Start(desk.Display, folder.Path);
+        using var game = desk.StartGame(data, new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = server.Address });
+        game.Minimise();
+        Assert.True(DateTimeOffset.UtcNow < due, "the game took too long to start: the notification fell due before the window was minimised");
+
+        desk.WaitFor(() => server.Seen.Contains("Valerie is back!", StringComparison.Ordinal), "the notification on the session bus");
+        Assert.True(game.IsMinimised, "the window was restored before the notification showed");
+        Assert.Contains("member=Notify", server.Seen);
+        Assert.Contains("Bracken Loft", server.Seen);
+        Assert.Equal(0, game.Close().ExitCode);
+    }
+
+    [Fact]
     public void F11_and_Alt_Enter_fill_the_screen_and_give_the_window_back_where_it_was()
     {
         using var folder = new TemporaryFolder();
