@@ -79,6 +79,27 @@ public class WindowManagerTests
     }
 
     [Fact]
+    public void A_press_that_comes_with_a_jump_of_the_pointer_lands_where_it_was_pressed()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        using var desk = WindowManagerDesk.Start(ScreenWidth, ScreenHeight);
+        using var game = desk.StartGame(data);
+        desk.WaitFor(() => ShowsCanvasToItsCorners(game.Shown), "the window to show the whole canvas");
+
+        int before = LoosePieces(data);
+        for (int i = 1; i <= 2; i++)
+        {
+            // Resting over an empty slot at the board's foot, then moved to the chest and pressed at once.
+            game.PointAt(540, 1300);
+            game.JumpAndPress(ChestX, ChestY);
+            int expected = before + i;
+            desk.WaitFor(() => LoosePieces(data) == expected, $"jump {i}'s press to take a piece from the chest ({expected} loose pieces)");
+        }
+        Assert.Equal(0, game.Close().ExitCode);
+    }
+
+    [Fact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void A_notification_falls_due_while_the_window_is_minimised()
     {

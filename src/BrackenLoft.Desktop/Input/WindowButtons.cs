@@ -1,4 +1,4 @@
-using System.Runtime.CompilerServices;
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace BrackenLoft.Desktop.Input;
@@ -19,8 +19,8 @@ internal sealed unsafe partial class WindowButtons : IButtonEdges
 
     private readonly IntPtr window;
     private readonly IntPtr original;
-    private readonly List<bool> pending = new();
-    private readonly List<bool> taken = new();
+    private readonly List<ButtonEdge> pending = new();
+    private readonly List<ButtonEdge> taken = new();
 
     private WindowButtons(IntPtr window, IntPtr original)
     {
@@ -57,7 +57,7 @@ internal sealed unsafe partial class WindowButtons : IButtonEdges
 
     public bool HasPending => pending.Count > 0;
 
-    public IReadOnlyList<bool> Take()
+    public IReadOnlyList<ButtonEdge> Take()
     {
         taken.Clear();
         taken.AddRange(pending);
@@ -79,11 +79,10 @@ internal sealed unsafe partial class WindowButtons : IButtonEdges
         var buttons = current;
         if (buttons is null)
             return DefWindowProcW(window, message, wParam, lParam);
-        // A double click is Windows' name for the second press of two quick ones: a press all the same.
-        if (message is LeftButtonDown or LeftButtonDoubleClick)
-            buttons.pending.Add(true);
-        else if (message == LeftButtonUp)
-            buttons.pending.Add(false);
+        // A double click is Windows' name for the second press of two quick ones: a press all the same. The
+        // message carries where it happened, in the window's client pixels (two signed 16-bit words).
+        if (message is LeftButtonDown or LeftButtonDoubleClick or LeftButtonUp)
+            buttons.pending.Add(new ButtonEdge(message != LeftButtonUp, new Vector2((short)(lParam & 0xFFFF), (short)((lParam >> 16) & 0xFFFF))));
         return CallWindowProcW(buttons.original, window, message, wParam, lParam);
     }
 
