@@ -66,6 +66,8 @@ public sealed class CreatureView : Component
         // Above the cover: what a creature drops may be looked at before it opens.
         ShowDropsButton = Add(new IconButton("ShowDropsButton", "UI/Info", Palette.Tab, 64, "i"));
         ShowDropsButton.AnchorAt(new Vector2(1, 0), new Vector2(64, 64), new Vector2(-12, 12));
+        // The focus ring visits the creatures and the screen's own buttons (Send among them) before these.
+        ShowDropsButton.TabOrder = 1;
     }
 
     public Button Button { get; }
