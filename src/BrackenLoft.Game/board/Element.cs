@@ -77,7 +77,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
         PlaceInSlot();
         ShowLevel();
-        ElementFamilyRepository.SaveMaxFamilyLevel(Type, Level);
+        ElementFamily.Reach(Type, Level);
     }
 
     private const string ArriveTrigger = "Arrive";
@@ -156,7 +156,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     {
         Level++;
         ShowLevel();
-        ElementFamilyRepository.SaveMaxFamilyLevel(Type, Level);
+        ElementFamily.Reach(Type, Level);
     }
 
     /// <summary>Shows or hides the needed-for-order marker; a shown marker pulses now and then.</summary>

@@ -1,3 +1,4 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Infrastructure;
 
 namespace BrackenLoft.Model;
@@ -46,6 +47,7 @@ public static class LevelRewards
             return null;
         var adventurer = AdventurerUnlock(level);
         AdventurersRepository.Unlock(adventurer);
+        AdventurerAnalytics.PublishUnlockAdventurer(adventurer);
         return adventurer;
     }
 

@@ -228,8 +228,8 @@ public class UndoTests
     private static Dictionary<string, string> Snapshot(IKeyValueStore store, DateTimeOffset now)
     {
         var keys = new List<string> { CoinsKey, BagKey, QueueKey };
-        for (var x = 0; x < Views.GameplayView.BoardRows; x++)
-            for (var y = 0; y < Views.GameplayView.BoardColumns; y++)
+        for (var x = 0; x < Model.GameLimits.BoardRows; x++)
+            for (var y = 0; y < Model.GameLimits.BoardColumns; y++)
                 keys.Add(BoardGame.SlotKey(x, y));
         // A slot saved empty reads as one never saved, no coins as a balance of 0, an empty list as none.
         return keys.Where(store.HasKey)

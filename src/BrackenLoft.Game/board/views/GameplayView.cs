@@ -14,11 +14,8 @@ namespace BrackenLoft.Views;
 /// </summary>
 public sealed class GameplayView : View
 {
-    /// <summary>Cells across the screen (the board's first coordinate).</summary>
-    public const int BoardRows = 7;
-
-    /// <summary>Cells up the screen (the board's second coordinate).</summary>
-    public const int BoardColumns = 9;
+    private const int BoardRows = GameLimits.BoardRows;
+    private const int BoardColumns = GameLimits.BoardColumns;
 
     public const float CellSize = 140f;
     public const float CellSpacing = 6f;
