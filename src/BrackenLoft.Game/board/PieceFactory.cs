@@ -123,7 +123,7 @@ public sealed class PieceFactory : IGeneratorOutput, IDisposable
     /// <summary>A generator that taps into this factory (<see cref="Generator.Tap"/>); its stock and the board's saves wired here.</summary>
     private Generator MakeGenerator(PieceTemplate template)
     {
-        var generator = UnderCanvas(new Generator(template, this));
+        var generator = UnderCanvas(new Generator(template, this, catalog));
         generator.LoadInitialAmount();
         generator.OnGeneratorDepleted.Subscribe(this, static (position, self) => self.grid.RemoveElementAt(position)).AddTo(generator);
         generator.OnClickOnCooldown.Subscribe(onClickOnCooldown, static (waiting, subject) => subject.OnNext(waiting)).AddTo(generator);

@@ -28,7 +28,11 @@ public sealed class TemplateCatalog
             .ToFrozenDictionary(group => group.Key, group => group.OrderBy(template => template.Level).ToArray());
     }
 
-    /// <summary>The running game's catalogue, read through its content loader on first use.</summary>
+    /// <summary>
+    /// The running game's catalogue, read through its content loader on first use. Only the places that put a
+    /// game together read it (the scene's build, the content check, the tools); everything they build is handed
+    /// the catalogue when it is made.
+    /// </summary>
     public static TemplateCatalog Instance
     {
         get

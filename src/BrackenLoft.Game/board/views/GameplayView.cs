@@ -22,7 +22,8 @@ public sealed class GameplayView : View
     public const float BoardPadding = 16f;
     public const float TopBarHeight = 150f;
 
-    public GameplayView(ResourcesManager resources) : base("GameplayView")
+    /// <param name="catalog">Every piece template, for the piece panel's list of what a chest makes.</param>
+    public GameplayView(ResourcesManager resources, TemplateCatalog catalog) : base("GameplayView")
     {
         // The board stands on the shared sky behind every screen (BackgroundMovement).
         ResourcesView = Add(new ResourcesView(resources));
@@ -54,7 +55,7 @@ public sealed class GameplayView : View
         Tip = Add(new Label("Tip", TipText) { FontSize = 38, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
         Tip.AnchorAt(Vector2.Zero, new Vector2(760, 200), new Vector2(272, belowBoard));
 
-        ElementInfoView = Add(new ElementInfoView());
+        ElementInfoView = Add(new ElementInfoView(catalog));
         ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
 
         OutOfStockView = Add(new OutOfStockView());
