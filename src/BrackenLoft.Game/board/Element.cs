@@ -101,8 +101,6 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
     public int MaxLevel { get; }
 
-    public int GetMaxLevel => MaxLevel;
-
     /// <summary>Shown while the piece panel shows this piece.</summary>
     public Image Selection { get; }
 
@@ -142,9 +140,6 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
     /// <summary>Window pixels per canvas unit when the piece was made.</summary>
     public float ScaleFactor => scaleFactor;
-
-    /// <summary>Where the piece returns when a drag ends.</summary>
-    public Vector2 Origin => origin;
 
     public void SetScaleFactor(float factor) => scaleFactor = factor;
 
