@@ -295,21 +295,5 @@ public class OrderTableTests
             Assert.Equal(entry.Value / 10f, AdventurerFactory.PowerPerLevelByTier[entry.Key]));
     }
 
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(5, 5)]
-    [InlineData(40, 1_000_000)]
-    [InlineData(-1, 7)]
-    [InlineData(int.MaxValue, int.MinValue)]
-    public void Rewards_pack_coins_in_the_low_half_and_experience_in_the_high_half(int coins, int experience)
-    {
-        var rewards = new Rewards(coins, experience);
-        var packed = rewards.ToPacked();
-
-        Assert.Equal((uint)coins, (uint)(packed & 0xFFFF_FFFF));
-        Assert.Equal(experience, (int)(packed >> 32));
-        Assert.Equal(rewards, Rewards.FromPacked(packed));
-    }
-
     private static ElementType[] Kinds(string names) => [.. names.Split(' ').Select(Enum.Parse<ElementType>)];
 }

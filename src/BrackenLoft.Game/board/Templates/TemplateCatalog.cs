@@ -45,14 +45,6 @@ public sealed class TemplateCatalog
     /// <summary>Every template, family by family in list order, levels ascending.</summary>
     public IReadOnlyList<PieceTemplate> Templates => all;
 
-    /// <summary>Reads the JSON files under <c>{contentRoot}/content/</c>.</summary>
-    public static TemplateCatalog FromContentRoot(string contentRoot) =>
-        Load(path =>
-        {
-            var file = Path.Combine(contentRoot, "content", path + ".json");
-            return File.Exists(file) ? File.ReadAllText(file) : null;
-        });
-
     /// <summary>
     /// Builds the catalogue through <paramref name="readContentText"/>, which returns the text of a content
     /// file by its path without extension ("Prefabs/Weapons/Dagger"), or null when there is none.
@@ -115,13 +107,6 @@ public sealed class TemplateCatalog
         return template is not null;
     }
 
-    /// <summary>The highest level of a kind; false for a kind that has no templates (Knuckles, Throwing).</summary>
-    public bool TryGetMaxLevel(ElementType type, out int maxLevel)
-    {
-        var found = byKind.TryGetValue(type, out var levels);
-        maxLevel = found ? levels![0].MaxLevel : 0;
-        return found;
-    }
 
     private static TemplateContentException MissingTemplate(string path)
     {
