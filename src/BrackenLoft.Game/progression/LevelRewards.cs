@@ -12,8 +12,6 @@ public static class LevelRewards
     /// <summary>The reward pieces of <paramref name="level"/>, in configuration order.</summary>
     public static IReadOnlyList<ElementData> Rewards(int level) => EntryOf(level)?.Rewards ?? [];
 
-    public static bool AnyRewards(int level) => Rewards(level).Count > 0;
-
     public static bool UnlockAnyAdventurer(int level) => EntryOf(level)?.Adventurers.Length > 0;
 
     /// <summary>The adventurer <paramref name="level"/> unlocks; ask <see cref="UnlockAnyAdventurer"/> first.</summary>
