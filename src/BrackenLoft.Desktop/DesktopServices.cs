@@ -9,7 +9,7 @@ namespace BrackenLoft.Desktop;
 /// <summary>The desktop's stand-ins for a phone's platform services.</summary>
 public static class DesktopServices
 {
-    /// <summary>Seconds the rewarded placement's house advert runs before it can be closed for the reward.</summary>
+    /// <inheritdoc cref="Utilities.HouseAdverts.RewardedSeconds"/>
     public const float RewardedSeconds = Utilities.HouseAdverts.RewardedSeconds;
 
     public const float InterstitialSeconds = Utilities.HouseAdverts.InterstitialSeconds;

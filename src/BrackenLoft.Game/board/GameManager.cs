@@ -31,7 +31,6 @@ public sealed class GameManager : Controller
         this.board = board;
         this.screens = screens;
         ResourcesManager = resources;
-        Catalog = catalog;
         Pieces = pieces.AddTo(this);
         Queue = queue;
         restore = new BoardRestore(board.Grid, pieces, catalog, bagTemplate);
@@ -46,7 +45,6 @@ public sealed class GameManager : Controller
 
     public Grid Grid => board.Grid;
     public ResourcesManager ResourcesManager { get; }
-    public TemplateCatalog Catalog { get; }
 
     /// <summary>Makes and places every piece that comes onto the board.</summary>
     public PieceFactory Pieces { get; }
@@ -60,7 +58,7 @@ public sealed class GameManager : Controller
     /// <summary>Seconds between two periodic refreshes of the orders and the tab bar's badges.</summary>
     public float UpdateTime { get; set; } = 0.5f;
 
-    /// <summary>Each sale, after the coins are paid and the slot is saved empty.</summary>
+    /// <inheritdoc cref="PiecePanelFlows.OnSold"/>
     public Observable<SoldPiece> OnSold => piecePanel.OnSold;
 
     /// <summary>The start-up, in its fixed order.</summary>
