@@ -32,7 +32,6 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     private readonly Animator markerAnimator;
     private readonly ParticleBurst mergeParticles;
     private Vector2 origin;
-    private float scaleFactor = 1f;
 
     public Element(PieceTemplate template) : base(TemplateFamilyRules.LastSegment(template.Path))
     {
@@ -137,11 +136,6 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
     /// <summary>The coins a sale pays: 2 to the power (level - 1).</summary>
     public int Worth => 1 << (Level - 1);
-
-    /// <summary>Window pixels per canvas unit when the piece was made.</summary>
-    public float ScaleFactor => scaleFactor;
-
-    public void SetScaleFactor(float factor) => scaleFactor = factor;
 
     public bool CanMergeWith(Element? otherElement) =>
         otherElement is not null && otherElement != this
