@@ -22,6 +22,10 @@ public sealed class FocusRing
     public Node? Focused => focused is { } node && IsFocusable(node) ? node : null;
 
     private Node? focused;
+
+    /// <summary>The widget the focus was last put on, whether or not a tap could reach it now.</summary>
+    public Node? Last => focused;
+
     // Where the focus was, for finding its place again once its widget has gone.
     private Node? focusedRoot;
     private int focusedAt = -1;

@@ -200,6 +200,12 @@ public sealed class KeyboardPlay : Component
         }
         if (undoAfterClose > 0 && undo is not null && --undoAfterClose >= 0 && Canvas.Input.Click(undo.Button))
             undoAfterClose = 0;
+        // A button under the board that went (the incoming box emptied) hands the keys back to the board.
+        if (ring.Last is { } last && ring.Focused is null && BoardTakesKeys && IsBelowBoard(last))
+        {
+            ring.Clear();
+            cursorShown = true;
+        }
         // After a press the focus stays in its place: on what stands there now, for as long as it takes to appear.
         if (ring.Keep(FocusRoot()))
             keepFocusFor = KeepFrames;
