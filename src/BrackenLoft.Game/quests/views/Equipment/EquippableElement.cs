@@ -32,7 +32,24 @@ public sealed class EquippableElement : Button
         });
         Needed.AnchorAt(new Vector2(0, 0), new Vector2(40, 40), new Vector2(14, 8));
         Needed.SetActive(false);
+
+        // The entry that adds the most power, wherever board order puts it.
+        Strongest = Add(new Pill("Strongest", Palette.Gold, 48, spacing: 4));
+        Strongest.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(48, 48), new Vector2(10, 0));
+        Strongest.AddIcon("StrongestStar", "UI/MaxStar", Palette.Honey, 34);
+        Strongest.AddText("StrongestText", StrongestText, 30, Palette.Ink);
+        Strongest.Background.TakesPointer = false;
+        Strongest.SetActive(false);
     }
+
+    public const string StrongestText = "Best";
+
+    /// <summary>Shown on the candidate that adds the most power.</summary>
+    public Pill Strongest { get; }
+
+    public bool IsStrongest => Strongest.Active;
+
+    public void ShowStrongest(bool strongest) => Strongest.SetActive(strongest);
 
     /// <summary>Shown when a posted order asks for this piece.</summary>
     public Image Needed { get; }
