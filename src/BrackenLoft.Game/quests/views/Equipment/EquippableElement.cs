@@ -33,11 +33,11 @@ public sealed class EquippableElement : Button
         Needed.AnchorAt(new Vector2(0, 0), new Vector2(40, 40), new Vector2(14, 8));
         Needed.SetActive(false);
 
-        // The entry that adds the most power, wherever board order puts it.
-        Strongest = Add(new Pill("Strongest", Palette.Gold, 48, spacing: 4));
-        Strongest.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(48, 48), new Vector2(10, 0));
-        Strongest.AddIcon("StrongestStar", "UI/MaxStar", Palette.Honey, 34);
-        Strongest.AddText("StrongestText", StrongestText, 30, Palette.Ink);
+        // The entry that adds the most power, wherever board order puts it: a tag on the top edge, above the power.
+        Strongest = Add(new Pill("Strongest", Palette.Gold, 42, spacing: 4));
+        Strongest.AnchorAt(new Vector2(1, 0), new Vector2(42, 42), new Vector2(-16, -16));
+        Strongest.AddIcon("StrongestStar", "UI/MaxStar", Palette.Honey, 30);
+        Strongest.AddText("StrongestText", StrongestText, 28, Palette.Ink);
         Strongest.Background.TakesPointer = false;
         Strongest.SetActive(false);
     }
