@@ -1,3 +1,4 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
@@ -8,14 +9,14 @@ namespace BrackenLoft.Model;
 /// <summary>
 /// The one owner of coins, experience and the player level in memory. Each is a bound value: a screen that
 /// shows or checks one subscribes and gets the current value at once, so nothing reads them back from the
-/// save during play. A coin or experience change is saved first and then published. A new level is bound
-/// first, then announced on <see cref="OnLevelUp"/> (the level-up panel, the rewards, the tavern and the
-/// quests run inside that push), and only then are the level and the experience saved; the whole gain is one
-/// action of the save, kept whole or not at all.
+/// save during play. A coin or experience change is saved first, then sent to analytics, then published. A
+/// new level is bound first, then announced on <see cref="OnLevelUp"/> (the level-up panel, the rewards, the
+/// tavern and the quests run inside that push), and only then are the level and the experience saved and sent
+/// to analytics; the whole gain is one action of the save, kept whole or not at all.
 /// </summary>
 public sealed class ResourcesManager : Controller
 {
-    public const int MaxLevel = 75;
+    public const int MaxLevel = GameLimits.MaxPlayerLevel;
 
     private readonly Subject<int> onLevelUp = new();
     private readonly ReactiveProperty<int> coins;
@@ -59,6 +60,7 @@ public sealed class ResourcesManager : Controller
     private void SetCoins(int value)
     {
         ResourcesRepository.SaveCoins(value);
+        EconomyAnalytics.PublishUpdateCoinsBalance(value);
         coins.Value = value;
     }
 
@@ -81,7 +83,8 @@ public sealed class ResourcesManager : Controller
                 level.Value = reached;
                 onLevelUp.OnNext(reached);
                 ResourcesRepository.SaveLevel(reached);
-                ResourcesRepository.SaveExperience(gathered - threshold);
+                MiscAnalytics.PublishPlayerLevel(reached);
+                SaveExperience(gathered - threshold);
                 completed = true;
             }
             finally
@@ -90,8 +93,14 @@ public sealed class ResourcesManager : Controller
             }
             return;
         }
-        ResourcesRepository.SaveExperience(gathered);
+        SaveExperience(gathered);
         experience.Value = gathered;
+    }
+
+    private static void SaveExperience(int value)
+    {
+        ResourcesRepository.SaveExperience(value);
+        MiscAnalytics.PublishPlayerExperience(value);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Infrastructure;
 
 namespace BrackenLoft.Model;
@@ -95,6 +96,7 @@ public static class EquipmentRules
         if (onBoard is null)
             return false;
         AdventurersRepository.SaveEquipment(name, (piece, slot));
+        AdventurerAnalytics.PublishEquipAdventurer(name, slot, piece);
         grid.Remove(piece);
         return true;
     }
