@@ -1,3 +1,4 @@
+using BrackenLoft.Views;
 using System.Globalization;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Widgets;
@@ -14,12 +15,12 @@ internal sealed partial class AutoPlayer
     private bool LookAfterQuests()
     {
         // The quests tab's badge says a quest is back: with nothing else to do the player goes to claim it.
-        if (Now < nextQuestLook && adventurersSeen == 0 && nothingElse && tabs.QuestsNotification.ActiveInHierarchy)
+        if (Now < nextQuestLook && adventurersSeen == 0 && nothingElse && tabs.TabOf(TabBarView.QuestsScreen).Notification is { ActiveInHierarchy: true })
             nextQuestLook = Now;
         // Loot joins the incoming queue: with a queue already waiting, more quests only bury the board.
         if (Now < nextQuestLook || board.Resources.Level < 2 || (adventurersSeen == 0 && board.Queued > 3))
             return false;
-        if (!OpenTab(tabs.Quests, quests))
+        if (!OpenTab(tabs.TabOf(TabBarView.QuestsScreen).Button, quests))
             return true;
         if (!quests.HasAdventurer)
             return EndQuestLook(anyRunning: false);

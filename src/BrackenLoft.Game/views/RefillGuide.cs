@@ -22,8 +22,8 @@ public static class RefillGuide
 
     public static void Wire(Guide guide, Grid grid, TabBarView tabs, MarketView market)
     {
-        tabs.OnGoToMarket.Subscribe(guide, static (_, g) => g.Done(GuideStep.FreeGift)).AddTo(guide);
-        tabs.OnGoToQuests.Subscribe(guide, static (_, g) => g.Done(GuideStep.FirstQuest)).AddTo(guide);
+        tabs.OnGoTo(TabBarView.MarketScreen).Subscribe(guide, static (_, g) => g.Done(GuideStep.FreeGift)).AddTo(guide);
+        tabs.OnGoTo(TabBarView.QuestsScreen).Subscribe(guide, static (_, g) => g.Done(GuideStep.FirstQuest)).AddTo(guide);
         TimelineService.Instance.Timeline.EmitOnThreshold(LookEvery)
             .Subscribe((guide, grid, tabs, market), static (_, s) => Look(s.guide, s.grid, s.tabs, s.market))
             .AddTo(guide);
@@ -36,9 +36,9 @@ public static class RefillGuide
         if (!EveryChestRefilling(grid))
             guide.PointAtTab(GuideStep.FreeGift, null, "");
         else if (guide.IsAhead(GuideStep.FreeGift) && market.Badge.Value > 0)
-            guide.PointAtTab(GuideStep.FreeGift, tabs.Market, FreeGiftText);
+            guide.PointAtTab(GuideStep.FreeGift, tabs.TabOf(TabBarView.MarketScreen).Button, FreeGiftText);
         else if (guide.IsAhead(GuideStep.FirstQuest) && AnyAdventurerFree())
-            guide.PointAtTab(GuideStep.FirstQuest, tabs.Quests, QuestText);
+            guide.PointAtTab(GuideStep.FirstQuest, tabs.TabOf(TabBarView.QuestsScreen).Button, QuestText);
         else
             guide.PointAtTab(GuideStep.FreeGift, null, "");
     }

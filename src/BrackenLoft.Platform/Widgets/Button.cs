@@ -27,6 +27,7 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     private bool hovered;
     private double liveSince = double.NegativeInfinity;
     private double heldUntil = double.NegativeInfinity;
+    private float pendingHold;
 
     public Button(string name = "", Sprite? sprite = null) : base(name, sprite)
     {
@@ -43,13 +44,15 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     public float ArmSeconds { get; set; }
 
     /// <summary>
-    /// Takes no click for the next <paramref name="seconds"/>: for a button that has just moved or changed
-    /// under the finger, whose next tap may have been meant for what stood there before.
+    /// Takes no click for <paramref name="seconds"/> from now (or, while the button is not shown, from when it
+    /// next is): a button that has just moved under the pointer is not pressed by a tap aimed at what stood there.
     /// </summary>
-    public void HoldOff(float seconds)
+    public void HoldClicks(float seconds)
     {
-        if (Canvas is { } canvas)
-            heldUntil = canvas.Clock.Time + seconds;
+        if (IsLive && Canvas is { } canvas)
+            heldUntil = Math.Max(heldUntil, canvas.Clock.Time + seconds);
+        else
+            pendingHold = Math.Max(pendingHold, seconds);
     }
 
     /// <summary>Taps on the button while it is shown but not <see cref="Interactable"/>, so a screen can say why.</summary>
@@ -108,7 +111,14 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
         if (!live)
             pressed = hovered = false;
         else
+        {
             liveSince = Canvas?.Clock.Time ?? double.NegativeInfinity;
+            if (pendingHold > 0 && Canvas is { } canvas)
+            {
+                heldUntil = Math.Max(heldUntil, canvas.Clock.Time + pendingHold);
+                pendingHold = 0;
+            }
+        }
     }
 
     protected override void OnDraw(IDrawContext context, Rect world, float alpha)

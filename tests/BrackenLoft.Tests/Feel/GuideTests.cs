@@ -31,17 +31,17 @@ public class GuideTests
         for (var i = 0; i < 3; i++)
             board.Game.Tap(board.GeneratorAt(1, 8));
         board.Wait(RefillGuide.LookEvery + 0.1f);
-        Assert.Same(tabs.Market, guide.Pointing);
+        Assert.Same(tabs.TabOf(TabBarView.MarketScreen).Button, guide.Pointing);
         Assert.Contains(RefillGuide.FreeGiftText, board.Game.VisibleTexts());
 
-        board.Game.Tap(tabs.Market);
-        board.Game.Tap(tabs.Gameplay);
+        board.Game.Tap(tabs.TabOf(TabBarView.MarketScreen).Button);
+        board.Game.Tap(tabs.TabOf(TabBarView.GameplayScreen).Button);
         board.Wait(RefillGuide.LookEvery + 0.1f);
-        Assert.Same(tabs.Quests, guide.Pointing);
+        Assert.Same(tabs.TabOf(TabBarView.QuestsScreen).Button, guide.Pointing);
         Assert.Contains(RefillGuide.QuestText, board.Game.VisibleTexts());
 
-        board.Game.Tap(tabs.Quests);
-        board.Game.Tap(tabs.Gameplay);
+        board.Game.Tap(tabs.TabOf(TabBarView.QuestsScreen).Button);
+        board.Game.Tap(tabs.TabOf(TabBarView.GameplayScreen).Button);
         board.Wait(RefillGuide.LookEvery + 0.1f);
         Assert.Null(guide.Pointing);
         Assert.Equal((1, 1), (store.GetInt("brackenloft.guide.done.FreeGift", 0), store.GetInt("brackenloft.guide.done.FirstQuest", 0)));
@@ -77,8 +77,8 @@ public class GuideTests
 
             // Two equal pieces: the hand slides from the first to the second; the merge ends the step.
             board.Game.Context.Enter();
-            board.Manager.AddElement(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Herbs, 1))));
-            board.Manager.AddElement(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Herbs, 1))));
+            board.Manager.Pieces.Add(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Herbs, 1))));
+            board.Manager.Pieces.Add(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Herbs, 1))));
             var pair = board.Grid.FindMergeablePair()!.Value;
             board.Game.Step(2);
             Assert.Same(pair.First, guide.Pointing);
@@ -116,15 +116,15 @@ public class GuideTests
         board.Game.Tap(board.GeneratorAt(0, 8));
         board.Game.Context.Enter();
         var herbs = board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Herbs, 1)));
-        board.Manager.AddElement(herbs);
-        board.Manager.AddElement(herbs);
+        board.Manager.Pieces.Add(herbs);
+        board.Manager.Pieces.Add(herbs);
         var pair = board.Grid.FindMergeablePair()!.Value;
         board.Game.Drag(pair.First, pair.Second.Slot!);
-        board.Manager.AddToGrid(new ElementData(ElementType.Dagger, 1));
-        board.Manager.AddToGrid(new ElementData(ElementType.Food, 1));
+        board.Manager.Pieces.Add(new ElementData(ElementType.Dagger, 1));
+        board.Manager.Pieces.Add(new ElementData(ElementType.Food, 1));
         Assert.Equal(GuideStep.TavernOrder, guide.Current);
 
-        board.Game.Tap(board.Game.Get<TabBarView>().Tavern);
+        board.Game.Tap(board.Game.Get<TabBarView>().TabOf(TabBarView.TavernScreen).Button);
         var james = board.Game.Get<Views.Tavern.TavernView>().Cards.Single(card => card.AdventurerData.Name == AdventurerName.James);
         board.Game.StepUntil(() => guide.Pointing == james.SendButton, what: "the hand on James's send button");
         Assert.Contains(Guide.TavernOrderText, board.Game.VisibleTexts());
@@ -191,7 +191,7 @@ public class GuideTests
         static Element AddExperience(BoardGame board)
         {
             board.Game.Context.Enter();
-            board.Manager.AddElement(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Experience, 1))));
+            board.Manager.Pieces.Add(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Experience, 1))));
             return board.Grid.SlotsEnumerable.Select(slot => slot.Element).OfType<Consumable>().Single(piece => !piece.IsBeingUsed);
         }
     }

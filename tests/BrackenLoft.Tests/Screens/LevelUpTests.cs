@@ -49,9 +49,9 @@ public class LevelUpTests
         Assert.Equal(new[] { slashChest, coins, experience }, Panel(board).ShownRewards);
         Assert.Equal(
             new[] { "Feather 1", "SlashChest 1 generator", "Coins 2 consumable", "Experience 4 consumable" },
-            board.Manager.ElementsInQueue.Select(Describe));
+            board.Manager.Queue.Elements.Select(Describe));
         board.Game.Context.Enter();
-        Assert.Equal(board.Manager.ElementsInQueue, ElementsInQueueRepositoryContents());
+        Assert.Equal(board.Manager.Queue.Elements, ElementsInQueueRepositoryContents());
         // The experience piece is gone and nothing else came onto the board.
         Assert.Equal(before.Where(piece => !piece.Contains("Experience")), board.Pieces());
         Assert.DoesNotContain(board.Game.VisibleTexts(), text => text.Contains("Slash"));
@@ -86,7 +86,7 @@ public class LevelUpTests
         using var board = OneTapFrom(3);
         Collect(board);
         board.Game.Context.Enter();
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Experience, 5) { IsConsumable = true });
+        board.Manager.Queue.Add(new ElementData(ElementType.Experience, 5) { IsConsumable = true });
         board.Game.Context.Enter();
         // The next level's panel replaces the first's grants, and the queue keeps them all in order.
         board.Resources.AddExperience(1000);
@@ -101,7 +101,7 @@ public class LevelUpTests
         Assert.False(Panel(board).ActiveInHierarchy);
         Assert.Equal(
             new[] { "Feather 1", "HelmetChest 1 generator", "Coins 2 consumable", "Experience 4 consumable", "Experience 5 consumable", "BluntChest 1 generator", "Coins 2 consumable", "Experience 5 consumable" },
-            board.Manager.ElementsInQueue.Select(Describe));
+            board.Manager.Queue.Elements.Select(Describe));
     }
 
     [Fact]
@@ -113,11 +113,11 @@ public class LevelUpTests
         using (var first = Over(store))
         {
             var tabs = first.Game.Get<TabBarView>();
-            first.Game.Tap(tabs.Tavern);
+            first.Game.Tap(tabs.TabOf(TabBarView.TavernScreen).Button);
             first.Game.Context.Enter();
             first.Resources.AddExperience(100);
             Assert.Equal(3, first.Resources.Level);
-            first.Game.Tap(tabs.Quests);
+            first.Game.Tap(tabs.TabOf(TabBarView.QuestsScreen).Button);
             first.Game.Step();
             Assert.False(Panel(first).ActiveInHierarchy);
             Assert.Equal(3, store.GetInt("brackenloft.level.up.unseen", 0));
@@ -132,8 +132,8 @@ public class LevelUpTests
             Assert.Equal("Oxford", Panel(second).Adventurer.NameText.Text);
             // Leaving the board without closing it keeps it waiting; closing it is what marks it seen.
             var tabs = second.Game.Get<TabBarView>();
-            second.Game.Tap(tabs.Market);
-            second.Game.Tap(tabs.Gameplay);
+            second.Game.Tap(tabs.TabOf(TabBarView.MarketScreen).Button);
+            second.Game.Tap(tabs.TabOf(TabBarView.GameplayScreen).Button);
             Assert.True(Panel(second).ActiveInHierarchy);
             second.Game.Tap(Panel(second).ContinueButton);
             second.Wait(0.25f);
@@ -151,13 +151,13 @@ public class LevelUpTests
     {
         using var board = OneTapFrom(3);
         var tabs = board.Game.Get<TabBarView>();
-        board.Game.Tap(tabs.Tavern);
+        board.Game.Tap(tabs.TabOf(TabBarView.TavernScreen).Button);
         board.Game.Context.Enter();
         board.Resources.AddExperience(100);
         board.Resources.AddExperience(200);
         Assert.Equal(4, board.Resources.Level);
 
-        board.Game.Tap(tabs.Gameplay);
+        board.Game.Tap(tabs.TabOf(TabBarView.GameplayScreen).Button);
         Assert.Equal("3", Panel(board).LevelReached.Text);
         board.Game.Tap(Panel(board).ContinueButton);
         board.Wait(0.25f);

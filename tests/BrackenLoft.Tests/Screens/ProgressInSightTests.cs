@@ -38,26 +38,28 @@ public class ProgressInSightTests
         using var board = Player(4, 80, 1250);
         var tabs = board.Game.Get<TabBarView>();
 
-        board.Game.Tap(tabs.Tavern);
+        board.Game.Tap(tabs.TabOf(TabBarView.TavernScreen).Button);
         var tavern = board.Game.Get<TavernView>().Progress;
         Assert.True(tavern.LevelPill.ActiveInHierarchy);
-        Assert.Equal(("4", "80 / 130", 1250L), (tavern.LevelText.Text, tavern.ExperienceText.Text, tavern.Coins.Value));
+        Assert.Equal(("4", "80 / 130", "1250"), (tavern.LevelText.Text, tavern.ExperienceText.Text, tavern.Coins.CoinsText.Text));
         Assert.Contains("80 / 130", board.Game.VisibleTexts());
 
-        board.Game.Tap(tabs.Quests);
+        board.Game.Tap(tabs.TabOf(TabBarView.QuestsScreen).Button);
         var quests = board.Game.Get<QuestsView>().Progress;
         Assert.True(quests.Coins.ActiveInHierarchy);
         board.Game.Context.Enter();
         board.Resources.AddCoins(50);
         board.Resources.AddExperience(60);
-        Assert.Equal(("5", "10 / 173", 1300L), (quests.LevelText.Text, quests.ExperienceText.Text, quests.Coins.Value));
+        // The coins count up to the new balance.
+        board.Wait(3);
+        Assert.Equal(("5", "10 / 173", "1300"), (quests.LevelText.Text, quests.ExperienceText.Text, quests.Coins.CoinsText.Text));
     }
 
     [Fact]
     public void A_purchase_says_it_went_to_the_board_s_incoming_box()
     {
         using var board = Player(1, 0, 100);
-        board.Game.Tap(board.Game.Get<TabBarView>().Market);
+        board.Game.Tap(board.Game.Get<TabBarView>().TabOf(TabBarView.MarketScreen).Button);
         var market = board.Game.Get<MarketView>();
         Assert.False(market.Arrival.IsShown);
 

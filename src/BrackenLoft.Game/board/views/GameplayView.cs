@@ -16,11 +16,8 @@ namespace BrackenLoft.Views;
 /// </summary>
 public sealed class GameplayView : View
 {
-    /// <summary>Cells across the screen (the board's first coordinate).</summary>
-    public const int BoardRows = 7;
-
-    /// <summary>Cells up the screen (the board's second coordinate).</summary>
-    public const int BoardColumns = 9;
+    private const int BoardRows = GameLimits.BoardRows;
+    private const int BoardColumns = GameLimits.BoardColumns;
 
     public const float CellSize = 140f;
     public const float CellSpacing = 6f;
@@ -29,7 +26,8 @@ public sealed class GameplayView : View
 
     private readonly Subject<Unit> onShow = new();
 
-    public GameplayView(ResourcesManager resources) : base("GameplayView")
+    /// <param name="catalog">Every piece template, for the piece panel's list of what a chest makes.</param>
+    public GameplayView(ResourcesManager resources, TemplateCatalog catalog) : base("GameplayView")
     {
         onShow.AddTo(this);
         // The board stands on the shared sky behind every screen (BackgroundMovement).
@@ -62,7 +60,7 @@ public sealed class GameplayView : View
         Tip = Add(new Label("Tip", TipText) { FontSize = 38, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
         Tip.AnchorAt(Vector2.Zero, new Vector2(760, 200), new Vector2(272, belowBoard));
 
-        ElementInfoView = Add(new ElementInfoView());
+        ElementInfoView = Add(new ElementInfoView(catalog));
         ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
 
         // Over the board's lower rows, for what a move did out of sight (a full bag).

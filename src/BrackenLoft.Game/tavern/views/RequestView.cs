@@ -140,8 +140,8 @@ public sealed class RequestView : Component
     /// <summary>The card has just moved or changed under the finger: its Send and rank-up take no click for <paramref name="seconds"/>.</summary>
     public void HoldOffButtons(float seconds)
     {
-        SendButton.HoldOff(seconds);
-        RankUpView.RankUpButton.HoldOff(seconds);
+        SendButton.HoldClicks(seconds);
+        RankUpView.RankUpButton.HoldClicks(seconds);
     }
 
     public void UpdateRequests(IReadOnlyList<ElementData> value) => requests = value;
