@@ -46,6 +46,20 @@ public static class GalleryPages
         // A level reached on another screen just before the game closed: the next start announces it on the board.
         new("level-up-after-restart", save => save.SpreadBoard().Player(level: 9, experience: 20, coins: 1250)
             .With(() => Infrastructure.ResourcesRepository.SaveUnseenLevelUp(9))),
+        // A new player past the first steps, every chest refilling: the guide points at the market's free gift.
+        new("guide-while-refilling", save => save.Player(level: 2, experience: 10, coins: 40)
+                .Generator(0, 8, ElementType.PierceChest, 1, refillSeconds: 170)
+                .Generator(1, 8, ElementType.Quiver, 1, refillSeconds: 120)
+                .Generator(2, 8, ElementType.HealthyChest, 1, refillSeconds: 90)
+                .Piece(3, 8, ElementType.Bag, 1).Piece(0, 7, ElementType.Dagger, 2).Piece(1, 7, ElementType.Food, 1)
+                .Adventurers(AdventurerName.James, AdventurerName.Jessica)
+                .With(() =>
+                {
+                    Infrastructure.FTUERepository.SaveGuideStepsAhead();
+                    foreach (var step in new[] { GuideStep.TapGenerator, GuideStep.Merge, GuideStep.TavernOrder, GuideStep.CollectExperience })
+                        Infrastructure.FTUERepository.SaveGuideStepDone(step);
+                }),
+            scene => scene.Wait(RefillGuide.LookEvery + 0.2f)),
         new("drag-preview", save => save.SpreadBoard(), scene => scene.DragOver(scene.PieceAt(0, 1), scene.PieceAt(2, 7))),
         // The bag's one slot is taken: carried over the bag piece, a piece would swap with it, and the board says why.
         new("bag-full-preview", save => save.SpreadBoard().Bag(1, new ElementData(ElementType.Fur, 2)),

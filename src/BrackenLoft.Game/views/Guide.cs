@@ -238,6 +238,9 @@ public sealed class Guide : Component
         // Above the hand when there is no room below (the tab bar or the bottom of the screen).
         if (below.Y > Canvas.ReferenceHeight - 260)
             below = tip - new Vector2(-20, 120);
+        // Over a tab, the caption stands above the tab bar, clear of the tab's badge.
+        if (step is GuideStep.FreeGift or GuideStep.FirstQuest)
+            below = tip - new Vector2(-20, 220);
         var half = Caption.LocalSize.X / 2;
         // A caption wider than the screen's margins allow stays in the middle.
         below.X = half + 30 > Canvas.ReferenceWidth - half - 30 ? Canvas.ReferenceWidth / 2 : Math.Clamp(below.X, half + 30, Canvas.ReferenceWidth - half - 30);
