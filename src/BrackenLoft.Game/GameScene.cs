@@ -44,10 +44,12 @@ public static class GameScene
         var background = canvas.Add(new BackgroundMovement());
         // The coins and the level come first: every screen that shows or checks them binds to them when made.
         var resourcesManager = new ResourcesManager();
-        var gameplayView = canvas.Add(new GameplayView(resourcesManager));
+        // The daily advert cap, read once: the refill panel and the quest speed-up both ask it.
+        var adverts = AdvertAllowance.ForGame();
+        var gameplayView = canvas.Add(new GameplayView(resourcesManager, adverts));
         var pieces = new PieceFactory(canvas, gameplayView.Grid, gameplayView.ElementInfoView, resourcesManager, catalog);
         var queue = new IncomingQueue(gameplayView.ElementInQueueView, pieces, gameplayView.Grid);
-        var screens = MainScreens(canvas, gameplayView, resourcesManager, queue);
+        var screens = MainScreens(canvas, gameplayView, resourcesManager, queue, adverts);
         var tabBarView = canvas.Add(new TabBarView(screens));
         canvas.Add(new NavigatorManager(screens, tabBarView, background));
         canvas.Add(new KeyboardShortcuts(tabBarView));
@@ -106,11 +108,11 @@ public static class GameScene
     }
 
     /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>
-    private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView, ResourcesManager resources, IncomingQueue queue)
+    private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView, ResourcesManager resources, IncomingQueue queue, AdvertAllowance adverts)
     {
         var tavernView = canvas.Add(new TavernView(new TavernRules(gameplayView.Grid, resources)));
         var marketView = canvas.Add(new MarketView(resources, queue));
-        var questsView = canvas.Add(new QuestsView(resources, gameplayView.Grid, queue));
+        var questsView = canvas.Add(new QuestsView(resources, gameplayView.Grid, queue, adverts));
         return
         [
             new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },

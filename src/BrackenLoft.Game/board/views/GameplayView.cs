@@ -25,7 +25,7 @@ public sealed class GameplayView : View
     public const float BoardPadding = 16f;
     public const float TopBarHeight = 150f;
 
-    public GameplayView(ResourcesManager resources) : base("GameplayView")
+    public GameplayView(ResourcesManager resources, AdvertAllowance adverts) : base("GameplayView")
     {
         // The board stands on the shared sky behind every screen (BackgroundMovement).
         ResourcesView = Add(new ResourcesView(resources));
@@ -60,7 +60,7 @@ public sealed class GameplayView : View
         ElementInfoView = Add(new ElementInfoView());
         ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
 
-        OutOfStockView = Add(new OutOfStockView());
+        OutOfStockView = Add(new OutOfStockView(adverts));
         SettingsView = Add(new SettingsView());
 
         // The panels that open over the whole board screen, the last on top.

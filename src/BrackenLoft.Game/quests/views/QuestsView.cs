@@ -36,14 +36,17 @@ public sealed class QuestsView : View
     private int index;
     private readonly ResourcesManager resources;
     private readonly IncomingQueue queue;
+    private readonly AdvertAllowance adverts;
 
     /// <param name="resources">The player level, which opens the equipment slots and the creatures.</param>
     /// <param name="grid">The board the equipment comes from.</param>
     /// <param name="queue">Where the won pieces go.</param>
-    public QuestsView(ResourcesManager resources, Grid grid, IncomingQueue queue) : base("QuestsView")
+    /// <param name="adverts">The daily advert cap the speed-up counts against.</param>
+    public QuestsView(ResourcesManager resources, Grid grid, IncomingQueue queue, AdvertAllowance adverts) : base("QuestsView")
     {
         this.resources = resources;
         this.queue = queue;
+        this.adverts = adverts;
         onAdventurerUpdated.AddTo(this);
         Add(new Image("Backdrop") { FallbackColor = Palette.QuestsBackdrop, TakesPointer = true }).Stretch();
 
@@ -100,7 +103,7 @@ public sealed class QuestsView : View
         SendButton = bottom.Add(new FramedButton("SendButton", 600, 130, Palette.Leaf));
         SendButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(600, 130), new Vector2(0, -40));
         SendButton.AddCaption(SendText, 54, Palette.Cream);
-        OnQuestView = bottom.Add(new OnQuestView());
+        OnQuestView = bottom.Add(new OnQuestView(adverts));
         OnQuestView.Stretch(18, 18, 18, 18);
 
         // The panels over the screen, closed when the player leaves it.
@@ -319,7 +322,7 @@ public sealed class QuestsView : View
     /// <summary>The end is worked out at the press; the advert, once watched, moves that adventurer's quest to it.</summary>
     private void AskSpeedUp()
     {
-        if (!HasAdventurer || QuestLifecycle.QuestEnd(CurrentAdventurerName) is not { } end)
+        if (!HasAdventurer || QuestLifecycle.QuestEnd(CurrentAdventurerName) is not { } end || !adverts.CanWatch(AdvertUse.QuestSpeedUp))
             return;
         var name = CurrentAdventurerName;
         var nextDateTime = QuestLifecycle.NextDateTime(end);
@@ -331,6 +334,7 @@ public sealed class QuestsView : View
         // An advert that ends after its quest was claimed (or sped up by another) moves no other quest.
         if (QuestLifecycle.QuestEnd(name) != endAtPress || !QuestLifecycle.SpeedUp(name, dateTime))
             return;
+        adverts.Watched(AdvertUse.QuestSpeedUp);
         if (NotificationsRepository.HasNotification(name))
         {
             ForgetNotification(name);
