@@ -52,6 +52,6 @@ public class AutoplayTests
     {
         Assert.Equal(AutoplayOptions.Default, AutoplayOptions.Parse([]).Options);
         var (options, _) = AutoplayOptions.Parse(["--seed", "7", "--seeds", "3", "--days", "2.5", "--until-level", "30", "--strategy", "patient", "--report", "out.md"]);
-        Assert.Equal(new AutoplayOptions(7, 3, 2.5, 30, Pace.Patient, "out.md"), options);
+        Assert.Equal(new AutoplayOptions(7, 3, 2.5, 30, "patient", "out.md"), options);
     }
 }

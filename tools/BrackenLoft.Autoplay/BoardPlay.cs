@@ -6,6 +6,9 @@ namespace BrackenLoft.Autoplay;
 // The board's turns: collect, take from the incoming queue, merge, tap a chest, make room.
 internal sealed partial class AutoPlayer
 {
+    /// <summary>Free slots a person keeps: below this many, surplus pieces are sold before more are made.</summary>
+    private const int KeepFree = 8;
+
     private bool PlayOnBoard()
     {
         var needed = Needed();
@@ -14,7 +17,8 @@ internal sealed partial class AutoPlayer
         var merge = FindMerge(needed);
         var chest = PickChest(needed, counts);
         var wantsRoom = board.FreeSlots == 0 && (board.Queued > 0 || chest is not null);
-        if (consumable is null && merge is null && chest is null && board.Queued == 0 && !BagWanted(needed, counts))
+        var surplus = board.FreeSlots < KeepFree ? Surplus(needed, counts) : null;
+        if (consumable is null && merge is null && chest is null && surplus is null && board.Queued == 0 && !BagWanted(needed, counts))
             return false;
         if (!OpenTab(tabs.Gameplay, board.View))
             return true;
@@ -31,6 +35,8 @@ internal sealed partial class AutoPlayer
         }
         if (consumable is not null)
             return TapOnBoard(consumable, CoinFlow.CoinPieces);
+        if (surplus is not null)
+            return Sell(surplus);
         if (board.Queued > 0 && board.FreeSlots > 0)
             return TapOnBoard(board.View.ElementInQueueView.ElementButton, CoinFlow.Other);
         if (wantsRoom)
@@ -174,14 +180,41 @@ internal sealed partial class AutoPlayer
         // Merge material goes into the bag while it has room; only what no order can use is sold.
         if (bestRank >= 100 && Park(best))
             return true;
+        return Sell(best);
+    }
+
+    /// <summary>Opens the piece's panel and sells it.</summary>
+    private bool Sell(Element piece)
+    {
         var panel = board.View.ElementInfoView;
-        if (!TapOnBoard(best, CoinFlow.Other))
+        if (!TapOnBoard(piece, CoinFlow.Other))
             return false;
-        if (!panel.SellButton.ActiveInHierarchy || panel.Element != best)
+        if (!panel.SellButton.ActiveInHierarchy || panel.Element != piece)
             return true;
         if (Touch(() => game.Tap(panel.SellButton), CoinFlow.Sales))
             record.Sales++;
         return true;
+    }
+
+    /// <summary>
+    /// What a person clears off a crowded board: a piece of a kind no open order asks for at its level or
+    /// above, with no twin to merge it with (loot nobody wants, a stray low piece), lowest level first.
+    /// </summary>
+    private Element? Surplus(Dictionary<(ElementType, int), int> needed, Dictionary<(ElementType, int), int> counts)
+    {
+        var highest = HighestAsked(needed);
+        Element? best = null;
+        foreach (var piece in board.Ordinary)
+        {
+            var id = (piece.Type, piece.Level);
+            if (needed.ContainsKey(id) || highest.GetValueOrDefault(piece.Type) > piece.Level)
+                continue;
+            if (counts.GetValueOrDefault(id) >= 2 && piece.Level < piece.MaxLevel)
+                continue;
+            if (best is null || piece.Level < best.Level)
+                best = piece;
+        }
+        return best;
     }
 
     /// <summary>A tap on the board; the piece panel is closed first when it covers the spot.</summary>

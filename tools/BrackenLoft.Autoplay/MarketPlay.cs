@@ -18,7 +18,7 @@ internal sealed partial class AutoPlayer
         var needed = Needed();
         var counts = board.Counts();
         foreach (var slot in market.ChestSlotViews)
-            if (CanBuy(slot))
+            if (CanBuy(slot) && ChestFits(slot.Offer.ElementData))
                 return Buy(slot, CoinFlow.MarketChests, chest: true);
         foreach (var slot in market.OfferSlots)
             if (CanBuy(slot) && needed.GetValueOrDefault((slot.Offer.ElementData.Type, slot.Offer.ElementData.Level)) > counts.GetValueOrDefault((slot.Offer.ElementData.Type, slot.Offer.ElementData.Level)))
@@ -28,6 +28,19 @@ internal sealed partial class AutoPlayer
     }
 
     private static bool CanBuy(MarketSlotView slot) => !slot.IsLocked && slot.Purchase.Interactable;
+
+    /// <summary>
+    /// A person buys a chest the board lacks, or one that merges with a chest of its kind and level there
+    /// (and not already waiting in the queue): chests cannot be sold, so a spare one would stand in the way for good.
+    /// </summary>
+    private bool ChestFits(ElementData chest)
+    {
+        var sameKind = board.Chests.Where(piece => piece.Type == chest.Type).ToList();
+        var queued = board.Queue.Elements.Count(piece => piece.Type == chest.Type);
+        if (queued > 0)
+            return false;
+        return sameKind.Count == 0 || sameKind.Count(piece => piece.Level == chest.Level && piece.Level < piece.MaxLevel) % 2 == 1;
+    }
 
     private bool Buy(MarketSlotView slot, CoinFlow sink, bool chest)
     {
