@@ -197,22 +197,29 @@ internal sealed partial class AutoPlayer
     }
 
     /// <summary>
-    /// What a person clears off a crowded board: a piece of a kind no open order asks for at its level or
-    /// above, with no twin to merge it with (loot nobody wants, a stray low piece), lowest level first.
+    /// What a person clears off a crowded board: a piece no open order asks for at its level and with no
+    /// twin to merge it with; loot of a kind nobody asks for first, then a stray piece of level 1 or 2 far
+    /// below what its kind is asked at (cheap to make again), lowest level first.
     /// </summary>
     private Element? Surplus(Dictionary<(ElementType, int), int> needed, Dictionary<(ElementType, int), int> counts)
     {
         var highest = HighestAsked(needed);
         Element? best = null;
+        var bestRank = int.MaxValue;
         foreach (var piece in board.Ordinary)
         {
             var id = (piece.Type, piece.Level);
-            if (needed.ContainsKey(id) || highest.GetValueOrDefault(piece.Type) > piece.Level)
+            if (needed.ContainsKey(id) || (counts.GetValueOrDefault(id) >= 2 && piece.Level < piece.MaxLevel))
                 continue;
-            if (counts.GetValueOrDefault(id) >= 2 && piece.Level < piece.MaxLevel)
+            var asked = highest.GetValueOrDefault(piece.Type);
+            if (asked > piece.Level && (piece.Level > 2 || asked - piece.Level < 2))
                 continue;
-            if (best is null || piece.Level < best.Level)
+            var rank = (asked > piece.Level ? 100 : 0) + piece.Level;
+            if (rank < bestRank)
+            {
+                bestRank = rank;
                 best = piece;
+            }
         }
         return best;
     }

@@ -18,7 +18,7 @@ internal sealed partial class AutoPlayer
         var needed = Needed();
         var counts = board.Counts();
         foreach (var slot in market.ChestSlotViews)
-            if (CanBuy(slot) && ChestFits(slot.Offer.ElementData))
+            if (CanBuy(slot) && ChestFits(slot))
                 return Buy(slot, CoinFlow.MarketChests, chest: true);
         foreach (var slot in market.OfferSlots)
             if (CanBuy(slot) && needed.GetValueOrDefault((slot.Offer.ElementData.Type, slot.Offer.ElementData.Level)) > counts.GetValueOrDefault((slot.Offer.ElementData.Type, slot.Offer.ElementData.Level)))
@@ -30,16 +30,25 @@ internal sealed partial class AutoPlayer
     private static bool CanBuy(MarketSlotView slot) => !slot.IsLocked && slot.Purchase.Interactable;
 
     /// <summary>
-    /// A person buys a chest the board lacks, or one that merges with a chest of its kind and level there
-    /// (and not already waiting in the queue): chests cannot be sold, so a spare one would stand in the way for good.
+    /// A person buys a chest the board lacks, one that merges with its twin there, or, with coins to spare,
+    /// one to climb a chest that makes a piece the orders miss (up to three of a kind while it climbs); never
+    /// one of a kind that has a chest at its top level or waits in the queue: chests cannot be sold, so a
+    /// spare one stands in the way for good.
     /// </summary>
-    private bool ChestFits(ElementData chest)
+    private bool ChestFits(MarketSlotView slot)
     {
-        var sameKind = board.Chests.Where(piece => piece.Type == chest.Type).ToList();
-        var queued = board.Queue.Elements.Count(piece => piece.Type == chest.Type);
-        if (queued > 0)
+        var chest = slot.Offer.ElementData;
+        if (board.Queue.Elements.Any(piece => piece.Type == chest.Type))
             return false;
-        return sameKind.Count == 0 || sameKind.Count(piece => piece.Level == chest.Level && piece.Level < piece.MaxLevel) % 2 == 1;
+        var sameKind = board.Chests.Where(piece => piece.Type == chest.Type).ToList();
+        if (sameKind.Count == 0)
+            return true;
+        if (sameKind.Any(piece => piece.Level >= piece.MaxLevel))
+            return false;
+        if (sameKind.Any(piece => piece.Level == chest.Level))
+            return true;
+        var climbing = MakesAny(chest.Type, Missing(Needed(), board.Counts()));
+        return climbing && sameKind.Count < 3 && board.Resources.Coins >= 3 * slot.Offer.Price;
     }
 
     private bool Buy(MarketSlotView slot, CoinFlow sink, bool chest)

@@ -50,6 +50,10 @@ public static class GalleryPages
             scene => scene.Press(scene.PieceAt(4, 7)),
             scene => scene.Tap(scene.Board.ElementInfoView.SellButton)),
         new("out-of-stock", save => save.SpreadBoard(), scene => scene.Tap(scene.PieceAt(6, 8))),
+        // Today's five refills watched: the button says when adverts come back.
+        new("out-of-stock-adverts-used", save => save.SpreadBoard().AdvertsWatchedToday(speedUps: 0, refills: 5),
+            scene => scene.Wait(HouseAdvertService.LoadSeconds),
+            scene => scene.Tap(scene.PieceAt(6, 8))),
         // The adverts take a moment to be ready after the start, as the out-of-stock panel's button shows.
         new("house-advert", save => save.SpreadBoard(),
             scene => scene.Wait(HouseAdvertService.LoadSeconds),
@@ -91,7 +95,10 @@ public static class GalleryPages
                     scene.Tap(offer.Purchase);
             }),
         new("quests", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.QuestsScreen)),
-        new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 30),
+        new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Wolf, secondsLeft: 100),
+            scene => scene.GoTo(TabBarView.QuestsScreen)),
+        // Today's ten speed-ups watched: the speed-up is greyed and says when adverts come back.
+        new("quest-adverts-used", save => save.SpreadBoard().AdvertsWatchedToday(speedUps: 10, refills: 0).Quest(AdventurerName.James, CreatureType.Wolf, secondsLeft: 100),
             scene => scene.GoTo(TabBarView.QuestsScreen)),
         new("equipment-picker", save => save.SpreadBoard(),
             scene => scene.GoTo(TabBarView.QuestsScreen),
