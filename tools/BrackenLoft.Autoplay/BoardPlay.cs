@@ -198,8 +198,8 @@ internal sealed partial class AutoPlayer
 
     /// <summary>
     /// What a person clears off a crowded board: a piece no open order asks for at its level and with no
-    /// twin to merge it with; loot of a kind nobody asks for first, then a stray piece of level 1 or 2 far
-    /// below what its kind is asked at (cheap to make again), lowest level first.
+    /// twin to merge it with; loot of a kind nobody asks for first, then a stray level 1 piece of a kind
+    /// asked three levels or more above it (the chests make those all the time).
     /// </summary>
     private Element? Surplus(Dictionary<(ElementType, int), int> needed, Dictionary<(ElementType, int), int> counts)
     {
@@ -212,7 +212,7 @@ internal sealed partial class AutoPlayer
             if (needed.ContainsKey(id) || (counts.GetValueOrDefault(id) >= 2 && piece.Level < piece.MaxLevel))
                 continue;
             var asked = highest.GetValueOrDefault(piece.Type);
-            if (asked > piece.Level && (piece.Level > 2 || asked - piece.Level < 2))
+            if (asked > piece.Level && (piece.Level > 1 || asked - piece.Level < 3))
                 continue;
             var rank = (asked > piece.Level ? 100 : 0) + piece.Level;
             if (rank < bestRank)

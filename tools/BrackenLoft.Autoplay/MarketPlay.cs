@@ -27,13 +27,16 @@ internal sealed partial class AutoPlayer
         return false;
     }
 
+    /// <summary>Chests a person lets stand on the board before buying more only to merge them.</summary>
+    private const int MostChests = 14;
+
     private static bool CanBuy(MarketSlotView slot) => !slot.IsLocked && slot.Purchase.Interactable;
 
     /// <summary>
     /// A person buys a chest the board lacks, one that merges with its twin there, or, with coins to spare,
-    /// one to climb a chest that makes a piece the orders miss (up to three of a kind while it climbs); never
-    /// one of a kind that has a chest at its top level or waits in the queue: chests cannot be sold, so a
-    /// spare one stands in the way for good.
+    /// one to climb a chest that makes a piece the orders miss (up to three of a kind while it climbs, and
+    /// no more than <see cref="MostChests"/> on the board); never one of a kind that has a chest at its top
+    /// level or waits in the queue: chests cannot be sold, so a spare one stands in the way for good.
     /// </summary>
     private bool ChestFits(MarketSlotView slot)
     {
@@ -48,13 +51,17 @@ internal sealed partial class AutoPlayer
         if (sameKind.Any(piece => piece.Level == chest.Level))
             return true;
         var climbing = MakesAny(chest.Type, Missing(Needed(), board.Counts()));
-        return climbing && sameKind.Count < 3 && board.Resources.Coins >= 3 * slot.Offer.Price;
+        return climbing && sameKind.Count < 3 && board.Chests.Count() < MostChests && board.Resources.Coins >= 3 * slot.Offer.Price;
     }
 
     private bool Buy(MarketSlotView slot, CoinFlow sink, bool chest)
     {
         if (!ScrollTo(market.FindInSubtree<Platform.Widgets.ScrollView>()!, slot.Purchase))
-            return true;
+        {
+            // Out of reach for now: looked at again with the next look at the market.
+            nextMarketLook = Now + MarketLookEvery;
+            return false;
+        }
         if (Touch(() => game.Tap(slot.Purchase), CoinFlow.Other, sink))
         {
             record.Purchases++;
