@@ -8,13 +8,18 @@ internal sealed partial class AutoPlayer
 {
     private bool ShopInMarket()
     {
-        var gift = market.Badge.Value > 0;
+        var gift = market.Badge.Value > 0 && Now >= nextGiftLook;
         if (!gift && Now < nextMarketLook)
             return false;
         if (!OpenTab(tabs.Market, market))
             return true;
         if (market.FreeSlot.Purchase.Interactable)
-            return Touch(() => game.Tap(market.FreeSlot.Purchase), CoinFlow.Other);
+        {
+            if (ScrollTo(market.FindInSubtree<Platform.Widgets.ScrollView>()!, market.FreeSlot.Purchase))
+                return Touch(() => game.Tap(market.FreeSlot.Purchase), CoinFlow.Other);
+        }
+        // The badge may count what cannot be taken this minute: the player looks again later.
+        nextGiftLook = Now + MarketLookEvery;
         var needed = Needed();
         var counts = board.Counts();
         foreach (var slot in market.ChestSlotViews)
@@ -29,6 +34,8 @@ internal sealed partial class AutoPlayer
 
     /// <summary>Chests a person lets stand on the board before buying more only to merge them.</summary>
     private const int MostChests = 14;
+
+    private double nextGiftLook;
 
     private static bool CanBuy(MarketSlotView slot) => !slot.IsLocked && slot.Purchase.Interactable;
 

@@ -49,15 +49,15 @@ public class MarketTests
         using (var board = Over(store, Monday))
         {
             var market = OpenMarket(board);
-            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
-            Assert.Equal(new[] { "PierceChest 1", "SlashChest 1" }, Shown(market.ChestSlotViews));
+            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" }, Shown(market.OfferSlots));
+            Assert.Equal(new[] { "PierceChest 1", "SlashChest 1", "HealthyChest 3" }, Shown(market.ChestSlotViews));
             Assert.Contains("\"DayOfWeek\":1", store.GetString("brackenloft.offers", ""));
             Assert.Contains("\"Type\":5", store.GetString("brackenloft.chest", ""));
         }
         using (var board = Over(store, Monday.AddHours(2)))
         {
             var market = OpenMarket(board);
-            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
+            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" }, Shown(market.OfferSlots));
         }
     }
 
@@ -71,7 +71,7 @@ public class MarketTests
 
         var market = OpenMarket(board);
 
-        Assert.Equal(new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2" }, Shown(market.OfferSlots));
+        Assert.Equal(new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" }, Shown(market.OfferSlots));
         Assert.Equal(new[] { "MagicChest 1" }, Shown(market.ChestSlotViews));
         Assert.Contains("\"DayOfWeek\":2", store.GetString("brackenloft.offers", ""));
     }
@@ -81,7 +81,7 @@ public class MarketTests
     [InlineData(false)]
     public void Midnight_restocks_the_market_shown_or_not_and_what_is_bought_then_is_today_s(bool shown)
     {
-        var tuesdayOffers = new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2" };
+        var tuesdayOffers = new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" };
         var store = Save(coins: 100);
         using (var board = Over(store, Monday.Date.AddHours(23).AddMinutes(50)))
         {
@@ -98,7 +98,7 @@ public class MarketTests
 
             Assert.Equal(shown, market.ActiveInHierarchy);
             Assert.Equal(tuesdayOffers, Shown(market.OfferSlots));
-            Assert.Equal(new[] { "Quiver 1", "BluntChest 1", "HelmetChest 1" }, Shown(market.ChestSlotViews));
+            Assert.Equal(new[] { "Quiver 1", "BluntChest 1", "HelmetChest 1", "PierceChest 3" }, Shown(market.ChestSlotViews));
             Assert.All(market.OfferSlots, slot => Assert.False(slot.IsSoldOut));
             if (!shown)
                 market = OpenMarket(board);
@@ -124,15 +124,15 @@ public class MarketTests
             board.Resources.AddExperience(1_000_000);
             board.Game.Step(3);
 
-            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
+            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" }, Shown(market.OfferSlots));
             Assert.Same(food, market.OfferSlots[1]);
             Assert.True(food.IsSoldOut);
             Assert.NotEqual(Platform.Rendering.Rgba.White, food.Image.Tint);
         }
         using var again = Over(store, Monday.AddHours(5));
         var slots = OpenMarket(again).OfferSlots;
-        Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" }, Shown(slots));
-        Assert.Equal([false, true, false, false, false], slots.Select(slot => slot.IsSoldOut));
+        Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" }, Shown(slots));
+        Assert.Equal([false, true, false, false, false, false, false, false, false], slots.Select(slot => slot.IsSoldOut));
     }
 
     [Fact]
@@ -220,6 +220,8 @@ public class MarketTests
         Assert.Same(helmet.LockPanel, board.Game.Canvas.HitTest(helmet.Purchase.WorldCenter));
 
         board.Game.Tap(helmet.LockPanel);
+        // The chests are below the daily offers.
+        board.Game.Scroll(market.FindInSubtree<BrackenLoft.Platform.Widgets.ScrollView>()!, -20);
         board.Game.Tap(chest.LockPanel);
         board.Game.Step();
 
