@@ -16,7 +16,9 @@ internal sealed partial class AutoPlayer
         var consumable = board.Pieces.OfType<Consumable>().FirstOrDefault(piece => !piece.IsBeingUsed);
         var merge = FindMerge(needed);
         var chest = PickChest(needed, counts);
-        var wantsRoom = board.FreeSlots == 0 && (board.Queued > 0 || chest is not null);
+        // A person does not work the board down to its last slot: with fewer than the pace keeps, the
+        // piece the orders need least goes (into the bag, or sold) before more are made.
+        var wantsRoom = board.FreeSlots < pace.RoomKept && (board.Queued > 0 || chest is not null);
         var surplus = board.FreeSlots < KeepFree ? Surplus(needed, counts) : null;
         if (consumable is null && merge is null && chest is null && surplus is null && board.Queued == 0 && !BagWanted(needed, counts))
             return false;
@@ -37,11 +39,11 @@ internal sealed partial class AutoPlayer
             return TapOnBoard(consumable, CoinFlow.CoinPieces);
         if (surplus is not null)
             return Sell(surplus);
+        if (wantsRoom && MakeRoom(needed))
+            return true;
         if (board.Queued > 0 && board.FreeSlots > 0)
             return TapOnBoard(board.View.ElementInQueueView.ElementButton, CoinFlow.Other);
-        if (wantsRoom)
-            return MakeRoom(needed);
-        return chest is not null && TapChest(chest);
+        return chest is not null && board.FreeSlots > 0 && TapChest(chest);
     }
 
     /// <summary>Every piece the open orders ask for, by kind and level, counted over all cards.</summary>

@@ -8,8 +8,11 @@ namespace BrackenLoft.Autoplay;
 /// </summary>
 internal sealed record Pace(string Name, float SecondsPerAction, double PlaySeconds, double BreakSeconds, TimeSpan[]? SittingsAt = null)
 {
-    /// <summary>Plays without pause, a touch a second.</summary>
-    public static readonly Pace Greedy = new("greedy", 1f, double.PositiveInfinity, 0);
+    /// <summary>Free slots below which the player makes room (sells or parks the piece the orders need least) before making more.</summary>
+    public int RoomKept { get; init; } = 6;
+
+    /// <summary>Plays without pause, a touch a second, and works the board closer to full.</summary>
+    public static readonly Pace Greedy = new("greedy", 1f, double.PositiveInfinity, 0) { RoomKept = 4 };
 
     /// <summary>A person's pace: a touch every 2.5 s, twenty minutes at a time, then an hour away.</summary>
     public static readonly Pace Patient = new("patient", 2.5f, 20 * 60, 60 * 60);
