@@ -46,9 +46,9 @@ public static class GameScene
         var resourcesManager = new ResourcesManager();
         // The daily advert cap, read once: the refill panel and the quest speed-up both ask it.
         var adverts = AdvertAllowance.ForGame();
-        var gameplayView = canvas.Add(new GameplayView(resourcesManager, adverts));
+        var gameplayView = canvas.Add(new GameplayView(resourcesManager, catalog, adverts));
         var pieces = new PieceFactory(canvas, gameplayView.Grid, gameplayView.ElementInfoView, resourcesManager, catalog);
-        var queue = new IncomingQueue(gameplayView.ElementInQueueView, pieces, gameplayView.Grid);
+        var queue = new IncomingQueue(gameplayView.ElementInQueueView, pieces, gameplayView.Grid, catalog);
         var screens = MainScreens(canvas, gameplayView, resourcesManager, queue, adverts);
         var tabBarView = canvas.Add(new TabBarView(screens));
         canvas.Add(new NavigatorManager(screens, tabBarView, background));

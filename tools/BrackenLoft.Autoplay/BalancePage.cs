@@ -22,7 +22,8 @@ internal sealed class BalancePage(AutoplayOptions options, IReadOnlyList<Balance
             "speeds a running quest up for an advert while the game offers one, takes pieces from the incoming queue, merges equal pieces (chests too) beyond those the orders ask for, taps the chest that makes a missing piece, " +
             "and keeps some room as a person would: with fewer than 8 free slots it sells loot and stray pieces no open order asks for; when the board is full it parks merge material in the bag " +
             "(buying bag slots when its coins are plenty) and sells the piece the orders need least. With nothing better to do and room on the board it watches an advert to refill an empty chest while the game offers one. " +
-            "Every advert is watched to the end of its countdown and closed for its reward; the game allows a number a day (content/Configuration/AdvertAllowance.json). With nothing worth doing it waits for the next chest to refill.");
+            "Every advert is watched to the end of its countdown and closed for its reward; the game allows a number a day (content/Configuration/AdvertAllowance.json). With nothing worth doing it waits for the next chest to refill. " +
+            "On the first turn of each new local day it closes the game and opens it again, as a player does at least once a day, so the market is built anew with the day's offers.");
         text.AppendLine();
         text.AppendLine("Profiles: " + string.Join("; ", profiles.Select(profile => $"{profile.Pace.Name}, {profile.Pace.Describe()}")) + ".");
         text.AppendLine();

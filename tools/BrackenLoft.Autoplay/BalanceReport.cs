@@ -129,6 +129,7 @@ internal sealed class BalanceReport(AutoplayOptions options, Pace pace, IReadOnl
             ("hours acting", run => run.ActingSeconds / 3600),
             ("hours waiting for chests", run => run.WaitingSeconds / 3600),
             ("hours on a break", run => run.BreakSeconds / 3600),
+            ("games reopened (a new day)", run => run.Reopens),
         ];
         foreach (var (name, value) in rows)
         {
