@@ -68,7 +68,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             Execute(durability == StoreDurability.Full ? "PRAGMA synchronous = FULL;" : "PRAGMA synchronous = NORMAL;");
             Execute("CREATE TABLE IF NOT EXISTS entries (key TEXT NOT NULL PRIMARY KEY, value NOT NULL) WITHOUT ROWID;");
 
-            select = Prepare("SELECT value FROM entries WHERE key = $key;", out selectKey, out _);
+            // octet_length and the test beside it read only the record's header, never the bytes of a value past the bound.
+            select = Prepare($"SELECT CASE WHEN octet_length(value) <= {IKeyValueStore.MaxValueBytes} THEN value END, octet_length(value) FROM entries WHERE key = $key;",
+                out selectKey, out _);
             upsert = Prepare(
                 "INSERT INTO entries (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value;",
                 out upsertKey, out var value);
@@ -105,13 +107,61 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public int GetInt(string key, int defaultValue = 0) =>
         Read(key) is long number && number is >= int.MinValue and <= int.MaxValue ? (int)number : defaultValue;
 
-    public string DescribeValue(string key) => Read(key) switch
+    public bool TryGetInt(string key, out int value)
     {
-        null => "",
-        string text => text,
-        IFormattable value => value.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
-        var other => other.ToString() ?? "",
-    };
+        if (Read(key) is long number && number is >= int.MinValue and <= int.MaxValue)
+        {
+            value = (int)number;
+            return true;
+        }
+        value = 0;
+        return false;
+    }
+
+    public string DescribeValue(string key) => Describe(Read(key));
+
+    public long SizeOf(string key) => Read(key, out long size) is null ? 0 : size;
+
+    public string DescribeStart(string key, int maxLength)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT substr(value, 1, $length) FROM entries WHERE key = $key;";
+        command.Parameters.AddWithValue("$key", key);
+        command.Parameters.AddWithValue("$length", maxLength);
+        return Describe(Query(command));
+    }
+
+    public bool SameValue(string first, string second)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT (SELECT value FROM entries WHERE key = $first) IS (SELECT value FROM entries WHERE key = $second);";
+        command.Parameters.AddWithValue("$first", first);
+        command.Parameters.AddWithValue("$second", second);
+        return Query(command) is long same && same == 1;
+    }
+
+    /// <summary>Copied inside the file: the bytes never pass through a text of ours, so nothing is re-encoded and nothing large is read.</summary>
+    public void CopyValue(string from, string to)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        try
+        {
+            BeforeWrite();
+            using var command = connection.CreateCommand();
+            command.CommandText = "INSERT INTO entries (key, value) SELECT $to, value FROM entries WHERE key = $from "
+                + "ON CONFLICT (key) DO UPDATE SET value = excluded.value;";
+            command.Parameters.AddWithValue("$from", from);
+            command.Parameters.AddWithValue("$to", to);
+            command.ExecuteNonQuery();
+            if (!grouping)
+                Committed?.Invoke();
+        }
+        catch (SqliteException exception)
+        {
+            throw new SaveStoreException($"Could not save the game to {FilePath}: {Describe(exception)}", exception);
+        }
+    }
 
     public string GetString(string key, string defaultValue = "") =>
         Read(key) is string text ? text : defaultValue;
@@ -289,13 +339,33 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         identity.Dispose();
     }
 
-    private object? Read(string key)
+    private object? Read(string key) => Read(key, out _);
+
+    /// <summary>The stored value, or <see cref="TooLarge"/> past <see cref="IKeyValueStore.MaxValueBytes"/> (whose bytes are then never read), or null when missing.</summary>
+    private object? Read(string key, out long size)
     {
         ArgumentNullException.ThrowIfNull(key);
         selectKey.Value = key;
+        size = 0;
         try
         {
-            var value = select.ExecuteScalar();
+            using var reader = select.ExecuteReader();
+            if (!reader.Read())
+                return null;
+            size = reader.GetInt64(1);
+            return reader.IsDBNull(0) ? TooLarge : reader.GetValue(0);
+        }
+        catch (SqliteException exception)
+        {
+            throw new SaveStoreException($"Could not read the save {FilePath}: {Describe(exception)}", exception);
+        }
+    }
+
+    private object? Query(SqliteCommand command)
+    {
+        try
+        {
+            var value = command.ExecuteScalar();
             return value is DBNull ? null : value;
         }
         catch (SqliteException exception)
@@ -303,6 +373,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             throw new SaveStoreException($"Could not read the save {FilePath}: {Describe(exception)}", exception);
         }
     }
+
+    /// <summary>What a read gives for a value past the bound: a text no caller can mistake for a value of its own.</summary>
+    private static readonly object TooLarge = new();
+
+    private static string Describe(object? value) => value switch
+    {
+        null => "",
+        string text => text,
+        byte[] bytes => $"x'{Convert.ToHexString(bytes)}'",
+        IFormattable number => number.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        _ when ReferenceEquals(value, TooLarge) => $"(a value of more than {IKeyValueStore.MaxValueBytes} bytes)",
+        var other => other.ToString() ?? "",
+    };
 
     private void Write(string key, object value)
     {

@@ -17,16 +17,15 @@ public static class AdventurersRepository
         AdventurerAnalytics.PublishUnlockAdventurer(name);
     }
 
-    public static bool IsUnlocked(AdventurerName name) => GameContext.Current.Store.GetInt(SavedKeys.Unlocked(name), 0) == 1;
+    public static bool IsUnlocked(AdventurerName name) => StoredNumbers.Read(SavedKeys.Unlocked(name), 0, 0, 1) == 1;
 
     /// <summary>The unlocked adventurers in their fixed order, each with the order of its saved level.</summary>
     public static List<AdventurerData> UnlockedAdventurers()
     {
-        var store = GameContext.Current.Store;
         var unlocked = new List<AdventurerData>();
         foreach (var name in Enum.GetValues<AdventurerName>())
         {
-            if (store.GetInt(SavedKeys.Unlocked(name), 0) == 1)
+            if (IsUnlocked(name))
                 unlocked.Add(AdventurerFactory.CreateAdventurer(name, FetchLevel(name)));
         }
         return unlocked;
@@ -40,7 +39,7 @@ public static class AdventurersRepository
         AdventurerAnalytics.PublishLevelUpAdventurer(name, level);
     }
 
-    public static int FetchRank(AdventurerName name) => StoredNumbers.Read(SavedKeys.Rank(name), 1, minimum: 1);
+    public static int FetchRank(AdventurerName name) => StoredNumbers.Read(SavedKeys.Rank(name), 1, TavernRules.MinRank, TavernRules.MaxRank);
 
     public static void SaveRank(AdventurerName name, int rank)
     {
@@ -74,6 +73,19 @@ public static class AdventurersRepository
         GameContext.Current.Store.SetString(SavedKeys.QuestTime(name), time);
 
     /// <summary>
+    /// Replaces a quest end the game cannot use as it stands with <paramref name="time"/>, after keeping the stored
+    /// one under brackenloft.unreadable.&lt;key&gt; exactly as stored (an earlier copy there is kept), with one warning.
+    /// </summary>
+    public static void ReplaceQuestTime(AdventurerName name, string time, string why)
+    {
+        var key = SavedKeys.QuestTime(name);
+        var copy = SavedKeys.UnreadableCopyOf(key);
+        var kept = StoredRecords.KeepCopy(key) ? $"the stored one is kept under {copy}" : $"an earlier copy is kept under {copy}";
+        UpdateQuestTime(name, time);
+        GameContext.Current.Log.Warn($"The quest end saved for {name} {why}; {kept}.");
+    }
+
+    /// <summary>
     /// Whether the adventurer is on a quest. A quest against a creature the game does not know (a save edited
     /// by hand, or written by another version) could never be claimed: it is set aside under
     /// brackenloft.unreadable.&lt;key&gt; with one warning and ends as if it had never been sent.
@@ -87,9 +99,8 @@ public static class AdventurersRepository
         if (store.TryGetInt(key, out var creature) && Enum.IsDefined((CreatureType)creature))
             return true;
         var copy = SavedKeys.UnreadableCopyOf(key);
-        var stored = store.DescribeValue(key);
-        if (!store.HasKey(copy))
-            store.SetString(copy, stored);
+        var stored = store.DescribeStart(key, 40);
+        StoredRecords.KeepCopy(key);
         ClaimQuest(name);
         GameContext.Current.Log.Warn($"The quest saved for {name} is against no creature the game knows ('{stored}', kept under {copy}); it ends as if never sent.");
         return false;
@@ -99,7 +110,10 @@ public static class AdventurersRepository
     public static QuestData LoadQuest(AdventurerName name)
     {
         var store = GameContext.Current.Store;
-        return new QuestData((CreatureType)store.GetInt(SavedKeys.QuestCreature(name), 0), store.GetString(SavedKeys.QuestTime(name), ""));
+        var time = SavedKeys.QuestTime(name);
+        // A moment is a short text; one past any record's size is never read (it reads as unreadable, and is replaced).
+        return new QuestData((CreatureType)store.GetInt(SavedKeys.QuestCreature(name), 0),
+            store.SizeOf(time) <= Platform.Storage.IKeyValueStore.MaxValueBytes ? store.GetString(time, "") : "");
     }
 
     public static void ClaimQuest(AdventurerName name)
