@@ -79,16 +79,8 @@ public static class Program
 
         using (instance)
         {
-            FileLog log;
-            try
-            {
-                log = new FileLog(folder, TimeProvider.System, Console.Error);
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                return Fail($"Cannot use the data folder {folder}: the log cannot be written ({exception.Message}).");
-            }
-
+            // A log that cannot be written says so on standard error and the game plays on.
+            var log = new FileLog(folder, TimeProvider.System, Console.Error);
             using (log)
             {
                 try

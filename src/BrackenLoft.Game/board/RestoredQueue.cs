@@ -12,8 +12,7 @@ namespace BrackenLoft.Model;
 public static class RestoredQueue
 {
     /// <summary>
-    /// Far more pieces than play queues (every level's rewards together are a few hundred): a longer queue is a
-    /// save edited by hand, and could hold hundreds of megabytes.
+    /// Far more pieces than play queues: a longer queue is a save edited by hand, and could hold hundreds of megabytes.
     /// </summary>
     public const int MaxPieces = 10_000;
 

@@ -90,15 +90,11 @@ public sealed partial class DeploymentSettings
     private static string? ReadSettingsFile(string contentRoot, IGameLog log)
     {
         var path = System.IO.Path.Combine(contentRoot, "content", "Configuration", "DeploymentSettings.json");
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"{SettingsPath} could not be read ({error.Message}); its values are ignored.");
-            return null;
-        }
+        if (Platform.Storage.SideFile.TryRead(path, Platform.Storage.SideFile.MaxBytes, out var problem) is { } bytes)
+            return System.Text.Encoding.UTF8.GetString(bytes);
+        if (problem is not null)
+            log.Warn($"{SettingsPath} could not be read ({problem}); its values are ignored.");
+        return null;
     }
 
     // \z, not $: $ would also let a trailing line break through.

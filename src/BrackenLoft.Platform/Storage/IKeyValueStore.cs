@@ -32,10 +32,11 @@ public interface IKeyValueStore
     /// </summary>
     public const int MaxValueBytes = 4 << 20;
 
-    /// <summary>The stored value's size in bytes (a text's UTF-8 bytes, 8 for a number), 0 when missing; the value itself is not read.</summary>
+    /// <summary>The stored value's size in bytes (a text's UTF-8 bytes, a number's digits), 0 when missing; the value itself is not read.</summary>
     long SizeOf(string key) =>
-        GetString(key, "") is { Length: > 0 } text ? System.Text.Encoding.UTF8.GetByteCount(text)
-        : HasKey(key) ? 8 : 0;
+        !HasKey(key) ? 0
+        : TryGetInt(key, out var number) ? number.ToString(System.Globalization.CultureInfo.InvariantCulture).Length
+        : System.Text.Encoding.UTF8.GetByteCount(GetString(key, ""));
 
     /// <summary>At most <paramref name="maxLength"/> characters from the start of the stored value as text, for a log line; the rest is not read.</summary>
     string DescribeStart(string key, int maxLength)
