@@ -38,7 +38,58 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         FilePath = Path.GetFullPath(filePath);
         this.durability = durability;
+        TidyRestoringCopy(FilePath);
         Connect();
+    }
+
+    /// <summary>
+    /// A copy that putting the save back (see <see cref="Recover"/>) left beside it, cut off by a kill: a whole one
+    /// where no save is becomes the save (it is everything saved up to the failure); any other is a part of what is
+    /// already there, and goes.
+    /// </summary>
+    private static void TidyRestoringCopy(string filePath)
+    {
+        string copy = filePath + ".restoring";
+        if (!File.Exists(copy))
+            return;
+        try
+        {
+            // The copy is written in one transaction: its journal beside it means the copy was not finished.
+            bool finished = !File.Exists(copy + "-journal") && IsWholeSave(copy);
+            if (finished && !File.Exists(filePath))
+            {
+                File.Move(copy, filePath, overwrite: false);
+                return;
+            }
+            File.Delete(copy + "-journal");
+            File.Delete(copy);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start; the save itself is untouched.
+        }
+    }
+
+    private static bool IsWholeSave(string path)
+    {
+        try
+        {
+            using var check = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false,
+            }.ToString());
+            check.Open();
+            using var command = check.CreateCommand();
+            command.CommandText = "PRAGMA integrity_check;";
+            if (command.ExecuteScalar() as string != "ok")
+                return false;
+            command.CommandText = "SELECT count(*) FROM entries;";
+            return command.ExecuteScalar() is long rows && rows > 0;
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
     }
 
     private void Connect()
