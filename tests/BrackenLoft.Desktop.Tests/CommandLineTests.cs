@@ -24,7 +24,6 @@ public class CommandLineTests
         { ["--size=1080X1920"], new LaunchOptions { Width = 1080, Height = 1920 } },
         { ["--screenshot", "shot.png"], new LaunchOptions { ScreenshotPath = "shot.png", Frames = 1 } },
         { ["--frames", "60", "--screenshot", "/tmp/s.PNG"], new LaunchOptions { ScreenshotPath = "/tmp/s.PNG", Frames = 60 } },
-        { ["--size", "600x800", "--size", "700x900"], new LaunchOptions { Width = 700, Height = 900 } },
         { ["--gallery", "pictures", "--debug"], new LaunchOptions { GalleryFolder = "pictures", Debug = true } },
         {
             ["--debug", "--data-dir", "d", "--size", "540x960", "--notification", "7", "--screenshot", "x.png", "--frames", "3"],

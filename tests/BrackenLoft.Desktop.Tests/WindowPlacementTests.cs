@@ -84,7 +84,7 @@ public class WindowPlacementTests
     [InlineData("pipe")]
     [InlineData("zero device")]
     [InlineData("folder")]
-    public void A_place_file_that_is_no_regular_file_of_a_sane_size_is_passed_over_at_once(string fault)
+    public async Task A_place_file_that_is_no_regular_file_of_a_sane_size_is_passed_over_at_once(string fault)
     {
         using var folder = new TemporaryFolder();
         string path = folder.File(WindowPlacement.FileName);
@@ -103,10 +103,10 @@ public class WindowPlacementTests
         }
         var lines = new List<string>();
 
-        var load = Task.Run(() => WindowPlacement.Load(folder.Path, lines.Add));
+        // A wait on the file fails the test after ten seconds rather than holding it for ever.
+        var placement = await Task.Run(() => WindowPlacement.Load(folder.Path, lines.Add)).WaitAsync(TimeSpan.FromSeconds(10));
 
-        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "the window waited on its place file");
-        Assert.Null(load.Result);
+        Assert.Null(placement);
         Assert.Contains("opens as on a first start", Assert.Single(lines));
     }
 
