@@ -6,7 +6,7 @@ namespace BrackenLoft.Platform.Services;
 /// <summary>
 /// The debug log of the desktop game: plain lines appended to <c>game.log</c> in the data folder and
 /// echoed to standard error. Each line is flushed as it is written, so a crash keeps everything before it.
-/// The log is outside play: a <c>game.log</c> that cannot be opened (a folder, a pipe or a device in its
+/// The log is outside play: a <c>game.log</c> that cannot be opened (a folder or a pipe in its
 /// place, a folder that cannot be written) or stops taking lines (a full disk) costs the file, never the game:
 /// the echo says so once and goes on alone.
 /// </summary>
@@ -128,7 +128,7 @@ public sealed class FileLog : IGameLog, IDisposable
     {
         problem = null;
         var kind = SideFile.KindOf(path);
-        if (kind is not (SideFileKind.Missing or SideFileKind.Regular))
+        if (!SideFile.MayAppendTo(kind))
         {
             problem = SideFile.Describe(kind);
             return null;

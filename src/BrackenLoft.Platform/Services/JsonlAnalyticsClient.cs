@@ -123,7 +123,7 @@ public sealed class JsonlAnalyticsClient : IAnalyticsClient, IDisposable
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
         var kind = SideFile.KindOf(path);
-        if (kind is not (SideFileKind.Missing or SideFileKind.Regular))
+        if (!SideFile.MayAppendTo(kind))
             throw new IOException(SideFile.Describe(kind));
         // Unbuffered: each event goes to the system whole, and a failed write leaves nothing behind to fail again on close.
         return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);

@@ -9,7 +9,9 @@ public enum SideFileKind
     /// <summary>An ordinary file: the only kind the game reads or writes.</summary>
     Regular,
     Folder,
-    /// <summary>A pipe, a device, a socket: opening one may wait for ever, or read without end.</summary>
+    /// <summary>A character device (/dev/null, /dev/full, a terminal): it never makes an open wait, but may read without end.</summary>
+    Device,
+    /// <summary>A pipe, a socket, a disk: opening one may wait for ever.</summary>
     Other,
 }
 
@@ -23,6 +25,9 @@ public static class SideFile
     /// <summary>Past this a settings file (window.json, notifications.json) is not one the game wrote.</summary>
     public const int MaxBytes = 1 << 20;
 
+    /// <summary>True when a file of this kind may be opened to append to (a log): it is missing, regular, or a device, which never makes an open wait.</summary>
+    public static bool MayAppendTo(SideFileKind kind) => kind is SideFileKind.Missing or SideFileKind.Regular or SideFileKind.Device;
+
     /// <summary>What stands at <paramref name="path"/>, following links.</summary>
     public static SideFileKind KindOf(string path)
     {
@@ -31,7 +36,7 @@ public static class SideFile
         if (!File.Exists(path))
             return SideFileKind.Missing;
         if (OperatingSystem.IsWindows())
-            return (File.GetAttributes(path) & FileAttributes.Device) != 0 ? SideFileKind.Other : SideFileKind.Regular;
+            return (File.GetAttributes(path) & FileAttributes.Device) != 0 ? SideFileKind.Device : SideFileKind.Regular;
         return UnixKind(path) ?? SideFileKind.Regular;
     }
 
@@ -39,7 +44,8 @@ public static class SideFile
     public static string Describe(SideFileKind kind) => kind switch
     {
         SideFileKind.Folder => "it is a folder",
-        SideFileKind.Other => "it is not a regular file (a pipe or a device)",
+        SideFileKind.Device => "it is a device, not a regular file",
+        SideFileKind.Other => "it is not a regular file (a pipe, say)",
         _ => "it is missing",
     };
 
@@ -103,6 +109,7 @@ public static class SideFile
             {
                 0x8000 => SideFileKind.Regular,
                 0x4000 => SideFileKind.Folder,
+                0x2000 => SideFileKind.Device,
                 _ => SideFileKind.Other,
             };
         }

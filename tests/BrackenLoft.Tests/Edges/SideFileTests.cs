@@ -47,7 +47,7 @@ public class SideFileTests
     [InlineData("missing", SideFileKind.Missing)]
     [InlineData("folder", SideFileKind.Folder)]
     [InlineData("pipe", SideFileKind.Other)]
-    [InlineData("zero device", SideFileKind.Other)]
+    [InlineData("zero device", SideFileKind.Device)]
     public void What_stands_in_a_side_file_s_place_is_told_apart(string fault, SideFileKind kind)
     {
         using var folder = new TemporaryFolder();
