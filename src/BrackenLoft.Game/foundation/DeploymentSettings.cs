@@ -78,13 +78,15 @@ public sealed partial class DeploymentSettings
             return null;
         try
         {
-            return JsonSerializer.Deserialize(text, ContentJsonContext.Default.DeploymentSettingsFile);
+            if (JsonSerializer.Deserialize(text, ContentJsonContext.Default.DeploymentSettingsFile) is { } file)
+                return file;
         }
         catch (JsonException)
         {
-            log.Warn($"{SettingsPath} is not a readable settings record; its values are ignored.");
-            return null;
         }
+        // Neither value is needed to play, so a broken file is told and passed over rather than stopping the start.
+        log.Warn($"{SettingsPath} is not a readable settings record; its values are ignored.");
+        return null;
     }
 
     private static string? ReadSettingsFile(string contentRoot, IGameLog log)
