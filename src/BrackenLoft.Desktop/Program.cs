@@ -139,6 +139,8 @@ public static class Program
         var (checkedContent, store) = startUp.Result;
         using var saveStore = store;
         log.Info($"Bracken Loft started with the data folder {folder}");
+        foreach (var (key, bytes) in store.MovedAtOpen)
+            log.Warn($"The saved value under {key} is {bytes} bytes long, more than any the game writes; it was moved as stored to {store.SetAsidePath}, and the default is used.");
         windowWarnings.Release();
         using GameWindow? window = opened;
         if (window is null)

@@ -40,6 +40,59 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         this.durability = durability;
         TidyRestoringCopy(FilePath);
         Connect();
+        MoveOutLargeValues();
+    }
+
+    /// <summary>Where values larger than any the game writes are moved when the save opens: a SQLite file beside the save, with the same one table.</summary>
+    public string SetAsidePath => Path.ChangeExtension(FilePath, null) + "-set-aside.db";
+
+    /// <summary>The keys whose values were moved to <see cref="SetAsidePath"/> as this save opened, with their sizes in bytes.</summary>
+    public IReadOnlyList<(string Key, long Bytes)> MovedAtOpen { get; private set; } = [];
+
+    /// <summary>
+    /// Moves every value past <see cref="IKeyValueStore.MaxValueBytes"/> out of the save, byte for byte, into
+    /// <see cref="SetAsidePath"/> (a copy already there is kept). Inside the save such a value would slow every
+    /// lookup of a key beside it (SQLite reads a whole cell to compare keys), however the game reads it. The copy is
+    /// committed before the value leaves the save, so a crash between the two keeps it twice rather than never.
+    /// </summary>
+    private void MoveOutLargeValues()
+    {
+        var large = new List<(string Key, long Bytes)>();
+        using (var find = connection.CreateCommand())
+        {
+            find.CommandText = $"SELECT key, octet_length(value) FROM entries WHERE octet_length(value) > {IKeyValueStore.MaxValueBytes};";
+            using var reader = find.ExecuteReader();
+            while (reader.Read())
+                large.Add((reader.GetString(0), reader.GetInt64(1)));
+        }
+        if (large.Count == 0)
+            return;
+        try
+        {
+            using (var attach = connection.CreateCommand())
+            {
+                attach.CommandText = "ATTACH DATABASE $path AS aside;";
+                attach.Parameters.AddWithValue("$path", SetAsidePath);
+                attach.ExecuteNonQuery();
+            }
+            Execute("CREATE TABLE IF NOT EXISTS aside.entries (key TEXT NOT NULL PRIMARY KEY, value NOT NULL) WITHOUT ROWID;");
+            foreach (var (key, _) in large)
+            {
+                using var move = connection.CreateCommand();
+                move.CommandText = "INSERT OR IGNORE INTO aside.entries (key, value) SELECT key, value FROM main.entries WHERE key = $key;";
+                move.Parameters.AddWithValue("$key", key);
+                move.ExecuteNonQuery();
+                move.CommandText = "DELETE FROM main.entries WHERE key = $key;";
+                move.ExecuteNonQuery();
+            }
+            Execute("DETACH DATABASE aside;");
+        }
+        catch (SqliteException exception)
+        {
+            Close();
+            throw new SaveStoreException($"Cannot open the save {FilePath}: a value too large to use cannot be moved to {SetAsidePath} ({Describe(exception)}).", exception);
+        }
+        MovedAtOpen = large;
     }
 
     /// <summary>

@@ -118,28 +118,47 @@ public class StoredValueTests
 
     [Theory]
     [MemberData(nameof(LargeValues))]
-    public void A_value_larger_than_any_record_is_set_aside_without_being_read(string key)
+    public void A_value_larger_than_any_record_is_moved_out_of_the_save_as_stored_and_read_as_the_default(string key)
     {
         using var folder = new TemporaryFolder();
         const int size = 50_000_000;
         string path = SaveWith(folder, key, $"replace(hex(zeroblob({size / 2})), '0', ' ')");
-        using var store = new SqliteKeyValueStore(path);
-        var log = new Catalogue.RecordingLog();
-        Enter(store, log);
-        long before = GC.GetAllocatedBytesForCurrentThread();
 
-        if (key == "brackenloft.coins")
-            Assert.Equal(0, ResourcesRepository.LoadCoins());
-        else if (key == "brackenloft.elements.in.queue")
-            Assert.Empty(new ElementsInQueueRepository().FetchElements());
-        else
-            Assert.True(SlotRepository.FetchSlotData(2, 3).IsEmpty);
+        using (var store = new SqliteKeyValueStore(path))
+        {
+            Assert.Equal([(key, (long)size)], store.MovedAtOpen);
+            var log = new Catalogue.RecordingLog();
+            Enter(store, log);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (key == "brackenloft.coins")
+                Assert.Equal(0, ResourcesRepository.LoadCoins());
+            else if (key == "brackenloft.elements.in.queue")
+                Assert.Empty(new ElementsInQueueRepository().FetchElements());
+            else
+                Assert.True(SlotRepository.FetchSlotData(2, 3).IsEmpty);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            GameContext.Leave();
+            Assert.True(allocated < 1 << 20, $"reading it took {allocated} bytes");
+            Assert.Empty(log.Warnings);
+        }
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        GameContext.Leave();
-        Assert.True(allocated < 1 << 20, $"reading it took {allocated} bytes");
-        Assert.Equal((long)size, Raw(path, $"SELECT octet_length(value) FROM entries WHERE key = 'brackenloft.unreadable.{key}';"));
-        Assert.Contains(key, Assert.Single(log.Warnings));
+        Assert.Equal(1L, Raw(folder.File("save-set-aside.db"),
+            $"SELECT typeof(value) = 'text' AND value = replace(hex(zeroblob({size / 2})), '0', ' ') FROM entries WHERE key = '{key}';"));
+        Assert.Null(Raw(path, $"SELECT 1 FROM entries WHERE key = '{key}';"));
+    }
+
+    [Fact]
+    public void A_value_past_the_bound_in_a_store_that_keeps_it_is_set_aside_and_never_read_as_a_record()
+    {
+        var game = Catalogue.CatalogueGame.Enter();
+        var text = new string(' ', IKeyValueStore.MaxValueBytes) + "{}";
+        game.Store.SetString(SlotKey(2, 3), text);
+
+        Assert.True(SlotRepository.FetchSlotData(2, 3).IsEmpty);
+        Assert.True(SlotRepository.FetchSlotData(2, 3).IsEmpty);
+
+        Assert.Equal(text, game.Store.GetString("brackenloft.unreadable." + SlotKey(2, 3)));
+        Assert.Contains("long, more than any record", Assert.Single(game.Log.Warnings));
     }
 
     [Fact]

@@ -23,8 +23,15 @@ internal static class StoredRecords
         {
             // Nothing, an empty text, or a value that is no text: a number, or one too large to be read.
             var size = store.SizeOf(key);
-            if (size > 0)
-                SetAside(key, size > IKeyValueStore.MaxValueBytes ? $"it is {size} bytes long, more than any record" : "it is not a record");
+            if (size > IKeyValueStore.MaxValueBytes)
+                SetAside(key, $"it is {size} bytes long, more than any record", size);
+            else if (size > 0)
+                SetAside(key, "it is not a record");
+            return fallback();
+        }
+        if (text.Length > IKeyValueStore.MaxValueBytes)
+        {
+            SetAside(key, $"it is {text.Length} characters long, more than any record", store.SizeOf(key));
             return fallback();
         }
         if (parse(text, out var value))
@@ -47,14 +54,15 @@ internal static class StoredRecords
         return true;
     }
 
-    private static void SetAside(string key, string why)
+    /// <param name="largeSize">The size of a value past the bound: one of the same size set aside already is taken to be it, rather than compared byte by byte at every read.</param>
+    private static void SetAside(string key, string why, long largeSize = 0)
     {
         var context = GameContext.Current;
         var copy = SavedKeys.UnreadableCopyOf(key);
         if (context.Store.HasKey(copy))
         {
             // Read again (the bag is read at every drop on the board): this very value was reported when it was set aside.
-            if (context.Store.SameValue(copy, key))
+            if (largeSize > 0 ? context.Store.SizeOf(copy) == largeSize : context.Store.SameValue(copy, key))
                 return;
             context.Log.Warn($"The saved value under {key} cannot be read ({why}); the default is used (an earlier unreadable copy is kept under {copy}).");
             return;
