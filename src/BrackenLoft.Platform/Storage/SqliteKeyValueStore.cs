@@ -114,8 +114,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 File.Move(copy, filePath, overwrite: false);
                 return;
             }
-            File.Delete(copy + "-journal");
-            File.Delete(copy);
+            foreach (var suffix in new[] { "-journal", "-wal", "-shm", "" })
+                File.Delete(copy + suffix);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -129,7 +129,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             using var check = new SqliteConnection(new SqliteConnectionStringBuilder
             {
-                DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false,
+                DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false,
             }.ToString());
             check.Open();
             using var command = check.CreateCommand();
@@ -137,7 +137,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (command.ExecuteScalar() as string != "ok")
                 return false;
             command.CommandText = "SELECT count(*) FROM entries;";
-            return command.ExecuteScalar() is long rows && rows > 0;
+            if (command.ExecuteScalar() is not long rows || rows == 0)
+                return false;
+            // Whatever its log holds goes into the file itself, so the one file moved is the whole copy.
+            command.CommandText = "PRAGMA journal_mode = DELETE;";
+            command.ExecuteNonQuery();
+            return true;
         }
         catch (SqliteException)
         {
