@@ -119,6 +119,7 @@ public static class SideFile
         }
     }
 
-    [DllImport("libc", EntryPoint = "statx", CharSet = CharSet.Ansi)]
+    // glibc's own name: a plain "libc" is only mapped so by some runtimes.
+    [DllImport("libc.so.6", EntryPoint = "statx", CharSet = CharSet.Ansi)]
     private static extern int Statx(int directory, string path, int flags, uint mask, byte[] buffer);
 }
