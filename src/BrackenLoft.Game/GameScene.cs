@@ -42,6 +42,11 @@ public static class GameScene
         canvas.Add(new AdManager());
 
         var background = canvas.Add(new BackgroundMovement());
+        // The owners of what the save holds are read once, here; from now on the store only hears writes.
+        _ = AdventurerRoster.Current;
+        _ = BagContents.Current;
+        _ = FamilyRecords.Current;
+        _ = QuestNotifications.Current;
         // The coins and the level come first: every screen that shows or checks them binds to them when made.
         var resourcesManager = new ResourcesManager();
         var gameplayView = canvas.Add(new GameplayView(resourcesManager));

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BrackenLoft.Audio;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Scene;
@@ -77,7 +76,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
         PlaceInSlot();
         ShowLevel();
-        ElementFamilyRepository.SaveMaxFamilyLevel(Type, Level);
+        FamilyRecords.Current.Raise(Type, Level);
     }
 
     private const string ArriveTrigger = "Arrive";
@@ -156,7 +155,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     {
         Level++;
         ShowLevel();
-        ElementFamilyRepository.SaveMaxFamilyLevel(Type, Level);
+        FamilyRecords.Current.Raise(Type, Level);
     }
 
     /// <summary>Shows or hides the needed-for-order marker; a shown marker pulses now and then.</summary>

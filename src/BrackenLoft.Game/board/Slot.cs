@@ -1,5 +1,4 @@
 using System.Globalization;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
@@ -27,6 +26,8 @@ public sealed class Slot : Component, IDropHandler
     private readonly Subject<(Slot From, DropOutcome Outcome)> onDropped = new();
     private Element? element;
     private bool resolvingDrop;
+    // The bag's owner, taken when the slot is made: whether a drop goes into the bag is asked during a drag.
+    private readonly BagContents bag = BagContents.Current;
 
     public Slot((int X, int Y) position, Rgba lightGray, float cornerRadius)
         : base(string.Create(CultureInfo.InvariantCulture, $"({position.X},{position.Y})"))
@@ -254,7 +255,7 @@ public sealed class Slot : Component, IDropHandler
 
     /// <summary>This slot holds a bag piece other than the dragged one, and the bag has room.</summary>
     public bool IsDroppingInBag(Element dragElement) =>
-        element is { Type: ElementType.Bag } bag && bag != dragElement && BagRepository.HasSpace;
+        element is { Type: ElementType.Bag } bagPiece && bagPiece != dragElement && bag.HasSpace;
 
     /// <summary>The dragged piece leaves the board for the bag; the bag piece stays.</summary>
     public void AddToBag(Slot initialSlot)

@@ -1,4 +1,3 @@
-using BrackenLoft.Infrastructure;
 
 namespace BrackenLoft.Model;
 
@@ -45,7 +44,7 @@ public static class LevelRewards
         if (!UnlockAnyAdventurer(level))
             return null;
         var adventurer = AdventurerUnlock(level);
-        AdventurersRepository.Unlock(adventurer);
+        AdventurerRoster.Current.Unlock(adventurer);
         return adventurer;
     }
 

@@ -1,4 +1,3 @@
-using BrackenLoft.Infrastructure;
 
 namespace BrackenLoft.Model;
 
@@ -28,7 +27,7 @@ public static class EquipmentRules
 
     /// <summary>The piece worn in the slot, or null when it is empty.</summary>
     public static ElementData? WornPiece(AdventurerName name, EquipmentType slot) =>
-        AdventurersRepository.HasEquipment(name, slot) ? AdventurersRepository.LoadEquipment(name, slot) : null;
+        AdventurerRoster.Current.Worn(name, slot);
 
     /// <summary>
     /// The board's pieces in board order, each kind and level once (its first occurrence), empty slots skipped.
@@ -77,7 +76,7 @@ public static class EquipmentRules
         var onBoard = grid.SlotsEnumerable.FirstOrDefault(cell => cell.Element is { } element && element.Type == piece.Type && element.Level == piece.Level);
         if (onBoard is null)
             return false;
-        AdventurersRepository.SaveEquipment(name, (piece, slot));
+        AdventurerRoster.Current.SaveEquipment(name, piece, slot);
         grid.Remove(piece);
         return true;
     }

@@ -1,5 +1,4 @@
 using BrackenLoft.Audio;
-using BrackenLoft.Infrastructure;
 
 namespace BrackenLoft.Model;
 
@@ -37,16 +36,17 @@ public sealed class TavernRules(Grid grid, ResourcesManager resources)
     public static AdventurerData LevelUp(AdventurerData data)
     {
         var level = data.Level + 1;
-        AdventurersRepository.SaveLevel(data.Name, level);
+        AdventurerRoster.Current.SaveLevel(data.Name, level);
         return AdventurerFactory.CreateAdventurer(data.Name, level);
     }
 
     /// <summary>The next rank (the top rank stays), saved with level 1, and the first order again.</summary>
     public static AdventurerData RankUp(AdventurerData data)
     {
-        var rank = Math.Clamp(AdventurersRepository.FetchRank(data.Name) + 1, MinRank, MaxRank);
-        AdventurersRepository.SaveRank(data.Name, rank);
-        AdventurersRepository.SaveLevel(data.Name, 1);
+        var roster = AdventurerRoster.Current;
+        var rank = Math.Clamp(roster.Rank(data.Name) + 1, MinRank, MaxRank);
+        roster.SaveRank(data.Name, rank);
+        roster.SaveLevel(data.Name, 1);
         return AdventurerFactory.CreateAdventurer(data.Name, 1);
     }
 }

@@ -14,6 +14,12 @@ public static class ElementFamilyRepository
     {
         if (FetchMaxFamilyLevel(type) >= level)
             return;
+        RaiseMaxFamilyLevel(type, level);
+    }
+
+    /// <summary>Saves and publishes a record the caller knows to be higher than the saved one.</summary>
+    public static void RaiseMaxFamilyLevel(ElementType type, int level)
+    {
         GameContext.Current.Store.SetInt(SavedKeys.FamilyMaxOf(type), level);
         MiscAnalytics.PublishUnlockAdventurer(new ElementData(type, level));
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
@@ -23,7 +22,7 @@ namespace BrackenLoft.Views.Quests;
 public sealed class QuestsView : View
 {
     public const string SendText = "Send on quest";
-    public const string NotificationText = "Check it out now!";
+    public const string NotificationText = QuestNotifications.Text;
     public const string EmptyText = "No adventurer has come yet. Level up to meet the first.";
     public const string SkullLegendText = "More skulls, harder fight";
 
@@ -36,6 +35,7 @@ public sealed class QuestsView : View
     private int index;
     private readonly ResourcesManager resources;
     private readonly IncomingQueue queue;
+    private readonly QuestNotifications notifications = QuestNotifications.Current;
 
     /// <param name="resources">The player level, which opens the equipment slots and the creatures.</param>
     /// <param name="grid">The board the equipment comes from.</param>
@@ -171,7 +171,7 @@ public sealed class QuestsView : View
     /// </summary>
     public void NavigateTo(AdventurerName name)
     {
-        unlockedAdventurers = AdventurersRepository.UnlockedAdventurers().ToArray();
+        unlockedAdventurers = AdventurerRoster.Current.UnlockedAdventurers().ToArray();
         index = Math.Min(index, Math.Max(0, unlockedAdventurers.Length - 1));
         if (QuestLifecycle.StepsTo(unlockedAdventurers, index, name) is not { } steps)
             return;
@@ -181,7 +181,7 @@ public sealed class QuestsView : View
 
     protected override void OnShown()
     {
-        unlockedAdventurers = AdventurersRepository.UnlockedAdventurers().ToArray();
+        unlockedAdventurers = AdventurerRoster.Current.UnlockedAdventurers().ToArray();
         // More adventurers only ever join; the position stays unless the list has shrunk under it.
         index = Math.Min(index, Math.Max(0, unlockedAdventurers.Length - 1));
         NoAdventurerText.SetActive(!HasAdventurer);
@@ -252,7 +252,7 @@ public sealed class QuestsView : View
     {
         if (HasAdventurer && QuestLifecycle.QuestEnd(CurrentAdventurerName) is { } end)
         {
-            var creature = AdventurersRepository.LoadQuest(CurrentAdventurerName).CreatureType;
+            var creature = AdventurerRoster.Current.Quest(CurrentAdventurerName)!.Value.CreatureType;
             OnQuestView.Describe(CurrentAdventurerName, creature);
             // The card highlighted is the creature being fought, also after a restart (a locked card is never selected).
             if (!IsLocked(creature))
@@ -266,12 +266,12 @@ public sealed class QuestsView : View
         UpdateSendButton();
     }
 
-    /// <summary>Send takes a click while the shown adventurer is free and the selected creature is open.</summary>
     private void UpdateSendButton() =>
-        SendButton.Interactable = HasAdventurer && !AdventurersRepository.HasQuest(CurrentAdventurerName) && !IsLocked(EncountersView.SelectedCreatureType);
+        SendButton.Interactable = QuestLifecycle.CanSend(Shown, EncountersView.SelectedCreatureType, resources.Level);
 
-    private bool IsLocked(CreatureType creature) =>
-        resources.Level < CreaturesData.GetCreatureData(creature).Unlock;
+    private bool IsLocked(CreatureType creature) => QuestLifecycle.IsLocked(creature, resources.Level);
+
+    private AdventurerName? Shown => HasAdventurer ? CurrentAdventurerName : null;
 
     private void UpdateDifficulty()
     {
@@ -288,56 +288,25 @@ public sealed class QuestsView : View
     private void SendQuest()
     {
         var creature = EncountersView.SelectedCreatureType;
-        // The lock cover keeps a locked card from being chosen; a creature above the player's level is never fought.
-        if (!HasAdventurer || AdventurersRepository.HasQuest(CurrentAdventurerName) || IsLocked(creature))
+        if (!QuestLifecycle.CanSend(Shown, creature, resources.Level))
             return;
         var name = CurrentAdventurerName;
-        var end = QuestLifecycle.Send(name, creature);
-        ForgetNotification(name);
-        ScheduleNotification(name, end);
+        notifications.QuestSent(name, QuestLifecycle.Send(name, creature));
         UpdateQuest();
     }
 
-    /// <summary>Only with notifications switched on: the quest's end calls the player back.</summary>
-    private static void ScheduleNotification(AdventurerName name, DateTimeOffset fireTime)
-    {
-        if (SettingsRepository.LoadNotifications() == 0)
-            return;
-        var id = NotificationsManager.ScheduleNotification(string.Format(CultureInfo.InvariantCulture, "{0} is back!", name), NotificationText, fireTime);
-        NotificationsRepository.SaveNotification(id, name);
-    }
-
-    /// <summary>Cancels and forgets the adventurer's quest notification, if one is paired with them.</summary>
-    private static void ForgetNotification(AdventurerName name)
-    {
-        if (!NotificationsRepository.HasNotification(name))
-            return;
-        NotificationsManager.CancelNotification(NotificationsRepository.GetNotificationId(name));
-        NotificationsRepository.ClearNotification(name);
-    }
-
-    /// <summary>The end is worked out at the press; the advert, once watched, moves that adventurer's quest to it.</summary>
+    /// <summary>The offer is made at the press; the advert, once watched, applies it to that adventurer's quest.</summary>
     private void AskSpeedUp()
     {
-        if (!HasAdventurer || QuestLifecycle.QuestEnd(CurrentAdventurerName) is not { } end)
+        if (Shown is not { } name || QuestSpeedUp.Offer(name) is not { } offer)
             return;
-        var name = CurrentAdventurerName;
-        var nextDateTime = QuestLifecycle.NextDateTime(end);
-        new RewardedAds(() => SpeedUp(name, end, nextDateTime)).ShowRewardedVideo();
+        new RewardedAds(() => SpeedUp(offer)).ShowRewardedVideo();
     }
 
-    private void SpeedUp(AdventurerName name, DateTimeOffset endAtPress, DateTimeOffset dateTime)
+    private void SpeedUp(SpeedUpOffer offer)
     {
-        // An advert that ends after its quest was claimed (or sped up by another) moves no other quest.
-        if (QuestLifecycle.QuestEnd(name) != endAtPress || !QuestLifecycle.SpeedUp(name, dateTime))
-            return;
-        if (NotificationsRepository.HasNotification(name))
-        {
-            ForgetNotification(name);
-            ScheduleNotification(name, dateTime);
-        }
-        if (HasAdventurer && CurrentAdventurerName == name)
-            OnQuestView.ShowOnQuest(dateTime);
+        if (QuestSpeedUp.Apply(offer, notifications) && Shown == offer.Adventurer)
+            OnQuestView.ShowOnQuest(offer.Target);
     }
 
     private void ClaimQuest()
@@ -349,7 +318,7 @@ public sealed class QuestsView : View
         if (outcome is null)
             return;
         // The quest is over: its notification, shown or not, has nothing left to call the player back for.
-        ForgetNotification(name);
+        notifications.Forget(name);
         GameContext.Current.Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Claimed: {name} against {outcome.Creature}: {(outcome.Success ? "won" : "lost")}, {outcome.Rewards.Count} pieces"));
         if (outcome.Success)

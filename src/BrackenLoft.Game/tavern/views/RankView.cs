@@ -1,5 +1,4 @@
 using System.Numerics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
@@ -47,7 +46,7 @@ public sealed class RankView : Component
     public int Rank { get; private set; }
 
     /// <summary>Shows the adventurer's saved rank (a stored rank outside 1 to 5 shows as the nearest one).</summary>
-    public void Populate(AdventurerName name) => Show(AdventurersRepository.FetchRank(name));
+    public void Populate(AdventurerName name) => Show(AdventurerRoster.Current.Rank(name));
 
     private void Show(int rank)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BrackenLoft.Audio;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
@@ -110,7 +109,7 @@ public sealed class TavernView : View
     public void Repopulate()
     {
         Clear();
-        Populate(AdventurersRepository.UnlockedAdventurers());
+        Populate(AdventurerRoster.Current.UnlockedAdventurers());
         UpdateOrders();
     }
 

@@ -26,6 +26,7 @@ public sealed class BagView : ModalPanel
     private readonly Subject<ElementData> onTakeOutOfBag = new();
     private readonly BagSlot[] bagSlots = new BagSlot[MaxSlots];
     private readonly ResourcesManager resourcesManager;
+    private readonly BagContents bag = BagContents.Current;
     private int unlockedSlots;
 
     /// <param name="resources">Pays for the slots.</param>
@@ -57,7 +58,7 @@ public sealed class BagView : ModalPanel
         Price = price.AddText("Price", "0", 48, Palette.Cream);
         Purchase.OnClick.Subscribe(this, static (_, self) => self.BuySlot()).AddTo(this);
 
-        unlockedSlots = BagContents.UnlockedSlots;
+        unlockedSlots = bag.UnlockedSlots;
         Label.SetActive(unlockedSlots < MaxSlots);
     }
 
@@ -88,9 +89,9 @@ public sealed class BagView : ModalPanel
     /// <summary>Reads the bag from the save, fills the slots and opens the panel.</summary>
     public void Populate()
     {
-        unlockedSlots = BagContents.UnlockedSlots;
+        unlockedSlots = bag.UnlockedSlots;
         UpdatePrice();
-        var elements = BagContents.Elements;
+        var elements = bag.Elements;
         GameContext.Current.Log.Info(BagContents.LogLine(elements));
         ShowHint(HintText, Palette.SoftInk);
         Fill(elements);
@@ -98,7 +99,7 @@ public sealed class BagView : ModalPanel
     }
 
     /// <summary>Stores a piece after the others; an open panel is not redrawn.</summary>
-    public void AddElement(ElementData elementData) => BagContents.AddElement(elementData);
+    public void AddElement(ElementData elementData) => bag.AddElement(elementData);
 
     /// <summary>
     /// Takes the first stored piece equal to <paramref name="elementData"/> out of the save; an open panel
@@ -106,8 +107,8 @@ public sealed class BagView : ModalPanel
     /// </summary>
     public void RemoveElement(ElementData elementData)
     {
-        if (BagContents.RemoveElement(elementData) && Active)
-            Fill(BagContents.Elements);
+        if (bag.RemoveElement(elementData) && Active)
+            Fill(bag.Elements);
     }
 
     /// <summary>Says that a tapped piece stays in the bag because the board has no free slot.</summary>
@@ -149,7 +150,7 @@ public sealed class BagView : ModalPanel
 
     private void BuySlot()
     {
-        var opened = BagContents.BuySlot(resourcesManager);
+        var opened = bag.BuySlot(resourcesManager);
         if (opened < 0)
             return;
         unlockedSlots = opened + 1;
