@@ -27,7 +27,7 @@ internal static class TavernBenchmark
     {
         game.Context.Enter();
         foreach (var name in Enum.GetValues<AdventurerName>())
-            AdventurersRepository.Unlock(name);
+            AdventurerRoster.Current.Unlock(name);
         var kinds = new[] { ElementType.Dagger, ElementType.Food, ElementType.Bow, ElementType.Herbs, ElementType.Mushroom, ElementType.Meat, ElementType.Axe };
         for (var i = 0; game.Grid.HasAnySlotsAvailable; i++)
             game.Manager.AddElement(game.Template(TemplatePath.ElementPath(new ElementData(kinds[i % kinds.Length], 1 + i / kinds.Length % 4))));
@@ -39,7 +39,7 @@ internal static class TavernBenchmark
     {
         game.Context.Enter();
         foreach (var name in Enum.GetValues<AdventurerName>())
-            AdventurersRepository.Unlock(name);
+            AdventurerRoster.Current.Unlock(name);
         game.FillBoard();
         var tavern = game.Canvas.FindInSubtree<TavernView>()!;
         var tabBar = game.Canvas.FindInSubtree<TabBarView>()!;
