@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;

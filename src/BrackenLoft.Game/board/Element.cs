@@ -203,8 +203,8 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
     /// <summary>
     /// Takes the piece off the board now and destroys it once this frame's streams have run: every
-    /// subscriber to the event that removed it (a consumable's payouts, a generator's save) still hears
-    /// the rest of that event.
+    /// subscriber to the event that removed it (a depleted generator's save) still hears the rest of that
+    /// event.
     /// </summary>
     public void Discard()
     {
@@ -233,6 +233,9 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
     /// <summary>Plays one of the piece's animations ("Merge", "Interact", "Consume").</summary>
     protected void SetTrigger(string trigger) => animator.SetTrigger(trigger);
+
+    /// <summary>Plays one of the piece's animations; <paramref name="whenDone"/> runs once it is done (see <see cref="Animator.SetTrigger(string, Action?)"/>).</summary>
+    protected void SetTrigger(string trigger, Action whenDone) => animator.SetTrigger(trigger, whenDone);
 
     /// <summary>Whether the picture comes from the generator folder.</summary>
     public virtual bool HasGeneratorPicture => false;
