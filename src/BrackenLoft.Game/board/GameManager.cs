@@ -38,7 +38,7 @@ public sealed class GameManager : Controller
         piecePanel = new PiecePanelFlows(board, pieces, resources).AddTo(this);
         Undo = new BoardUndo(board, restore, catalog, resources, queue, piecePanel.OnSold).AddTo(this);
         bag = new BagFlows(board, pieces, Undo);
-        levelUp = new LevelUpFlow(resources, board.LevelUpView, queue, screens.Tavern, screens.Quests);
+        levelUp = new LevelUpFlow(resources, board.LevelUpView, queue, screens.Quests);
         tavern = new TavernFlows(screens.Tavern, board.Grid, screens.TabBar);
         // The start-up needs every other component's first run done (the guide looks at the first start).
         FirstRunOrder = FirstRunOrder.Last;

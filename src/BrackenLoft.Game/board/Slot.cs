@@ -26,12 +26,13 @@ public sealed class Slot : Component, IDropHandler
     private readonly Subject<(Slot From, DropOutcome Outcome)> onDropped = new();
     private Element? element;
     private bool resolvingDrop;
-    // The bag's owner, taken when the slot is made: whether a drop goes into the bag is asked during a drag.
-    private readonly BagContents bag = BagContents.Current;
+    // Whether a drop goes into the bag is asked during a drag.
+    private readonly BagContents bag;
 
-    public Slot((int X, int Y) position, Rgba lightGray, float cornerRadius)
+    public Slot((int X, int Y) position, BagContents bag, Rgba lightGray, float cornerRadius)
         : base(string.Create(CultureInfo.InvariantCulture, $"({position.X},{position.Y})"))
     {
+        this.bag = bag;
         Position = position;
         LightGray = lightGray;
         onSlotUpdated.AddTo(this);

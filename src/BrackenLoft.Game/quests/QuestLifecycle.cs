@@ -6,10 +6,11 @@ using BrackenLoft.Utilities;
 namespace BrackenLoft.Model;
 
 /// <summary>
-/// A quest's life, apart from any screen: who may be sent, sending, its completion moment, claiming it,
-/// and the count of finished quests for the tab bar (the speed-up is <see cref="QuestSpeedUp"/>'s). A
-/// running quest is the roster's; its end is a stored moment compared with the present whenever it is
-/// asked for, so it survives restarts and clock changes alike. The outcome is decided at the claim, with the power the adventurer has then.
+/// A quest's life, apart from any screen: who may be sent, sending, its completion moment, and claiming it
+/// (the count for the tab bar is <see cref="CompletedQuests"/>'s, the speed-up <see cref="QuestSpeedUp"/>'s).
+/// A running quest is the roster's; its end is a stored moment compared with the present whenever it is
+/// asked for, so it survives restarts and clock changes alike. The outcome is decided at the claim, with
+/// the power the adventurer has then.
 /// </summary>
 public static class QuestLifecycle
 {
@@ -54,17 +55,6 @@ public static class QuestLifecycle
 
     /// <summary>Whether the adventurer has a quest whose end is now or past.</summary>
     public static bool IsFinished(AdventurerName name) => TimeLeft(name) is { } left && left <= TimeSpan.Zero;
-
-    /// <summary>How many unlocked adventurers have a finished quest not yet claimed; a quest ending exactly now counts.</summary>
-    public static int CompletedQuests()
-    {
-        // Counted from the roster in memory: a plain pass over the unlocked names, building no adventurer records.
-        var count = 0;
-        foreach (var name in AdventurerRoster.Current.UnlockedNames.CurrentValue)
-            if (IsFinished(name))
-                count++;
-        return count;
-    }
 
     /// <summary>
     /// Claims a finished quest against its own creature, whatever creature is selected on screen. The first

@@ -1,7 +1,6 @@
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
-using BrackenLoft.Views.Quests;
 using BrackenLoft.Views.Tavern;
 using R3;
 
@@ -9,7 +8,7 @@ namespace BrackenLoft.Model;
 
 /// <summary>
 /// The tavern's part in the rest of the game: its open orders mark the board pieces they need, and every
-/// update period the orders are re-checked and the tab bar's badges follow.
+/// update period the orders are re-checked against the board and the tavern tab's badge follows.
 /// </summary>
 public sealed class TavernFlows(TavernView tavern, Grid grid, TabBarView tabBar)
 {
@@ -19,16 +18,13 @@ public sealed class TavernFlows(TavernView tavern, Grid grid, TabBarView tabBar)
     public void Wire(Node owner, float period)
     {
         tavern.OnOrdersUpdated.Subscribe(this, static (needed, self) => self.ShowNeededElements(needed)).AddTo(tavern);
-        // The market's badge is the market's own count, which it keeps current every frame from its countdown.
+        // The market's and the quests' badges are bound to their owners' counts.
         TimelineService.Instance.Timeline.EmitOnThreshold(period)
             .Subscribe((tavern, tabBar), static (_, s) =>
             {
                 s.tavern.UpdateOrders();
                 s.tabBar.UpdateFulfillableOrders(s.tavern.FulfillableOrders);
             })
-            .AddTo(owner);
-        TimelineService.Instance.Timeline.EmitOnThreshold(period)
-            .Subscribe(tabBar, static (_, bar) => bar.UpdateQuestsCompleted(QuestsView.CompletedQuests))
             .AddTo(owner);
     }
 

@@ -1,6 +1,7 @@
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Utilities;
+using R3;
 
 namespace BrackenLoft.Tests.Quests;
 
@@ -58,18 +59,25 @@ public class QuestLifecycleTests
     }
 
     [Fact]
-    public void Completed_quests_count_unlocked_adventurers_whose_quest_ends_now_or_before()
+    public void Completed_quests_count_unlocked_adventurers_whose_quest_ends_now_or_before_and_follow_the_roster_and_the_clock()
     {
         var game = QuestGame.Seeded(1);
+        var frames = new Subject<float>();
+        using var completed = new CompletedQuests(AdventurerRoster.Current, game.Clock, frames);
         foreach (var name in new[] { James, AdventurerName.Jessica, AdventurerName.Oxford })
             AdventurerRoster.Current.Unlock(name);
         AdventurerRoster.Current.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
         AdventurerRoster.Current.SaveQuest(AdventurerName.Jessica, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(1));
         AdventurerRoster.Current.SaveQuest(AdventurerName.Valerie, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
 
-        Assert.Equal(1, QuestLifecycle.CompletedQuests());
+        Assert.Equal(1, completed.Count.CurrentValue);
         game.Clock.Advance(TimeSpan.FromSeconds(1));
-        Assert.Equal(2, QuestLifecycle.CompletedQuests());
+        // Counted again when a frame finds Jessica's end has come.
+        Assert.Equal(1, completed.Count.CurrentValue);
+        frames.OnNext(0);
+        Assert.Equal(2, completed.Count.CurrentValue);
+        QuestLifecycle.Claim(James, adventurerPower: 0, addToQueue: _ => { });
+        Assert.Equal(1, completed.Count.CurrentValue);
     }
 
     [Fact]

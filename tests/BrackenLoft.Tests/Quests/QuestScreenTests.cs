@@ -226,7 +226,7 @@ public class QuestScreenTests
             AdventurerRoster.Current.SaveQuest(AdventurerName.Jessica, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(1));
             // Valerie is not unlocked: her quest does not count.
             AdventurerRoster.Current.SaveQuest(AdventurerName.Valerie, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
-            Assert.Equal(1, QuestsView.CompletedQuests);
+            Assert.Equal(1, quests.Screen.CompletedQuests.Count.CurrentValue);
         });
 
         quests.Game.StepUntil(() => quests.TabBar.QuestsNotification.Active, what: "the quests badge");

@@ -25,7 +25,7 @@ public sealed class GameplayView : View
     public const float BoardPadding = 16f;
     public const float TopBarHeight = 150f;
 
-    public GameplayView(ResourcesManager resources) : base("GameplayView")
+    public GameplayView(ResourcesManager resources, BagContents bag) : base("GameplayView")
     {
         // The board stands on the shared sky behind every screen (BackgroundMovement).
         ResourcesView = Add(new ResourcesView(resources));
@@ -47,7 +47,7 @@ public sealed class GameplayView : View
 
         // The grid's rectangle holds whole cells with half a gap around each, so the outer gaps match the inner ones.
         var pad = BoardPadding - CellSpacing / 2;
-        Grid = frame.Add(new Grid(BoardRows, BoardColumns, CellSpacing));
+        Grid = frame.Add(new Grid(BoardRows, BoardColumns, bag, CellSpacing));
         Grid.Stretch(left: pad, top: pad, right: pad, bottom: pad);
 
         var belowBoard = TopBarHeight + 20 + boardHeight + 18;
@@ -65,7 +65,7 @@ public sealed class GameplayView : View
 
         // The panels that open over the whole board screen, the last on top.
         ElementFamilyView = Add(new ElementFamilyView());
-        BagView = Add(new BagView(resources));
+        BagView = Add(new BagView(resources, bag));
         LevelUpView = Add(new LevelUpView());
     }
 

@@ -35,16 +35,22 @@ public sealed class QuestsView : View
     private int index;
     private readonly ResourcesManager resources;
     private readonly IncomingQueue queue;
-    private readonly QuestNotifications notifications = QuestNotifications.Current;
+    private readonly AdventurerRoster roster;
+    private readonly QuestNotifications notifications;
 
     /// <param name="resources">The player level, which opens the equipment slots and the creatures.</param>
     /// <param name="grid">The board the equipment comes from.</param>
     /// <param name="queue">Where the won pieces go.</param>
-    public QuestsView(ResourcesManager resources, Grid grid, IncomingQueue queue) : base("QuestsView")
+    /// <param name="roster">The adventurers, their equipment and their quests.</param>
+    /// <param name="notifications">Calls the player back when a quest ends.</param>
+    public QuestsView(ResourcesManager resources, Grid grid, IncomingQueue queue, AdventurerRoster roster, QuestNotifications notifications) : base("QuestsView")
     {
         this.resources = resources;
         this.queue = queue;
+        this.roster = roster;
+        this.notifications = notifications;
         onAdventurerUpdated.AddTo(this);
+        CompletedQuests = new CompletedQuests(roster, GameContext.Current.Time, TimelineService.Instance.Timeline).AddTo(this);
         Add(new Image("Backdrop") { FallbackColor = Palette.QuestsBackdrop, TakesPointer = true }).Stretch();
 
         // The adventurer in the middle, four slots down each side, the power and the arrows under the portrait.
@@ -159,8 +165,8 @@ public sealed class QuestsView : View
 
     public AdventurerName CurrentAdventurerName => unlockedAdventurers[index].Name;
 
-    /// <summary>How many unlocked adventurers have a finished quest to claim (a quest ending exactly now counts).</summary>
-    public static int CompletedQuests => QuestLifecycle.CompletedQuests();
+    /// <summary>How many unlocked adventurers have a finished quest to claim, bound: the quests tab's badge.</summary>
+    public CompletedQuests CompletedQuests { get; }
 
     /// <summary>The creature cards at a new player level.</summary>
     public void RepopulateCreatures(int level) => EncountersView.Repopulate(level);
@@ -171,7 +177,7 @@ public sealed class QuestsView : View
     /// </summary>
     public void NavigateTo(AdventurerName name)
     {
-        unlockedAdventurers = AdventurerRoster.Current.UnlockedAdventurers().ToArray();
+        unlockedAdventurers = roster.UnlockedAdventurers().ToArray();
         index = Math.Min(index, Math.Max(0, unlockedAdventurers.Length - 1));
         if (QuestLifecycle.StepsTo(unlockedAdventurers, index, name) is not { } steps)
             return;
@@ -181,7 +187,7 @@ public sealed class QuestsView : View
 
     protected override void OnShown()
     {
-        unlockedAdventurers = AdventurerRoster.Current.UnlockedAdventurers().ToArray();
+        unlockedAdventurers = roster.UnlockedAdventurers().ToArray();
         // More adventurers only ever join; the position stays unless the list has shrunk under it.
         index = Math.Min(index, Math.Max(0, unlockedAdventurers.Length - 1));
         NoAdventurerText.SetActive(!HasAdventurer);
@@ -252,7 +258,7 @@ public sealed class QuestsView : View
     {
         if (HasAdventurer && QuestLifecycle.QuestEnd(CurrentAdventurerName) is { } end)
         {
-            var creature = AdventurerRoster.Current.Quest(CurrentAdventurerName)!.Value.CreatureType;
+            var creature = roster.Quest(CurrentAdventurerName)!.Value.CreatureType;
             OnQuestView.Describe(CurrentAdventurerName, creature);
             // The card highlighted is the creature being fought, also after a restart (a locked card is never selected).
             if (!IsLocked(creature))

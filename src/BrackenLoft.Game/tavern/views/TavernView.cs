@@ -11,8 +11,9 @@ namespace BrackenLoft.Views.Tavern;
 /// <summary>
 /// The tavern: one order card per unlocked adventurer, in a list that scrolls. A send or a rank-up goes to
 /// <see cref="TavernRules"/>, and the card is replaced by one for the next order; after the last order of a
-/// rank the card offers the rank-up. While hidden it still serves the board: the periodic refresh
-/// re-checks every order and publishes every requested piece on <see cref="OnOrdersUpdated"/>.
+/// rank the card offers the rank-up. The cards follow the roster: an adventurer who joins posts their first
+/// order at once. While hidden the tavern still serves the board: the periodic refresh re-checks every
+/// order and publishes every requested piece on <see cref="OnOrdersUpdated"/>.
 /// </summary>
 public sealed class TavernView : View
 {
@@ -35,6 +36,8 @@ public sealed class TavernView : View
         Grid = rules.Grid;
         onOrdersUpdated.AddTo(this);
         onOrderSent.AddTo(this);
+        // The cards are first filled when the board has started; from then on a newcomer's card comes at once.
+        rules.Roster.UnlockedNames.Skip(1).Subscribe(this, static (_, self) => self.Repopulate()).AddTo(this);
 
         Add(new Image("Backdrop") { FallbackColor = Palette.TavernBackdrop }).Stretch();
         var title = Add(new Label("Title", "Tavern") { FontSize = 96, Color = Palette.Ink });
@@ -109,7 +112,7 @@ public sealed class TavernView : View
     public void Repopulate()
     {
         Clear();
-        Populate(AdventurerRoster.Current.UnlockedAdventurers());
+        Populate(rules.Roster.UnlockedAdventurers());
         UpdateOrders();
     }
 
@@ -200,7 +203,7 @@ public sealed class TavernView : View
 
     private void RankUpFlow(AdventurerData data)
     {
-        UpdateOrder(TavernRules.RankUp(data));
+        UpdateOrder(rules.RankUp(data));
         UpdateOrders();
     }
 }

@@ -26,13 +26,15 @@ public sealed class BagView : ModalPanel
     private readonly Subject<ElementData> onTakeOutOfBag = new();
     private readonly BagSlot[] bagSlots = new BagSlot[MaxSlots];
     private readonly ResourcesManager resourcesManager;
-    private readonly BagContents bag = BagContents.Current;
+    private readonly BagContents bag;
     private int unlockedSlots;
 
     /// <param name="resources">Pays for the slots.</param>
-    public BagView(ResourcesManager resources) : base("BagView", new Vector2(900, 1260))
+    /// <param name="bag">What the slots hold and how many are usable.</param>
+    public BagView(ResourcesManager resources, BagContents bag) : base("BagView", new Vector2(900, 1260))
     {
         resourcesManager = resources;
+        this.bag = bag;
         onTakeOutOfBag.AddTo(this);
         AddTitle("TitleText", Title);
         Hint = Column.Add(new Label("Hint", HintText) { FontSize = 34, Color = Palette.SoftInk, Wrap = true, FitToText = true });
