@@ -79,6 +79,8 @@ public static class QuestLifecycle
         if (firstQuest)
             AdventurerRoster.Current.SaveFirstQuestDone();
         AdventurerRoster.Current.ClaimQuest(name);
+        GameContext.Current.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Claimed: {name} against {creature}: {(success ? "won" : "lost")}, {rewards.Count} pieces"));
         return new QuestOutcome(name, creature, success, adventurerPower, creaturePower, rewards);
     }
 

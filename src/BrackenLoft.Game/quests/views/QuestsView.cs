@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
@@ -281,11 +280,8 @@ public sealed class QuestsView : View
 
     private void UpdateDifficulty()
     {
-        if (!HasAdventurer)
-            return;
-        var adventurerPower = EquipmentView.CalculatePower();
-        var creaturePower = CreaturesData.GetCreatureData(EncountersView.SelectedCreatureType).Power;
-        DifficultyView.Populate(new QuestResolver(adventurerPower, creaturePower).CalculateSkullDifficulty());
+        if (Shown is { } name)
+            DifficultyView.Populate(QuestLifecycle.Difficulty(name, EncountersView.SelectedCreatureType));
     }
 
     private void ShowInformation(CreatureType creatureType) =>
@@ -325,8 +321,6 @@ public sealed class QuestsView : View
             return;
         // The quest is over: its notification, shown or not, has nothing left to call the player back for.
         notifications.Forget(name);
-        GameContext.Current.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Claimed: {name} against {outcome.Creature}: {(outcome.Success ? "won" : "lost")}, {outcome.Rewards.Count} pieces"));
         if (outcome.Success)
             ProcessSuccess(outcome);
         else
