@@ -27,10 +27,7 @@ public class QuestRulesTests
     [Fact]
     public void A_speed_up_applies_the_offer_of_its_press_once_and_its_notification_follows()
     {
-        var game = QuestGame.Seeded(1);
-        var notifications = QuestNotifications.Current;
-        var service = (LocalNotificationService)game.Context.Notifications;
-        notifications.QuestSent(James, QuestLifecycle.Send(James, CreatureType.Rat));
+        var (game, notifications, service) = JamesSentAgainstTheRat();
         var first = Assert.Single(service.Scheduled);
         game.Clock.Advance(TimeSpan.FromSeconds(4));
 
@@ -51,11 +48,7 @@ public class QuestRulesTests
     [Fact]
     public void With_notifications_off_a_quest_calls_nobody_back_and_a_claim_forgets_the_one_it_had()
     {
-        var game = QuestGame.Seeded(1);
-        var notifications = QuestNotifications.Current;
-        var service = (LocalNotificationService)game.Context.Notifications;
-
-        notifications.QuestSent(James, QuestLifecycle.Send(James, CreatureType.Rat));
+        var (game, notifications, service) = JamesSentAgainstTheRat();
         Assert.True(notifications.IsPaired(James));
         game.Clock.Advance(TimeSpan.FromSeconds(20));
         QuestLifecycle.Claim(James, 100, _ => { });
@@ -71,5 +64,14 @@ public class QuestRulesTests
         Assert.Empty(service.Scheduled);
         Assert.False(notifications.IsPaired(James));
         Assert.Equal(0, game.Store.GetInt("brackenloft.notifications", 1));
+    }
+
+    /// <summary>A game whose James has just been sent against the rat (20 s), with his notification scheduled.</summary>
+    private static (QuestGame Game, QuestNotifications Notifications, LocalNotificationService Service) JamesSentAgainstTheRat()
+    {
+        var game = QuestGame.Seeded(1);
+        var notifications = QuestNotifications.Current;
+        notifications.QuestSent(James, QuestLifecycle.Send(James, CreatureType.Rat));
+        return (game, notifications, (LocalNotificationService)game.Context.Notifications);
     }
 }
