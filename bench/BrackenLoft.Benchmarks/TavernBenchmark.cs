@@ -53,7 +53,6 @@ internal static class TavernBenchmark
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             tavern.UpdateOrders();
-            tabBar.UpdateFulfillableOrders(tavern.FulfillableOrders);
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (i < WarmUpTicks)
                 continue;

@@ -63,7 +63,7 @@ public static class GameScene
         canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
         if (options.Debug)
             gameplayView.AddDebugPanel();
-        var gameManager = gameplayView.Add(new GameManager(gameplayView, new GameScreens(tavernView, questsView, tabBarView),
+        var gameManager = gameplayView.Add(new GameManager(gameplayView, new GameScreens(tavernView, questsView),
             resourcesManager, pieces, queue, catalog, bagTemplate));
         BoardFeel.Add(canvas, gameplayView, gameManager, tavernView);
         AddNotifications(canvas, tabBarView, questsView, gameplayView.SettingsView);
@@ -118,7 +118,7 @@ public static class GameScene
         return
         [
             new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },
-            new(TabBarView.TavernScreen, "Tavern", tavernView, Badge(tavernView)) { PublishArrival = NavigationAnalytics.PublishNavigateTavern },
+            new(TabBarView.TavernScreen, "Tavern", tavernView, Badge(tavernView, tavernView.Sendable)) { PublishArrival = NavigationAnalytics.PublishNavigateTavern },
             new(TabBarView.MarketScreen, "Market", marketView, marketView.Badge) { PublishArrival = NavigationAnalytics.PublishNavigateShop },
             // Every click of the quests tab is reported, also on the quests screen itself.
             new(TabBarView.QuestsScreen, "Quests", questsView, Badge(questsView, questsView.CompletedQuests.Count)) { PublishTabClick = () => NavigationAnalytics.PublishNavigateQuests(deeplink: false) },

@@ -28,6 +28,7 @@ public sealed class TavernView : View
     private ElementData[] allRequests = Array.Empty<ElementData>();
     private bool requestsChanged = true;
     private readonly SharedTicks sharedTicks = new();
+    private readonly ReactiveProperty<int> sendable = new();
 
     /// <param name="rules">Sends the orders and ranks the adventurers up.</param>
     public TavernView(TavernRules rules) : base("TavernView")
@@ -36,6 +37,7 @@ public sealed class TavernView : View
         Grid = rules.Grid;
         onOrdersUpdated.AddTo(this);
         onOrderSent.AddTo(this);
+        sendable.AddTo(this);
         // The cards are first filled when the board has started; from then on a newcomer's card comes at once.
         rules.Roster.UnlockedNames.Skip(1).Subscribe(this, static (_, self) => self.Repopulate()).AddTo(this);
 
@@ -89,6 +91,9 @@ public sealed class TavernView : View
     /// <summary>The send button of the first card the board could fill at the last refresh, or null.</summary>
     public Button? SendableButton { get; private set; }
 
+    /// <summary>How many orders the board could fill at the last refresh, bound: the tavern tab's badge.</summary>
+    public ReadOnlyReactiveProperty<int> Sendable => sendable;
+
     /// <summary>How many orders the board can fill now. Reading it re-checks every card and repaints its ticks.</summary>
     public int FulfillableOrders
     {
@@ -138,17 +143,21 @@ public sealed class TavernView : View
 
     public float CalculateOrdersSize() => orders.Count * CardStride + 20f;
 
-    /// <summary>The refresh: every send button follows the board, then every requested piece is published.</summary>
+    /// <summary>The refresh: every send button follows the board, the count of sendable orders follows them, then every requested piece is published.</summary>
     public void UpdateOrders()
     {
         SendableButton = null;
+        var count = 0;
         foreach (var card in orders)
         {
             var canSend = CanFulfillOrder(card);
             card.UpdateSend(canSend);
-            if (canSend)
-                SendableButton ??= card.SendButton;
+            if (!canSend)
+                continue;
+            SendableButton ??= card.SendButton;
+            count++;
         }
+        sendable.Value = count;
         sharedTicks.Mark(orders, Grid);
         if (requestsChanged)
         {
