@@ -48,6 +48,8 @@ public sealed class Consumable : Element
     /// <summary>True from the tap on: the piece is being used up and takes no more taps.</summary>
     public bool IsBeingUsed => !Button.Interactable;
 
+    protected override bool IsBusy => IsBeingUsed;
+
     /// <summary>What this consumable gives when used.</summary>
     public int Payout => Level >= 1 && Level <= Amount.Length ? Amount[Level - 1] : 0;
 

@@ -237,6 +237,9 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     /// <summary>Plays one of the piece's animations; <paramref name="whenDone"/> runs once it is done (see <see cref="Animator.SetTrigger(string, Action?)"/>).</summary>
     protected void SetTrigger(string trigger, Action whenDone) => animator.SetTrigger(trigger, whenDone);
 
+    /// <summary>True while the piece plays something a drag must not cut short (a consumable being used up).</summary>
+    protected virtual bool IsBusy => false;
+
     /// <summary>Whether the picture comes from the generator folder.</summary>
     public virtual bool HasGeneratorPicture => false;
 
@@ -264,8 +267,10 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     {
         if (Slot?.Parent is not { } grid)
             return;
-        // Whatever the piece was playing stops where it is: the piece is the player's now.
-        animator.RestorePose();
+        // Whatever the piece was playing stops where it is: the piece is the player's now. A piece being
+        // used up goes on being used up under the finger.
+        if (!IsBusy)
+            animator.RestorePose();
         Arrive();
         SettlePicture();
         PlaceInSlot();
