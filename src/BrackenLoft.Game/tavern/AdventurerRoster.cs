@@ -40,14 +40,14 @@ public sealed class AdventurerRoster
     /// <summary>The unlocked adventurers' names in their fixed order, bound.</summary>
     public ReadOnlyReactiveProperty<IReadOnlyList<AdventurerName>> UnlockedNames => unlocked;
 
-    /// <summary>The adventurer whose quest was sent, sped up, claimed or turned away, each time it happens.</summary>
+    /// <summary>The adventurer whose quest was sent, moved or claimed, each time it happens.</summary>
     public Observable<AdventurerName> QuestsChanged => questsChanged;
 
     public bool IsUnlocked(AdventurerName name) => Of(name).Unlocked;
 
     /// <summary>The unlocked adventurers in their fixed order, each with the order of its level.</summary>
     public List<AdventurerData> UnlockedAdventurers() =>
-        unlocked.Value.Select(name => AdventurerFactory.CreateAdventurer(name, Of(name).Level.Value)).ToList();
+        unlocked.Value.Select(name => AdventurerFactory.CreateAdventurer(name, Of(name).Level)).ToList();
 
     /// <summary>Unlocks the adventurer (saved and published again when they already are).</summary>
     public void Unlock(AdventurerName name)
@@ -60,15 +60,13 @@ public sealed class AdventurerRoster
         unlocked.Value = names.Where(IsUnlocked).ToArray();
     }
 
-    /// <summary>The adventurer's level (1 and up), bound.</summary>
-    public ReadOnlyReactiveProperty<int> LevelOf(AdventurerName name) => Of(name).Level;
-
-    public int Level(AdventurerName name) => Of(name).Level.Value;
+    /// <summary>The adventurer's level (1 and up); each order card is made for one level.</summary>
+    public int Level(AdventurerName name) => Of(name).Level;
 
     public void SaveLevel(AdventurerName name, int level)
     {
         AdventurersRepository.SaveLevel(name, level);
-        Of(name).Level.Value = level;
+        Of(name).Level = level;
     }
 
     /// <summary>The adventurer's rank (1 and up), bound.</summary>
@@ -144,7 +142,7 @@ public sealed class AdventurerRoster
         public Entry(AdventurerName name)
         {
             Unlocked = AdventurersRepository.IsUnlocked(name);
-            Level = new ReactiveProperty<int>(AdventurersRepository.FetchLevel(name));
+            Level = AdventurersRepository.FetchLevel(name);
             Rank = new ReactiveProperty<int>(AdventurersRepository.FetchRank(name));
             Equipment = new ElementData?[slots.Length];
             foreach (var slot in slots)
@@ -154,7 +152,7 @@ public sealed class AdventurerRoster
         }
 
         public bool Unlocked { get; set; }
-        public ReactiveProperty<int> Level { get; }
+        public int Level { get; set; }
         public ReactiveProperty<int> Rank { get; }
         public ElementData?[] Equipment { get; }
         public QuestData? Quest { get; set; }

@@ -35,6 +35,12 @@ public sealed class BagView : ModalPanel
     {
         resourcesManager = resources;
         this.bag = bag;
+        // An open panel shows the pieces left, in stored order, whoever changed them.
+        bag.Pieces.Skip(1).Subscribe(this, static (pieces, self) =>
+        {
+            if (self.Active)
+                self.Fill(pieces);
+        }).AddTo(this);
         onTakeOutOfBag.AddTo(this);
         AddTitle("TitleText", Title);
         Hint = Column.Add(new Label("Hint", HintText) { FontSize = 34, Color = Palette.SoftInk, Wrap = true, FitToText = true });
@@ -88,7 +94,7 @@ public sealed class BagView : ModalPanel
     public Observable<ElementData> OnTakeOutOfBag => onTakeOutOfBag;
 
 
-    /// <summary>Reads the bag from the save, fills the slots and opens the panel.</summary>
+    /// <summary>Fills the slots from the bag and opens the panel.</summary>
     public void Populate()
     {
         unlockedSlots = bag.UnlockedSlots;
@@ -100,18 +106,11 @@ public sealed class BagView : ModalPanel
         Show();
     }
 
-    /// <summary>Stores a piece after the others; an open panel is not redrawn.</summary>
+    /// <summary>Stores a piece after the others.</summary>
     public void AddElement(ElementData elementData) => bag.AddElement(elementData);
 
-    /// <summary>
-    /// Takes the first stored piece equal to <paramref name="elementData"/> out of the save; an open panel
-    /// then shows the pieces left, in stored order.
-    /// </summary>
-    public void RemoveElement(ElementData elementData)
-    {
-        if (bag.RemoveElement(elementData) && Active)
-            Fill(bag.Elements);
-    }
+    /// <summary>Takes the first stored piece equal to <paramref name="elementData"/> out of the bag; an open panel follows.</summary>
+    public void RemoveElement(ElementData elementData) => bag.RemoveElement(elementData);
 
     /// <summary>Says that a tapped piece stays in the bag because the board has no free slot.</summary>
     public void ShowBoardFull() => ShowHint(BoardFullText, Palette.Badge);
