@@ -47,9 +47,9 @@ public static class GameScene
         var owners = new SavedOwners(new ResourcesManager(), AdventurerRoster.Current, BagContents.Current, QuestNotifications.Current);
         _ = FamilyRecords.Current;
         var resourcesManager = owners.Resources;
-        var gameplayView = canvas.Add(new GameplayView(resourcesManager, owners.Bag));
+        var gameplayView = canvas.Add(new GameplayView(resourcesManager, owners.Bag, catalog));
         var pieces = new PieceFactory(canvas, gameplayView.Grid, gameplayView.ElementInfoView, resourcesManager, catalog);
-        var queue = new IncomingQueue(gameplayView.ElementInQueueView, pieces, gameplayView.Grid);
+        var queue = new IncomingQueue(gameplayView.ElementInQueueView, pieces, gameplayView.Grid, catalog);
         var screens = MainScreens(canvas, gameplayView, owners, queue);
         var tabBarView = canvas.Add(new TabBarView(screens));
         canvas.Add(new NavigatorManager(screens, tabBarView, background));

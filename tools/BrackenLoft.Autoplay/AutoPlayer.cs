@@ -122,7 +122,7 @@ internal sealed partial class AutoPlayer
         orders.Observe(tavern.Cards, Now);
         if (!tavern.Cards.Any(card => OrderBook.CanSend(card) || OrderBook.OffersRankUp(card)))
             return false;
-        if (!OpenTab(tabs.Tavern, tavern))
+        if (!OpenTab(tabs.TabOf(TabBarView.TavernScreen).Button, tavern))
             return true;
         var card = tavern.Cards.FirstOrDefault(OrderBook.OffersRankUp);
         if (card is not null)

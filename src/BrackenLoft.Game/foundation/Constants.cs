@@ -5,8 +5,6 @@ public static class Constants
 {
     public const string GameId = "brackenloft";
     public const string GameName = "Bracken Loft";
-    public const string CompanyName = "tinmoose";
-    public const string BundleId = "com." + CompanyName + "." + GameId;
 
     /// <summary>The advert service's id for this desktop game (a deployment setting).</summary>
     public static string DesktopGameId => DeploymentSettings.Current.DesktopGameId;

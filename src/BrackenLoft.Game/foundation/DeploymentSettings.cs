@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using BrackenLoft.Platform.Services;
 
@@ -78,7 +79,7 @@ public sealed partial class DeploymentSettings
             return null;
         try
         {
-            return JsonSerializer.Deserialize(text, ContentJsonContext.Default.DeploymentSettingsFile);
+            return JsonSerializer.Deserialize(text, DeploymentJsonContext.Default.DeploymentSettingsFile);
         }
         catch (JsonException)
         {
@@ -115,3 +116,12 @@ internal sealed class DeploymentSettingsFile
     public string? DesktopGameId;
     public string? AnalyticsApiKey;
 }
+
+/// <summary>
+/// The settings file's own reader, written by hand as the configuration records are (comments and trailing
+/// commas allowed); the base keeps it apart from the records of the subsystems above it.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    Converters = [typeof(EmptyWhenNullTextConverter)])]
+[JsonSerializable(typeof(DeploymentSettingsFile))]
+internal sealed partial class DeploymentJsonContext : JsonSerializerContext;

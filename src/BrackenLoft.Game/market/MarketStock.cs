@@ -99,12 +99,6 @@ public sealed class MarketStock
         return true;
     }
 
-    /// <summary>Replaces a bought daily offer with its copy one purchase lower, in the same place, and saves the list.</summary>
-    public Offer UpdateOffer(Offer bought) => Replace(offers, offers.IndexOf(bought), OffersRepository.SaveOffers);
-
-    /// <summary>The same for a bought chest.</summary>
-    public Offer UpdateChest(Offer bought) => Replace(chests, chests.IndexOf(bought), OffersRepository.SaveChests);
-
     private static List<Offer> Restore(OfferList saved, Offer[] configured, DayOfWeek today, Action<IEnumerable<Offer>> save)
     {
         if (saved.Offers.Count > 0 && saved.DayOfWeek == today)

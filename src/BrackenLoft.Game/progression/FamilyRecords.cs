@@ -1,3 +1,4 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Services;
 
@@ -5,7 +6,7 @@ namespace BrackenLoft.Model;
 
 /// <summary>
 /// The one owner, in memory, of the highest level each kind of piece has reached (1 until a merge goes
-/// higher). Read from the save once, when the game opens; a new record is saved at once and published.
+/// higher). Read from the save once, when the game opens; a new record is saved at once, then sent to analytics.
 /// </summary>
 public sealed class FamilyRecords
 {
@@ -25,7 +26,10 @@ public sealed class FamilyRecords
     /// <summary>The highest level the kind has reached; 1 for a kind never seen.</summary>
     public int Reached(ElementType type) => (uint)type < (uint)reached.Length ? reached[(int)type] : 1;
 
-    /// <summary>Raises the record only: a level at or below it writes and publishes nothing.</summary>
+    /// <summary>
+    /// A piece of <paramref name="type"/> at <paramref name="level"/> is on the board: a new highest level is
+    /// saved and sent to analytics; a level at or below the record writes and publishes nothing.
+    /// </summary>
     public void Raise(ElementType type, int level)
     {
         if (Reached(type) >= level)
@@ -33,5 +37,6 @@ public sealed class FamilyRecords
         ElementFamilyRepository.RaiseMaxFamilyLevel(type, level);
         if ((uint)type < (uint)reached.Length)
             reached[(int)type] = level;
+        MiscAnalytics.PublishUnlockAdventurer(new ElementData(type, level));
     }
 }

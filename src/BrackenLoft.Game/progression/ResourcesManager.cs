@@ -1,3 +1,4 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
 using R3;
@@ -7,12 +8,12 @@ namespace BrackenLoft.Model;
 /// <summary>
 /// The one owner of coins, experience and the player level in memory. Each is a bound value: a screen that
 /// shows or checks one subscribes and gets the current value at once, so nothing reads them back from the
-/// save during play. Every change is saved first and then published; each new level is announced on
+/// save during play. Every change is saved first, then sent to analytics, then published; each new level is announced on
 /// <see cref="OnLevelUp"/> once it is saved.
 /// </summary>
 public sealed class ResourcesManager : Controller
 {
-    public const int MaxLevel = 75;
+    public const int MaxLevel = GameLimits.MaxPlayerLevel;
 
     private readonly Subject<int> onLevelUp = new();
     private readonly ReactiveProperty<int> coins;
@@ -56,6 +57,7 @@ public sealed class ResourcesManager : Controller
     private void SetCoins(int value)
     {
         ResourcesRepository.SaveCoins(value);
+        EconomyAnalytics.PublishUpdateCoinsBalance(value);
         coins.Value = value;
     }
 
@@ -68,7 +70,8 @@ public sealed class ResourcesManager : Controller
         {
             var reached = level.Value + 1;
             ResourcesRepository.SaveLevel(reached);
-            ResourcesRepository.SaveExperience(gathered - threshold);
+            MiscAnalytics.PublishPlayerLevel(reached);
+            SaveExperience(gathered - threshold);
             // The experience goes first so that a bar bound to both sees the new level last and shows it at
             // once, instead of counting the old level's experience up into the new one.
             experience.Value = gathered - threshold;
@@ -76,8 +79,14 @@ public sealed class ResourcesManager : Controller
             onLevelUp.OnNext(reached);
             return;
         }
-        ResourcesRepository.SaveExperience(gathered);
+        SaveExperience(gathered);
         experience.Value = gathered;
+    }
+
+    private static void SaveExperience(int value)
+    {
+        ResourcesRepository.SaveExperience(value);
+        MiscAnalytics.PublishPlayerExperience(value);
     }
 
     /// <summary>

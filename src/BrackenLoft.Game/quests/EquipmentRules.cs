@@ -1,3 +1,4 @@
+using BrackenLoft.Analytics;
 
 namespace BrackenLoft.Model;
 
@@ -77,6 +78,7 @@ public static class EquipmentRules
         if (onBoard is null)
             return false;
         AdventurerRoster.Current.SaveEquipment(name, piece, slot);
+        AdventurerAnalytics.PublishEquipAdventurer(name, slot, piece);
         grid.Remove(piece);
         return true;
     }

@@ -8,7 +8,8 @@ namespace BrackenLoft.Model;
 /// The one owner of every adventurer's state in memory: unlocked or not, level, rank, worn pieces and the
 /// running quest with its stored end. It is read from the save once, when the game opens; each value is
 /// bound, so a screen that shows or checks one follows it instead of reading the save again. Every change
-/// is saved first (each at once, as before) and then published.
+/// is saved first (each at once, as before), then the bound values follow; the flows that make a change
+/// send its analytics.
 /// </summary>
 public sealed class AdventurerRoster
 {

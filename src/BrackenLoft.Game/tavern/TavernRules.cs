@@ -1,3 +1,4 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Audio;
 
 namespace BrackenLoft.Model;
@@ -39,7 +40,7 @@ public sealed class TavernRules(Grid grid, ResourcesManager resources, Adventure
     public AdventurerData LevelUp(AdventurerData data)
     {
         var level = data.Level + 1;
-        roster.SaveLevel(data.Name, level);
+        SaveLevel(data.Name, level);
         return AdventurerFactory.CreateAdventurer(data.Name, level);
     }
 
@@ -48,7 +49,14 @@ public sealed class TavernRules(Grid grid, ResourcesManager resources, Adventure
     {
         var rank = Math.Clamp(roster.Rank(data.Name) + 1, MinRank, MaxRank);
         roster.SaveRank(data.Name, rank);
-        roster.SaveLevel(data.Name, 1);
+        AdventurerAnalytics.PublishRankUpAdventurer(data.Name, rank);
+        SaveLevel(data.Name, 1);
         return AdventurerFactory.CreateAdventurer(data.Name, 1);
+    }
+
+    private void SaveLevel(AdventurerName name, int level)
+    {
+        roster.SaveLevel(name, level);
+        AdventurerAnalytics.PublishLevelUpAdventurer(name, level);
     }
 }

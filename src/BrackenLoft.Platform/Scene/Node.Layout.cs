@@ -91,11 +91,6 @@ public partial class Node
         get { EnsureLaidOut(); return new Vector2(width, height); }
     }
 
-    /// <summary>The rectangle in the parent's unscaled space (top-left origin), this node's own scale applied.</summary>
-    public Rect LocalRect
-    {
-        get { EnsureLaidOut(); return new Rect(localX, localY, width * scale.X, height * scale.Y); }
-    }
 
     /// <summary>The rectangle on the canvas, scales of this node and its ancestors applied.</summary>
     public Rect WorldRect

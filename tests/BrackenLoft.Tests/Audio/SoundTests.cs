@@ -131,7 +131,7 @@ public class SoundTests
             board.Game.Tap(board.Panel.SellButton);
         }));
         board.Game.Context.Enter();
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Axe, 1));
+        board.Manager.Queue.Add(new ElementData(ElementType.Axe, 1));
         board.Game.Step();
         Assert.Equal([Sounds.Generator], Heard(() => board.Game.Tap(board.Queue.ElementButton)));
         // A move, and a drop where nothing is, are silent.

@@ -51,9 +51,9 @@ public class ConsumableTests
 
         board.Game.Tap(board.PieceAt(4, 4));
         board.Game.Step(5);
-        board.Game.Tap(tabs.Market);
+        board.Game.Tap(tabs.TabOf(Views.TabBarView.MarketScreen).Button);
         board.Game.Step(60);
-        board.Game.Tap(tabs.Gameplay);
+        board.Game.Tap(tabs.TabOf(Views.TabBarView.GameplayScreen).Button);
         board.Game.Step(60);
 
         Assert.Null(board.At(4, 4));

@@ -149,7 +149,7 @@ public class RepositoryTests
         if (stored > 1)
             game.Store.SetInt("brackenloft.elements.family.max.Tome", stored);
 
-        ElementFamilyRepository.SaveMaxFamilyLevel(ElementType.Tome, reached);
+        FamilyRecords.Current.Raise(ElementType.Tome, reached);
 
         Assert.Equal(raises ? reached : stored, ElementFamilyRepository.FetchMaxFamilyLevel(ElementType.Tome));
         Assert.Equal(raises ? 1 : 0, game.Analytics.Events.Count);

@@ -220,7 +220,7 @@ public class KeyboardPlayTests
         using var board = Over(store);
         var game = board.Game;
         game.Step(40);
-        game.Tap(game.Get<TabBarView>().Quests);
+        game.Tap(game.Get<TabBarView>().TabOf(TabBarView.QuestsScreen).Button);
         game.Step(30);
         var encounters = game.Get<QuestsView>().EncountersView;
         var list = encounters.Scroll;
@@ -262,17 +262,17 @@ public class KeyboardPlayTests
         using var board = Fresh();
         var game = board.Game;
         game.Context.Enter();
-        board.Manager.AddElement(board.Template(TemplatePath.ElementPath(new ElementData(ElementType.Dagger, 1))));
-        board.Manager.AddElement(board.Template(TemplatePath.ElementPath(new ElementData(ElementType.Food, 1))));
+        board.Manager.Pieces.Add(board.Template(TemplatePath.ElementPath(new ElementData(ElementType.Dagger, 1))));
+        board.Manager.Pieces.Add(board.Template(TemplatePath.ElementPath(new ElementData(ElementType.Food, 1))));
         board.Resources.AddCoins(500);
         game.Step(40);
         var tabs = game.Get<TabBarView>();
         var play = game.Get<KeyboardPlay>();
         Node root = where switch
         {
-            "tavern" => Open(game, tabs.Tavern, game.Get<TavernView>()),
-            "market" => Open(game, tabs.Market, game.Get<MarketView>()),
-            "quests" => Open(game, tabs.Quests, game.Get<QuestsView>()),
+            "tavern" => Open(game, tabs.TabOf(TabBarView.TavernScreen).Button, game.Get<TavernView>()),
+            "market" => Open(game, tabs.TabOf(TabBarView.MarketScreen).Button, game.Get<MarketView>()),
+            "quests" => Open(game, tabs.TabOf(TabBarView.QuestsScreen).Button, game.Get<QuestsView>()),
             "settings" => Open(game, board.View.SettingsButton, board.View.SettingsView),
             "level-up" => LevelUp(board),
             "bag" => Open(game, board.PieceAt(3, 8), board.View.BagView),

@@ -229,8 +229,8 @@ public class QuestScreenTests
             Assert.Equal(1, quests.Screen.CompletedQuests.Count.CurrentValue);
         });
 
-        quests.Game.StepUntil(() => quests.TabBar.QuestsNotification.Active, what: "the quests badge");
-        quests.Game.StepUntil(() => quests.TabBar.QuestsNotificationAmount.Text == "2", what: "Jessica's quest to count");
+        quests.Game.StepUntil(() => quests.TabBar.TabOf(TabBarView.QuestsScreen).Notification!.Active, what: "the quests badge");
+        quests.Game.StepUntil(() => quests.TabBar.TabOf(TabBarView.QuestsScreen).NotificationAmount!.Text == "2", what: "Jessica's quest to count");
     }
 
     [Fact]
@@ -318,7 +318,7 @@ public class QuestScreenTests
 
         using var restarted = QuestScreenGame.Over(store, killedAt);
         // At the very moment the game was killed, the restarted screen reads the same.
-        restarted.Game.Tap(restarted.TabBar.Quests);
+        restarted.Game.Tap(restarted.TabBar.TabOf(TabBarView.QuestsScreen).Button);
         Assert.Equal(killedAt, restarted.Now);
         Assert.Equal(shown, restarted.Running.Time.Text);
         Assert.False(restarted.Screen.SendButton.Interactable);

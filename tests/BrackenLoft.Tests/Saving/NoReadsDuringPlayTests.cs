@@ -41,7 +41,7 @@ public class NoReadsDuringPlayTests
             FirstSession.Play(first);
             // Jessica goes against the rat: her 20 s run out while the next game rests.
             var game = first.Game;
-            game.Tap(game.Get<TabBarView>().Quests);
+            game.Tap(game.Get<TabBarView>().TabOf(TabBarView.QuestsScreen).Button);
             var quests = game.Get<QuestsView>();
             game.Tap(quests.NextAdventurerButton);
             game.Tap(quests.SendButton);
@@ -54,14 +54,14 @@ public class NoReadsDuringPlayTests
         var tabs = board.Game.Get<TabBarView>();
         store.ClearReads();
 
-        foreach (var tab in new[] { tabs.Gameplay, tabs.Tavern, tabs.Market, tabs.Quests })
+        foreach (var tab in tabs.Tabs)
         {
-            board.Game.Tap(tab);
+            board.Game.Tap(tab.Button);
             board.Game.Step(600);
         }
 
         Assert.True(store.Reads.Count == 0, Described(store));
-        Assert.Equal("1", tabs.QuestsNotificationAmount.Text);
+        Assert.Equal("1", tabs.TabOf(TabBarView.QuestsScreen).NotificationAmount!.Text);
     }
 
     /// <summary>How many reads, and the keys most read.</summary>

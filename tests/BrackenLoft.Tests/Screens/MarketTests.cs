@@ -24,7 +24,7 @@ public class MarketTests
 
     private static MarketView OpenMarket(Board.BoardGame board)
     {
-        board.Game.Tap(board.Game.Get<TabBarView>().Market);
+        board.Game.Tap(board.Game.Get<TabBarView>().TabOf(TabBarView.MarketScreen).Button);
         var market = board.Game.Get<MarketView>();
         Assert.True(market.ActiveInHierarchy);
         return market;
@@ -91,7 +91,7 @@ public class MarketTests
             Buy(board, food);
             Assert.True(food.IsSoldOut);
             if (!shown)
-                board.Game.Tap(board.Game.Get<TabBarView>().Gameplay);
+                board.Game.Tap(board.Game.Get<TabBarView>().TabOf(TabBarView.GameplayScreen).Button);
 
             board.Game.Clock.Advance(TimeSpan.FromMinutes(20));
             board.Game.Step();
@@ -104,7 +104,7 @@ public class MarketTests
                 market = OpenMarket(board);
             var first = market.OfferSlots.First(slot => slot.Purchase.Interactable);
             Buy(board, first);
-            Assert.Equal(first.Offer.ElementData.Type, board.Manager.ElementsInQueue.Last().Type);
+            Assert.Equal(first.Offer.ElementData.Type, board.Manager.Queue.Elements.Last().Type);
         }
         using var tuesday = Over(store, Monday.AddDays(1));
         Assert.Equal(tuesdayOffers, Shown(OpenMarket(tuesday).OfferSlots));
@@ -142,7 +142,7 @@ public class MarketTests
         var tabs = board.Game.Get<TabBarView>();
         var piggy = OpenMarket(board).FreeSlot;
         board.Game.Tap(piggy.Purchase);
-        board.Game.Tap(tabs.Gameplay);
+        board.Game.Tap(tabs.TabOf(TabBarView.GameplayScreen).Button);
 
         board.Game.Clock.Advance(TimeSpan.FromDays(1));
         board.Game.Step();
@@ -152,7 +152,7 @@ public class MarketTests
         Assert.False(piggy.TimeLeftPanel.Active);
         OpenMarket(board);
         board.Game.Tap(piggy.Purchase);
-        Assert.Equal(2, board.Manager.ElementsInQueue.Count(piece => piece.Type == ElementType.PiggyBank));
+        Assert.Equal(2, board.Manager.Queue.Elements.Count(piece => piece.Type == ElementType.PiggyBank));
     }
 
     [Fact]
@@ -162,7 +162,7 @@ public class MarketTests
         using (var board = Over(store, Monday))
         {
             board.Game.Context.Enter();
-            board.Manager.AddElementToQueue(new ElementData(ElementType.Feather, 1));
+            board.Manager.Queue.Add(new ElementData(ElementType.Feather, 1));
             var market = OpenMarket(board);
             var food = Slot(market, ElementType.Food);
             Assert.Equal("Left: 2", food.AmountLeft.Text);
@@ -177,7 +177,7 @@ public class MarketTests
             Assert.Equal("76", market.CoinsText.Text);
             Assert.Equal(
                 new[] { "Feather 1", "Food 3", "Food 3" },
-                board.Manager.ElementsInQueue.Select(piece => $"{piece.Type} {piece.Level}"));
+                board.Manager.Queue.Elements.Select(piece => $"{piece.Type} {piece.Level}"));
         }
         using (var board = Over(store, Monday.AddHours(3)))
         {
@@ -199,7 +199,7 @@ public class MarketTests
 
         Assert.Equal(0, board.Resources.Coins);
         Assert.All(market.OfferSlots.Concat(market.ChestSlotViews), slot => Assert.False(slot.Purchase.Interactable));
-        Assert.Equal("HeavyHelmet", board.Manager.ElementsInQueue.Last().Type.ToString());
+        Assert.Equal("HeavyHelmet", board.Manager.Queue.Elements.Last().Type.ToString());
     }
 
     [Fact]
@@ -224,7 +224,7 @@ public class MarketTests
         board.Game.Step();
 
         Assert.Equal(1000, board.Resources.Coins);
-        Assert.Empty(board.Manager.ElementsInQueue);
+        Assert.Empty(board.Manager.Queue.Elements);
         Assert.Equal("Left: 2", helmet.AmountLeft.Text);
     }
 
@@ -247,7 +247,7 @@ public class MarketTests
         Assert.Equal("24h", piggy.TimeLeft.Text);
         Assert.Equal(0, market.Badge.Value);
         Assert.False(tab.Notification.Active);
-        var queued = Assert.Single(board.Manager.ElementsInQueue);
+        var queued = Assert.Single(board.Manager.Queue.Elements);
         Assert.Equal((ElementType.PiggyBank, 1, true, true), (queued.Type, queued.Level, queued.IsGenerator, queued.IsFinite));
         board.Game.Context.Enter();
         Assert.Equal(0, market.BadgeAmount);

@@ -16,7 +16,7 @@ public sealed class ElementInfoView : Panel
     private readonly Subject<Element> onSell = new();
     private Element? element;
 
-    public ElementInfoView() : base("ElementInfoView")
+    public ElementInfoView(TemplateCatalog catalog) : base("ElementInfoView")
     {
         onSell.AddTo(this);
         var card = Add(new Card("Card"));
@@ -36,7 +36,7 @@ public sealed class ElementInfoView : Panel
         HintText.Size = new Vector2(320, 0);
 
         // In the hint's place for a generator: what it makes at its level, with the chances.
-        ProduceRow = Add(new ProduceRow());
+        ProduceRow = Add(new ProduceRow(catalog));
         ProduceRow.Place(200, 88, 580, 100);
         ProduceRow.SetActive(false);
 

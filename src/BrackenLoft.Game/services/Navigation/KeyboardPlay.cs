@@ -125,7 +125,7 @@ public sealed class KeyboardPlay : Component
             return;
         if (navigator.Current != board && Canvas!.FindInSubtree<TabBarView>() is { } bar)
         {
-            Canvas.Input.Click(bar.Gameplay);
+            Canvas.Input.Click(bar.TabOf(TabBarView.GameplayScreen).Button);
             Canvas.RunLayout();
         }
         if (navigator.Current == board)

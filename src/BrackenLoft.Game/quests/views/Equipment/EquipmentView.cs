@@ -67,9 +67,6 @@ public sealed class EquipmentView : Component
     /// <summary>The power last worked out.</summary>
     public int Power => power;
 
-    /// <summary>The adventurer whose slots are shown.</summary>
-    public AdventurerData AdventurerData => adventurerData;
-
     /// <summary>Fires once after every equip.</summary>
     public Observable<Unit> OnEquipmentUpdated => onEquipmentUpdated;
 
@@ -101,9 +98,6 @@ public sealed class EquipmentView : Component
         EquipmentScoreText.Text = string.Format(CultureInfo.InvariantCulture, "{0}", power);
         return power;
     }
-
-    /// <summary>The board's pieces in board order, each kind and level once.</summary>
-    public IReadOnlyList<ElementData> UniqueElementsInGrid() => EquipmentRules.UniqueElementsInGrid(grid);
 
     /// <summary>Fills the picker with the board's pieces that fit the slot and opens it.</summary>
     public void OpenEquipView(EquipmentType type)
