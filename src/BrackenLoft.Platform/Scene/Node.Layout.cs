@@ -75,6 +75,12 @@ public partial class Node
     /// </summary>
     public bool BlocksPointer { get; set; } = true;
 
+    /// <summary>
+    /// Where the keyboard's focus ring visits this widget: lower first, those of one order in drawing order. A
+    /// screen's main actions keep 0; a row of small extras (the details buttons of a list) can go after them.
+    /// </summary>
+    public int TabOrder { get; set; }
+
     /// <summary>Whether a hit on this node's rectangle counts (true for images and for pointer handlers).</summary>
     public bool TakesPointer { get; set; }
 

@@ -232,9 +232,9 @@ public class KeyboardPlayTests
             game.Canvas.RunLayout();
             var focused = play.Focused!;
             visited.Add(focused);
-            game.PressKey(Key.Tab);
             if (list.Content.Contains(focused))
                 Assert.True(focused.WorldRect.X >= list.WorldRect.X - 1 && focused.WorldRect.Right <= list.WorldRect.Right + 1, $"{focused.PathName} is in view");
+            game.PressKey(Key.Tab);
         }
         Assert.Equal(visited[0], play.Focused);
         var cards = encounters.FindAllInSubtree<CreatureView>();
@@ -310,6 +310,11 @@ public class KeyboardPlayTests
             }
             return node.Contains(game.Canvas.HitTest(node.WorldCenter));
         })
+        // The ring's order: a screen's own buttons, then its row of small extras, each in drawing order.
+        .Select((node, drawn) => (node, drawn))
+        .OrderBy(entry => entry.node.TabOrder)
+        .ThenBy(entry => entry.drawn)
+        .Select(entry => entry.node)
         .ToList();
 
     private static IEnumerable<Node> Ancestors(Node node)

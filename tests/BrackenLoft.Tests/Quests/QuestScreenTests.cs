@@ -331,7 +331,8 @@ public class QuestScreenTests
         quests.Open();
         var wolf = quests.Card(CreatureType.Wolf);
         Assert.True(wolf.IsLocked);
-        Assert.Equal("Level 12", wolf.UnlockLevel.Text);
+        // The card shows the plain number, as the lock plates of the market do.
+        Assert.Equal("12", wolf.UnlockLevel.Text);
         Assert.False(quests.Card(CreatureType.Crow).IsLocked);
 
         quests.Encounters.ScrollTo(CreatureType.Wolf);

@@ -63,7 +63,7 @@ public class TavernSendTests
 
         Assert.Equal((3, 2), (tavern.Resources.Level, tavern.Resources.Experience));
         var events = tavern.Game.Analytics.Events.Skip(before).Select(e => e.Name).ToList();
-        Assert.Equal(["ecn_coins", "gpy_level", "gpy_experience", "gpy_unlock_adventurer", "gpy_adventurer_level"], events);
+        Assert.Equal(["ecn_coins", "gpy_unlock_adventurer", "gpy_level", "gpy_experience", "gpy_adventurer_level"], events);
         Assert.Equal(["Jessica", "Oxford", "James"], tavern.Names());
         Assert.Equal(3, tavern.Tavern.Orders.Children.Count(child => child is RequestView { IsDestroyed: false }));
         Assert.Equal("2", tavern.Card(AdventurerName.James).AdventurerView.LevelText.Text);

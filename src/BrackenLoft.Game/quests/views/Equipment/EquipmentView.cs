@@ -106,6 +106,7 @@ public sealed class EquipmentView : Component
             return;
         var candidates = EquipmentRules.Candidates(grid, type);
         EquipView.Populate(candidates, type, adventurerData);
+        EquipView.ShowStrongest(EquipmentRules.Strongest(candidates));
         if (grid is not null)
             EquipView.ShowNeeded(EquipmentRules.NeededByOrders(grid, candidates));
         EquipView.Show();
