@@ -171,7 +171,7 @@ public class StoredValueTests
 
         using var board = Over(store);
 
-        Assert.Equal(RestoredQueue.MaxPieces, board.Manager.ElementsInQueue.Count);
+        Assert.Equal(RestoredQueue.MaxPieces, board.Manager.Queue.Elements.Count);
         Assert.Equal(stored, store.GetString("brackenloft.unreadable.brackenloft.elements.in.queue"));
         Assert.Single(board.Game.Log.Lines, line => line.StartsWith("warn:") && line.Contains("elements.in.queue"));
     }
