@@ -406,6 +406,56 @@ internal sealed class GameWindow : IDisposable
         Rlgl.EnableColorBlend();
     }
 
+    /// <summary>The calls of the frame recorded last, as the window drew them.</summary>
+    internal IReadOnlyList<Platform.Rendering.DrawCommand> RecordedCalls => picture.Recorded.Commands;
+
+    /// <summary>
+    /// The frame recorded last drawn again without its texts, read back as straight RGBA (top row first): what
+    /// each text is drawn over. For the gallery's legibility check; the window's own picture is left as it was.
+    /// </summary>
+    internal unsafe Gallery.Legibility.Pixels PictureUnderTexts()
+    {
+        var (width, height) = DrawingSize;
+        var view = Letterbox.Fit(width, height);
+        var target = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(barColor);
+            Renderer.BeginCanvas(view, null);
+            foreach (var command in picture.Recorded.Commands)
+                if (command.Kind != Platform.Rendering.DrawCommandKind.Text)
+                    command.ReplayTo(Renderer);
+            Renderer.EndCanvas();
+            Raylib.EndTextureMode();
+            Image image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var rgba = new byte[image.Width * image.Height * 4];
+                new ReadOnlySpan<byte>(image.Data, rgba.Length).CopyTo(rgba);
+                // Render textures are stored bottom row first.
+                int row = image.Width * 4;
+                var swap = new byte[row];
+                for (int top = 0, bottom = image.Height - 1; top < bottom; top++, bottom--)
+                {
+                    rgba.AsSpan(top * row, row).CopyTo(swap);
+                    rgba.AsSpan(bottom * row, row).CopyTo(rgba.AsSpan(top * row, row));
+                    swap.CopyTo(rgba.AsSpan(bottom * row, row));
+                }
+                return new Gallery.Legibility.Pixels(rgba, image.Width, image.Height);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
     /// <summary>Paints the recorded picture into the kept one: everywhere, or inside <paramref name="damage"/> (window pixels) only.</summary>
     private void Repaint(Letterbox view, Rect? damage)
     {
