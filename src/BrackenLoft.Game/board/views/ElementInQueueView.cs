@@ -23,7 +23,7 @@ public sealed class ElementInQueueView : Node
         ElementButton.Stretch(left: inset, top: inset, right: inset, bottom: inset);
         ElementImage = ElementButton.Add(new PiecePicture("ElementImage", 150));
         ElementImage.Stretch(left: 10, top: 10, right: 10, bottom: 10);
-        Caption = Add(new Label("Caption", "Incoming") { FontSize = 32, Color = Palette.SoftInk });
+        Caption = Add(new Label("Caption", "Incoming") { FontSize = 34, Color = Palette.Ink });
         Caption.Stretch(left: inset, right: inset);
 
         CountBadge = Add(new CountBadge("Count", 60));

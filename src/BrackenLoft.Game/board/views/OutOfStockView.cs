@@ -36,7 +36,7 @@ public sealed class OutOfStockView : ModalPanel
         column.Add(new Label("RefillsIn", RefillsIn) { FontSize = 40, Color = Palette.SoftInk, FitToText = true });
         WaitTime = column.Add(new Label("WaitTime") { FontSize = 64, Color = Palette.Ink, FitToText = true });
         var watch = column.Add(new FramedButton("WatchAd", 680, 110, Palette.Leaf));
-        watch.AddCaption(WatchAdText, 40, Palette.Cream);
+        watch.AddCaption(WatchAdText, 40);
         WatchAd = watch;
         rewardedAds = new RewardedAds(ResetGenerator);
         rewardedAds.AddTo(this);

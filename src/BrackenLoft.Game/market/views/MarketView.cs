@@ -40,7 +40,7 @@ public sealed class MarketView : View
     {
         resourcesManager = resources;
         this.queue = queue;
-        Add(new Image("Backdrop") { FallbackColor = Palette.MarketBackdrop, TakesPointer = true }).Stretch();
+        Add(new Backdrop(Palette.MarketBackdrop, takesPointer: true)).Stretch();
         var scroll = Add(new ScrollView("Scroll", content: new VerticalLayoutGroup("Sections")
         {
             Spacing = 18, CrossAlign = TextAlign.Center, FitContent = true, Padding = new Padding(0, 30, 0, 40),

@@ -30,7 +30,7 @@ public abstract class QuestResultView : ModalPanel
 
         Continue = Frame.Add(new FramedButton("Continue", 460, 120, Palette.Leaf));
         Continue.AnchorAt(new Vector2(0.5f, 1), new Vector2(460, 120), new Vector2(0, -50));
-        Continue.AddCaption("Continue", 50, Palette.Cream);
+        Continue.AddCaption("Continue", 50);
         // Continue closes the panel the usual way, as the cross does.
         CloseWith(Continue);
     }

@@ -14,11 +14,11 @@ public sealed class SuccessQuestView : QuestResultView
     public const string CaptionText = "The loot waits in the incoming box under the board.";
     public const string NoLootText = "Nothing to carry home this time.";
     private const float TileSize = 130f;
-    public const float NothingEarnedAlpha = 0.35f;
+    public const float NothingEarnedAlpha = 0.75f;
 
     private readonly List<UnlockSlotView> entries = new();
 
-    public SuccessQuestView() : base("SuccessQuestView", TitleText, CaptionText, Palette.Leaf, 1240)
+    public SuccessQuestView() : base("SuccessQuestView", TitleText, CaptionText, Palette.WinInk, 1240)
     {
         var earnings = Frame.Add(new Pill("Earnings", color: null, 60, spacing: 14));
         earnings.AnchorAt(new Vector2(0.5f, 0), new Vector2(60, 60), new Vector2(0, 700));
