@@ -12,7 +12,7 @@ public static class Palette
     public const float ModalWidth = 900f;
 
     /// <summary>The one size of a screen's or a panel's title, in <see cref="Ink"/>, centred.</summary>
-    public const float TitleSize = 80f;
+    public const float TitleSize = 84f;
 
     public static readonly Rgba Ink = Rgba.FromHex(0x4A2F22);
     public static readonly Rgba SoftInk = Rgba.FromHex(0x6E4E3A);

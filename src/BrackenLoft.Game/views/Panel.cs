@@ -52,19 +52,19 @@ public abstract class Panel : Component
     }
 
     /// <summary>
-    /// How strongly the open overlays under <paramref name="root"/> whose dim stops short of <paramref name="bottom"/>
-    /// (canvas units) show: the largest alpha among them, closing ones included, so what dims the rest of the
-    /// screen for them fades with them; 0 when there is none. Asked every frame, so it allocates nothing.
+    /// How strongly the open overlays under <paramref name="root"/> show: the largest alpha among them, closing
+    /// ones included, so whatever dims more of the window for them fades with them; 0 when there is none.
+    /// Asked every frame, so it allocates nothing.
     /// </summary>
-    public static float OverlayAlphaAbove(Node root, float bottom)
+    public static float OverlayAlpha(Node root)
     {
         if (!root.Active)
             return 0;
         if (root is Panel { IsOverlay: true, IsLive: true } panel)
-            return panel.WorldRect.Bottom < bottom - 1 ? panel.Alpha : 0;
+            return panel.Alpha;
         float strongest = 0;
         for (var i = 0; i < root.ChildCount; i++)
-            strongest = MathF.Max(strongest, OverlayAlphaAbove(root.GetChild(i), bottom));
+            strongest = MathF.Max(strongest, OverlayAlpha(root.GetChild(i)));
         return strongest;
     }
 

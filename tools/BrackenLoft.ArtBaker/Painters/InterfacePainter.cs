@@ -37,6 +37,7 @@ public static class InterfacePainter
         ("ArrowLeft", 64, 64, false),
         ("ArrowRight", 64, 64, false),
         ("Depth", 270, 480, false),
+        ("Inbox", 96, 96, false),
         ("Needed", 40, 40, false),
         ("Missing", 128, 128, false),
         ("Background", 270, 480, false),
@@ -97,6 +98,9 @@ public static class InterfacePainter
                 break;
             case "Depth":
                 Depth(canvas, w, h);
+                break;
+            case "Inbox":
+                Inbox(canvas, w);
                 break;
             case "Missing":
                 Missing(canvas, w, h);
@@ -320,6 +324,41 @@ public static class InterfacePainter
         cream.StrokeCap = SKStrokeCap.Round;
         cream.StrokeJoin = SKStrokeJoin.Round;
         canvas.DrawPath(path, cream);
+    }
+
+    /// <summary>An open tray with an arrow dropping into it: where new pieces wait, drawn for the empty box.</summary>
+    private static void Inbox(SKCanvas canvas, int w)
+    {
+        float s = w / 96f;
+        var wood = new SKColor(0xc9, 0x9b, 0x6b);
+        using var tray = new SKPathBuilder();
+        tray.MoveTo(14 * s, 52 * s);
+        tray.LineTo(30 * s, 52 * s);
+        tray.LineTo(36 * s, 62 * s);
+        tray.LineTo(60 * s, 62 * s);
+        tray.LineTo(66 * s, 52 * s);
+        tray.LineTo(82 * s, 52 * s);
+        tray.LineTo(82 * s, 80 * s);
+        tray.LineTo(14 * s, 80 * s);
+        tray.Close();
+        using var trayPath = tray.Detach();
+        using var trayFill = Shapes.Fill(wood);
+        Shapes.FillOutlined(canvas, trayPath, trayFill, 5 * s);
+        using var arrow = new SKPathBuilder();
+        arrow.MoveTo(48 * s, 12 * s);
+        arrow.LineTo(48 * s, 44 * s);
+        arrow.MoveTo(36 * s, 33 * s);
+        arrow.LineTo(48 * s, 45 * s);
+        arrow.LineTo(60 * s, 33 * s);
+        using var arrowPath = arrow.Detach();
+        using var outline = Shapes.Stroke(Colour.Ink, 13 * s);
+        outline.StrokeCap = SKStrokeCap.Round;
+        outline.StrokeJoin = SKStrokeJoin.Round;
+        canvas.DrawPath(arrowPath, outline);
+        using var cream = Shapes.Stroke(new SKColor(0xff, 0xf6, 0xe6), 6 * s);
+        cream.StrokeCap = SKStrokeCap.Round;
+        cream.StrokeJoin = SKStrokeJoin.Round;
+        canvas.DrawPath(arrowPath, cream);
     }
 
     /// <summary>

@@ -17,7 +17,7 @@ namespace BrackenLoft.Views.Market;
 public sealed class MarketSlotView : Node
 {
     public const float Width = 300f;
-    public const float Height = 300f;
+    public const float Height = 336f;
     public const string FreeText = "Free";
     public const string AmountLeftFormat = "Left: {0}";
 

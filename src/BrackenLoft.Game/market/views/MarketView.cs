@@ -50,7 +50,7 @@ public sealed class MarketView : View
 
         var header = sections.Add(new Node("Header"));
         header.Size = new Vector2(Columns * MarketSlotView.Width + (Columns - 1) * 30, 100);
-        header.Add(new Label("TitleText", Title) { FontSize = 84, Color = Palette.Ink, HorizontalAlign = TextAlign.Start }).Stretch();
+        header.Add(new Label("TitleText", Title) { FontSize = Palette.TitleSize, Color = Palette.Ink }).Stretch();
         var balance = header.Add(new Pill("Balance", Palette.Pill, 84));
         balance.AnchorAt(new Vector2(1, 0.5f), new Vector2(84, 84));
         balance.AddIcon("Coin", "UI/Coin", Palette.Gold, 56);

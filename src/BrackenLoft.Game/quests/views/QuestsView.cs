@@ -283,7 +283,7 @@ public sealed class QuestsView : View
     }
 
     private void ShowInformation(CreatureType creatureType) =>
-        CreatureDropsView.Populate(CreaturesData.GetCreatureLoot(creatureType).DistinctDrops);
+        CreatureDropsView.Populate(creatureType);
 
     private void SendQuest()
     {

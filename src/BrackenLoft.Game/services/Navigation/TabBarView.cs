@@ -73,7 +73,11 @@ public sealed class TabBarView : Component
 
     private void FollowOverlays()
     {
-        float alpha = Panel.OverlayAlphaAbove(Canvas!, WorldRect.Y + 1);
+        // Only the panels drawn under the tabs: one drawn over them (a failed save, an advert) dims them itself.
+        var canvas = Canvas!;
+        float alpha = 0;
+        for (var i = 0; i < canvas.ChildCount && canvas.GetChild(i) != this; i++)
+            alpha = MathF.Max(alpha, Panel.OverlayAlpha(canvas.GetChild(i)));
         modalShade.Alpha = alpha;
         if (modalShade.Active != alpha > 0)
             modalShade.SetActive(alpha > 0);

@@ -38,7 +38,7 @@ public sealed class TavernView : View
         onOrderSent.AddTo(this);
 
         Add(new Backdrop(Palette.TavernBackdrop, takesPointer: false)).Stretch();
-        var title = Add(new Label("Title", "Tavern") { FontSize = 96, Color = Palette.Ink });
+        var title = Add(new Label("Title", "Tavern") { FontSize = Palette.TitleSize, Color = Palette.Ink });
         title.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 110), new Vector2(0, 12));
         Caption = Add(new Label("Caption", "Bring the adventurers what they ask for.") { FontSize = 40, Color = Palette.Ink });
         Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 50), new Vector2(0, 118));

@@ -21,4 +21,5 @@ public static class FramePictures
     public const string DisabledButtonPath = "UI/ButtonDisabled";
     public static readonly SliceBorder ButtonBorder = SliceBorder.Uniform(28);
     public const float ButtonPixelHeight = 64f;
+    public const float ButtonPixelWidth = 128f;
 }

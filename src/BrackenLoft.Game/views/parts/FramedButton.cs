@@ -33,8 +33,10 @@ public sealed class FramedButton : Button
         secondary = SpritePath.Load(FramePictures.SecondaryButtonPath);
         disabled = SpritePath.Load(FramePictures.DisabledButtonPath);
         Slice = FramePictures.ButtonBorder;
-        // The picture's height fits the button's: its rounded ends keep their shape as it widens.
-        SliceScale = height / FramePictures.ButtonPixelHeight;
+        // The picture's height fits the button's: its rounded ends keep their shape as it widens. A button
+        // narrower than the picture's own shape takes smaller corners instead of squeezing the picture's
+        // middle, which would smear its outline into grey bands.
+        SliceScale = MathF.Min(height / FramePictures.ButtonPixelHeight, width / FramePictures.ButtonPixelWidth);
         FallbackColor = fallbackColor;
         CornerRadius = height / 2;
         Size = new Vector2(width, height);
