@@ -88,7 +88,10 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     void IPointerClickHandler.OnPointerClick(PointerEvent e)
     {
         if (!Click() && IsLive && !Interactable)
+        {
+            Canvas?.ReportRefusedClick(this);
             refusedClicks.OnNext(Unit.Default);
+        }
     }
 
     private bool IsArmed => ArmSeconds <= 0 || Canvas is not { } canvas || canvas.Clock.Time - liveSince >= ArmSeconds;

@@ -57,8 +57,9 @@ public sealed class TabBarView : Component
         current.Animator.SetTrigger(Enlarge);
         Dress(current, chosen: true);
 
-        // A panel opened on a screen dims the whole window, the tabs too, and keeps them from a tap.
-        modalShade = Add(new Image("ModalShade") { FallbackColor = Palette.Dim, TakesPointer = true });
+        // A panel opened on a screen dims the whole window, the tabs too. The tabs still take a tap: leaving
+        // the screen closes its panels, as it always has.
+        modalShade = Add(new Image("ModalShade") { FallbackColor = Palette.Dim, TakesPointer = false });
         modalShade.Stretch();
         modalShade.SetActive(false);
     }
