@@ -1,5 +1,6 @@
 using BrackenLoft.Audio;
 using BrackenLoft.Infrastructure;
+using R3;
 
 namespace BrackenLoft.Model;
 
@@ -15,6 +16,9 @@ public sealed class TavernRules(Grid grid, ResourcesManager resources)
 
     /// <summary>The board the orders are checked against and emptied from.</summary>
     public Grid Grid => grid;
+
+    /// <summary>The player's level, which brings the adventurers.</summary>
+    public ReadOnlyReactiveProperty<int> PlayerLevel => resources.PlayerLevel;
 
     /// <summary>
     /// Sends the order <paramref name="data"/> holds and returns the adventurer's next order. The send

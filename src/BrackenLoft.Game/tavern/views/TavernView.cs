@@ -52,10 +52,17 @@ public sealed class TavernView : View
         Scroll = Add(new ScrollView("Scroll", vertical: true, content: Orders));
         Scroll.Stretch(top: HeaderHeight);
 
+        // Where a short list leaves the room empty: who comes next, and when.
+        NextArrival = Add(new NextArrivalView());
+        NextArrival.SetActive(false);
+
         EmptyText = Add(new Label("EmptyText", EmptyTavernText) { FontSize = 44, Color = Palette.SoftInk, Wrap = true });
         EmptyText.AnchorAt(new Vector2(0.5f, 0), new Vector2(900, 200), new Vector2(0, HeaderHeight + 60));
         EmptyText.SetActive(false);
     }
+
+    /// <summary>The card of the next adventurer to come, under the orders while there is room for it.</summary>
+    public NextArrivalView NextArrival { get; }
 
     public const string EmptyTavernText = "No adventurer has come to the tavern yet. Reach new levels to meet them.";
 
@@ -121,6 +128,18 @@ public sealed class TavernView : View
         Orders.Size = new Vector2(0, CalculateOrdersSize());
         Scroll.ScrollOffset = Vector2.Zero;
         EmptyText.SetActive(orders.Count == 0);
+        PlaceNextArrival();
+    }
+
+    /// <summary>Shows the next adventurer's card under the orders when the list leaves room for it, else hides it.</summary>
+    private void PlaceNextArrival()
+    {
+        var top = HeaderHeight + (orders.Count == 0 ? 280f : CalculateOrdersSize()) + 10f;
+        var fits = top + NextArrivalView.Height <= Canvas.ReferenceHeight - Palette.TabBarHeight - 20f;
+        var shown = fits && NextArrival.Show(rules.PlayerLevel.CurrentValue);
+        NextArrival.SetActive(shown);
+        if (shown)
+            NextArrival.AnchorAt(new Vector2(0.5f, 0), new Vector2(NextArrivalView.Width, NextArrivalView.Height), new Vector2(0, top));
     }
 
     /// <summary>Makes the card of one adventurer, last in the list, with its send and rank-up flows.</summary>
