@@ -30,7 +30,7 @@ internal static class TavernBenchmark
             AdventurersRepository.Unlock(name);
         var kinds = new[] { ElementType.Dagger, ElementType.Food, ElementType.Bow, ElementType.Herbs, ElementType.Mushroom, ElementType.Meat, ElementType.Axe };
         for (var i = 0; game.Grid.HasAnySlotsAvailable; i++)
-            game.Manager.AddElement(game.Template(TemplatePath.ElementPath(new ElementData(kinds[i % kinds.Length], 1 + i / kinds.Length % 4))));
+            game.Manager.Pieces.Add(game.Template(TemplatePath.ElementPath(new ElementData(kinds[i % kinds.Length], 1 + i / kinds.Length % 4))));
         Open(game, game.Canvas.FindInSubtree<TabBarView>()!);
         return FrameBenchmark.Run(game);
     }
@@ -68,7 +68,7 @@ internal static class TavernBenchmark
     /// <summary>Taps the tavern tab the way the player does.</summary>
     private static void Open(BenchGame game, TabBarView tabBar)
     {
-        game.Tap(tabBar.Tavern);
+        game.Tap(tabBar.TabOf(TabBarView.TavernScreen).Button);
         game.Step();
     }
 }

@@ -44,9 +44,9 @@ public static class GameScene
         var background = canvas.Add(new BackgroundMovement());
         // The coins and the level come first: every screen that shows or checks them binds to them when made.
         var resourcesManager = new ResourcesManager();
-        var gameplayView = canvas.Add(new GameplayView(resourcesManager));
+        var gameplayView = canvas.Add(new GameplayView(resourcesManager, catalog));
         var pieces = new PieceFactory(canvas, gameplayView.Grid, gameplayView.ElementInfoView, resourcesManager, catalog);
-        var queue = new IncomingQueue(gameplayView.ElementInQueueView, pieces, gameplayView.Grid);
+        var queue = new IncomingQueue(gameplayView.ElementInQueueView, pieces, gameplayView.Grid, catalog);
         var screens = MainScreens(canvas, gameplayView, resourcesManager, queue);
         var tabBarView = canvas.Add(new TabBarView(screens));
         canvas.Add(new NavigatorManager(screens, tabBarView, background));

@@ -1,3 +1,4 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Utilities;
 
@@ -39,7 +40,9 @@ public sealed class BoardRestore(Grid grid, PieceFactory pieces, TemplateCatalog
         pieces.Add(catalog.Required(TemplatePath.GeneratorPath(ElementType.HealthyChest, 1)));
         pieces.Add(bagTemplate);
         AdventurersRepository.Unlock(AdventurerName.James);
+        AdventurerAnalytics.PublishUnlockAdventurer(AdventurerName.James);
         AdventurersRepository.Unlock(AdventurerName.Jessica);
+        AdventurerAnalytics.PublishUnlockAdventurer(AdventurerName.Jessica);
         ftueRepository.SaveFirstTime();
     }
 

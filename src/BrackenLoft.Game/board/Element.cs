@@ -32,7 +32,6 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     private readonly Animator markerAnimator;
     private readonly ParticleBurst mergeParticles;
     private Vector2 origin;
-    private float scaleFactor = 1f;
 
     public Element(PieceTemplate template) : base(TemplateFamilyRules.LastSegment(template.Path))
     {
@@ -77,7 +76,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
         PlaceInSlot();
         ShowLevel();
-        ElementFamilyRepository.SaveMaxFamilyLevel(Type, Level);
+        ElementFamily.Reach(Type, Level);
     }
 
     private const string ArriveTrigger = "Arrive";
@@ -100,8 +99,6 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     public int Level { get; private set; }
 
     public int MaxLevel { get; }
-
-    public int GetMaxLevel => MaxLevel;
 
     /// <summary>Shown while the piece panel shows this piece.</summary>
     public Image Selection { get; }
@@ -140,14 +137,6 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     /// <summary>The coins a sale pays: 2 to the power (level - 1).</summary>
     public int Worth => 1 << (Level - 1);
 
-    /// <summary>Window pixels per canvas unit when the piece was made.</summary>
-    public float ScaleFactor => scaleFactor;
-
-    /// <summary>Where the piece returns when a drag ends.</summary>
-    public Vector2 Origin => origin;
-
-    public void SetScaleFactor(float factor) => scaleFactor = factor;
-
     public bool CanMergeWith(Element? otherElement) =>
         otherElement is not null && otherElement != this
         && otherElement.Type == Type && otherElement.Level == Level && Level < MaxLevel;
@@ -156,7 +145,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     {
         Level++;
         ShowLevel();
-        ElementFamilyRepository.SaveMaxFamilyLevel(Type, Level);
+        ElementFamily.Reach(Type, Level);
     }
 
     /// <summary>Shows or hides the needed-for-order marker; a shown marker pulses now and then.</summary>

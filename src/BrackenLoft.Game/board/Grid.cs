@@ -200,7 +200,5 @@ public sealed class Grid : Component
         }
     }
 
-    public SlotData GetSlotData((int X, int Y) position) => Slots[position.X, position.Y].GetSlotData();
-
     public static void SaveSlot(SlotData data) => SlotRepository.SaveSlotData(data);
 }

@@ -8,11 +8,12 @@ using R3;
 namespace BrackenLoft.Model;
 
 /// <summary>
-/// Makes every piece that comes onto the board: a copy of its template under the canvas, given the
-/// canvas's scale factor and wired to the rest of the game, then placed in a slot. The board controller
-/// owns it and hands it to the rules that give pieces of their own (the significant-merge rule).
-/// Every subscription made here is disposed with its piece. The screens a piece opens (the bag, the
-/// out-of-stock panel) listen to the factory's streams, which carry the requests of every piece it made.
+/// Makes every piece that comes onto the board: a copy of its template under the canvas, wired to the
+/// rest of the game, then placed in a slot. The scene's build makes it and hands it to everything that
+/// gives pieces (the incoming queue, the significant-merge rule, the board controller, which owns it
+/// from then on). Every subscription made here is disposed with its piece. The screens a piece opens
+/// (the bag, the out-of-stock panel) listen to the factory's streams, which carry the requests of every
+/// piece it made.
 /// </summary>
 public sealed class PieceFactory : IGeneratorOutput, IDisposable
 {
@@ -123,7 +124,7 @@ public sealed class PieceFactory : IGeneratorOutput, IDisposable
     /// <summary>A generator that taps into this factory (<see cref="Generator.Tap"/>); its stock and the board's saves wired here.</summary>
     private Generator MakeGenerator(PieceTemplate template)
     {
-        var generator = UnderCanvas(new Generator(template, this));
+        var generator = UnderCanvas(new Generator(template, this, catalog));
         generator.LoadInitialAmount();
         generator.OnGeneratorDepleted.Subscribe(this, static (position, self) => self.grid.RemoveElementAt(position)).AddTo(generator);
         generator.OnClickOnCooldown.Subscribe(onClickOnCooldown, static (waiting, subject) => subject.OnNext(waiting)).AddTo(generator);
@@ -174,7 +175,6 @@ public sealed class PieceFactory : IGeneratorOutput, IDisposable
     private T UnderCanvas<T>(T piece) where T : Element
     {
         canvas.Add(piece);
-        piece.SetScaleFactor(canvas.ScaleFactor);
         return piece;
     }
 }

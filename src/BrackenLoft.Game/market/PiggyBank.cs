@@ -11,7 +11,7 @@ namespace BrackenLoft.Model;
 public static class PiggyBank
 {
     /// <summary>How long after a claim the piggy bank is free again.</summary>
-    public static readonly TimeSpan PiggyBankTimeSpan = TimeSpan.FromDays(1);
+    public static readonly TimeSpan PiggyBankTimeSpan = GameLimits.PiggyBankWait;
 
     /// <summary>The free offer now: a level-1 piggy-bank generator, amount 1 when it can be taken, and the time left until then.</summary>
     public static Offer Offer => OffersRepository.FetchPiggyBank();

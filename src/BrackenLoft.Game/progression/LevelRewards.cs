@@ -1,3 +1,4 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Infrastructure;
 
 namespace BrackenLoft.Model;
@@ -10,8 +11,6 @@ public static class LevelRewards
 {
     /// <summary>The reward pieces of <paramref name="level"/>, in configuration order.</summary>
     public static IReadOnlyList<ElementData> Rewards(int level) => EntryOf(level)?.Rewards ?? [];
-
-    public static bool AnyRewards(int level) => Rewards(level).Count > 0;
 
     public static bool UnlockAnyAdventurer(int level) => EntryOf(level)?.Adventurers.Length > 0;
 
@@ -59,6 +58,7 @@ public static class LevelRewards
             return null;
         var adventurer = AdventurerUnlock(level);
         AdventurersRepository.Unlock(adventurer);
+        AdventurerAnalytics.PublishUnlockAdventurer(adventurer);
         return adventurer;
     }
 

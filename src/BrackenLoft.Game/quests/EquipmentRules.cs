@@ -1,3 +1,4 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Infrastructure;
 
 namespace BrackenLoft.Model;
@@ -38,13 +39,30 @@ public static class EquipmentRules
         grid.SlotsEnumerable.Where(slot => !slot.IsEmpty).Select(slot => slot.GetElementData()).Distinct().ToList();
 
     /// <summary>
-    /// What the picker lists for a slot: the board's distinct pieces the slot accepts, strongest first (equal
-    /// power in board order), so the best choice is the first entry.
+    /// What the picker lists for a slot: the board's distinct pieces the slot accepts, in board order, so each
+    /// entry is the piece that choosing it takes from the board.
     /// </summary>
     public static IReadOnlyList<ElementData> Candidates(Grid grid, EquipmentType slot)
     {
         var kinds = ElementsContainedInEquipment.GetMatchingElementTypesFor(slot);
-        return UniqueElementsInGrid(grid).Where(piece => kinds.Contains(piece.Type)).OrderByDescending(PowerService.GetPower).ToList();
+        return UniqueElementsInGrid(grid).Where(piece => kinds.Contains(piece.Type)).ToList();
+    }
+
+    /// <summary>
+    /// The candidate that adds the most power, the first in board order of those that add equally; null when
+    /// there is none or none adds anything. The picker marks it so the best choice is found at a glance.
+    /// </summary>
+    public static ElementData? Strongest(IReadOnlyList<ElementData> candidates)
+    {
+        ElementData? strongest = null;
+        var best = 0;
+        foreach (var candidate in candidates)
+        {
+            var power = PowerService.GetPower(candidate);
+            if (power > best)
+                (strongest, best) = (candidate, power);
+        }
+        return strongest;
     }
 
     /// <summary>The candidates a posted order asks for: a piece of that kind and level on the board wears the order's marker.</summary>
@@ -78,6 +96,7 @@ public static class EquipmentRules
         if (onBoard is null)
             return false;
         AdventurersRepository.SaveEquipment(name, (piece, slot));
+        AdventurerAnalytics.PublishEquipAdventurer(name, slot, piece);
         grid.Remove(piece);
         return true;
     }

@@ -23,6 +23,7 @@ public static class QuestLifecycle
         var data = CreaturesData.GetCreatureData(creature);
         var availableAt = JsonUtilities.CalculateAvailableAt(data.Time);
         AdventurersRepository.SaveQuest(name, creature, availableAt);
+        AdventurerAnalytics.PublishSendQuest(name, creature);
         var end = ParseEnd(name, availableAt);
         GameContext.Current.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Sending: {name} to fight: {creature} at: {end:u}"));
         return end;

@@ -1,3 +1,4 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Audio;
 using BrackenLoft.Infrastructure;
 using R3;
@@ -41,7 +42,7 @@ public sealed class TavernRules(Grid grid, ResourcesManager resources)
     public static AdventurerData LevelUp(AdventurerData data)
     {
         var level = data.Level + 1;
-        AdventurersRepository.SaveLevel(data.Name, level);
+        SaveLevel(data.Name, level);
         return AdventurerFactory.CreateAdventurer(data.Name, level);
     }
 
@@ -50,7 +51,14 @@ public sealed class TavernRules(Grid grid, ResourcesManager resources)
     {
         var rank = Math.Clamp(AdventurersRepository.FetchRank(data.Name) + 1, MinRank, MaxRank);
         AdventurersRepository.SaveRank(data.Name, rank);
-        AdventurersRepository.SaveLevel(data.Name, 1);
+        AdventurerAnalytics.PublishRankUpAdventurer(data.Name, rank);
+        SaveLevel(data.Name, 1);
         return AdventurerFactory.CreateAdventurer(data.Name, 1);
+    }
+
+    private static void SaveLevel(AdventurerName name, int level)
+    {
+        AdventurersRepository.SaveLevel(name, level);
+        AdventurerAnalytics.PublishLevelUpAdventurer(name, level);
     }
 }

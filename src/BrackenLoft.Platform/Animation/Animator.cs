@@ -53,8 +53,6 @@ public sealed class Animator : IFrameRunnerWorkItem, IPacedWorkItem
         return this;
     }
 
-    public bool HasTrigger(string trigger) => clips.ContainsKey(trigger);
-
     /// <summary>Remembers the node's present scale and opacity as the pose to return to when shown again.</summary>
     public void CaptureRestPose()
     {

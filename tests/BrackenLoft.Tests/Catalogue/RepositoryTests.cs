@@ -149,7 +149,7 @@ public class RepositoryTests
         if (stored > 1)
             game.Store.SetInt("brackenloft.elements.family.max.Tome", stored);
 
-        ElementFamilyRepository.SaveMaxFamilyLevel(ElementType.Tome, reached);
+        ElementFamily.Reach(ElementType.Tome, reached);
 
         Assert.Equal(raises ? reached : stored, ElementFamilyRepository.FetchMaxFamilyLevel(ElementType.Tome));
         Assert.Equal(raises ? 1 : 0, game.Analytics.Events.Count);
@@ -283,6 +283,24 @@ public class RepositoryTests
 
         FTUERepository.SaveFirstQuest();
         Assert.False(FTUERepository.IsFirstQuest);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(5, false)]
+    [InlineData(-1, false)]
+    public void Only_a_stored_1_says_the_first_quest_is_still_ahead(int? stored, bool ahead)
+    {
+        var game = CatalogueGame.Enter();
+        if (stored is { } value)
+            game.Store.SetInt("brackenloft.is.first.quest", value);
+
+        Assert.Equal(ahead, FTUERepository.IsFirstQuest);
+        // Every integer is a reading, so nothing is set aside or rewritten.
+        Assert.Equal(stored ?? -99, game.Store.GetInt("brackenloft.is.first.quest", -99));
+        Assert.Empty(game.Log.Warnings);
     }
 
     [Fact]

@@ -44,8 +44,8 @@ public class AnimationInputTests
         using var board = With((3, 3, SavedPiece(ElementType.Herbs, 1)));
         var flights = board.Game.Get<PieceFlights>();
         board.Game.Context.Enter();
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Sword, 2));
-        board.Manager.AddElement(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Axe, 1))));
+        board.Manager.Queue.Add(new ElementData(ElementType.Sword, 2));
+        board.Manager.Pieces.Add(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Axe, 1))));
         Assert.Equal(0, flights.InFlight);
         board.Game.Step();
 
@@ -64,7 +64,7 @@ public class AnimationInputTests
         var flights = board.Game.Get<PieceFlights>();
         board.Game.Context.Enter();
         // What the market's free gift puts in the queue.
-        board.Manager.AddElementToQueue(new ElementData(ElementType.PiggyBank, 1) { IsGenerator = true, IsFinite = true });
+        board.Manager.Queue.Add(new ElementData(ElementType.PiggyBank, 1) { IsGenerator = true, IsFinite = true });
         board.Game.Step();
 
         board.Game.Tap(board.Queue.ElementButton);

@@ -229,8 +229,8 @@ public class QuestScreenTests
             Assert.Equal(1, QuestsView.CompletedQuests);
         });
 
-        quests.Game.StepUntil(() => quests.TabBar.QuestsNotification.Active, what: "the quests badge");
-        quests.Game.StepUntil(() => quests.TabBar.QuestsNotificationAmount.Text == "2", what: "Jessica's quest to count");
+        quests.Game.StepUntil(() => quests.TabBar.TabOf(TabBarView.QuestsScreen).Notification!.Active, what: "the quests badge");
+        quests.Game.StepUntil(() => quests.TabBar.TabOf(TabBarView.QuestsScreen).NotificationAmount!.Text == "2", what: "Jessica's quest to count");
     }
 
     [Fact]
@@ -318,7 +318,7 @@ public class QuestScreenTests
 
         using var restarted = QuestScreenGame.Over(store, killedAt);
         // At the very moment the game was killed, the restarted screen reads the same.
-        restarted.Game.Tap(restarted.TabBar.Quests);
+        restarted.Game.Tap(restarted.TabBar.TabOf(TabBarView.QuestsScreen).Button);
         Assert.Equal(killedAt, restarted.Now);
         Assert.Equal(shown, restarted.Running.Time.Text);
         Assert.False(restarted.Screen.SendButton.Interactable);
@@ -331,7 +331,8 @@ public class QuestScreenTests
         quests.Open();
         var wolf = quests.Card(CreatureType.Wolf);
         Assert.True(wolf.IsLocked);
-        Assert.Equal("Level 12", wolf.UnlockLevel.Text);
+        // The card shows the plain number, as the lock plates of the market do.
+        Assert.Equal("12", wolf.UnlockLevel.Text);
         Assert.False(quests.Card(CreatureType.Crow).IsLocked);
 
         quests.Encounters.ScrollTo(CreatureType.Wolf);

@@ -15,7 +15,7 @@ public sealed class ElementInfoView : Panel
 {
     private Element? element;
 
-    public ElementInfoView() : base("ElementInfoView")
+    public ElementInfoView(TemplateCatalog catalog) : base("ElementInfoView")
     {
         var card = Add(new Card("Card"));
         card.Stretch();
@@ -34,7 +34,7 @@ public sealed class ElementInfoView : Panel
         HintText.Size = new Vector2(320, 0);
 
         // In the hint's place for a generator: what it makes at its level, with the chances.
-        ProduceRow = Add(new ProduceRow());
+        ProduceRow = Add(new ProduceRow(catalog));
         ProduceRow.Place(200, 86, 580, 94);
         ProduceRow.SetActive(false);
 

@@ -14,18 +14,16 @@ namespace BrackenLoft.Views;
 /// </summary>
 public sealed class GameplayView : View
 {
-    /// <summary>Cells across the screen (the board's first coordinate).</summary>
-    public const int BoardRows = 7;
-
-    /// <summary>Cells up the screen (the board's second coordinate).</summary>
-    public const int BoardColumns = 9;
+    private const int BoardRows = GameLimits.BoardRows;
+    private const int BoardColumns = GameLimits.BoardColumns;
 
     public const float CellSize = 140f;
     public const float CellSpacing = 6f;
     public const float BoardPadding = 16f;
     public const float TopBarHeight = 150f;
 
-    public GameplayView(ResourcesManager resources) : base("GameplayView")
+    /// <param name="catalog">Every piece template, for the piece panel's list of what a chest makes.</param>
+    public GameplayView(ResourcesManager resources, TemplateCatalog catalog) : base("GameplayView")
     {
         // The board stands on the shared sky behind every screen (BackgroundMovement).
         ResourcesView = Add(new ResourcesView(resources));
@@ -57,7 +55,7 @@ public sealed class GameplayView : View
         Tip = Add(new Label("Tip", TipText) { FontSize = 38, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
         Tip.AnchorAt(Vector2.Zero, new Vector2(760, 200), new Vector2(272, belowBoard));
 
-        ElementInfoView = Add(new ElementInfoView());
+        ElementInfoView = Add(new ElementInfoView(catalog));
         ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
 
         OutOfStockView = Add(new OutOfStockView());

@@ -86,9 +86,6 @@ public sealed class NotificationsManager : Controller
     /// <summary>Cancels one notification, scheduled or shown.</summary>
     public static void CancelNotification(int id) => GameContext.Current.Notifications.CancelNotification(id);
 
-    /// <summary>Cancels every scheduled and shown notification of the game.</summary>
-    public static void ClearAllNotifications() => GameContext.Current.Notifications.CancelAllNotifications();
-
     protected override void OnFirstRun()
     {
         if (service.LastRespondedNotificationId is not { } id)

@@ -96,7 +96,6 @@ public sealed class SettingsView : Panel
     // The audio keeps and saves the music and sound switches; the panel only shows them.
     public bool MusicOn => Sounds.Instance.MusicOn;
     public bool SoundOn => Sounds.Instance.SoundOn;
-    public bool NotificationsOn => notificationsOn;
 
     /// <summary>
     /// The player switched notifications off: every scheduled notification of the game is to be cancelled.
