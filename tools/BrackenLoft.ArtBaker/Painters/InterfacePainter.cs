@@ -377,7 +377,7 @@ public static class InterfacePainter
                 [new SKColor(40, 20, 10, 0), new SKColor(40, 20, 10, 0), new SKColor(40, 20, 10, 60)], [0, 0.55f, 1], SKShaderTileMode.Clamp),
         })
             canvas.DrawRect(box, shade);
-        using var weave = Shapes.Stroke(new SKColor(60, 30, 10, 14), 1.5f);
+        using var weave = Shapes.Stroke(new SKColor(60, 30, 10, 7), 1.5f);
         for (float y = 6; y < h; y += 12)
             canvas.DrawLine(0, y, w, y, weave);
     }
