@@ -56,6 +56,13 @@ public static class GalleryPages
             scene => scene.Tap(scene.PieceAt(6, 8)),
             scene => scene.Tap(scene.Board.OutOfStockView.WatchAd),
             scene => scene.Wait(1)),
+        // Played from the keyboard: Tab puts the focus on Skip, drawn over the card.
+        new("house-advert-focus", save => save.SpreadBoard(),
+            scene => scene.Wait(HouseAdvertService.LoadSeconds),
+            scene => scene.Tap(scene.PieceAt(6, 8)),
+            scene => scene.Tap(scene.Board.OutOfStockView.WatchAd),
+            scene => scene.Wait(1),
+            scene => scene.Keys(Key.Tab)),
         new("settings", save => save.SpreadBoard(), scene => scene.Tap(scene.Board.SettingsButton)),
         new("debug", save => save.SpreadBoard(),
             scene => scene.Tap(scene.Board.SettingsButton),

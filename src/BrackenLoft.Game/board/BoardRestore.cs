@@ -39,9 +39,9 @@ public sealed class BoardRestore(Grid grid, PieceFactory pieces, TemplateCatalog
         pieces.Add(catalog.Required(TemplatePath.GeneratorPath(ElementType.Quiver, 1)));
         pieces.Add(catalog.Required(TemplatePath.GeneratorPath(ElementType.HealthyChest, 1)));
         pieces.Add(bagTemplate);
-        AdventurersRepository.Unlock(AdventurerName.James);
+        AdventurerRoster.Current.Unlock(AdventurerName.James);
         AdventurerAnalytics.PublishUnlockAdventurer(AdventurerName.James);
-        AdventurersRepository.Unlock(AdventurerName.Jessica);
+        AdventurerRoster.Current.Unlock(AdventurerName.Jessica);
         AdventurerAnalytics.PublishUnlockAdventurer(AdventurerName.Jessica);
         ftueRepository.SaveFirstTime();
     }

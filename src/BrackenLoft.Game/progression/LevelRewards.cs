@@ -1,5 +1,4 @@
 using BrackenLoft.Analytics;
-using BrackenLoft.Infrastructure;
 
 namespace BrackenLoft.Model;
 
@@ -57,7 +56,7 @@ public static class LevelRewards
         if (!UnlockAnyAdventurer(level))
             return null;
         var adventurer = AdventurerUnlock(level);
-        AdventurersRepository.Unlock(adventurer);
+        AdventurerRoster.Current.Unlock(adventurer);
         AdventurerAnalytics.PublishUnlockAdventurer(adventurer);
         return adventurer;
     }

@@ -134,7 +134,7 @@ public class QuestScreenTests
     public void The_first_claim_wins_against_four_skulls_and_its_loot_waits_in_the_incoming_queue()
     {
         using var quests = QuestScreenGame.With(1, JamesOnly);
-        quests.InSave(() => AdventurersRepository.SaveQuest(James, CreatureType.AncientDragon, JsonUtilities.CalculateAvailableAt(5)));
+        quests.InSave(() => AdventurerRoster.Current.SaveQuest(James, CreatureType.AncientDragon, JsonUtilities.CalculateAvailableAt(5)));
         quests.Open();
         quests.Wait(5);
         var queued = quests.Queue.Count;
@@ -174,8 +174,8 @@ public class QuestScreenTests
         using var quests = QuestScreenGame.Over(store, questRandom: draws);
         quests.InSave(() =>
         {
-            AdventurersRepository.SaveEquipment(James, (new ElementData(ElementType.Sword, 2), EquipmentType.Weapon));
-            AdventurersRepository.SaveQuest(James, CreatureType.Chicken, JsonUtilities.CalculateAvailableAt(0));
+            AdventurerRoster.Current.SaveEquipment(James, new ElementData(ElementType.Sword, 2), EquipmentType.Weapon);
+            AdventurerRoster.Current.SaveQuest(James, CreatureType.Chicken, JsonUtilities.CalculateAvailableAt(0));
         });
         quests.Open();
         quests.Select(CreatureType.Rat);
@@ -222,11 +222,11 @@ public class QuestScreenTests
         using var quests = QuestScreenGame.With(1, [new(James), new(AdventurerName.Jessica), new(AdventurerName.Oxford)]);
         quests.InSave(() =>
         {
-            AdventurersRepository.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
-            AdventurersRepository.SaveQuest(AdventurerName.Jessica, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(1));
+            AdventurerRoster.Current.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
+            AdventurerRoster.Current.SaveQuest(AdventurerName.Jessica, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(1));
             // Valerie is not unlocked: her quest does not count.
-            AdventurersRepository.SaveQuest(AdventurerName.Valerie, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
-            Assert.Equal(1, QuestsView.CompletedQuests);
+            AdventurerRoster.Current.SaveQuest(AdventurerName.Valerie, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
+            Assert.Equal(1, quests.Screen.CompletedQuests.Count.CurrentValue);
         });
 
         quests.Game.StepUntil(() => quests.TabBar.TabOf(TabBarView.QuestsScreen).Notification!.Active, what: "the quests badge");

@@ -22,8 +22,9 @@ public sealed class GameplayView : View
     public const float BoardPadding = 16f;
     public const float TopBarHeight = 150f;
 
+    /// <param name="bag">What the bag holds: the board's drops and the bag panel follow it.</param>
     /// <param name="catalog">Every piece template, for the piece panel's list of what a chest makes.</param>
-    public GameplayView(ResourcesManager resources, TemplateCatalog catalog) : base("GameplayView")
+    public GameplayView(ResourcesManager resources, BagContents bag, TemplateCatalog catalog) : base("GameplayView")
     {
         // The board stands on the shared sky behind every screen (BackgroundMovement).
         ResourcesView = Add(new ResourcesView(resources));
@@ -45,7 +46,7 @@ public sealed class GameplayView : View
 
         // The grid's rectangle holds whole cells with half a gap around each, so the outer gaps match the inner ones.
         var pad = BoardPadding - CellSpacing / 2;
-        Grid = frame.Add(new Grid(BoardRows, BoardColumns, CellSpacing));
+        Grid = frame.Add(new Grid(BoardRows, BoardColumns, bag, CellSpacing));
         Grid.Stretch(left: pad, top: pad, right: pad, bottom: pad);
 
         var belowBoard = TopBarHeight + 20 + boardHeight + 18;
@@ -63,7 +64,7 @@ public sealed class GameplayView : View
 
         // The panels that open over the whole board screen, the last on top.
         ElementFamilyView = Add(new ElementFamilyView());
-        BagView = Add(new BagView(resources));
+        BagView = Add(new BagView(resources, bag));
         LevelUpView = Add(new LevelUpView());
     }
 

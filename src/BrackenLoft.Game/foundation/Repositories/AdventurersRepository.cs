@@ -14,19 +14,6 @@ public static class AdventurersRepository
 
     public static bool IsUnlocked(AdventurerName name) => GameContext.Current.Store.GetInt(SavedKeys.Unlocked(name), 0) == 1;
 
-    /// <summary>The unlocked adventurers in their fixed order, each with the order of its saved level.</summary>
-    public static List<AdventurerData> UnlockedAdventurers()
-    {
-        var store = GameContext.Current.Store;
-        var unlocked = new List<AdventurerData>();
-        foreach (var name in Enum.GetValues<AdventurerName>())
-        {
-            if (store.GetInt(SavedKeys.Unlocked(name), 0) == 1)
-                unlocked.Add(AdventurerFactory.CreateAdventurer(name, FetchLevel(name)));
-        }
-        return unlocked;
-    }
-
     public static int FetchLevel(AdventurerName name) => StoredNumbers.Read(SavedKeys.AdventurerLevelOf(name), 1, minimum: 1);
 
     public static void SaveLevel(AdventurerName name, int level) =>

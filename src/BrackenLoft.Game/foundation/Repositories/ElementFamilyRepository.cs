@@ -13,7 +13,11 @@ public static class ElementFamilyRepository
     {
         if (FetchMaxFamilyLevel(type) >= level)
             return false;
-        GameContext.Current.Store.SetInt(SavedKeys.FamilyMaxOf(type), level);
+        RaiseMaxFamilyLevel(type, level);
         return true;
     }
+
+    /// <summary>Saves a record the caller knows to be higher than the saved one.</summary>
+    public static void RaiseMaxFamilyLevel(ElementType type, int level) =>
+        GameContext.Current.Store.SetInt(SavedKeys.FamilyMaxOf(type), level);
 }

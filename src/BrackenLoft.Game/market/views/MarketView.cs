@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
@@ -31,6 +30,7 @@ public sealed class MarketView : View
     public const float MovedCardHoldSeconds = 0.5f;
 
     private readonly PiggyBankCountdown countdown;
+    private readonly MarketStock.Saved savedAtStart;
     private readonly List<MarketSlotView> offerSlots = new();
     private readonly List<MarketSlotView> chestSlots = new();
     private readonly ResourcesManager resourcesManager;
@@ -66,6 +66,8 @@ public sealed class MarketView : View
         ChestSlots = AddSection(sections, "ChestSlots", ChestsTitle);
 
         countdown = new PiggyBankCountdown();
+        // Read now, while the game opens; the lists are restored or drawn when the market is first shown.
+        savedAtStart = MarketStock.Saved.Read();
         Badge = new ReactiveProperty<int>(countdown.IsFree ? 1 : 0).AddTo(this);
         FreeSlot = FreeSlots.Add(new MarketSlotView("FreeSlot"));
         FreeSlot.OnPurchase.Subscribe(this, static (_, self) => self.ClaimPiggyBank()).AddTo(this);
@@ -82,8 +84,8 @@ public sealed class MarketView : View
     /// <summary>The market tab's count: 1 while the free piggy bank can be taken, else 0.</summary>
     public ReactiveProperty<int> Badge { get; }
 
-    /// <summary>1 while the free piggy bank can be taken, else 0, as the save says now.</summary>
-    public int BadgeAmount => PiggyBank.BadgeAmount;
+    /// <summary>1 while the free piggy bank can be taken, else 0.</summary>
+    public int BadgeAmount => countdown.IsFree ? 1 : 0;
 
     public GridLayoutGroup FreeSlots { get; }
 
@@ -138,7 +140,7 @@ public sealed class MarketView : View
     /// <summary>Today's lists, restored or drawn, laid out on the cards.</summary>
     private void Stock()
     {
-        stock = MarketStock.Open();
+        stock = MarketStock.Open(MarketConfiguration.Load(), stock?.AsSaved() ?? savedAtStart);
         Populate(MarketSection.Offers, Slots, offerSlots);
         Populate(MarketSection.Chests, ChestSlots, chestSlots);
     }
@@ -196,7 +198,7 @@ public sealed class MarketView : View
 
     private void ShowPiggyBank()
     {
-        var piggy = PiggyBank.Offer;
+        var piggy = countdown.Offer;
         FreeSlot.UpdateImage(piggy.ElementData);
         FreeSlot.UpdatePrice(0);
         FreeSlot.UpdateElement(piggy);

@@ -124,18 +124,6 @@ public sealed class TabBarView : Component
         NavigationAnalytics.PublishNavigateQuests(deeplink: true);
     }
 
-    public void UpdateFulfillableOrders(int amount) => BadgeOf(TavernScreen).Screen.Badge!.Value = amount;
-
-    public void UpdateQuestsCompleted(int amount) => BadgeOf(QuestsScreen).Screen.Badge!.Value = amount;
-
-    public void UpdateMarketNotification(int amount) => BadgeOf(MarketScreen).Screen.Badge!.Value = amount;
-
-    private Tab BadgeOf(string screen)
-    {
-        var tab = TabOf(screen);
-        return tab.Screen.Badge is null ? throw new InvalidOperationException($"The \"{screen}\" tab has no badge.") : tab;
-    }
-
     /// <summary>
     /// The one chain behind a tab: it runs once per click (or request), so its filter and its switch see
     /// the state as the player left it, and hands each accepted navigation to every reader.
