@@ -6,8 +6,7 @@ namespace BrackenLoft.ArtBaker.Tests;
 /// <summary>
 /// Review sheets of the committed piece pictures at the size a board cell has in the default window,
 /// kept in the test output (contact-sheets/ beside the test assembly) for looking at after a rebake:
-/// one per family group with every level side by side, the weapons' first and last levels, and the pieces
-/// that are no family's: the generators, the consumables, and the bag with the piggy bank.
+/// one per family group with every level side by side, and the weapons' first and last levels.
 /// </summary>
 public sealed class ContactSheetTests
 {
@@ -37,34 +36,6 @@ public sealed class ContactSheetTests
         var file = Sheet("Weapons", weapons.Kinds.Select(k => k.ToString()), [1, weapons.MaxLevel], "Weapons-first-and-last");
 
         Assert.Equal((2 * (Cell + Pad) + Pad, weapons.Kinds.Length * (Cell + Pad) + Pad), PngHeader.Size(File.ReadAllBytes(file)));
-    }
-
-    public static TheoryData<string, string[], int> OtherPieces => new()
-    {
-        { "Generators", BoardKinds.Generators.Kinds.Select(k => $"Sprites/Generator/{k}").ToArray(), BoardKinds.Generators.MaxLevel },
-        { "Consumables", BoardKinds.Consumables.Kinds.Select(k => $"Sprites/Consumables/{k}").ToArray(), BoardKinds.Consumables.MaxLevel },
-        { "Bag-and-piggy-bank", [BoardKinds.BagFolder, .. BoardKinds.PiggyBankFolders], BoardKinds.PiggyBankMaxLevel },
-    };
-
-    [Theory]
-    [MemberData(nameof(OtherPieces))]
-    public void A_sheet_of_every_level_of_the_generators_consumables_bag_and_piggy_bank_is_kept_in_the_test_output(string name, string[] folders, int maxLevel)
-    {
-        var rows = folders.Select(folder => (folder, levels: Enumerable.Range(1, maxLevel).Where(level => File.Exists(Path.Combine(Assets, $"{folder}/{level}.png"))).ToList())).ToList();
-        Assert.All(rows, row => Assert.NotEmpty(row.levels));
-        var cells = rows.SelectMany(row => row.levels.Select(level => SheetCell($"{row.folder}/{level}", row.folder))).ToList();
-        var sheet = Path.Combine(SheetFolder, name + ".png");
-        File.WriteAllBytes(sheet, ContactSheet.Make(cells.Select(c => c.Job).ToList(), cells.Select(c => c.Png).ToList(), Cell));
-
-        var widest = rows.Max(row => row.levels.Count);
-        Assert.Equal((widest * (Cell + Pad) + Pad, rows.Count * (Cell + Pad) + Pad), PngHeader.Size(File.ReadAllBytes(sheet)));
-    }
-
-    private static (SpriteJob Job, byte[] Png) SheetCell(string path, string family)
-    {
-        var file = Path.Combine(Assets, path + ".png");
-        Assert.True(File.Exists(file), $"no picture at assets/{path}.png");
-        return (new SpriteJob(path, family, SpriteCatalogue.PieceSize, SpriteCatalogue.PieceSize, 128, _ => { }, []), File.ReadAllBytes(file));
     }
 
     private static string Sheet(string folder, IEnumerable<string> kinds, IEnumerable<int> levels, string? name = null)

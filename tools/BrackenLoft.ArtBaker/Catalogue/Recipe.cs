@@ -48,12 +48,6 @@ public sealed record PieceLook
     public string? Materials { get; init; }
     /// <summary>Top and bottom colour of the handle's wrap: the family's own colour at every level.</summary>
     public string[]? Grip { get; init; }
-
-    /// <summary>
-    /// The family's own colour, [top, bottom], mixed into whatever material each level is made of, so a kind
-    /// keeps its colour at every level and the level's material only shades it.
-    /// </summary>
-    public string[]? Hue { get; init; }
     /// <summary>Where the grip starts, as a fraction of the icon's height from the top.</summary>
     public float GripFrom { get; init; } = 0.62f;
     /// <summary>

@@ -96,12 +96,6 @@ public static class SpriteCatalogue
         var stage = look.StageAt(level);
         var legendary = level == maxLevel && look.Legendary is [_, _];
         var tint = legendary ? new IconTint(look.Legendary![0], look.Legendary[1]) : ladder?[level - 1] ?? look.Use.ToTint();
-        if (tint is not null && look.Hue is [var hueTop, var hueBottom] && !legendary)
-        {
-            // The family's colour leads; a gripped weapon's head keeps more of its metal, its grip carries the colour.
-            var weight = look.Grip is null ? HueWeight : GrippedHueWeight;
-            tint = tint with { Top = MixHex(tint.Top, hueTop, weight * 0.7f), Bottom = MixHex(tint.Bottom, hueBottom, weight) };
-        }
         if (tint is not null && look.Grip is [var top, var bottom])
         {
             // A legendary head in the family's colour is wrapped in gold instead.
@@ -116,12 +110,6 @@ public static class SpriteCatalogue
             : ladder is null ? new SKColor(0xff, 0xf0, 0xa0) : Colour.Parse(ladder[level - 1].Top);
         return (art, style, new PieceDecor(shine, tint, look.Heap));
     }
-
-    /// <summary>How much of a kind's own colour its pictures take over their level's material (a gripped weapon's head less).</summary>
-    private const float HueWeight = 0.55f, GrippedHueWeight = 0.3f;
-
-    private static string MixHex(string material, string hue, float weight) =>
-        Colour.ToHex(Colour.Mix(Colour.Parse(material), Colour.Parse(hue), weight));
 
     /// <summary>The piece's material ladder as one tint per level, or none for a piece of one colour.</summary>
     private static IconTint[]? Ladder(Recipe recipe, PieceLook look, int levels)
@@ -215,15 +203,8 @@ public static class SpriteCatalogue
         for (var level = 1; level <= BoardKinds.BagMaxLevel; level++)
         {
             var lv = level;
-            // The bigger bag carries a second, smaller pack strapped beside it: more room, and it shows.
             jobs.Add(new SpriteJob($"{BoardKinds.BagFolder}/{Number(level)}", "Bag", PieceSize, PieceSize, 128,
-                c =>
-                {
-                    PiecePainter.Paint(c, bag, lv, bagStyle);
-                    if (lv > 1)
-                        Sticker.Draw(c, bag, SKRect.Create(12, 66, 40, 40), bagStyle with { RotationDegrees = bagStyle.RotationDegrees - 12 });
-                },
-                [bag.Source]));
+                c => PiecePainter.Paint(c, bag, lv, bagStyle), [bag.Source]));
         }
     }
 

@@ -15,15 +15,6 @@ public static class Ornament
         canvas.DrawCircle(x - radius * 0.3f, y - radius * 0.3f, radius * 0.2f, glint);
     }
 
-    /// <summary>A round metal stud in a colour of its own, inked: the first fitting a piece earns.</summary>
-    public static void Stud(SKCanvas canvas, float x, float y, float radius, SKColor colour)
-    {
-        using var fill = Shapes.RadialGradient(new SKPoint(x - radius * 0.3f, y - radius * 0.35f), radius * 1.3f, Colour.Lighter(colour, 0.6f), colour);
-        using var ink = Shapes.Stroke(Colour.Ink, Math.Max(2.5f, radius * 0.45f));
-        canvas.DrawCircle(x, y, radius, ink);
-        canvas.DrawCircle(x, y, radius, fill);
-    }
-
     /// <summary>A four-pointed spark in a colour of its own, inked like the frame's sparkles.</summary>
     public static void Spark(SKCanvas canvas, float x, float y, float radius, SKColor colour)
     {

@@ -51,20 +51,14 @@ public static class PiecePainter
         }
     }
 
-    // A stud in the grip's colour at the collar on level 2, then the collar gem from level 3, the pommel gem
-    // too from level 5, both larger at the top: each level adds a fitting.
+    // The collar gem from level 3, the pommel gem too from level 5, both larger at the top.
     private static void DrawGems(SKCanvas canvas, IconArt art, SKRect box, StickerStyle style, int level, PieceDecor decor)
     {
-        if (level < 2 || decor.Tint is null || GripSpots.Find(art, decor.Tint, box, style) is not { } spots)
+        if (level < 3 || decor.Tint is null || GripSpots.Find(art, decor.Tint, box, style) is not { } spots)
         {
             return;
         }
         var (collar, pommel) = spots;
-        if (level == 2)
-        {
-            Ornament.Stud(canvas, collar.X, collar.Y, 5.5f, Colour.Parse(decor.Tint.GripTop ?? decor.Tint.Top));
-            return;
-        }
         var radius = level switch { <= 4 => 6.5f, <= 6 => 7.5f, _ => 8.5f };
         Ornament.Gem(canvas, collar.X, collar.Y, radius, Diamond);
         if (level >= 5)
