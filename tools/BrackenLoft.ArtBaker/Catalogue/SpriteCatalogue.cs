@@ -225,7 +225,7 @@ public static class SpriteCatalogue
         {
             var lv = level;
             jobs.Add(new SpriteJob($"{BoardKinds.BagFolder}/{Number(level)}", "Bag", PieceSize, PieceSize, 128,
-                c => PiecePainter.Paint(c, bag, lv, bagStyle), [bag.Source]));
+                c => PiecePainter.PaintBag(c, bag, lv, BoardKinds.BagMaxLevel, bagStyle), [bag.Source]));
         }
     }
 

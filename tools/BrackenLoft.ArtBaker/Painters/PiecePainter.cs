@@ -52,6 +52,28 @@ public static class PiecePainter
         }
     }
 
+    /// <summary>The bag: its larger level wears a golden clasp and throws sparks, so it is a finer bag and not only a bigger one.</summary>
+    public static void PaintBag(SKCanvas canvas, IconArt art, int level, int maxLevel, StickerStyle style)
+    {
+        var tier = Tier.Of(level);
+        LevelFrame.DrawBack(canvas, tier);
+        var size = 68 + 12f * (level - 1);
+        var box = SKRect.Create(64 - size / 2, 63 - size / 2, size, size);
+        var gold = new SKColor(0xff, 0xd0, 0x40);
+        if (level == maxLevel)
+        {
+            Sticker.Glow(canvas, art, box, style, Colour.Faded(gold, 0.8f), 5, 3);
+        }
+        Sticker.Draw(canvas, art, box, style);
+        if (level == maxLevel)
+        {
+            Ornament.Gem(canvas, box.MidX, box.MidY + size * 0.08f, 7, gold);
+            Ornament.Spark(canvas, box.Right - 4, box.Top + 10, 6, gold);
+            Ornament.Spark(canvas, box.Left + 6, box.Bottom - 16, 5, gold);
+        }
+        LevelFrame.DrawFront(canvas, tier);
+    }
+
     // The collar gem from level 2, the pommel gem too from level 4, both larger as the piece rises.
     private static void DrawGems(SKCanvas canvas, IconArt art, SKRect box, StickerStyle style, int level, PieceDecor decor)
     {
