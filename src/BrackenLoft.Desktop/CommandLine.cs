@@ -44,7 +44,7 @@ public static class CommandLine
           --debug                       show the debug panel
           --notification ID             open the game as if from that notification
           --gallery DIR                 draw every screen and panel with sample saves into DIR
-                                        (540x960, and 1080x1920 in DIR/1080x1920), exit 0
+                                        (540x960; 405x720, 1080x1920 in DIR/405x720, ...), exit 0
           --size WxH                    initial window size (default: where it was left,
                                         or as large as fits the screen; 540x960 with
                                         --screenshot or --remote)

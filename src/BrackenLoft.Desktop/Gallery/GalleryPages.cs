@@ -91,6 +91,8 @@ public static class GalleryPages
         {
             MidAnimation = true,
         },
+        // A first day's tavern: two adventurers, and under them who comes next.
+        new("tavern-first-day", save => save.FreshInstall(), scene => scene.GoTo(TabBarView.TavernScreen)),
         new("market", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.MarketScreen)),
         // The second daily offer bought out: its card stays in its place, greyed.
         new("market-bought-out", save => save.SpreadBoard().Player(level: 5, experience: 0, coins: 1250),

@@ -196,7 +196,7 @@ public sealed class Generator : Element
         new JsonDateTime(cooldown > 0 ? refillAt : GameContext.Current.Time.GetUtcNow()).ToJson();
 
     /// <summary>
-    /// One tap with stock, its steps in this order: "Interact", the sound (a plain tap when the board is
+    /// One tap with stock, its steps in this order: "Interact", the sound (the refused tap's when the board is
     /// full), the drawn piece into the first free slot, then one unit of stock. A tap that places a piece
     /// always costs one, also the tap that fills the last free slot; a tap on a full board places and
     /// costs nothing.
@@ -207,7 +207,7 @@ public sealed class Generator : Element
             return;
         SetTrigger(AnimationTriggers.Interact);
         var room = output.HasRoom;
-        Sounds.Instance.Play(room ? Sounds.Generator : Sounds.Tap);
+        Sounds.Instance.Play(room ? Sounds.Generator : Sounds.Refused);
         // The draw comes first, room or not, so a full board uses up a draw as a tap always has.
         var drawn = Pick();
         if (!room)

@@ -34,12 +34,12 @@ public sealed class OutOfStockView : ModalPanel
         var column = Column;
         column.Spacing = 22;
         column.CrossAlign = TextAlign.Center;
-        TitleText = column.Add(new Label("TitleText", Title) { FontSize = 76, Color = Palette.Ink, FitToText = true });
+        TitleText = column.Add(new Label("TitleText", Title) { FontSize = Palette.TitleSize, Color = Palette.Ink, FitToText = true });
         column.Add(new IconView("Clock", "UI/Clock", Palette.Honey, 120));
         column.Add(new Label("RefillsIn", RefillsIn) { FontSize = 40, Color = Palette.SoftInk, FitToText = true });
         WaitTime = column.Add(new Label("WaitTime") { FontSize = 64, Color = Palette.Ink, FitToText = true });
         var watch = column.Add(new FramedButton("WatchAd", 680, 110, Palette.Leaf));
-        WatchAdCaption = watch.AddCaption(WatchAdText, 40, Palette.Cream);
+        WatchAdCaption = watch.AddCaption(WatchAdText, 40);
         WatchAd = watch;
         rewardedAds = new RewardedAds(ResetGenerator);
         rewardedAds.AddTo(this);

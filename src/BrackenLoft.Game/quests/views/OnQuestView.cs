@@ -41,12 +41,12 @@ public sealed class OnQuestView : Component
         timeRow.AddIcon("TimeIcon", QuestArt.TimeIcon, Palette.SoftInk, 80);
         Time = timeRow.AddText("Time", "", 80, Palette.Ink);
 
-        SpeedUp = OnQuest.Add(new FramedButton("SpeedUp", 700, 120, Palette.Honey) { ArmSeconds = SpeedUpArmSeconds });
+        SpeedUp = OnQuest.Add(new FramedButton("SpeedUp", 700, 120, Palette.Honey) { Look = ButtonLook.Secondary, ArmSeconds = SpeedUpArmSeconds });
         SpeedUp.AnchorAt(new Vector2(0.5f, 1), new Vector2(700, 120), new Vector2(0, -30));
-        SpeedUpCaption = SpeedUp.AddCaption(SpeedUpText, 40, Palette.Cream);
+        SpeedUpCaption = SpeedUp.AddCaption(SpeedUpText, 40);
         Claim = OnQuest.Add(new FramedButton("Claim", 560, 120, Palette.Leaf));
         Claim.AnchorAt(new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, -30));
-        Claim.AddCaption("Claim", 54, Palette.Cream);
+        Claim.AddCaption("Claim", 54);
 
         OnQuest.SetActive(false);
         // The speed-up takes a click only while an advert can be shown and today's allowance has one left;

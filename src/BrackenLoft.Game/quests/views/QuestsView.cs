@@ -53,7 +53,7 @@ public sealed class QuestsView : View
         this.adverts = adverts;
         onAdventurerUpdated.AddTo(this);
         CompletedQuests = new CompletedQuests(roster, GameContext.Current.Time, TimelineService.Instance.Timeline).AddTo(this);
-        Add(new Image("Backdrop") { FallbackColor = Palette.QuestsBackdrop, TakesPointer = true }).Stretch();
+        Add(new Backdrop(Palette.QuestsBackdrop, takesPointer: true)).Stretch();
 
         // The adventurer in the middle, four slots down each side, the power and the arrows under the portrait.
         var hero = Add(new Card("Hero"));
@@ -69,12 +69,12 @@ public sealed class QuestsView : View
         scoreRow.AddIcon("PowerIcon", QuestArt.PowerIcon, Palette.Gold, 70);
         var score = scoreRow.AddText("EquipmentScoreText", "0", 60, Palette.Cream);
 
-        PreviousAdventurerButton = hero.Add(new FramedButton("PreviousAdventurerButton", 130, 110, Palette.Tab));
+        PreviousAdventurerButton = hero.Add(new FramedButton("PreviousAdventurerButton", 130, 110, Palette.Tab) { Look = ButtonLook.Secondary });
         PreviousAdventurerButton.AnchorAt(new Vector2(0.5f, 0), new Vector2(130, 110), new Vector2(-260, 565));
-        PreviousAdventurerButton.AddCaption("<", 64, Palette.Cream);
-        NextAdventurerButton = hero.Add(new FramedButton("NextAdventurerButton", 130, 110, Palette.Tab));
+        Arrows.AddTo(PreviousAdventurerButton, Arrows.Left, 76);
+        NextAdventurerButton = hero.Add(new FramedButton("NextAdventurerButton", 130, 110, Palette.Tab) { Look = ButtonLook.Secondary });
         NextAdventurerButton.AnchorAt(new Vector2(0.5f, 0), new Vector2(130, 110), new Vector2(260, 565));
-        NextAdventurerButton.AddCaption(">", 64, Palette.Cream);
+        Arrows.AddTo(NextAdventurerButton, Arrows.Right, 76);
 
         EquipView = new EquipView();
         EquipmentView = hero.Add(new EquipmentView(EquipView, score, grid, resources.PlayerLevel));
@@ -107,7 +107,7 @@ public sealed class QuestsView : View
         SkullLegend.AnchorAt(new Vector2(0.5f, 0), new Vector2(700, 50), new Vector2(0, 220));
         SendButton = bottom.Add(new FramedButton("SendButton", 600, 130, Palette.Leaf));
         SendButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(600, 130), new Vector2(0, -40));
-        SendButton.AddCaption(SendText, 54, Palette.Cream);
+        SendButton.AddCaption(SendText, 54);
         OnQuestView = bottom.Add(new OnQuestView(adverts));
         OnQuestView.Stretch(18, 18, 18, 18);
 
@@ -288,7 +288,7 @@ public sealed class QuestsView : View
     }
 
     private void ShowInformation(CreatureType creatureType) =>
-        CreatureDropsView.Populate(CreaturesData.GetCreatureLoot(creatureType).DistinctDrops);
+        CreatureDropsView.Populate(creatureType);
 
     private void SendQuest()
     {
