@@ -31,8 +31,8 @@ internal static class ProgressionScreensBenchmark
         game.Manager.ResourcesManager.AddCoins(120);
         foreach (var type in new[] { ElementType.Sword, ElementType.Fur, ElementType.Fur, ElementType.Ring, ElementType.Bone })
             bag.AddElement(new ElementData(type, 2));
-        Model.BagContents.BuySlot(game.Manager.ResourcesManager);
-        Model.BagContents.BuySlot(game.Manager.ResourcesManager);
+        Model.BagContents.Current.BuySlot(game.Manager.ResourcesManager);
+        Model.BagContents.Current.BuySlot(game.Manager.ResourcesManager);
 
         var first = Time(game, () => game.Tap(tabs.TabOf(TabBarView.MarketScreen).Button));
         game.Tap(market.FreeSlot.Purchase);   // the piggy bank counts down from now on

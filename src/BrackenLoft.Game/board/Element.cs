@@ -1,6 +1,5 @@
 using System.Numerics;
 using BrackenLoft.Audio;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Scene;
@@ -76,7 +75,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
         PlaceInSlot();
         ShowLevel();
-        ElementFamily.Reach(Type, Level);
+        FamilyRecords.Current.Raise(Type, Level);
     }
 
     private const string ArriveTrigger = "Arrive";
@@ -145,7 +144,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     {
         Level++;
         ShowLevel();
-        ElementFamily.Reach(Type, Level);
+        FamilyRecords.Current.Raise(Type, Level);
     }
 
     /// <summary>Shows or hides the needed-for-order marker; a shown marker pulses now and then.</summary>
@@ -193,8 +192,8 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
     /// <summary>
     /// Takes the piece off the board now and destroys it once this frame's streams have run: every
-    /// subscriber to the event that removed it (a consumable's payouts, a generator's save) still hears
-    /// the rest of that event.
+    /// subscriber to the event that removed it (a depleted generator's save) still hears the rest of that
+    /// event.
     /// </summary>
     public void Discard()
     {
@@ -224,6 +223,12 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     /// <summary>Plays one of the piece's animations ("Merge", "Interact", "Consume").</summary>
     protected void SetTrigger(string trigger) => animator.SetTrigger(trigger);
 
+    /// <summary>Plays one of the piece's animations; <paramref name="whenDone"/> runs once it is done (see <see cref="Animator.SetTrigger(string, Action?)"/>).</summary>
+    protected void SetTrigger(string trigger, Action whenDone) => animator.SetTrigger(trigger, whenDone);
+
+    /// <summary>True while the piece plays something a drag must not cut short (a consumable being used up).</summary>
+    protected virtual bool IsBusy => false;
+
     /// <summary>Whether the picture comes from the generator folder.</summary>
     public virtual bool HasGeneratorPicture => false;
 
@@ -251,8 +256,10 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     {
         if (Slot?.Parent is not { } grid)
             return;
-        // Whatever the piece was playing stops where it is: the piece is the player's now.
-        animator.RestorePose();
+        // Whatever the piece was playing stops where it is: the piece is the player's now. A piece being
+        // used up goes on being used up under the finger.
+        if (!IsBusy)
+            animator.RestorePose();
         Arrive();
         SettlePicture();
         PlaceInSlot();
@@ -261,6 +268,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
         BlocksPointer = false;
         origin = WorldPosition;
         Scale = new Vector2(LiftScale);
+        Sounds.Instance.Play(Sounds.PickUp);
         onShowInfo.OnNext(new ElementData(Type, Level));
     }
 

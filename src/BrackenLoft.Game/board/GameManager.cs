@@ -37,8 +37,8 @@ public sealed class GameManager : Controller
         piecePanel = new PiecePanelFlows(board, pieces, resources).AddTo(this);
         Undo = new BoardUndo(board, restore, catalog, resources, queue, piecePanel.OnSold).AddTo(this);
         bag = new BagFlows(board, pieces, Undo);
-        levelUp = new LevelUpFlow(resources, board, queue, screens.Tavern, screens.Quests);
-        tavern = new TavernFlows(screens.Tavern, board.Grid, screens.TabBar);
+        levelUp = new LevelUpFlow(resources, board, queue, screens.Quests);
+        tavern = new TavernFlows(screens.Tavern, board.Grid);
         // The start-up needs every other component's first run done (the guide looks at the first start).
         FirstRunOrder = FirstRunOrder.Last;
     }
@@ -79,4 +79,4 @@ public sealed class GameManager : Controller
 }
 
 /// <summary>The main screens besides the board that the board controller's start-up ties in.</summary>
-public sealed record GameScreens(Views.Tavern.TavernView Tavern, Views.Quests.QuestsView Quests, TabBarView TabBar);
+public sealed record GameScreens(Views.Tavern.TavernView Tavern, Views.Quests.QuestsView Quests);

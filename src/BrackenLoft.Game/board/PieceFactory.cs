@@ -15,7 +15,7 @@ namespace BrackenLoft.Model;
 /// (the bag, the out-of-stock panel) listen to the factory's streams, which carry the requests of every
 /// piece it made.
 /// </summary>
-public sealed class PieceFactory : IGeneratorOutput, IDisposable
+public sealed class PieceFactory : IGeneratorOutput, IConsumableUse, IDisposable
 {
     private readonly Subject<Unit> onShowBag = new();
     private readonly Subject<Generator> onClickOnCooldown = new();
@@ -138,30 +138,24 @@ public sealed class PieceFactory : IGeneratorOutput, IDisposable
         return generator;
     }
 
-    /// <summary>A consumable: a tap takes it off the board 0.3 s later and pays out; a drag shows it without the sell button.</summary>
+    /// <summary>A consumable (<see cref="Consumable.Use"/> comes back here when done); a drag shows it without the sell button.</summary>
     private Consumable MakeConsumable(PieceTemplate template)
     {
-        var consumable = UnderCanvas(new Consumable(template));
-        // Heard at the tap, while the piece swells; the payout follows.
-        consumable.Button.OnClick.Subscribe(static _ => Sounds.Instance.Play(Sounds.Collect)).AddTo(consumable);
-        consumable.OnClick
-            .Subscribe(consumable, (_, self) =>
-            {
-                onConsumableUsed.OnNext((self, self.WorldCenter));
-                elementInfoView.Hide();
-                grid.Remove(self);
-            })
-            .AddTo(consumable);
-        consumable.OnClick
-            .Where(consumable, static (_, self) => self.Type == ElementType.Experience)
-            .Subscribe(consumable, (_, self) => resourcesManager.AddExperience(self.Payout))
-            .AddTo(consumable);
-        consumable.OnClick
-            .Where(consumable, static (_, self) => self.Type == ElementType.Coins)
-            .Subscribe(consumable, (_, self) => resourcesManager.AddCoins(self.Payout))
-            .AddTo(consumable);
+        var consumable = UnderCanvas(new Consumable(template, this));
         consumable.OnShowInfo.Subscribe(consumable, (_, self) => elementInfoView.ShowElementInfoWithoutSellButton(self)).AddTo(consumable);
         return consumable;
+    }
+
+    /// <summary>A used consumable: announced where it stood, the piece panel closed, off the board, then its payout.</summary>
+    void IConsumableUse.UsedUp(Consumable piece)
+    {
+        onConsumableUsed.OnNext((piece, piece.WorldCenter));
+        elementInfoView.Hide();
+        grid.Remove(piece);
+        if (piece.Type == ElementType.Experience)
+            resourcesManager.AddExperience(piece.Payout);
+        else if (piece.Type == ElementType.Coins)
+            resourcesManager.AddCoins(piece.Payout);
     }
 
     public void Dispose()

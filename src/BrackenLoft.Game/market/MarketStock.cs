@@ -55,13 +55,25 @@ public sealed class MarketStock
     /// <summary>Restores or draws both sections from the shipped market configuration.</summary>
     public static MarketStock Open() => Open(MarketConfiguration.Load());
 
-    public static MarketStock Open(MarketConfiguration configuration)
+    public static MarketStock Open(MarketConfiguration configuration) => Open(configuration, Saved.Read());
+
+    /// <summary>Restores today's lists from <paramref name="saved"/> (as the save held them), or draws and saves them for a new day.</summary>
+    public static MarketStock Open(MarketConfiguration configuration, Saved saved)
     {
         var today = GameContext.Current.Time.GetLocalNow().DayOfWeek;
         return new MarketStock(
-            Restore(OffersRepository.FetchOffers(), configuration.OffersOn(today), today, OffersRepository.SaveOffers),
-            Restore(OffersRepository.FetchChests(), configuration.GeneratorsOn(today), today, OffersRepository.SaveChests),
+            Restore(saved.Offers, configuration.OffersOn(today), today, OffersRepository.SaveOffers),
+            Restore(saved.Chests, configuration.GeneratorsOn(today), today, OffersRepository.SaveChests),
             today);
+    }
+
+    /// <summary>The lists as saved now, for the next <see cref="Open(MarketConfiguration, Saved)"/> (at midnight, a new day's).</summary>
+    public Saved AsSaved() => new(new OfferList(offers, day), new OfferList(chests, day));
+
+    /// <summary>Both lists as the save holds them, each stamped with its day.</summary>
+    public sealed record Saved(OfferList Offers, OfferList Chests)
+    {
+        public static Saved Read() => new(OffersRepository.FetchOffers(), OffersRepository.FetchChests());
     }
 
     /// <summary>

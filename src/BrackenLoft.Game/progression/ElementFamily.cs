@@ -1,5 +1,3 @@
-using BrackenLoft.Analytics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Utilities;
 
 namespace BrackenLoft.Model;
@@ -10,20 +8,13 @@ public readonly record struct FamilyLevel(int Level, bool IsReached, string Pict
 /// <summary>The collection of one kind's levels, from the highest level the player has had on the board.</summary>
 public static class ElementFamily
 {
-    /// <summary>A piece of <paramref name="type"/> at <paramref name="level"/> is on the board: a new highest level is saved and sent to analytics.</summary>
-    public static void Reach(ElementType type, int level)
-    {
-        if (ElementFamilyRepository.SaveMaxFamilyLevel(type, level))
-            MiscAnalytics.PublishUnlockAdventurer(new ElementData(type, level));
-    }
-
     /// <summary>
     /// Levels 1 to <paramref name="max"/> of the kind of <paramref name="data"/>, with generator pictures for
     /// a generator. A kind never seen still counts level 1 as reached.
     /// </summary>
     public static IReadOnlyList<FamilyLevel> Levels(ElementData data, int max)
     {
-        var reached = ElementFamilyRepository.FetchMaxFamilyLevel(data.Type);
+        var reached = FamilyRecords.Current.Reached(data.Type);
         var levels = new FamilyLevel[Math.Max(0, max)];
         for (var level = 1; level <= levels.Length; level++)
         {

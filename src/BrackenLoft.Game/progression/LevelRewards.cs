@@ -1,5 +1,4 @@
 using BrackenLoft.Analytics;
-using BrackenLoft.Infrastructure;
 
 namespace BrackenLoft.Model;
 
@@ -19,6 +18,19 @@ public static class LevelRewards
         EntryOf(level) is { Adventurers: [var first, ..] }
             ? first
             : throw new InvalidOperationException($"Level {level} unlocks no adventurer.");
+
+    /// <summary>
+    /// The first level after <paramref name="level"/> that brings an adventurer, with that adventurer; null
+    /// when every adventurer has come by then.
+    /// </summary>
+    public static (int Level, AdventurerName Adventurer)? NextAdventurer(int level)
+    {
+        (int, AdventurerName)? next = null;
+        foreach (var entry in UnlocksConfiguration.Load().UnlockData)
+            if (entry.Level > level && entry.Adventurers.Length > 0 && (next is null || entry.Level < next.Value.Item1))
+                next = (entry.Level, entry.Adventurers[0]);
+        return next;
+    }
 
     /// <summary>
     /// The level from which the market sells <paramref name="elementType"/>. A kind listed at no level is
@@ -44,7 +56,7 @@ public static class LevelRewards
         if (!UnlockAnyAdventurer(level))
             return null;
         var adventurer = AdventurerUnlock(level);
-        AdventurersRepository.Unlock(adventurer);
+        AdventurerRoster.Current.Unlock(adventurer);
         AdventurerAnalytics.PublishUnlockAdventurer(adventurer);
         return adventurer;
     }

@@ -1,7 +1,6 @@
 using BrackenLoft.Views;
 using BrackenLoft.Views.Level;
 using BrackenLoft.Views.Quests;
-using BrackenLoft.Views.Tavern;
 using BrackenLoft.Platform.Scene;
 using R3;
 
@@ -9,12 +8,12 @@ namespace BrackenLoft.Model;
 
 /// <summary>
 /// Each new player level, inside the call that added the experience: the level-up panel, the level's
-/// reward pieces into the incoming queue, its adventurer unlocked, the tavern and the creatures rebuilt.
-/// The panel belongs to the board: a level reached on another screen, or whose panel the player had not
-/// closed when the game ended, is remembered (<see cref="UnseenLevelUps"/>) and shown when the board is
-/// next on screen.
+/// reward pieces into the incoming queue, its adventurer unlocked (the tavern follows the roster), the
+/// creatures rebuilt. The panel belongs to the board: a level reached on another screen, or whose panel the
+/// player had not closed when the game ended, is remembered (<see cref="UnseenLevelUps"/>) and shown when the
+/// board is next on screen.
 /// </summary>
-public sealed class LevelUpFlow(ResourcesManager resources, GameplayView board, IncomingQueue queue, TavernView tavern, QuestsView quests)
+public sealed class LevelUpFlow(ResourcesManager resources, GameplayView board, IncomingQueue queue, QuestsView quests)
 {
     private readonly UnseenLevelUps unseen = new(() => resources.Level);
     private LevelUpView Panel => board.LevelUpView;
@@ -45,8 +44,6 @@ public sealed class LevelUpFlow(ResourcesManager resources, GameplayView board, 
         if (board.IsLive)
             Announce(level);
         GiveRewards(level);
-        // A newly unlocked adventurer posts its first order at once.
-        tavern.Repopulate();
         // The creature that opens at this level loses its lock.
         quests.RepopulateCreatures(level);
     }

@@ -1,5 +1,4 @@
 using BrackenLoft.Analytics;
-using BrackenLoft.Infrastructure;
 
 namespace BrackenLoft.Model;
 
@@ -29,7 +28,7 @@ public static class EquipmentRules
 
     /// <summary>The piece worn in the slot, or null when it is empty.</summary>
     public static ElementData? WornPiece(AdventurerName name, EquipmentType slot) =>
-        AdventurersRepository.HasEquipment(name, slot) ? AdventurersRepository.LoadEquipment(name, slot) : null;
+        AdventurerRoster.Current.Worn(name, slot);
 
     /// <summary>
     /// The board's pieces in board order, each kind and level once (its first occurrence), empty slots skipped.
@@ -95,7 +94,7 @@ public static class EquipmentRules
         var onBoard = grid.SlotsEnumerable.FirstOrDefault(cell => cell.Element is { } element && element.Type == piece.Type && element.Level == piece.Level);
         if (onBoard is null)
             return false;
-        AdventurersRepository.SaveEquipment(name, (piece, slot));
+        AdventurerRoster.Current.SaveEquipment(name, piece, slot);
         AdventurerAnalytics.PublishEquipAdventurer(name, slot, piece);
         grid.Remove(piece);
         return true;

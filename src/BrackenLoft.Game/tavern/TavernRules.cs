@@ -1,6 +1,6 @@
 using BrackenLoft.Analytics;
 using BrackenLoft.Audio;
-using BrackenLoft.Infrastructure;
+using R3;
 
 namespace BrackenLoft.Model;
 
@@ -9,7 +9,7 @@ namespace BrackenLoft.Model;
 /// again, its pieces leave the board, coins then experience are paid, and the adventurer moves on to the
 /// next order (or, at the rank-up, to the first order of the next rank).
 /// </summary>
-public sealed class TavernRules(Grid grid, ResourcesManager resources)
+public sealed class TavernRules(Grid grid, ResourcesManager resources, AdventurerRoster roster)
 {
     public const int MinRank = 1;
     public const int MaxRank = 5;
@@ -19,6 +19,12 @@ public sealed class TavernRules(Grid grid, ResourcesManager resources)
 
     /// <summary>Who the orders pay.</summary>
     public ResourcesManager Resources => resources;
+
+    /// <summary>Who posts the orders, at what level and rank.</summary>
+    public AdventurerRoster Roster => roster;
+
+    /// <summary>The player's level, which brings the adventurers.</summary>
+    public ReadOnlyReactiveProperty<int> PlayerLevel => resources.PlayerLevel;
 
     /// <summary>
     /// Sends the order <paramref name="data"/> holds and returns the adventurer's next order. The send
@@ -38,7 +44,7 @@ public sealed class TavernRules(Grid grid, ResourcesManager resources)
     }
 
     /// <summary>The adventurer one level up, saved, with the order of that level.</summary>
-    public static AdventurerData LevelUp(AdventurerData data)
+    public AdventurerData LevelUp(AdventurerData data)
     {
         var level = data.Level + 1;
         SaveLevel(data.Name, level);
@@ -46,18 +52,18 @@ public sealed class TavernRules(Grid grid, ResourcesManager resources)
     }
 
     /// <summary>The next rank (the top rank stays), saved with level 1, and the first order again.</summary>
-    public static AdventurerData RankUp(AdventurerData data)
+    public AdventurerData RankUp(AdventurerData data)
     {
-        var rank = Math.Clamp(AdventurersRepository.FetchRank(data.Name) + 1, MinRank, MaxRank);
-        AdventurersRepository.SaveRank(data.Name, rank);
+        var rank = Math.Clamp(roster.Rank(data.Name) + 1, MinRank, MaxRank);
+        roster.SaveRank(data.Name, rank);
         AdventurerAnalytics.PublishRankUpAdventurer(data.Name, rank);
         SaveLevel(data.Name, 1);
         return AdventurerFactory.CreateAdventurer(data.Name, 1);
     }
 
-    private static void SaveLevel(AdventurerName name, int level)
+    private void SaveLevel(AdventurerName name, int level)
     {
-        AdventurersRepository.SaveLevel(name, level);
+        roster.SaveLevel(name, level);
         AdventurerAnalytics.PublishLevelUpAdventurer(name, level);
     }
 }

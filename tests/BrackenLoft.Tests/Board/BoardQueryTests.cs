@@ -45,7 +45,7 @@ public class BoardQueryTests
         using var board = With((0, 0, Axe1), (6, 8, Axe1), (3, 4, Axe1), (5, 5, Sword1));
         board.Game.Context.Enter();
         // The flow the tavern's refresh runs, over the same board.
-        var marks = new TavernFlows(board.Game.Get<Views.Tavern.TavernView>(), board.Grid, board.Game.Get<Views.TabBarView>());
+        var marks = new TavernFlows(board.Game.Get<Views.Tavern.TavernView>(), board.Grid);
         marks.ShowNeededElements([Sword1]);
 
         marks.ShowNeededElements([Axe1, Axe1]);

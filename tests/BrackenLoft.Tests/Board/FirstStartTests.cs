@@ -12,8 +12,8 @@ public class FirstStartTests
         using var board = Fresh();
 
         Assert.Equal(new[] { "(0,8) PierceChest 1", "(1,8) Quiver 1", "(2,8) HealthyChest 1", "(3,8) Bag 1" }, board.Pieces());
-        // Each starts with its level 1 stock: 12 for the chest and the quiver, 14 for the healthy chest.
-        foreach (var (x, stock) in new[] { (0, 12), (1, 12), (2, 14) })
+        // Each starts with its level 1 stock: 12 for the chest and the quiver, 20 for the healthy chest.
+        foreach (var (x, stock) in new[] { (0, 12), (1, 12), (2, 20) })
         {
             var generator = board.GeneratorAt(x, 8);
             Assert.Equal(stock, generator.CurrentAmount);
@@ -22,7 +22,7 @@ public class FirstStartTests
         }
         Assert.Equal(ElementType.Bag, board.SavedSlot(3, 8).ElementData.Type);
         board.Game.Context.Enter();
-        Assert.Equal(new[] { AdventurerName.James, AdventurerName.Jessica }, AdventurersRepository.UnlockedAdventurers().Select(a => a.Name));
+        Assert.Equal(new[] { AdventurerName.James, AdventurerName.Jessica }, Enum.GetValues<AdventurerName>().Where(AdventurersRepository.IsUnlocked));
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public class FirstStartTests
         Assert.Equal(before, second.Pieces());
         Assert.Equal(first.GeneratorAt(0, 8).CurrentAmount, second.GeneratorAt(0, 8).CurrentAmount);
         second.Game.Context.Enter();
-        Assert.Equal(2, AdventurersRepository.UnlockedAdventurers().Count);
+        Assert.Equal(2, Enum.GetValues<AdventurerName>().Count(AdventurersRepository.IsUnlocked));
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public class FirstStartTests
 
         Assert.Equal(before, second.Pieces());
         second.Game.Context.Enter();
-        Assert.Equal(2, AdventurersRepository.UnlockedAdventurers().Count);
+        Assert.Equal(2, Enum.GetValues<AdventurerName>().Count(AdventurersRepository.IsUnlocked));
         Assert.Equal(0, store.GetInt("brackenloft.is.first.time", -1));
         // Nor is the guide started again over the played board.
         Assert.Equal(guideBefore, Enum.GetValues<GuideStep>().Select(FTUERepository.IsGuideStepDone));

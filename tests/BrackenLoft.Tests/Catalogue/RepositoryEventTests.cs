@@ -31,11 +31,12 @@ public class RepositoryEventTests
         resources.AddExperience(ResourcesManager.ExperienceFor(2));
         resources.AddExperience(12);
         LevelRewards.Grant(3, _ => { });
-        var oxford = TavernRules.LevelUp(AdventurerFactory.CreateAdventurer(AdventurerName.Oxford, 3));
-        TavernRules.RankUp(oxford);
+        var tavern = new TavernRules(new Grid(1, 1, BagContents.Current), resources, AdventurerRoster.Current);
+        var oxford = tavern.LevelUp(AdventurerFactory.CreateAdventurer(AdventurerName.Oxford, 3));
+        tavern.RankUp(oxford);
         QuestLifecycle.Send(AdventurerName.Oxford, CreatureType.FrostGiant);
-        ElementFamily.Reach(ElementType.Axe, 5);
-        ElementFamily.Reach(ElementType.Axe, 4);
+        FamilyRecords.Current.Raise(ElementType.Axe, 5);
+        FamilyRecords.Current.Raise(ElementType.Axe, 4);
 
         Assert.Equal(
             [

@@ -122,6 +122,26 @@ public class AnimationInputTests
     }
 
     [Fact]
+    public void A_panel_closed_again_right_after_it_was_reopened_mid_close_stays_for_its_whole_hide()
+    {
+        using var board = With((3, 3, SavedPiece(ElementType.Herbs, 1)));
+        var settings = board.View.SettingsView;
+        board.Game.Tap(board.View.SettingsButton);
+        board.Wait(Views.Panel.OpenSeconds);
+
+        board.Game.Tap(settings.ExitButton);
+        board.Game.Step(3);
+        board.Game.Tap(board.View.SettingsButton);   // back before the first close is done
+        board.Game.Tap(settings.ExitButton);
+        board.Game.Step(6);
+
+        Assert.True(settings.IsLive);
+        Assert.True(settings.IsClosing);
+        board.Wait(AnimationTriggers.HideSeconds);
+        Assert.False(settings.IsLive);
+    }
+
+    [Fact]
     public void The_needed_marker_pulses_while_shown_and_rests_when_hidden()
     {
         // Jessica's first order asks for Herbs 1, so the tavern's periodic refresh keeps the marker up too.

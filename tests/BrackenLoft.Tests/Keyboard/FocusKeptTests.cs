@@ -1,5 +1,8 @@
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Input;
+using BrackenLoft.Platform.Services;
+using BrackenLoft.Tests.Host;
+using BrackenLoft.Utilities;
 using BrackenLoft.Tests.Board;
 using BrackenLoft.Views;
 using BrackenLoft.Views.Quests;
@@ -95,5 +98,27 @@ public class FocusKeptTests
         Assert.InRange(send, 0, visited.Count - 1);
         var details = quests.EncountersView.FindAllInSubtree<Views.Quests.Encounters.CreatureView>().Select(card => (Platform.Scene.Node)card.ShowDropsButton);
         Assert.All(details.Where(visited.Contains), info => Assert.True(visited.IndexOf(info) > send, $"{info.PathName} before Send"));
+    }
+
+    [Fact]
+    public void The_focus_on_an_adverts_skip_is_drawn_above_the_advert()
+    {
+        var service = new HouseAdvertService([new(RewardedAds.RewardedVideoId, 5f), new(RewardedAds.InterstitialId, 3f)]);
+        using var game = new TestGame(Saved((0, 8, SavedGenerator(ElementType.PierceChest, 1, amountLeft: 0, TestGame.Start.AddMinutes(10)))), adverts: service);
+        var board = game.Get<GameplayView>();
+        var advert = game.Get<HouseAdvertView>();
+        var play = game.Get<KeyboardPlay>();
+        game.Step(61);
+        game.Tap(board.Grid.Slots[0, 8].Element!);
+        game.StepUntil(() => board.OutOfStockView.WatchAd.Interactable, 120, what: "an advert to load");
+        game.Tap(board.OutOfStockView.WatchAd);
+        game.Step(5);
+
+        game.PressKey(Key.Tab);
+        game.Step();
+
+        Assert.Equal(advert.SkipButton, play.FocusFrame.Target);
+        // The advert puts itself on top of the scene when it plays; the outline is drawn after it all the same.
+        Assert.True(play.SiblingIndex > advert.SiblingIndex, "the outline is drawn under the advert");
     }
 }

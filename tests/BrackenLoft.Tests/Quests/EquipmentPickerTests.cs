@@ -40,7 +40,7 @@ public class EquipmentPickerTests
         using var quests = candidates
             ? QuestScreenGame.With(4, JamesOnly, (0, 8, new ElementData(ElementType.Dagger, 2)))
             : QuestScreenGame.With(4, JamesOnly);
-        quests.InSave(() => AdventurersRepository.SaveEquipment(James, (new ElementData(ElementType.Sword, 3), EquipmentType.Weapon)));
+        quests.InSave(() => AdventurerRoster.Current.SaveEquipment(James, new ElementData(ElementType.Sword, 3), EquipmentType.Weapon));
         quests.Open();
 
         quests.Game.Tap(quests.Slot(EquipmentType.Weapon));

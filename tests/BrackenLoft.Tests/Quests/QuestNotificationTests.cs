@@ -126,7 +126,7 @@ public class QuestNotificationTests
         quests.Select(CreatureType.BabyDragon);
         quests.Send();
 
-        quests.InSave(() => SettingsRepository.SaveNotificatons(1));
+        quests.InSave(() => QuestNotifications.Current.SetEnabled(true));
         quests.TapSpeedUp();
         quests.Adverts.WatchToTheEnd();
 
@@ -137,18 +137,19 @@ public class QuestNotificationTests
     [Fact]
     public void A_claimed_quest_forgets_its_notification_so_a_later_quest_sent_without_notifications_gets_none()
     {
-        using var quests = QuestScreenGame.With(1, Three);
+        using var quests = QuestScreenGame.With(4, Three);
         quests.Open();
+        quests.Select(CreatureType.Chicken);
         quests.Send();
-        quests.Wait(20);
+        quests.Wait(35);
         quests.Game.Tap(quests.Running.Claim);
         quests.InSave(() => Assert.False(NotificationsRepository.HasNotification(AdventurerName.James)));
 
-        quests.InSave(() => SettingsRepository.SaveNotificatons(0));
+        quests.InSave(() => QuestNotifications.Current.SetEnabled(false));
         quests.Game.Tap(quests.Screen.SuccessQuestView.Continue);
         quests.Game.Step(15);
         quests.Send();
-        quests.InSave(() => SettingsRepository.SaveNotificatons(1));
+        quests.InSave(() => QuestNotifications.Current.SetEnabled(true));
         quests.TapSpeedUp();
         quests.Adverts.WatchToTheEnd();
 

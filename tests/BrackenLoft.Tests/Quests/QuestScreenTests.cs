@@ -134,7 +134,7 @@ public class QuestScreenTests
     public void The_first_claim_wins_against_four_skulls_and_its_loot_waits_in_the_incoming_queue()
     {
         using var quests = QuestScreenGame.With(1, JamesOnly);
-        quests.InSave(() => AdventurersRepository.SaveQuest(James, CreatureType.AncientDragon, JsonUtilities.CalculateAvailableAt(5)));
+        quests.InSave(() => AdventurerRoster.Current.SaveQuest(James, CreatureType.AncientDragon, JsonUtilities.CalculateAvailableAt(5)));
         quests.Open();
         quests.Wait(5);
         var queued = quests.Queue.Count;
@@ -176,8 +176,8 @@ public class QuestScreenTests
         using var quests = QuestScreenGame.Over(store, questRandom: draws);
         quests.InSave(() =>
         {
-            AdventurersRepository.SaveEquipment(James, (new ElementData(ElementType.Sword, 2), EquipmentType.Weapon));
-            AdventurersRepository.SaveQuest(James, CreatureType.Chicken, JsonUtilities.CalculateAvailableAt(0));
+            AdventurerRoster.Current.SaveEquipment(James, new ElementData(ElementType.Sword, 2), EquipmentType.Weapon);
+            AdventurerRoster.Current.SaveQuest(James, CreatureType.Chicken, JsonUtilities.CalculateAvailableAt(0));
         });
         quests.Open();
         quests.Select(CreatureType.Rat);
@@ -225,11 +225,11 @@ public class QuestScreenTests
         using var quests = QuestScreenGame.With(1, [new(James), new(AdventurerName.Jessica), new(AdventurerName.Oxford)]);
         quests.InSave(() =>
         {
-            AdventurersRepository.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
-            AdventurersRepository.SaveQuest(AdventurerName.Jessica, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(1));
+            AdventurerRoster.Current.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
+            AdventurerRoster.Current.SaveQuest(AdventurerName.Jessica, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(1));
             // Valerie is not unlocked: her quest does not count.
-            AdventurersRepository.SaveQuest(AdventurerName.Valerie, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
-            Assert.Equal(1, QuestsView.CompletedQuests);
+            AdventurerRoster.Current.SaveQuest(AdventurerName.Valerie, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
+            Assert.Equal(1, quests.Screen.CompletedQuests.Count.CurrentValue);
         });
 
         quests.Game.StepUntil(() => quests.TabBar.TabOf(TabBarView.QuestsScreen).Notification!.Active, what: "the quests badge");
@@ -285,16 +285,18 @@ public class QuestScreenTests
     [Fact]
     public void An_advert_that_ends_after_its_quest_was_claimed_speeds_up_no_later_quest()
     {
-        using var quests = QuestScreenGame.With(1, JamesOnly);
+        // The chicken's 35 s leave room for a speed-up only in the first seconds.
+        using var quests = QuestScreenGame.With(4, JamesOnly);
         quests.Open();
+        quests.Select(CreatureType.Chicken);
         quests.Send();
         quests.TapSpeedUp();
-        quests.Wait(20);
+        quests.Wait(35);
         quests.Game.Tap(quests.Running.Claim);
         quests.Game.Tap(quests.Screen.SuccessQuestView.Continue);
         quests.Game.Step(15);
         quests.Send();
-        var end = quests.Now.AddSeconds(20);
+        var end = quests.Now.AddSeconds(35);
 
         quests.Adverts.WatchToTheEnd();
 
@@ -357,7 +359,7 @@ public class QuestScreenTests
         Assert.Equal(3, quests.Screen.DifficultyView.WhiteSkulls);
         // Still the first quest of the game: the claim wins it whatever the skulls say, and the screen says so.
         Assert.Equal("First quest: a sure win", quests.Screen.Odds.Text);
-        quests.InSave(() => FTUERepository.SaveFirstQuest());
+        quests.InSave(() => AdventurerRoster.Current.SaveFirstQuestDone());
         quests.Select(CreatureType.Crow);
         Assert.Equal(4, quests.Screen.DifficultyView.WhiteSkulls);
         Assert.Equal("50% chance to win · 500 power: 80%", quests.Screen.Odds.Text);

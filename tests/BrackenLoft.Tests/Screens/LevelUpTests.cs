@@ -69,7 +69,7 @@ public class LevelUpTests
             Assert.Equal("Oxford", Panel(board).Adventurer.NameText.Text);
             Assert.False(Panel(board).Creature.Active);
             board.Game.Context.Enter();
-            Assert.Contains(AdventurersRepository.UnlockedAdventurers(), adventurer => adventurer.Name == AdventurerName.Oxford);
+            Assert.True(AdventurersRepository.IsUnlocked(AdventurerName.Oxford));
         }
         using (var board = OneTapFrom(4))
         {

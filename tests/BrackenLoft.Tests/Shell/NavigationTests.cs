@@ -94,12 +94,13 @@ public class NavigationTests
         // The board's own counters may read the same text, so count what the badges add to the screen.
         int before = Count(game, text);
 
-        tabBar.UpdateFulfillableOrders(amount);
-        tabBar.UpdateQuestsCompleted(amount);
-        tabBar.UpdateMarketNotification(amount);
+        // The counts the badges are bound to (the tavern's, the quests', the market's) say this amount.
+        var tabs = new[] { TabBarView.TavernScreen, TabBarView.QuestsScreen, TabBarView.MarketScreen }.Select(tabBar.TabOf).ToArray();
+        foreach (var tab in tabs)
+            tab.Screen.Badge!.Value = amount;
 
-        Assert.All(new[] { tabBar.TabOf(TabBarView.TavernScreen).Notification!, tabBar.TabOf(TabBarView.QuestsScreen).Notification!, tabBar.TabOf(TabBarView.MarketScreen).Notification! }, b => Assert.Equal(shown, b.ActiveInHierarchy));
-        Assert.All(new[] { tabBar.TabOf(TabBarView.TavernScreen).NotificationAmount!, tabBar.TabOf(TabBarView.QuestsScreen).NotificationAmount!, tabBar.TabOf(TabBarView.MarketScreen).NotificationAmount! }, l => Assert.Equal(text, l.Text));
+        Assert.All(tabs, tab => Assert.Equal(shown, tab.Notification!.ActiveInHierarchy));
+        Assert.All(tabs, tab => Assert.Equal(text, tab.NotificationAmount!.Text));
         Assert.Equal(shown ? 3 : 0, Count(game, text) - before);
     }
 

@@ -173,7 +173,8 @@ public class TavernSendTests
         Assert.Equal("S", james.AdventurerView.RankView.RankLetter.Text);
         Assert.Equal(["Jessica", "James"], tavern.Names());
 
-        tavern.Game.Store.SetInt("brackenloft.adventurer.level.James", 26);
+        tavern.Game.Context.Enter();
+        AdventurerRoster.Current.SaveLevel(AdventurerName.James, 26);
         tavern.Leave();
         tavern.Open();
         james = tavern.Card(AdventurerName.James);

@@ -6,7 +6,6 @@ using BrackenLoft.Views;
 using BrackenLoft.Views.Market;
 using BrackenLoft.Views.Quests;
 using BrackenLoft.Views.Tavern;
-using static BrackenLoft.Tests.WholeGame.WholeGameTests;
 
 namespace BrackenLoft.Tests.WholeGame;
 
@@ -39,7 +38,7 @@ internal static class FirstSession
         game.StepUntil(() => james.SendButton.Interactable, what: "James's order to be ready");
         game.Tap(james.SendButton);
         game.Step();
-        Assert.Equal((5, 2), (board.Resources.Coins, SavedAdventurerLevel(game, AdventurerName.James)));
+        Assert.Equal((5, 2), (board.Resources.Coins, AdventurerRoster.Current.Level(AdventurerName.James)));
         Assert.Equal(1, Count(board, ElementType.Dagger, 1));
 
         // A new level (through the debug panel's experience): its panel, then its rewards from the queue.

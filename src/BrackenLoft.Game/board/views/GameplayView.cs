@@ -26,8 +26,10 @@ public sealed class GameplayView : View
 
     private readonly Subject<Unit> onShow = new();
 
+    /// <param name="bag">What the bag holds: the board's drops and the bag panel follow it.</param>
     /// <param name="catalog">Every piece template, for the piece panel's list of what a chest makes.</param>
-    public GameplayView(ResourcesManager resources, TemplateCatalog catalog) : base("GameplayView")
+    /// <param name="adverts">The daily advert cap the refill panel counts against.</param>
+    public GameplayView(ResourcesManager resources, BagContents bag, TemplateCatalog catalog, AdvertAllowance adverts) : base("GameplayView")
     {
         onShow.AddTo(this);
         // The board stands on the shared sky behind every screen (BackgroundMovement).
@@ -50,7 +52,7 @@ public sealed class GameplayView : View
 
         // The grid's rectangle holds whole cells with half a gap around each, so the outer gaps match the inner ones.
         var pad = BoardPadding - CellSpacing / 2;
-        Grid = frame.Add(new Grid(BoardRows, BoardColumns, CellSpacing));
+        Grid = frame.Add(new Grid(BoardRows, BoardColumns, bag, CellSpacing));
         Grid.Stretch(left: pad, top: pad, right: pad, bottom: pad);
 
         var belowBoard = TopBarHeight + 20 + boardHeight + 18;
@@ -67,12 +69,12 @@ public sealed class GameplayView : View
         Note = Add(new NoteLine("Note", 38));
         Note.AnchorAt(new Vector2(0.5f, 0), new Vector2(boardWidth, 90), new Vector2(0, TopBarHeight + 20 + boardHeight - 130));
 
-        OutOfStockView = Add(new OutOfStockView());
+        OutOfStockView = Add(new OutOfStockView(adverts));
         SettingsView = Add(new SettingsView());
 
         // The panels that open over the whole board screen, the last on top.
         ElementFamilyView = Add(new ElementFamilyView());
-        BagView = Add(new BagView(resources));
+        BagView = Add(new BagView(resources, bag));
         LevelUpView = Add(new LevelUpView());
     }
 

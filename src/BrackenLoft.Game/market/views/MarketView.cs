@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
@@ -31,6 +30,7 @@ public sealed class MarketView : View
     public const float MovedCardHoldSeconds = 0.5f;
 
     private readonly PiggyBankCountdown countdown;
+    private readonly MarketStock.Saved savedAtStart;
     private readonly List<MarketSlotView> offerSlots = new();
     private readonly List<MarketSlotView> chestSlots = new();
     private readonly ResourcesManager resourcesManager;
@@ -45,7 +45,7 @@ public sealed class MarketView : View
     {
         resourcesManager = resources;
         this.queue = queue;
-        Add(new Image("Backdrop") { FallbackColor = Palette.MarketBackdrop, TakesPointer = true }).Stretch();
+        Add(new Backdrop(Palette.MarketBackdrop, takesPointer: true)).Stretch();
         var scroll = Add(new ScrollView("Scroll", content: new VerticalLayoutGroup("Sections")
         {
             Spacing = 18, CrossAlign = TextAlign.Center, FitContent = true, Padding = new Padding(0, 30, 0, 40),
@@ -55,7 +55,7 @@ public sealed class MarketView : View
 
         var header = sections.Add(new Node("Header"));
         header.Size = new Vector2(Columns * MarketSlotView.Width + (Columns - 1) * 30, 100);
-        header.Add(new Label("TitleText", Title) { FontSize = 84, Color = Palette.Ink, HorizontalAlign = TextAlign.Start }).Stretch();
+        header.Add(new Label("TitleText", Title) { FontSize = Palette.TitleSize, Color = Palette.Ink }).Stretch();
         var balance = header.Add(new Pill("Balance", Palette.Pill, 84));
         balance.AnchorAt(new Vector2(1, 0.5f), new Vector2(84, 84));
         balance.AddIcon("Coin", "UI/Coin", Palette.Gold, 56);
@@ -70,6 +70,8 @@ public sealed class MarketView : View
         Arrival.AnchorAt(new Vector2(0.5f, 1), new Vector2(1000, 90), new Vector2(0, -30));
 
         countdown = new PiggyBankCountdown();
+        // Read now, while the game opens; the lists are restored or drawn when the market is first shown.
+        savedAtStart = MarketStock.Saved.Read();
         Badge = new ReactiveProperty<int>(countdown.IsFree ? 1 : 0).AddTo(this);
         FreeSlot = FreeSlots.Add(new MarketSlotView("FreeSlot"));
         FreeSlot.OnPurchase.Subscribe(this, static (_, self) => self.ClaimPiggyBank()).AddTo(this);
@@ -93,8 +95,8 @@ public sealed class MarketView : View
     /// <summary>The market tab's count: 1 while the free piggy bank can be taken, else 0.</summary>
     public ReactiveProperty<int> Badge { get; }
 
-    /// <summary>1 while the free piggy bank can be taken, else 0, as the save says now.</summary>
-    public int BadgeAmount => PiggyBank.BadgeAmount;
+    /// <summary>1 while the free piggy bank can be taken, else 0.</summary>
+    public int BadgeAmount => countdown.IsFree ? 1 : 0;
 
     public GridLayoutGroup FreeSlots { get; }
 
@@ -149,7 +151,7 @@ public sealed class MarketView : View
     /// <summary>Today's lists, restored or drawn, laid out on the cards.</summary>
     private void Stock()
     {
-        stock = MarketStock.Open();
+        stock = MarketStock.Open(MarketConfiguration.Load(), stock?.AsSaved() ?? savedAtStart);
         Populate(MarketSection.Offers, Slots, offerSlots);
         Populate(MarketSection.Chests, ChestSlots, chestSlots);
     }
@@ -209,7 +211,7 @@ public sealed class MarketView : View
 
     private void ShowPiggyBank()
     {
-        var piggy = PiggyBank.Offer;
+        var piggy = countdown.Offer;
         FreeSlot.UpdateImage(piggy.ElementData);
         FreeSlot.UpdatePrice(0);
         FreeSlot.UpdateElement(piggy);

@@ -23,9 +23,11 @@ public sealed class ProgressCorners : Node
         LevelPill.Padding = new Padding(4, 0, 24, 0);
         LevelPill.AnchorAt(Vector2.Zero, new Vector2(PillHeight, PillHeight));
         LevelPill.Background.TakesPointer = false;
-        var star = LevelPill.AddIcon("Star", "UI/Experience", Palette.Honey, PillHeight);
-        LevelText = star.Add(new Label("Level", "1") { FontSize = 38, Color = Palette.Ink, TakesPointer = false });
-        LevelText.Stretch(top: 6);
+        // The star in the proportions of the board's level badge, the number large enough (18 px in a 405 x 720
+        // window) to read as large text on it; the star may stand out of the pill.
+        var star = LevelPill.AddIcon("Star", "UI/Experience", Palette.Honey, 112);
+        LevelText = star.Add(new Label("Level", "1") { FontSize = 47, Color = Palette.Ink, TakesPointer = false });
+        LevelText.Stretch(top: 8);
         ExperienceText = LevelPill.AddText("Experience", "0 / 0", 40, Palette.Cream);
 
         Coins = Add(new CoinsView { Size = new Vector2(250, PillHeight) });

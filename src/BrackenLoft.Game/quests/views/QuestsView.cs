@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
@@ -23,7 +21,7 @@ namespace BrackenLoft.Views.Quests;
 public sealed class QuestsView : View
 {
     public const string SendText = "Send on quest";
-    public const string NotificationText = "Check it out now!";
+    public const string NotificationText = QuestNotifications.Text;
     public const string EmptyText = "No adventurer has come yet. Level up to meet the first.";
     public const string SkullLegendText = "More skulls, harder fight";
 
@@ -36,16 +34,26 @@ public sealed class QuestsView : View
     private int index;
     private readonly ResourcesManager resources;
     private readonly IncomingQueue queue;
+    private readonly AdventurerRoster roster;
+    private readonly QuestNotifications notifications;
+    private readonly AdvertAllowance adverts;
 
     /// <param name="resources">The player level, which opens the equipment slots and the creatures.</param>
     /// <param name="grid">The board the equipment comes from.</param>
     /// <param name="queue">Where the won pieces go.</param>
-    public QuestsView(ResourcesManager resources, Grid grid, IncomingQueue queue) : base("QuestsView")
+    /// <param name="roster">The adventurers, their equipment and their quests.</param>
+    /// <param name="notifications">Calls the player back when a quest ends.</param>
+    /// <param name="adverts">The daily advert cap the speed-up counts against.</param>
+    public QuestsView(ResourcesManager resources, Grid grid, IncomingQueue queue, AdventurerRoster roster, QuestNotifications notifications, AdvertAllowance adverts) : base("QuestsView")
     {
         this.resources = resources;
         this.queue = queue;
+        this.roster = roster;
+        this.notifications = notifications;
+        this.adverts = adverts;
         onAdventurerUpdated.AddTo(this);
-        Add(new Image("Backdrop") { FallbackColor = Palette.QuestsBackdrop, TakesPointer = true }).Stretch();
+        CompletedQuests = new CompletedQuests(roster, GameContext.Current.Time, TimelineService.Instance.Timeline).AddTo(this);
+        Add(new Backdrop(Palette.QuestsBackdrop, takesPointer: true)).Stretch();
 
         // The adventurer in the middle, four slots down each side, the power and the arrows under the portrait.
         var hero = Add(new Card("Hero"));
@@ -61,12 +69,12 @@ public sealed class QuestsView : View
         scoreRow.AddIcon("PowerIcon", QuestArt.PowerIcon, Palette.Gold, 70);
         var score = scoreRow.AddText("EquipmentScoreText", "0", 60, Palette.Cream);
 
-        PreviousAdventurerButton = hero.Add(new FramedButton("PreviousAdventurerButton", 130, 110, Palette.Tab));
+        PreviousAdventurerButton = hero.Add(new FramedButton("PreviousAdventurerButton", 130, 110, Palette.Tab) { Look = ButtonLook.Secondary });
         PreviousAdventurerButton.AnchorAt(new Vector2(0.5f, 0), new Vector2(130, 110), new Vector2(-260, 565));
-        PreviousAdventurerButton.AddCaption("<", 64, Palette.Cream);
-        NextAdventurerButton = hero.Add(new FramedButton("NextAdventurerButton", 130, 110, Palette.Tab));
+        Arrows.AddTo(PreviousAdventurerButton, Arrows.Left, 76);
+        NextAdventurerButton = hero.Add(new FramedButton("NextAdventurerButton", 130, 110, Palette.Tab) { Look = ButtonLook.Secondary });
         NextAdventurerButton.AnchorAt(new Vector2(0.5f, 0), new Vector2(130, 110), new Vector2(260, 565));
-        NextAdventurerButton.AddCaption(">", 64, Palette.Cream);
+        Arrows.AddTo(NextAdventurerButton, Arrows.Right, 76);
 
         EquipView = new EquipView();
         EquipmentView = hero.Add(new EquipmentView(EquipView, score, grid, resources.PlayerLevel));
@@ -100,8 +108,8 @@ public sealed class QuestsView : View
         Odds.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 60), new Vector2(0, 214));
         SendButton = bottom.Add(new FramedButton("SendButton", 600, 130, Palette.Leaf));
         SendButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(600, 130), new Vector2(0, -40));
-        SendButton.AddCaption(SendText, 54, Palette.Cream);
-        OnQuestView = bottom.Add(new OnQuestView());
+        SendButton.AddCaption(SendText, 54);
+        OnQuestView = bottom.Add(new OnQuestView(adverts));
         OnQuestView.Stretch(18, 18, 18, 18);
         // The level and coins, in the card's top corners beside the legend, over the running quest too.
         Progress = bottom.Add(new ProgressCorners(resources));
@@ -169,8 +177,8 @@ public sealed class QuestsView : View
 
     public AdventurerName CurrentAdventurerName => unlockedAdventurers[index].Name;
 
-    /// <summary>How many unlocked adventurers have a finished quest to claim (a quest ending exactly now counts).</summary>
-    public static int CompletedQuests => QuestLifecycle.CompletedQuests();
+    /// <summary>How many unlocked adventurers have a finished quest to claim, bound: the quests tab's badge.</summary>
+    public CompletedQuests CompletedQuests { get; }
 
     /// <summary>The creature cards at a new player level.</summary>
     public void RepopulateCreatures(int level) => EncountersView.Repopulate(level);
@@ -181,7 +189,7 @@ public sealed class QuestsView : View
     /// </summary>
     public void NavigateTo(AdventurerName name)
     {
-        unlockedAdventurers = AdventurersRepository.UnlockedAdventurers().ToArray();
+        unlockedAdventurers = roster.UnlockedAdventurers().ToArray();
         index = Math.Min(index, Math.Max(0, unlockedAdventurers.Length - 1));
         if (QuestLifecycle.StepsTo(unlockedAdventurers, index, name) is not { } steps)
             return;
@@ -191,7 +199,7 @@ public sealed class QuestsView : View
 
     protected override void OnShown()
     {
-        unlockedAdventurers = AdventurersRepository.UnlockedAdventurers().ToArray();
+        unlockedAdventurers = roster.UnlockedAdventurers().ToArray();
         // More adventurers only ever join; the position stays unless the list has shrunk under it.
         index = Math.Min(index, Math.Max(0, unlockedAdventurers.Length - 1));
         NoAdventurerText.SetActive(!HasAdventurer);
@@ -262,7 +270,7 @@ public sealed class QuestsView : View
     {
         if (HasAdventurer && QuestLifecycle.QuestEnd(CurrentAdventurerName) is { } end)
         {
-            var creature = AdventurersRepository.LoadQuest(CurrentAdventurerName).CreatureType;
+            var creature = roster.Quest(CurrentAdventurerName)!.Value.CreatureType;
             OnQuestView.Describe(CurrentAdventurerName, creature);
             // The card highlighted is the creature being fought, also after a restart (a locked card is never selected).
             if (!IsLocked(creature))
@@ -276,79 +284,49 @@ public sealed class QuestsView : View
         UpdateSendButton();
     }
 
-    /// <summary>Send takes a click while the shown adventurer is free and the selected creature is open.</summary>
     private void UpdateSendButton() =>
-        SendButton.Interactable = HasAdventurer && !AdventurersRepository.HasQuest(CurrentAdventurerName) && !IsLocked(EncountersView.SelectedCreatureType);
+        SendButton.Interactable = QuestLifecycle.CanSend(Shown, EncountersView.SelectedCreatureType, resources.Level);
 
-    private bool IsLocked(CreatureType creature) =>
-        resources.Level < CreaturesData.GetCreatureData(creature).Unlock;
+    private bool IsLocked(CreatureType creature) => QuestLifecycle.IsLocked(creature, resources.Level);
+
+    private AdventurerName? Shown => HasAdventurer ? CurrentAdventurerName : null;
 
     private void UpdateDifficulty()
     {
-        if (!HasAdventurer)
+        if (Shown is not { } name)
             return;
-        var adventurerPower = EquipmentView.CalculatePower();
-        var creaturePower = CreaturesData.GetCreatureData(EncountersView.SelectedCreatureType).Power;
-        DifficultyView.Populate(new QuestResolver(adventurerPower, creaturePower).CalculateSkullDifficulty());
-        Odds.Text = new QuestOdds(adventurerPower, creaturePower, FTUERepository.IsFirstQuest).ChanceText;
+        DifficultyView.Populate(QuestLifecycle.Difficulty(name, EncountersView.SelectedCreatureType));
+        Odds.Text = QuestLifecycle.Odds(name, EncountersView.SelectedCreatureType).ChanceText;
     }
 
     private void ShowInformation(CreatureType creatureType) =>
-        CreatureDropsView.Populate(CreaturesData.GetCreatureLoot(creatureType).DistinctDrops);
+        CreatureDropsView.Populate(creatureType);
 
     private void SendQuest()
     {
         var creature = EncountersView.SelectedCreatureType;
-        // The lock cover keeps a locked card from being chosen; a creature above the player's level is never fought.
-        if (!HasAdventurer || AdventurersRepository.HasQuest(CurrentAdventurerName) || IsLocked(creature))
+        if (!QuestLifecycle.CanSend(Shown, creature, resources.Level))
             return;
         var name = CurrentAdventurerName;
-        var end = QuestLifecycle.Send(name, creature);
-        ForgetNotification(name);
-        ScheduleNotification(name, end);
+        notifications.QuestSent(name, QuestLifecycle.Send(name, creature));
         UpdateQuest();
     }
 
-    /// <summary>Only with notifications switched on: the quest's end calls the player back.</summary>
-    private static void ScheduleNotification(AdventurerName name, DateTimeOffset fireTime)
-    {
-        if (SettingsRepository.LoadNotifications() == 0)
-            return;
-        var id = NotificationsManager.ScheduleNotification(string.Format(CultureInfo.InvariantCulture, "{0} is back!", name), NotificationText, fireTime);
-        NotificationsRepository.SaveNotification(id, name);
-    }
-
-    /// <summary>Cancels and forgets the adventurer's quest notification, if one is paired with them.</summary>
-    private static void ForgetNotification(AdventurerName name)
-    {
-        if (!NotificationsRepository.HasNotification(name))
-            return;
-        NotificationsManager.CancelNotification(NotificationsRepository.GetNotificationId(name));
-        NotificationsRepository.ClearNotification(name);
-    }
-
-    /// <summary>The end is worked out at the press; the advert, once watched, moves that adventurer's quest to it.</summary>
+    /// <summary>The offer is made at the press; the advert, once watched, applies it to that adventurer's quest.</summary>
     private void AskSpeedUp()
     {
-        if (!HasAdventurer || QuestLifecycle.QuestEnd(CurrentAdventurerName) is not { } end)
+        if (Shown is not { } name || !adverts.CanWatch(AdvertUse.QuestSpeedUp) || QuestSpeedUp.Offer(name) is not { } offer)
             return;
-        var name = CurrentAdventurerName;
-        var nextDateTime = QuestLifecycle.NextDateTime(end);
-        new RewardedAds(() => SpeedUp(name, end, nextDateTime)).ShowRewardedVideo();
+        new RewardedAds(() => SpeedUp(offer)).ShowRewardedVideo();
     }
 
-    private void SpeedUp(AdventurerName name, DateTimeOffset endAtPress, DateTimeOffset dateTime)
+    private void SpeedUp(SpeedUpOffer offer)
     {
-        // An advert that ends after its quest was claimed (or sped up by another) moves no other quest.
-        if (QuestLifecycle.QuestEnd(name) != endAtPress || !QuestLifecycle.SpeedUp(name, dateTime))
+        if (!QuestSpeedUp.Apply(offer, notifications))
             return;
-        if (NotificationsRepository.HasNotification(name))
-        {
-            ForgetNotification(name);
-            ScheduleNotification(name, dateTime);
-        }
-        if (HasAdventurer && CurrentAdventurerName == name)
-            OnQuestView.ShowOnQuest(dateTime);
+        adverts.Watched(AdvertUse.QuestSpeedUp);
+        if (Shown == offer.Adventurer)
+            OnQuestView.ShowOnQuest(offer.Target);
     }
 
     private void ClaimQuest()
@@ -360,9 +338,7 @@ public sealed class QuestsView : View
         if (outcome is null)
             return;
         // The quest is over: its notification, shown or not, has nothing left to call the player back for.
-        ForgetNotification(name);
-        GameContext.Current.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Claimed: {name} against {outcome.Creature}: {(outcome.Success ? "won" : "lost")}, {outcome.Rewards.Count} pieces"));
+        notifications.Forget(name);
         if (outcome.Success)
             ProcessSuccess(outcome);
         else

@@ -147,6 +147,21 @@ public sealed class KeyboardPlay : Component
             Canvas!.Input.Click(board.SettingsButton);
     }
 
+    /// <summary>
+    /// The outlines are drawn above what they outline: a panel that put itself on top of the scene after this
+    /// was made (the advert player) would otherwise cover the focus on its own buttons.
+    /// </summary>
+    private void KeepAbove(Node? target)
+    {
+        if (target is null || Parent is not { } scene)
+            return;
+        var top = target;
+        while (top.Parent is { } parent && parent != scene)
+            top = parent;
+        if (top.Parent == scene && top.SiblingIndex > SiblingIndex)
+            SetSiblingIndex(top.SiblingIndex);
+    }
+
     /// <summary>An arrow on the board: the first shows the cursor where it is; Down from the bottom row leaves the board.</summary>
     private void MoveOnBoard(Key key)
     {
@@ -212,6 +227,7 @@ public sealed class KeyboardPlay : Component
         else if (keepFocusFor > 0 && --keepFocusFor == 0)
             ring.Clear();
         FocusFrame.Target = ring.Focused;
+        KeepAbove(ring.Focused);
         // One outline at a time: the focus ring's, once Tab has taken the keys off the board.
         Cursor.Show(cursorShown && BoardTakesKeys && (ring.Focused is null || Cursor.IsCarrying));
     }

@@ -90,7 +90,7 @@ public sealed class NotificationsManager : Controller
     {
         if (service.LastRespondedNotificationId is not { } id)
             return;
-        if (!NotificationsRepository.HasCharacter(id) || !AdventurersRepository.IsUnlocked(NotificationsRepository.GetCharacterId(id)))
+        if (!NotificationsRepository.HasCharacter(id) || !AdventurerRoster.Current.IsUnlocked(NotificationsRepository.GetCharacterId(id)))
         {
             GameContext.Current.Log.Warn(string.Create(CultureInfo.InvariantCulture,
                 $"The notification {id} belongs to no quest of this save; the game opens as usual."));

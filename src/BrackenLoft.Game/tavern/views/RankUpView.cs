@@ -1,5 +1,4 @@
 using System.Numerics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
@@ -28,7 +27,7 @@ public sealed class RankUpView : Component
 
         RankUpButton = Add(new FramedButton("RankUpButton", 280, 116, Palette.Honey));
         RankUpButton.AnchorAt(new Vector2(1, 1), RankUpButton.Size, new Vector2(-16, -18));
-        RankUpButton.AddCaption("Promote", 48, Palette.Cream);
+        RankUpButton.AddCaption("Promote", 48);
 
         RankUpButton.OnClick.Subscribe(this, static (_, self) => self.onRankUp.OnNext(self.adventurerData)).AddTo(this);
     }
@@ -47,7 +46,7 @@ public sealed class RankUpView : Component
     public void Populate(AdventurerData data)
     {
         adventurerData = data;
-        var rank = AdventurersRepository.FetchRank(data.Name);
+        var rank = AdventurerRoster.Current.Rank(data.Name);
         var canRise = rank < RankView.MaxRank;
         RankUpButton.Interactable = canRise;
         RankText.Text = canRise ? RankUpText : MaxRankText;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using BrackenLoft.Audio;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
@@ -13,8 +12,9 @@ namespace BrackenLoft.Views.Tavern;
 /// <summary>
 /// The tavern: one order card per unlocked adventurer, in a list that scrolls. A send or a rank-up goes to
 /// <see cref="TavernRules"/>, and the card is replaced by one for the next order; after the last order of a
-/// rank the card offers the rank-up. While hidden it still serves the board: the periodic refresh
-/// re-checks every order and publishes every requested piece on <see cref="OnOrdersUpdated"/>.
+/// rank the card offers the rank-up. The cards follow the roster: an adventurer who joins posts their first
+/// order at once. While hidden the tavern still serves the board: the periodic refresh re-checks every
+/// order and publishes every requested piece on <see cref="OnOrdersUpdated"/>.
 /// </summary>
 public sealed class TavernView : View
 {
@@ -29,6 +29,7 @@ public sealed class TavernView : View
     private ElementData[] allRequests = Array.Empty<ElementData>();
     private bool requestsChanged = true;
     private readonly SharedTicks sharedTicks = new();
+    private readonly ReactiveProperty<int> sendable = new();
 
     /// <param name="rules">Sends the orders and ranks the adventurers up.</param>
     public TavernView(TavernRules rules) : base("TavernView")
@@ -37,14 +38,17 @@ public sealed class TavernView : View
         Grid = rules.Grid;
         onOrdersUpdated.AddTo(this);
         onOrderSent.AddTo(this);
+        sendable.AddTo(this);
+        // The cards are first filled when the board has started; from then on a newcomer's card comes at once.
+        rules.Roster.UnlockedNames.Skip(1).Subscribe(this, static (_, self) => self.Repopulate()).AddTo(this);
 
-        Add(new Image("Backdrop") { FallbackColor = Palette.TavernBackdrop }).Stretch();
-        var title = Add(new Label("Title", "Tavern") { FontSize = 96, Color = Palette.Ink });
+        Add(new Backdrop(Palette.TavernBackdrop, takesPointer: false)).Stretch();
+        var title = Add(new Label("Title", "Tavern") { FontSize = Palette.TitleSize, Color = Palette.Ink });
         title.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 110), new Vector2(0, 12));
         // The level and coins the orders raise, in the header's corners.
         Progress = Add(new ProgressCorners(rules.Resources));
         Progress.TopBand(ProgressCorners.PillHeight, inset: 24, top: 20);
-        Caption = Add(new Label("Caption", CaptionText) { FontSize = 40, Color = Palette.SoftInk });
+        Caption = Add(new Label("Caption", CaptionText) { FontSize = 40, Color = Palette.Ink });
         Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 50), new Vector2(0, 118));
         SharedLegend = Add(new Pill("SharedLegend", color: null, height: 56, spacing: 12));
         SharedLegend.AnchorAt(new Vector2(0.5f, 0), new Vector2(56, 56), new Vector2(0, 112));
@@ -65,6 +69,10 @@ public sealed class TavernView : View
         };
         Scroll = Add(new ScrollView("Scroll", vertical: true, content: Orders));
         Scroll.Stretch(top: HeaderHeight);
+
+        // Where a short list leaves the room empty: who comes next, and when.
+        NextArrival = Add(new NextArrivalView());
+        NextArrival.SetActive(false);
 
         EmptyText = Add(new Label("EmptyText", EmptyTavernText) { FontSize = 44, Color = Palette.SoftInk, Wrap = true });
         EmptyText.AnchorAt(new Vector2(0.5f, 0), new Vector2(900, 200), new Vector2(0, HeaderHeight + 60));
@@ -101,6 +109,9 @@ public sealed class TavernView : View
 
     public Label SharedLegendText { get; }
 
+    /// <summary>The card of the next adventurer to come, under the orders while there is room for it.</summary>
+    public NextArrivalView NextArrival { get; }
+
     public const string EmptyTavernText = "No adventurer has come to the tavern yet. Reach new levels to meet them.";
 
     /// <summary>Shown instead of the list while no adventurer is unlocked.</summary>
@@ -134,6 +145,9 @@ public sealed class TavernView : View
     /// <summary>The send button of the first card the board could fill at the last refresh, or null.</summary>
     public Button? SendableButton { get; private set; }
 
+    /// <summary>How many orders the board could fill at the last refresh, bound: the tavern tab's badge.</summary>
+    public ReadOnlyReactiveProperty<int> Sendable => sendable;
+
     /// <summary>How many orders the board can fill now. Reading it re-checks every card and repaints its ticks.</summary>
     public int FulfillableOrders
     {
@@ -157,7 +171,7 @@ public sealed class TavernView : View
     public void Repopulate()
     {
         Clear();
-        Populate(AdventurersRepository.UnlockedAdventurers());
+        Populate(rules.Roster.UnlockedAdventurers());
         UpdateOrders();
     }
 
@@ -168,6 +182,18 @@ public sealed class TavernView : View
         Orders.Size = new Vector2(0, CalculateOrdersSize());
         Scroll.ScrollOffset = Vector2.Zero;
         EmptyText.SetActive(orders.Count == 0);
+        PlaceNextArrival();
+    }
+
+    /// <summary>Shows the next adventurer's card under the orders when the list leaves room for it, else hides it.</summary>
+    private void PlaceNextArrival()
+    {
+        var top = HeaderHeight + (orders.Count == 0 ? 280f : CalculateOrdersSize()) + 10f;
+        var fits = top + NextArrivalView.Height <= Canvas.ReferenceHeight - Palette.TabBarHeight - 20f;
+        var shown = fits && NextArrival.Show(rules.PlayerLevel.CurrentValue);
+        NextArrival.SetActive(shown);
+        if (shown)
+            NextArrival.AnchorAt(new Vector2(0.5f, 0), new Vector2(NextArrivalView.Width, NextArrivalView.Height), new Vector2(0, top));
     }
 
     /// <summary>Makes the card of one adventurer, last in the list, with its send and rank-up flows.</summary>
@@ -183,17 +209,21 @@ public sealed class TavernView : View
 
     public float CalculateOrdersSize() => orders.Count * CardStride + 20f;
 
-    /// <summary>The refresh: every send button follows the board, then every requested piece is published.</summary>
+    /// <summary>The refresh: every send button follows the board, the count of sendable orders follows them, then every requested piece is published.</summary>
     public void UpdateOrders()
     {
         SendableButton = null;
+        var count = 0;
         foreach (var card in orders)
         {
             var canSend = CanFulfillOrder(card);
             card.UpdateSend(canSend);
-            if (canSend)
-                SendableButton ??= card.SendButton;
+            if (!canSend)
+                continue;
+            SendableButton ??= card.SendButton;
+            count++;
         }
+        sendable.Value = count;
         ExplainSharedTicks(sharedTicks.Mark(orders, Grid));
         if (requestsChanged)
         {
@@ -257,7 +287,7 @@ public sealed class TavernView : View
     private void RankUpFlow(AdventurerData data)
     {
         var before = orders.ToArray();
-        UpdateOrder(TavernRules.RankUp(data));
+        UpdateOrder(rules.RankUp(data));
         UpdateOrders();
         HoldMovedSends(before);
     }
