@@ -24,7 +24,7 @@ internal sealed partial class AutoPlayer
         if (consumable is null && merge is null && chest is null && surplus is null && board.Queued == 0 && !BagWanted(needed, counts))
             return false;
         // Coming back to the board may bring up a panel it kept (a level-up reached elsewhere): the next turn closes it.
-        if (!OpenTab(tabs.TabOf(TabBarView.GameplayScreen).Button, board.View) || modals.Any(panel => panel.ActiveInHierarchy && !panel.IsClosing))
+        if (!OpenTab(tabs.TabOf(TabBarView.GameplayScreen).Button, board.View) || modals.Any(panel => panel is Views.Level.LevelUpView && panel.ActiveInHierarchy && !panel.IsClosing))
             return true;
         if (LookAfterBag(needed, counts))
             return true;
