@@ -100,18 +100,23 @@ public sealed class FocusRing
         var at = focused is null ? -1 : found.IndexOf(focused);
         int next = at < 0 ? (step >= 0 ? 0 : found.Count - 1) : ((at + step) % found.Count + found.Count) % found.Count;
         // A row of a list is only known to be reachable once it is in view (a lock may cover it): one that
-        // is not, shown, is passed over.
+        // is not, shown, is passed over and scrolled back out of view.
         var direction = step < 0 ? -1 : 1;
         for (var tried = 0; tried < found.Count; tried++)
         {
             int index = ((next + tried * direction) % found.Count + found.Count) % found.Count;
             var candidate = found[index];
+            var list = ListOf(candidate);
+            var scrolled = list?.ScrollOffset;
             Reveal(candidate);
             if (IsReachable(candidate))
             {
                 Take(root, candidate, index);
                 return true;
             }
+            // Passed over: the list goes back where it was, or the rows passed leave it scrolled far from the focus.
+            if (list is not null)
+                list.ScrollOffset = scrolled!.Value;
         }
         Clear();
         return false;

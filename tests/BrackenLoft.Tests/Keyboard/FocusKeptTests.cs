@@ -101,6 +101,32 @@ public class FocusKeptTests
     }
 
     [Fact]
+    public void Tab_past_the_locked_creatures_leaves_the_strip_on_the_chosen_one()
+    {
+        using var board = Fresh();
+        var game = board.Game;
+        var play = game.Get<KeyboardPlay>();
+        game.Step(40);
+        game.Tap(game.Get<TabBarView>().TabOf(TabBarView.QuestsScreen).Button);
+        game.Step(30);
+        var quests = game.Get<QuestsView>();
+        var strip = quests.EncountersView;
+        game.StepUntil(() => quests.SendButton.Interactable, what: "Send on quest to be ready");
+        var rat = strip.Card(CreatureType.Rat).Button;
+
+        for (var i = 0; i < 20 && play.Focused != rat; i++)
+            game.PressKey(Key.Tab);
+        Assert.Equal(rat, play.Focused);
+        var seen = strip.Scroll.ScrollOffset;
+        game.PressKey(Key.Tab);
+        game.Step();
+
+        // The locked cards after the rat were tried and passed over; the strip still shows the rat beside the focused Send.
+        Assert.Equal(quests.SendButton, play.Focused);
+        Assert.Equal(seen, strip.Scroll.ScrollOffset);
+    }
+
+    [Fact]
     public void The_focus_on_an_adverts_skip_is_drawn_above_the_advert()
     {
         var service = new HouseAdvertService([new(RewardedAds.RewardedVideoId, 5f), new(RewardedAds.InterstitialId, 3f)]);
