@@ -101,6 +101,33 @@ public class FocusKeptTests
     }
 
     [Fact]
+    public void Enter_on_the_incoming_box_takes_one_piece_after_another_and_the_focus_stays_on_the_box()
+    {
+        using var board = Fresh();
+        var game = board.Game;
+        var play = game.Get<KeyboardPlay>();
+        foreach (var type in new[] { ElementType.Sword, ElementType.Bow, ElementType.Axe })
+            board.Manager.Queue.Add(new ElementData(type, 1));
+        game.Step();
+        var box = board.Queue.ElementButton;
+        for (var i = 0; i < 10 && play.Focused != box; i++)
+            game.PressKey(Key.Tab);
+        Assert.Same(box, play.Focused);
+        var before = board.Pieces();
+
+        game.PressKey(Key.Enter);
+        game.Step(6);
+        game.PressKey(Key.Enter);
+        game.Step(6);
+
+        // The box is empty for a frame between one piece and the next: the second Enter is the box's, not a chest's.
+        Assert.Single(board.Manager.Queue.Elements);
+        Assert.Same(box, play.Focused);
+        Assert.Null(play.Cursor.Frame.Target);
+        Assert.Equal(before.Count + 2, board.Pieces().Count);
+    }
+
+    [Fact]
     public void Tab_past_the_locked_creatures_leaves_the_strip_on_the_chosen_one()
     {
         using var board = Fresh();

@@ -35,6 +35,9 @@ public sealed class KeyboardPlay : Component
     // Frames left to find the focus's place again after its widget went (a panel closing, a card rebuilt).
     private int keepFocusFor;
     private const int KeepFrames = 60;
+    // Frames a button under the board may be untappable before the keys go back to the board.
+    private int belowBoardGoneFor;
+    private const int BlinkFrames = 5;
 
     public KeyboardPlay(Canvas canvas, GameplayView board) : base("KeyboardPlay")
     {
@@ -72,7 +75,7 @@ public sealed class KeyboardPlay : Component
         if (shortcuts is not null)
             shortcuts.PutBack = Cursor.PutBack;
         Canvas.Keys.OnKeyPressed.Subscribe(this, static (key, self) => self.Answer(key)).AddTo(this);
-        TimelineService.Instance.UnstoppableTimeline.Subscribe(this, static (_, self) => self.ShowFrames()).AddTo(this);
+        TimelineService.Instance.UnstoppableTimeline.Subscribe(this, static (_, self) => self.ShowFrames(frame: true)).AddTo(this);
     }
 
     /// <summary>The panel on top when it covers the screen, else the screen shown: where the focus ring goes round.</summary>
@@ -103,7 +106,7 @@ public sealed class KeyboardPlay : Component
             case Key.Space or Key.Enter:
                 if (ring.Focused is not null && !Cursor.IsCarrying)
                     ring.Press();
-                else if (BoardTakesKeys)
+                else if (BoardTakesKeys && !BlinkingBelowBoard())
                 {
                     cursorShown = true;
                     Cursor.Activate();
@@ -130,7 +133,7 @@ public sealed class KeyboardPlay : Component
                 break;
         }
         pointerSeen = Canvas!.Input.InputCount;
-        ShowFrames();
+        ShowFrames(frame: false);
     }
 
     /// <summary>The settings, from any screen: a tap on the Board tab first when another screen shows, then one on the gear.</summary>
@@ -184,6 +187,10 @@ public sealed class KeyboardPlay : Component
                 return;
     }
 
+    /// <summary>The focused button under the board is untappable for a moment (the box between two pieces): a press then is nobody's.</summary>
+    private bool BlinkingBelowBoard() =>
+        ring.Last is { IsLive: true } last && ring.Focused is null && IsBelowBoard(last);
+
     private bool IsBelowBoard(Node node)
     {
         var grid = board.Grid.WorldRect;
@@ -204,7 +211,7 @@ public sealed class KeyboardPlay : Component
             Canvas!.Input.Click(tabs[next].Button);
     }
 
-    private void ShowFrames()
+    private void ShowFrames(bool frame)
     {
         // A player who takes the mouse has no use for the outlines until a key is pressed again.
         if (Canvas!.Input.InputCount != pointerSeen && !Cursor.IsCarrying)
@@ -215,12 +222,19 @@ public sealed class KeyboardPlay : Component
         }
         if (undoAfterClose > 0 && undo is not null && --undoAfterClose >= 0 && Canvas.Input.Click(undo.Button))
             undoAfterClose = 0;
-        // A button under the board that went (the incoming box emptied) hands the keys back to the board.
+        // A button under the board that went (the incoming box emptied) hands the keys back to the board; one that
+        // only blinks out (the box between one piece and the next) keeps them.
         if (ring.Last is { } last && ring.Focused is null && BoardTakesKeys && IsBelowBoard(last))
         {
-            ring.Clear();
-            cursorShown = true;
+            if (!last.IsLive || (frame && ++belowBoardGoneFor >= BlinkFrames))
+            {
+                ring.Clear();
+                cursorShown = true;
+            }
+            else
+                return;
         }
+        belowBoardGoneFor = 0;
         // After a press the focus stays in its place: on what stands there now, for as long as it takes to appear.
         if (ring.Keep(FocusRoot()))
             keepFocusFor = KeepFrames;
