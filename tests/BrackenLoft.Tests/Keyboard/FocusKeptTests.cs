@@ -154,6 +154,31 @@ public class FocusKeptTests
     }
 
     [Fact]
+    public void The_focus_on_a_quests_timer_moves_to_Claim_where_it_stood_when_the_quest_ends()
+    {
+        var service = new HouseAdvertService([new(RewardedAds.RewardedVideoId, 5f), new(RewardedAds.InterstitialId, 3f)]);
+        using var game = new TestGame(adverts: service);
+        var play = game.Get<KeyboardPlay>();
+        game.Step(40);
+        game.Tap(game.Get<TabBarView>().TabOf(TabBarView.QuestsScreen).Button);
+        game.Step(30);
+        var quests = game.Get<QuestsView>();
+        var onQuest = quests.OnQuestView;
+        game.StepUntil(() => quests.SendButton.Interactable, what: "Send on quest to be ready");
+        for (var i = 0; i < 40 && play.Focused != quests.SendButton; i++)
+            game.PressKey(Key.Tab);
+        game.PressKey(Key.Enter);
+        game.StepUntil(() => play.Focused is not null, what: "the focus back after the quest was sent");
+        Assert.Equal(onQuest.SpeedUp, play.Focused);
+
+        game.StepUntil(() => onQuest.Claim.IsLive, 40 * 60, what: "the quest to end");
+        game.Step(2);
+
+        // Not the next in the ring (the first creature's details): Enter now claims, as a tap there would.
+        Assert.Equal(onQuest.Claim, play.Focused);
+    }
+
+    [Fact]
     public void The_focus_on_an_adverts_skip_is_drawn_above_the_advert()
     {
         var service = new HouseAdvertService([new(RewardedAds.RewardedVideoId, 5f), new(RewardedAds.InterstitialId, 3f)]);
