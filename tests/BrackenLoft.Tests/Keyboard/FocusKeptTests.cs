@@ -128,6 +128,34 @@ public class FocusKeptTests
     }
 
     [Fact]
+    public void Tab_on_a_screen_with_nothing_to_press_goes_round_the_tabs()
+    {
+        using var board = Fresh();
+        var game = board.Game;
+        var play = game.Get<KeyboardPlay>();
+        var bar = game.Get<TabBarView>();
+        game.Step(40);
+        game.Tap(bar.TabOf(TabBarView.TavernScreen).Button);
+        game.Step(30);
+        var tavern = game.Get<NavigatorManager>().Current;
+
+        // No order is ready on a new board: the tavern has no button to take the focus.
+        game.PressKey(Key.Tab);
+        Assert.Equal(bar.TabOf(TabBarView.GameplayScreen).Button, play.Focused);
+        game.PressKey(Key.Tab);
+        game.PressKey(Key.Tab);
+        Assert.Equal(bar.TabOf(TabBarView.MarketScreen).Button, play.Focused);
+        game.PressKey(Key.BackTab);
+        Assert.Equal(bar.TabOf(TabBarView.TavernScreen).Button, play.Focused);
+        Assert.Same(tavern, game.Get<NavigatorManager>().Current);
+
+        game.PressKey(Key.Tab);
+        game.PressKey(Key.Enter);
+        game.Step(30);
+        Assert.Equal(bar.TabOf(TabBarView.MarketScreen).Screen.View, game.Get<NavigatorManager>().Current);
+    }
+
+    [Fact]
     public void Tab_past_the_locked_creatures_leaves_the_strip_on_the_chosen_one()
     {
         using var board = Fresh();

@@ -88,7 +88,7 @@ public sealed class KeyboardPlay : Component
         {
             case Key.Tab or Key.BackTab:
                 if (FocusRoot() is { } root && !Cursor.IsCarrying)
-                    ring.Step(root, key == Key.Tab ? 1 : -1);
+                    Step(root, key == Key.Tab ? 1 : -1);
                 break;
             case Key.Up or Key.Down or Key.Left or Key.Right:
                 if (Cursor.IsCarrying)
@@ -101,7 +101,7 @@ public sealed class KeyboardPlay : Component
                     cursorShown = true;
                 }
                 else if (FocusRoot() is { } screen)
-                    ring.Step(screen, key is Key.Down or Key.Right ? 1 : -1);
+                    Step(screen, key is Key.Down or Key.Right ? 1 : -1);
                 break;
             case Key.Space or Key.Enter:
                 if (ring.Focused is not null && !Cursor.IsCarrying)
@@ -134,6 +134,27 @@ public sealed class KeyboardPlay : Component
         }
         pointerSeen = Canvas!.Input.InputCount;
         ShowFrames(frame: false);
+    }
+
+    /// <summary>
+    /// The focus to the next or previous button of <paramref name="root"/>; on a screen with none to take it (the
+    /// tavern with no order ready), to the tabs, so the key is never a dead one.
+    /// </summary>
+    private void Step(Node root, int step)
+    {
+        var bar = root == navigator?.Current ? Canvas!.FindInSubtree<TabBarView>() : null;
+        if (bar is not null && ring.Focused is { } focused && bar.Contains(focused))
+        {
+            var onScreen = new List<Node>();
+            ring.Collect(root, onScreen);
+            if (onScreen.Count == 0)
+            {
+                ring.Step(bar, step);
+                return;
+            }
+        }
+        if (!ring.Step(root, step) && bar is not null)
+            ring.Step(bar, step);
     }
 
     /// <summary>The settings, from any screen: a tap on the Board tab first when another screen shows, then one on the gear.</summary>
