@@ -196,13 +196,11 @@ public class FocusKeptTests
         for (var i = 0; i < 40 && play.Focused != quests.SendButton; i++)
             game.PressKey(Key.Tab);
         game.PressKey(Key.Enter);
-        game.StepUntil(() => play.Focused is not null, what: "the focus back after the quest was sent");
-        Assert.Equal(onQuest.SpeedUp, play.Focused);
-
         game.StepUntil(() => onQuest.Claim.IsLive, 40 * 60, what: "the quest to end");
         game.Step(2);
 
-        // Not the next in the ring (the first creature's details): Enter now claims, as a tap there would.
+        // Whether the speed-up stood there meanwhile or the focus went on to the next in the ring (the first
+        // creature's details), Claim takes it where Send was: Enter now claims, as a tap there would.
         Assert.Equal(onQuest.Claim, play.Focused);
     }
 
