@@ -1,3 +1,4 @@
+using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Input;
 
@@ -37,5 +38,28 @@ public class GamepadWindowTests
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
         Assert.Equal("empty | Axe 2", merged);
         Assert.Equal(("Axe 1", "Axe 1"), (SavedSlots.Read(data, 4, 8), SavedSlots.Read(data, 5, 8)));
+    }
+
+    [Fact]
+    public void Down_past_the_bottom_row_reaches_the_incoming_box_and_A_takes_its_piece_onto_the_board()
+    {
+        using var folder = new TemporaryFolder();
+        using var pad = new PretendPad();
+        string data = folder.File("data");
+        PreparedSave.Write(data, () => new ElementsInQueueRepository().SaveElements([new ElementData(ElementType.Sword, 3)]));
+        List<string> Swords() => (from x in Enumerable.Range(0, 7) from y in Enumerable.Range(0, 9)
+                                  where SavedSlots.Read(data, x, y) == "Sword 3" select $"({x}, {y})").ToList();
+
+        var result = ScriptedWindow.Play(data, folder.File("taken.png"), 540, 960, window =>
+        {
+            // The first press shows the cursor on the top row; eight more reach the bottom one, the tenth leaves the board.
+            for (var i = 0; i < 10; i++)
+                pad.Press(GamepadButton.DpadDown);
+            pad.Press(GamepadButton.A);
+            window.WaitFor("the box's sword on the board in the save", () => Swords().Count > 0, () => "no sword on the board");
+        }, pad.Environment);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Single(Swords());
     }
 }
