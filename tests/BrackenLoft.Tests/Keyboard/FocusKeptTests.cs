@@ -38,6 +38,27 @@ public class FocusKeptTests
     }
 
     [Fact]
+    public void The_first_Enter_in_the_settings_opened_with_Start_shows_the_focus_and_presses_nothing()
+    {
+        using var board = Fresh();
+        var game = board.Game;
+        var play = game.Get<KeyboardPlay>();
+        var settings = board.View.SettingsView;
+        game.Step();
+        game.PressKey(Key.Menu);
+        game.Step(20);
+        Assert.True(settings.IsLive, "the settings opened");
+        Assert.Null(play.Focused);
+
+        game.PressKey(Key.Enter);
+        game.Step(5);
+
+        Assert.NotNull(play.Focused);
+        Assert.True(settings.Contains(play.Focused), $"the focus on {play.Focused?.PathName}");
+        Assert.True(settings.IsLive && settings.MusicOn, "the first Enter pressed something");
+    }
+
+    [Fact]
     public void The_first_arrow_shows_the_cursor_where_it_is_and_the_next_moves_it()
     {
         using var board = Fresh();

@@ -111,6 +111,9 @@ public sealed class KeyboardPlay : Component
                     cursorShown = true;
                     Cursor.Activate();
                 }
+                // A panel opened with nothing focused yet (the settings from Start): the first press shows where the focus is.
+                else if (!BoardTakesKeys && FocusRoot() is { } shown)
+                    Step(shown, 1);
                 break;
             case Key.Info:
                 if (BoardTakesKeys)
