@@ -29,7 +29,9 @@ public sealed class SettingsView : Panel
         + "Ctrl+Z: undo · 1-4: tabs\n"
         + "Tab, Shift+Tab: next, previous button\n"
         + "F11 or Alt+Enter: full screen\n"
-        + "Gamepad: d-pad or stick, A, B, shoulders, Start";
+        + "Gamepad: d-pad or stick, A as Enter, B as Esc\n"
+        + "X as I · Y undoes · Back: next button\n"
+        + "Shoulders: tabs · Start: settings";
     public const string PauseMusicTitle = "Pause music in background";
 
     private readonly Subject<Unit> onNotificationsCancelled = new();
