@@ -44,7 +44,8 @@ public sealed class SettingsView : Panel
         // The dimmed backdrop takes every touch, so nothing behind the panel reacts while it is open.
         Add(new Image("Backdrop") { FallbackColor = Palette.Dim, TakesPointer = true }).Stretch();
         var card = Add(new Card("Card", frameScale: 1.5f));
-        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(Palette.ModalWidth, 1440));
+        // Tall enough for the keys list at a size a small window can read.
+        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(Palette.ModalWidth, 1560));
         Column = card.Add(new VerticalLayoutGroup("Column") { Spacing = 26, MainAlign = TextAlign.Center, CrossAlign = TextAlign.Center });
         Column.Stretch(left: 60, top: 50, right: 60, bottom: 50);
         TitleText = Column.Add(new Label("TitleText", Title) { FontSize = Palette.TitleSize, Color = Palette.Ink, FitToText = true });

@@ -50,19 +50,18 @@ public sealed class EncountersView : Component
     public const float CueSize = 96f;
 
     /// <summary>Shown while cards lie before the first one in view; a tap scrolls back one card.</summary>
-    public Button ScrollBack { get; }
+    public ScrollCue ScrollBack { get; }
 
     /// <summary>Shown while cards lie after the last one in view; a tap scrolls on one card.</summary>
-    public Button ScrollOn { get; }
+    public ScrollCue ScrollOn { get; }
 
     private float Stride => CreatureView.CardSize.X + Row.Spacing;
 
-    private Button AddCue(string name, string arrow, Vector2 anchor, int direction)
+    private ScrollCue AddCue(string name, string arrow, Vector2 anchor, int direction)
     {
-        var cue = Add(new Button(name) { FallbackColor = Palette.Shade, CornerRadius = CueSize / 2 });
+        var cue = Add(new ScrollCue(name, () => Scroll.ScrollOffset += new Vector2(direction * Stride, 0)) { FallbackColor = Palette.Shade, CornerRadius = CueSize / 2 });
         cue.AnchorAt(anchor, new Vector2(CueSize, CueSize), new Vector2(-direction * 10, 0));
         cue.Add(new Label("Arrow", arrow) { FontSize = 84, Color = Palette.Cream, TakesPointer = false }).Stretch(bottom: 12);
-        cue.OnClick.Subscribe((this, direction), static (_, s) => s.Item1.Scroll.ScrollOffset += new Vector2(s.direction * s.Item1.Stride, 0)).AddTo(this);
         cue.SetActive(false);
         return cue;
     }
@@ -134,4 +133,16 @@ public sealed class EncountersView : Component
         selectedCreature = card;
         onSelectCreature.OnNext(card.GetCreatureType);
     }
+}
+
+/// <summary>
+/// An arrow at an end of the row for the mouse: a tap moves the row one card. Not a button, so the keyboard's
+/// focus passes it by (focusing a card scrolls the row to it anyway).
+/// </summary>
+public sealed class ScrollCue(string name, Action scroll) : Image(name), Platform.Input.IPointerClickHandler
+{
+    /// <summary>Moves the row as a tap on the arrow does.</summary>
+    public void Click() => scroll();
+
+    void Platform.Input.IPointerClickHandler.OnPointerClick(Platform.Input.PointerEvent e) => scroll();
 }
