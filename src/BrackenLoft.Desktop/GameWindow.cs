@@ -52,6 +52,8 @@ internal sealed class GameWindow : IDisposable
     private long trimmedAt;
     private bool wasUnseen;
     private readonly RestPacing rest = new();
+    private RestWaker? waker;
+    private bool wakerOpened;
     // Frame time of the slots that passed unstepped, handed to the next stepped frame.
     private float unsteppedSeconds;
     // A window event a slot that passed found, for the frame stepped next.
@@ -173,16 +175,32 @@ internal sealed class GameWindow : IDisposable
 
     private bool Frame(Canvas canvas, string? capturePath)
     {
-        float delta = pacer.WaitForSlot(wasUnseen ? UnseenFrameSlots : 1);
-        // Polled right after the sleep, so input that came during it is answered in this frame.
-        Raylib.PollInputEvents();
+        bool mayRest = RestsWhenQuiet && capturePath is null;
+        // A window nobody sees keeps no paced pictures: only what the scene asked for by time is due.
+        double untilDue = canvas.Clock.SecondsUntilDue(beats: !wasUnseen);
+        float delta;
+        if (mayRest && rest.Resting && WakerFor(canvas) is { } sleeper)
+        {
+            // Asleep in the window library's wait until an event comes or the waker ends it when something falls due.
+            sleeper.Arm(RestPacing.SecondsToWait(unsteppedSeconds + pacer.SinceFrameStart, untilDue, wasUnseen));
+            Raylib.EnableEventWaiting();
+            Raylib.PollInputEvents();
+            Raylib.DisableEventWaiting();
+            sleeper.Disarm();
+            delta = pacer.StartNow();
+        }
+        else
+        {
+            delta = pacer.WaitForSlot(wasUnseen && waker is null ? UnseenFrameSlots : 1);
+            // Polled right after the sleep, so input that came during it is answered in this frame.
+            Raylib.PollInputEvents();
+        }
         bool inputCame = false;
-        if (RestsWhenQuiet && capturePath is null)
+        bool rested = rest.Resting;
+        if (mayRest)
         {
             inputCame = SomethingHappened(canvas);
-            // The slot that brings a paced loop's beat is stepped, so its picture comes when it would at the full rate.
-            bool due = inputCame || canvas.Clock.BeatDueWithin(unsteppedSeconds + delta);
-            if (!wasUnseen && rest.MayPass(due))
+            if (rest.MayPass(inputCame, unsteppedSeconds + delta, untilDue, wasUnseen))
             {
                 unsteppedSeconds += delta;
                 return true;
@@ -202,7 +220,8 @@ internal sealed class GameWindow : IDisposable
             RemoteDelivery.Deliver(remote, frame, pointer, canvas, view);
         keys.Deliver(canvas);
         canvas.Gamepad ??= gamepad;
-        canvas.Step(Math.Clamp(delta, 0f, MaximumFrameSeconds));
+        // Time the scene rested counts whole; only a frame that overran (the window dragged, the machine asleep) is cut short.
+        canvas.Step(Math.Clamp(delta, 0f, MaximumFrameSeconds + (rested ? (float)RestPacing.LongestUnseenRestSeconds : 0f)));
         pointer.ShowCursor(canvas);
 
         bool windowAsks = changes.AskForRedraw(frame, presenter.PresentedSize) | windowAskedBetween;
@@ -220,7 +239,7 @@ internal sealed class GameWindow : IDisposable
             PresentedFrames++;
             FirstFramePresentedAt ??= DateTime.Now;
         }
-        rest.Stepped(frame > 2 && !unseen && RestPacing.IsQuiet(inputCame, windowAsks, changed, canvas.Clock));
+        rest.Stepped(frame > 2 && RestPacing.IsQuiet(inputCame, windowAsks, changed, canvas.Clock, unseen));
         if (frame == TrimAfterFrame)
         {
             MemoryTrim.AfterStartUp();
@@ -251,6 +270,29 @@ internal sealed class GameWindow : IDisposable
         return keysCame || pointerCame || pad || remote?.HasPending == true || windowAskedBetween || changes.Unseen != wasUnseen;
     }
 
+    /// <summary>
+    /// The waker a resting window sleeps with, once the window and its connections are found; null while a
+    /// pad is connected (its held buttons repeat on frame time) or a music stream wants feeding every slot,
+    /// and where the window system cannot wake the window library's wait.
+    /// </summary>
+    private RestWaker? WakerFor(Canvas canvas)
+    {
+        if (!wakerOpened && frame > 2)
+        {
+            wakerOpened = true;
+            waker = RestWaker.Open(changes.Window, changes.Connection, pointer.ButtonsConnection);
+            if (remote is not null && waker is { } opened)
+                remote.Arrived = opened.WakeNow;
+        }
+        return KeepsSlots || canvas.Gamepad?.IsConnected == true ? null : waker;
+    }
+
+    /// <summary>Ends a resting window's wait now, from any thread (a signal to close came).</summary>
+    public void WakeNow() => waker?.WakeNow();
+
+    /// <summary>Set while something outside the scene wants the loop every frame slot even at rest (a music stream to feed).</summary>
+    public bool KeepsSlots { get; set; }
+
     private (int X, int Y, int Width, int Height) WindowPlace()
     {
         Vector2 position = Raylib.GetWindowPosition();
@@ -262,6 +304,10 @@ internal sealed class GameWindow : IDisposable
     {
         if (Raylib.IsWindowReady())
             placer.Save();
+        if (remote is not null)
+            remote.Arrived = null;
+        waker?.Dispose();
+        waker = null;
         changes.Dispose();
         pointer.Dispose();
         presenter?.Dispose();

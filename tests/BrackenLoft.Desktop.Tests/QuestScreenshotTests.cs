@@ -19,9 +19,6 @@ public class QuestScreenshotTests
     private const float SendX = 540, SendY = 1635;
     private const float FirstPickerEntryX = 340, FirstPickerEntryY = 710;
 
-    // A claim after the first is won 51 times in 101 against a creature at four times the adventurer's power.
-    private const int AttemptsAtALoss = 14;
-
     [Theory]
     [InlineData("screen")]
     [InlineData("picker")]
@@ -39,7 +36,7 @@ public class QuestScreenshotTests
     }
 
     [Fact]
-    public void A_player_equips_james_sends_him_against_the_rat_waits_it_out_and_claims()
+    public void A_player_equips_james_sends_him_against_the_rat_comes_back_once_it_is_over_and_claims()
     {
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
@@ -47,23 +44,33 @@ public class QuestScreenshotTests
         Write(data, "by-hand");
         string shot = Shot("by-hand");
 
-        var result = ScriptedWindow.Play(data, shot, 540, 960, window =>
+        var sent = ScriptedWindow.Play(data, folder.File("sent.png"), 540, 960, window =>
         {
             OpenQuests(window);
             window.ClickUntilShown(WeaponSlotX, WeaponSlotY, "the weapon picker");
             window.ClickUntilShown(FirstPickerEntryX, FirstPickerEntryY, "the picker closed on James's new weapon");
             window.Rested();
             window.Click(SendX, SendY, "James sent against the rat", () => window.Logged("Sending: James to fight: Rat"), window.LogTail);
-            // The rat's quest takes 20 seconds of the wall clock, to the end the game logged; once past it, the
-            // countdown stops and the claim button stays.
-            var end = QuestEnd(window, "Sending: James to fight: Rat at: ");
-            window.WaitFor($"the clock past the quest's end at {end:HH:mm:ss}", () => DateTime.UtcNow > end.AddSeconds(1), () => $"{DateTime.UtcNow:HH:mm:ss}");
+        });
+        Assert.True(sent.ExitCode == 0, $"exit {sent.ExitCode}: {sent.Errors}");
+        // The rat's quest takes 20 seconds of the wall clock: the save is brought past its end instead of waiting it out.
+        PreparedSave.Write(data, () =>
+        {
+            Assert.True(AdventurersRepository.HasQuest(AdventurerName.James), "James's quest is saved");
+            Assert.Equal(CreatureType.Rat, AdventurersRepository.LoadQuest(AdventurerName.James).CreatureType);
+            AdventurersRepository.UpdateQuestTime(AdventurerName.James, JsonUtilities.CalculateAvailableAt(0));
+        });
+
+        var result = ScriptedWindow.Play(data, shot, 540, 960, window =>
+        {
+            OpenQuests(window);
+            // Once past its end, the countdown stops and the claim button stays.
             window.Rested(QuietPastACountdownTick);
             window.Click(ClaimX, ClaimY, "the claim of James's quest", () => window.Logged("Claimed: James against Rat"), window.LogTail);
         });
 
         AssertShown(result, shot);
-        Assert.Contains(result.ErrorLines, line => line.Contains("Sending: James to fight: Rat", StringComparison.Ordinal));
+        Assert.Contains(sent.ErrorLines, line => line.Contains("Sending: James to fight: Rat", StringComparison.Ordinal));
         Assert.Contains(result.ErrorLines, line => line.Contains("Claimed: James against Rat: won", StringComparison.Ordinal));
     }
 
@@ -79,16 +86,13 @@ public class QuestScreenshotTests
     [Fact]
     public void A_lost_claim_shows_the_defeat_panel()
     {
-        // The outcome is drawn by the game's own unseeded source: the claim is played again until one is lost.
-        for (int attempt = 1; attempt <= AttemptsAtALoss; attempt++)
-        {
-            var (result, shot) = Play("lost", ClickClaim);
-            AssertShown(result, shot);
-            if (result.ErrorLines.Any(line => line.Contains("Claimed: James against Chicken: lost", StringComparison.Ordinal)))
-                return;
-            Assert.Contains(result.ErrorLines, line => line.Contains("Claimed: James against Chicken: won", StringComparison.Ordinal));
-        }
-        Assert.Fail($"{AttemptsAtALoss} claims in a row were won: the outcome is not drawn as it should be");
+        // The claim is the game's first quest draw: a seed whose first draw the chicken wins (51 to 100) loses it.
+        int seed = Enumerable.Range(0, 1000).First(s => DesktopServices.SeededDraws(s).Quest.Next(0, QuestResolver.DrawBound) >= 51);
+
+        var (result, shot) = Play("lost", ClickClaim, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        AssertShown(result, shot);
+        Assert.Contains(result.ErrorLines, line => line.Contains("Claimed: James against Chicken: lost", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -133,10 +137,13 @@ public class QuestScreenshotTests
         window.Click(ClaimX, ClaimY, "the claim of James's quest", () => window.Logged("Claimed: James against Chicken"), window.LogTail);
     }
 
-    /// <summary>A click on the quests tab, answered by the navigation the game records.</summary>
-    private static void OpenQuests(ScriptedWindow window) =>
-        window.Click(QuestsTabX, TabY, "the quest screen opened", () => window.Events("nav_quests").Length == 1,
+    /// <summary>A click on the quests tab, answered by the navigation the game records (a save played before has some already).</summary>
+    private static void OpenQuests(ScriptedWindow window)
+    {
+        int before = window.Events("nav_quests").Length;
+        window.Click(QuestsTabX, TabY, "the quest screen opened", () => window.Events("nav_quests").Length == before + 1,
             () => string.Join(", ", window.Events("nav_")));
+    }
 
     // Longer than a second: a screen that stays the same that long shows no running countdown.
     private static readonly TimeSpan QuietPastACountdownTick = TimeSpan.FromSeconds(1.5);
@@ -166,14 +173,14 @@ public class QuestScreenshotTests
         return shot;
     }
 
-    private static (GameProcess.Result Result, string Shot) Play(string scene, Action<ScriptedWindow> script)
+    private static (GameProcess.Result Result, string Shot) Play(string scene, Action<ScriptedWindow> script, params string[] arguments)
     {
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
         Directory.CreateDirectory(data);
         Write(data, scene);
         string shot = Shot(scene);
-        var result = ScriptedWindow.Play(data, shot, 540, 960, script);
+        var result = ScriptedWindow.Play(data, shot, 540, 960, script, arguments);
         return (result, shot);
     }
 

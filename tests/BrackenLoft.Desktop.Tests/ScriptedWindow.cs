@@ -41,31 +41,33 @@ public sealed class ScriptedWindow
 
     /// <summary>
     /// Runs the game on <paramref name="dataFolder"/> at <paramref name="width"/> x <paramref name="height"/>,
-    /// plays <paramref name="script"/> once its first frame is presented, writes the window's picture at rest to
+    /// with the game's further command-line <paramref name="arguments"/>, plays <paramref name="script"/> once its first frame is presented, writes the window's picture at rest to
     /// <paramref name="screenshot"/> and closes the game as a terminal's kill would. A start that a signal ends
     /// before the first frame, as the software OpenGL driver sometimes does when many windows open at once, is
     /// tried again on a fresh display, <see cref="Starts"/> starts at most; any other failure ends the play at once.
     /// </summary>
-    public static GameProcess.Result Play(string dataFolder, string screenshot, int width, int height, Action<ScriptedWindow> script)
+    public static GameProcess.Result Play(string dataFolder, string screenshot, int width, int height, Action<ScriptedWindow> script,
+        params string[] arguments)
     {
         if (!OnPath("xdotool"))
             throw new InvalidOperationException("xdotool is missing: install the xdotool package to play the window from a test");
         for (int start = 1; ; start++)
         {
-            var result = PlayOnce(dataFolder, screenshot, width, height, script, lastStart: start == Starts);
+            var result = PlayOnce(dataFolder, screenshot, width, height, script, arguments, lastStart: start == Starts);
             if (result is not null)
                 return result;
         }
     }
 
     /// <summary>One start of <see cref="Play"/>; null when a signal ended the game before its first frame and another start is left.</summary>
-    private static GameProcess.Result? PlayOnce(string dataFolder, string screenshot, int width, int height, Action<ScriptedWindow> script, bool lastStart)
+    private static GameProcess.Result? PlayOnce(string dataFolder, string screenshot, int width, int height, Action<ScriptedWindow> script,
+        string[] arguments, bool lastStart)
     {
         using var screenFolder = new TemporaryFolder();
         var (xvfb, display) = VirtualDisplay.StartPrivate(screenFolder: screenFolder.Path);
         try
         {
-            var (game, output, errors) = StartGame(display, dataFolder, width, height);
+            var (game, output, errors) = StartGame(display, dataFolder, width, height, arguments);
             try
             {
                 if (!WaitForFirstFrame(dataFolder, game))
@@ -330,13 +332,13 @@ public sealed class ScriptedWindow
         }
     }
 
-    private static (Process, Task<string>, Task<string>) StartGame(string display, string dataFolder, int width, int height)
+    private static (Process, Task<string>, Task<string>) StartGame(string display, string dataFolder, int width, int height, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
         start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in GameProcess.NoAudioDevice)
             start.Environment[name] = value;
-        foreach (var arg in new[] { GameProcess.Assembly, "--data-dir", dataFolder, "--size", $"{width}x{height}" })
+        foreach (var arg in new[] { GameProcess.Assembly, "--data-dir", dataFolder, "--size", $"{width}x{height}" }.Concat(arguments))
             start.ArgumentList.Add(arg);
         var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
         game.StandardInput.Close();

@@ -56,6 +56,9 @@ internal sealed unsafe partial class DisplayButtons : IDisposable
         }
     }
 
+    /// <summary>This listener's own connection.</summary>
+    public IntPtr Connection => display;
+
     /// <summary>True when the display has reported something since the last <see cref="Take"/> (any button, any device).</summary>
     public bool HasPending => XPending(display) > 0;
 

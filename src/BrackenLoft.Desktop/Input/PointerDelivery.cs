@@ -20,6 +20,9 @@ internal sealed class PointerDelivery : IDisposable
     private PointerCursor shownCursor = PointerCursor.Default;
     private Vector2 steppedMouse;
 
+    /// <summary>The connection on which the display's button presses come, or zero.</summary>
+    public IntPtr ButtonsConnection => buttons?.Connection ?? IntPtr.Zero;
+
     /// <summary>True when the pointer moved, scrolled or pressed since the last stepped frame.</summary>
     public bool HasNews => Raylib.GetMousePosition() != steppedMouse || Raylib.GetMouseWheelMove() != 0
         || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left)

@@ -35,6 +35,9 @@ internal sealed class RemoteControl
         return control;
     }
 
+    /// <summary>Called on the reading thread after each command is queued, so a resting window wakes for it.</summary>
+    public Action? Arrived { get; set; }
+
     /// <summary>True once standard input has closed or a quit has been applied.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -80,7 +83,9 @@ internal sealed class RemoteControl
         {
             while (input.ReadLine() is { } line)
             {
-                if (!Enqueue(line))
+                bool more = Enqueue(line);
+                Arrived?.Invoke();
+                if (!more)
                     return;
             }
         }
@@ -89,6 +94,7 @@ internal sealed class RemoteControl
             // Standard input went away: the same as closing it.
         }
         Enqueue("quit");
+        Arrived?.Invoke();
     }
 
     /// <summary>Queues one line's command, stamped under the lock the frame takes commands with; false after a quit.</summary>

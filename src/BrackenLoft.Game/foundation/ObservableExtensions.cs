@@ -58,6 +58,7 @@ public static class ObservableExtensions
             this.seconds = seconds;
         }
 
+        // A periodic look wakes no resting game: it comes with the next frame stepped for anything else.
         protected override void OnNextCore(float value)
         {
             var next = sum + value;
@@ -122,6 +123,7 @@ public static class ObservableExtensions
                 return;
             }
             running.Add((0, clock.FrameCount));
+            clock.WakeIn(seconds);
         }
 
         public void SourceCompleted(Result result)
@@ -151,6 +153,9 @@ public static class ObservableExtensions
                 running.RemoveAt(index);
                 downstream.OnNext(Unit.Default);
             }
+            // The oldest timer is the next due; a resting game steps the frame that brings it.
+            if (running.Count > 0)
+                clock.WakeIn(seconds - running[0].Elapsed);
             if (running.Count == 0 && completion is { } result)
                 downstream.OnCompleted(result);
         }
