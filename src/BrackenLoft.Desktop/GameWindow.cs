@@ -206,6 +206,8 @@ internal sealed class GameWindow : IDisposable
                 return true;
             }
         }
+        // Stepped at rest for what fell due: what it changes (a countdown's next number) is of that moment, like a beat's.
+        bool steppedWhenDue = rested && !inputCame;
         delta += unsteppedSeconds;
         unsteppedSeconds = 0;
         frame++;
@@ -214,10 +216,10 @@ internal sealed class GameWindow : IDisposable
         var view = Letterbox.Fit(frameWidth, frameHeight);
         canvas.ScaleFactor = view.Scale;
 
-        if (remote is null)
-            pointer.Deliver(canvas, view, frame);
-        else
+        if (remote is not null)
             RemoteDelivery.Deliver(remote, frame, pointer, canvas, view);
+        if (remote is not { DrivesPointer: true })
+            pointer.Deliver(canvas, view, frame);
         keys.Deliver(canvas);
         canvas.Gamepad ??= gamepad;
         // Time the scene rested counts whole; only a frame that overran (the window dragged, the machine asleep) is cut short.
@@ -239,7 +241,7 @@ internal sealed class GameWindow : IDisposable
             PresentedFrames++;
             FirstFramePresentedAt ??= DateTime.Now;
         }
-        rest.Stepped(frame > 2 && RestPacing.IsQuiet(inputCame, windowAsks, changed, canvas.Clock, unseen));
+        rest.Stepped(frame > 2 && RestPacing.IsQuiet(inputCame, windowAsks, changed && !steppedWhenDue, canvas.Clock, unseen));
         if (frame == TrimAfterFrame)
         {
             MemoryTrim.AfterStartUp();
@@ -251,7 +253,7 @@ internal sealed class GameWindow : IDisposable
             trimmedAt = frame;
         }
         placer.Frame(frame);
-        remote?.EndFrame(frame, draw, PresentedFrames, WindowPlace());
+        remote?.EndFrame(frame, draw, PresentedFrames, WindowPlace(), name => NodeInWindow(canvas, name));
         return written;
     }
 
@@ -262,8 +264,8 @@ internal sealed class GameWindow : IDisposable
     private bool SomethingHappened(Canvas canvas)
     {
         bool keysCame = keys.Take();
-        // A remote-controlled window hears only its commands, not the display's pointer.
-        bool pointerCame = remote is null && pointer.HasNews;
+        // A window whose remote moves the pointer hears only its commands, not the display's pointer.
+        bool pointerCame = remote is not { DrivesPointer: true } && pointer.HasNews;
         // A pad's held stick and buttons repeat on frame time: with one connected, every slot is stepped.
         bool pad = canvas.Gamepad?.IsConnected == true;
         windowAskedBetween |= changes.AskForRedraw(frame, presenter.PresentedSize);
@@ -292,6 +294,16 @@ internal sealed class GameWindow : IDisposable
 
     /// <summary>Set while something outside the scene wants the loop every frame slot even at rest (a music stream to feed).</summary>
     public bool KeepsSlots { get; set; }
+
+    /// <summary>Where the first shown node at the path <paramref name="path"/> is drawn, in window pixels, or null.</summary>
+    private static (int X, int Y, int Width, int Height)? NodeInWindow(Canvas canvas, string path)
+    {
+        if (NodePath.Find(canvas, path) is not { } node)
+            return null;
+        var (width, height) = DrawingSize;
+        Rect area = Letterbox.Fit(width, height).ToWindow(node.WorldRect);
+        return ((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
+    }
 
     private (int X, int Y, int Width, int Height) WindowPlace()
     {

@@ -12,12 +12,13 @@ namespace BrackenLoft.Desktop.Tests;
 /// </summary>
 public class QuestScreenshotTests
 {
-    // Canvas units: the quests tab's centre, James's weapon slot, and the running panel's claim button.
-    private const float QuestsTabX = 934, TabY = 1840;
-    private const float WeaponSlotX = 946, WeaponSlotY = 142;
-    private const float ClaimX = 540, ClaimY = 1632;
-    private const float SendX = 540, SendY = 1635;
-    private const float FirstPickerEntryX = 340, FirstPickerEntryY = 710;
+    // The nodes clicked, as the game names them: the quests tab, the shown adventurer's weapon slot, the picker's
+    // first piece, the send button and the running panel's claim button.
+    private const string QuestsTab = "TabBarView/Quests";
+    private const string WeaponSlot = "EquipmentView/Weapon";
+    private const string FirstPickerEntry = "EquipView/EquippableElement";
+    private const string Send = "SendButton";
+    private const string Claim = "OnQuestView/Claim";
 
     [Theory]
     [InlineData("screen")]
@@ -29,7 +30,7 @@ public class QuestScreenshotTests
         {
             OpenQuests(window);
             if (scene == "picker")
-                window.ClickUntilShown(WeaponSlotX, WeaponSlotY, "the weapon picker");
+                window.ClickOnUntilShown(WeaponSlot, "the weapon picker");
         });
 
         AssertShown(result, shot);
@@ -47,10 +48,10 @@ public class QuestScreenshotTests
         var sent = ScriptedWindow.Play(data, folder.File("sent.png"), 540, 960, window =>
         {
             OpenQuests(window);
-            window.ClickUntilShown(WeaponSlotX, WeaponSlotY, "the weapon picker");
-            window.ClickUntilShown(FirstPickerEntryX, FirstPickerEntryY, "the picker closed on James's new weapon");
+            window.ClickOnUntilShown(WeaponSlot, "the weapon picker");
+            window.ClickOnUntilShown(FirstPickerEntry, "the picker closed on James's new weapon");
             window.Rested();
-            window.Click(SendX, SendY, "James sent against the rat", () => window.Logged("Sending: James to fight: Rat"), window.LogTail);
+            window.ClickOn(Send, "James sent against the rat", () => window.Logged("Sending: James to fight: Rat"), window.LogTail);
         });
         Assert.True(sent.ExitCode == 0, $"exit {sent.ExitCode}: {sent.Errors}");
         // The rat's quest takes 20 seconds of the wall clock: the save is brought past its end instead of waiting it out.
@@ -66,7 +67,7 @@ public class QuestScreenshotTests
             OpenQuests(window);
             // Once past its end, the countdown stops and the claim button stays.
             window.Rested(QuietPastACountdownTick);
-            window.Click(ClaimX, ClaimY, "the claim of James's quest", () => window.Logged("Claimed: James against Rat"), window.LogTail);
+            window.ClickOn(Claim, "the claim of James's quest", () => window.Logged("Claimed: James against Rat"), window.LogTail);
         });
 
         AssertShown(result, shot);
@@ -134,14 +135,14 @@ public class QuestScreenshotTests
     {
         OpenQuests(window);
         window.Rested();
-        window.Click(ClaimX, ClaimY, "the claim of James's quest", () => window.Logged("Claimed: James against Chicken"), window.LogTail);
+        window.ClickOn(Claim, "the claim of James's quest", () => window.Logged("Claimed: James against Chicken"), window.LogTail);
     }
 
     /// <summary>A click on the quests tab, answered by the navigation the game records (a save played before has some already).</summary>
     private static void OpenQuests(ScriptedWindow window)
     {
         int before = window.Events("nav_quests").Length;
-        window.Click(QuestsTabX, TabY, "the quest screen opened", () => window.Events("nav_quests").Length == before + 1,
+        window.ClickOn(QuestsTab, "the quest screen opened", () => window.Events("nav_quests").Length == before + 1,
             () => string.Join(", ", window.Events("nav_")));
     }
 
