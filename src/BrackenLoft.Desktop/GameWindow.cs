@@ -170,6 +170,19 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Runs one frame: input, a step of the canvas, and drawing and presenting if the picture changed.</summary>
     public bool RunFrame(Canvas canvas) => Frame(canvas, null);
 
+    /// <summary>
+    /// True to encode captured pictures beside the frames that follow (for many captures in a row); a capture then
+    /// always succeeds at once, and <see cref="FinishCaptures"/> says which files could not be written.
+    /// </summary>
+    public bool CapturesInBackground
+    {
+        get => presenter.Captures.InBackground;
+        set => presenter.Captures.InBackground = value;
+    }
+
+    /// <summary>Waits for the captures still being written; the paths of those that could not be.</summary>
+    public IReadOnlyList<string> FinishCaptures() => presenter.Captures.Finish();
+
     /// <summary>Runs one frame, always drawn, and writes it to the PNG file <paramref name="path"/>; false when the file cannot be written.</summary>
     public bool RunFrameAndCapture(Canvas canvas, string path) => Frame(canvas, path);
 
