@@ -245,7 +245,15 @@ internal sealed class GameWindow : IDisposable
         // so the first frame seen again repaints whatever changed meanwhile, and the expose that shows it asks for that.
         bool unseen = capturePath is null && changes.Unseen;
         wasUnseen = unseen;
-        bool changed = !unseen && picture.Record(canvas);
+        // At rest the picture is recorded only when something says it may have changed; what a window nobody
+        // sees marks waits for the first frame seen again.
+        bool marked = !unseen && canvas.TakePictureChanged();
+        bool record = !unseen && (capturePath is not null || !rested || inputCame || windowAsks || marked
+            || canvas.Clock.FullRateWanted || canvas.Clock.PacedMotion);
+        bool changed = record && picture.Record(canvas);
+        // What drawing itself settled (a last layout) is in this picture.
+        if (record)
+            canvas.TakePictureChanged();
         bool draw = capturePath is not null || (!unseen && (changed || windowAsks));
         bool written = true;
         if (draw)

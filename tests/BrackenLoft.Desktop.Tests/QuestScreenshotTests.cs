@@ -20,20 +20,26 @@ public class QuestScreenshotTests
     private const string Send = "SendButton";
     private const string Claim = "OnQuestView/Claim";
 
+    // What each scene shows that the others do not, and what it must not show, as node paths.
     [Theory]
-    [InlineData("screen")]
-    [InlineData("picker")]
-    [InlineData("running")]
-    public void The_quest_screen_is_drawn_in_the_real_window(string scene)
+    [InlineData("screen", "SendButton", "OnQuestView/OnQuest")]
+    [InlineData("picker", FirstPickerEntry, "OnQuestView/OnQuest")]
+    [InlineData("running", "OnQuestView/SpeedUp", FirstPickerEntry)]
+    public void The_quest_screen_is_drawn_in_the_real_window(string scene, string shown, string hidden)
     {
+        bool[] seen = [];
         var (result, shot) = Play(scene, window =>
         {
             OpenQuests(window);
             if (scene == "picker")
                 window.ClickOnUntilShown(WeaponSlot, "the weapon picker");
+            window.CentreOf(shown);
+            window.Rested();
+            seen = [window.Shows(WeaponSlot), window.Shows(shown), window.Shows(hidden)];
         });
 
         AssertShown(result, shot);
+        Assert.Equal([true, true, false], seen);
     }
 
     [Fact]

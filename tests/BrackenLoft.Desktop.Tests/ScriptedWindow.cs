@@ -162,6 +162,9 @@ public sealed class ScriptedWindow
         return centre!.Value;
     }
 
+    /// <summary>True when the game shows a node at <paramref name="path"/> now.</summary>
+    public bool Shows(string path) => Find(path) is not null;
+
     /// <summary>A click on the node at <paramref name="path"/>, then a wait until the game shows it was answered.</summary>
     public void ClickOn(string path, string answer, Func<bool> answered, Func<string>? saw = null)
     {

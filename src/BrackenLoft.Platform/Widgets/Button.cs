@@ -33,7 +33,13 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
         refusedClicks.AddTo(this);
     }
 
-    public bool Interactable { get; set; } = true;
+    private bool shownInteractable = true;
+
+    public bool Interactable
+    {
+        get => shownInteractable;
+        set => Change(ref shownInteractable, value);
+    }
 
     /// <summary>
     /// Seconds after the button appears during which it takes no click, so a button that comes up under

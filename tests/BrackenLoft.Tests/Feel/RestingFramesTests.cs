@@ -14,7 +14,8 @@ namespace BrackenLoft.Tests.Feel;
 /// A window lets time pass unstepped after a quiet frame (nothing wanted at the full rate, the picture the
 /// same or moved on a paced beat), until a beat or a moment the scene asked to be woken at. That is only right if,
 /// after such a frame, nothing in the game changes the picture but paced loops and what falls due at those moments
-/// (a countdown's next number): these scenes are played frame by frame and every picture is checked for that.
+/// (a countdown's next number), and if every change of the picture is marked, since a resting window records the
+/// picture only when one is: these scenes are played frame by frame and every picture is checked for that.
 /// </summary>
 public class RestingFramesTests
 {
@@ -36,8 +37,13 @@ public class RestingFramesTests
         for (int i = 0; i < frames; i++)
         {
             game.Step();
+            bool marked = game.Canvas.TakePictureChanged();
             bool changed = picture.Record(game.Canvas);
+            game.Canvas.TakePictureChanged();
             picture.MarkPresented();
+            // A window at rest records the picture only when something says it may have changed.
+            if (changed)
+                Assert.True(marked || input || clock.FullRateWanted || clock.PacedMotion, $"frame {i}: the picture changed and nothing said so");
             if (quiet && changed)
                 Assert.True(clock.PacedMotion || clock.Time >= wakeAt - 1e-6,
                     $"frame {i}: the picture changed after a quiet frame, neither on a paced beat nor at a moment the scene asked to be woken at");
