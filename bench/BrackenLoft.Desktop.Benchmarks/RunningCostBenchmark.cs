@@ -10,7 +10,7 @@ namespace BrackenLoft.Desktop.Benchmarks;
 
 /// <summary>
 /// What the running game costs the machine: CPU time per second of wall time and peak resident memory of the
-/// game resting on its board, counting down, with a piece dragged around, on a fresh first start with the
+/// game resting on its board (just still, and a minute on), counting down, with a piece dragged around, on a fresh first start with the
 /// guide's hand, with the idle hint over a mergeable pair, on a full board at level 30 and with its window
 /// hidden while the guide animates; beside a bare raylib program drawing the same board every frame, with and
 /// without 4x multisampling. Every scenario and the bare program take turns, three rounds, and the medians are
@@ -49,6 +49,8 @@ internal static partial class RunningCostBenchmark
         Scenario[] scenarios =
         [
             new("resting board", "<= 0.15%", () => { }, Measured: restMeasured),
+            // Once the runtime has compiled what a step at rest runs, optimised: a step a second takes half a minute to get there.
+            new("resting board, a minute on", "<= 0.15%", () => { }, Settle: TimeSpan.FromSeconds(60), Measured: restMeasured),
             new("one countdown", "<= 10%", () => Put(1, 8, Generator(ElementType.Quiver, 1, readyInSeconds: 60))),
             new("drag held, moved", "<= 1.1x bare per drawn", () => Put(3, 4, new ElementData(ElementType.Dagger, 1)), During: DragAround),
             new("fresh start, guide's hand", "<= 5%", Save: null),
