@@ -82,6 +82,20 @@ public class WindowManagerTests
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void A_notification_falls_due_while_the_window_is_minimised()
     {
+        // Due a few seconds after the start, so the window is minimised first; on a machine too busy for that,
+        // tried again with more time.
+        foreach (int seconds in new[] { 4, 15 })
+        {
+            if (NotificationFallsDueWhileMinimised(TimeSpan.FromSeconds(seconds)))
+                return;
+        }
+        Assert.Fail("the game took too long to start: the notification fell due before the window was minimised, twice");
+    }
+
+    /// <summary>False when the window was not minimised before the notification fell due, and nothing was seen.</summary>
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    private static bool NotificationFallsDueWhileMinimised(TimeSpan after)
+    {
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
         string shown = folder.File("shown.txt");
@@ -93,7 +107,7 @@ public class WindowManagerTests
         File.SetUnixFileMode(notifier, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
         Directory.CreateDirectory(data);
-        DateTimeOffset due = DateTimeOffset.UtcNow.AddSeconds(15);
+        DateTimeOffset due = DateTimeOffset.UtcNow + after;
         File.WriteAllText(Path.Combine(data, "notifications.json"), JsonSerializer.Serialize(new
         {
             NextId = 2,
@@ -106,12 +120,14 @@ public class WindowManagerTests
             ["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH"),
         });
         game.Minimise();
-        Assert.True(DateTimeOffset.UtcNow < due, "the game took too long to start: the notification fell due before the window was minimised");
+        if (DateTimeOffset.UtcNow >= due)
+            return false;
 
         desk.WaitFor(() => File.Exists(shown), "the notification");
         Assert.True(game.IsMinimised, "the window was restored before the notification showed");
         Assert.Contains("Valerie is back!", File.ReadAllText(shown));
         Assert.Equal(0, game.Close().ExitCode);
+        return true;
     }
 
     [Fact]
