@@ -50,7 +50,7 @@ internal static partial class RunningCostBenchmark
         [
             new("resting board", "<= 0.15%", () => { }, Measured: restMeasured),
             // Once the runtime has compiled what a step at rest runs, optimised: a step a second takes half a minute to get there.
-            new("resting board, a minute on", "<= 0.15%", () => { }, Settle: TimeSpan.FromSeconds(60), Measured: restMeasured),
+            new("still, a minute on", "<= 0.15%", () => { }, Settle: TimeSpan.FromSeconds(60), Measured: restMeasured),
             new("one countdown", "<= 10%", () => Put(1, 8, Generator(ElementType.Quiver, 1, readyInSeconds: 60))),
             new("drag held, moved", "<= 1.1x bare per drawn", () => Put(3, 4, new ElementData(ElementType.Dagger, 1)), During: DragAround),
             new("fresh start, guide's hand", "<= 5%", Save: null),

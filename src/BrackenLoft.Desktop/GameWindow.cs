@@ -209,7 +209,8 @@ internal sealed class GameWindow : IDisposable
             Raylib.PollInputEvents();
         }
         bool inputCame = false;
-        bool rested = rest.Resting;
+        // Only a player's window rests: screenshots, the gallery and scripted windows record every frame.
+        bool rested = mayRest && rest.Resting;
         if (mayRest)
         {
             inputCame = SomethingHappened(canvas);
