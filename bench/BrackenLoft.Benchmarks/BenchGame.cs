@@ -80,16 +80,16 @@ internal sealed class BenchGame
         while (Grid.HasAnySlotsAvailable)
         {
             if (i % 3 == 0)
-                Manager.AddElement(Template(TemplatePath.GeneratorPath(generators[i / 3 % generators.Count], 1 + i % 2)));
+                Manager.Pieces.Add(Template(TemplatePath.GeneratorPath(generators[i / 3 % generators.Count], 1 + i % 2)));
             else if (i % 7 == 0)
-                Manager.AddElement(Template(TemplatePath.ConsumablePath(new ElementData(ElementType.Coins, 1 + i % 3))));
+                Manager.Pieces.Add(Template(TemplatePath.ConsumablePath(new ElementData(ElementType.Coins, 1 + i % 3))));
             else
-                Manager.AddElement(Template(TemplatePath.ElementPath(new ElementData(pieces[i % pieces.Length], 1 + i % 5))));
+                Manager.Pieces.Add(Template(TemplatePath.ElementPath(new ElementData(pieces[i % pieces.Length], 1 + i % 5))));
             i++;
         }
         foreach (var slot in Grid.SlotsEnumerable)
             if (slot.Element is Generator generator)
                 generator.Disable();
-        Manager.AddElementToQueue(new ElementData(ElementType.Sword, 2));
+        Manager.Queue.Add(new ElementData(ElementType.Sword, 2));
     }
 }

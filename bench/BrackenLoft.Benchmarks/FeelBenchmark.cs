@@ -33,7 +33,7 @@ internal static class FeelBenchmark
         game.Context.Enter();
         var kinds = new[] { ElementType.Dagger, ElementType.Axe, ElementType.Bow, ElementType.Food, ElementType.Ring, ElementType.Herbs };
         for (var i = 0; i < 40; i++)
-            game.Manager.AddElement(game.Template(TemplatePath.ElementPath(new ElementData(kinds[i % kinds.Length], 1 + i % 4))));
+            game.Manager.Pieces.Add(game.Template(TemplatePath.ElementPath(new ElementData(kinds[i % kinds.Length], 1 + i % 4))));
         var view = game.View;
         var piece = game.Grid.SlotsEnumerable.First(slot => slot.Element is not null).Element!;
         var panels = new Panel[] { view.SettingsView, view.ElementInfoView };

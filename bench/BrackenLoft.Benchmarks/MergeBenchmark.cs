@@ -23,8 +23,8 @@ internal static class MergeBenchmark
         var samples = new List<double>(Merges);
         for (var i = 0; i < WarmUp + Merges; i++)
         {
-            game.Manager.AddElementAt(template, from);
-            game.Manager.AddElementAt(template, to);
+            game.Manager.Pieces.Place(game.Manager.Pieces.Make(template), from);
+            game.Manager.Pieces.Place(game.Manager.Pieces.Make(template), to);
             game.Step();
 
             var start = from.WorldCenter;

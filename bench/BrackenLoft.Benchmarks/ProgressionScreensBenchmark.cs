@@ -31,18 +31,18 @@ internal static class ProgressionScreensBenchmark
         game.Manager.ResourcesManager.AddCoins(120);
         foreach (var type in new[] { ElementType.Sword, ElementType.Fur, ElementType.Fur, ElementType.Ring, ElementType.Bone })
             bag.AddElement(new ElementData(type, 2));
-        Model.BagContents.BuySlot(game.Manager.ResourcesManager);
-        Model.BagContents.BuySlot(game.Manager.ResourcesManager);
+        Model.BagContents.Current.BuySlot(game.Manager.ResourcesManager);
+        Model.BagContents.Current.BuySlot(game.Manager.ResourcesManager);
 
-        var first = Time(game, () => game.Tap(tabs.Market));
+        var first = Time(game, () => game.Tap(tabs.TabOf(TabBarView.MarketScreen).Button));
         game.Tap(market.FreeSlot.Purchase);   // the piggy bank counts down from now on
-        game.Tap(tabs.Gameplay);
+        game.Tap(tabs.TabOf(TabBarView.GameplayScreen).Button);
 
         var marketTimes = new double[Openings];
         for (var i = 0; i < Openings; i++)
         {
-            marketTimes[i] = Time(game, () => game.Tap(tabs.Market));
-            game.Tap(tabs.Gameplay);
+            marketTimes[i] = Time(game, () => game.Tap(tabs.TabOf(TabBarView.MarketScreen).Button));
+            game.Tap(tabs.TabOf(TabBarView.GameplayScreen).Button);
         }
 
         var bagTimes = new double[Openings];
@@ -52,9 +52,9 @@ internal static class ProgressionScreensBenchmark
             bag.Hide();
         }
 
-        game.Tap(tabs.Market);
+        game.Tap(tabs.TabOf(TabBarView.MarketScreen).Button);
         var openMarket = FrameBenchmark.Run(game);
-        game.Tap(tabs.Gameplay);
+        game.Tap(tabs.TabOf(TabBarView.GameplayScreen).Button);
         game.Tap(bagPiece);
         var openBag = FrameBenchmark.Run(game);
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
@@ -27,10 +26,10 @@ internal static class TavernBenchmark
     {
         game.Context.Enter();
         foreach (var name in Enum.GetValues<AdventurerName>())
-            AdventurersRepository.Unlock(name);
+            AdventurerRoster.Current.Unlock(name);
         var kinds = new[] { ElementType.Dagger, ElementType.Food, ElementType.Bow, ElementType.Herbs, ElementType.Mushroom, ElementType.Meat, ElementType.Axe };
         for (var i = 0; game.Grid.HasAnySlotsAvailable; i++)
-            game.Manager.AddElement(game.Template(TemplatePath.ElementPath(new ElementData(kinds[i % kinds.Length], 1 + i / kinds.Length % 4))));
+            game.Manager.Pieces.Add(game.Template(TemplatePath.ElementPath(new ElementData(kinds[i % kinds.Length], 1 + i / kinds.Length % 4))));
         Open(game, game.Canvas.FindInSubtree<TabBarView>()!);
         return FrameBenchmark.Run(game);
     }
@@ -39,7 +38,7 @@ internal static class TavernBenchmark
     {
         game.Context.Enter();
         foreach (var name in Enum.GetValues<AdventurerName>())
-            AdventurersRepository.Unlock(name);
+            AdventurerRoster.Current.Unlock(name);
         game.FillBoard();
         var tavern = game.Canvas.FindInSubtree<TavernView>()!;
         var tabBar = game.Canvas.FindInSubtree<TabBarView>()!;
@@ -54,7 +53,6 @@ internal static class TavernBenchmark
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             tavern.UpdateOrders();
-            tabBar.UpdateFulfillableOrders(tavern.FulfillableOrders);
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (i < WarmUpTicks)
                 continue;
@@ -68,7 +66,7 @@ internal static class TavernBenchmark
     /// <summary>Taps the tavern tab the way the player does.</summary>
     private static void Open(BenchGame game, TabBarView tabBar)
     {
-        game.Tap(tabBar.Tavern);
+        game.Tap(tabBar.TabOf(TabBarView.TavernScreen).Button);
         game.Step();
     }
 }

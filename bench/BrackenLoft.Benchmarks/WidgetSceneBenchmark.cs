@@ -26,9 +26,8 @@ internal static class WidgetSceneBenchmark
         context.Enter();
 
         var canvas = BuildWidgetScene(context, out var nodeCount, out var probe);
-        // What a running game keeps on the frame stream: a periodic tick and an idle delay waiting for taps.
+        // What a running game keeps on the frame stream: a periodic tick.
         TimelineService.Instance.Timeline.EmitOnThreshold(0.5f).Subscribe(_ => { }).AddTo(canvas);
-        new Subject<Unit>().WaitForSeconds(0.2f).Subscribe(_ => { }).AddTo(canvas);
 
         Console.WriteLine($"Idle frame, {nodeCount} nodes (labels, images, buttons in layout groups), no-op renderer, {frames} frames:");
         Report(Measure(frames, () => { canvas.Step(Frame); canvas.Draw(Renderer); }));

@@ -9,11 +9,6 @@ namespace BrackenLoft.Desktop;
 /// <summary>The desktop's stand-ins for a phone's platform services.</summary>
 public static class DesktopServices
 {
-    /// <summary>Seconds the rewarded placement's house advert runs before it can be closed for the reward.</summary>
-    public const float RewardedSeconds = Utilities.HouseAdverts.RewardedSeconds;
-
-    public const float InterstitialSeconds = Utilities.HouseAdverts.InterstitialSeconds;
-
     /// <summary>A game over <paramref name="store"/> with the desktop's clock, randomness, adverts and <paramref name="audio"/>.</summary>
     /// <param name="notifications">The machine's notifications; kept in memory when none is given.</param>
     /// <param name="content">The game's content, already read; read afresh when none is given.</param>

@@ -103,7 +103,7 @@ internal sealed partial class ExposureWatch : IDisposable
     /// and reading their properties, and the library's default answer to that error is to end the process.
     /// The handler is process-wide, so the previous one is put back before returning.
     /// </summary>
-    private static unsafe IntPtr FindWindowOf(IntPtr display, IntPtr pidAtom, int processId)
+    internal static unsafe IntPtr FindWindowOf(IntPtr display, IntPtr pidAtom, int processId)
     {
         IntPtr previous = XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&IgnoreError);
         try

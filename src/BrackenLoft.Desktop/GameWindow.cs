@@ -304,9 +304,13 @@ internal sealed class GameWindow : IDisposable
         if (!wakerOpened && frame > 2)
         {
             wakerOpened = true;
-            waker = RestWaker.Open(changes.Window, changes.Connection, pointer.ButtonsConnection);
-            if (remote is not null && waker is { } opened)
-                remote.Arrived = opened.WakeNow;
+            waker = RestWaker.Open(changes.Window, changes.Connection);
+            if (waker is { } opened)
+            {
+                pointer.ButtonArrived = opened.WakeNow;
+                if (remote is not null)
+                    remote.Arrived = opened.WakeNow;
+            }
         }
         return KeepsSlots || canvas.Gamepad?.IsConnected == true ? null : waker;
     }
@@ -340,6 +344,7 @@ internal sealed class GameWindow : IDisposable
             placer.Save();
         if (remote is not null)
             remote.Arrived = null;
+        pointer.ButtonArrived = null;
         waker?.Dispose();
         waker = null;
         changes.Dispose();

@@ -30,7 +30,4 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
     /// <summary>A canvas rectangle in window pixels.</summary>
     public Rect ToWindow(Rect canvasRect) =>
         new(ToWindowX(canvasRect.X), ToWindowY(canvasRect.Y), canvasRect.Width * Scale, canvasRect.Height * Scale);
-
-    /// <summary>The window area the canvas covers.</summary>
-    public Rect CanvasArea => ToWindow(new Rect(0, 0, Canvas.ReferenceWidth, Canvas.ReferenceHeight));
 }

@@ -56,6 +56,13 @@ internal static unsafe partial class Xlib
     [LibraryImport(X11)]
     internal static partial int XPending(IntPtr display);
 
+    [LibraryImport(X11)]
+    internal static partial int XConnectionNumber(IntPtr display);
+
+    [LibraryImport(X11)]
+    internal static partial int XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child,
+        out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
+
     /// <summary>The next event into a buffer of 24 longs, as large as any X event.</summary>
     [LibraryImport(X11)]
     internal static partial int XNextEvent(IntPtr display, [Out] IntPtr[] eventReturn);
@@ -63,9 +70,6 @@ internal static unsafe partial class Xlib
     /// <summary>The next event into unmanaged memory of the caller's.</summary>
     [LibraryImport(X11)]
     internal static partial int XNextEvent(IntPtr display, IntPtr eventReturn);
-
-    [LibraryImport(X11)]
-    internal static partial int XConnectionNumber(IntPtr display);
 
     [LibraryImport(X11)]
     internal static partial int XSendEvent(IntPtr display, IntPtr window, int propagate, IntPtr eventMask, IntPtr eventSend);

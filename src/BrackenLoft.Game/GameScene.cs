@@ -42,12 +42,15 @@ public static class GameScene
         canvas.Add(new AdManager());
 
         var background = canvas.Add(new BackgroundMovement());
-        // The coins and the level come first: every screen that shows or checks them binds to them when made.
-        var resourcesManager = new ResourcesManager();
-        var gameplayView = canvas.Add(new GameplayView(resourcesManager));
+        // The owners of what the save holds are read once, here, first: every screen that shows or checks
+        // what they hold binds to them when made, and from now on the store only hears writes.
+        var owners = new SavedOwners(new ResourcesManager(), AdventurerRoster.Current, BagContents.Current, QuestNotifications.Current);
+        _ = FamilyRecords.Current;
+        var resourcesManager = owners.Resources;
+        var gameplayView = canvas.Add(new GameplayView(resourcesManager, owners.Bag, catalog));
         var pieces = new PieceFactory(canvas, gameplayView.Grid, gameplayView.ElementInfoView, resourcesManager, catalog);
-        var queue = new IncomingQueue(gameplayView.ElementInQueueView, pieces, gameplayView.Grid);
-        var screens = MainScreens(canvas, gameplayView, resourcesManager, queue);
+        var queue = new IncomingQueue(gameplayView.ElementInQueueView, pieces, gameplayView.Grid, catalog);
+        var screens = MainScreens(canvas, gameplayView, owners, queue);
         var tabBarView = canvas.Add(new TabBarView(screens));
         canvas.Add(new NavigatorManager(screens, tabBarView, background));
         canvas.Add(new KeyboardShortcuts(tabBarView));
@@ -60,7 +63,7 @@ public static class GameScene
         canvas.Add(new GameSounds(gameplayView.Grid, resourcesManager));
         if (options.Debug)
             gameplayView.AddDebugPanel();
-        var gameManager = gameplayView.Add(new GameManager(gameplayView, new GameScreens(tavernView, questsView, tabBarView),
+        var gameManager = gameplayView.Add(new GameManager(gameplayView, new GameScreens(tavernView, questsView),
             resourcesManager, pieces, queue, catalog, bagTemplate));
         BoardFeel.Add(canvas, gameplayView, gameManager, tavernView);
         AddNotifications(canvas, tabBarView, questsView, gameplayView.SettingsView);
@@ -106,22 +109,34 @@ public static class GameScene
     }
 
     /// <summary>The screens of the tab bar, in tab order; the board comes first and is shown at start.</summary>
-    private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView, ResourcesManager resources, IncomingQueue queue)
+    private static Screen[] MainScreens(Canvas canvas, GameplayView gameplayView, SavedOwners owners, IncomingQueue queue)
     {
-        var tavernView = canvas.Add(new TavernView(new TavernRules(gameplayView.Grid, resources)));
+        var resources = owners.Resources;
+        var tavernView = canvas.Add(new TavernView(new TavernRules(gameplayView.Grid, resources, owners.Roster)));
         var marketView = canvas.Add(new MarketView(resources, queue));
-        var questsView = canvas.Add(new QuestsView(resources, gameplayView.Grid, queue));
+        var questsView = canvas.Add(new QuestsView(resources, gameplayView.Grid, queue, owners.Roster, owners.Notifications));
         return
         [
             new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },
-            new(TabBarView.TavernScreen, "Tavern", tavernView, Badge(tavernView)) { PublishArrival = NavigationAnalytics.PublishNavigateTavern },
+            new(TabBarView.TavernScreen, "Tavern", tavernView, Badge(tavernView, tavernView.Sendable)) { PublishArrival = NavigationAnalytics.PublishNavigateTavern },
             new(TabBarView.MarketScreen, "Market", marketView, marketView.Badge) { PublishArrival = NavigationAnalytics.PublishNavigateShop },
             // Every click of the quests tab is reported, also on the quests screen itself.
-            new(TabBarView.QuestsScreen, "Quests", questsView, Badge(questsView)) { PublishTabClick = () => NavigationAnalytics.PublishNavigateQuests(deeplink: false) },
+            new(TabBarView.QuestsScreen, "Quests", questsView, Badge(questsView, questsView.CompletedQuests.Count)) { PublishTabClick = () => NavigationAnalytics.PublishNavigateQuests(deeplink: false) },
         ];
     }
 
     private static TView Screen<TView>(Screen[] screens) where TView : View => screens.Select(screen => screen.View).OfType<TView>().Single();
 
     private static ReactiveProperty<int> Badge(Node owner) => new ReactiveProperty<int>(0).AddTo(owner);
+
+    /// <summary>A tab's count that follows <paramref name="count"/> for as long as <paramref name="owner"/> lives.</summary>
+    private static ReactiveProperty<int> Badge(Node owner, ReadOnlyReactiveProperty<int> count)
+    {
+        var badge = Badge(owner);
+        count.Subscribe(badge, static (value, shown) => shown.Value = value).AddTo(owner);
+        return badge;
+    }
+
+    /// <summary>The owners of what the save holds, each read from it once while the scene is built.</summary>
+    private sealed record SavedOwners(ResourcesManager Resources, AdventurerRoster Roster, BagContents Bag, QuestNotifications Notifications);
 }

@@ -21,14 +21,15 @@ public class BoardKeysWindowTests
 
         var result = ScriptedWindow.Play(data, shot, 540, 960, window =>
         {
-            // The cursor starts on the top left slot, (0, 8).
-            for (var i = 0; i < 4; i++)
+            // The cursor starts on the top left slot, (0, 8); the first arrow only shows it there.
+            for (var i = 0; i < 5; i++)
                 window.Key("Right");
             window.Key("space");
             window.Key("Right");
             window.Key("space", "the merge in the save", () => SavedSlots.Read(data, 5, 8) == "Axe 2", Board);
             merged = Board();
-            window.KeyWith("ctrl", "z");
+            // Typed as a quick chord: Ctrl may be let go before the frame reads the Z.
+            window.Key("ctrl+z");
             window.WaitFor("the undone merge in the save", () => Board() == "Axe 1 | Axe 1", Board);
         });
 

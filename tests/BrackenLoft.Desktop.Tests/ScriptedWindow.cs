@@ -230,16 +230,6 @@ public sealed class ScriptedWindow
         WaitFor($"{answer} (after the key {keysym})", answered, saw);
     }
 
-    /// <summary>Presses <paramref name="keysym"/> with <paramref name="modifier"/> held well around it, as a hand holds Ctrl for Ctrl+Z.</summary>
-    public void KeyWith(string modifier, string keysym)
-    {
-        Run(display, "keydown", "--window", window, modifier);
-        Thread.Sleep(60);
-        Key(keysym);
-        Run(display, "keyup", "--window", window, modifier);
-        Thread.Sleep(120);
-    }
-
     /// <summary>Turns the wheel over a point of the canvas: positive notches scroll down the page.</summary>
     public void Wheel(float canvasX, float canvasY, int notches)
     {

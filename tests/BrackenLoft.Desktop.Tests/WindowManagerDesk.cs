@@ -309,6 +309,19 @@ public sealed class DeskGame : IDisposable
         Thread.Sleep(100);
     }
 
+    /// <summary>
+    /// Moves the pointer to a canvas point and presses there in one go, as a touch or a scripted tap does, then
+    /// releases a tenth of a second later: the press and the jump reach the window in the same frame.
+    /// </summary>
+    public void JumpAndPress(float canvasX, float canvasY)
+    {
+        var area = ClientArea;
+        float scale = area.Width / 1080f;
+        ScriptedWindow.Run(desk.Display, "mousemove",
+            ((int)(area.X + canvasX * scale)).ToString(CultureInfo.InvariantCulture), ((int)(area.Y + canvasY * scale)).ToString(CultureInfo.InvariantCulture),
+            "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+    }
+
     /// <summary>Clicks where the pointer is as a device does, press and release at once (no hold).</summary>
     public void ClickWithoutHold() => ScriptedWindow.Run(desk.Display, "click", "1");
 

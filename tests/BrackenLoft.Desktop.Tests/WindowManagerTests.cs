@@ -79,6 +79,27 @@ public class WindowManagerTests
     }
 
     [Fact]
+    public void A_press_that_comes_with_a_jump_of_the_pointer_lands_where_it_was_pressed()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        using var desk = WindowManagerDesk.Start(ScreenWidth, ScreenHeight);
+        using var game = desk.StartGame(data);
+        desk.WaitFor(() => ShowsCanvasToItsCorners(game.Shown), "the window to show the whole canvas");
+
+        int before = LoosePieces(data);
+        for (int i = 1; i <= 2; i++)
+        {
+            // Resting over an empty slot at the board's foot, then moved to the chest and pressed at once.
+            game.PointAt(540, 1300);
+            game.JumpAndPress(ChestX, ChestY);
+            int expected = before + i;
+            desk.WaitFor(() => LoosePieces(data) == expected, $"jump {i}'s press to take a piece from the chest ({expected} loose pieces)");
+        }
+        Assert.Equal(0, game.Close().ExitCode);
+    }
+
+    [Fact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public void A_notification_falls_due_while_the_window_is_minimised()
     {
@@ -128,6 +149,35 @@ public class WindowManagerTests
         Assert.Contains("Valerie is back!", File.ReadAllText(shown));
         Assert.Equal(0, game.Close().ExitCode);
         return true;
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_quest_that_ends_while_the_window_is_minimised_reaches_the_desktops_notification_server()
+    {
+        using var folder = new TemporaryFolder();
+        string data = folder.File("data");
+        Directory.CreateDirectory(data);
+        // What a game that sent Valerie on a quest and was closed leaves behind: her quest's notification,
+        // falling due a few seconds after this game starts.
+        DateTimeOffset due = DateTimeOffset.UtcNow.AddSeconds(15);
+        File.WriteAllText(Path.Combine(data, "notifications.json"), JsonSerializer.Serialize(new
+        {
+            NextId = 2,
+            Scheduled = new[] { new { Id = 1, ChannelId = "quests", Notification = new { Title = "Valerie is back!", Text = "Her quest is over.", FireTime = due } } },
+        }));
+
+        using var desk = WindowManagerDesk.Start(ScreenWidth, ScreenHeight);
+        using var server = NotificationServer.Start(desk.Display, folder.Path);
+        using var game = desk.StartGame(data, new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = server.Address });
+        game.Minimise();
+        Assert.True(DateTimeOffset.UtcNow < due, "the game took too long to start: the notification fell due before the window was minimised");
+
+        desk.WaitFor(() => server.Seen.Contains("Valerie is back!", StringComparison.Ordinal), "the notification on the session bus");
+        Assert.True(game.IsMinimised, "the window was restored before the notification showed");
+        Assert.Contains("member=Notify", server.Seen);
+        Assert.Contains("Bracken Loft", server.Seen);
+        Assert.Equal(0, game.Close().ExitCode);
     }
 
     [Fact]

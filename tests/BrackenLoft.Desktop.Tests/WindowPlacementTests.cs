@@ -103,7 +103,7 @@ public class WindowPlacementTests
     public void A_click_the_window_library_missed_is_found_once_and_a_seen_one_never(string why, bool[][] edges, bool[] librarySawDown, int[] expected)
     {
         var rule = new MissedClickRule();
-        int[] found = edges.Select((frameEdges, i) => rule.Frame(frameEdges, librarySawDown[i], pointerOnWindow: true)).ToArray();
+        int[] found = edges.Select((frameEdges, i) => rule.Frame(Edges(frameEdges), librarySawDown[i], pointerOnWindow: true)).ToArray();
         Assert.True(expected.SequenceEqual(found), $"{why}: found [{string.Join(", ", found)}]");
     }
 
@@ -112,9 +112,24 @@ public class WindowPlacementTests
     {
         var rule = new MissedClickRule();
         // Pressed on another window (or this one's title bar), released after the pointer came over the game.
-        Assert.Equal(0, rule.Frame([true], librarySawDown: false, pointerOnWindow: false));
-        Assert.Equal(0, rule.Frame([false], librarySawDown: false, pointerOnWindow: true));
+        Assert.Equal(0, rule.Frame(Edges([true]), librarySawDown: false, pointerOnWindow: false));
+        Assert.Equal(0, rule.Frame(Edges([false]), librarySawDown: false, pointerOnWindow: true));
     }
+
+    [Fact]
+    public void A_missed_click_and_a_seen_press_go_where_the_display_saw_them_pressed()
+    {
+        var rule = new MissedClickRule();
+        var taps = new List<System.Numerics.Vector2?>();
+        ButtonEdge[] frame = [new(true, new(10, 20)), new(false, new(12, 20)), new(true, new(300, 400))];
+
+        Assert.Equal(1, rule.Frame(frame, librarySawDown: true, pointerOnWindow: true, taps));
+        Assert.Equal([new System.Numerics.Vector2(10, 20)], taps);
+        Assert.Equal(new System.Numerics.Vector2(300, 400), MissedClickRule.LastPressAt(frame));
+        Assert.Null(MissedClickRule.LastPressAt([new(false, new(1, 1))]));
+    }
+
+    private static ButtonEdge[] Edges(bool[] downs) => downs.Select(down => new ButtonEdge(down)).ToArray();
 
     [Theory]
     [InlineData(KeyboardKey.F11, false, true)]

@@ -82,7 +82,7 @@ public static class Program
         for (int i = 0; i < 3; i++)
             game.Tap(debug.SpawnCoins);
         game.Frames(20);
-        Expect(debug.IsLive && game.Get<Model.GameManager>().ElementsInQueue.Count == 3, "the debug panel is open and three coins wait in the queue");
+        Expect(debug.IsLive && game.Get<Model.GameManager>().Queue.Elements.Count == 3, "the debug panel is open and three coins wait in the queue");
         game.Capture(Path.Combine(folder, "debug-540x960.png"));
     }
 

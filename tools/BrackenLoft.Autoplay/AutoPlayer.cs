@@ -25,15 +25,16 @@ internal sealed partial class AutoPlayer
     private readonly Pace pace;
     private readonly RunRecord record;
     private readonly ChestBook chests;
-    private readonly Board board;
-    private readonly TabBarView tabs;
-    private readonly TavernView tavern;
-    private readonly MarketView market;
-    private readonly QuestsView quests;
-    private readonly List<ModalPanel> modals;
     private readonly OrderBook orders;
-    private readonly HouseAdvertView advertView;
-    private readonly Platform.Services.HouseAdvertService adverts;
+    private Board board = null!;
+    private TabBarView tabs = null!;
+    private TavernView tavern = null!;
+    private MarketView market = null!;
+    private QuestsView quests = null!;
+    private List<ModalPanel> modals = null!;
+    private HouseAdvertView advertView = null!;
+    private Platform.Services.HouseAdvertService adverts = null!;
+    private DayOfWeek openedOn;
     private double sessionStart;
     private double nextQuestLook;
     private double nextMarketLook;
@@ -46,20 +47,42 @@ internal sealed partial class AutoPlayer
         game = new HeadlessGame(seed, new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
         record = new RunRecord { Seed = seed, Strategy = pace.Name };
         chests = new ChestBook(TemplateCatalog.Instance);
+        orders = new OrderBook(chests);
+        FindScreens();
+        if (Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") == "1")
+            game.Trace = line => Console.Error.WriteLine(FormattableString.Invariant($"{Now,9:0} L{board.Resources.Level} {line}"));
+    }
+
+    public RunRecord Record => record;
+
+    /// <summary>The screens of the game as it runs now (a reopened game has new ones).</summary>
+    private void FindScreens()
+    {
         board = new Board(game);
         tabs = game.Get<TabBarView>();
         tavern = game.Get<TavernView>();
         market = game.Get<MarketView>();
         quests = game.Get<QuestsView>();
         modals = game.Canvas.FindAllInSubtree<ModalPanel>().ToList();
-        orders = new OrderBook(chests);
         advertView = game.Get<HouseAdvertView>();
         adverts = (Platform.Services.HouseAdvertService)game.Context.Adverts;
-        if (Environment.GetEnvironmentVariable("AUTOPLAY_TRACE") == "1")
-            game.Trace = line => Console.Error.WriteLine(FormattableString.Invariant($"{Now,9:0} L{board.Resources.Level} {line}"));
+        openedOn = game.Clock.GetLocalNow().DayOfWeek;
     }
 
-    public RunRecord Record => record;
+    /// <summary>
+    /// A player opens the game again at least once a day: the first turn of a new local day closes and
+    /// reopens it, so the market, which keeps the offers it was built with, is built again with the day's.
+    /// A running advert is watched to its end and a look along the quest screen finished first.
+    /// </summary>
+    private void ReopenOnANewDay()
+    {
+        if (game.Clock.GetLocalNow().DayOfWeek == openedOn || advertView.ActiveInHierarchy || adventurersSeen > 0)
+            return;
+        game.Reopen();
+        FindScreens();
+        bagOpenedByPlayer = false;
+        record.Reopens++;
+    }
 
     private double Now => record.Seconds;
 
@@ -72,6 +95,7 @@ internal sealed partial class AutoPlayer
             if (deadEndsInARow > 24)
                 break;
             TakeBreakWhenDue();
+            ReopenOnANewDay();
             if (!Act())
                 Wait(seconds - Now);
             if (progress is not null && Now - reported >= 3600)
@@ -122,7 +146,7 @@ internal sealed partial class AutoPlayer
         orders.Observe(tavern.Cards, Now);
         if (!tavern.Cards.Any(card => OrderBook.CanSend(card) || OrderBook.OffersRankUp(card)))
             return false;
-        if (!OpenTab(tabs.Tavern, tavern))
+        if (!OpenTab(tabs.TabOf(TabBarView.TavernScreen).Button, tavern))
             return true;
         var card = tavern.Cards.FirstOrDefault(OrderBook.OffersRankUp);
         if (card is not null)

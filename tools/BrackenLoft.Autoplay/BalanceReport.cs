@@ -116,6 +116,7 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
             ("hours acting", run => run.ActingSeconds / 3600),
             ("hours waiting for chests", run => run.WaitingSeconds / 3600),
             ("hours on a break", run => run.BreakSeconds / 3600),
+            ("games reopened (a new day)", run => run.Reopens),
         ];
         foreach (var (name, value) in rows)
         {
@@ -234,7 +235,8 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
             "buys chests (and offers an order needs) when it can pay, dresses adventurers in pieces no order needs and sends them on the strongest quest the skulls call safe, halves a running quest for an advert each time it looks at it, " +
             "takes pieces from the incoming queue, merges equal pieces (chests too) beyond those the orders ask for, taps the chest that makes a missing piece, " +
             "and, when the board is full, parks merge material in the bag (buying bag slots when its coins are plenty) and sells the piece the orders need least. With nothing better to do and room on the board it watches an advert to refill an empty chest. " +
-            "Every advert is watched to the end of its countdown and closed for its reward. With nothing worth doing at all it waits for the next chest to refill.");
+            "Every advert is watched to the end of its countdown and closed for its reward. With nothing worth doing at all it waits for the next chest to refill. " +
+            "On the first turn of each new local day it closes the game and opens it again, as a player does at least once a day, so the market is built anew with the day's offers.");
         text.AppendLine();
         text.AppendLine("## Targets");
         text.AppendLine();

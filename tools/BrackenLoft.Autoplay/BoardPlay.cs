@@ -1,3 +1,4 @@
+using BrackenLoft.Views;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 
@@ -16,7 +17,7 @@ internal sealed partial class AutoPlayer
         var wantsRoom = board.FreeSlots == 0 && (board.Queued > 0 || chest is not null);
         if (consumable is null && merge is null && chest is null && board.Queued == 0 && !BagWanted(needed, counts))
             return false;
-        if (!OpenTab(tabs.Gameplay, board.View))
+        if (!OpenTab(tabs.TabOf(TabBarView.GameplayScreen).Button, board.View))
             return true;
         if (LookAfterBag(needed, counts))
             return true;

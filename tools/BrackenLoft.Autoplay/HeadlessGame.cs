@@ -36,8 +36,20 @@ internal sealed class HeadlessGame
     public Action<string>? Trace { get; set; }
 
     public SimulatedClock Clock { get; }
-    public GameContext Context { get; }
-    public Canvas Canvas { get; }
+    public GameContext Context { get; private set; }
+    public Canvas Canvas { get; private set; }
+
+    /// <summary>
+    /// Closes the game and starts it again over the same save, clock and randomness, as a player does who quits
+    /// and opens it anew: every screen is built again from what was saved.
+    /// </summary>
+    public void Reopen()
+    {
+        Context = GameScene.Renew(Context, Canvas);
+        Canvas = GameScene.Build(Context, HeadlessTextMeasurer.Instance);
+        Canvas.Start();
+        Step(0.1f);
+    }
 
     /// <summary>Taps refused because something covered the node's centre or it was not shown.</summary>
     public int RefusedTouches { get; private set; }

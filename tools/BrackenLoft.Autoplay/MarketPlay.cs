@@ -1,3 +1,4 @@
+using BrackenLoft.Views;
 using BrackenLoft.Model;
 using BrackenLoft.Views.Market;
 
@@ -11,7 +12,7 @@ internal sealed partial class AutoPlayer
         var gift = market.Badge.Value > 0;
         if (!gift && Now < nextMarketLook)
             return false;
-        if (!OpenTab(tabs.Market, market))
+        if (!OpenTab(tabs.TabOf(TabBarView.MarketScreen).Button, market))
             return true;
         if (market.FreeSlot.Purchase.Interactable)
             return Touch(() => game.Tap(market.FreeSlot.Purchase), CoinFlow.Other);

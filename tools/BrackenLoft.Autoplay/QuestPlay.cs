@@ -1,3 +1,4 @@
+using BrackenLoft.Views;
 using System.Globalization;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Widgets;
@@ -16,7 +17,7 @@ internal sealed partial class AutoPlayer
         // Loot joins the incoming queue: with a queue already waiting, more quests only bury the board.
         if (Now < nextQuestLook || board.Resources.Level < 2 || (adventurersSeen == 0 && board.Queued > 3))
             return false;
-        if (!OpenTab(tabs.Quests, quests))
+        if (!OpenTab(tabs.TabOf(TabBarView.QuestsScreen).Button, quests))
             return true;
         if (!quests.HasAdventurer)
             return EndQuestLook(anyRunning: false);

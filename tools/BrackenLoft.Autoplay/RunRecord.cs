@@ -47,6 +47,8 @@ internal sealed class RunRecord
     public int ChestMerges { get; set; }
     public int Sales { get; set; }
     public int Purchases { get; set; }
+    /// <summary>Times the game was closed and opened again (once each new local day).</summary>
+    public int Reopens { get; set; }
     public int ChestsBought { get; set; }
     public int BagSlotsBought { get; set; }
     public int Parked { get; set; }

@@ -56,6 +56,13 @@ public static class GalleryPages
             scene => scene.Tap(scene.PieceAt(6, 8)),
             scene => scene.Tap(scene.Board.OutOfStockView.WatchAd),
             scene => scene.Wait(1)),
+        // Played from the keyboard: Tab puts the focus on Skip, drawn over the card.
+        new("house-advert-focus", save => save.SpreadBoard(),
+            scene => scene.Wait(HouseAdvertService.LoadSeconds),
+            scene => scene.Tap(scene.PieceAt(6, 8)),
+            scene => scene.Tap(scene.Board.OutOfStockView.WatchAd),
+            scene => scene.Wait(1),
+            scene => scene.Keys(Key.Tab)),
         new("settings", save => save.SpreadBoard(), scene => scene.Tap(scene.Board.SettingsButton)),
         new("debug", save => save.SpreadBoard(),
             scene => scene.Tap(scene.Board.SettingsButton),
@@ -90,15 +97,36 @@ public static class GalleryPages
                 while (offer.Purchase.Interactable)
                     scene.Tap(offer.Purchase);
             }),
+        // Today's offers saved in another order, the first one bought out and so last: built again, the market
+        // shows them sorted by kind, then level.
+        new("market-restored", save => save.SpreadBoard().Player(level: 5, experience: 0, coins: 1250)
+                .With(() =>
+                {
+                    var today = Platform.Services.GameContext.Current.Time.GetLocalNow().DayOfWeek;
+                    var offers = Model.MarketConfiguration.Load().OffersOn(today).Reverse().ToList();
+                    var bought = offers[0] with { Amount = 0 };
+                    Infrastructure.OffersRepository.SaveOffers([.. offers.Skip(1), bought]);
+                }),
+            scene => scene.GoTo(TabBarView.MarketScreen)),
         new("quests", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.QuestsScreen)),
+        // A creature that opens at a later level: its cover shows the level as a plain number under a caption.
+        new("quests-locked-creature", save => save.SpreadBoard().Player(level: 5, experience: 0, coins: 1250),
+            scene => scene.GoTo(TabBarView.QuestsScreen),
+            scene => scene.Find<EncountersView>().ScrollTo(CreatureType.Wolf)),
         new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 30),
             scene => scene.GoTo(TabBarView.QuestsScreen)),
         new("equipment-picker", save => save.SpreadBoard(),
             scene => scene.GoTo(TabBarView.QuestsScreen),
             scene => scene.Tap(scene.Find<EquipmentView>().Slot(EquipmentType.Weapon))),
-        // James wears a Sword 3: the picker says a choice replaces it, strongest pieces first, "!" on what an order wants.
+        // James wears a Sword 3: the picker says a choice replaces it, lists the pieces in board order with the strongest marked Best, "!" on what an order wants.
         new("equipment-picker-replace", save => save.SpreadBoard()
                 .With(() => Infrastructure.AdventurersRepository.SaveEquipment(AdventurerName.James, (new ElementData(ElementType.Sword, 3), EquipmentType.Weapon))),
+            scene => scene.GoTo(TabBarView.QuestsScreen),
+            scene => scene.Tap(scene.Find<EquipmentView>().Slot(EquipmentType.Weapon))),
+        // A few weapons on the board: listed in board order, the strongest (third) marked Best.
+        new("equipment-picker-strongest", save => save.Player(level: 5, experience: 0, coins: 100)
+                .Piece(0, 0, ElementType.Dagger, 1).Piece(1, 0, ElementType.Sword, 2).Piece(2, 0, ElementType.Axe, 4)
+                .Piece(3, 0, ElementType.Bow, 2).Piece(4, 0, ElementType.Dagger, 3),
             scene => scene.GoTo(TabBarView.QuestsScreen),
             scene => scene.Tap(scene.Find<EquipmentView>().Slot(EquipmentType.Weapon))),
         new("creature-drops", save => save.SpreadBoard(),

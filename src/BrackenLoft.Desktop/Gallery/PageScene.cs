@@ -38,14 +38,6 @@ public sealed class PageScene
     public T Find<T>() where T : class =>
         Canvas.FindInSubtree<T>() ?? throw new InvalidOperationException($"there is no {typeof(T).Name} in the scene");
 
-    /// <summary>Shows the panel of type <typeparamref name="TPanel"/> as it stands, for panels opened without content.</summary>
-    public TPanel Open<TPanel>() where TPanel : Panel
-    {
-        var panel = Find<TPanel>();
-        panel.Show();
-        return panel;
-    }
-
     /// <summary>Taps the tab of the screen called <paramref name="screen"/> (see <see cref="TabBarView"/>'s names).</summary>
     public void GoTo(string screen) => Tap(Navigator.TabBarView.TabOf(screen).Button);
 

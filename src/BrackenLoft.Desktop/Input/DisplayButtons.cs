@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using static BrackenLoft.Desktop.Xlib;
 
@@ -5,31 +6,43 @@ namespace BrackenLoft.Desktop.Input;
 
 /// <summary>
 /// Every press and release of the main mouse button on the X display, as the X input extension reports it to
-/// any client that asks (raw events, on a connection of this class's own), in order. Where the display cannot
-/// tell (no X11, an X server without the extension), it reports nothing, and the window library's sampled
-/// button is all there is.
+/// any client that asks (raw events, on a connection of this class's own), in order, each with where the
+/// pointer stood over the game's window when it came. A reader thread of its own takes them as they arrive,
+/// so that place is the press's own, not where the pointer had got to by the next frame (a touch, or a
+/// pointer moved and pressed at once, jumps between two frames). Where the display cannot tell (no X11, an X
+/// server without the extension), it reports nothing, and the window library's sampled button is all there is.
 /// </summary>
-internal sealed unsafe partial class DisplayButtons : IDisposable
+internal sealed unsafe partial class DisplayButtons : IButtonEdges
 {
     private const int GenericEvent = 35;
     private const int RawButtonPress = 15, RawButtonRelease = 16;
     private const int AllDevices = 0;
     private const int EventSize = 192;
+    private const short PollIn = 1;
 
     private readonly IntPtr display;
+    private readonly IntPtr window;
     private readonly int opcode;
     private readonly byte[] buttonMap = new byte[32];
     private readonly int mappedButtons;
-    private readonly List<bool> edges = new();
     private readonly IntPtr buffer;
+    private readonly object gate = new();
+    private readonly List<ButtonEdge> arrived = new();
+    private readonly List<ButtonEdge> taken = new();
+    private readonly Thread reader;
+    private volatile bool stopping;
 
-    private DisplayButtons(IntPtr display, int opcode)
+    private DisplayButtons(IntPtr display, IntPtr window, int opcode)
     {
         this.display = display;
+        this.window = window;
         this.opcode = opcode;
         fixed (byte* map = buttonMap)
             mappedButtons = XGetPointerMapping(display, map, buttonMap.Length);
         buffer = (IntPtr)NativeMemory.AllocZeroed(EventSize);
+        // Only this thread uses the connection from here on.
+        reader = new Thread(Read) { IsBackground = true, Name = "display buttons" };
+        reader.Start();
     }
 
     /// <summary>Starts listening on this process's display; null where that cannot be done.</summary>
@@ -48,7 +61,10 @@ internal sealed unsafe partial class DisplayButtons : IDisposable
                 XCloseDisplay(display);
                 return null;
             }
-            return new DisplayButtons(display, opcode);
+            // The window library's handle is no X window id: the game's window is the one with this process's id.
+            IntPtr pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
+            IntPtr window = pidAtom == IntPtr.Zero ? IntPtr.Zero : ExposureWatch.FindWindowOf(display, pidAtom, Environment.ProcessId);
+            return new DisplayButtons(display, window, opcode);
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -56,43 +72,83 @@ internal sealed unsafe partial class DisplayButtons : IDisposable
         }
     }
 
-    /// <summary>This listener's own connection.</summary>
-    public IntPtr Connection => display;
+    /// <summary>Called on the reading thread after each press or release is kept, so a resting window wakes for it.</summary>
+    public Action? Arrived { get; set; }
 
-    /// <summary>True when the display has reported something since the last <see cref="Take"/> (any button, any device).</summary>
-    public bool HasPending => XPending(display) > 0;
-
-    /// <summary>The main button's presses (true) and releases (false) since the last call, in order.</summary>
-    public IReadOnlyList<bool> Take()
+    /// <summary>True when a press or release has arrived since the last <see cref="Take"/>.</summary>
+    public bool HasPending
     {
-        edges.Clear();
-        while (XPending(display) > 0)
+        get
         {
-            XNextEvent(display, buffer);
-            // The event is an XGenericEventCookie: type, serial, send_event, display, extension, evtype, cookie, data.
-            if (*(int*)buffer != GenericEvent || *(int*)(buffer + 32) != opcode || XGetEventData(display, buffer) == 0)
-                continue;
-            try
-            {
-                int kind = *(int*)(buffer + 36);
-                // The raw event: ..., time, deviceid, sourceid, detail. Slave devices only: a master repeats them.
-                byte* raw = *(byte**)(buffer + 48);
-                int device = *(int*)(raw + 48), source = *(int*)(raw + 52), button = *(int*)(raw + 56);
-                if (device == source && kind is RawButtonPress or RawButtonRelease && IsMain(button))
-                    edges.Add(kind == RawButtonPress);
-            }
-            finally
-            {
-                XFreeEventData(display, buffer);
-            }
+            lock (gate)
+                return arrived.Count > 0;
         }
-        return edges;
+    }
+
+    public IReadOnlyList<ButtonEdge> Take()
+    {
+        taken.Clear();
+        lock (gate)
+        {
+            taken.AddRange(arrived);
+            arrived.Clear();
+        }
+        return taken;
     }
 
     public void Dispose()
     {
+        stopping = true;
+        reader.Join();
         XCloseDisplay(display);
         NativeMemory.Free((void*)buffer);
+    }
+
+    private void Read()
+    {
+        var wait = new PollDescriptor { Descriptor = XConnectionNumber(display), Events = PollIn };
+        while (!stopping)
+        {
+            // A short wait, so a close is answered soon; nothing is read while no event is there.
+            if (XPending(display) == 0 && Poll(&wait, 1, 100) <= 0)
+                continue;
+            while (XPending(display) > 0)
+                TakeEvent();
+        }
+    }
+
+    private void TakeEvent()
+    {
+        XNextEvent(display, buffer);
+        // The event is an XGenericEventCookie: type, serial, send_event, display, extension, evtype, cookie, data.
+        if (*(int*)buffer != GenericEvent || *(int*)(buffer + 32) != opcode || XGetEventData(display, buffer) == 0)
+            return;
+        try
+        {
+            int kind = *(int*)(buffer + 36);
+            // The raw event: ..., time, deviceid, sourceid, detail. Slave devices only: a master repeats them.
+            byte* raw = *(byte**)(buffer + 48);
+            int device = *(int*)(raw + 48), source = *(int*)(raw + 52), button = *(int*)(raw + 56);
+            if (device != source || kind is not (RawButtonPress or RawButtonRelease) || !IsMain(button))
+                return;
+            var edge = new ButtonEdge(kind == RawButtonPress, PointerOnWindow());
+            lock (gate)
+                arrived.Add(edge);
+            Arrived?.Invoke();
+        }
+        finally
+        {
+            XFreeEventData(display, buffer);
+        }
+    }
+
+    /// <summary>Where the pointer stands now over the game's window, in its pixels; null when unknown.</summary>
+    private Vector2? PointerOnWindow()
+    {
+        if (window == IntPtr.Zero)
+            return null;
+        bool same = XQueryPointer(display, window, out _, out _, out _, out _, out int x, out int y, out _) != 0;
+        return same ? new Vector2(x, y) : null;
     }
 
     /// <summary>Raw events name the physical button; the player's mapping (a left-handed mouse) says which is the main one.</summary>
@@ -123,6 +179,17 @@ internal sealed unsafe partial class DisplayButtons : IDisposable
         public int MaskLength;
         public byte* Mask;
     }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollDescriptor
+    {
+        public int Descriptor;
+        public short Events;
+        public short Returned;
+    }
+
+    [LibraryImport("libc", EntryPoint = "poll")]
+    private static partial int Poll(PollDescriptor* descriptors, nuint count, int timeoutMilliseconds);
 
     private const string Xi = "libXi.so.6";
 

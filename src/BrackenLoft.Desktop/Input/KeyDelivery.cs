@@ -14,14 +14,16 @@ internal sealed class KeyDelivery
     private static readonly KeyboardKey[] RepeatingKeys = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Tab];
 
     private readonly WindowKeys windowKeys = new();
-    // What a slot that passed found, for the frame stepped in that same slot.
-    private readonly List<int> taken = new();
+    // What a slot that passed found, for the frame stepped in that same slot, each with the modifiers held as it went down.
+    private readonly List<HeldKey> taken = new();
+
+    /// <summary>A key from the window's queue with Ctrl and Shift as they were when it went down.</summary>
+    internal readonly record struct HeldKey(KeyboardKey Code, bool Control, bool Shift);
 
     /// <summary>Reads the keys pressed since the last call and keeps them; true when any came or a held key repeats.</summary>
     public bool Take()
     {
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            taken.Add(code);
+        TakeQueue();
         bool keys = taken.Count > 0;
         foreach (var held in RepeatingKeys)
             keys |= Raylib.IsKeyPressedRepeat(held);
@@ -32,21 +34,72 @@ internal sealed class KeyDelivery
     public void Deliver(Canvas canvas)
     {
         windowKeys.BeginFrame();
-        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool control = ControlDown(), shift = ShiftDown();
+        TakeQueue();
         // The window's own keys (full screen) are taken first, so Alt+Enter does not also reach the game as Enter.
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            taken.Add(code);
-        foreach (int code in taken)
-            if (windowKeys.Take((KeyboardKey)code))
+        foreach (var key in taken)
+            if (windowKeys.Take(key.Code))
                 continue;
-            else if (KeyOf((KeyboardKey)code, control, shift) is { } key)
-                canvas.KeyPressed(key);
+            else if (KeyOf(key.Code, key.Control, key.Shift) is { } gameKey)
+                canvas.KeyPressed(gameKey);
         taken.Clear();
         // An arrow or Tab held down repeats, as in any desktop program; the first press came above.
         foreach (var held in RepeatingKeys)
             if (Raylib.IsKeyPressedRepeat(held) && KeyOf(held, control, shift) is { } key)
                 canvas.KeyPressed(key);
+    }
+
+    private readonly Modifiers modifiers = new();
+    private readonly List<KeyboardKey> queue = new();
+
+    private void TakeQueue()
+    {
+        queue.Clear();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            queue.Add((KeyboardKey)code);
+        var (control, shift) = modifiers.Poll(ControlDown(), ShiftDown());
+        if (queue.Count > 0)
+            taken.AddRange(WithModifiers(queue, control, shift));
+    }
+
+    private static bool ControlDown() => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+
+    private static bool ShiftDown() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+
+    /// <summary>
+    /// Ctrl and Shift as the keys of one poll went down. The window is polled once a frame (less often at rest), so
+    /// a quick Ctrl+Z has often let go of Ctrl by the poll that brings the Z: a modifier still down now, or down at
+    /// the poll before (let go since, at some moment of the same short wait), counts as held. Letting go of Ctrl and
+    /// pressing another key within one frame's wait is no sequence a hand makes apart from a chord.
+    /// </summary>
+    internal sealed class Modifiers
+    {
+        private bool control, shift;
+
+        /// <summary>One poll with the modifiers down now: those that count for its keys.</summary>
+        public (bool Control, bool Shift) Poll(bool controlNow, bool shiftNow)
+        {
+            var held = (control || controlNow, shift || shiftNow);
+            (control, shift) = (controlNow, shiftNow);
+            return held;
+        }
+    }
+
+    /// <summary>
+    /// The keys of one poll of the window's queue, each with the modifiers it was pressed with: those held for the
+    /// poll, and a modifier that went down earlier in the same poll, before the key.
+    /// </summary>
+    internal static IEnumerable<HeldKey> WithModifiers(IReadOnlyList<KeyboardKey> queue, bool controlHeld, bool shiftHeld)
+    {
+        bool control = controlHeld, shift = shiftHeld;
+        foreach (var code in queue)
+        {
+            if (code is KeyboardKey.LeftControl or KeyboardKey.RightControl)
+                control = true;
+            else if (code is KeyboardKey.LeftShift or KeyboardKey.RightShift)
+                shift = true;
+            yield return new HeldKey(code, control, shift);
+        }
     }
 
     /// <summary>The game's key for a raylib key code with the modifiers held, or null for a key the game does not use.</summary>

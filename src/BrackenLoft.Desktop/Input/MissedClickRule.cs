@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace BrackenLoft.Desktop.Input;
 
 /// <summary>
@@ -10,13 +12,14 @@ namespace BrackenLoft.Desktop.Input;
 internal sealed class MissedClickRule
 {
     private bool unseenPress;
+    private Vector2? unseenPressAt;
 
     /// <summary>
-    /// One frame: the display's presses (true) and releases (false) of the main button since the last frame,
-    /// in order, and what the library showed this frame. The number of whole clicks it missed, which came
-    /// before what it shows.
+    /// One frame: the display's presses and releases of the main button since the last frame, in order, and
+    /// what the library showed this frame. The number of whole clicks it missed, which came before what it
+    /// shows; each one's press place (null where the display did not tell) is added to <paramref name="tapsAt"/>.
     /// </summary>
-    public int Frame(IReadOnlyList<bool> edges, bool librarySawDown, bool pointerOnWindow)
+    public int Frame(IReadOnlyList<ButtonEdge> edges, bool librarySawDown, bool pointerOnWindow, List<Vector2?>? tapsAt = null)
     {
         // When the library shows the button down, that is the batch's last press (or a press held from an
         // earlier frame); only the clicks completed before it are missing.
@@ -25,22 +28,35 @@ internal sealed class MissedClickRule
         {
             int lastPress = -1;
             for (int i = edges.Count - 1; i >= 0; i--)
-                if (edges[i]) { lastPress = i; break; }
+                if (edges[i].Down) { lastPress = i; break; }
             end = Math.Max(lastPress, 0);
         }
         int missed = 0;
         for (int i = 0; i < end; i++)
         {
-            if (edges[i])
+            if (edges[i].Down)
+            {
                 unseenPress = pointerOnWindow;
+                unseenPressAt = edges[i].At;
+            }
             else if (unseenPress)
             {
                 unseenPress = false;
                 missed++;
+                tapsAt?.Add(unseenPressAt);
             }
         }
         if (librarySawDown)
             unseenPress = false;
         return missed;
+    }
+
+    /// <summary>Where the frame's last press happened, as the display told; null when it did not.</summary>
+    public static Vector2? LastPressAt(IReadOnlyList<ButtonEdge> edges)
+    {
+        for (int i = edges.Count - 1; i >= 0; i--)
+            if (edges[i].Down)
+                return edges[i].At;
+        return null;
     }
 }

@@ -12,16 +12,17 @@ namespace BrackenLoft.Desktop.Input;
 internal sealed class PointerDelivery : IDisposable
 {
     private readonly MissedClickRule missedClicks = new();
+    private readonly List<Vector2?> missedTaps = new();
     // The pointer's last place on the canvas.
     private readonly PolledMouse mouse = new();
     // Opened after the first frame: finding the display's buttons costs round trips start-up need not wait for.
-    private DisplayButtons? buttons;
+    private IButtonEdges? buttons;
     private bool buttonsOpened;
     private PointerCursor shownCursor = PointerCursor.Default;
     private Vector2 steppedMouse;
 
-    /// <summary>The connection on which the display's button presses come, or zero.</summary>
-    public IntPtr ButtonsConnection => buttons?.Connection ?? IntPtr.Zero;
+    /// <summary>Called, on a thread of its own, when the display reports a press or release (a resting window wakes for it).</summary>
+    public Action? ButtonArrived { get; set; }
 
     /// <summary>True when the pointer moved, scrolled or pressed since the last stepped frame.</summary>
     public bool HasNews => Raylib.GetMousePosition() != steppedMouse || Raylib.GetMouseWheelMove() != 0
@@ -37,24 +38,34 @@ internal sealed class PointerDelivery : IDisposable
         if (!buttonsOpened && frame > 1)
         {
             buttonsOpened = true;
-            buttons = DisplayButtons.Open();
+            buttons = ButtonEdges.Open();
+            if (buttons is DisplayButtons display)
+                display.Arrived = () => ButtonArrived?.Invoke();
         }
-        int missed = buttons is null
-            ? 0
-            : missedClicks.Frame(buttons.Take(), pressed || Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen());
-        // The clicks the library lost came before what it shows now: each is a tap where the pointer is.
-        for (int i = 0; i < missed; i++)
-            Deliver(canvas, view, at, pressed: true, released: true, wheel: 0);
-        Deliver(canvas, view, at, pressed, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove());
+        IReadOnlyList<ButtonEdge> edges = buttons?.Take() ?? [];
+        missedTaps.Clear();
+        if (buttons is not null)
+            missedClicks.Frame(edges, pressed || Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen(), missedTaps);
+        // The clicks the library lost came before what it shows now: each is a tap where it was pressed.
+        foreach (var tapAt in missedTaps)
+            Deliver(canvas, view, tapAt ?? at, pressed: true, released: true, wheel: 0);
+        Vector2? pressedAt = pressed ? MissedClickRule.LastPressAt(edges) : null;
+        Deliver(canvas, view, at, pressed, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove(), pressedAt);
     }
 
     /// <summary>Hands one pointer reading at <paramref name="at"/> (window pixels) to the canvas.</summary>
-    public void Deliver(Canvas canvas, Letterbox view, Vector2 at, bool pressed, bool released, float wheel)
+    public void Deliver(Canvas canvas, Letterbox view, Vector2 at, bool pressed, bool released, float wheel, Vector2? pressedAt = null)
     {
         // Read on the canvas: a resized window moves the pointer over the game though the mouse stands
         // still, and a piece being carried must follow it at once.
         var (x, y) = view.ToCanvas(at.X, at.Y);
-        mouse.Read(canvas.Input, new Vector2(x, y), pressed, released, wheel);
+        Vector2? pressedOnCanvas = null;
+        if (pressedAt is { } press)
+        {
+            var (pressX, pressY) = view.ToCanvas(press.X, press.Y);
+            pressedOnCanvas = new Vector2(pressX, pressY);
+        }
+        mouse.Read(canvas.Input, new Vector2(x, y), pressed, released, wheel, pressedOnCanvas);
     }
 
     /// <summary>The cursor the scene asks for (a hand over a piece or a button), set only when it changes.</summary>

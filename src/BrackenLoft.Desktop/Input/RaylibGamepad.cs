@@ -27,6 +27,9 @@ public sealed class RaylibGamepad : IGamepad
         Platform.Input.GamepadButton.LeftShoulder => Raylib_cs.GamepadButton.LeftTrigger1,
         Platform.Input.GamepadButton.RightShoulder => Raylib_cs.GamepadButton.RightTrigger1,
         Platform.Input.GamepadButton.Start => Raylib_cs.GamepadButton.MiddleRight,
+        Platform.Input.GamepadButton.X => Raylib_cs.GamepadButton.RightFaceLeft,
+        Platform.Input.GamepadButton.Y => Raylib_cs.GamepadButton.RightFaceUp,
+        Platform.Input.GamepadButton.Back => Raylib_cs.GamepadButton.MiddleLeft,
         _ => Raylib_cs.GamepadButton.Unknown,
     };
 }

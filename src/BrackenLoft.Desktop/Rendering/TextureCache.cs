@@ -15,8 +15,6 @@ internal sealed class TextureCache : IDisposable
 
     public TextureCache(Action<string> warn) => this.warn = warn;
 
-    public int Count => textures.Count;
-
     /// <summary>True when the file has been loaded (or found unreadable) already.</summary>
     public bool Has(string filePath) => textures.ContainsKey(filePath);
 

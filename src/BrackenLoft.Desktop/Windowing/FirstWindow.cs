@@ -8,7 +8,7 @@ namespace BrackenLoft.Desktop.Windowing;
 public static class FirstWindow
 {
     public const int MinimumWidth = 360, MinimumHeight = 640;
-    public const int MaximumWidth = 1080, MaximumHeight = 1920;
+    public const int MaximumHeight = 1920;
 
     /// <summary>The drawing area's place and size on <paramref name="usable"/> (pixels), with <paramref name="frame"/> around it.</summary>
     public static ScreenArea Place(ScreenArea usable, WindowFrame frame)

@@ -41,9 +41,6 @@ public sealed class BoardCursor
     /// <summary>A piece is held from the keyboard (the finger the keys put down is still down).</summary>
     public bool IsCarrying => origin is not null && canvas.Input.IsPressed;
 
-    /// <summary>The slot the carried piece came from, while carrying.</summary>
-    public Slot? Origin => IsCarrying ? origin : null;
-
     /// <summary>Shows the cursor over its slot, or hides it.</summary>
     public void Show(bool shown)
     {

@@ -24,11 +24,11 @@ public static class BoardFeel
         undo.PlaceBy(view.ElementInQueueView);
         undo.SetSiblingIndex(view.ElementInQueueView.SiblingIndex + 1);
 
-        var flights = view.Add(new ResourceFlights(view.ResourcesView, manager));
+        var flights = view.Add(new ResourceFlights(view.ResourcesView, manager.OnSold, manager.Pieces));
         flights.Stretch();
         flights.SetSiblingIndex(view.SettingsView.SiblingIndex);
 
-        var guide = canvas.Add(new Guide(manager));
+        var guide = canvas.Add(new Guide(manager.Pieces, manager.Grid));
         TavernGuide.Wire(tavern, guide);
     }
 }

@@ -1,3 +1,4 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Utilities;
 
@@ -38,8 +39,10 @@ public sealed class BoardRestore(Grid grid, PieceFactory pieces, TemplateCatalog
         pieces.Add(catalog.Required(TemplatePath.GeneratorPath(ElementType.Quiver, 1)));
         pieces.Add(catalog.Required(TemplatePath.GeneratorPath(ElementType.HealthyChest, 1)));
         pieces.Add(bagTemplate);
-        AdventurersRepository.Unlock(AdventurerName.James);
-        AdventurersRepository.Unlock(AdventurerName.Jessica);
+        AdventurerRoster.Current.Unlock(AdventurerName.James);
+        AdventurerAnalytics.PublishUnlockAdventurer(AdventurerName.James);
+        AdventurerRoster.Current.Unlock(AdventurerName.Jessica);
+        AdventurerAnalytics.PublishUnlockAdventurer(AdventurerName.Jessica);
         ftueRepository.SaveFirstTime();
     }
 

@@ -1,4 +1,3 @@
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
 using R3;
@@ -22,6 +21,7 @@ public sealed class BoardUndo : IDisposable
     private readonly ResourcesManager resources;
     private readonly IncomingQueue queue;
     private readonly ElementInfoView panel;
+    private readonly BagContents bag;
     private readonly CompositeDisposable subscriptions = new();
     private SlotData[]? before;
     private IReadOnlyList<ElementData>? bagBefore;
@@ -34,6 +34,7 @@ public sealed class BoardUndo : IDisposable
         Observable<SoldPiece> sales)
     {
         grid = board.Grid;
+        bag = BagContents.Current;
         panel = board.ElementInfoView;
         this.restore = restore;
         this.catalog = catalog;
@@ -68,7 +69,7 @@ public sealed class BoardUndo : IDisposable
         if (busy)
             return;
         before = Capture();
-        bagBefore = withBag ? [.. BagRepository.LoadElements()] : null;
+        bagBefore = withBag ? bag.Elements : null;
     }
 
     /// <summary>The move begun with <see cref="Begin"/> is done; it becomes the one an undo takes back.</summary>
@@ -106,7 +107,7 @@ public sealed class BoardUndo : IDisposable
             if (move.Kind == UndoableMove.Sale)
                 resources.TakeCoins(move.Coins);
             if (move.BagBefore is { } bag)
-                BagRepository.SaveElements(bag);
+                this.bag.Restore(bag);
             if (move.FromQueue is { } record)
                 queue.ReturnToFront(record);
             panel.Hide();

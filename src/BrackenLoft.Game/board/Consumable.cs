@@ -1,7 +1,8 @@
+using BrackenLoft.Audio;
 using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Input;
+using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
-using BrackenLoft.Utilities;
 using R3;
 
 namespace BrackenLoft.Model;
@@ -10,14 +11,19 @@ namespace BrackenLoft.Model;
 public sealed class Consumable : Element
 {
     /// <summary>Seconds between the tap and the payout, while the piece swells and fades.</summary>
-    public const float UseDelay = 0.3f;
+    public const float UseDelay = AnimationTriggers.ConsumeSeconds;
 
-    public Consumable(PieceTemplate template) : base(template)
+    private readonly IConsumableUse use;
+
+    /// <param name="use">Takes the piece off the board and pays it out when its use is done.</param>
+    public Consumable(PieceTemplate template, IConsumableUse use) : base(template)
     {
+        this.use = use;
         Amount = template.Amount;
         // The button covers the piece; taps reach it through the piece, which also takes the drags.
         Button = Add(new Button("Button") { TakesPointer = false });
         Button.Stretch();
+        Button.OnClick.Subscribe(this, static (_, self) => self.Use()).AddTo(this);
     }
 
     /// <summary>A tap uses the consumable; it takes no tap once used.</summary>
@@ -27,20 +33,22 @@ public sealed class Consumable : Element
     public int[] Amount { get; }
 
     /// <summary>
-    /// The piece's position, <see cref="UseDelay"/> seconds after each tap. Each read builds its own chain
-    /// over the button, and every chain answers the same tap.
+    /// The tap: the piece takes no more taps and is heard at once, swells and fades, and once that is done
+    /// (<see cref="UseDelay"/> seconds on) it is used up, once.
     /// </summary>
-    public Observable<(int X, int Y)> OnClick => Button.OnClick
-        .Do(this, static (_, self) =>
-        {
-            self.Button.Interactable = false;
-            self.SetTrigger(AnimationTriggers.Consume);
-        })
-        .WaitForSeconds(UseDelay)
-        .Select(this, static (_, self) => self.Position);
+    public void Use()
+    {
+        if (IsBeingUsed)
+            return;
+        Button.Interactable = false;
+        Sounds.Instance.Play(Sounds.Collect);
+        SetTrigger(AnimationTriggers.Consume, () => use.UsedUp(this));
+    }
 
     /// <summary>True from the tap on: the piece is being used up and takes no more taps.</summary>
     public bool IsBeingUsed => !Button.Interactable;
+
+    protected override bool IsBusy => IsBeingUsed;
 
     /// <summary>What this consumable gives when used.</summary>
     public int Payout => Level >= 1 && Level <= Amount.Length ? Amount[Level - 1] : 0;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BrackenLoft.Audio;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Scene;
@@ -32,7 +31,6 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     private readonly Animator markerAnimator;
     private readonly ParticleBurst mergeParticles;
     private Vector2 origin;
-    private float scaleFactor = 1f;
 
     public Element(PieceTemplate template) : base(TemplateFamilyRules.LastSegment(template.Path))
     {
@@ -77,7 +75,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
         PlaceInSlot();
         ShowLevel();
-        ElementFamilyRepository.SaveMaxFamilyLevel(Type, Level);
+        FamilyRecords.Current.Raise(Type, Level);
     }
 
     private const string ArriveTrigger = "Arrive";
@@ -100,8 +98,6 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     public int Level { get; private set; }
 
     public int MaxLevel { get; }
-
-    public int GetMaxLevel => MaxLevel;
 
     /// <summary>Shown while the piece panel shows this piece.</summary>
     public Image Selection { get; }
@@ -140,14 +136,6 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     /// <summary>The coins a sale pays: 2 to the power (level - 1).</summary>
     public int Worth => 1 << (Level - 1);
 
-    /// <summary>Window pixels per canvas unit when the piece was made.</summary>
-    public float ScaleFactor => scaleFactor;
-
-    /// <summary>Where the piece returns when a drag ends.</summary>
-    public Vector2 Origin => origin;
-
-    public void SetScaleFactor(float factor) => scaleFactor = factor;
-
     public bool CanMergeWith(Element? otherElement) =>
         otherElement is not null && otherElement != this
         && otherElement.Type == Type && otherElement.Level == Level && Level < MaxLevel;
@@ -156,7 +144,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     {
         Level++;
         ShowLevel();
-        ElementFamilyRepository.SaveMaxFamilyLevel(Type, Level);
+        FamilyRecords.Current.Raise(Type, Level);
     }
 
     /// <summary>Shows or hides the needed-for-order marker; a shown marker pulses now and then.</summary>
@@ -204,8 +192,8 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
 
     /// <summary>
     /// Takes the piece off the board now and destroys it once this frame's streams have run: every
-    /// subscriber to the event that removed it (a consumable's payouts, a generator's save) still hears
-    /// the rest of that event.
+    /// subscriber to the event that removed it (a depleted generator's save) still hears the rest of that
+    /// event.
     /// </summary>
     public void Discard()
     {
@@ -235,6 +223,12 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     /// <summary>Plays one of the piece's animations ("Merge", "Interact", "Consume").</summary>
     protected void SetTrigger(string trigger) => animator.SetTrigger(trigger);
 
+    /// <summary>Plays one of the piece's animations; <paramref name="whenDone"/> runs once it is done (see <see cref="Animator.SetTrigger(string, Action?)"/>).</summary>
+    protected void SetTrigger(string trigger, Action whenDone) => animator.SetTrigger(trigger, whenDone);
+
+    /// <summary>True while the piece plays something a drag must not cut short (a consumable being used up).</summary>
+    protected virtual bool IsBusy => false;
+
     /// <summary>Whether the picture comes from the generator folder.</summary>
     public virtual bool HasGeneratorPicture => false;
 
@@ -262,8 +256,10 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
     {
         if (Slot?.Parent is not { } grid)
             return;
-        // Whatever the piece was playing stops where it is: the piece is the player's now.
-        animator.RestorePose();
+        // Whatever the piece was playing stops where it is: the piece is the player's now. A piece being
+        // used up goes on being used up under the finger.
+        if (!IsBusy)
+            animator.RestorePose();
         Arrive();
         SettlePicture();
         PlaceInSlot();

@@ -31,22 +31,20 @@ public sealed class GameManager : Controller
         this.board = board;
         this.screens = screens;
         ResourcesManager = resources;
-        Catalog = catalog;
         Pieces = pieces.AddTo(this);
         Queue = queue;
         restore = new BoardRestore(board.Grid, pieces, catalog, bagTemplate);
         piecePanel = new PiecePanelFlows(board, pieces, resources).AddTo(this);
         Undo = new BoardUndo(board, restore, catalog, resources, queue, piecePanel.OnSold).AddTo(this);
         bag = new BagFlows(board, pieces, Undo);
-        levelUp = new LevelUpFlow(resources, board.LevelUpView, queue, screens.Tavern, screens.Quests);
-        tavern = new TavernFlows(screens.Tavern, board.Grid, screens.TabBar);
+        levelUp = new LevelUpFlow(resources, board.LevelUpView, queue, screens.Quests);
+        tavern = new TavernFlows(screens.Tavern, board.Grid);
         // The start-up needs every other component's first run done (the guide looks at the first start).
         FirstRunOrder = FirstRunOrder.Last;
     }
 
     public Grid Grid => board.Grid;
     public ResourcesManager ResourcesManager { get; }
-    public TemplateCatalog Catalog { get; }
 
     /// <summary>Makes and places every piece that comes onto the board.</summary>
     public PieceFactory Pieces { get; }
@@ -60,11 +58,8 @@ public sealed class GameManager : Controller
     /// <summary>Seconds between two periodic refreshes of the orders and the tab bar's badges.</summary>
     public float UpdateTime { get; set; } = 0.5f;
 
-    /// <summary>Each sale, after the coins are paid and the slot is saved empty.</summary>
+    /// <inheritdoc cref="PiecePanelFlows.OnSold"/>
     public Observable<SoldPiece> OnSold => piecePanel.OnSold;
-
-    /// <summary>The pieces waiting to enter the board, front first.</summary>
-    public IReadOnlyCollection<ElementData> ElementsInQueue => Queue.Elements;
 
     /// <summary>The start-up, in its fixed order.</summary>
     protected override void OnFirstRun()
@@ -81,31 +76,7 @@ public sealed class GameManager : Controller
         screens.Tavern.Repopulate();
         board.SettingsButton.OnClick.Subscribe(board.SettingsView, static (_, panel) => panel.Show()).AddTo(this);
     }
-
-    /// <summary>Appends a piece at the back of the incoming queue and stores the queue.</summary>
-    public void AddElementToQueue(ElementData elementData) => Queue.Add(elementData);
-
-    /// <summary>
-    /// Creates the piece <paramref name="data"/> describes in the first free slot (a generator starts full);
-    /// with <paramref name="from"/> it is shown arriving from there.
-    /// </summary>
-    public void AddToGrid(ElementData data, Node? from = null) => Pieces.Add(data, from);
-
-    /// <summary>A copy of any template, full if a generator, in the first free slot; nothing on a full board.</summary>
-    public void AddElement(PieceTemplate template) => Pieces.Add(template);
-
-    /// <summary>A copy of an ordinary piece's template in <paramref name="slot"/>.</summary>
-    public void AddElementAt(PieceTemplate template, Slot slot) => Pieces.Place(Pieces.Make(template), slot);
-
-    /// <summary>Gives what reaching <paramref name="level"/> grants (its pieces into the queue, its adventurer unlocked); returns that adventurer, if any.</summary>
-    public AdventurerName? GiveRewards(int level) => levelUp.GiveRewards(level);
-
-    /// <summary>Pays the piece's worth and takes it off the board; clearing the slot saves it.</summary>
-    public void Sell(Element element) => piecePanel.Sell(element);
-
-    /// <summary>Marks the board pieces that open orders ask for; each request marks one piece, the first in board order.</summary>
-    public void ShowNeededElements(IEnumerable<ElementData> neededElements) => tavern.ShowNeededElements(neededElements);
 }
 
 /// <summary>The main screens besides the board that the board controller's start-up ties in.</summary>
-public sealed record GameScreens(Views.Tavern.TavernView Tavern, Views.Quests.QuestsView Quests, TabBarView TabBar);
+public sealed record GameScreens(Views.Tavern.TavernView Tavern, Views.Quests.QuestsView Quests);

@@ -30,11 +30,14 @@ public sealed class Generator : Element
     private readonly Animator cooldownAnimator;
 
     private readonly IGeneratorOutput output;
+    private readonly TemplateCatalog catalog;
 
     /// <param name="output">Where each tap's piece goes.</param>
-    public Generator(PieceTemplate template, IGeneratorOutput output) : base(template)
+    /// <param name="catalog">Every piece template, for the paths the tables draw.</param>
+    public Generator(PieceTemplate template, IGeneratorOutput output, TemplateCatalog catalog) : base(template)
     {
         this.output = output;
+        this.catalog = catalog;
         Elements = template.Elements;
         Data = template.Data;
         IsFinite = template.IsFinite;
@@ -305,7 +308,7 @@ public sealed class Generator : Element
     public PieceTemplate Pick()
     {
         var path = Draw(ItemsByLevel[Level], GameContext.Current.GeneratorRandom.NextDouble());
-        return TemplateCatalog.Instance.TryGet(path, out var template)
+        return catalog.TryGet(path, out var template)
             ? template
             : throw new InvalidOperationException($"{Type} {Level} draws \"{path}\", which is not a template.");
     }

@@ -17,8 +17,9 @@ public sealed class Grid : Component
     private readonly Subject<Unit> onSignificantMerge = new();
     private readonly Slot[] slotsInOrder;
 
+    /// <param name="bag">Whether a drop onto the bag piece goes in, asked during a drag.</param>
     /// <param name="spacing">The gap between two cells, in canvas units.</param>
-    public Grid(int rows, int columns, float spacing = 6f, float cornerRadius = 18f) : base("Grid")
+    public Grid(int rows, int columns, BagContents bag, float spacing = 6f, float cornerRadius = 18f) : base("Grid")
     {
         Rows = rows;
         Columns = columns;
@@ -29,7 +30,7 @@ public sealed class Grid : Component
         {
             for (var x = 0; x < rows; x++)
             {
-                var slot = Add(new Slot((x, y), Palette.SlotShade, cornerRadius));
+                var slot = Add(new Slot((x, y), bag, Palette.SlotShade, cornerRadius));
                 // Each cell owns an equal share of the grid, rows from the top.
                 var row = columns - 1 - y;
                 slot.AnchorMin = new Vector2((float)x / rows, (float)row / columns);
@@ -199,8 +200,6 @@ public sealed class Grid : Component
             }
         }
     }
-
-    public SlotData GetSlotData((int X, int Y) position) => Slots[position.X, position.Y].GetSlotData();
 
     public static void SaveSlot(SlotData data) => SlotRepository.SaveSlotData(data);
 }

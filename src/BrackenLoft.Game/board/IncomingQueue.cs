@@ -25,13 +25,14 @@ public sealed class IncomingQueue : Controller
     /// <param name="view">The box under the board that shows the front and the count.</param>
     /// <param name="pieces">Makes the front on the board when it is taken.</param>
     /// <param name="grid">The board, asked for room before a piece is taken.</param>
-    public IncomingQueue(ElementInQueueView view, PieceFactory pieces, Grid grid) : base("IncomingQueue")
+    /// <param name="catalog">Every piece template: a saved piece without one is dropped from the queue.</param>
+    public IncomingQueue(ElementInQueueView view, PieceFactory pieces, Grid grid, TemplateCatalog catalog) : base("IncomingQueue")
     {
         this.view = view;
         this.pieces = pieces;
         onTaking.AddTo(this);
         onTaken.AddTo(this);
-        queue = RestoredQueue.Usable(repository.FetchElements(), TemplateCatalog.Instance);
+        queue = RestoredQueue.Usable(repository.FetchElements(), catalog);
         view.UpdateCount(queue.Count);
         TimelineService.Instance.Timeline
             .Where(this, static (_, self) => self.queue.Count > 0)

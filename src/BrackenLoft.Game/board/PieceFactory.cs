@@ -8,13 +8,14 @@ using R3;
 namespace BrackenLoft.Model;
 
 /// <summary>
-/// Makes every piece that comes onto the board: a copy of its template under the canvas, given the
-/// canvas's scale factor and wired to the rest of the game, then placed in a slot. The board controller
-/// owns it and hands it to the rules that give pieces of their own (the significant-merge rule).
-/// Every subscription made here is disposed with its piece. The screens a piece opens (the bag, the
-/// out-of-stock panel) listen to the factory's streams, which carry the requests of every piece it made.
+/// Makes every piece that comes onto the board: a copy of its template under the canvas, wired to the
+/// rest of the game, then placed in a slot. The scene's build makes it and hands it to everything that
+/// gives pieces (the incoming queue, the significant-merge rule, the board controller, which owns it
+/// from then on). Every subscription made here is disposed with its piece. The screens a piece opens
+/// (the bag, the out-of-stock panel) listen to the factory's streams, which carry the requests of every
+/// piece it made.
 /// </summary>
-public sealed class PieceFactory : IGeneratorOutput, IDisposable
+public sealed class PieceFactory : IGeneratorOutput, IConsumableUse, IDisposable
 {
     private readonly Subject<Unit> onShowBag = new();
     private readonly Subject<Generator> onClickOnCooldown = new();
@@ -123,7 +124,7 @@ public sealed class PieceFactory : IGeneratorOutput, IDisposable
     /// <summary>A generator that taps into this factory (<see cref="Generator.Tap"/>); its stock and the board's saves wired here.</summary>
     private Generator MakeGenerator(PieceTemplate template)
     {
-        var generator = UnderCanvas(new Generator(template, this));
+        var generator = UnderCanvas(new Generator(template, this, catalog));
         generator.LoadInitialAmount();
         generator.OnGeneratorDepleted.Subscribe(this, static (position, self) => self.grid.RemoveElementAt(position)).AddTo(generator);
         generator.OnClickOnCooldown.Subscribe(onClickOnCooldown, static (waiting, subject) => subject.OnNext(waiting)).AddTo(generator);
@@ -137,30 +138,24 @@ public sealed class PieceFactory : IGeneratorOutput, IDisposable
         return generator;
     }
 
-    /// <summary>A consumable: a tap takes it off the board 0.3 s later and pays out; a drag shows it without the sell button.</summary>
+    /// <summary>A consumable (<see cref="Consumable.Use"/> comes back here when done); a drag shows it without the sell button.</summary>
     private Consumable MakeConsumable(PieceTemplate template)
     {
-        var consumable = UnderCanvas(new Consumable(template));
-        // Heard at the tap, while the piece swells; the payout follows.
-        consumable.Button.OnClick.Subscribe(static _ => Sounds.Instance.Play(Sounds.Collect)).AddTo(consumable);
-        consumable.OnClick
-            .Subscribe(consumable, (_, self) =>
-            {
-                onConsumableUsed.OnNext((self, self.WorldCenter));
-                elementInfoView.Hide();
-                grid.Remove(self);
-            })
-            .AddTo(consumable);
-        consumable.OnClick
-            .Where(consumable, static (_, self) => self.Type == ElementType.Experience)
-            .Subscribe(consumable, (_, self) => resourcesManager.AddExperience(self.Payout))
-            .AddTo(consumable);
-        consumable.OnClick
-            .Where(consumable, static (_, self) => self.Type == ElementType.Coins)
-            .Subscribe(consumable, (_, self) => resourcesManager.AddCoins(self.Payout))
-            .AddTo(consumable);
+        var consumable = UnderCanvas(new Consumable(template, this));
         consumable.OnShowInfo.Subscribe(consumable, (_, self) => elementInfoView.ShowElementInfoWithoutSellButton(self)).AddTo(consumable);
         return consumable;
+    }
+
+    /// <summary>A used consumable: announced where it stood, the piece panel closed, off the board, then its payout.</summary>
+    void IConsumableUse.UsedUp(Consumable piece)
+    {
+        onConsumableUsed.OnNext((piece, piece.WorldCenter));
+        elementInfoView.Hide();
+        grid.Remove(piece);
+        if (piece.Type == ElementType.Experience)
+            resourcesManager.AddExperience(piece.Payout);
+        else if (piece.Type == ElementType.Coins)
+            resourcesManager.AddCoins(piece.Payout);
     }
 
     public void Dispose()
@@ -174,7 +169,6 @@ public sealed class PieceFactory : IGeneratorOutput, IDisposable
     private T UnderCanvas<T>(T piece) where T : Element
     {
         canvas.Add(piece);
-        piece.SetScaleFactor(canvas.ScaleFactor);
         return piece;
     }
 }

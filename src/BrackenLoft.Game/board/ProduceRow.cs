@@ -29,8 +29,11 @@ public sealed class ProduceRow : HorizontalLayoutGroup
     private readonly Label more;
     private readonly List<(ElementType Type, int Level, bool IsGenerator, float Chance)> all = new();
 
-    public ProduceRow() : base("ProduceRow")
+    private readonly TemplateCatalog catalog;
+
+    public ProduceRow(TemplateCatalog catalog) : base("ProduceRow")
     {
+        this.catalog = catalog;
         Spacing = 10;
         MainAlign = TextAlign.Start;
         TakesPointer = false;
@@ -71,7 +74,7 @@ public sealed class ProduceRow : HorizontalLayoutGroup
         {
             var chances = Chances(items);
             for (var i = 0; i < items.Length; i++)
-                if (chances[i] > 0 && TemplateCatalog.Instance.TryGet(items[i].Item, out var template))
+                if (chances[i] > 0 && catalog.TryGet(items[i].Item, out var template))
                     all.Add((template.Type, template.Level, template.Component == PieceComponent.Generator, chances[i]));
         }
         var fits = all.Count <= MaxEntries ? all.Count : MaxEntries - 1;

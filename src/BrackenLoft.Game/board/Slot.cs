@@ -1,5 +1,4 @@
 using System.Globalization;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Input;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
@@ -27,10 +26,13 @@ public sealed class Slot : Component, IDropHandler
     private readonly Subject<(Slot From, DropOutcome Outcome)> onDropped = new();
     private Element? element;
     private bool resolvingDrop;
+    // Whether a drop goes into the bag is asked during a drag.
+    private readonly BagContents bag;
 
-    public Slot((int X, int Y) position, Rgba lightGray, float cornerRadius)
+    public Slot((int X, int Y) position, BagContents bag, Rgba lightGray, float cornerRadius)
         : base(string.Create(CultureInfo.InvariantCulture, $"({position.X},{position.Y})"))
     {
+        this.bag = bag;
         Position = position;
         LightGray = lightGray;
         onSlotUpdated.AddTo(this);
@@ -254,7 +256,7 @@ public sealed class Slot : Component, IDropHandler
 
     /// <summary>This slot holds a bag piece other than the dragged one, and the bag has room.</summary>
     public bool IsDroppingInBag(Element dragElement) =>
-        element is { Type: ElementType.Bag } bag && bag != dragElement && BagRepository.HasSpace;
+        element is { Type: ElementType.Bag } bagPiece && bagPiece != dragElement && bag.HasSpace;
 
     /// <summary>The dragged piece leaves the board for the bag; the bag piece stays.</summary>
     public void AddToBag(Slot initialSlot)

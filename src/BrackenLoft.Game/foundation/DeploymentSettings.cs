@@ -1,26 +1,37 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using BrackenLoft.Platform.Services;
 
 namespace BrackenLoft.Utilities;
 
 /// <summary>
-/// Values that differ per build and never live in code: the advert service's game id and the analytics API
-/// key. Each is taken from its environment variable when that holds a well-formed value, else from
+/// Values that differ per build and never live in code: the advert service's game ids (for Android, for
+/// iOS and, beside them, for this desktop game) and the analytics API key. Each is taken from its environment variable when that holds a well-formed value, else from
 /// content/Configuration/DeploymentSettings.json. The key is never logged, shown or written anywhere; without
 /// one analytics stays on this machine.
 /// </summary>
 public sealed partial class DeploymentSettings
 {
+    public const string AndroidGameIdVariable = "BRACKENLOFT_ANDROID_GAME_ID";
+    public const string IOSGameIdVariable = "BRACKENLOFT_IOS_GAME_ID";
     public const string DesktopGameIdVariable = "BRACKENLOFT_DESKTOP_GAME_ID";
     public const string AnalyticsKeyVariable = "BRACKENLOFT_ANALYTICS_KEY";
     public const string SettingsPath = "Configuration/DeploymentSettings";
 
-    private DeploymentSettings(string desktopGameId, string analyticsApiKey)
+    private DeploymentSettings(string androidGameId, string iosGameId, string desktopGameId, string analyticsApiKey)
     {
+        AndroidGameId = androidGameId;
+        IOSGameId = iosGameId;
         DesktopGameId = desktopGameId;
         AnalyticsApiKey = analyticsApiKey;
     }
+
+    /// <summary>The advert service's id for Android builds: seven decimal digits, or empty when no well-formed value was found.</summary>
+    public string AndroidGameId { get; }
+
+    /// <summary>The same for iOS builds.</summary>
+    public string IOSGameId { get; }
 
     /// <summary>The advert service's id for this desktop game: seven decimal digits, or empty when no well-formed value was found.</summary>
     public string DesktopGameId { get; }
@@ -42,6 +53,8 @@ public sealed partial class DeploymentSettings
     {
         var file = ParseFile(fileText, log);
         return new DeploymentSettings(
+            Pick(AndroidGameIdVariable, environment(AndroidGameIdVariable), file?.AndroidGameId, "AndroidGameId", IsGameId, "seven decimal digits", log),
+            Pick(IOSGameIdVariable, environment(IOSGameIdVariable), file?.IOSGameId, "IOSGameId", IsGameId, "seven decimal digits", log),
             Pick(DesktopGameIdVariable, environment(DesktopGameIdVariable), file?.DesktopGameId, "DesktopGameId", IsGameId, "seven decimal digits", log),
             Pick(AnalyticsKeyVariable, environment(AnalyticsKeyVariable), file?.AnalyticsApiKey, "AnalyticsApiKey", IsApiKey, "32 lowercase hexadecimal characters", log));
     }
@@ -51,7 +64,7 @@ public sealed partial class DeploymentSettings
     public static bool IsApiKey(string value) => ApiKeyPattern().IsMatch(value);
 
     public override string ToString() =>
-        $"Desktop game {DesktopGameId}, analytics key {(HasAnalyticsApiKey ? "set" : "not set")}";
+        $"Android game {AndroidGameId}, iOS game {IOSGameId}, desktop game {DesktopGameId}, analytics key {(HasAnalyticsApiKey ? "set" : "not set")}";
 
     // Values are never echoed in a message: one of them is a secret.
     private static string Pick(string variable, string? fromEnvironment, string? fromFile, string member,
@@ -78,7 +91,7 @@ public sealed partial class DeploymentSettings
             return null;
         try
         {
-            return JsonSerializer.Deserialize(text, ContentJsonContext.Default.DeploymentSettingsFile);
+            return JsonSerializer.Deserialize(text, DeploymentJsonContext.Default.DeploymentSettingsFile);
         }
         catch (JsonException)
         {
@@ -112,6 +125,17 @@ public sealed partial class DeploymentSettings
 /// <summary>The shape of content/Configuration/DeploymentSettings.json.</summary>
 internal sealed class DeploymentSettingsFile
 {
+    public string? AndroidGameId;
+    public string? IOSGameId;
     public string? DesktopGameId;
     public string? AnalyticsApiKey;
 }
+
+/// <summary>
+/// The settings file's own reader, written by hand as the configuration records are (comments and trailing
+/// commas allowed); the base keeps it apart from the records of the subsystems above it.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    Converters = [typeof(EmptyWhenNullTextConverter)])]
+[JsonSerializable(typeof(DeploymentSettingsFile))]
+internal sealed partial class DeploymentJsonContext : JsonSerializerContext;

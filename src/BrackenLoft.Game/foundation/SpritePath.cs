@@ -38,10 +38,6 @@ public static class SpritePath
 
     public static Sprite? ElementSprite(ElementData data) => Load(ElementSpritePath(data));
 
-    public static Sprite? GeneratorSprite(ElementType type, int level) => Load(GeneratorSpritePath(type, level));
-
-    public static Sprite? GeneratorSprite(ElementData data) => Load(GeneratorSpritePath(data));
-
     public static Sprite? EquipmentSprite(EquipmentType type) => Load(EquipmentSpritePath(type));
 
     public static Sprite? AdventurerSprite(AdventurerName name) => Load(AdventurerSpritePath(name));

@@ -26,8 +26,6 @@ public sealed class TimelineService
         }
     }
 
-    public bool IsPaused => isPaused;
-
     /// <summary>Frame durations, except in frames while the clock is paused.</summary>
     public Observable<float> Timeline => timeline ??= frames.OnFrame.Where(this, static (_, self) => !self.isPaused).Share();
 

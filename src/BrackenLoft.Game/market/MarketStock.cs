@@ -11,48 +11,69 @@ public enum MarketSection
 }
 
 /// <summary>
-/// Today's daily offers and chests as the market screen shows them. Opening reads each saved section:
-/// a list stamped with today's day of the week (and not empty) is restored in its saved order; otherwise
-/// today's configured array is drawn, in configuration order, and saved. Each section is judged by its own
-/// stamp. A purchase replaces the bought offer where it stands, so every offer keeps its place for the day,
-/// and saves the section at once, stamped with the day it was opened for.
+/// Today's daily offers and chests, as saved. Opening reads each saved section: a list stamped with today's
+/// day of the week (and not empty) is restored sorted by piece kind, then level (equal ones keep their saved
+/// order); otherwise today's configured array is drawn, in configuration order, and saved. Each section is
+/// judged by its own stamp. A purchase takes the bought offer out of its list, lowers it by one and appends
+/// it at the end, and saves the list at once, stamped with the day it was opened for. The screen keeps its
+/// cards where it laid them; only the saved order changes, and the next opening sorts it again.
 /// </summary>
 public sealed class MarketStock
 {
     private readonly List<Offer> offers;
     private readonly List<Offer> chests;
+    private readonly IReadOnlyList<int> movedOffers;
+    private readonly IReadOnlyList<int> movedChests;
     // The day the lists are for. A purchase saves them stamped with it, not with the day of the purchase:
     // a market still open after midnight must not make yesterday's lists pass for today's.
     private readonly DayOfWeek day;
 
-    private MarketStock(List<Offer> offers, List<Offer> chests, DayOfWeek day)
+    private MarketStock((List<Offer> List, IReadOnlyList<int> Moved) offers, (List<Offer> List, IReadOnlyList<int> Moved) chests, DayOfWeek day)
     {
-        this.offers = offers;
-        this.chests = chests;
+        (this.offers, movedOffers) = offers;
+        (this.chests, movedChests) = chests;
         this.day = day;
     }
 
     /// <summary>The local day of the week the lists are for.</summary>
     public DayOfWeek Day => day;
 
-    /// <summary>Today's daily offers, in the order the screen lays out its slots.</summary>
+    /// <summary>Today's daily offers in their saved order: at opening, the order the screen lays its cards out in.</summary>
     public IReadOnlyList<Offer> Offers => offers;
 
-    /// <summary>Today's chests, in the order the screen lays out its slots.</summary>
+    /// <summary>Today's chests in their saved order: at opening, the order the screen lays its cards out in.</summary>
     public IReadOnlyList<Offer> Chests => chests;
 
     public IReadOnlyList<Offer> Section(MarketSection section) => section == MarketSection.Offers ? offers : chests;
 
+    /// <summary>
+    /// The places, at opening, where sorting the restored list put another offer than the saved order had
+    /// there: the cards a player who remembers the last order would find moved.
+    /// </summary>
+    public IReadOnlyList<int> MovedPlaces(MarketSection section) => section == MarketSection.Offers ? movedOffers : movedChests;
+
     /// <summary>Restores or draws both sections from the shipped market configuration.</summary>
     public static MarketStock Open() => Open(MarketConfiguration.Load());
 
-    public static MarketStock Open(MarketConfiguration configuration)
+    public static MarketStock Open(MarketConfiguration configuration) => Open(configuration, Saved.Read());
+
+    /// <summary>Restores today's lists from <paramref name="saved"/> (as the save held them), or draws and saves them for a new day.</summary>
+    public static MarketStock Open(MarketConfiguration configuration, Saved saved)
     {
         var today = GameContext.Current.Time.GetLocalNow().DayOfWeek;
         return new MarketStock(
-            Restore(OffersRepository.FetchOffers(), configuration.OffersOn(today), today, OffersRepository.SaveOffers),
-            Restore(OffersRepository.FetchChests(), configuration.GeneratorsOn(today), today, OffersRepository.SaveChests),
+            Restore(saved.Offers, configuration.OffersOn(today), today, OffersRepository.SaveOffers),
+            Restore(saved.Chests, configuration.GeneratorsOn(today), today, OffersRepository.SaveChests),
             today);
+    }
+
+    /// <summary>The lists as saved now, for the next <see cref="Open(MarketConfiguration, Saved)"/> (at midnight, a new day's).</summary>
+    public Saved AsSaved() => new(new OfferList(offers, day), new OfferList(chests, day));
+
+    /// <summary>Both lists as the save holds them, each stamped with its day.</summary>
+    public sealed record Saved(OfferList Offers, OfferList Chests)
+    {
+        public static Saved Read() => new(OffersRepository.FetchOffers(), OffersRepository.FetchChests());
     }
 
     /// <summary>
@@ -62,53 +83,53 @@ public sealed class MarketStock
         offer.Amount > 0 && !offerLock.IsLocked && coins >= offer.Price;
 
     /// <summary>
-    /// Buys <paramref name="offer"/> from <paramref name="section"/>: the section's list is updated and saved,
-    /// then the price is paid. Refused (nothing changes) when <see cref="CanBuy"/> is false or the offer is
-    /// not in the section's list (a slot holding a stale copy). Of equal offers the first is bought.
-    /// <paramref name="updated"/> is what the slot shows afterwards; the caller queues the piece.
+    /// Buys <paramref name="offer"/> (what the pressed card shows) from <paramref name="section"/>: the
+    /// section's list is updated and saved, then the price is paid. Refused (nothing changes) when
+    /// <see cref="CanBuy"/> is false or no such offer is in the section's list (a card holding a stale copy).
+    /// <paramref name="updated"/> is what the card shows afterwards; the caller queues the piece.
     /// </summary>
-    public bool TryBuy(MarketSection section, Offer offer, OfferLock offerLock, ResourcesManager resources, out Offer updated) =>
-        TryBuy(section, (section == MarketSection.Offers ? offers : chests).IndexOf(offer), offer, offerLock, resources, out updated);
-
-    /// <summary>
-    /// The same for the offer in <paramref name="place"/> of the section (the card the player pressed), which
-    /// must still be <paramref name="offer"/>; the bought offer stays in that place.
-    /// </summary>
-    public bool TryBuy(MarketSection section, int place, Offer offer, OfferLock offerLock, ResourcesManager resources, out Offer updated)
+    public bool TryBuy(MarketSection section, Offer offer, OfferLock offerLock, ResourcesManager resources, out Offer updated)
     {
         var list = section == MarketSection.Offers ? offers : chests;
-        if (!CanBuy(offer, offerLock, resources.Coins) || place < 0 || place >= list.Count || list[place] != offer)
+        if (!CanBuy(offer, offerLock, resources.Coins) || !list.Contains(offer))
         {
             updated = offer;
             return false;
         }
-        updated = Replace(list, place, section == MarketSection.Offers ? OffersRepository.SaveOffers : OffersRepository.SaveChests);
+        updated = section == MarketSection.Offers ? UpdateOffer(offer) : UpdateChest(offer);
         resources.TakeCoins(offer.Price);
         return true;
     }
 
-    /// <summary>Replaces a bought daily offer with its copy one purchase lower, in the same place, and saves the list.</summary>
-    public Offer UpdateOffer(Offer bought) => Replace(offers, offers.IndexOf(bought), OffersRepository.SaveOffers);
+    /// <summary>Takes the first daily offer equal to <paramref name="bought"/> out, appends it one purchase lower and saves the list.</summary>
+    public Offer UpdateOffer(Offer bought) => Replace(offers, bought, OffersRepository.SaveOffers);
 
     /// <summary>The same for a bought chest.</summary>
-    public Offer UpdateChest(Offer bought) => Replace(chests, chests.IndexOf(bought), OffersRepository.SaveChests);
+    public Offer UpdateChest(Offer bought) => Replace(chests, bought, OffersRepository.SaveChests);
 
-    private static List<Offer> Restore(OfferList saved, Offer[] configured, DayOfWeek today, Action<IEnumerable<Offer>> save)
+    private static (List<Offer>, IReadOnlyList<int>) Restore(OfferList saved, Offer[] configured, DayOfWeek today, Action<IEnumerable<Offer>> save)
     {
         if (saved.Offers.Count > 0 && saved.DayOfWeek == today)
-            return saved.Offers;
+        {
+            // A stable sort: equal kinds and levels keep their saved order.
+            List<Offer> sorted = [.. saved.Offers.OrderBy(offer => (int)offer.ElementData.Type).ThenBy(offer => offer.ElementData.Level)];
+            return (sorted, [.. Enumerable.Range(0, sorted.Count).Where(place => sorted[place] != saved.Offers[place])]);
+        }
         List<Offer> drawn = [.. configured];
         save(drawn);
-        return drawn;
+        return (drawn, []);
     }
 
-    // Only the offer in that place goes one down; another offer equal to it stays as it is.
-    private Offer Replace(List<Offer> list, int place, Action<IEnumerable<Offer>, DayOfWeek> save)
+    // Only the first equal offer goes; another offer equal to it stays where it is.
+    private Offer Replace(List<Offer> list, Offer bought, Action<IEnumerable<Offer>, DayOfWeek> save)
     {
-        var updated = list[place];
+        var index = list.IndexOf(bought);
+        if (index >= 0)
+            list.RemoveAt(index);
+        var updated = bought;
         updated.Amount -= 1;
         updated.TimeLeft = TimeSpan.Zero;
-        list[place] = updated;
+        list.Add(updated);
         save(list, day);
         return updated;
     }

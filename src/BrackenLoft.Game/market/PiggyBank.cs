@@ -11,7 +11,7 @@ namespace BrackenLoft.Model;
 public static class PiggyBank
 {
     /// <summary>How long after a claim the piggy bank is free again.</summary>
-    public static readonly TimeSpan PiggyBankTimeSpan = TimeSpan.FromDays(1);
+    public static readonly TimeSpan PiggyBankTimeSpan = GameLimits.PiggyBankWait;
 
     /// <summary>The free offer now: a level-1 piggy-bank generator, amount 1 when it can be taken, and the time left until then.</summary>
     public static Offer Offer => OffersRepository.FetchPiggyBank();
@@ -30,16 +30,35 @@ public static class PiggyBank
         piggyBank = offer.ElementData;
         if (offer.Amount <= 0)
             return false;
-        OffersRepository.SavePiggyBank(GameContext.Current.Time.GetUtcNow() + PiggyBankTimeSpan);
-        EconomyAnalytics.PublishClaimPiggyBank();
+        Claim();
         return true;
+    }
+
+    /// <summary>Saves the next free moment (now plus a day) and publishes the claim; returns that moment.</summary>
+    private static DateTimeOffset Claim()
+    {
+        var next = GameContext.Current.Time.GetUtcNow() + PiggyBankTimeSpan;
+        OffersRepository.SavePiggyBank(next);
+        EconomyAnalytics.PublishClaimPiggyBank();
+        return next;
+    }
+
+    /// <summary>The free offer as it stands with <paramref name="timeLeft"/> until the piggy bank is free.</summary>
+    public static Offer OfferWith(TimeSpan timeLeft) =>
+        new(new ElementData(ElementType.PiggyBank, 1) { IsGenerator = true, IsFinite = true }, 0, timeLeft <= TimeSpan.Zero ? 1 : 0, timeLeft);
+
+    /// <summary><see cref="TryClaim"/> for a caller that already knows whether it is free: the next free moment, or null.</summary>
+    internal static DateTimeOffset? TryClaim(bool isFree, out ElementData piggyBank)
+    {
+        piggyBank = OfferWith(TimeSpan.Zero).ElementData;
+        return isFree ? Claim() : null;
     }
 }
 
 /// <summary>
-/// The free slot's countdown for a screen that shows it every frame: the saved moment is read once, and
-/// again after a claim through <see cref="TryClaim"/> or <see cref="Refresh"/>, so a frame only compares
-/// clock readings.
+/// The free slot's countdown for a screen that shows it every frame, and the owner of its moment while the
+/// game runs: the saved moment is read once, when the countdown is made, and a claim through
+/// <see cref="TryClaim"/> moves it, so a frame only compares clock readings.
 /// </summary>
 public sealed class PiggyBankCountdown
 {
@@ -49,7 +68,7 @@ public sealed class PiggyBankCountdown
     public PiggyBankCountdown()
     {
         time = GameContext.Current.Time;
-        Refresh();
+        freeAt = time.GetUtcNow() + PiggyBank.Offer.TimeLeft;
     }
 
     /// <summary>Until the piggy bank is free; zero or less once it is.</summary>
@@ -57,17 +76,15 @@ public sealed class PiggyBankCountdown
 
     public bool IsFree => TimeLeft <= TimeSpan.Zero;
 
-    /// <summary>Reads the saved moment again (after something else saved it).</summary>
-    public void Refresh()
-    {
-        freeAt = time.GetUtcNow() + PiggyBank.Offer.TimeLeft;
-    }
+    /// <summary>The free offer now.</summary>
+    public Offer Offer => PiggyBank.OfferWith(TimeLeft);
 
-    /// <summary><see cref="PiggyBank.TryClaim"/>, then the countdown starts from the new moment.</summary>
+    /// <summary>Takes the piggy bank when it is free (see <see cref="PiggyBank.TryClaim(out ElementData)"/>); the countdown starts from the new moment.</summary>
     public bool TryClaim(out ElementData piggyBank)
     {
-        var claimed = PiggyBank.TryClaim(out piggyBank);
-        Refresh();
-        return claimed;
+        if (PiggyBank.TryClaim(IsFree, out piggyBank) is not { } next)
+            return false;
+        freeAt = next;
+        return true;
     }
 }

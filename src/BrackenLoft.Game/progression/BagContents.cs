@@ -1,4 +1,6 @@
 using BrackenLoft.Infrastructure;
+using BrackenLoft.Platform.Services;
+using R3;
 
 namespace BrackenLoft.Model;
 
@@ -6,31 +8,48 @@ namespace BrackenLoft.Model;
 public readonly record struct BagSlotState(bool IsUsable, ElementData? Piece);
 
 /// <summary>
-/// The bag's rules over its saved state: how many slots are usable, buying the next one, and storing and
-/// taking out pieces. Stored pieces fill the usable slots in stored order, so slot i shows piece i.
-/// Nothing is held in memory; every call reads or writes the save.
+/// The one owner of the bag in memory, and its rules: how many slots are usable, buying the next one, and
+/// storing and taking out pieces. Stored pieces fill the usable slots in stored order, so slot i shows piece
+/// i. It is read from the save once, when the game opens; the pieces and the slot count are bound values,
+/// and every change is saved at once and then published.
 /// </summary>
-public static class BagContents
+public sealed class BagContents
 {
     /// <summary>The most usable slots a player can own.</summary>
     public const int MaxSlots = 20;
 
-    /// <summary>The usable slots, 1 to <see cref="MaxSlots"/> (a saved count outside that range reads as its nearest end).</summary>
-    public static int UnlockedSlots => Math.Clamp(BagRepository.LoadUnlockedSlots(), 1, MaxSlots);
+    private readonly ReactiveProperty<IReadOnlyList<ElementData>> pieces;
+    // As saved (0 and up): a count of 0 shows one usable slot but takes no piece, as it always has.
+    private readonly ReactiveProperty<int> savedSlots;
 
-    public static bool IsAtMaxSlots => UnlockedSlots >= MaxSlots;
+    private BagContents()
+    {
+        pieces = new ReactiveProperty<IReadOnlyList<ElementData>>([.. BagRepository.LoadElements()]);
+        savedSlots = new ReactiveProperty<int>(BagRepository.LoadUnlockedSlots());
+    }
+
+    /// <summary>The running game's bag, read from its save on first request (the scene asks for it while it is built).</summary>
+    public static BagContents Current => GameContext.Current.Single(() => new BagContents());
+
+    /// <summary>The stored pieces in stored order, bound.</summary>
+    public ReadOnlyReactiveProperty<IReadOnlyList<ElementData>> Pieces => pieces;
+
+    /// <summary>The usable slots, 1 to <see cref="MaxSlots"/> (a saved count outside that range reads as its nearest end).</summary>
+    public int UnlockedSlots => Math.Clamp(savedSlots.Value, 1, MaxSlots);
+
+    public bool IsAtMaxSlots => UnlockedSlots >= MaxSlots;
 
     /// <summary>The price of the next slot for the slots owned now (0 at the maximum, where nothing is sold).</summary>
-    public static int NextSlotPrice => IsAtMaxSlots ? 0 : BagDataService.GetPrice(UnlockedSlots);
+    public int NextSlotPrice => IsAtMaxSlots ? 0 : BagDataService.GetPrice(UnlockedSlots);
 
     /// <summary>True when another slot can be bought with <paramref name="coins"/>.</summary>
-    public static bool CanBuySlot(int coins) => !IsAtMaxSlots && coins >= NextSlotPrice;
+    public bool CanBuySlot(int coins) => !IsAtMaxSlots && coins >= NextSlotPrice;
 
     /// <summary>
     /// Pays the next slot's price and saves the larger count. Refused (nothing paid, nothing saved) at the
     /// maximum or with too few coins. Returns the index of the slot that became usable, or -1.
     /// </summary>
-    public static int BuySlot(ResourcesManager resources)
+    public int BuySlot(ResourcesManager resources)
     {
         var price = NextSlotPrice;
         if (IsAtMaxSlots || !resources.HasEnoughCoins(price))
@@ -38,17 +57,18 @@ public static class BagContents
         var slots = UnlockedSlots + 1;
         resources.TakeCoins(price);
         BagRepository.SaveBagUnlockedSlots(slots);
+        savedSlots.Value = slots;
         return slots - 1;
     }
 
     /// <summary>The stored pieces, in stored order.</summary>
-    public static IReadOnlyList<ElementData> Elements => [.. BagRepository.LoadElements()];
+    public IReadOnlyList<ElementData> Elements => pieces.Value;
 
     /// <summary>
     /// What each of the <see cref="MaxSlots"/> slots shows, in display order: usable or not, and the stored
     /// piece it holds (stored pieces fill the usable slots in stored order).
     /// </summary>
-    public static IReadOnlyList<BagSlotState> Slots()
+    public IReadOnlyList<BagSlotState> Slots()
     {
         var usable = UnlockedSlots;
         var elements = Elements;
@@ -58,20 +78,19 @@ public static class BagContents
         return slots;
     }
 
-    /// <summary>Fewer stored pieces than usable slots.</summary>
-    public static bool HasSpace => BagRepository.HasSpace;
+    /// <summary>Fewer stored pieces than saved slots.</summary>
+    public bool HasSpace => pieces.Value.Count < savedSlots.Value;
 
     /// <summary>Stores a piece after the others.</summary>
-    public static void AddElement(ElementData elementData) =>
-        BagRepository.SaveElements(BagRepository.LoadElements().Append(elementData));
+    public void AddElement(ElementData elementData) => Save([.. pieces.Value, elementData]);
 
     /// <summary>
-    /// Takes the piece at <paramref name="index"/> out of the saved bag and keeps the rest in order. False
+    /// Takes the piece at <paramref name="index"/> out of the bag and keeps the rest in order. False
     /// (nothing saved) when no piece is stored there.
     /// </summary>
-    public static bool TakeOut(int index, out ElementData elementData)
+    public bool TakeOut(int index, out ElementData elementData)
     {
-        var elements = BagRepository.LoadElements().ToList();
+        var elements = pieces.Value.ToList();
         if ((uint)index >= (uint)elements.Count)
         {
             elementData = default;
@@ -79,18 +98,27 @@ public static class BagContents
         }
         elementData = elements[index];
         elements.RemoveAt(index);
-        BagRepository.SaveElements(elements);
+        Save(elements);
         return true;
     }
 
     /// <summary>Takes out the first stored piece equal to <paramref name="elementData"/> (same kind and level); false when none is.</summary>
-    public static bool RemoveElement(ElementData elementData)
+    public bool RemoveElement(ElementData elementData)
     {
-        var index = BagRepository.LoadElements().ToList().IndexOf(elementData);
+        var index = pieces.Value.ToList().IndexOf(elementData);
         return index >= 0 && TakeOut(index, out _);
     }
+
+    /// <summary>Puts back exactly these pieces (an undone move restores the bag as it was before).</summary>
+    public void Restore(IReadOnlyList<ElementData> elements) => Save([.. elements]);
 
     /// <summary>The diagnostic line written when the bag opens: "ELEMENTS: " and the stored kinds joined with ",".</summary>
     public static string LogLine(IEnumerable<ElementData> elements) =>
         "ELEMENTS: " + string.Join(",", elements.Select(element => element.Type));
+
+    private void Save(IReadOnlyList<ElementData> elements)
+    {
+        BagRepository.SaveElements(elements);
+        pieces.Value = elements;
+    }
 }

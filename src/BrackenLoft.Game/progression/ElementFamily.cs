@@ -1,4 +1,3 @@
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Utilities;
 
 namespace BrackenLoft.Model;
@@ -15,7 +14,7 @@ public static class ElementFamily
     /// </summary>
     public static IReadOnlyList<FamilyLevel> Levels(ElementData data, int max)
     {
-        var reached = ElementFamilyRepository.FetchMaxFamilyLevel(data.Type);
+        var reached = FamilyRecords.Current.Reached(data.Type);
         var levels = new FamilyLevel[Math.Max(0, max)];
         for (var level = 1; level <= levels.Length; level++)
         {

@@ -1,4 +1,4 @@
-using BrackenLoft.Infrastructure;
+using BrackenLoft.Analytics;
 
 namespace BrackenLoft.Model;
 
@@ -10,8 +10,6 @@ public static class LevelRewards
 {
     /// <summary>The reward pieces of <paramref name="level"/>, in configuration order.</summary>
     public static IReadOnlyList<ElementData> Rewards(int level) => EntryOf(level)?.Rewards ?? [];
-
-    public static bool AnyRewards(int level) => Rewards(level).Count > 0;
 
     public static bool UnlockAnyAdventurer(int level) => EntryOf(level)?.Adventurers.Length > 0;
 
@@ -45,7 +43,8 @@ public static class LevelRewards
         if (!UnlockAnyAdventurer(level))
             return null;
         var adventurer = AdventurerUnlock(level);
-        AdventurersRepository.Unlock(adventurer);
+        AdventurerRoster.Current.Unlock(adventurer);
+        AdventurerAnalytics.PublishUnlockAdventurer(adventurer);
         return adventurer;
     }
 

@@ -1,6 +1,5 @@
 using BrackenLoft.Views.Level;
 using BrackenLoft.Views.Quests;
-using BrackenLoft.Views.Tavern;
 using BrackenLoft.Platform.Scene;
 using R3;
 
@@ -8,9 +7,10 @@ namespace BrackenLoft.Model;
 
 /// <summary>
 /// Each new player level, inside the call that added the experience: the level-up panel, the level's
-/// reward pieces into the incoming queue, its adventurer unlocked, the tavern and the creatures rebuilt.
+/// reward pieces into the incoming queue, its adventurer unlocked (the tavern follows the roster), the
+/// creatures rebuilt.
 /// </summary>
-public sealed class LevelUpFlow(ResourcesManager resources, LevelUpView panel, IncomingQueue queue, TavernView tavern, QuestsView quests)
+public sealed class LevelUpFlow(ResourcesManager resources, LevelUpView panel, IncomingQueue queue, QuestsView quests)
 {
     /// <summary>For as long as the resources owner lives.</summary>
     public void Wire() =>
@@ -27,8 +27,6 @@ public sealed class LevelUpFlow(ResourcesManager resources, LevelUpView panel, I
         panel.Show();
         panel.Populate(level);
         GiveRewards(level);
-        // A newly unlocked adventurer posts its first order at once.
-        tavern.Repopulate();
         // The creature that opens at this level loses its lock.
         quests.RepopulateCreatures(level);
     }

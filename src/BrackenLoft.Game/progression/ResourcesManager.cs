@@ -1,5 +1,7 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Services;
 using R3;
 
 namespace BrackenLoft.Model;
@@ -7,12 +9,14 @@ namespace BrackenLoft.Model;
 /// <summary>
 /// The one owner of coins, experience and the player level in memory. Each is a bound value: a screen that
 /// shows or checks one subscribes and gets the current value at once, so nothing reads them back from the
-/// save during play. Every change is saved first and then published; each new level is announced on
-/// <see cref="OnLevelUp"/> once it is saved.
+/// save during play. A coin or experience change is saved first, then sent to analytics, then published. A
+/// new level is bound first, then announced on <see cref="OnLevelUp"/> (the level-up panel, the rewards, the
+/// tavern and the quests run inside that push), and only then are the level and the experience saved and sent
+/// to analytics; the whole gain is one action of the save, kept whole or not at all.
 /// </summary>
 public sealed class ResourcesManager : Controller
 {
-    public const int MaxLevel = 75;
+    public const int MaxLevel = GameLimits.MaxPlayerLevel;
 
     private readonly Subject<int> onLevelUp = new();
     private readonly ReactiveProperty<int> coins;
@@ -30,7 +34,7 @@ public sealed class ResourcesManager : Controller
     /// <summary>The coin balance, bound: subscribers get it at once and after every change.</summary>
     public ReadOnlyReactiveProperty<int> CoinsBalance => coins;
 
-    /// <summary>The player level, bound; it changes only after the new level is saved.</summary>
+    /// <summary>The player level, bound; it changes just before a new level is announced.</summary>
     public ReadOnlyReactiveProperty<int> PlayerLevel => level;
 
     /// <summary>The experience gathered within the current level, bound.</summary>
@@ -43,7 +47,7 @@ public sealed class ResourcesManager : Controller
     /// <summary>The experience gathered within the current level.</summary>
     public int Experience => experience.Value;
 
-    /// <summary>Each new level, pushed once the level is saved and shown.</summary>
+    /// <summary>Each new level, pushed once it is bound and before it is saved.</summary>
     public Observable<int> OnLevelUp => onLevelUp;
 
     public void AddCoins(int value) => SetCoins(coins.Value + value);
@@ -56,6 +60,7 @@ public sealed class ResourcesManager : Controller
     private void SetCoins(int value)
     {
         ResourcesRepository.SaveCoins(value);
+        EconomyAnalytics.PublishUpdateCoinsBalance(value);
         coins.Value = value;
     }
 
@@ -67,17 +72,35 @@ public sealed class ResourcesManager : Controller
         if (gathered >= threshold && level.Value < MaxLevel)
         {
             var reached = level.Value + 1;
-            ResourcesRepository.SaveLevel(reached);
-            ResourcesRepository.SaveExperience(gathered - threshold);
-            // The experience goes first so that a bar bound to both sees the new level last and shows it at
-            // once, instead of counting the old level's experience up into the new one.
-            experience.Value = gathered - threshold;
-            level.Value = reached;
-            onLevelUp.OnNext(reached);
+            var actions = GameContext.Current.Actions;
+            actions.BeginAction();
+            var completed = false;
+            try
+            {
+                // The experience goes first so that a bar bound to both sees the new level last and shows it at
+                // once, instead of counting the old level's experience up into the new one.
+                experience.Value = gathered - threshold;
+                level.Value = reached;
+                onLevelUp.OnNext(reached);
+                ResourcesRepository.SaveLevel(reached);
+                MiscAnalytics.PublishPlayerLevel(reached);
+                SaveExperience(gathered - threshold);
+                completed = true;
+            }
+            finally
+            {
+                actions.EndAction(completed);
+            }
             return;
         }
-        ResourcesRepository.SaveExperience(gathered);
+        SaveExperience(gathered);
         experience.Value = gathered;
+    }
+
+    private static void SaveExperience(int value)
+    {
+        ResourcesRepository.SaveExperience(value);
+        MiscAnalytics.PublishPlayerExperience(value);
     }
 
     /// <summary>

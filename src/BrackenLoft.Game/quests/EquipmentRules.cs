@@ -1,4 +1,4 @@
-using BrackenLoft.Infrastructure;
+using BrackenLoft.Analytics;
 
 namespace BrackenLoft.Model;
 
@@ -28,7 +28,7 @@ public static class EquipmentRules
 
     /// <summary>The piece worn in the slot, or null when it is empty.</summary>
     public static ElementData? WornPiece(AdventurerName name, EquipmentType slot) =>
-        AdventurersRepository.HasEquipment(name, slot) ? AdventurersRepository.LoadEquipment(name, slot) : null;
+        AdventurerRoster.Current.Worn(name, slot);
 
     /// <summary>
     /// The board's pieces in board order, each kind and level once (its first occurrence), empty slots skipped.
@@ -38,13 +38,30 @@ public static class EquipmentRules
         grid.SlotsEnumerable.Where(slot => !slot.IsEmpty).Select(slot => slot.GetElementData()).Distinct().ToList();
 
     /// <summary>
-    /// What the picker lists for a slot: the board's distinct pieces the slot accepts, strongest first (equal
-    /// power in board order), so the best choice is the first entry.
+    /// What the picker lists for a slot: the board's distinct pieces the slot accepts, in board order, so each
+    /// entry is the piece that choosing it takes from the board.
     /// </summary>
     public static IReadOnlyList<ElementData> Candidates(Grid grid, EquipmentType slot)
     {
         var kinds = ElementsContainedInEquipment.GetMatchingElementTypesFor(slot);
-        return UniqueElementsInGrid(grid).Where(piece => kinds.Contains(piece.Type)).OrderByDescending(PowerService.GetPower).ToList();
+        return UniqueElementsInGrid(grid).Where(piece => kinds.Contains(piece.Type)).ToList();
+    }
+
+    /// <summary>
+    /// The candidate that adds the most power, the first in board order of those that add equally; null when
+    /// there is none or none adds anything. The picker marks it so the best choice is found at a glance.
+    /// </summary>
+    public static ElementData? Strongest(IReadOnlyList<ElementData> candidates)
+    {
+        ElementData? strongest = null;
+        var best = 0;
+        foreach (var candidate in candidates)
+        {
+            var power = PowerService.GetPower(candidate);
+            if (power > best)
+                (strongest, best) = (candidate, power);
+        }
+        return strongest;
     }
 
     /// <summary>The candidates a posted order asks for: a piece of that kind and level on the board wears the order's marker.</summary>
@@ -77,7 +94,8 @@ public static class EquipmentRules
         var onBoard = grid.SlotsEnumerable.FirstOrDefault(cell => cell.Element is { } element && element.Type == piece.Type && element.Level == piece.Level);
         if (onBoard is null)
             return false;
-        AdventurersRepository.SaveEquipment(name, (piece, slot));
+        AdventurerRoster.Current.SaveEquipment(name, piece, slot);
+        AdventurerAnalytics.PublishEquipAdventurer(name, slot, piece);
         grid.Remove(piece);
         return true;
     }

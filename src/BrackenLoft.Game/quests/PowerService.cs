@@ -1,5 +1,4 @@
 using System.Collections.ObjectModel;
-using BrackenLoft.Infrastructure;
 
 namespace BrackenLoft.Model;
 
@@ -71,13 +70,14 @@ public static class PowerService
     /// </summary>
     public static int CalculateAdventurerPower(AdventurerName name)
     {
+        var roster = AdventurerRoster.Current;
         var power = 0;
         foreach (var slot in Enum.GetValues<EquipmentType>())
         {
-            if (AdventurersRepository.HasEquipment(name, slot))
-                power += GetPower(AdventurersRepository.LoadEquipment(name, slot));
+            if (roster.Worn(name, slot) is { } worn)
+                power += GetPower(worn);
         }
-        return power + OwnPower(name, AdventurersRepository.FetchLevel(name), AdventurersRepository.FetchRank(name));
+        return power + OwnPower(name, roster.Level(name), roster.Rank(name));
     }
 
     /// <summary>The power an adventurer has of their own at a level and rank, without equipment.</summary>

@@ -1,16 +1,16 @@
 using System.Globalization;
 using BrackenLoft.Analytics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Utilities;
 
 namespace BrackenLoft.Model;
 
 /// <summary>
-/// A quest's life in the save, apart from any screen: sending, its completion moment, speeding it up,
-/// claiming it, and the count of finished quests for the tab bar. A running quest is only its two saved
-/// keys; the end is a stored moment compared with the present whenever it is read, so it survives restarts
-/// and clock changes alike. The outcome is decided at the claim, with the power the adventurer has then.
+/// A quest's life, apart from any screen: who may be sent, sending, its completion moment, and claiming it
+/// (the count for the tab bar is <see cref="CompletedQuests"/>'s, the speed-up <see cref="QuestSpeedUp"/>'s).
+/// A running quest is the roster's; its end is a stored moment compared with the present whenever it is
+/// asked for, so it survives restarts and clock changes alike. The outcome is decided at the claim, with
+/// the power the adventurer has then.
 /// </summary>
 public static class QuestLifecycle
 {
@@ -22,7 +22,8 @@ public static class QuestLifecycle
     {
         var data = CreaturesData.GetCreatureData(creature);
         var availableAt = JsonUtilities.CalculateAvailableAt(data.Time);
-        AdventurersRepository.SaveQuest(name, creature, availableAt);
+        AdventurerRoster.Current.SaveQuest(name, creature, availableAt);
+        AdventurerAnalytics.PublishSendQuest(name, creature);
         var end = ParseEnd(name, availableAt);
         GameContext.Current.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Sending: {name} to fight: {creature} at: {end:u}"));
         return end;
@@ -31,9 +32,8 @@ public static class QuestLifecycle
     /// <summary>When the adventurer's quest ends, or null when they have none.</summary>
     public static DateTimeOffset? QuestEnd(AdventurerName name)
     {
-        if (!AdventurersRepository.HasQuest(name))
+        if (AdventurerRoster.Current.Quest(name) is not { } quest)
             return null;
-        var quest = AdventurersRepository.LoadQuest(name);
         return Bounded(name, quest.CreatureType, ParseEnd(name, quest.AvailableAt));
     }
 
@@ -46,7 +46,7 @@ public static class QuestLifecycle
         var latest = GameContext.Current.Time.GetUtcNow() + TimeSpan.FromSeconds(Math.Max(0, CreaturesData.GetCreatureData(creature).Time));
         if (end <= latest)
             return end;
-        AdventurersRepository.UpdateQuestTime(name, new JsonDateTime(latest).ToJson());
+        AdventurerRoster.Current.UpdateQuestTime(name, new JsonDateTime(latest).ToJson());
         return latest;
     }
 
@@ -56,40 +56,6 @@ public static class QuestLifecycle
 
     /// <summary>Whether the adventurer has a quest whose end is now or past.</summary>
     public static bool IsFinished(AdventurerName name) => TimeLeft(name) is { } left && left <= TimeSpan.Zero;
-
-    /// <summary>How many unlocked adventurers have a finished quest not yet claimed; a quest ending exactly now counts.</summary>
-    public static int CompletedQuests()
-    {
-        // Read on every periodic refresh: a plain pass over the names, building no adventurer records.
-        var count = 0;
-        foreach (var name in adventurerNames)
-            if (AdventurersRepository.IsUnlocked(name) && IsFinished(name))
-                count++;
-        return count;
-    }
-
-    private static readonly AdventurerName[] adventurerNames = Enum.GetValues<AdventurerName>();
-
-    /// <summary>The end a speed-up pressed now gives: half of the time left, in whole 100-nanosecond ticks.</summary>
-    public static DateTimeOffset NextDateTime(DateTimeOffset end)
-    {
-        var now = GameContext.Current.Time.GetUtcNow();
-        return now + TimeSpan.FromTicks((end - now).Ticks / 2);
-    }
-
-    /// <summary>
-    /// Moves the adventurer's quest end to <paramref name="end"/> (the moment <see cref="NextDateTime"/> gave at
-    /// the press) and publishes the speed-up. False, and nothing saved, when the adventurer has no quest any more.
-    /// </summary>
-    public static bool SpeedUp(AdventurerName name, DateTimeOffset end)
-    {
-        if (!AdventurersRepository.HasQuest(name))
-            return false;
-        var creature = AdventurersRepository.LoadQuest(name).CreatureType;
-        MonetizationAnalytics.PublishSpeedQuest(name, creature, TimeConverter.TimeFromNow(end));
-        AdventurersRepository.UpdateQuestTime(name, new JsonDateTime(end).ToJson());
-        return true;
-    }
 
     /// <summary>
     /// Claims a finished quest against its own creature, whatever creature is selected on screen. The first
@@ -102,9 +68,9 @@ public static class QuestLifecycle
     {
         if (!IsFinished(name))
             return null;
-        var creature = AdventurersRepository.LoadQuest(name).CreatureType;
+        var creature = AdventurerRoster.Current.Quest(name)!.Value.CreatureType;
         var creaturePower = CreaturesData.GetCreatureData(creature).Power;
-        var firstQuest = FTUERepository.IsFirstQuest;
+        var firstQuest = AdventurerRoster.Current.IsFirstQuest;
         var success = firstQuest || new QuestResolver(adventurerPower, creaturePower).ResolveOutcome();
         IReadOnlyList<ElementData> rewards = success ? QuestResolver.GetRewards(creature).Pieces : [];
 
@@ -112,10 +78,19 @@ public static class QuestLifecycle
             addToQueue(piece);
         AdventurerAnalytics.PublishClaimQuest(name, creature, success);
         if (firstQuest)
-            FTUERepository.SaveFirstQuest();
-        AdventurersRepository.ClaimQuest(name);
+            AdventurerRoster.Current.SaveFirstQuestDone();
+        AdventurerRoster.Current.ClaimQuest(name);
+        GameContext.Current.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Claimed: {name} against {creature}: {(success ? "won" : "lost")}, {rewards.Count} pieces"));
         return new QuestOutcome(name, creature, success, adventurerPower, creaturePower, rewards);
     }
+
+    /// <summary>A creature above the player's level stays locked: its card cannot be chosen and it is never fought.</summary>
+    public static bool IsLocked(CreatureType creature, int playerLevel) => playerLevel < CreaturesData.GetCreatureData(creature).Unlock;
+
+    /// <summary>Send takes a click while an adventurer is shown, they are free, and the selected creature is open.</summary>
+    public static bool CanSend(AdventurerName? shown, CreatureType creature, int playerLevel) =>
+        shown is { } name && !AdventurerRoster.Current.HasQuest(name) && !IsLocked(creature, playerLevel);
 
     /// <summary>The skulls the adventurer, with what they wear now, faces against the creature.</summary>
     public static int Difficulty(AdventurerName name, CreatureType creature) =>
@@ -150,7 +125,7 @@ public static class QuestLifecycle
         var context = GameContext.Current;
         var now = context.Time.GetUtcNow();
         context.Log.Warn($"The quest end saved for {name} cannot be read; the quest counts as finished now.");
-        AdventurersRepository.UpdateQuestTime(name, new JsonDateTime(now).ToJson());
+        AdventurerRoster.Current.UpdateQuestTime(name, new JsonDateTime(now).ToJson());
         return now;
     }
 }

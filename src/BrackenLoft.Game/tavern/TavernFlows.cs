@@ -1,7 +1,6 @@
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Utilities;
 using BrackenLoft.Views;
-using BrackenLoft.Views.Quests;
 using BrackenLoft.Views.Tavern;
 using R3;
 
@@ -9,9 +8,9 @@ namespace BrackenLoft.Model;
 
 /// <summary>
 /// The tavern's part in the rest of the game: its open orders mark the board pieces they need, and every
-/// update period the orders are re-checked and the tab bar's badges follow.
+/// update period the orders are re-checked against the board (the tavern tab's badge is bound to the count).
 /// </summary>
-public sealed class TavernFlows(TavernView tavern, Grid grid, TabBarView tabBar)
+public sealed class TavernFlows(TavernView tavern, Grid grid)
 {
     private readonly List<ElementData> neededScratch = new();
 
@@ -19,16 +18,9 @@ public sealed class TavernFlows(TavernView tavern, Grid grid, TabBarView tabBar)
     public void Wire(Node owner, float period)
     {
         tavern.OnOrdersUpdated.Subscribe(this, static (needed, self) => self.ShowNeededElements(needed)).AddTo(tavern);
-        // The market's badge is the market's own count, which it keeps current every frame from its countdown.
+        // The board changes under the orders in many ways (a drag, a merge, a sale, a flight landing); they are re-checked now and then.
         TimelineService.Instance.Timeline.EmitOnThreshold(period)
-            .Subscribe((tavern, tabBar), static (_, s) =>
-            {
-                s.tavern.UpdateOrders();
-                s.tabBar.UpdateFulfillableOrders(s.tavern.FulfillableOrders);
-            })
-            .AddTo(owner);
-        TimelineService.Instance.Timeline.EmitOnThreshold(period)
-            .Subscribe(tabBar, static (_, bar) => bar.UpdateQuestsCompleted(QuestsView.CompletedQuests))
+            .Subscribe(tavern, static (_, view) => view.UpdateOrders())
             .AddTo(owner);
     }
 

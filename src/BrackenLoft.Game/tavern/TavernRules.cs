@@ -1,5 +1,5 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Audio;
-using BrackenLoft.Infrastructure;
 
 namespace BrackenLoft.Model;
 
@@ -8,13 +8,16 @@ namespace BrackenLoft.Model;
 /// again, its pieces leave the board, coins then experience are paid, and the adventurer moves on to the
 /// next order (or, at the rank-up, to the first order of the next rank).
 /// </summary>
-public sealed class TavernRules(Grid grid, ResourcesManager resources)
+public sealed class TavernRules(Grid grid, ResourcesManager resources, AdventurerRoster roster)
 {
     public const int MinRank = 1;
     public const int MaxRank = 5;
 
     /// <summary>The board the orders are checked against and emptied from.</summary>
     public Grid Grid => grid;
+
+    /// <summary>Who posts the orders, at what level and rank.</summary>
+    public AdventurerRoster Roster => roster;
 
     /// <summary>
     /// Sends the order <paramref name="data"/> holds and returns the adventurer's next order. The send
@@ -34,19 +37,26 @@ public sealed class TavernRules(Grid grid, ResourcesManager resources)
     }
 
     /// <summary>The adventurer one level up, saved, with the order of that level.</summary>
-    public static AdventurerData LevelUp(AdventurerData data)
+    public AdventurerData LevelUp(AdventurerData data)
     {
         var level = data.Level + 1;
-        AdventurersRepository.SaveLevel(data.Name, level);
+        SaveLevel(data.Name, level);
         return AdventurerFactory.CreateAdventurer(data.Name, level);
     }
 
     /// <summary>The next rank (the top rank stays), saved with level 1, and the first order again.</summary>
-    public static AdventurerData RankUp(AdventurerData data)
+    public AdventurerData RankUp(AdventurerData data)
     {
-        var rank = Math.Clamp(AdventurersRepository.FetchRank(data.Name) + 1, MinRank, MaxRank);
-        AdventurersRepository.SaveRank(data.Name, rank);
-        AdventurersRepository.SaveLevel(data.Name, 1);
+        var rank = Math.Clamp(roster.Rank(data.Name) + 1, MinRank, MaxRank);
+        roster.SaveRank(data.Name, rank);
+        AdventurerAnalytics.PublishRankUpAdventurer(data.Name, rank);
+        SaveLevel(data.Name, 1);
         return AdventurerFactory.CreateAdventurer(data.Name, 1);
+    }
+
+    private void SaveLevel(AdventurerName name, int level)
+    {
+        roster.SaveLevel(name, level);
+        AdventurerAnalytics.PublishLevelUpAdventurer(name, level);
     }
 }

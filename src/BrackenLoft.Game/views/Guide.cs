@@ -31,7 +31,7 @@ public sealed class Guide : Component
     /// <summary>Seconds the hand takes to slide from one piece of the pair to the other.</summary>
     public const float SlideSeconds = 1.2f;
 
-    private readonly GameManager manager;
+    private readonly Grid grid;
     private readonly Animator handAnimator;
     // Read once from the save; the frame asks every frame and the save is asked only when a step is done.
     private readonly bool[] done = new bool[Enum.GetValues<GuideStep>().Length];
@@ -40,9 +40,11 @@ public sealed class Guide : Component
     // Where the slide is drawn: it follows the slide on the decorative beat only.
     private float shownSlide;
 
-    public Guide(GameManager manager) : base("Guide")
+    /// <param name="pieces">Tells when a chest makes a piece and when an experience piece is used.</param>
+    /// <param name="grid">The board the hand points at.</param>
+    public Guide(PieceFactory pieces, Grid grid) : base("Guide")
     {
-        this.manager = manager;
+        this.grid = grid;
         TakesPointer = false;
         BlocksPointer = false;
         Stretch();
@@ -62,15 +64,15 @@ public sealed class Guide : Component
         Hand.SetActive(false);
         Caption.SetActive(false);
 
-        manager.Pieces.OnProduced
+        pieces.OnProduced
             .Where(static made => made.Source is Generator)
             .Subscribe(this, static (_, self) => self.Complete(GuideStep.TapGenerator))
             .AddTo(this);
-        manager.Pieces.OnConsumableUsed
+        pieces.OnConsumableUsed
             .Where(static used => used.Piece.Type == ElementType.Experience)
             .Subscribe(this, static (_, self) => self.Complete(GuideStep.CollectExperience))
             .AddTo(this);
-        manager.Grid.SlotsEnumerable.Select(slot => slot.OnMerge).Merge()
+        grid.SlotsEnumerable.Select(slot => slot.OnMerge).Merge()
             .Subscribe(this, static (_, self) =>
             {
                 self.Complete(GuideStep.TapGenerator);
@@ -165,7 +167,7 @@ public sealed class Guide : Component
                     at = generator.WorldCenter;
                     text = TapGeneratorText;
                     break;
-                case GuideStep.Merge when manager.Grid.FindMergeablePair() is { } pair && pair.First.IsLive:
+                case GuideStep.Merge when grid.FindMergeablePair() is { } pair && pair.First.IsLive:
                     slide = (slide + delta / SlideSeconds) % 1f;
                     if (Canvas.Clock.OnBeat(PieceClips.DecorativePicturesPerSecond))
                         shownSlide = slide;
@@ -214,7 +216,7 @@ public sealed class Guide : Component
 
     private Consumable? FirstExperiencePiece()
     {
-        var slots = manager.Grid.SlotsEnumerable;
+        var slots = grid.SlotsEnumerable;
         for (var i = 0; i < slots.Count; i++)
             if (slots[i].Element is Consumable { Type: ElementType.Experience, IsBeingUsed: false, IsArriving: false, IsLive: true } star)
                 return star;
@@ -224,7 +226,7 @@ public sealed class Guide : Component
     private Generator? FirstReadyGenerator()
     {
         // Indexed, as it runs every frame: a foreach over the list's interface would allocate.
-        var slots = manager.Grid.SlotsEnumerable;
+        var slots = grid.SlotsEnumerable;
         for (var i = 0; i < slots.Count; i++)
             if (slots[i].Element is Generator { CurrentAmount: > 0, IsLive: true } generator)
                 return generator;

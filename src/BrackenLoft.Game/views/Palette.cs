@@ -15,7 +15,6 @@ public static class Palette
     public static readonly Rgba TavernBackdrop = Rgba.FromHex(0xE9B889);
     public static readonly Rgba MarketBackdrop = Rgba.FromHex(0xF4D27A);
     public static readonly Rgba QuestsBackdrop = Rgba.FromHex(0xA9CBB0);
-    public static readonly Rgba Card = Rgba.FromHex(0xFFF6E6, 200);
     public static readonly Rgba TabBar = Rgba.FromHex(0x6E4A33);
     public static readonly Rgba Tab = Rgba.FromHex(0x8F6445);
     public static readonly Rgba Badge = Rgba.FromHex(0xD9503A);

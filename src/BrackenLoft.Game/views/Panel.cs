@@ -1,23 +1,23 @@
 using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
-using BrackenLoft.Utilities;
 using R3;
 
 namespace BrackenLoft.Views;
 
 /// <summary>
 /// An overlay panel that opens and closes the usual way: it grows in from a little small and faint when
-/// shown, and its exit button plays "Hide" (fade and shrink) and the panel is hidden 0.2 seconds later.
-/// Opening it again during those 0.2 seconds keeps it open. Neither animation holds up a touch: a panel on
+/// shown, and its exit button plays "Hide" (fade and shrink) and the panel is hidden when that clip is done
+/// (0.2 seconds later). Opening it again meanwhile keeps it open. Neither animation holds up a touch: a panel on
 /// its way out lets touches through to what lies behind it, and one growing in takes them at once.
 /// </summary>
 public abstract class Panel : Component
 {
     private readonly Animator animator;
-    private readonly Subject<Unit> closeRequests = new();
     private Button? exitButton;
     private bool closing;
+    // Which close the running "Hide" belongs to: one cut short by an opening must not hide a later close early.
+    private int closes;
 
     protected Panel(string name) : base(name)
     {
@@ -25,11 +25,6 @@ public abstract class Panel : Component
             .Define(AnimationTriggers.Hide, AnimationTriggers.HideClip())
             .Define(OpenTrigger, OpenClip())
             .Define(FadeInTrigger, FadeInClip());
-        closeRequests.AddTo(this);
-        closeRequests.Subscribe(this, static (_, self) => self.BeginClosing()).AddTo(this);
-        closeRequests.WaitForSeconds(AnimationTriggers.HideSeconds)
-            .Subscribe(this, static (_, self) => self.FinishClosing())
-            .AddTo(this);
     }
 
     /// <summary>
@@ -67,11 +62,16 @@ public abstract class Panel : Component
     /// </summary>
     public virtual bool CloseFromKeyboard() => exitButton is { } exit && exit.Click();
 
-    /// <summary>Closes the panel the usual way: "Hide" now, hidden 0.2 seconds later (unless shown again meanwhile).</summary>
+    /// <summary>Closes the panel the usual way: "Hide" now, hidden when it is done (unless shown again meanwhile).</summary>
     public void Close()
     {
-        if (IsLive && !closing)
-            closeRequests.OnNext(Unit.Default);
+        if (!IsLive || closing)
+            return;
+        closing = true;
+        // On its way out the panel is no longer there for the finger.
+        BlocksPointer = false;
+        var close = ++closes;
+        animator.SetTrigger(AnimationTriggers.Hide, () => FinishClosing(close));
     }
 
     /// <summary>The trigger of the opening, the mirror of "Hide".</summary>
@@ -119,17 +119,9 @@ public abstract class Panel : Component
         }
     }
 
-    private void BeginClosing()
+    private void FinishClosing(int close)
     {
-        closing = true;
-        // On its way out the panel is no longer there for the finger.
-        BlocksPointer = false;
-        animator.SetTrigger(AnimationTriggers.Hide);
-    }
-
-    private void FinishClosing()
-    {
-        if (closing)
+        if (closing && close == closes)
             Hide();
     }
 }

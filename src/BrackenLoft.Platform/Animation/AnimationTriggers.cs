@@ -14,6 +14,9 @@ public static class AnimationTriggers
     /// <summary>How long "Hide" takes; a panel is deactivated this long after the trigger.</summary>
     public const float HideSeconds = 0.2f;
 
+    /// <summary>How long "Consume" takes: a consumable is used up when it is done.</summary>
+    public const float ConsumeSeconds = 0.3f;
+
     /// <summary>Fade and shrink, then the caller deactivates the panel.</summary>
     public static Tween HideClip() => Tween.Together(
         Tween.FadeTo(0f, HideSeconds, Ease.InQuad),
@@ -26,8 +29,8 @@ public static class AnimationTriggers
 
     /// <summary>Swells and fades away (the piece is removed after it).</summary>
     public static Tween ConsumeClip() => Tween.Together(
-        Tween.ScaleTo(1.3f, 0.3f, Ease.OutQuad),
-        Tween.FadeTo(0f, 0.3f, Ease.InQuad));
+        Tween.ScaleTo(1.3f, ConsumeSeconds, Ease.OutQuad),
+        Tween.FadeTo(0f, ConsumeSeconds, Ease.InQuad));
 
     /// <summary>A quick squash that answers a tap.</summary>
     public static Tween InteractClip() => Tween.Sequence(

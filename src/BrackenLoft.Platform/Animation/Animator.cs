@@ -12,7 +12,7 @@ namespace BrackenLoft.Platform.Animation;
 /// being live the clip stops, and when it is shown again it returns to its resting scale and opacity,
 /// so a panel hidden by "Hide" opens normally next time. Unknown triggers are ignored. A clip defined with a
 /// picture rate (a decorative loop, where fewer pictures look the same) moves the node only on the clock's
-/// beats of that rate, and at its end.
+/// beats of that rate, and at its end. A play can tell when it is done: see <see cref="SetTrigger(string, Action?)"/>.
 /// </summary>
 public sealed class Animator : IFrameRunnerWorkItem, IPacedWorkItem
 {
@@ -26,6 +26,9 @@ public sealed class Animator : IFrameRunnerWorkItem, IPacedWorkItem
     private bool restoreOnShow;
     private Vector2 restScale;
     private float restAlpha;
+    // The playing clip's "done", and those of plays cut short, which are told on the next frame.
+    private Action? whenDone;
+    private Action? due;
 
     public Animator(Node target)
     {
@@ -53,8 +56,6 @@ public sealed class Animator : IFrameRunnerWorkItem, IPacedWorkItem
         return this;
     }
 
-    public bool HasTrigger(string trigger) => clips.ContainsKey(trigger);
-
     /// <summary>Remembers the node's present scale and opacity as the pose to return to when shown again.</summary>
     public void CaptureRestPose()
     {
@@ -63,10 +64,23 @@ public sealed class Animator : IFrameRunnerWorkItem, IPacedWorkItem
         moved = false;
     }
 
-    public void SetTrigger(string trigger)
+    public void SetTrigger(string trigger) => SetTrigger(trigger, null);
+
+    /// <summary>
+    /// Plays <paramref name="trigger"/>'s clip; <paramref name="whenDone"/> runs once when this play is done.
+    /// A play that reaches its end (at once without a clock, or for a trigger with no clip) tells it then; one
+    /// cut short (by another trigger, <see cref="Stop"/>, <see cref="RestorePose"/>, or the node leaving the
+    /// screen) tells it on the next frame, so whoever cut it short finishes first. A node destroyed before
+    /// then tells nothing: what it was doing went with it.
+    /// </summary>
+    public void SetTrigger(string trigger, Action? whenDone)
     {
         if (!clips.TryGetValue(trigger, out var defined))
+        {
+            whenDone?.Invoke();
             return;
+        }
+        EndEarly();
         var next = defined.Clip;
         clip = next;
         picturesPerSecond = defined.PicturesPerSecond;
@@ -75,6 +89,7 @@ public sealed class Animator : IFrameRunnerWorkItem, IPacedWorkItem
         moved = true;
         next.Begin(Target);
         next.Apply(Target, 0);
+        this.whenDone = whenDone;
 
         var clock = Target.Canvas?.Clock;
         if (clock is null || next.Duration <= 0)
@@ -95,6 +110,7 @@ public sealed class Animator : IFrameRunnerWorkItem, IPacedWorkItem
     {
         clip = null;
         Playing = null;
+        EndEarly();
     }
 
     /// <summary>Jumps the playing clip to its end.</summary>
@@ -103,7 +119,20 @@ public sealed class Animator : IFrameRunnerWorkItem, IPacedWorkItem
         if (clip is null)
             return;
         clip.Apply(Target, clip.Duration);
-        Stop();
+        clip = null;
+        Playing = null;
+        var done = whenDone;
+        whenDone = null;
+        done?.Invoke();
+    }
+
+    // Only a registered animator (one playing on a clock) holds a "done", so the next frame reaches it.
+    private void EndEarly()
+    {
+        if (whenDone is null)
+            return;
+        due += whenDone;
+        whenDone = null;
     }
 
     /// <summary>Puts the node back to its resting scale and opacity.</summary>
@@ -133,8 +162,21 @@ public sealed class Animator : IFrameRunnerWorkItem, IPacedWorkItem
 
     bool IFrameRunnerWorkItem.MoveNext(long frameCount)
     {
-        if (clip is null || Target.IsDestroyed)
+        if (Target.IsDestroyed)
         {
+            (clip, whenDone, due, registered) = (null, null, null, false);
+            return false;
+        }
+        if (due is { } cutShort)
+        {
+            due = null;
+            cutShort();
+        }
+        if (clip is null)
+        {
+            // What a "done" started may itself have been cut short already.
+            if (due is not null)
+                return true;
             registered = false;
             return false;
         }
@@ -148,6 +190,9 @@ public sealed class Animator : IFrameRunnerWorkItem, IPacedWorkItem
             if (paced)
                 clock!.NotePacedMotion();
             Finish();
+            // Its "done" may have started another clip, which plays on from here.
+            if (clip is not null || due is not null)
+                return true;
             registered = false;
             return false;
         }

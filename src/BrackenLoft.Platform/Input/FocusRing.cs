@@ -5,9 +5,11 @@ namespace BrackenLoft.Platform.Input;
 
 /// <summary>
 /// Tab and Shift+Tab through the buttons and switches of one part of the scene (a screen, or the panel on
-/// top), in the order they are drawn, round and round; Enter presses the focused one as a tap on it would.
-/// Only what a tap could reach right then takes the focus: a live, interactable widget that is not
-/// covered, or one in a scrolling list that a tap reaches once the list has scrolled it into view.
+/// top), in the order they are drawn (by <see cref="Node.TabOrder"/> first), round and round; Enter presses the
+/// focused one as a tap on it would. Only what a tap could reach right then takes the focus: a live,
+/// interactable widget that is not covered, or one in a scrolling list that a tap reaches once the list has
+/// scrolled it into view. A press that takes its widget away (a switch that shows its other state, a card
+/// rebuilt, a panel closed) leaves the focus where it was: on what now stands at its place in the ring.
 /// </summary>
 public sealed class FocusRing
 {
@@ -21,8 +23,65 @@ public sealed class FocusRing
 
     private Node? focused;
 
+    /// <summary>The widget the focus was last put on, whether or not a tap could reach it now.</summary>
+    public Node? Last => focused;
+
+    // Where the focus was, for finding its place again once its widget has gone.
+    private Node? focusedRoot;
+    private int focusedAt = -1;
+
     /// <summary>Takes the focus away.</summary>
-    public void Clear() => focused = null;
+    public void Clear()
+    {
+        focused = null;
+        focusedRoot = null;
+        focusedAt = -1;
+    }
+
+    /// <summary>Focuses <paramref name="node"/> within <paramref name="root"/>; false when a tap could not reach it now.</summary>
+    public bool Focus(Node root, Node node)
+    {
+        found.Clear();
+        Collect(root, found);
+        int at = found.IndexOf(node);
+        if (at < 0 || !IsReachable(node))
+            return false;
+        Take(root, node, at);
+        return true;
+    }
+
+    /// <summary>
+    /// Once a frame: where the focused widget has gone or can no longer be tapped, the focus goes to what stands
+    /// at its place in the ring of <paramref name="root"/> now (the first of a new root, when the panel it was on has
+    /// closed). True when the focus is on something.
+    /// </summary>
+    public bool Keep(Node? root)
+    {
+        if (focused is null || IsFocusable(focused))
+            return focused is not null;
+        if (root is null || !root.Active)
+            return false;
+        found.Clear();
+        Collect(root, found);
+        int start = root == focusedRoot ? Math.Clamp(focusedAt, 0, Math.Max(found.Count - 1, 0)) : 0;
+        for (var tried = 0; tried < found.Count; tried++)
+        {
+            var candidate = found[(start + tried) % found.Count];
+            if (IsReachable(candidate))
+            {
+                Take(root, candidate, (start + tried) % found.Count);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Take(Node root, Node node, int at)
+    {
+        focused = node;
+        focusedRoot = root;
+        focusedAt = at;
+    }
 
     /// <summary>
     /// Moves the focus to the next (<paramref name="step"/> 1) or previous (-1) widget under
@@ -35,7 +94,7 @@ public sealed class FocusRing
         Collect(root, found);
         if (found.Count == 0)
         {
-            focused = null;
+            Clear();
             return false;
         }
         var at = focused is null ? -1 : found.IndexOf(focused);
@@ -45,15 +104,16 @@ public sealed class FocusRing
         var direction = step < 0 ? -1 : 1;
         for (var tried = 0; tried < found.Count; tried++)
         {
-            var candidate = found[((next + tried * direction) % found.Count + found.Count) % found.Count];
+            int index = ((next + tried * direction) % found.Count + found.Count) % found.Count;
+            var candidate = found[index];
             Reveal(candidate);
             if (IsReachable(candidate))
             {
-                focused = candidate;
+                Take(root, candidate, index);
                 return true;
             }
         }
-        focused = null;
+        Clear();
         return false;
     }
 
@@ -68,8 +128,24 @@ public sealed class FocusRing
         return router.Click(node);
     }
 
-    /// <summary>The widgets under <paramref name="root"/> that can take the focus now, in drawing order.</summary>
+    /// <summary>The widgets under <paramref name="root"/> that can take the focus now, in ring order.</summary>
     public void Collect(Node root, List<Node> into)
+    {
+        int first = into.Count;
+        CollectInDrawingOrder(root, into);
+        // Stable: those of one order keep their drawing order.
+        bool ordered = false;
+        for (int i = first; i < into.Count && !ordered; i++)
+            ordered = into[i].TabOrder != 0;
+        if (ordered)
+        {
+            var sorted = into.Skip(first).Select((node, i) => (node, i)).OrderBy(entry => entry.node.TabOrder).ThenBy(entry => entry.i).Select(entry => entry.node).ToList();
+            into.RemoveRange(first, into.Count - first);
+            into.AddRange(sorted);
+        }
+    }
+
+    private void CollectInDrawingOrder(Node root, List<Node> into)
     {
         if (!root.Active)
             return;
@@ -77,7 +153,7 @@ public sealed class FocusRing
             into.Add(root);
         var children = root.Children;
         for (var i = 0; i < children.Count; i++)
-            Collect(children[i], into);
+            CollectInDrawingOrder(children[i], into);
     }
 
     private bool IsFocusable(Node node)

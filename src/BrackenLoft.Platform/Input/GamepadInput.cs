@@ -2,8 +2,8 @@ namespace BrackenLoft.Platform.Input;
 
 /// <summary>
 /// Turns a gamepad's state, read once a frame, into the keys the game already answers to: the d-pad and
-/// the left stick are the arrows, A is Enter, B is Escape, the shoulders the previous and next tab, Start
-/// the settings. A button counts when it goes down; the stick, held past half way, repeats its arrow
+/// the left stick are the arrows, A is Enter, B is Escape, X the details (I), Y undo (Ctrl+Z), Back the next
+/// button (Tab), the shoulders the previous and next tab, Start the settings. A button counts when it goes down; the stick, held past half way, repeats its arrow
 /// while held. A gamepad plugged in while the game runs is read from its first frame; one pulled out is
 /// simply no longer read, and a button held as it went does not fire when it comes back.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class GamepadInput
         (GamepadButton.DpadUp, Key.Up), (GamepadButton.DpadDown, Key.Down), (GamepadButton.DpadLeft, Key.Left),
         (GamepadButton.DpadRight, Key.Right), (GamepadButton.A, Key.Enter), (GamepadButton.B, Key.Escape),
         (GamepadButton.LeftShoulder, Key.PreviousTab), (GamepadButton.RightShoulder, Key.NextTab), (GamepadButton.Start, Key.Menu),
+        (GamepadButton.X, Key.Info), (GamepadButton.Y, Key.Undo), (GamepadButton.Back, Key.Tab),
     ];
 
     private readonly bool[] down = new bool[Buttons.Length];

@@ -39,7 +39,5 @@ public sealed class GridCursor
         return true;
     }
 
-    public static bool IsArrow(Key key) => key is Key.Up or Key.Down or Key.Left or Key.Right;
-
     private (int X, int Y) Clamp((int X, int Y) at) => (Math.Clamp(at.X, 0, Across - 1), Math.Clamp(at.Y, 0, Up - 1));
 }

@@ -12,6 +12,12 @@ public enum GamepadButton
     LeftShoulder,
     RightShoulder,
     Start,
+    /// <summary>The left face button: the details of the piece under the cursor.</summary>
+    X,
+    /// <summary>The upper face button: undo.</summary>
+    Y,
+    /// <summary>The small button left of the middle (Back, Select, View): the next button, as Tab.</summary>
+    Back,
 }
 
 /// <summary>

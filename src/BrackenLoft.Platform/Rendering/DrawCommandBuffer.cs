@@ -16,8 +16,6 @@ public sealed class DrawCommandBuffer : IDrawContext
 
     public DrawCommandBuffer(ITextMeasurer measurer) => this.measurer = measurer;
 
-    public int Count => commands.Count;
-
     public IReadOnlyList<DrawCommand> Commands => commands;
 
     public void Clear() => commands.Clear();

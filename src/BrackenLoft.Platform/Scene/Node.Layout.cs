@@ -81,6 +81,12 @@ public partial class Node
     /// </summary>
     public bool BlocksPointer { get; set; } = true;
 
+    /// <summary>
+    /// Where the keyboard's focus ring visits this widget: lower first, those of one order in drawing order. A
+    /// screen's main actions keep 0; a row of small extras (the details buttons of a list) can go after them.
+    /// </summary>
+    public int TabOrder { get; set; }
+
     /// <summary>Whether a hit on this node's rectangle counts (true for images and for pointer handlers).</summary>
     public bool TakesPointer { get; set; }
 
@@ -97,11 +103,6 @@ public partial class Node
         get { EnsureLaidOut(); return new Vector2(width, height); }
     }
 
-    /// <summary>The rectangle in the parent's unscaled space (top-left origin), this node's own scale applied.</summary>
-    public Rect LocalRect
-    {
-        get { EnsureLaidOut(); return new Rect(localX, localY, width * scale.X, height * scale.Y); }
-    }
 
     /// <summary>The rectangle on the canvas, scales of this node and its ancestors applied.</summary>
     public Rect WorldRect

@@ -20,8 +20,6 @@ public sealed class SaveGate : IKeyValueStore, IActionScope
     /// <summary>The store behind the gate.</summary>
     public IKeyValueStore Save => save;
 
-    public bool IsClosed => failure is not null;
-
     /// <summary>
     /// Refuses every write from now on, naming <paramref name="cause"/>, and takes back what the action under
     /// way had written, so the save holds exactly the last whole action.

@@ -155,13 +155,6 @@ public sealed class FrameClock : FrameProvider, IDisposable
         RunWorkItems();
     }
 
-    /// <summary>A whole frame at once, for hosts without input or layout of their own.</summary>
-    public void Advance(float deltaSeconds)
-    {
-        BeginFrame(deltaSeconds);
-        PublishFrame();
-    }
-
     private void RunWorkItems()
     {
         // Items registered while running wait for the next frame; finished ones are compacted away.

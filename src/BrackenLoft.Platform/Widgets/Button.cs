@@ -26,6 +26,8 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     private bool pressed;
     private bool hovered;
     private double liveSince = double.NegativeInfinity;
+    private double heldUntil = double.NegativeInfinity;
+    private float pendingHold;
 
     public Button(string name = "", Sprite? sprite = null) : base(name, sprite)
     {
@@ -46,6 +48,18 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     /// the finger is not pressed by the second tap of a double tap meant for what stood there before.
     /// </summary>
     public float ArmSeconds { get; set; }
+
+    /// <summary>
+    /// Takes no click for <paramref name="seconds"/> from now (or, while the button is not shown, from when it
+    /// next is): a button that has just moved under the pointer is not pressed by a tap aimed at what stood there.
+    /// </summary>
+    public void HoldClicks(float seconds)
+    {
+        if (IsLive && Canvas is { } canvas)
+            heldUntil = Math.Max(heldUntil, canvas.Clock.Time + seconds);
+        else
+            pendingHold = Math.Max(pendingHold, seconds);
+    }
 
     /// <summary>Taps on the button while it is shown but not <see cref="Interactable"/>, so a screen can say why.</summary>
     public Observable<Unit> OnRefusedClick => refusedClicks.AsObservable();
@@ -94,7 +108,8 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
             refusedClicks.OnNext(Unit.Default);
     }
 
-    private bool IsArmed => ArmSeconds <= 0 || Canvas is not { } canvas || canvas.Clock.Time - liveSince >= ArmSeconds;
+    private bool IsArmed => Canvas is not { } canvas
+        || ((ArmSeconds <= 0 || canvas.Clock.Time - liveSince >= ArmSeconds) && canvas.Clock.Time >= heldUntil);
 
     // A button hidden while held never hears the release; it must not come back looking pressed.
     private protected override void OnLiveChanged(bool live)
@@ -102,7 +117,14 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
         if (!live)
             pressed = hovered = false;
         else
+        {
             liveSince = Canvas?.Clock.Time ?? double.NegativeInfinity;
+            if (pendingHold > 0 && Canvas is { } canvas)
+            {
+                heldUntil = Math.Max(heldUntil, canvas.Clock.Time + pendingHold);
+                pendingHold = 0;
+            }
+        }
     }
 
     protected override void OnDraw(IDrawContext context, Rect world, float alpha)

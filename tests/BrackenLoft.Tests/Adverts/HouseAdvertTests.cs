@@ -86,7 +86,7 @@ public class HouseAdvertTests
         // Its backdrop takes the touches meant for the board and the tabs.
         f.Game.Canvas.RunLayout();
         Assert.True(f.Player.Contains(f.Game.Canvas.HitTest(f.Chest.WorldCenter)));
-        Assert.True(f.Player.Contains(f.Game.Canvas.HitTest(f.Game.Get<TabBarView>().Tavern.WorldCenter)));
+        Assert.True(f.Player.Contains(f.Game.Canvas.HitTest(f.Game.Get<TabBarView>().TabOf(TabBarView.TavernScreen).Button.WorldCenter)));
         f.Game.PressKey(Key.Digit2);
         Assert.Same(f.Board, f.Game.Get<NavigatorManager>().Current);
         Assert.False(RewardedAds.AnyAdReady);

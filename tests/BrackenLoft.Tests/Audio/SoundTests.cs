@@ -22,6 +22,25 @@ public class SoundTests
         Assert.Equal((1, 1), (SettingsRepository.LoadMusic(), SettingsRepository.LoadSound()));
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(7, false)]
+    [InlineData(-1, false)]
+    public void Music_and_sound_are_on_only_while_they_hold_1(int stored, bool on)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("brackenloft.music", stored);
+        store.SetInt("brackenloft.sound", stored);
+        using var board = Over(store);
+        board.Game.Step();
+
+        board.Game.Context.Enter();
+        Assert.Equal((on, on), (Sounds.Instance.MusicOn, Sounds.Instance.SoundOn));
+        Assert.Equal(on ? Sounds.Music : null, board.Game.Audio.Music);
+        Assert.Equal((stored, stored), (store.GetInt("brackenloft.music"), store.GetInt("brackenloft.sound")));
+    }
+
     [Fact]
     public void Music_stops_and_starts_with_its_switch_at_once_and_stays_so_after_a_restart()
     {
@@ -131,7 +150,7 @@ public class SoundTests
             board.Game.Tap(board.Panel.SellButton);
         }));
         board.Game.Context.Enter();
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Axe, 1));
+        board.Manager.Queue.Add(new ElementData(ElementType.Axe, 1));
         board.Game.Step();
         Assert.Equal([Sounds.Generator], Heard(() => board.Game.Tap(board.Queue.ElementButton)));
         // A move, and a drop where nothing is, are silent.

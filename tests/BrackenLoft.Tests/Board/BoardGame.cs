@@ -84,7 +84,7 @@ internal sealed class BoardGame : IDisposable
         Game.Context.Enter();
         var template = Template(TemplatePath.ElementPath(new ElementData(type, level)));
         while (Grid.SlotsEnumerable.Count(slot => slot.IsEmpty) > leaveFree)
-            Manager.AddElement(template);
+            Manager.Pieces.Add(template);
     }
 
     public PieceTemplate Template(string path)

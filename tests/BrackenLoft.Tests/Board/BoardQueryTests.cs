@@ -44,9 +44,11 @@ public class BoardQueryTests
     {
         using var board = With((0, 0, Axe1), (6, 8, Axe1), (3, 4, Axe1), (5, 5, Sword1));
         board.Game.Context.Enter();
-        board.Manager.ShowNeededElements([Sword1]);
+        // The flow the tavern's refresh runs, over the same board.
+        var marks = new TavernFlows(board.Game.Get<Views.Tavern.TavernView>(), board.Grid);
+        marks.ShowNeededElements([Sword1]);
 
-        board.Manager.ShowNeededElements([Axe1, Axe1]);
+        marks.ShowNeededElements([Axe1, Axe1]);
 
         var marked = board.Grid.SlotsEnumerable.Where(slot => slot.Element?.NeededForOrder.Active == true).Select(slot => slot.Position);
         Assert.Equal(new[] { (6, 8), (3, 4) }, marked);

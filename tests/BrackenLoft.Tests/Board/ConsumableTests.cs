@@ -44,6 +44,24 @@ public class ConsumableTests
     }
 
     [Fact]
+    public void A_piece_whose_board_is_left_while_it_is_being_used_is_used_up_once_all_the_same()
+    {
+        using var board = With((4, 4, SavedConsumable(ElementType.Coins, 1)));
+        var tabs = board.Game.Get<Views.TabBarView>();
+
+        board.Game.Tap(board.PieceAt(4, 4));
+        board.Game.Step(5);
+        board.Game.Tap(tabs.TabOf(Views.TabBarView.MarketScreen).Button);
+        board.Game.Step(60);
+        board.Game.Tap(tabs.TabOf(Views.TabBarView.GameplayScreen).Button);
+        board.Game.Step(60);
+
+        Assert.Null(board.At(4, 4));
+        Assert.Equal(5, board.Resources.Coins);
+        Assert.Single(board.Game.Audio.Effects, sound => sound == BrackenLoft.Audio.Sounds.Collect);
+    }
+
+    [Fact]
     public void Using_a_consumable_closes_the_piece_panel()
     {
         using var board = With((0, 0, SavedPiece(ElementType.Meat, 1)), (4, 4, SavedConsumable(ElementType.Experience, 1)));

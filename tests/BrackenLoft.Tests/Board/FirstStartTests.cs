@@ -22,7 +22,7 @@ public class FirstStartTests
         }
         Assert.Equal(ElementType.Bag, board.SavedSlot(3, 8).ElementData.Type);
         board.Game.Context.Enter();
-        Assert.Equal(new[] { AdventurerName.James, AdventurerName.Jessica }, AdventurersRepository.UnlockedAdventurers().Select(a => a.Name));
+        Assert.Equal(new[] { AdventurerName.James, AdventurerName.Jessica }, Enum.GetValues<AdventurerName>().Where(AdventurersRepository.IsUnlocked));
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public class FirstStartTests
         Assert.Equal(before, second.Pieces());
         Assert.Equal(first.GeneratorAt(0, 8).CurrentAmount, second.GeneratorAt(0, 8).CurrentAmount);
         second.Game.Context.Enter();
-        Assert.Equal(2, AdventurersRepository.UnlockedAdventurers().Count);
+        Assert.Equal(2, Enum.GetValues<AdventurerName>().Count(AdventurersRepository.IsUnlocked));
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public class FirstStartTests
 
         Assert.Equal(before, second.Pieces());
         second.Game.Context.Enter();
-        Assert.Equal(2, AdventurersRepository.UnlockedAdventurers().Count);
+        Assert.Equal(2, Enum.GetValues<AdventurerName>().Count(AdventurersRepository.IsUnlocked));
         Assert.Equal(0, store.GetInt("brackenloft.is.first.time", -1));
         // Nor is the guide started again over the played board.
         Assert.Equal(guideBefore, Enum.GetValues<GuideStep>().Select(FTUERepository.IsGuideStepDone));

@@ -11,13 +11,13 @@ public class IncomingQueueTests
         using var board = Fresh();
         board.FillBoard();
         board.Game.Context.Enter();
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Sword, 2));
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Experience, 1) { IsConsumable = true });
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Mace, 3));
+        board.Manager.Queue.Add(new ElementData(ElementType.Sword, 2));
+        board.Manager.Queue.Add(new ElementData(ElementType.Experience, 1) { IsConsumable = true });
+        board.Manager.Queue.Add(new ElementData(ElementType.Mace, 3));
         board.Game.Step();
 
         board.Game.Tap(board.Queue.ElementButton);
-        Assert.Equal(3, board.Manager.ElementsInQueue.Count);
+        Assert.Equal(3, board.Manager.Queue.Elements.Count);
         Assert.Equal("3", board.Queue.CountText.Text);
 
         board.Game.Context.Enter();
@@ -33,7 +33,7 @@ public class IncomingQueueTests
 
         Assert.Equal(new[] { "Sword 2", "Experience 1", "Mace 3" }, freed.Select(slot => $"{slot.Element!.Type} {slot.Element.Level}"));
         Assert.IsType<Consumable>(freed[1].Element);
-        Assert.Empty(board.Manager.ElementsInQueue);
+        Assert.Empty(board.Manager.Queue.Elements);
         Assert.Equal("""{"Elements":[]}""", board.Store.GetString("brackenloft.elements.in.queue"));
     }
 
@@ -45,7 +45,7 @@ public class IncomingQueueTests
         var asked = new List<string>();
         var load = Utilities.SpriteLoading.Current.Loader;
         Utilities.SpriteLoading.Current.Loader = path => { asked.Add(path); return load(path); };
-        board.Manager.AddElementToQueue(new ElementData(ElementType.BluntChest, 2) { IsGenerator = true, AmountLeft = 0 });
+        board.Manager.Queue.Add(new ElementData(ElementType.BluntChest, 2) { IsGenerator = true, AmountLeft = 0 });
         board.Game.Step();
 
         Assert.Equal(new[] { "Sprites/Generator/BluntChest/2" }, asked);
@@ -63,7 +63,7 @@ public class IncomingQueueTests
     {
         using var board = Fresh();
         board.Game.Context.Enter();
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Feather, 1));
+        board.Manager.Queue.Add(new ElementData(ElementType.Feather, 1));
         board.Game.Step();
         Assert.True(board.Queue.ElementButton.Interactable);
 
@@ -76,7 +76,7 @@ public class IncomingQueueTests
         Assert.Equal(ElementType.Feather, board.PieceAt(4, 8).Type);
 
         board.Game.Context.Enter();
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Feather, 1));
+        board.Manager.Queue.Add(new ElementData(ElementType.Feather, 1));
         board.Game.Step();
         Assert.True(board.Queue.ElementImage.ActiveInHierarchy);
         Assert.True(board.Queue.ElementButton.Interactable);
@@ -87,8 +87,8 @@ public class IncomingQueueTests
     {
         using var first = Fresh();
         first.Game.Context.Enter();
-        first.Manager.AddElementToQueue(new ElementData(ElementType.Scale, 2));
-        first.Manager.AddElementToQueue(new ElementData(ElementType.Tissue, 1));
+        first.Manager.Queue.Add(new ElementData(ElementType.Scale, 2));
+        first.Manager.Queue.Add(new ElementData(ElementType.Tissue, 1));
 
         using var second = Over(first.Store);
         second.Game.Step();
@@ -102,15 +102,15 @@ public class IncomingQueueTests
     {
         using var first = Fresh();
         first.Game.Context.Enter();
-        first.Manager.AddElementToQueue(new ElementData(ElementType.Scale, 2));
-        first.Manager.AddElementToQueue(new ElementData(ElementType.Knuckles, 1));
-        first.Manager.AddElementToQueue(new ElementData(ElementType.Tissue, 1));
+        first.Manager.Queue.Add(new ElementData(ElementType.Scale, 2));
+        first.Manager.Queue.Add(new ElementData(ElementType.Knuckles, 1));
+        first.Manager.Queue.Add(new ElementData(ElementType.Tissue, 1));
         var stored = first.Store.GetString("brackenloft.elements.in.queue");
 
         using var second = Over(first.Store);
         second.Game.Step();
 
-        Assert.Equal(["Scale 2", "Tissue 1"], second.Manager.ElementsInQueue.Select(piece => $"{piece.Type} {piece.Level}"));
+        Assert.Equal(["Scale 2", "Tissue 1"], second.Manager.Queue.Elements.Select(piece => $"{piece.Type} {piece.Level}"));
         Assert.Equal(stored, second.Store.GetString("brackenloft.unreadable.brackenloft.elements.in.queue"));
         Assert.Single(second.Game.Log.Lines, line => line.StartsWith("warn: ", StringComparison.Ordinal) && line.Contains("Knuckles"));
     }
@@ -120,7 +120,7 @@ public class IncomingQueueTests
     {
         using var first = Fresh();
         first.Game.Context.Enter();
-        first.Manager.AddElementToQueue(new ElementData(ElementType.Knuckles, 1));
+        first.Manager.Queue.Add(new ElementData(ElementType.Knuckles, 1));
         first.Store.SetString("brackenloft.unreadable.brackenloft.elements.in.queue", "an earlier damage");
 
         using var second = Over(first.Store);
@@ -137,7 +137,7 @@ public class IncomingQueueTests
     {
         using var board = Fresh();
         board.Game.Context.Enter();
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Coins, 2));
+        board.Manager.Queue.Add(new ElementData(ElementType.Coins, 2));
         board.Game.Step();
         board.Game.Tap(board.Queue.ElementButton);
 
@@ -153,8 +153,8 @@ public class IncomingQueueTests
     {
         using var board = Fresh();
         board.Game.Context.Enter();
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Knuckles, 1));
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Berry, 1));
+        board.Manager.Queue.Add(new ElementData(ElementType.Knuckles, 1));
+        board.Manager.Queue.Add(new ElementData(ElementType.Berry, 1));
         board.Game.Step();
 
         board.Game.Tap(board.Queue.ElementButton);

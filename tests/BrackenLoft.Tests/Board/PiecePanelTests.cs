@@ -1,3 +1,4 @@
+using BrackenLoft.Views;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Tests.Host;
@@ -111,10 +112,10 @@ public class PiecePanelTests
         board.Game.Release();
         board.Game.Context.Enter();
         board.Grid.Remove(club);
-        board.Manager.AddElementAt(board.Template("Prefabs/Weapons/Axe/Axe1"), board.Slot(0, 0));
+        board.Manager.Pieces.Place(board.Manager.Pieces.Make(board.Template("Prefabs/Weapons/Axe/Axe1")), board.Slot(0, 0));
         board.Game.Step();
 
-        board.Manager.Sell(club);
+        board.Game.Tap(board.Panel.SellButton);
 
         Assert.Equal(0, board.Resources.Coins);
         Assert.Equal(new[] { "(0,0) Axe 1", "(6,0) Stone 1" }, board.Pieces());
@@ -161,8 +162,8 @@ public class PiecePanelTests
         board.Game.Press(board.PieceAt(1, 1));
         board.Game.Release();
 
-        board.Game.Tap(board.Game.Get<Views.TabBarView>().Tavern);
-        board.Game.Tap(board.Game.Get<Views.TabBarView>().Gameplay);
+        board.Game.Tap(board.Game.Get<Views.TabBarView>().TabOf(TabBarView.TavernScreen).Button);
+        board.Game.Tap(board.Game.Get<Views.TabBarView>().TabOf(TabBarView.GameplayScreen).Button);
 
         Assert.True(board.View.ActiveInHierarchy);
         Assert.False(board.Panel.ActiveInHierarchy);

@@ -16,8 +16,8 @@ public class RestartTests
         first.Game.Tap(first.PieceAt(1, 8));
         first.Game.Drag(first.PieceAt(3, 8), first.Slot(4, 2));
         first.Game.Context.Enter();
-        first.Manager.AddElementToQueue(new ElementData(ElementType.Sword, 2));
-        first.Manager.AddElementToQueue(new ElementData(ElementType.Coins, 1) { IsConsumable = true });
+        first.Manager.Queue.Add(new ElementData(ElementType.Sword, 2));
+        first.Manager.Queue.Add(new ElementData(ElementType.Coins, 1) { IsConsumable = true });
 
         using var second = Over(first.Store);
         second.Game.Step();
@@ -25,7 +25,7 @@ public class RestartTests
         Assert.Equal(first.Pieces(), second.Pieces());
         Assert.Equal(first.GeneratorAt(0, 8).CurrentAmount, second.GeneratorAt(0, 8).CurrentAmount);
         Assert.Equal(first.GeneratorAt(1, 8).CurrentAmount, second.GeneratorAt(1, 8).CurrentAmount);
-        Assert.Equal(new[] { ElementType.Sword, ElementType.Coins }, second.Manager.ElementsInQueue.Select(e => e.Type));
+        Assert.Equal(new[] { ElementType.Sword, ElementType.Coins }, second.Manager.Queue.Elements.Select(e => e.Type));
         Assert.Equal(ElementType.Sword, second.Queue.Data.Type);
         Assert.True(second.Queue.ElementButton.Interactable);
     }

@@ -80,7 +80,7 @@ public class SaveCommitTests
             [],
             board => board.Game.Tap(board.Queue.ElementButton),
             ["elements.in.queue", "element.in.slot.0.8"],
-            Prepare: board => board.Manager.AddElementToQueue(new ElementData(ElementType.Axe, 1))),
+            Prepare: board => board.Manager.Queue.Add(new ElementData(ElementType.Axe, 1))),
     };
 
     public static TheoryData<string> Actions => new(Cases.Keys);

@@ -28,8 +28,8 @@ public class SqliteRestartTests
             first.Game.Tap(first.Panel.SellButton);
             first.Game.Drag(first.PieceAt(3, 8), first.Slot(3, 2));
             first.Game.Context.Enter();
-            first.Manager.AddElementToQueue(new ElementData(ElementType.Sword, 2));
-            first.Manager.AddElementToQueue(new ElementData(ElementType.Coins, 1) { IsConsumable = true });
+            first.Manager.Queue.Add(new ElementData(ElementType.Sword, 2));
+            first.Manager.Queue.Add(new ElementData(ElementType.Coins, 1) { IsConsumable = true });
             first.Wait(2f);
 
             pieces = first.Pieces();
@@ -50,7 +50,7 @@ public class SqliteRestartTests
         Assert.True(second.GeneratorAt(1, 8).CooldownPanel.ActiveInHierarchy);
         Assert.True(coins > 0);
         Assert.Equal(coins, second.Resources.Coins);
-        Assert.Equal(["Sword 2", "Coins 1"], second.Manager.ElementsInQueue.Select(piece => $"{piece.Type} {piece.Level}"));
+        Assert.Equal(["Sword 2", "Coins 1"], second.Manager.Queue.Elements.Select(piece => $"{piece.Type} {piece.Level}"));
         Assert.Equal(ElementType.Sword, second.Queue.Data.Type);
     }
 }

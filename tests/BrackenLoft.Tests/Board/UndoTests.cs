@@ -45,8 +45,8 @@ public class UndoTests
         ["a take-out from the incoming queue"] = new([(0, 8, SavedPiece(ElementType.Axe, 1))], board => board.Game.Tap(board.Queue.ElementButton),
             Prepare: board =>
             {
-                board.Manager.AddElementToQueue(new ElementData(ElementType.Sword, 2));
-                board.Manager.AddElementToQueue(new ElementData(ElementType.Bow, 1));
+                board.Manager.Queue.Add(new ElementData(ElementType.Sword, 2));
+                board.Manager.Queue.Add(new ElementData(ElementType.Bow, 1));
             }),
         ["a take-out from the bag"] = new([(3, 3, SavedPiece(ElementType.Bag, 1)), (0, 8, SavedPiece(ElementType.Axe, 1))],
             board =>
@@ -78,7 +78,7 @@ public class UndoTests
         board.Game.Context.Enter();
         row.Prepare?.Invoke(board);
         board.Wait(0.5f);
-        var before = (Pieces: Shown(board), Save: Snapshot(store, board.Game.Clock.GetUtcNow()), Coins: board.Resources.Coins, Queue: board.Manager.ElementsInQueue.ToList());
+        var before = (Pieces: Shown(board), Save: Snapshot(store, board.Game.Clock.GetUtcNow()), Coins: board.Resources.Coins, Queue: board.Manager.Queue.Elements.ToList());
 
         row.Act(board);
         board.Wait(0.5f);
@@ -94,7 +94,7 @@ public class UndoTests
         Assert.Equal(before.Pieces, Shown(board));
         Assert.Equal(before.Save, Snapshot(store, board.Game.Clock.GetUtcNow()));
         Assert.Equal(before.Coins, board.Resources.Coins);
-        Assert.Equal(before.Queue, board.Manager.ElementsInQueue);
+        Assert.Equal(before.Queue, board.Manager.Queue.Elements);
         Assert.False(undo.Button.IsLive);
         // Once: the second tap has nothing to take back.
         Assert.False(board.Manager.Undo.Undo());
@@ -228,8 +228,8 @@ public class UndoTests
     private static Dictionary<string, string> Snapshot(IKeyValueStore store, DateTimeOffset now)
     {
         var keys = new List<string> { CoinsKey, BagKey, QueueKey };
-        for (var x = 0; x < Views.GameplayView.BoardRows; x++)
-            for (var y = 0; y < Views.GameplayView.BoardColumns; y++)
+        for (var x = 0; x < Model.GameLimits.BoardRows; x++)
+            for (var y = 0; y < Model.GameLimits.BoardColumns; y++)
                 keys.Add(BoardGame.SlotKey(x, y));
         // A slot saved empty reads as one never saved, no coins as a balance of 0, an empty list as none.
         return keys.Where(store.HasKey)

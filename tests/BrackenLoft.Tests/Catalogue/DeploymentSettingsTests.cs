@@ -5,7 +5,7 @@ namespace BrackenLoft.Tests.Catalogue;
 public class DeploymentSettingsTests
 {
     private const string Key = "00112233445566778899aabbccddeeff";
-    private const string ShippedFile = """{ "DesktopGameId": "1234567", "AnalyticsApiKey": "" }""";
+    private const string ShippedFile = """{ "AndroidGameId": "1234567", "IOSGameId": "7654321", "DesktopGameId": "1234567", "AnalyticsApiKey": "" }""";
 
     private static Func<string, string?> Environment(params (string Name, string Value)[] variables) =>
         name => variables.FirstOrDefault(v => v.Name == name).Value;
@@ -18,9 +18,19 @@ public class DeploymentSettingsTests
 
         var settings = DeploymentSettings.Load(Environment(), shipped, log);
 
-        Assert.Equal(("1234567", ""), (settings.DesktopGameId, settings.AnalyticsApiKey));
+        Assert.Equal(("1234567", "7654321", "1234567", ""), (settings.AndroidGameId, settings.IOSGameId, settings.DesktopGameId, settings.AnalyticsApiKey));
         Assert.False(settings.HasAnalyticsApiKey);
         Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
+    public void The_android_and_ios_ids_are_read_under_their_own_names_beside_the_desktop_one()
+    {
+        var settings = DeploymentSettings.Load(
+            Environment(("BRACKENLOFT_IOS_GAME_ID", "5550002")),
+            """{ "AndroidGameId": "5550001", "IOSGameId": "1111111" }""", new RecordingLog());
+
+        Assert.Equal(("5550001", "5550002", ""), (settings.AndroidGameId, settings.IOSGameId, settings.DesktopGameId));
     }
 
     [Fact]
@@ -64,7 +74,7 @@ public class DeploymentSettingsTests
     {
         var settings = DeploymentSettings.Load(Environment(), file, new RecordingLog());
 
-        Assert.Equal(("", ""), (settings.DesktopGameId, settings.AnalyticsApiKey));
+        Assert.Equal(("", "", "", ""), (settings.AndroidGameId, settings.IOSGameId, settings.DesktopGameId, settings.AnalyticsApiKey));
     }
 
     [Fact]
@@ -82,5 +92,8 @@ public class DeploymentSettingsTests
         CatalogueGame.Enter();
 
         Assert.True(DeploymentSettings.IsGameId(Constants.DesktopGameId));
+        Assert.True(DeploymentSettings.IsGameId(Constants.AndroidGameId));
+        Assert.True(DeploymentSettings.IsGameId(Constants.IOSGameId));
+        Assert.Equal(Constants.DesktopGameId, Constants.AdvertGameId);
     }
 }

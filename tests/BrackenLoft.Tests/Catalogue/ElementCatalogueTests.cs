@@ -212,14 +212,4 @@ public class ElementCatalogueTests
         Assert.Equal([1, 2, 3, 4], EnumerableExtensions.Concatenate<int>([1], [], [2, 3], [4]));
         Assert.Empty(EnumerableExtensions.Concatenate<int>());
     }
-
-    [Theory]
-    [InlineData(true, "do")]
-    [InlineData(false, "otherwise")]
-    public void When_runs_exactly_one_of_its_actions(bool condition, string expected)
-    {
-        var ran = new List<string>();
-        condition.When(() => ran.Add("do"), () => ran.Add("otherwise"));
-        Assert.Equal([expected], ran);
-    }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Reflection;
 using BrackenLoft.Model;
 
 namespace BrackenLoft.Tests.Catalogue;
@@ -197,6 +199,36 @@ public class OrderTableTests
         Assert.Equal(281, AdventurerFactory.RequestsByAdventurer.Values.Sum(orders => orders.Count));
     }
 
+    /// <summary>
+    /// Each table writes its orders twice, once as a named property and once in the list behind
+    /// <c>Orders</c>; the names carry the level (Jessica's with her name in front, as her table has always had
+    /// them), so the list must hold each named order under the level its name says, every one exactly once.
+    /// </summary>
+    [Fact]
+    public void Every_table_lists_each_named_order_under_the_level_its_name_says()
+    {
+        var tables = typeof(OrderHelper).Assembly.GetTypes()
+            .Where(type => type.Namespace == "BrackenLoft.Model" && type.Name.EndsWith("Orders", StringComparison.Ordinal)
+                && type.GetProperty("Orders", BindingFlags.Public | BindingFlags.Static) is not null)
+            .ToArray();
+        Assert.Equal(Enum.GetNames<AdventurerName>().Select(name => name + "Orders").Order(), tables.Select(type => type.Name).Order());
+
+        foreach (var table in tables)
+        {
+            var prefix = table.Name == nameof(JessicaOrders) ? "Jessica" : "";
+            var listed = (IReadOnlyDictionary<int, Order>)table.GetProperty("Orders")!.GetValue(null)!;
+            var named = table.GetProperties(BindingFlags.NonPublic | BindingFlags.Static)
+                .Where(property => property.PropertyType == typeof(Order))
+                .ToDictionary(
+                    property => property.Name == prefix + "DefaultOrder" ? 0
+                        : int.Parse(property.Name.Replace(prefix + "OrderLevel", ""), CultureInfo.InvariantCulture),
+                    property => ((Order)property.GetValue(null)!).ToString());
+
+            Assert.Equal(named.Keys.Order(), listed.Keys.Order());
+            Assert.All(listed, entry => Assert.True(named[entry.Key] == entry.Value.ToString(), $"{table.Name} lists {entry.Value} under {entry.Key}"));
+        }
+    }
+
     [Fact]
     public void Reading_Orders_builds_a_fresh_map_with_the_default_first()
     {
@@ -261,22 +293,6 @@ public class OrderTableTests
         Assert.Equal(Enumerable.Range(1, AdventurerFactory.MaxTier), AdventurerFactory.BasePowerByTier.Keys);
         Assert.All(AdventurerFactory.BasePowerByTier, entry =>
             Assert.Equal(entry.Value / 10f, AdventurerFactory.PowerPerLevelByTier[entry.Key]));
-    }
-
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(5, 5)]
-    [InlineData(40, 1_000_000)]
-    [InlineData(-1, 7)]
-    [InlineData(int.MaxValue, int.MinValue)]
-    public void Rewards_pack_coins_in_the_low_half_and_experience_in_the_high_half(int coins, int experience)
-    {
-        var rewards = new Rewards(coins, experience);
-        var packed = rewards.ToPacked();
-
-        Assert.Equal((uint)coins, (uint)(packed & 0xFFFF_FFFF));
-        Assert.Equal(experience, (int)(packed >> 32));
-        Assert.Equal(rewards, Rewards.FromPacked(packed));
     }
 
     private static ElementType[] Kinds(string names) => [.. names.Split(' ').Select(Enum.Parse<ElementType>)];

@@ -1,5 +1,7 @@
+using BrackenLoft.Analytics;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
+using BrackenLoft.Tests.Progression;
 using BrackenLoft.Utilities;
 
 namespace BrackenLoft.Tests.Catalogue;
@@ -7,47 +9,45 @@ namespace BrackenLoft.Tests.Catalogue;
 public class RepositoryEventTests
 {
     [Fact]
-    public void Saves_publish_their_events_in_the_order_of_the_writes_each_after_its_write()
+    public void The_owners_publish_their_events_in_the_order_of_the_writes_each_after_its_write()
     {
-        var game = CatalogueGame.Enter();
+        using var game = RulesGame.Shipped();
         var written = new List<bool>();
         game.Analytics.OnEvent = e => written.Add(e.Name switch
         {
             "ecn_coins" => ResourcesRepository.LoadCoins() == 75,
-            "gpy_level" => ResourcesRepository.LoadLevel() == 3,
-            "gpy_experience" => ResourcesRepository.LoadExperience() == 12,
-            "gpy_unlock_adventurer" => AdventurersRepository.UnlockedAdventurers().Count == 1,
-            "gpy_adventurer_level" => AdventurersRepository.FetchLevel(AdventurerName.Oxford) == 4,
+            "gpy_level" => ResourcesRepository.LoadLevel() == 2,
+            "gpy_experience" => ResourcesRepository.LoadExperience() is 0 or 12,
+            "gpy_unlock_adventurer" => AdventurersRepository.IsUnlocked(AdventurerName.Oxford),
+            "gpy_adventurer_level" => AdventurersRepository.FetchLevel(AdventurerName.Oxford) is 4 or 1,
             "gpy_adventurer_upgrade_rank" => AdventurersRepository.FetchRank(AdventurerName.Oxford) == 2,
-            "gpy_adventurer_equip" => AdventurersRepository.HasEquipment(AdventurerName.Oxford, EquipmentType.Head),
             "gpy_adventurer_quest" => AdventurersRepository.HasQuest(AdventurerName.Oxford),
             "gpy_element_max" => ElementFamilyRepository.FetchMaxFamilyLevel(ElementType.Axe) == 5,
             _ => false,
         });
+        var resources = game.Resources();
 
-        ResourcesRepository.SaveCoins(75);
-        AdventurersRepository.Unlock(AdventurerName.Oxford);
-        ResourcesRepository.SaveLevel(3);
-        ResourcesRepository.SaveExperience(12);
-        AdventurersRepository.SaveLevel(AdventurerName.Oxford, 4);
-        AdventurersRepository.SaveRank(AdventurerName.Oxford, 2);
-        AdventurersRepository.SaveEquipment(AdventurerName.Oxford, (new ElementData(ElementType.HeavyHelmet, 3) { X = 4 }, EquipmentType.Head));
-        AdventurersRepository.SaveQuest(AdventurerName.Oxford, CreatureType.FrostGiant, JsonUtilities.CalculateAvailableAt(60));
-        ElementFamilyRepository.SaveMaxFamilyLevel(ElementType.Axe, 5);
-        ElementFamilyRepository.SaveMaxFamilyLevel(ElementType.Axe, 4);
-        AdventurersRepository.ClaimQuest(AdventurerName.Oxford);
-        SettingsRepository.SaveMusic(0);
-        SlotRepository.SaveSlotData(SlotData.Empty);
+        resources.AddCoins(75);
+        resources.AddExperience(ResourcesManager.ExperienceFor(2));
+        resources.AddExperience(12);
+        LevelRewards.Grant(3, _ => { });
+        var tavern = new TavernRules(new Grid(1, 1, BagContents.Current), resources, AdventurerRoster.Current);
+        var oxford = tavern.LevelUp(AdventurerFactory.CreateAdventurer(AdventurerName.Oxford, 3));
+        tavern.RankUp(oxford);
+        QuestLifecycle.Send(AdventurerName.Oxford, CreatureType.FrostGiant);
+        FamilyRecords.Current.Raise(ElementType.Axe, 5);
+        FamilyRecords.Current.Raise(ElementType.Axe, 4);
 
         Assert.Equal(
             [
                 ("ecn_coins", "amount=75"),
-                ("gpy_unlock_adventurer", "adventurer_name=Oxford"),
-                ("gpy_level", "player_level=3"),
+                ("gpy_level", "player_level=2"),
+                ("gpy_experience", "amount=0"),
                 ("gpy_experience", "amount=12"),
+                ("gpy_unlock_adventurer", "adventurer_name=Oxford"),
                 ("gpy_adventurer_level", "adventurer_name=Oxford adventurer_level=4"),
                 ("gpy_adventurer_upgrade_rank", "adventurer=Oxford tier=2"),
-                ("gpy_adventurer_equip", "adventurer_name=Oxford equipment_slot=Head element_type=HeavyHelmet element.level=3"),
+                ("gpy_adventurer_level", "adventurer_name=Oxford adventurer_level=1"),
                 ("gpy_adventurer_quest", "adventurer_name=Oxford creature_type=FrostGiant"),
                 ("gpy_element_max", "element_type=Axe element_level=5"),
             ],
@@ -56,12 +56,31 @@ public class RepositoryEventTests
     }
 
     [Fact]
+    public void The_repositories_only_store_they_publish_nothing()
+    {
+        var game = CatalogueGame.Enter();
+
+        ResourcesRepository.SaveCoins(75);
+        ResourcesRepository.SaveLevel(3);
+        ResourcesRepository.SaveExperience(12);
+        AdventurersRepository.Unlock(AdventurerName.Oxford);
+        AdventurersRepository.SaveLevel(AdventurerName.Oxford, 4);
+        AdventurersRepository.SaveRank(AdventurerName.Oxford, 2);
+        AdventurersRepository.SaveEquipment(AdventurerName.Oxford, (new ElementData(ElementType.HeavyHelmet, 3) { X = 4 }, EquipmentType.Head));
+        AdventurersRepository.SaveQuest(AdventurerName.Oxford, CreatureType.FrostGiant, JsonUtilities.CalculateAvailableAt(60));
+        Assert.True(ElementFamilyRepository.SaveMaxFamilyLevel(ElementType.Axe, 5));
+        Assert.False(ElementFamilyRepository.SaveMaxFamilyLevel(ElementType.Axe, 4));
+
+        Assert.Empty(game.Analytics.Events);
+    }
+
+    [Fact]
     public void Enumeration_properties_reach_the_client_as_values_and_the_rank_event_sends_the_name_as_text()
     {
         var game = CatalogueGame.Enter();
 
-        AdventurersRepository.SaveQuest(AdventurerName.Mina, CreatureType.Ogre, "");
-        AdventurersRepository.SaveRank(AdventurerName.Mina, 5);
+        AdventurerAnalytics.PublishSendQuest(AdventurerName.Mina, CreatureType.Ogre);
+        AdventurerAnalytics.PublishRankUpAdventurer(AdventurerName.Mina, 5);
 
         var quest = game.Analytics.Events[0];
         Assert.Equal(AdventurerName.Mina, quest["adventurer_name"]);

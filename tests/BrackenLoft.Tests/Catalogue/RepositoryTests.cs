@@ -60,7 +60,7 @@ public class RepositoryTests
         Assert.Equal(1, BagRepository.LoadUnlockedSlots());
         Assert.True(BagRepository.HasSpace);
         Assert.All(Enum.GetValues<ElementType>(), type => Assert.Equal(1, ElementFamilyRepository.FetchMaxFamilyLevel(type)));
-        Assert.Empty(AdventurersRepository.UnlockedAdventurers());
+        Assert.DoesNotContain(Enum.GetValues<AdventurerName>(), AdventurersRepository.IsUnlocked);
         foreach (var name in Enum.GetValues<AdventurerName>())
         {
             Assert.Equal((1, 1), (AdventurersRepository.FetchLevel(name), AdventurersRepository.FetchRank(name)));
@@ -149,7 +149,7 @@ public class RepositoryTests
         if (stored > 1)
             game.Store.SetInt("brackenloft.elements.family.max.Tome", stored);
 
-        ElementFamilyRepository.SaveMaxFamilyLevel(ElementType.Tome, reached);
+        FamilyRecords.Current.Raise(ElementType.Tome, reached);
 
         Assert.Equal(raises ? reached : stored, ElementFamilyRepository.FetchMaxFamilyLevel(ElementType.Tome));
         Assert.Equal(raises ? 1 : 0, game.Analytics.Events.Count);
@@ -166,7 +166,7 @@ public class RepositoryTests
         AdventurersRepository.SaveLevel(AdventurerName.Sam, 24);
         AdventurersRepository.SaveLevel(AdventurerName.Oxford, 3);
 
-        var unlocked = AdventurersRepository.UnlockedAdventurers();
+        var unlocked = AdventurerRoster.Current.UnlockedAdventurers();
 
         Assert.Equal([AdventurerName.James, AdventurerName.Jessica, AdventurerName.Sam], unlocked.Select(a => a.Name));
         Assert.Equal([1, 1, 24], unlocked.Select(a => a.Level));
@@ -283,6 +283,24 @@ public class RepositoryTests
 
         FTUERepository.SaveFirstQuest();
         Assert.False(FTUERepository.IsFirstQuest);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(5, false)]
+    [InlineData(-1, false)]
+    public void Only_a_stored_1_says_the_first_quest_is_still_ahead(int? stored, bool ahead)
+    {
+        var game = CatalogueGame.Enter();
+        if (stored is { } value)
+            game.Store.SetInt("brackenloft.is.first.quest", value);
+
+        Assert.Equal(ahead, FTUERepository.IsFirstQuest);
+        // Every integer is a reading, so nothing is set aside or rewritten.
+        Assert.Equal(stored ?? -99, game.Store.GetInt("brackenloft.is.first.quest", -99));
+        Assert.Empty(game.Log.Warnings);
     }
 
     [Fact]

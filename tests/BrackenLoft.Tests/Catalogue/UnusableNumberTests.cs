@@ -13,7 +13,7 @@ public class UnusableNumberTests
         ["brackenloft.coins"] = ResourcesRepository.LoadCoins,
         ["brackenloft.experience"] = ResourcesRepository.LoadExperience,
         ["brackenloft.level"] = ResourcesRepository.LoadLevel,
-        ["brackenloft.music"] = SettingsRepository.LoadMusic,
+        ["brackenloft.notifications"] = SettingsRepository.LoadNotifications,
         ["brackenloft.bag.unlocked.slots"] = BagRepository.LoadUnlockedSlots,
         ["brackenloft.adventurer.level.Greg"] = () => AdventurersRepository.FetchLevel(Model.AdventurerName.Greg),
     };
@@ -27,7 +27,7 @@ public class UnusableNumberTests
     [InlineData("brackenloft.level", "4294967298", "4294967298", 1)]       // 2^32 + 2, once read as 2
     [InlineData("brackenloft.level", "0", "0", 1)]
     [InlineData("brackenloft.level", "99999", "99999", 75)]
-    [InlineData("brackenloft.music", "7", "7", 1)]
+    [InlineData("brackenloft.notifications", "7", "7", 1)]
     [InlineData("brackenloft.bag.unlocked.slots", "-2", "-2", 0)]
     [InlineData("brackenloft.adventurer.level.Greg", "'high'", "high", 1)]
     public void An_unusable_number_is_set_aside_and_read_as_the_default_or_held_to_its_range(string key, string literal, string keptText, int read)

@@ -90,44 +90,4 @@ public class FrameStreamTests
 
         Assert.NotSame(first, second);
     }
-
-    [Fact]
-    public void WaitForSeconds_gives_one_pulse_per_item_counted_from_the_frame_after_it()
-    {
-        using var game = TestGame.WithEmptyCanvas();
-        var taps = new Subject<Unit>();
-        var pulsed = new List<int>();
-        var frame = 0;
-        using var subscription = taps.WaitForSeconds(0.3f).Subscribe(_ => pulsed.Add(frame));
-
-        // 0.3 s is 18 frames of 1/60 s. The first tap comes before frame 1, the second between frames 2 and 3,
-        // the third from inside frame 5 (a subscriber reacting to that frame), so it waits for frame 6.
-        taps.OnNext(Unit.Default);
-        using var inFrame = TimelineService.Instance.UnstoppableTimeline.Subscribe(_ => { if (frame == 5) taps.OnNext(Unit.Default); });
-        for (frame = 1; frame <= 40; frame++)
-        {
-            if (frame == 3)
-                taps.OnNext(Unit.Default);
-            game.Step(1, 1f / 60);
-        }
-
-        Assert.Equal(new[] { 18, 20, 23 }, pulsed);
-    }
-
-    [Fact]
-    public void WaitForSeconds_stops_with_its_owner()
-    {
-        using var game = TestGame.WithEmptyCanvas();
-        var owner = game.Canvas.Add(new Node("Panel"));
-        var taps = new Subject<Unit>();
-        var pulses = 0;
-        taps.WaitForSeconds(0.2f).Subscribe(_ => pulses++).AddTo(owner);
-
-        taps.OnNext(Unit.Default);
-        game.Step(5);
-        owner.Destroy();
-        game.Step(20);
-
-        Assert.Equal(0, pulses);
-    }
 }

@@ -8,7 +8,8 @@ public sealed class ShippedContent
     public ShippedContent()
     {
         Root = AppContext.BaseDirectory;
-        Catalog = TemplateCatalog.FromContentRoot(Root);
+        // The shipped files, through the content loader the game reads them with.
+        Catalog = TemplateCatalog.Load(new Platform.Content.ContentLibrary(Root).LoadText);
     }
 
     public string Root { get; }

@@ -34,7 +34,7 @@ public class TemplateContentTests(ShippedContent content) : IClassFixture<Shippe
         var expected = BoardKinds.All.Select(kind => kind.Type).Order();
         Assert.Equal(expected, catalog.Templates.Select(template => template.Type).Distinct().Order());
         foreach (var type in BoardKinds.NeverOnBoard)
-            Assert.False(catalog.TryGetMaxLevel(type, out _), $"{type} never reaches the board");
+            Assert.False(catalog.TryGet(type, 1, out _), $"{type} never reaches the board");
     }
 
     [Theory]

@@ -3,14 +3,13 @@ using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Tests.Host;
-using BrackenLoft.Utilities;
 using R3;
 
 namespace BrackenLoft.Tests.Engine;
 
 public class AnimationTests
 {
-    /// <summary>A panel closed the game's way: its exit button sets "Hide" and the panel goes 0.2 s later.</summary>
+    /// <summary>A panel closed the game's way: its exit button sets "Hide" and the panel goes when the clip is done.</summary>
     private sealed class Panel : Component
     {
         public Panel() : base("Panel")
@@ -19,8 +18,9 @@ public class AnimationTests
             Animator = new Animator(this).WithStandardClips();
             Exit = Add(new Button("Exit"));
             Exit.Place(700, 0, 100, 100);
-            Exit.OnClick.Subscribe(this, static (_, panel) => panel.Animator.SetTrigger(AnimationTriggers.Hide)).AddTo(this);
-            Exit.OnClick.WaitForSeconds(AnimationTriggers.HideSeconds).Subscribe(this, static (_, panel) => panel.SetActive(false)).AddTo(this);
+            Exit.OnClick
+                .Subscribe(this, static (_, panel) => panel.Animator.SetTrigger(AnimationTriggers.Hide, () => panel.SetActive(false)))
+                .AddTo(this);
         }
 
         public new Animator Animator { get; }
@@ -43,6 +43,38 @@ public class AnimationTests
         var frames = 6 + game.StepUntil(() => !panel.Active, maxFrames: 30);
 
         Assert.Equal(12, frames);
+    }
+
+    [Fact]
+    public void A_play_tells_once_when_it_is_done_a_play_cut_short_tells_on_the_next_frame_and_a_destroyed_node_tells_nothing()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var node = game.Canvas.Add(new Node("Piece") { Size = new Vector2(100, 100) });
+        var animator = new Animator(node).WithStandardClips();
+        var told = new List<string>();
+
+        animator.SetTrigger(AnimationTriggers.Merge, () => told.Add("merge"));
+        game.Step(20);
+        Assert.Equal(["merge"], told);
+
+        animator.SetTrigger(AnimationTriggers.Consume, () => told.Add("consume"));
+        game.Step();
+        animator.SetTrigger(AnimationTriggers.Interact, () => told.Add("interact"));
+        Assert.Equal(["merge"], told);
+        game.Step();
+        Assert.Equal(["merge", "consume"], told);
+        animator.RestorePose();
+        game.Step();
+        Assert.Equal(["merge", "consume", "interact"], told);
+
+        animator.SetTrigger("NoSuchClip", () => told.Add("unknown"));
+        Assert.Equal("unknown", told[^1]);
+
+        animator.SetTrigger(AnimationTriggers.Consume, () => told.Add("destroyed"));
+        game.Step();
+        node.Destroy();
+        game.Step(30);
+        Assert.DoesNotContain("destroyed", told);
     }
 
     [Fact]

@@ -106,6 +106,36 @@ public class ButtonTests
         Assert.Equal(clicks, taken);
     }
 
+    [Theory]
+    [InlineData(true, 0.2f, 0)]
+    [InlineData(true, 0.6f, 1)]
+    // Held while hidden: the time counts from when it is shown.
+    [InlineData(false, 0.2f, 0)]
+    [InlineData(false, 0.6f, 1)]
+    public void A_held_button_takes_no_click_for_the_time_it_is_held(bool shownWhenHeld, float heldFor, int clicks)
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var panel = game.Canvas.Add(new Node("panel"));
+        panel.Stretch();
+        var button = panel.Add(new Button("buy"));
+        button.Place(0, 0, 200, 200);
+        var taken = 0;
+        button.OnClick.Subscribe(_ => taken++).AddTo(button);
+        game.Step(60);
+        panel.SetActive(shownWhenHeld);
+
+        button.HoldClicks(0.5f);
+        if (!shownWhenHeld)
+        {
+            game.Step(60);
+            panel.SetActive(true);
+        }
+        game.Step((int)MathF.Round(heldFor / TestGame.Frame));
+        game.Tap(button);
+
+        Assert.Equal(clicks, taken);
+    }
+
     [Fact]
     public void A_button_hidden_while_held_comes_back_unpressed()
     {

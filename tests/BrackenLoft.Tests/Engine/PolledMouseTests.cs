@@ -55,4 +55,26 @@ public class PolledMouseTests
         Assert.Equal(expected.Split(','), log);
         Assert.False(mouse.IsHeld);
     }
+
+    [Fact]
+    public void A_press_the_window_system_placed_goes_there_though_the_pointer_jumped_in_the_same_frame()
+    {
+        using var game = TestGame.WithEmptyCanvas();
+        var log = new List<string>();
+        var a = game.Canvas.Add(new Recorder("a", log));
+        a.Place(0, 0, 200, 200);
+        var b = game.Canvas.Add(new Recorder("b", log));
+        b.Place(200, 0, 200, 200);
+        var mouse = new PolledMouse();
+
+        mouse.Read(game.Canvas.Input, a.WorldCenter, pressed: false, released: false);
+        game.Step();
+        // Moved from a and pressed on b at once (a touch, a scripted move-and-press): b's press, not a's.
+        mouse.Read(game.Canvas.Input, b.WorldCenter, pressed: true, released: false, pressedAt: b.WorldCenter);
+        game.Step();
+        mouse.Read(game.Canvas.Input, b.WorldCenter, pressed: false, released: true);
+        game.Step();
+
+        Assert.Equal(["b down", "b up", "b click"], log);
+    }
 }

@@ -44,8 +44,8 @@ public class AnimationInputTests
         using var board = With((3, 3, SavedPiece(ElementType.Herbs, 1)));
         var flights = board.Game.Get<PieceFlights>();
         board.Game.Context.Enter();
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Sword, 2));
-        board.Manager.AddElement(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Axe, 1))));
+        board.Manager.Queue.Add(new ElementData(ElementType.Sword, 2));
+        board.Manager.Pieces.Add(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Axe, 1))));
         Assert.Equal(0, flights.InFlight);
         board.Game.Step();
 
@@ -64,7 +64,7 @@ public class AnimationInputTests
         var flights = board.Game.Get<PieceFlights>();
         board.Game.Context.Enter();
         // What the market's free gift puts in the queue.
-        board.Manager.AddElementToQueue(new ElementData(ElementType.PiggyBank, 1) { IsGenerator = true, IsFinite = true });
+        board.Manager.Queue.Add(new ElementData(ElementType.PiggyBank, 1) { IsGenerator = true, IsFinite = true });
         board.Game.Step();
 
         board.Game.Tap(board.Queue.ElementButton);
@@ -119,6 +119,26 @@ public class AnimationInputTests
         board.Game.Tap(board.View.SettingsButton);
         Assert.True(settings.IsLive);
         Assert.False(settings.IsClosing);
+    }
+
+    [Fact]
+    public void A_panel_closed_again_right_after_it_was_reopened_mid_close_stays_for_its_whole_hide()
+    {
+        using var board = With((3, 3, SavedPiece(ElementType.Herbs, 1)));
+        var settings = board.View.SettingsView;
+        board.Game.Tap(board.View.SettingsButton);
+        board.Wait(Views.Panel.OpenSeconds);
+
+        board.Game.Tap(settings.ExitButton);
+        board.Game.Step(3);
+        board.Game.Tap(board.View.SettingsButton);   // back before the first close is done
+        board.Game.Tap(settings.ExitButton);
+        board.Game.Step(6);
+
+        Assert.True(settings.IsLive);
+        Assert.True(settings.IsClosing);
+        board.Wait(AnimationTriggers.HideSeconds);
+        Assert.False(settings.IsLive);
     }
 
     [Fact]

@@ -49,9 +49,10 @@ public class DragPreviewTests
     [InlineData(ElementType.Bag, 1, false, DropOutcome.Merge)]    // two bag pieces merge
     public void Over_the_bag_piece_the_preview_says_what_the_drop_then_does(ElementType carried, int level, bool bagFull, DropOutcome expected)
     {
-        using var board = With((0, 0, SavedPiece(ElementType.Bag, 1)), (1, 0, SavedPiece(carried, level)));
+        var saved = Saved((0, 0, SavedPiece(ElementType.Bag, 1)), (1, 0, SavedPiece(carried, level)));
         if (bagFull)
-            board.Store.SetInt("brackenloft.bag.unlocked.slots", 0);
+            saved.SetInt("brackenloft.bag.unlocked.slots", 0);
+        using var board = Over(saved);
         var preview = Preview(board);
 
         board.Game.Press(board.PieceAt(1, 0));

@@ -41,8 +41,8 @@ public class GuideTests
 
             // Two equal pieces: the hand slides from the first to the second; the merge ends the step.
             board.Game.Context.Enter();
-            board.Manager.AddElement(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Herbs, 1))));
-            board.Manager.AddElement(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Herbs, 1))));
+            board.Manager.Pieces.Add(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Herbs, 1))));
+            board.Manager.Pieces.Add(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Herbs, 1))));
             var pair = board.Grid.FindMergeablePair()!.Value;
             board.Game.Step(2);
             Assert.Same(pair.First, guide.Pointing);
@@ -80,15 +80,15 @@ public class GuideTests
         board.Game.Tap(board.GeneratorAt(0, 8));
         board.Game.Context.Enter();
         var herbs = board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Herbs, 1)));
-        board.Manager.AddElement(herbs);
-        board.Manager.AddElement(herbs);
+        board.Manager.Pieces.Add(herbs);
+        board.Manager.Pieces.Add(herbs);
         var pair = board.Grid.FindMergeablePair()!.Value;
         board.Game.Drag(pair.First, pair.Second.Slot!);
-        board.Manager.AddToGrid(new ElementData(ElementType.Dagger, 1));
-        board.Manager.AddToGrid(new ElementData(ElementType.Food, 1));
+        board.Manager.Pieces.Add(new ElementData(ElementType.Dagger, 1));
+        board.Manager.Pieces.Add(new ElementData(ElementType.Food, 1));
         Assert.Equal(GuideStep.TavernOrder, guide.Current);
 
-        board.Game.Tap(board.Game.Get<TabBarView>().Tavern);
+        board.Game.Tap(board.Game.Get<TabBarView>().TabOf(TabBarView.TavernScreen).Button);
         var james = board.Game.Get<Views.Tavern.TavernView>().Cards.Single(card => card.AdventurerData.Name == AdventurerName.James);
         board.Game.StepUntil(() => guide.Pointing == james.SendButton, what: "the hand on James's send button");
         Assert.Contains(Guide.TavernOrderText, board.Game.VisibleTexts());
@@ -155,7 +155,7 @@ public class GuideTests
         static Element AddExperience(BoardGame board)
         {
             board.Game.Context.Enter();
-            board.Manager.AddElement(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Experience, 1))));
+            board.Manager.Pieces.Add(board.Template(Utilities.TemplatePath.ElementPath(new ElementData(ElementType.Experience, 1))));
             return board.Grid.SlotsEnumerable.Select(slot => slot.Element).OfType<Consumable>().Single(piece => !piece.IsBeingUsed);
         }
     }

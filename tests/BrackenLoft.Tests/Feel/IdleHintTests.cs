@@ -1,3 +1,4 @@
+using BrackenLoft.Views;
 using BrackenLoft.Model;
 using R3;
 using BrackenLoft.Tests.Board;
@@ -55,7 +56,7 @@ public class IdleHintTests
         // Now a pair exists, but a touch and then the settings panel keep the hint away.
         board.Game.Tap(board.PieceAt(0, 8));
         board.Game.Context.Enter();
-        board.Manager.AddElement(board.Template(TemplatePath.ElementPath(new ElementData(ElementType.Axe, 1))));
+        board.Manager.Pieces.Add(board.Template(TemplatePath.ElementPath(new ElementData(ElementType.Axe, 1))));
         board.Wait(IdleHint.DefaultIdleSeconds - 1);
         board.Game.Tap(board.View.SettingsButton);
         board.Wait(IdleHint.DefaultIdleSeconds * 2);
@@ -73,11 +74,11 @@ public class IdleHintTests
         var hints = Hints(board);
         var tabBar = board.Game.Get<BrackenLoft.Views.TabBarView>();
 
-        board.Game.Tap(tabBar.Tavern);
+        board.Game.Tap(tabBar.TabOf(TabBarView.TavernScreen).Button);
         board.Wait(IdleHint.DefaultIdleSeconds * 3);
         Assert.Empty(hints);
 
-        board.Game.Tap(tabBar.Gameplay);
+        board.Game.Tap(tabBar.TabOf(TabBarView.GameplayScreen).Button);
         board.Wait(IdleHint.DefaultIdleSeconds + 0.3f);
         Assert.Single(hints);
     }

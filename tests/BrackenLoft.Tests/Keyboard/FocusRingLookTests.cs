@@ -16,7 +16,7 @@ public class FocusRingLookTests
         var game = board.Game;
         var play = game.Get<KeyboardPlay>();
         foreach (var type in new[] { ElementType.Sword, ElementType.Bow, ElementType.Axe })
-            board.Manager.AddElementToQueue(new ElementData(type, 1));
+            board.Manager.Queue.Add(new ElementData(type, 1));
         game.Step();
         for (var i = 0; i < 10 && play.Focused != board.Queue.ElementButton; i++)
             game.PressKey(Key.Tab);

@@ -220,7 +220,7 @@ public class KeyboardPlayTests
         using var board = Over(store);
         var game = board.Game;
         game.Step(40);
-        game.Tap(game.Get<TabBarView>().Quests);
+        game.Tap(game.Get<TabBarView>().TabOf(TabBarView.QuestsScreen).Button);
         game.Step(30);
         var encounters = game.Get<QuestsView>().EncountersView;
         var list = encounters.Scroll;
@@ -232,9 +232,9 @@ public class KeyboardPlayTests
             game.Canvas.RunLayout();
             var focused = play.Focused!;
             visited.Add(focused);
-            game.PressKey(Key.Tab);
             if (list.Content.Contains(focused))
                 Assert.True(focused.WorldRect.X >= list.WorldRect.X - 1 && focused.WorldRect.Right <= list.WorldRect.Right + 1, $"{focused.PathName} is in view");
+            game.PressKey(Key.Tab);
         }
         Assert.Equal(visited[0], play.Focused);
         var cards = encounters.FindAllInSubtree<CreatureView>();
@@ -262,17 +262,17 @@ public class KeyboardPlayTests
         using var board = Fresh();
         var game = board.Game;
         game.Context.Enter();
-        board.Manager.AddElement(board.Template(TemplatePath.ElementPath(new ElementData(ElementType.Dagger, 1))));
-        board.Manager.AddElement(board.Template(TemplatePath.ElementPath(new ElementData(ElementType.Food, 1))));
+        board.Manager.Pieces.Add(board.Template(TemplatePath.ElementPath(new ElementData(ElementType.Dagger, 1))));
+        board.Manager.Pieces.Add(board.Template(TemplatePath.ElementPath(new ElementData(ElementType.Food, 1))));
         board.Resources.AddCoins(500);
         game.Step(40);
         var tabs = game.Get<TabBarView>();
         var play = game.Get<KeyboardPlay>();
         Node root = where switch
         {
-            "tavern" => Open(game, tabs.Tavern, game.Get<TavernView>()),
-            "market" => Open(game, tabs.Market, game.Get<MarketView>()),
-            "quests" => Open(game, tabs.Quests, game.Get<QuestsView>()),
+            "tavern" => Open(game, tabs.TabOf(TabBarView.TavernScreen).Button, game.Get<TavernView>()),
+            "market" => Open(game, tabs.TabOf(TabBarView.MarketScreen).Button, game.Get<MarketView>()),
+            "quests" => Open(game, tabs.TabOf(TabBarView.QuestsScreen).Button, game.Get<QuestsView>()),
             "settings" => Open(game, board.View.SettingsButton, board.View.SettingsView),
             "level-up" => LevelUp(board),
             "bag" => Open(game, board.PieceAt(3, 8), board.View.BagView),
@@ -310,6 +310,11 @@ public class KeyboardPlayTests
             }
             return node.Contains(game.Canvas.HitTest(node.WorldCenter));
         })
+        // The ring's order: a screen's own buttons, then its row of small extras, each in drawing order.
+        .Select((node, drawn) => (node, drawn))
+        .OrderBy(entry => entry.node.TabOrder)
+        .ThenBy(entry => entry.drawn)
+        .Select(entry => entry.node)
         .ToList();
 
     private static IEnumerable<Node> Ancestors(Node node)

@@ -15,11 +15,11 @@ public class BagRulesTests
     {
         using var game = RulesGame.Shipped();
 
-        Assert.Equal(1, BagContents.UnlockedSlots);
-        Assert.Equal(BagDataService.GetPrice(1), BagContents.NextSlotPrice);
-        Assert.True(BagContents.NextSlotPrice > 0);
-        Assert.Empty(BagContents.Elements);
-        Assert.True(BagContents.HasSpace);
+        Assert.Equal(1, BagContents.Current.UnlockedSlots);
+        Assert.Equal(BagDataService.GetPrice(1), BagContents.Current.NextSlotPrice);
+        Assert.True(BagContents.Current.NextSlotPrice > 0);
+        Assert.Empty(BagContents.Current.Elements);
+        Assert.True(BagContents.Current.HasSpace);
     }
 
     [Fact]
@@ -29,8 +29,8 @@ public class BagRulesTests
         var resources = game.Resources();
         resources.AddCoins(80);
 
-        Assert.Equal(1, BagContents.BuySlot(resources));
-        Assert.Equal(2, BagContents.BuySlot(resources));
+        Assert.Equal(1, BagContents.Current.BuySlot(resources));
+        Assert.Equal(2, BagContents.Current.BuySlot(resources));
 
         Assert.Equal(80 - 25 - 50, resources.Coins);
         Assert.Equal(3, game.Store.GetInt("brackenloft.bag.unlocked.slots"));
@@ -44,11 +44,11 @@ public class BagRulesTests
         var resources = game.Resources();
         resources.AddCoins(24);
 
-        Assert.False(BagContents.CanBuySlot(resources.Coins));
-        Assert.Equal(-1, BagContents.BuySlot(resources));
+        Assert.False(BagContents.Current.CanBuySlot(resources.Coins));
+        Assert.Equal(-1, BagContents.Current.BuySlot(resources));
 
         Assert.Equal(24, resources.Coins);
-        Assert.Equal(1, BagContents.UnlockedSlots);
+        Assert.Equal(1, BagContents.Current.UnlockedSlots);
         Assert.False(game.Store.HasKey("brackenloft.bag.unlocked.slots"));
     }
 
@@ -61,11 +61,11 @@ public class BagRulesTests
 
         Assert.Equal(50, BagDataService.GetPrice(2));   // the first step of a count wins
         Assert.Equal(0, BagDataService.GetPrice(3));
-        Assert.True(BagContents.CanBuySlot(0));
-        Assert.Equal(3, BagContents.BuySlot(resources));
+        Assert.True(BagContents.Current.CanBuySlot(0));
+        Assert.Equal(3, BagContents.Current.BuySlot(resources));
 
         Assert.Equal(0, resources.Coins);
-        Assert.Equal(4, BagContents.UnlockedSlots);
+        Assert.Equal(4, BagContents.Current.UnlockedSlots);
     }
 
     [Theory]
@@ -77,8 +77,8 @@ public class BagRulesTests
         using var game = RulesGame.Shipped();
         BagRepository.SaveBagUnlockedSlots(saved);
 
-        Assert.Equal(usable, BagContents.UnlockedSlots);
-        Assert.Equal(usable == BagContents.MaxSlots, BagContents.IsAtMaxSlots);
+        Assert.Equal(usable, BagContents.Current.UnlockedSlots);
+        Assert.Equal(usable == BagContents.MaxSlots, BagContents.Current.IsAtMaxSlots);
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public class BagRulesTests
         var resources = game.Resources();
         resources.AddCoins(1_000_000);
 
-        Assert.False(BagContents.CanBuySlot(resources.Coins));
-        Assert.Equal(-1, BagContents.BuySlot(resources));
+        Assert.False(BagContents.Current.CanBuySlot(resources.Coins));
+        Assert.Equal(-1, BagContents.Current.BuySlot(resources));
 
         Assert.Equal(1_000_000, resources.Coins);
         Assert.Equal(20, game.Store.GetInt("brackenloft.bag.unlocked.slots"));
@@ -101,29 +101,29 @@ public class BagRulesTests
     {
         using var game = RulesGame.Shipped();
         BagRepository.SaveBagUnlockedSlots(3);
-        BagContents.AddElement(ElementFactory.ASword(2));
-        BagContents.AddElement(ElementFactory.AFood(1));
-        BagContents.AddElement(ElementFactory.ASword(2));
+        BagContents.Current.AddElement(ElementFactory.ASword(2));
+        BagContents.Current.AddElement(ElementFactory.AFood(1));
+        BagContents.Current.AddElement(ElementFactory.ASword(2));
 
-        Assert.True(BagContents.TakeOut(2, out var taken));
+        Assert.True(BagContents.Current.TakeOut(2, out var taken));
 
         Assert.Equal(ElementFactory.ASword(2), taken);
         using var restarted = game.Restart();
-        Assert.Equal([ElementFactory.ASword(2), ElementFactory.AFood(1)], BagContents.Elements);
-        Assert.True(BagContents.RemoveElement(ElementFactory.ASword(2)));
-        Assert.Equal([ElementFactory.AFood(1)], BagContents.Elements);
+        Assert.Equal([ElementFactory.ASword(2), ElementFactory.AFood(1)], BagContents.Current.Elements);
+        Assert.True(BagContents.Current.RemoveElement(ElementFactory.ASword(2)));
+        Assert.Equal([ElementFactory.AFood(1)], BagContents.Current.Elements);
     }
 
     [Fact]
     public void Taking_out_of_an_empty_slot_or_removing_an_absent_piece_saves_nothing()
     {
         using var game = RulesGame.Shipped();
-        BagContents.AddElement(ElementFactory.AHerb(3));
+        BagContents.Current.AddElement(ElementFactory.AHerb(3));
         var before = game.Store.GetString("brackenloft.bag.elements");
 
-        Assert.False(BagContents.TakeOut(1, out _));
-        Assert.False(BagContents.TakeOut(-1, out _));
-        Assert.False(BagContents.RemoveElement(ElementFactory.AHerb(2)));
+        Assert.False(BagContents.Current.TakeOut(1, out _));
+        Assert.False(BagContents.Current.TakeOut(-1, out _));
+        Assert.False(BagContents.Current.RemoveElement(ElementFactory.AHerb(2)));
 
         Assert.Equal(before, game.Store.GetString("brackenloft.bag.elements"));
     }
@@ -139,11 +139,11 @@ public class BagRulesTests
         store.SetInt("brackenloft.bag.unlocked.slots", 2);
         using var game = RulesGame.Shipped(store);
 
-        var stored = BagContents.Elements;
+        var stored = BagContents.Current.Elements;
 
         Assert.Equal([sword, consumable], stored);
         Assert.True(stored[1].IsConsumable);
-        Assert.False(BagContents.HasSpace);
+        Assert.False(BagContents.Current.HasSpace);
         Assert.Equal("ELEMENTS: Sword,Coins", BagContents.LogLine(stored));
     }
 }

@@ -29,20 +29,20 @@ public class BoundValuesTests
         game.Step();
         store.ClearReads();
 
-        game.Tap(tabs.Market);
+        game.Tap(tabs.TabOf(TabBarView.MarketScreen).Button);
         game.Step();
-        game.Tap(tabs.Quests);
+        game.Tap(tabs.TabOf(TabBarView.QuestsScreen).Button);
         game.Step();
         var quests = game.Get<QuestsView>();
         game.Tap(quests.EquipmentView.Slot(EquipmentType.Weapon));
         game.Step();
-        game.Tap(tabs.Tavern);
+        game.Tap(tabs.TabOf(TabBarView.TavernScreen).Button);
         game.Step(40);
         game.Context.Enter();
         board.Resources.AddExperience(ResourcesManager.ExperienceFor(4));
         board.Resources.AddCoins(7);
         game.Step(40);
-        game.Tap(tabs.Market);
+        game.Tap(tabs.TabOf(TabBarView.MarketScreen).Button);
         game.Step();
 
         Assert.Equal(4, board.Resources.Level);

@@ -13,7 +13,7 @@ public class FamilyAndCountdownTests
         Assert.Equal([true, false, false, false, false, false, false, false],
             ElementFamily.Levels(ElementFactory.ASword(3), 8).Select(level => level.IsReached));
 
-        ElementFamilyRepository.SaveMaxFamilyLevel(ElementType.Sword, 4);
+        FamilyRecords.Current.Raise(ElementType.Sword, 4);
         var sword = ElementFamily.Levels(ElementFactory.ASword(1), 8);
 
         Assert.Equal([1, 2, 3, 4], sword.Where(level => level.IsReached).Select(level => level.Level));
@@ -38,10 +38,10 @@ public class FamilyAndCountdownTests
     {
         using var game = RulesGame.Shipped();
         BagRepository.SaveBagUnlockedSlots(3);
-        BagContents.AddElement(ElementFactory.AMeat(2));
-        BagContents.AddElement(ElementFactory.ABone(1));
+        BagContents.Current.AddElement(ElementFactory.AMeat(2));
+        BagContents.Current.AddElement(ElementFactory.ABone(1));
 
-        var slots = BagContents.Slots();
+        var slots = BagContents.Current.Slots();
 
         Assert.Equal(20, slots.Count);
         Assert.Equal([new BagSlotState(true, ElementFactory.AMeat(2)), new BagSlotState(true, ElementFactory.ABone(1)), new BagSlotState(true, null)], slots.Take(3));

@@ -29,7 +29,7 @@ public class LevelRewardsTests
         resources.AddExperience(27);
 
         Assert.Equal(2, resources.Level);
-        Assert.True(LevelRewards.AnyRewards(2));
+        Assert.NotEmpty(LevelRewards.Rewards(2));
         Assert.Equal([ElementFactory.ASlashGenerator(1), new ElementData(ElementType.Coins, 2)], granted);
         Assert.True(granted[0].IsGenerator);
         Assert.True(granted[1].IsConsumable);
@@ -43,9 +43,9 @@ public class LevelRewardsTests
 
         Assert.True(LevelRewards.UnlockAnyAdventurer(3));
         Assert.Equal(AdventurerName.Oxford, LevelRewards.AdventurerUnlock(3));
-        Assert.False(LevelRewards.AnyRewards(3));
+        Assert.Empty(LevelRewards.Rewards(3));
         // The second level-5 entry is never read; the first one's null list reads as empty.
-        Assert.False(LevelRewards.AnyRewards(5));
+        Assert.Empty(LevelRewards.Rewards(5));
         Assert.False(LevelRewards.UnlockAnyAdventurer(5));
         Assert.Equal(2, LevelRewards.GeneratorUnlockLevel(ElementType.SlashChest));
         Assert.Equal(5, LevelRewards.GeneratorUnlockLevel(ElementType.PierceChest));
@@ -57,7 +57,7 @@ public class LevelRewardsTests
         using var game = RulesGame.WithConfiguration(("UnlocksConfiguration", Unlocks));
 
         Assert.Empty(LevelRewards.Rewards(40));
-        Assert.False(LevelRewards.AnyRewards(40));
+        Assert.Empty(LevelRewards.Rewards(40));
         Assert.False(LevelRewards.UnlockAnyAdventurer(40));
         var error = Assert.Throws<InvalidOperationException>(() => LevelRewards.AdventurerUnlock(40));
         Assert.Equal("Level 40 unlocks no adventurer.", error.Message);

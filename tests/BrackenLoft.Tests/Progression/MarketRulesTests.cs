@@ -49,7 +49,7 @@ public class MarketRulesTests
     }
 
     [Fact]
-    public void The_next_run_the_same_day_restores_the_saved_lists_in_their_places()
+    public void The_next_run_the_same_day_restores_the_saved_lists_sorted_by_kind_then_level_and_names_the_places_that_moved()
     {
         using var game = RulesGame.Shipped();
         MarketStock.Open(week);
@@ -57,8 +57,17 @@ public class MarketRulesTests
 
         var stock = MarketStock.Open(week);
 
-        Assert.Equal(Shown(week.MondayOffers), Shown(stock.Offers));
-        Assert.Equal(Shown(week.MondayGenerators), Shown(stock.Chests));
+        Assert.Equal([(ElementType.Dagger, 1, 1), (ElementType.Dagger, 2, 3), (ElementType.Food, 3, 2), (ElementType.Food, 3, 2)], Shown(stock.Offers));
+        // Saved as Food 3, Dagger 2, Dagger 1, Food 3: Dagger 2 and the last Food 3 keep their places.
+        Assert.Equal([0, 2], stock.MovedPlaces(MarketSection.Offers));
+        // Chests: PierceChest (5) before SlashChest (14), configuration order turned round.
+        Assert.Equal([(ElementType.PierceChest, 1, 1), (ElementType.SlashChest, 1, 1)], Shown(stock.Chests));
+        Assert.Equal([0, 1], stock.MovedPlaces(MarketSection.Chests));
+        // Restoring writes nothing: the saved order stays as it was.
+        Assert.Equal(Shown(week.MondayOffers), Shown(Saved(game, "brackenloft.offers").Offers));
+        // A draw moves nothing.
+        game.Time.Advance(TimeSpan.FromDays(1));
+        Assert.Empty(MarketStock.Open(week).MovedPlaces(MarketSection.Offers));
     }
 
     [Fact]
@@ -73,7 +82,7 @@ public class MarketRulesTests
         var stock = MarketStock.Open(week);
 
         Assert.Equal(Shown(week.TuesdayOffers), Shown(stock.Offers));
-        Assert.Equal([(ElementType.SlashChest, 1, 0), (ElementType.PierceChest, 1, 0)], Shown(stock.Chests));
+        Assert.Equal([(ElementType.PierceChest, 1, 0), (ElementType.SlashChest, 1, 0)], Shown(stock.Chests));
         Assert.Equal(DayOfWeek.Tuesday, Saved(game, "brackenloft.offers").DayOfWeek);
         Assert.Equal(Shown(week.TuesdayOffers), Shown(Saved(game, "brackenloft.offers").Offers));
     }
@@ -119,28 +128,25 @@ public class MarketRulesTests
         Assert.Equal(100 - 12 - 12, resources.Coins);
         using var restarted = game.Restart();
         var again = MarketStock.Open(week);
-        // The other Food 3 offer, equal to the first as configured, was never touched.
-        Assert.Equal([(ElementType.Food, 3, 0), (ElementType.Dagger, 2, 3), (ElementType.Dagger, 1, 1), (ElementType.Food, 3, 2)], Shown(again.Offers));
+        // The other Food 3 offer, equal to the first as configured, was never touched; sorted, it keeps its saved place before the bought one.
+        Assert.Equal([(ElementType.Dagger, 1, 1), (ElementType.Dagger, 2, 3), (ElementType.Food, 3, 2), (ElementType.Food, 3, 0)], Shown(again.Offers));
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(3)]
-    public void An_offer_bought_in_its_place_stays_there_and_leaves_an_equal_one_untouched(int place)
+    [Fact]
+    public void Buying_one_of_two_equal_offers_leaves_the_other_in_the_saved_list_and_appends_the_bought_one_lowered()
     {
         using var game = RulesGame.Shipped();
         var stock = MarketStock.Open(week);
         var resources = game.Resources();
         resources.AddCoins(100);
 
-        Assert.True(stock.TryBuy(MarketSection.Offers, place, stock.Offers[place], open, resources, out var updated));
-        Assert.True(stock.TryBuy(MarketSection.Offers, place, updated, open, resources, out _));
+        Assert.True(stock.TryBuy(MarketSection.Offers, stock.Offers[3], open, resources, out var updated));
 
-        (ElementType, int, int)[] expected = [(ElementType.Food, 3, 2), (ElementType.Dagger, 2, 3), (ElementType.Dagger, 1, 1), (ElementType.Food, 3, 2)];
-        expected[place] = (ElementType.Food, 3, 0);
-        Assert.Equal(expected, Shown(stock.Offers));
-        Assert.Equal(expected, Shown(Saved(game, "brackenloft.offers").Offers));
-        Assert.Equal(expected, Shown(MarketStock.Open(week).Offers));
+        Assert.Equal((ElementType.Food, 1), (updated.ElementData.Type, updated.Amount));
+        (ElementType, int, int)[] saved = [(ElementType.Dagger, 2, 3), (ElementType.Dagger, 1, 1), (ElementType.Food, 3, 2), (ElementType.Food, 3, 1)];
+        Assert.Equal(saved, Shown(stock.Offers));
+        Assert.Equal(saved, Shown(Saved(game, "brackenloft.offers").Offers));
+        Assert.Equal(DayOfWeek.Monday, Saved(game, "brackenloft.offers").DayOfWeek);
     }
 
     [Fact]
@@ -170,8 +176,6 @@ public class MarketRulesTests
         Assert.False(stock.TryBuy(MarketSection.Chests, stock.Chests[0], new OfferLock(5, true), resources, out _));
         Assert.False(stock.TryBuy(MarketSection.Offers, stock.Chests[0], open, resources, out _));   // the wrong section
         Assert.False(stock.TryBuy(MarketSection.Offers, stock.Offers[1] with { Amount = 9 }, open, resources, out _));
-        Assert.False(stock.TryBuy(MarketSection.Offers, 2, stock.Offers[1], open, resources, out _));   // another card's offer
-        Assert.False(stock.TryBuy(MarketSection.Offers, 4, stock.Offers[1], open, resources, out _));   // no such card
 
         Assert.Equal(1000, resources.Coins);
         Assert.Equal(before, (game.Store.GetString("brackenloft.offers"), game.Store.GetString("brackenloft.chest")));

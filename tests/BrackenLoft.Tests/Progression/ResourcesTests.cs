@@ -44,20 +44,81 @@ public class ResourcesTests
     }
 
     [Fact]
-    public void A_new_level_is_saved_and_bound_before_anyone_hears_of_it()
+    public void A_level_up_listener_finds_the_new_level_bound_and_the_old_level_and_experience_still_saved()
     {
-        using var board = BoardGame.Fresh();
-        var whenAnnounced = (Saved: -1, Bound: -1, Experience: -1);
+        var store = new MemoryKeyValueStore();
+        store.SetInt("brackenloft.level", 2);
+        store.SetInt("brackenloft.experience", 50);
+        using var board = BoardGame.Over(store);
+        var whenAnnounced = (Saved: -1, Experience: -1, Bound: -1);
         using var _ = board.Resources.OnLevelUp.Subscribe(_ =>
-            whenAnnounced = (board.Store.GetInt("brackenloft.level", 1), board.Resources.PlayerLevel.CurrentValue, board.Store.GetInt("brackenloft.experience", -1)));
+            whenAnnounced = (board.Store.GetInt("brackenloft.level"), board.Store.GetInt("brackenloft.experience"), board.Resources.PlayerLevel.CurrentValue));
 
         board.Game.Context.Enter();
-        board.Resources.AddExperience(30);
+        var earlier = board.Game.Analytics.Events.Count;
+        board.Resources.AddExperience(10);
 
-        Assert.Equal((2, 2, 3), whenAnnounced);
-        Assert.Equal(2, board.Store.GetInt("brackenloft.level"));
-        Assert.Equal(new[] { "gpy_level", "gpy_experience" },
-            board.Game.Analytics.Events.Select(e => e.Name).Where(name => name is "gpy_level" or "gpy_experience"));
+        Assert.Equal((2, 50, 3), whenAnnounced);
+        Assert.Equal((3, 2), (board.Store.GetInt("brackenloft.level"), board.Store.GetInt("brackenloft.experience")));
+        // Level 3 brings Oxford: the unlock is heard inside the announcement, before the level and the experience are saved.
+        Assert.Equal(["gpy_unlock_adventurer", "gpy_level", "gpy_experience"],
+            board.Game.Analytics.Events.Skip(earlier).Select(e => e.Name).Where(name => name is "gpy_unlock_adventurer" or "gpy_level" or "gpy_experience"));
+    }
+
+    [Fact]
+    public void A_level_up_is_one_action_of_the_save_so_a_failed_experience_write_keeps_none_of_it()
+    {
+        var inner = new MemoryKeyValueStore();
+        inner.SetInt("brackenloft.level", 2);
+        inner.SetInt("brackenloft.experience", 50);
+        var store = new KeyFailingStore(inner, "brackenloft.experience");
+        using var board = BoardGame.Over(store);
+        var before = inner.Keys.ToDictionary(key => key, key => inner.GetString(key) + inner.GetInt(key));
+        store.Failing = true;
+
+        board.Game.Context.Enter();
+        Assert.Throws<SaveStoreException>(() => board.Resources.AddExperience(10));
+
+        // Neither the level nor the rewards queued nor the adventurer unlocked inside the announcement were kept.
+        Assert.Equal(before, inner.Keys.ToDictionary(key => key, key => inner.GetString(key) + inner.GetInt(key)));
+    }
+
+    /// <summary>A memory save whose writes of one key fail while <see cref="Failing"/> is set.</summary>
+    private sealed class KeyFailingStore(MemoryKeyValueStore inner, string failingKey) : IKeyValueStore
+    {
+        public bool Failing { get; set; }
+
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public void SetInt(string key, int value)
+        {
+            ThrowIfFailing(key);
+            inner.SetInt(key, value);
+        }
+
+        public void SetString(string key, string value)
+        {
+            ThrowIfFailing(key);
+            inner.SetString(key, value);
+        }
+
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+
+        public void BeginGroup() => inner.BeginGroup();
+
+        public void CommitGroup() => inner.CommitGroup();
+
+        public void RollbackGroup() => inner.RollbackGroup();
+
+        private void ThrowIfFailing(string key)
+        {
+            if (Failing && key == failingKey)
+                throw new SaveStoreException("disk I/O error");
+        }
     }
 
     [Fact]

@@ -158,7 +158,7 @@ public class CreaturesContentTests(ShippedContent content) : IClassFixture<Shipp
         }
 
         private int MaxLevel(ElementType kind) =>
-            catalog.TryGetMaxLevel(kind, out var max) ? max : throw new InvalidOperationException($"{kind} has no templates");
+            catalog.TryGet(kind, 1, out var first) ? first.MaxLevel : throw new InvalidOperationException($"{kind} has no templates");
 
         // The last in the list is the strongest: tiers rise with it.
         private AdventurerName NewestAdventurer(int level) =>

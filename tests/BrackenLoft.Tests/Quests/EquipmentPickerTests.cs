@@ -4,16 +4,16 @@ using BrackenLoft.Tests.Tavern;
 
 namespace BrackenLoft.Tests.Quests;
 
-/// <summary>What the picker tells the player before a choice: the strongest piece first, which pieces an order wants, and what is lost.</summary>
+/// <summary>What the picker tells the player before a choice: the pieces in board order with the strongest marked, which pieces an order wants, and what is lost.</summary>
 public class EquipmentPickerTests
 {
     private const AdventurerName James = AdventurerName.James;
     private static readonly Hero[] JamesOnly = [new(James)];
 
     [Fact]
-    public void The_picker_lists_the_strongest_first_and_marks_the_piece_a_posted_order_asks_for()
+    public void The_picker_lists_the_board_pieces_in_board_order_marks_the_strongest_and_the_piece_a_posted_order_asks_for()
     {
-        // James's first order asks for Dagger 1 (and Food 1).
+        // James's first order asks for Dagger 1 (and Food 1). The strongest piece stands third on the board.
         using var quests = QuestScreenGame.With(4, JamesOnly,
             (0, 8, new ElementData(ElementType.Dagger, 1)),
             (1, 8, new ElementData(ElementType.Sword, 2)),
@@ -24,7 +24,8 @@ public class EquipmentPickerTests
 
         quests.Game.Tap(quests.Slot(EquipmentType.Weapon));
 
-        Assert.Equal(["Dagger 4", "Sword 2", "Bow 2", "Dagger 1"], quests.PickerEntries());
+        Assert.Equal(["Dagger 1", "Sword 2", "Dagger 4", "Bow 2"], quests.PickerEntries());
+        Assert.Equal(["Dagger 4"], quests.Picker.Entries.Where(entry => entry.IsStrongest).Select(entry => $"{entry.Data.Type} {entry.Data.Level}"));
         Assert.Equal(["Dagger 1"], quests.Picker.Entries.Where(entry => entry.IsNeeded).Select(entry => $"{entry.Data.Type} {entry.Data.Level}"));
         Assert.False(quests.Picker.ReplaceWarning.Active);
         Assert.True(quests.Picker.Caption.Active);
@@ -39,7 +40,7 @@ public class EquipmentPickerTests
         using var quests = candidates
             ? QuestScreenGame.With(4, JamesOnly, (0, 8, new ElementData(ElementType.Dagger, 2)))
             : QuestScreenGame.With(4, JamesOnly);
-        quests.InSave(() => AdventurersRepository.SaveEquipment(James, (new ElementData(ElementType.Sword, 3), EquipmentType.Weapon)));
+        quests.InSave(() => AdventurerRoster.Current.SaveEquipment(James, new ElementData(ElementType.Sword, 3), EquipmentType.Weapon));
         quests.Open();
 
         quests.Game.Tap(quests.Slot(EquipmentType.Weapon));

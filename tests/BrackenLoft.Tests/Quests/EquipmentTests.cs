@@ -93,6 +93,21 @@ public class EquipmentTests
     }
 
     [Fact]
+    public void The_candidates_keep_board_order_whatever_their_power_and_the_strongest_is_the_first_of_the_best()
+    {
+        using var game = BoardGame.With((0, 8, Sword2), (1, 8, new ElementData(ElementType.Food, 1)), (2, 8, Sword3),
+            (3, 8, new ElementData(ElementType.Dagger, 1)), (4, 8, Sword3));
+
+        var candidates = EquipmentRules.Candidates(game.Grid, EquipmentType.Weapon);
+
+        Assert.Equal([Sword2, Sword3, new ElementData(ElementType.Dagger, 1)], candidates);
+        Assert.Equal(Sword3, EquipmentRules.Strongest(candidates));
+        Assert.Null(EquipmentRules.Strongest([]));
+        // Pieces that add no power have no best among them.
+        Assert.Null(EquipmentRules.Strongest([new ElementData(ElementType.Knuckles, 1)]));
+    }
+
+    [Fact]
     public void An_equipped_piece_survives_a_restart_and_its_board_slot_stays_empty()
     {
         var store = BoardGame.Saved((0, 8, Sword3), (5, 3, new ElementData(ElementType.Ring, 2)));

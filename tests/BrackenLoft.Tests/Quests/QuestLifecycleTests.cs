@@ -1,6 +1,7 @@
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Utilities;
+using R3;
 
 namespace BrackenLoft.Tests.Quests;
 
@@ -35,14 +36,14 @@ public class QuestLifecycleTests
     {
         var game = QuestGame.Seeded(1);
         // An hour is the baby dragon's whole time: a quest never has more left than its creature's time.
-        AdventurersRepository.SaveQuest(James, CreatureType.BabyDragon, JsonUtilities.CalculateAvailableAt(3600));
+        AdventurerRoster.Current.SaveQuest(James, CreatureType.BabyDragon, JsonUtilities.CalculateAvailableAt(3600));
         var pressed = game.Clock.GetUtcNow();
 
-        Assert.True(QuestLifecycle.SpeedUp(James, QuestLifecycle.NextDateTime(QuestLifecycle.QuestEnd(James)!.Value)));
+        Assert.True(QuestSpeedUp.SpeedUp(James, QuestSpeedUp.NextDateTime(QuestLifecycle.QuestEnd(James)!.Value)));
         Assert.Equal(pressed.AddSeconds(1800), QuestLifecycle.QuestEnd(James));
 
         game.Clock.Advance(TimeSpan.FromSeconds(600));
-        QuestLifecycle.SpeedUp(James, QuestLifecycle.NextDateTime(QuestLifecycle.QuestEnd(James)!.Value));
+        QuestSpeedUp.SpeedUp(James, QuestSpeedUp.NextDateTime(QuestLifecycle.QuestEnd(James)!.Value));
         Assert.Equal(TimeSpan.FromSeconds(600), QuestLifecycle.TimeLeft(James));
         Assert.Equal(CreatureType.BabyDragon, AdventurersRepository.LoadQuest(James).CreatureType);
         Assert.Equal("mon_vr_quest", game.Analytics.Events.Last().Name);
@@ -53,23 +54,30 @@ public class QuestLifecycleTests
     {
         var game = QuestGame.Seeded(1);
 
-        Assert.False(QuestLifecycle.SpeedUp(James, game.Clock.GetUtcNow()));
+        Assert.False(QuestSpeedUp.SpeedUp(James, game.Clock.GetUtcNow()));
         Assert.Empty(game.Store.Keys);
     }
 
     [Fact]
-    public void Completed_quests_count_unlocked_adventurers_whose_quest_ends_now_or_before()
+    public void Completed_quests_count_unlocked_adventurers_whose_quest_ends_now_or_before_and_follow_the_roster_and_the_clock()
     {
         var game = QuestGame.Seeded(1);
+        var frames = new Subject<float>();
+        using var completed = new CompletedQuests(AdventurerRoster.Current, game.Clock, frames);
         foreach (var name in new[] { James, AdventurerName.Jessica, AdventurerName.Oxford })
-            AdventurersRepository.Unlock(name);
-        AdventurersRepository.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
-        AdventurersRepository.SaveQuest(AdventurerName.Jessica, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(1));
-        AdventurersRepository.SaveQuest(AdventurerName.Valerie, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
+            AdventurerRoster.Current.Unlock(name);
+        AdventurerRoster.Current.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
+        AdventurerRoster.Current.SaveQuest(AdventurerName.Jessica, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(1));
+        AdventurerRoster.Current.SaveQuest(AdventurerName.Valerie, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
 
-        Assert.Equal(1, QuestLifecycle.CompletedQuests());
+        Assert.Equal(1, completed.Count.CurrentValue);
         game.Clock.Advance(TimeSpan.FromSeconds(1));
-        Assert.Equal(2, QuestLifecycle.CompletedQuests());
+        // Counted again when a frame finds Jessica's end has come.
+        Assert.Equal(1, completed.Count.CurrentValue);
+        frames.OnNext(0);
+        Assert.Equal(2, completed.Count.CurrentValue);
+        QuestLifecycle.Claim(James, adventurerPower: 0, addToQueue: _ => { });
+        Assert.Equal(1, completed.Count.CurrentValue);
     }
 
     [Fact]
@@ -77,8 +85,8 @@ public class QuestLifecycleTests
     {
         var draws = new ScriptedDraws(50, 51);
         var game = QuestGame.Drawing(draws);
-        AdventurersRepository.SaveEquipment(James, (new ElementData(ElementType.Sword, 2), EquipmentType.Weapon));
-        AdventurersRepository.SaveQuest(James, CreatureType.AncientDragon, JsonUtilities.CalculateAvailableAt(0));
+        AdventurerRoster.Current.SaveEquipment(James, new ElementData(ElementType.Sword, 2), EquipmentType.Weapon);
+        AdventurerRoster.Current.SaveQuest(James, CreatureType.AncientDragon, JsonUtilities.CalculateAvailableAt(0));
         var queue = new List<ElementData>();
 
         var first = QuestLifecycle.Claim(James, 0, queue.Add)!;
@@ -95,7 +103,7 @@ public class QuestLifecycleTests
         Assert.Equal(true, game.Analytics.Events.Last()["quest_success"]);
 
         queue.Clear();
-        AdventurersRepository.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
+        AdventurerRoster.Current.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
         var second = QuestLifecycle.Claim(James, 0, queue.Add)!;
 
         Assert.False(second.Success);
@@ -115,7 +123,7 @@ public class QuestLifecycleTests
         var queue = new List<ElementData>();
 
         Assert.Null(QuestLifecycle.Claim(James, 100, queue.Add));
-        AdventurersRepository.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(5));
+        AdventurerRoster.Current.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(5));
         Assert.Null(QuestLifecycle.Claim(James, 100, queue.Add));
 
         Assert.True(AdventurersRepository.HasQuest(James));
@@ -131,7 +139,7 @@ public class QuestLifecycleTests
                 "Loot": { "Mid": { "Elements": [ { "Type": "Meat", "Level": 1 } ] }, "Low": { "Elements": [] } } } ] }
             """);
         QuestGame.Drawing(new ScriptedDraws(0), folder.Path);
-        AdventurersRepository.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
+        AdventurerRoster.Current.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
         var queue = new List<ElementData>();
 
         var outcome = QuestLifecycle.Claim(James, 100, queue.Add)!;
@@ -150,7 +158,7 @@ public class QuestLifecycleTests
         QuestGame.Seeded(1, folder.Path);
 
         Assert.Equal(3, QuestLifecycle.Difficulty(James, CreatureType.Rat));
-        AdventurersRepository.SaveEquipment(James, (new ElementData(ElementType.Sword, 3), EquipmentType.Weapon));
+        AdventurerRoster.Current.SaveEquipment(James, new ElementData(ElementType.Sword, 3), EquipmentType.Weapon);
         Assert.Equal(1, QuestLifecycle.Difficulty(James, CreatureType.Rat));
     }
 
@@ -158,7 +166,7 @@ public class QuestLifecycleTests
     public void An_unreadable_quest_end_counts_as_ended_now_and_is_repaired_once()
     {
         var game = QuestGame.Seeded(1);
-        AdventurersRepository.SaveQuest(James, CreatureType.Rat, "not a moment");
+        AdventurerRoster.Current.SaveQuest(James, CreatureType.Rat, "not a moment");
 
         Assert.True(QuestLifecycle.IsFinished(James));
         Assert.True(QuestLifecycle.IsFinished(James));
@@ -198,7 +206,7 @@ public class QuestLifecycleTests
         var wolf = CreaturesData.GetCreatureData(CreatureType.Wolf);
         // Sent while the clock stood that far ahead of the present one.
         var sentAt = game.Clock.GetUtcNow() + TimeSpan.FromDays(daysBack);
-        AdventurersRepository.SaveQuest(James, CreatureType.Wolf, new JsonDateTime(sentAt.AddSeconds(wolf.Time)).ToJson());
+        AdventurerRoster.Current.SaveQuest(James, CreatureType.Wolf, new JsonDateTime(sentAt.AddSeconds(wolf.Time)).ToJson());
 
         Assert.Equal(TimeSpan.FromSeconds(wolf.Time), QuestLifecycle.TimeLeft(James));
         game.Clock.Advance(TimeSpan.FromSeconds(wolf.Time));

@@ -126,7 +126,7 @@ public class QuestNotificationTests
         quests.Select(CreatureType.BabyDragon);
         quests.Send();
 
-        quests.InSave(() => SettingsRepository.SaveNotificatons(1));
+        quests.InSave(() => QuestNotifications.Current.SetEnabled(true));
         quests.TapSpeedUp();
         quests.Adverts.WatchToTheEnd();
 
@@ -144,11 +144,11 @@ public class QuestNotificationTests
         quests.Game.Tap(quests.Running.Claim);
         quests.InSave(() => Assert.False(NotificationsRepository.HasNotification(AdventurerName.James)));
 
-        quests.InSave(() => SettingsRepository.SaveNotificatons(0));
+        quests.InSave(() => QuestNotifications.Current.SetEnabled(false));
         quests.Game.Tap(quests.Screen.SuccessQuestView.Continue);
         quests.Game.Step(15);
         quests.Send();
-        quests.InSave(() => SettingsRepository.SaveNotificatons(1));
+        quests.InSave(() => QuestNotifications.Current.SetEnabled(true));
         quests.TapSpeedUp();
         quests.Adverts.WatchToTheEnd();
 

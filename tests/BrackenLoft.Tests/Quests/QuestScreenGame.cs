@@ -65,13 +65,13 @@ internal sealed class QuestScreenGame : IDisposable
     /// <summary>Taps the quests tab.</summary>
     public void Open()
     {
-        Game.Tap(TabBar.Quests);
+        Game.Tap(TabBar.TabOf(TabBarView.QuestsScreen).Button);
         Game.Step();
     }
 
     public void Leave()
     {
-        Game.Tap(TabBar.Gameplay);
+        Game.Tap(TabBar.TabOf(TabBarView.GameplayScreen).Button);
         Game.Step();
     }
 
@@ -113,7 +113,7 @@ internal sealed class QuestScreenGame : IDisposable
 
     public DateTimeOffset Now => Game.Clock.GetUtcNow();
 
-    public IReadOnlyCollection<ElementData> Queue => Board.Manager.ElementsInQueue;
+    public IReadOnlyCollection<ElementData> Queue => Board.Manager.Queue.Elements;
 
     public List<AnalyticsEvent> Events(string name) => Game.Analytics.Events.Where(e => e.Name == name).ToList();
 

@@ -134,7 +134,7 @@ public class QuestScreenTests
     public void The_first_claim_wins_against_four_skulls_and_its_loot_waits_in_the_incoming_queue()
     {
         using var quests = QuestScreenGame.With(1, JamesOnly);
-        quests.InSave(() => AdventurersRepository.SaveQuest(James, CreatureType.AncientDragon, JsonUtilities.CalculateAvailableAt(5)));
+        quests.InSave(() => AdventurerRoster.Current.SaveQuest(James, CreatureType.AncientDragon, JsonUtilities.CalculateAvailableAt(5)));
         quests.Open();
         quests.Wait(5);
         var queued = quests.Queue.Count;
@@ -174,8 +174,8 @@ public class QuestScreenTests
         using var quests = QuestScreenGame.Over(store, questRandom: draws);
         quests.InSave(() =>
         {
-            AdventurersRepository.SaveEquipment(James, (new ElementData(ElementType.Sword, 2), EquipmentType.Weapon));
-            AdventurersRepository.SaveQuest(James, CreatureType.Chicken, JsonUtilities.CalculateAvailableAt(0));
+            AdventurerRoster.Current.SaveEquipment(James, new ElementData(ElementType.Sword, 2), EquipmentType.Weapon);
+            AdventurerRoster.Current.SaveQuest(James, CreatureType.Chicken, JsonUtilities.CalculateAvailableAt(0));
         });
         quests.Open();
         quests.Select(CreatureType.Rat);
@@ -222,15 +222,15 @@ public class QuestScreenTests
         using var quests = QuestScreenGame.With(1, [new(James), new(AdventurerName.Jessica), new(AdventurerName.Oxford)]);
         quests.InSave(() =>
         {
-            AdventurersRepository.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
-            AdventurersRepository.SaveQuest(AdventurerName.Jessica, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(1));
+            AdventurerRoster.Current.SaveQuest(James, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
+            AdventurerRoster.Current.SaveQuest(AdventurerName.Jessica, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(1));
             // Valerie is not unlocked: her quest does not count.
-            AdventurersRepository.SaveQuest(AdventurerName.Valerie, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
-            Assert.Equal(1, QuestsView.CompletedQuests);
+            AdventurerRoster.Current.SaveQuest(AdventurerName.Valerie, CreatureType.Rat, JsonUtilities.CalculateAvailableAt(0));
+            Assert.Equal(1, quests.Screen.CompletedQuests.Count.CurrentValue);
         });
 
-        quests.Game.StepUntil(() => quests.TabBar.QuestsNotification.Active, what: "the quests badge");
-        quests.Game.StepUntil(() => quests.TabBar.QuestsNotificationAmount.Text == "2", what: "Jessica's quest to count");
+        quests.Game.StepUntil(() => quests.TabBar.TabOf(TabBarView.QuestsScreen).Notification!.Active, what: "the quests badge");
+        quests.Game.StepUntil(() => quests.TabBar.TabOf(TabBarView.QuestsScreen).NotificationAmount!.Text == "2", what: "Jessica's quest to count");
     }
 
     [Fact]
@@ -318,7 +318,7 @@ public class QuestScreenTests
 
         using var restarted = QuestScreenGame.Over(store, killedAt);
         // At the very moment the game was killed, the restarted screen reads the same.
-        restarted.Game.Tap(restarted.TabBar.Quests);
+        restarted.Game.Tap(restarted.TabBar.TabOf(TabBarView.QuestsScreen).Button);
         Assert.Equal(killedAt, restarted.Now);
         Assert.Equal(shown, restarted.Running.Time.Text);
         Assert.False(restarted.Screen.SendButton.Interactable);
@@ -331,7 +331,8 @@ public class QuestScreenTests
         quests.Open();
         var wolf = quests.Card(CreatureType.Wolf);
         Assert.True(wolf.IsLocked);
-        Assert.Equal("Level 12", wolf.UnlockLevel.Text);
+        // The card shows the plain number, as the lock plates of the market do.
+        Assert.Equal("12", wolf.UnlockLevel.Text);
         Assert.False(quests.Card(CreatureType.Crow).IsLocked);
 
         quests.Encounters.ScrollTo(CreatureType.Wolf);

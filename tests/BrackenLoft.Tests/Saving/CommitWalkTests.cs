@@ -65,7 +65,7 @@ public class CommitWalkTests
 
     private static Shown See(BoardGame board) => new(
         string.Join(", ", board.Pieces()),
-        string.Join(", ", board.Manager.ElementsInQueue.Select(piece => $"{piece.Type} {piece.Level}")),
+        string.Join(", ", board.Manager.Queue.Elements.Select(piece => $"{piece.Type} {piece.Level}")),
         board.Resources.Coins);
 
     /// <summary>The save's files as they are on disk now: what a process ended at this moment leaves behind.</summary>

@@ -64,8 +64,8 @@ public class FamilyPanelTests
 
         // Leaving the board hides the panel without its exit button; opening it again starts afresh.
         var tabs = board.Game.Get<TabBarView>();
-        board.Game.Tap(tabs.Tavern);
-        board.Game.Tap(tabs.Gameplay);
+        board.Game.Tap(tabs.TabOf(TabBarView.TavernScreen).Button);
+        board.Game.Tap(tabs.TabOf(TabBarView.GameplayScreen).Button);
         Assert.False(family.ActiveInHierarchy);
         family = OpenFamilyOf(board, board.PieceAt(2, 2));
         Assert.Equal(levels, family.Slots.Count());

@@ -48,9 +48,9 @@ public class LevelUpTests
         Assert.Equal(new[] { slashChest, coins, experience }, Panel(board).ShownRewards);
         Assert.Equal(
             new[] { "Feather 1", "SlashChest 1 generator", "Coins 2 consumable", "Experience 4 consumable" },
-            board.Manager.ElementsInQueue.Select(Describe));
+            board.Manager.Queue.Elements.Select(Describe));
         board.Game.Context.Enter();
-        Assert.Equal(board.Manager.ElementsInQueue, ElementsInQueueRepositoryContents());
+        Assert.Equal(board.Manager.Queue.Elements, ElementsInQueueRepositoryContents());
         // The experience piece is gone and nothing else came onto the board.
         Assert.Equal(before.Where(piece => !piece.Contains("Experience")), board.Pieces());
         Assert.DoesNotContain(board.Game.VisibleTexts(), text => text.Contains("Slash"));
@@ -68,7 +68,7 @@ public class LevelUpTests
             Assert.Equal("Oxford", Panel(board).Adventurer.NameText.Text);
             Assert.False(Panel(board).Creature.Active);
             board.Game.Context.Enter();
-            Assert.Contains(AdventurersRepository.UnlockedAdventurers(), adventurer => adventurer.Name == AdventurerName.Oxford);
+            Assert.True(AdventurersRepository.IsUnlocked(AdventurerName.Oxford));
         }
         using (var board = OneTapFrom(4))
         {
@@ -85,7 +85,7 @@ public class LevelUpTests
         using var board = OneTapFrom(3);
         Collect(board);
         board.Game.Context.Enter();
-        board.Manager.AddElementToQueue(new ElementData(ElementType.Experience, 5) { IsConsumable = true });
+        board.Manager.Queue.Add(new ElementData(ElementType.Experience, 5) { IsConsumable = true });
         board.Game.Context.Enter();
         // The next level's panel replaces the first's grants, and the queue keeps them all in order.
         board.Resources.AddExperience(1000);
@@ -100,7 +100,7 @@ public class LevelUpTests
         Assert.False(Panel(board).ActiveInHierarchy);
         Assert.Equal(
             new[] { "Feather 1", "HelmetChest 1 generator", "Coins 2 consumable", "Experience 4 consumable", "Experience 5 consumable", "BluntChest 1 generator", "Coins 2 consumable", "Experience 5 consumable" },
-            board.Manager.ElementsInQueue.Select(Describe));
+            board.Manager.Queue.Elements.Select(Describe));
     }
 
     private static IEnumerable<ElementData> ElementsInQueueRepositoryContents() => new ElementsInQueueRepository().FetchElements();

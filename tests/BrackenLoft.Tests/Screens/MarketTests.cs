@@ -24,7 +24,7 @@ public class MarketTests
 
     private static MarketView OpenMarket(Board.BoardGame board)
     {
-        board.Game.Tap(board.Game.Get<TabBarView>().Market);
+        board.Game.Tap(board.Game.Get<TabBarView>().TabOf(TabBarView.MarketScreen).Button);
         var market = board.Game.Get<MarketView>();
         Assert.True(market.ActiveInHierarchy);
         return market;
@@ -43,7 +43,7 @@ public class MarketTests
     }
 
     [Fact]
-    public void The_first_run_draws_todays_offers_in_configuration_order_and_saves_them_and_the_next_run_restores_them_in_place()
+    public void The_first_run_draws_todays_offers_in_configuration_order_and_saves_them_and_the_next_run_restores_them_sorted_by_kind_then_level()
     {
         var store = Save();
         using (var board = Over(store, Monday))
@@ -57,8 +57,29 @@ public class MarketTests
         using (var board = Over(store, Monday.AddHours(2)))
         {
             var market = OpenMarket(board);
-            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
+            Assert.Equal(new[] { "Sword 2", "Bow 2", "Food 3", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
         }
+    }
+
+    [Fact]
+    public void A_card_the_sorting_moved_takes_no_click_for_half_a_second_and_one_left_in_its_place_takes_one_at_once()
+    {
+        var store = Save(coins: 100);
+        using (var board = Over(store, Monday))
+            OpenMarket(board);
+        using var again = Over(store, Monday.AddHours(2));
+        var market = OpenMarket(again);
+        // Bow and Food swapped places; Sword stayed first.
+        var bow = market.OfferSlots[1];
+        var sword = market.OfferSlots[0];
+
+        again.Game.Tap(bow.Purchase);
+        again.Game.Tap(sword.Purchase);
+        Assert.Equal(["Sword"], again.Manager.Queue.Elements.Select(piece => piece.Type.ToString()));
+
+        again.Game.Step((int)MathF.Ceiling(MarketView.MovedCardHoldSeconds / TestGame.Frame));
+        again.Game.Tap(bow.Purchase);
+        Assert.Equal(["Sword", "Bow"], again.Manager.Queue.Elements.Select(piece => piece.Type.ToString()));
     }
 
     [Fact]
@@ -79,35 +100,34 @@ public class MarketTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Midnight_restocks_the_market_shown_or_not_and_what_is_bought_then_is_today_s(bool shown)
+    public void A_market_built_before_midnight_keeps_mondays_offers_after_it_and_a_purchase_then_does_not_pass_them_off_as_tuesdays(bool shown)
     {
-        var tuesdayOffers = new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2" };
+        var mondayOffers = new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" };
         var store = Save(coins: 100);
         using (var board = Over(store, Monday.Date.AddHours(23).AddMinutes(50)))
         {
             var market = OpenMarket(board);
             var food = Slot(market, ElementType.Food);
             Buy(board, food);
-            Buy(board, food);
-            Assert.True(food.IsSoldOut);
             if (!shown)
-                board.Game.Tap(board.Game.Get<TabBarView>().Gameplay);
+                board.Game.Tap(board.Game.Get<TabBarView>().TabOf(TabBarView.GameplayScreen).Button);
 
             board.Game.Clock.Advance(TimeSpan.FromMinutes(20));
             board.Game.Step();
-
-            Assert.Equal(shown, market.ActiveInHierarchy);
-            Assert.Equal(tuesdayOffers, Shown(market.OfferSlots));
-            Assert.Equal(new[] { "Quiver 1", "BluntChest 1", "HelmetChest 1" }, Shown(market.ChestSlotViews));
-            Assert.All(market.OfferSlots, slot => Assert.False(slot.IsSoldOut));
             if (!shown)
                 market = OpenMarket(board);
-            var first = market.OfferSlots.First(slot => slot.Purchase.Interactable);
-            Buy(board, first);
-            Assert.Equal(first.Offer.ElementData.Type, board.Manager.ElementsInQueue.Last().Type);
+
+            Assert.Equal(mondayOffers, Shown(market.OfferSlots));
+            Assert.Equal(new[] { "PierceChest 1", "SlashChest 1" }, Shown(market.ChestSlotViews));
+            Assert.Equal("Left: 1", food.AmountLeft.Text);
+            Buy(board, food);
+            Assert.True(food.IsSoldOut);
+            Assert.Equal(["Food", "Food"], board.Manager.Queue.Elements.Select(piece => piece.Type.ToString()));
+            Assert.Contains("\"DayOfWeek\":1", store.GetString("brackenloft.offers", ""));
         }
+        // Built again on Tuesday: Tuesday's offers.
         using var tuesday = Over(store, Monday.AddDays(1));
-        Assert.Equal(tuesdayOffers, Shown(OpenMarket(tuesday).OfferSlots));
+        Assert.Equal(new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2" }, Shown(OpenMarket(tuesday).OfferSlots));
     }
 
     [Fact]
@@ -129,10 +149,13 @@ public class MarketTests
             Assert.True(food.IsSoldOut);
             Assert.NotEqual(Platform.Rendering.Rgba.White, food.Image.Tint);
         }
+        // The bought offer went to the end of the saved list; built again, the list is sorted once more.
+        Assert.True(GameJson.TryDeserialize(store.GetString("brackenloft.offers", ""), out Model.OfferList? saved));
+        Assert.Equal((ElementType.Food, 0), (saved!.Offers[^1].ElementData.Type, saved.Offers[^1].Amount));
         using var again = Over(store, Monday.AddHours(5));
         var slots = OpenMarket(again).OfferSlots;
-        Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" }, Shown(slots));
-        Assert.Equal([false, true, false, false, false], slots.Select(slot => slot.IsSoldOut));
+        Assert.Equal(new[] { "Sword 2", "Bow 2", "Food 3", "LightHelmet 2", "HeavyHelmet 4" }, Shown(slots));
+        Assert.Equal([false, false, true, false, false], slots.Select(slot => slot.IsSoldOut));
     }
 
     [Fact]
@@ -142,7 +165,7 @@ public class MarketTests
         var tabs = board.Game.Get<TabBarView>();
         var piggy = OpenMarket(board).FreeSlot;
         board.Game.Tap(piggy.Purchase);
-        board.Game.Tap(tabs.Gameplay);
+        board.Game.Tap(tabs.TabOf(TabBarView.GameplayScreen).Button);
 
         board.Game.Clock.Advance(TimeSpan.FromDays(1));
         board.Game.Step();
@@ -152,7 +175,7 @@ public class MarketTests
         Assert.False(piggy.TimeLeftPanel.Active);
         OpenMarket(board);
         board.Game.Tap(piggy.Purchase);
-        Assert.Equal(2, board.Manager.ElementsInQueue.Count(piece => piece.Type == ElementType.PiggyBank));
+        Assert.Equal(2, board.Manager.Queue.Elements.Count(piece => piece.Type == ElementType.PiggyBank));
     }
 
     [Fact]
@@ -162,7 +185,7 @@ public class MarketTests
         using (var board = Over(store, Monday))
         {
             board.Game.Context.Enter();
-            board.Manager.AddElementToQueue(new ElementData(ElementType.Feather, 1));
+            board.Manager.Queue.Add(new ElementData(ElementType.Feather, 1));
             var market = OpenMarket(board);
             var food = Slot(market, ElementType.Food);
             Assert.Equal("Left: 2", food.AmountLeft.Text);
@@ -177,7 +200,7 @@ public class MarketTests
             Assert.Equal("76", market.CoinsText.Text);
             Assert.Equal(
                 new[] { "Feather 1", "Food 3", "Food 3" },
-                board.Manager.ElementsInQueue.Select(piece => $"{piece.Type} {piece.Level}"));
+                board.Manager.Queue.Elements.Select(piece => $"{piece.Type} {piece.Level}"));
         }
         using (var board = Over(store, Monday.AddHours(3)))
         {
@@ -199,7 +222,7 @@ public class MarketTests
 
         Assert.Equal(0, board.Resources.Coins);
         Assert.All(market.OfferSlots.Concat(market.ChestSlotViews), slot => Assert.False(slot.Purchase.Interactable));
-        Assert.Equal("HeavyHelmet", board.Manager.ElementsInQueue.Last().Type.ToString());
+        Assert.Equal("HeavyHelmet", board.Manager.Queue.Elements.Last().Type.ToString());
     }
 
     [Fact]
@@ -224,7 +247,7 @@ public class MarketTests
         board.Game.Step();
 
         Assert.Equal(1000, board.Resources.Coins);
-        Assert.Empty(board.Manager.ElementsInQueue);
+        Assert.Empty(board.Manager.Queue.Elements);
         Assert.Equal("Left: 2", helmet.AmountLeft.Text);
     }
 
@@ -247,7 +270,7 @@ public class MarketTests
         Assert.Equal("24h", piggy.TimeLeft.Text);
         Assert.Equal(0, market.Badge.Value);
         Assert.False(tab.Notification.Active);
-        var queued = Assert.Single(board.Manager.ElementsInQueue);
+        var queued = Assert.Single(board.Manager.Queue.Elements);
         Assert.Equal((ElementType.PiggyBank, 1, true, true), (queued.Type, queued.Level, queued.IsGenerator, queued.IsFinite));
         board.Game.Context.Enter();
         Assert.Equal(0, market.BadgeAmount);

@@ -26,12 +26,12 @@ public class DebugPanelTests
         using var game = WithDebug(true);
         var debug = OpenDebug(game);
         var manager = game.Get<GameManager>();
-        var before = manager.ElementsInQueue.Count;
+        var before = manager.Queue.Elements.Count;
 
         for (int i = 0; i < 3; i++)
             game.Tap(button == "coins" ? debug.SpawnCoins : debug.SpawnGems);
 
-        var added = manager.ElementsInQueue.Skip(before).ToArray();
+        var added = manager.Queue.Elements.Skip(before).ToArray();
         Assert.Equal(3, added.Length);
         Assert.All(added, piece =>
         {

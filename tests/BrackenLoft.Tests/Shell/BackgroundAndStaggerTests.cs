@@ -17,7 +17,7 @@ public class BackgroundAndStaggerTests
         var tabBar = game.Get<TabBarView>();
         Assert.Equal(sky.Grid, sky.AnchoredPosition);
 
-        game.Tap(tabBar.Market);
+        game.Tap(tabBar.TabOf(TabBarView.MarketScreen).Button);
         Assert.Equal(sky.Shop, sky.Objective);
         game.Step();
         // One frame of 1/60 s at speed 6 goes a tenth of the way.
@@ -26,8 +26,8 @@ public class BackgroundAndStaggerTests
         var frames = game.StepUntil(() => sky.AnchoredPosition == sky.Shop, 120);
         Assert.InRange(frames, 30, 90);
 
-        game.Tap(tabBar.Quests);
-        game.Tap(tabBar.Gameplay);
+        game.Tap(tabBar.TabOf(TabBarView.QuestsScreen).Button);
+        game.Tap(tabBar.TabOf(TabBarView.GameplayScreen).Button);
         game.StepUntil(() => sky.AnchoredPosition == sky.Grid, 120);
         Assert.Equal(0f, sky.AnchoredPosition.Y);
         Assert.Equal(4, new[] { sky.Grid, sky.Orders, sky.Shop, sky.Quests }.Distinct().Count());

@@ -22,9 +22,9 @@ public class NavigationTests
         var tabBar = game.Get<TabBarView>();
         // A screen's title is drawn on its tab, and once more on the screen while it is shown.
         Assert.Equal(1, Count(game, "Tavern"));
-        Assert.True(tabBar.Gameplay.Scale.X > 1.1f);
+        Assert.True(tabBar.TabOf(TabBarView.GameplayScreen).Button.Scale.X > 1.1f);
 
-        game.Tap(tabBar.Tavern);
+        game.Tap(tabBar.TabOf(TabBarView.TavernScreen).Button);
         game.Step();
 
         var navigator = game.Get<NavigatorManager>();
@@ -42,7 +42,7 @@ public class NavigationTests
     {
         using var game = new TestGame();
         var tabBar = game.Get<TabBarView>();
-        game.Tap(tabBar.Market);
+        game.Tap(tabBar.TabOf(TabBarView.MarketScreen).Button);
         game.Step(20);
 
         game.Tap(game.Get<Node>("TabBarView/Tabs/" + tab));
@@ -50,7 +50,7 @@ public class NavigationTests
 
         var shown = Screens(game).Select(s => s.ActiveInHierarchy).ToArray();
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i == screen), shown);
-        var tabs = new[] { tabBar.Gameplay, tabBar.Tavern, tabBar.Market, tabBar.Quests };
+        var tabs = new[] { tabBar.TabOf(TabBarView.GameplayScreen).Button, tabBar.TabOf(TabBarView.TavernScreen).Button, tabBar.TabOf(TabBarView.MarketScreen).Button, tabBar.TabOf(TabBarView.QuestsScreen).Button };
         Assert.Equal(Enumerable.Range(0, 4).Select(i => i == screen), tabs.Select(t => t.Scale.X > 1.1f));
     }
 
@@ -60,15 +60,15 @@ public class NavigationTests
         using var game = new TestGame();
         var tabBar = game.Get<TabBarView>();
         var tavern = game.Get<NavigatorManager>().TavernView;
-        game.Tap(tabBar.Tavern);
+        game.Tap(tabBar.TabOf(TabBarView.TavernScreen).Button);
         game.Step(30);
 
-        game.Tap(tabBar.Tavern);
+        game.Tap(tabBar.TabOf(TabBarView.TavernScreen).Button);
 
         Assert.True(tavern.ActiveInHierarchy);
-        Assert.Same(tabBar.TavernAnimator, tabBar.Current);
-        Assert.False(tabBar.TavernAnimator.IsPlaying);
-        Assert.False(tabBar.GameplayAnimator.IsPlaying);
+        Assert.Same(tabBar.TabOf(TabBarView.TavernScreen).Animator, tabBar.Current);
+        Assert.False(tabBar.TabOf(TabBarView.TavernScreen).Animator.IsPlaying);
+        Assert.False(tabBar.TabOf(TabBarView.GameplayScreen).Animator.IsPlaying);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public class NavigationTests
         tabBar.NavigateToQuests();
 
         Assert.Same(game.Get<NavigatorManager>().QuestsView, game.Get<NavigatorManager>().Current);
-        Assert.Same(tabBar.QuestsAnimator, tabBar.Current);
+        Assert.Same(tabBar.TabOf(TabBarView.QuestsScreen).Animator, tabBar.Current);
     }
 
     [Theory]
@@ -94,12 +94,13 @@ public class NavigationTests
         // The board's own counters may read the same text, so count what the badges add to the screen.
         int before = Count(game, text);
 
-        tabBar.UpdateFulfillableOrders(amount);
-        tabBar.UpdateQuestsCompleted(amount);
-        tabBar.UpdateMarketNotification(amount);
+        // The counts the badges are bound to (the tavern's, the quests', the market's) say this amount.
+        var tabs = new[] { TabBarView.TavernScreen, TabBarView.QuestsScreen, TabBarView.MarketScreen }.Select(tabBar.TabOf).ToArray();
+        foreach (var tab in tabs)
+            tab.Screen.Badge!.Value = amount;
 
-        Assert.All(new[] { tabBar.TavernNotification, tabBar.QuestsNotification, tabBar.MarketNotification }, b => Assert.Equal(shown, b.ActiveInHierarchy));
-        Assert.All(new[] { tabBar.TavernNotificationAmount, tabBar.QuestsNotificationAmount, tabBar.MarketNotificationAmount }, l => Assert.Equal(text, l.Text));
+        Assert.All(tabs, tab => Assert.Equal(shown, tab.Notification!.ActiveInHierarchy));
+        Assert.All(tabs, tab => Assert.Equal(text, tab.NotificationAmount!.Text));
         Assert.Equal(shown ? 3 : 0, Count(game, text) - before);
     }
 
@@ -109,13 +110,13 @@ public class NavigationTests
         using var game = new TestGame();
         var tabBar = game.Get<TabBarView>();
         int first = 0, second = 0;
-        using var a = tabBar.OnGoToTavern.Subscribe(_ => first++);
-        using var b = tabBar.OnGoToTavern.Subscribe(_ => second++);
+        using var a = tabBar.OnGoTo(TabBarView.TavernScreen).Subscribe(_ => first++);
+        using var b = tabBar.OnGoTo(TabBarView.TavernScreen).Subscribe(_ => second++);
 
-        game.Tap(tabBar.Tavern);
-        game.Tap(tabBar.Tavern);
-        game.Tap(tabBar.Gameplay);
-        game.Tap(tabBar.Tavern);
+        game.Tap(tabBar.TabOf(TabBarView.TavernScreen).Button);
+        game.Tap(tabBar.TabOf(TabBarView.TavernScreen).Button);
+        game.Tap(tabBar.TabOf(TabBarView.GameplayScreen).Button);
+        game.Tap(tabBar.TabOf(TabBarView.TavernScreen).Button);
 
         Assert.Equal((2, 2), (first, second));
         Assert.Same(game.Get<NavigatorManager>().TavernView, game.Get<NavigatorManager>().Current);
@@ -158,8 +159,8 @@ public class NavigationTests
         game.Tap(board.SettingsButton);
         Assert.True(board.SettingsView.ActiveInHierarchy);
 
-        game.Tap(tabBar.Market);
-        game.Tap(tabBar.Gameplay);
+        game.Tap(tabBar.TabOf(TabBarView.MarketScreen).Button);
+        game.Tap(tabBar.TabOf(TabBarView.GameplayScreen).Button);
 
         Assert.True(board.ActiveInHierarchy);
         Assert.False(board.SettingsView.Active);

@@ -56,14 +56,14 @@ internal sealed class TavernGame : IDisposable
     /// <summary>Taps the tavern tab and lets the periodic refresh run once.</summary>
     public void Open()
     {
-        Game.Tap(TabBar.Tavern);
+        Game.Tap(TabBar.TabOf(TabBarView.TavernScreen).Button);
         Refresh();
     }
 
     /// <summary>Taps the board tab.</summary>
     public void Leave()
     {
-        Game.Tap(TabBar.Gameplay);
+        Game.Tap(TabBar.TabOf(TabBarView.GameplayScreen).Button);
         Game.Step();
     }
 

@@ -1,3 +1,4 @@
+using BrackenLoft.Views;
 using BrackenLoft.Model;
 using BrackenLoft.Views.Tavern;
 using static BrackenLoft.Tests.Tavern.TavernGame;
@@ -60,8 +61,8 @@ public class TavernOrderTests
             (0, 8, Piece(ElementType.Dagger, 1)), (1, 8, Piece(ElementType.Food, 1)), (2, 8, Piece(ElementType.Bow, 1)));
         tavern.Refresh();
 
-        Assert.True(tavern.TabBar.TavernNotification.Active);
-        Assert.Equal("1", tavern.TabBar.TavernNotificationAmount.Text);
+        Assert.True(tavern.TabBar.TabOf(TabBarView.TavernScreen).Notification!.Active);
+        Assert.Equal("1", tavern.TabBar.TabOf(TabBarView.TavernScreen).NotificationAmount!.Text);
         tavern.Open();
         Assert.True(tavern.Card(AdventurerName.James).SendButton.Interactable);
         Assert.False(tavern.Card(AdventurerName.Jessica).SendButton.Interactable);
@@ -71,7 +72,7 @@ public class TavernOrderTests
         tavern.Board.Grid.Remove(Piece(ElementType.Food, 1));
         tavern.Refresh();
 
-        Assert.False(tavern.TabBar.TavernNotification.Active);
+        Assert.False(tavern.TabBar.TabOf(TabBarView.TavernScreen).Notification!.Active);
         Assert.False(tavern.Card(AdventurerName.James).SendButton.Interactable);
     }
 
@@ -137,7 +138,7 @@ public class TavernOrderTests
 
         tavern.Game.Context.Enter();
         var dagger = tavern.Board.Template("Prefabs/Weapons/Dagger/Dagger1");
-        tavern.Board.Manager.AddElement(dagger with { Level = 99 });
+        tavern.Board.Manager.Pieces.Add(dagger with { Level = 99 });
         Assert.Equal(1, tavern.Tavern.FulfillableOrders);
     }
 

@@ -16,7 +16,7 @@ public class TavernRulesTests
             : new[] { (0, 8, Piece(ElementType.Dagger, 1)) };
         using var tavern = With([new(AdventurerName.James)], pieces);
         tavern.Game.Context.Enter();
-        var rules = new TavernRules(tavern.Board.Grid, tavern.Resources);
+        var rules = new TavernRules(tavern.Board.Grid, tavern.Resources, AdventurerRoster.Current);
 
         var next = rules.Send(AdventurerFactory.CreateAdventurer(AdventurerName.James, 1));
 
@@ -44,7 +44,7 @@ public class TavernRulesTests
         using var tavern = With([new(AdventurerName.James, Level: 26, Rank: rank)]);
         tavern.Game.Context.Enter();
 
-        var next = TavernRules.RankUp(AdventurerFactory.CreateAdventurer(AdventurerName.James, 26));
+        var next = new TavernRules(tavern.Board.Grid, tavern.Resources, AdventurerRoster.Current).RankUp(AdventurerFactory.CreateAdventurer(AdventurerName.James, 26));
 
         Assert.Equal((expected, 1), (tavern.SavedRank(AdventurerName.James), tavern.SavedLevel(AdventurerName.James)));
         Assert.Equal(1, next.Level);

@@ -63,7 +63,7 @@ public class TavernSendTests
 
         Assert.Equal((3, 2), (tavern.Resources.Level, tavern.Resources.Experience));
         var events = tavern.Game.Analytics.Events.Skip(before).Select(e => e.Name).ToList();
-        Assert.Equal(["ecn_coins", "gpy_level", "gpy_experience", "gpy_unlock_adventurer", "gpy_adventurer_level"], events);
+        Assert.Equal(["ecn_coins", "gpy_unlock_adventurer", "gpy_level", "gpy_experience", "gpy_adventurer_level"], events);
         Assert.Equal(["Jessica", "Oxford", "James"], tavern.Names());
         Assert.Equal(3, tavern.Tavern.Orders.Children.Count(child => child is RequestView { IsDestroyed: false }));
         Assert.Equal("2", tavern.Card(AdventurerName.James).AdventurerView.LevelText.Text);
@@ -73,14 +73,14 @@ public class TavernSendTests
     }
 
     [Fact]
-    public void A_send_whose_piece_was_sold_since_the_last_refresh_takes_and_pays_nothing_and_closes_the_order()
+    public void A_send_whose_piece_left_the_board_since_the_last_refresh_takes_and_pays_nothing_and_closes_the_order()
     {
         using var tavern = With(JamesAndJessica, (0, 8, Piece(ElementType.Dagger, 1)), (1, 8, Piece(ElementType.Food, 1)));
         tavern.Open();
         var james = tavern.Card(AdventurerName.James);
         Assert.True(james.SendButton.Interactable);
 
-        tavern.Board.Manager.Sell(tavern.Board.PieceAt(1, 8));
+        tavern.Board.Grid.Remove(tavern.Board.PieceAt(1, 8));
         tavern.Game.Audio.ClearEffects();
         tavern.Send(AdventurerName.James);
         tavern.Game.Step();
@@ -88,7 +88,7 @@ public class TavernSendTests
         Assert.Equal([Sounds.Button], tavern.Game.Audio.Effects);
 
         Assert.Equal(["(0,8) Dagger 1"], tavern.Board.Pieces());
-        Assert.Equal((1, 0), (tavern.Resources.Coins, tavern.Resources.Experience));
+        Assert.Equal((0, 0), (tavern.Resources.Coins, tavern.Resources.Experience));
         Assert.Equal(1, tavern.SavedLevel(AdventurerName.James));
         Assert.DoesNotContain(tavern.Game.Analytics.Events, e => e.Name == "gpy_adventurer_level");
         Assert.False(james.SendButton.Interactable);
@@ -116,7 +116,7 @@ public class TavernSendTests
         Assert.Equal(0, tavern.Tavern.FulfillableOrders);
 
         tavern.Game.Context.Enter();
-        tavern.Board.Manager.AddElement(tavern.Board.Template("Prefabs/Healthy/Mushroom/Mushroom2"));
+        tavern.Board.Manager.Pieces.Add(tavern.Board.Template("Prefabs/Healthy/Mushroom/Mushroom2"));
         Assert.Equal(1, tavern.Tavern.FulfillableOrders);
     }
 
@@ -138,7 +138,8 @@ public class TavernSendTests
         Assert.Equal("S", james.AdventurerView.RankView.RankLetter.Text);
         Assert.Equal(["Jessica", "James"], tavern.Names());
 
-        tavern.Game.Store.SetInt("brackenloft.adventurer.level.James", 26);
+        tavern.Game.Context.Enter();
+        AdventurerRoster.Current.SaveLevel(AdventurerName.James, 26);
         tavern.Leave();
         tavern.Open();
         james = tavern.Card(AdventurerName.James);

@@ -6,7 +6,6 @@ using BrackenLoft.Views;
 using BrackenLoft.Views.Market;
 using BrackenLoft.Views.Quests;
 using BrackenLoft.Views.Tavern;
-using static BrackenLoft.Tests.WholeGame.WholeGameTests;
 
 namespace BrackenLoft.Tests.WholeGame;
 
@@ -33,17 +32,17 @@ internal static class FirstSession
 
         // The tavern: James's first order (a Dagger 1 and a Food 1) is filled.
         var tabs = game.Get<TabBarView>();
-        game.Tap(tabs.Tavern);
+        game.Tap(tabs.TabOf(TabBarView.TavernScreen).Button);
         var tavern = game.Get<TavernView>();
         var james = tavern.Cards.Single(card => card.AdventurerData.Name == AdventurerName.James);
         game.StepUntil(() => james.SendButton.Interactable, what: "James's order to be ready");
         game.Tap(james.SendButton);
         game.Step();
-        Assert.Equal((5, 2), (board.Resources.Coins, SavedAdventurerLevel(game, AdventurerName.James)));
+        Assert.Equal((5, 2), (board.Resources.Coins, AdventurerRoster.Current.Level(AdventurerName.James)));
         Assert.Equal(1, Count(board, ElementType.Dagger, 1));
 
         // A new level (through the debug panel's experience): its panel, then its rewards from the queue.
-        game.Tap(tabs.Gameplay);
+        game.Tap(tabs.TabOf(TabBarView.GameplayScreen).Button);
         game.Tap(board.View.SettingsButton);
         game.Tap(board.View.SettingsView.DebugButton!);
         game.Step();
@@ -57,8 +56,8 @@ internal static class FirstSession
         CloseEveryPanel(board);
         Assert.Equal(
             ["SlashChest 1", "Coins 2", "Experience 4"],
-            board.Manager.ElementsInQueue.Skip(3).Select(piece => $"{piece.Type} {piece.Level}"));
-        while (board.Manager.ElementsInQueue.Count > 0)
+            board.Manager.Queue.Elements.Skip(3).Select(piece => $"{piece.Type} {piece.Level}"));
+        while (board.Manager.Queue.Elements.Count > 0)
         {
             game.Tap(board.Queue.ElementButton);
             game.Step(20);
@@ -74,7 +73,7 @@ internal static class FirstSession
         Assert.True(coinsBeforeMarket > 5, $"the coin pieces paid nothing: {coinsBeforeMarket}");
 
         // The quests: James wears the Dagger, beats the Rat, and the loot joins the queue.
-        game.Tap(tabs.Quests);
+        game.Tap(tabs.TabOf(TabBarView.QuestsScreen).Button);
         game.Step();
         var quests = game.Get<QuestsView>();
         Assert.Equal("James", quests.AdventurerView.NameText.Text);
@@ -88,16 +87,16 @@ internal static class FirstSession
         Assert.True(quests.OnQuestView.IsShown);
         game.Step(25, 1f);
         game.StepUntil(() => quests.OnQuestView.Claim.ActiveInHierarchy && quests.OnQuestView.Claim.Interactable, what: "the quest to be ready");
-        int queuedBeforeClaim = board.Manager.ElementsInQueue.Count;
+        int queuedBeforeClaim = board.Manager.Queue.Elements.Count;
         game.Tap(quests.OnQuestView.Claim);
         game.Step();
         Assert.True(quests.SuccessQuestView.ActiveInHierarchy);   // the first quest is always won
         game.Tap(quests.SuccessQuestView.Continue);
         game.Step(20);
-        Assert.True(board.Manager.ElementsInQueue.Count > queuedBeforeClaim);
+        Assert.True(board.Manager.Queue.Elements.Count > queuedBeforeClaim);
 
         // The market: one affordable offer is bought and joins the back of the queue.
-        game.Tap(tabs.Market);
+        game.Tap(tabs.TabOf(TabBarView.MarketScreen).Button);
         game.Step();
         var market = game.Get<MarketView>();
         var offer = market.OfferSlots.First(slot => !slot.IsLocked && slot.Purchase.Interactable);
@@ -105,10 +104,10 @@ internal static class FirstSession
         game.Tap(offer.Purchase);
         game.Step();
         Assert.Equal(coinsBeforeMarket - bought.Price, board.Resources.Coins);
-        Assert.Equal(bought.ElementData with { }, board.Manager.ElementsInQueue.Last() with { });
+        Assert.Equal(bought.ElementData with { }, board.Manager.Queue.Elements.Last() with { });
 
         // The bag: one piece in and out again, another left inside.
-        game.Tap(tabs.Gameplay);
+        game.Tap(tabs.TabOf(TabBarView.GameplayScreen).Button);
         game.Step();
         var bag = board.Grid.SlotsEnumerable.Single(slot => slot.Element?.Type == ElementType.Bag);
         var firstIn = board.Grid.SlotsEnumerable.First(slot => slot.Element is { } piece and not Model.Generator and not Consumable && piece.Type != ElementType.Bag);

@@ -49,12 +49,12 @@ public class WholeGameTests
     {
         var game = board.Game;
         game.Context.Enter();
-        game.Tap(game.Get<TabBarView>().Market);
+        game.Tap(game.Get<TabBarView>().TabOf(TabBarView.MarketScreen).Button);
         game.Step();
         var market = game.Get<MarketView>();
         // A restart shows the day's offers sorted by kind (the first showing keeps the day's own order), so compare them as a set.
         string offers = string.Join(", ", market.OfferSlots.Select(slot => $"{slot.Offer.ElementData.Type} {slot.AmountLeft.Text}").Order(StringComparer.Ordinal));
-        game.Tap(game.Get<TabBarView>().Gameplay);
+        game.Tap(game.Get<TabBarView>().TabOf(TabBarView.GameplayScreen).Button);
         game.Step();
         game.Context.Enter();
         var worn = Enum.GetValues<EquipmentType>()
@@ -62,7 +62,7 @@ public class WholeGameTests
             .Select(slot => AdventurersRepository.LoadEquipment(AdventurerName.James, slot));
         return new Seen(
             string.Join(", ", board.Pieces()),
-            string.Join(", ", board.Manager.ElementsInQueue.Select(piece => $"{piece.Type} {piece.Level}")),
+            string.Join(", ", board.Manager.Queue.Elements.Select(piece => $"{piece.Type} {piece.Level}")),
             board.Resources.Coins,
             board.Resources.Level,
             board.Resources.Experience,

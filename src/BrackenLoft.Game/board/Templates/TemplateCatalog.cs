@@ -28,7 +28,11 @@ public sealed class TemplateCatalog
             .ToFrozenDictionary(group => group.Key, group => group.OrderBy(template => template.Level).ToArray());
     }
 
-    /// <summary>The running game's catalogue, read through its content loader on first use.</summary>
+    /// <summary>
+    /// The running game's catalogue, read through its content loader on first use. Only the places that put a
+    /// game together read it (the scene's build, the content check, the tools); everything they build is handed
+    /// the catalogue when it is made.
+    /// </summary>
     public static TemplateCatalog Instance
     {
         get
@@ -40,14 +44,6 @@ public sealed class TemplateCatalog
 
     /// <summary>Every template, family by family in list order, levels ascending.</summary>
     public IReadOnlyList<PieceTemplate> Templates => all;
-
-    /// <summary>Reads the JSON files under <c>{contentRoot}/content/</c>.</summary>
-    public static TemplateCatalog FromContentRoot(string contentRoot) =>
-        Load(path =>
-        {
-            var file = Path.Combine(contentRoot, "content", path + ".json");
-            return File.Exists(file) ? File.ReadAllText(file) : null;
-        });
 
     /// <summary>
     /// Builds the catalogue through <paramref name="readContentText"/>, which returns the text of a content
@@ -111,13 +107,6 @@ public sealed class TemplateCatalog
         return template is not null;
     }
 
-    /// <summary>The highest level of a kind; false for a kind that has no templates (Knuckles, Throwing).</summary>
-    public bool TryGetMaxLevel(ElementType type, out int maxLevel)
-    {
-        var found = byKind.TryGetValue(type, out var levels);
-        maxLevel = found ? levels![0].MaxLevel : 0;
-        return found;
-    }
 
     private static TemplateContentException MissingTemplate(string path)
     {

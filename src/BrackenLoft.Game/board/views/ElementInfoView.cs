@@ -13,10 +13,12 @@ namespace BrackenLoft.Views;
 /// </summary>
 public sealed class ElementInfoView : Panel
 {
+    private readonly Subject<Element> onSell = new();
     private Element? element;
 
-    public ElementInfoView() : base("ElementInfoView")
+    public ElementInfoView(TemplateCatalog catalog) : base("ElementInfoView")
     {
+        onSell.AddTo(this);
         var card = Add(new Card("Card"));
         card.Stretch();
 
@@ -34,7 +36,7 @@ public sealed class ElementInfoView : Panel
         HintText.Size = new Vector2(320, 0);
 
         // In the hint's place for a generator: what it makes at its level, with the chances.
-        ProduceRow = Add(new ProduceRow());
+        ProduceRow = Add(new ProduceRow(catalog));
         ProduceRow.Place(200, 88, 580, 100);
         ProduceRow.SetActive(false);
 
@@ -48,6 +50,7 @@ public sealed class ElementInfoView : Panel
         price.AddText("Label", "Sell", 40, Palette.Cream);
         price.AddIcon("Coin", "UI/Coin", Palette.Gold, 44);
         WorthText = price.AddText("WorthText", "0", 40, Palette.Cream);
+        SellButton.OnClick.Subscribe(this, static (_, self) => self.Sell()).AddTo(this);
 
 
         // Opens the family collection of the piece shown; it sits on the picture's corner, clear of the texts.
@@ -87,11 +90,17 @@ public sealed class ElementInfoView : Panel
     /// <summary>The piece shown, or null before the first.</summary>
     public Element? Element => element;
 
-    /// <summary>Each press of the sell button, with the piece shown; the panel is hidden before the piece is passed on.</summary>
-    public Observable<Element> OnSell => SellButton.OnClick
-        .Where(this, static (_, self) => self.element is not null)
-        .Do(this, static (_, self) => self.Hide())
-        .Select(this, static (_, self) => self.element!);
+    /// <summary>Each press of the sell button, with the piece shown, once the panel is hidden (see <see cref="Sell"/>).</summary>
+    public Observable<Element> OnSell => onSell;
+
+    /// <summary>The sell button's press: the panel hides, then the piece shown is passed on to be sold, once.</summary>
+    public void Sell()
+    {
+        if (element is not { } shown)
+            return;
+        Hide();
+        onSell.OnNext(shown);
+    }
 
     /// <summary>Each press of the info button, with the shown piece's record and its kind's highest level.</summary>
     public Observable<(ElementData Data, int MaxLevel)> OnShowFamily => InfoButton.OnClick

@@ -14,18 +14,17 @@ namespace BrackenLoft.Views;
 /// </summary>
 public sealed class GameplayView : View
 {
-    /// <summary>Cells across the screen (the board's first coordinate).</summary>
-    public const int BoardRows = 7;
-
-    /// <summary>Cells up the screen (the board's second coordinate).</summary>
-    public const int BoardColumns = 9;
+    private const int BoardRows = GameLimits.BoardRows;
+    private const int BoardColumns = GameLimits.BoardColumns;
 
     public const float CellSize = 140f;
     public const float CellSpacing = 6f;
     public const float BoardPadding = 16f;
     public const float TopBarHeight = 150f;
 
-    public GameplayView(ResourcesManager resources) : base("GameplayView")
+    /// <param name="bag">What the bag holds: the board's drops and the bag panel follow it.</param>
+    /// <param name="catalog">Every piece template, for the piece panel's list of what a chest makes.</param>
+    public GameplayView(ResourcesManager resources, BagContents bag, TemplateCatalog catalog) : base("GameplayView")
     {
         // The board stands on the shared sky behind every screen (BackgroundMovement).
         ResourcesView = Add(new ResourcesView(resources));
@@ -47,7 +46,7 @@ public sealed class GameplayView : View
 
         // The grid's rectangle holds whole cells with half a gap around each, so the outer gaps match the inner ones.
         var pad = BoardPadding - CellSpacing / 2;
-        Grid = frame.Add(new Grid(BoardRows, BoardColumns, CellSpacing));
+        Grid = frame.Add(new Grid(BoardRows, BoardColumns, bag, CellSpacing));
         Grid.Stretch(left: pad, top: pad, right: pad, bottom: pad);
 
         var belowBoard = TopBarHeight + 20 + boardHeight + 18;
@@ -57,7 +56,7 @@ public sealed class GameplayView : View
         Tip = Add(new Label("Tip", TipText) { FontSize = 38, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
         Tip.AnchorAt(Vector2.Zero, new Vector2(760, 200), new Vector2(272, belowBoard));
 
-        ElementInfoView = Add(new ElementInfoView());
+        ElementInfoView = Add(new ElementInfoView(catalog));
         ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
 
         OutOfStockView = Add(new OutOfStockView());
@@ -65,7 +64,7 @@ public sealed class GameplayView : View
 
         // The panels that open over the whole board screen, the last on top.
         ElementFamilyView = Add(new ElementFamilyView());
-        BagView = Add(new BagView(resources));
+        BagView = Add(new BagView(resources, bag));
         LevelUpView = Add(new LevelUpView());
     }
 

@@ -1,4 +1,3 @@
-using BrackenLoft.Analytics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Services;
 using BrackenLoft.Utilities;
@@ -6,54 +5,27 @@ using BrackenLoft.Utilities;
 namespace BrackenLoft.Infrastructure;
 
 /// <summary>
-/// Each adventurer's unlock flag, level, rank, worn equipment and running quest. Saves of the unlock, level,
-/// rank, equipment and quest publish their analytics events after the write.
+/// Each adventurer's unlock flag, level, rank, worn equipment and running quest as saved. The flows that
+/// change them publish their analytics events after the write.
 /// </summary>
 public static class AdventurersRepository
 {
-    public static void Unlock(AdventurerName name)
-    {
-        GameContext.Current.Store.SetInt(SavedKeys.Unlocked(name), 1);
-        AdventurerAnalytics.PublishUnlockAdventurer(name);
-    }
+    public static void Unlock(AdventurerName name) => GameContext.Current.Store.SetInt(SavedKeys.Unlocked(name), 1);
 
     public static bool IsUnlocked(AdventurerName name) => GameContext.Current.Store.GetInt(SavedKeys.Unlocked(name), 0) == 1;
 
-    /// <summary>The unlocked adventurers in their fixed order, each with the order of its saved level.</summary>
-    public static List<AdventurerData> UnlockedAdventurers()
-    {
-        var store = GameContext.Current.Store;
-        var unlocked = new List<AdventurerData>();
-        foreach (var name in Enum.GetValues<AdventurerName>())
-        {
-            if (store.GetInt(SavedKeys.Unlocked(name), 0) == 1)
-                unlocked.Add(AdventurerFactory.CreateAdventurer(name, FetchLevel(name)));
-        }
-        return unlocked;
-    }
-
     public static int FetchLevel(AdventurerName name) => StoredNumbers.Read(SavedKeys.AdventurerLevelOf(name), 1, minimum: 1);
 
-    public static void SaveLevel(AdventurerName name, int level)
-    {
+    public static void SaveLevel(AdventurerName name, int level) =>
         GameContext.Current.Store.SetInt(SavedKeys.AdventurerLevelOf(name), level);
-        AdventurerAnalytics.PublishLevelUpAdventurer(name, level);
-    }
 
     public static int FetchRank(AdventurerName name) => StoredNumbers.Read(SavedKeys.Rank(name), 1, minimum: 1);
 
-    public static void SaveRank(AdventurerName name, int rank)
-    {
-        GameContext.Current.Store.SetInt(SavedKeys.Rank(name), rank);
-        AdventurerAnalytics.PublishRankUpAdventurer(name, rank);
-    }
+    public static void SaveRank(AdventurerName name, int rank) => GameContext.Current.Store.SetInt(SavedKeys.Rank(name), rank);
 
     /// <summary>Puts the piece in that slot, replacing whatever was worn there.</summary>
-    public static void SaveEquipment(AdventurerName name, (ElementData Element, EquipmentType Type) equipment)
-    {
+    public static void SaveEquipment(AdventurerName name, (ElementData Element, EquipmentType Type) equipment) =>
         GameContext.Current.Store.SetString(SavedKeys.Equipment(name, equipment.Type), GameJson.Serialize(equipment.Element));
-        AdventurerAnalytics.PublishEquipAdventurer(name, equipment.Type, equipment.Element);
-    }
 
     public static bool HasEquipment(AdventurerName name, EquipmentType type) =>
         GameContext.Current.Store.HasKey(SavedKeys.Equipment(name, type));
@@ -62,11 +34,10 @@ public static class AdventurersRepository
     public static ElementData LoadEquipment(AdventurerName name, EquipmentType type) =>
         StoredRecords.Read<ElementData>(SavedKeys.Equipment(name, type), GameJson.TryDeserialize, () => new ElementData(default, 0));
 
-    /// <summary>Starts a quest: stores the creature, publishes, then stores the completion time (JSON of a stored moment).</summary>
+    /// <summary>Starts a quest: stores the creature, then the completion time (JSON of a stored moment).</summary>
     public static void SaveQuest(AdventurerName name, CreatureType creature, string availableAt)
     {
         GameContext.Current.Store.SetInt(SavedKeys.QuestCreature(name), (int)creature);
-        AdventurerAnalytics.PublishSendQuest(name, creature);
         UpdateQuestTime(name, availableAt);
     }
 

@@ -1,4 +1,3 @@
-using BrackenLoft.Analytics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Services;
 
@@ -9,12 +8,16 @@ public static class ElementFamilyRepository
 {
     public static int FetchMaxFamilyLevel(ElementType type) => StoredNumbers.Read(SavedKeys.FamilyMaxOf(type), 1, minimum: 1);
 
-    /// <summary>Raises the record only: a level at or below it writes and publishes nothing.</summary>
-    public static void SaveMaxFamilyLevel(ElementType type, int level)
+    /// <summary>Raises the record only: a level at or below it writes nothing. True when it was raised.</summary>
+    public static bool SaveMaxFamilyLevel(ElementType type, int level)
     {
         if (FetchMaxFamilyLevel(type) >= level)
-            return;
-        GameContext.Current.Store.SetInt(SavedKeys.FamilyMaxOf(type), level);
-        MiscAnalytics.PublishUnlockAdventurer(new ElementData(type, level));
+            return false;
+        RaiseMaxFamilyLevel(type, level);
+        return true;
     }
+
+    /// <summary>Saves a record the caller knows to be higher than the saved one.</summary>
+    public static void RaiseMaxFamilyLevel(ElementType type, int level) =>
+        GameContext.Current.Store.SetInt(SavedKeys.FamilyMaxOf(type), level);
 }

@@ -26,7 +26,8 @@ public sealed class FTUERepository
 
     public void SaveFirstTime() => GameContext.Current.Store.SetInt(SavedKeys.IsFirstTime, 0);
 
-    public static bool IsFirstQuest => StoredNumbers.Read(SavedKeys.IsFirstQuest, 1, 0, 1) == 1;
+    /// <summary>True while the stored integer is 1 (and when there is none): any other number says the first reward was given.</summary>
+    public static bool IsFirstQuest => StoredNumbers.Read(SavedKeys.IsFirstQuest, 1) == 1;
 
     public static void SaveFirstQuest() => GameContext.Current.Store.SetInt(SavedKeys.IsFirstQuest, 0);
 

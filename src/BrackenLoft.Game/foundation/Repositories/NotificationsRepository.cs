@@ -23,10 +23,12 @@ public static class NotificationsRepository
     /// <summary>The adventurer a notification belongs to; James (0) for an id never stored.</summary>
     public static AdventurerName GetCharacterId(int id) => (AdventurerName)GameContext.Current.Store.GetInt(SavedKeys.Notification(id), 0);
 
-    public static void ClearNotification(AdventurerName name)
+    public static void ClearNotification(AdventurerName name) => ClearNotification(name, GetNotificationId(name));
+
+    /// <summary>Forgets the pairing of the adventurer with <paramref name="id"/>, the id the caller holds for them.</summary>
+    public static void ClearNotification(AdventurerName name, int id)
     {
         var store = GameContext.Current.Store;
-        var id = GetNotificationId(name);
         store.DeleteKey(SavedKeys.Notification(name));
         store.DeleteKey(SavedKeys.Notification(id));
     }

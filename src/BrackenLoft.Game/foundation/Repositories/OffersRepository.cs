@@ -31,9 +31,9 @@ public static class OffersRepository
         var moment = StoredRecords.Read<DateTimeOffset>(SavedKeys.FreePiggyBank, ReadMoment, () => now);
         // A claim never waits more than a day: a moment further off was saved by a clock that has since
         // been turned back, and it is brought forward for good, or the wait would grow with every turn.
-        if (moment > now + PiggyBank.PiggyBankTimeSpan)
+        if (moment > now + GameLimits.PiggyBankWait)
         {
-            moment = now + PiggyBank.PiggyBankTimeSpan;
+            moment = now + GameLimits.PiggyBankWait;
             SavePiggyBank(moment);
         }
         var timeLeft = moment - now;

@@ -31,8 +31,8 @@ public static class SlotRepository
     public static bool HoldsAnySlot()
     {
         var store = GameContext.Current.Store;
-        for (var x = 0; x < Views.GameplayView.BoardRows; x++)
-            for (var y = 0; y < Views.GameplayView.BoardColumns; y++)
+        for (var x = 0; x < GameLimits.BoardRows; x++)
+            for (var y = 0; y < GameLimits.BoardColumns; y++)
                 if (store.HasKey(SavedKeys.Slot(x, y)))
                     return true;
         return false;

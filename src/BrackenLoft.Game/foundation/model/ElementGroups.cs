@@ -37,13 +37,8 @@ public static class ElementGroups
     private static readonly ElementType[] consumableTypes = [ElementType.Experience, ElementType.Coins, ElementType.Gems];
 
     public static ReadOnlyCollection<ElementType> WeaponTypes { get; } = Array.AsReadOnly(weaponTypes);
-    public static ReadOnlyCollection<ElementType> HealthyTypes { get; } = Array.AsReadOnly(healthyTypes);
     public static ReadOnlyCollection<ElementType> DropTypes { get; } = Array.AsReadOnly(dropTypes);
     public static ReadOnlyCollection<ElementType> GeneratorTypes { get; } = Array.AsReadOnly(generatorTypes);
-    public static ReadOnlyCollection<ElementType> ChestTypes { get; } = Array.AsReadOnly(chestTypes);
-    public static ReadOnlyCollection<ElementType> BootTypes { get; } = Array.AsReadOnly(bootTypes);
-    public static ReadOnlyCollection<ElementType> GloveTypes { get; } = Array.AsReadOnly(gloveTypes);
-    public static ReadOnlyCollection<ElementType> HelmetTypes { get; } = Array.AsReadOnly(helmetTypes);
     public static ReadOnlyCollection<ElementType> ConsumableTypes { get; } = Array.AsReadOnly(consumableTypes);
 
     public static bool IsWeapon(ElementType type) => Array.IndexOf(weaponTypes, type) >= 0;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
@@ -12,10 +11,12 @@ namespace BrackenLoft.Views.Market;
 
 /// <summary>
 /// The market screen: the free piggy bank, today's daily offers and today's chests, each on a card with its
-/// price and what is left. It is stocked the first time it is shown (today's lists restored, or drawn and
-/// saved) and again at local midnight, shown or not; every offer keeps its card for the day, a bought-out one
-/// greyed. Its buttons follow the coins each time it is shown and after every purchase. A bought piece joins
-/// the back of the incoming queue. The market tab's badge is 1 while the piggy bank is free.
+/// price and what is left. It is built the first time it is shown (today's lists restored sorted, or drawn and
+/// saved) and stays built: every offer keeps its card, a bought-out one greyed, and a market still open past
+/// midnight keeps the day's offers it was built with until the game is started again. A card that the sorting
+/// of a restored list moved takes no click for half a second, so a tap meant for what stood there last time
+/// buys nothing. Its buttons follow the coins each time it is shown and after every purchase. A bought piece
+/// joins the back of the incoming queue. The market tab's badge is 1 while the piggy bank is free.
 /// </summary>
 public sealed class MarketView : View
 {
@@ -25,7 +26,11 @@ public sealed class MarketView : View
     public const string ChestsTitle = "Chests";
     public const int Columns = 3;
 
+    /// <summary>How long a card moved by the sorting of a restored list takes no click.</summary>
+    public const float MovedCardHoldSeconds = 0.5f;
+
     private readonly PiggyBankCountdown countdown;
+    private readonly MarketStock.Saved savedAtStart;
     private readonly List<MarketSlotView> offerSlots = new();
     private readonly List<MarketSlotView> chestSlots = new();
     private readonly ResourcesManager resourcesManager;
@@ -61,6 +66,8 @@ public sealed class MarketView : View
         ChestSlots = AddSection(sections, "ChestSlots", ChestsTitle);
 
         countdown = new PiggyBankCountdown();
+        // Read now, while the game opens; the lists are restored or drawn when the market is first shown.
+        savedAtStart = MarketStock.Saved.Read();
         Badge = new ReactiveProperty<int>(countdown.IsFree ? 1 : 0).AddTo(this);
         FreeSlot = FreeSlots.Add(new MarketSlotView("FreeSlot"));
         FreeSlot.OnPurchase.Subscribe(this, static (_, self) => self.ClaimPiggyBank()).AddTo(this);
@@ -77,8 +84,8 @@ public sealed class MarketView : View
     /// <summary>The market tab's count: 1 while the free piggy bank can be taken, else 0.</summary>
     public ReactiveProperty<int> Badge { get; }
 
-    /// <summary>1 while the free piggy bank can be taken, else 0, as the save says now.</summary>
-    public int BadgeAmount => PiggyBank.BadgeAmount;
+    /// <summary>1 while the free piggy bank can be taken, else 0.</summary>
+    public int BadgeAmount => countdown.IsFree ? 1 : 0;
 
     public GridLayoutGroup FreeSlots { get; }
 
@@ -130,10 +137,10 @@ public sealed class MarketView : View
         slot.ShowLock(offerLock);
     }
 
-    /// <summary>Today's lists, restored or drawn, laid out on the cards (a new card only where the lists grew).</summary>
+    /// <summary>Today's lists, restored or drawn, laid out on the cards.</summary>
     private void Stock()
     {
-        stock = MarketStock.Open();
+        stock = MarketStock.Open(MarketConfiguration.Load(), stock?.AsSaved() ?? savedAtStart);
         Populate(MarketSection.Offers, Slots, offerSlots);
         Populate(MarketSection.Chests, ChestSlots, chestSlots);
     }
@@ -165,6 +172,8 @@ public sealed class MarketView : View
             slot.UpdateAmountLeft(offer.Amount);
             slot.UpdateButton(resourcesManager.HasEnoughCoins(offer.Price), offer.Amount > 0);
         }
+        foreach (var place in stock.MovedPlaces(section))
+            slots[place].Purchase.HoldClicks(MovedCardHoldSeconds);
     }
 
     /// <summary>Buys what the slot offers: the list is saved, the coins paid, the buttons refreshed, then the piece queued.</summary>
@@ -172,8 +181,7 @@ public sealed class MarketView : View
     {
         if (stock is null)
             return;
-        var place = (section == MarketSection.Offers ? offerSlots : chestSlots).IndexOf(slot);
-        if (!stock.TryBuy(section, place, offer, MarketLock.Of(offer, resourcesManager.Level), resourcesManager, out var updated))
+        if (!stock.TryBuy(section, offer, MarketLock.Of(offer, resourcesManager.Level), resourcesManager, out var updated))
             return;
         slot.UpdateElement(updated);
         UpdateButtons();
@@ -190,7 +198,7 @@ public sealed class MarketView : View
 
     private void ShowPiggyBank()
     {
-        var piggy = PiggyBank.Offer;
+        var piggy = countdown.Offer;
         FreeSlot.UpdateImage(piggy.ElementData);
         FreeSlot.UpdatePrice(0);
         FreeSlot.UpdateElement(piggy);
@@ -203,8 +211,8 @@ public sealed class MarketView : View
 
     /// <summary>
     /// Every frame, shown or not: the badge follows the piggy bank and its slot opens again once the
-    /// countdown is over, and a new local day restocks the lists. While the market is shown the countdown
-    /// runs. Nothing is read from the save here but at midnight, and texts change only when what they say does.
+    /// countdown is over. While the market is shown the countdown runs. Nothing is read from the save here,
+    /// and texts change only when what they say does.
     /// </summary>
     private void Tick()
     {
@@ -222,11 +230,6 @@ public sealed class MarketView : View
         }
         else if (!free && FreeSlot.TimeLeftPanel.IsLive)
             FreeSlot.UpdateTimeLeft(countdown.TimeLeft);
-        if (stock is not null && GameContext.Current.Time.GetLocalNow().DayOfWeek != stock.Day)
-        {
-            Stock();
-            UpdateButtons();
-        }
     }
 
     private static GridLayoutGroup AddSection(VerticalLayoutGroup sections, string name, string title)

@@ -29,9 +29,6 @@ public sealed class CoinsView : Node
     /// <summary>The coin picture, where earned coins fly to.</summary>
     public IconView Coin { get; }
 
-    /// <summary>The balance the counter is rolling to (the number shown once it settles).</summary>
-    public long Value => counter.Target;
-
     public Label CoinsText { get; }
 
     /// <summary>Shows the balance: a gain counts up to it, a payment (or the first value) is shown at once.</summary>

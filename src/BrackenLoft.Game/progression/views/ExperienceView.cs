@@ -11,7 +11,7 @@ namespace BrackenLoft.Views;
 /// <summary>The player level on a star badge, and the experience within the level on a fill bar ("MAX" at the top level).</summary>
 public sealed class ExperienceView : Node
 {
-    public const int MaxLevel = 75;
+    public const int MaxLevel = Model.GameLimits.MaxPlayerLevel;
     public const string MaxText = "MAX";
 
     private readonly RollingCounter counter = new(0);

@@ -34,14 +34,16 @@ public sealed class ResourceFlights : Component
     private readonly List<Icon> icons = new();
     private readonly Sprite? coin;
 
-    public ResourceFlights(ResourcesView bar, GameManager manager) : base("ResourceFlights")
+    /// <param name="sold">Each sale, after its coins are paid.</param>
+    /// <param name="pieces">Tells when a coin or experience piece is used.</param>
+    public ResourceFlights(ResourcesView bar, Observable<SoldPiece> sold, PieceFactory pieces) : base("ResourceFlights")
     {
         this.bar = bar;
         TakesPointer = false;
         BlocksPointer = false;
         coin = SpritePath.Load("UI/Coin");
-        manager.OnSold.Subscribe(this, static (sold, self) => self.Fly(Kind.Coins, sold.WorldCenter, sold.Worth)).AddTo(this);
-        manager.Pieces.OnConsumableUsed
+        sold.Subscribe(this, static (sold, self) => self.Fly(Kind.Coins, sold.WorldCenter, sold.Worth)).AddTo(this);
+        pieces.OnConsumableUsed
             .Subscribe(this, static (used, self) =>
             {
                 if (used.Piece.Payout <= 0)

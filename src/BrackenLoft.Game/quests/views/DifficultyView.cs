@@ -36,9 +36,6 @@ public sealed class DifficultyView : Component
     /// <summary>The count last shown.</summary>
     public int Value { get; private set; }
 
-    /// <summary>Plays "Intro" on the row each time it is filled.</summary>
-    public Animator IntroAnimator => animator;
-
     /// <summary>Paints the first <paramref name="value"/> skulls white and the others dark, then plays "Intro".</summary>
     public void Populate(int value)
     {

@@ -71,9 +71,6 @@ public sealed class OnQuestView : Component
 
     public Observable<Unit> OnClaim => Claim.OnClick;
 
-    /// <summary>When the quest shown ends.</summary>
-    public DateTimeOffset End => end;
-
     public bool IsShown => OnQuest.Active;
 
     /// <summary>Shows the panel counting down to <paramref name="dateTime"/>.</summary>

@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Services;
@@ -23,7 +21,7 @@ namespace BrackenLoft.Views.Quests;
 public sealed class QuestsView : View
 {
     public const string SendText = "Send on quest";
-    public const string NotificationText = "Check it out now!";
+    public const string NotificationText = QuestNotifications.Text;
     public const string EmptyText = "No adventurer has come yet. Level up to meet the first.";
     public const string SkullLegendText = "More skulls, harder fight";
 
@@ -36,15 +34,22 @@ public sealed class QuestsView : View
     private int index;
     private readonly ResourcesManager resources;
     private readonly IncomingQueue queue;
+    private readonly AdventurerRoster roster;
+    private readonly QuestNotifications notifications;
 
     /// <param name="resources">The player level, which opens the equipment slots and the creatures.</param>
     /// <param name="grid">The board the equipment comes from.</param>
     /// <param name="queue">Where the won pieces go.</param>
-    public QuestsView(ResourcesManager resources, Grid grid, IncomingQueue queue) : base("QuestsView")
+    /// <param name="roster">The adventurers, their equipment and their quests.</param>
+    /// <param name="notifications">Calls the player back when a quest ends.</param>
+    public QuestsView(ResourcesManager resources, Grid grid, IncomingQueue queue, AdventurerRoster roster, QuestNotifications notifications) : base("QuestsView")
     {
         this.resources = resources;
         this.queue = queue;
+        this.roster = roster;
+        this.notifications = notifications;
         onAdventurerUpdated.AddTo(this);
+        CompletedQuests = new CompletedQuests(roster, GameContext.Current.Time, TimelineService.Instance.Timeline).AddTo(this);
         Add(new Image("Backdrop") { FallbackColor = Palette.QuestsBackdrop, TakesPointer = true }).Stretch();
 
         // The adventurer in the middle, four slots down each side, the power and the arrows under the portrait.
@@ -159,8 +164,8 @@ public sealed class QuestsView : View
 
     public AdventurerName CurrentAdventurerName => unlockedAdventurers[index].Name;
 
-    /// <summary>How many unlocked adventurers have a finished quest to claim (a quest ending exactly now counts).</summary>
-    public static int CompletedQuests => QuestLifecycle.CompletedQuests();
+    /// <summary>How many unlocked adventurers have a finished quest to claim, bound: the quests tab's badge.</summary>
+    public CompletedQuests CompletedQuests { get; }
 
     /// <summary>The creature cards at a new player level.</summary>
     public void RepopulateCreatures(int level) => EncountersView.Repopulate(level);
@@ -171,7 +176,7 @@ public sealed class QuestsView : View
     /// </summary>
     public void NavigateTo(AdventurerName name)
     {
-        unlockedAdventurers = AdventurersRepository.UnlockedAdventurers().ToArray();
+        unlockedAdventurers = roster.UnlockedAdventurers().ToArray();
         index = Math.Min(index, Math.Max(0, unlockedAdventurers.Length - 1));
         if (QuestLifecycle.StepsTo(unlockedAdventurers, index, name) is not { } steps)
             return;
@@ -181,7 +186,7 @@ public sealed class QuestsView : View
 
     protected override void OnShown()
     {
-        unlockedAdventurers = AdventurersRepository.UnlockedAdventurers().ToArray();
+        unlockedAdventurers = roster.UnlockedAdventurers().ToArray();
         // More adventurers only ever join; the position stays unless the list has shrunk under it.
         index = Math.Min(index, Math.Max(0, unlockedAdventurers.Length - 1));
         NoAdventurerText.SetActive(!HasAdventurer);
@@ -252,7 +257,7 @@ public sealed class QuestsView : View
     {
         if (HasAdventurer && QuestLifecycle.QuestEnd(CurrentAdventurerName) is { } end)
         {
-            var creature = AdventurersRepository.LoadQuest(CurrentAdventurerName).CreatureType;
+            var creature = roster.Quest(CurrentAdventurerName)!.Value.CreatureType;
             OnQuestView.Describe(CurrentAdventurerName, creature);
             // The card highlighted is the creature being fought, also after a restart (a locked card is never selected).
             if (!IsLocked(creature))
@@ -266,20 +271,17 @@ public sealed class QuestsView : View
         UpdateSendButton();
     }
 
-    /// <summary>Send takes a click while the shown adventurer is free and the selected creature is open.</summary>
     private void UpdateSendButton() =>
-        SendButton.Interactable = HasAdventurer && !AdventurersRepository.HasQuest(CurrentAdventurerName) && !IsLocked(EncountersView.SelectedCreatureType);
+        SendButton.Interactable = QuestLifecycle.CanSend(Shown, EncountersView.SelectedCreatureType, resources.Level);
 
-    private bool IsLocked(CreatureType creature) =>
-        resources.Level < CreaturesData.GetCreatureData(creature).Unlock;
+    private bool IsLocked(CreatureType creature) => QuestLifecycle.IsLocked(creature, resources.Level);
+
+    private AdventurerName? Shown => HasAdventurer ? CurrentAdventurerName : null;
 
     private void UpdateDifficulty()
     {
-        if (!HasAdventurer)
-            return;
-        var adventurerPower = EquipmentView.CalculatePower();
-        var creaturePower = CreaturesData.GetCreatureData(EncountersView.SelectedCreatureType).Power;
-        DifficultyView.Populate(new QuestResolver(adventurerPower, creaturePower).CalculateSkullDifficulty());
+        if (Shown is { } name)
+            DifficultyView.Populate(QuestLifecycle.Difficulty(name, EncountersView.SelectedCreatureType));
     }
 
     private void ShowInformation(CreatureType creatureType) =>
@@ -288,56 +290,25 @@ public sealed class QuestsView : View
     private void SendQuest()
     {
         var creature = EncountersView.SelectedCreatureType;
-        // The lock cover keeps a locked card from being chosen; a creature above the player's level is never fought.
-        if (!HasAdventurer || AdventurersRepository.HasQuest(CurrentAdventurerName) || IsLocked(creature))
+        if (!QuestLifecycle.CanSend(Shown, creature, resources.Level))
             return;
         var name = CurrentAdventurerName;
-        var end = QuestLifecycle.Send(name, creature);
-        ForgetNotification(name);
-        ScheduleNotification(name, end);
+        notifications.QuestSent(name, QuestLifecycle.Send(name, creature));
         UpdateQuest();
     }
 
-    /// <summary>Only with notifications switched on: the quest's end calls the player back.</summary>
-    private static void ScheduleNotification(AdventurerName name, DateTimeOffset fireTime)
-    {
-        if (SettingsRepository.LoadNotifications() == 0)
-            return;
-        var id = NotificationsManager.ScheduleNotification(string.Format(CultureInfo.InvariantCulture, "{0} is back!", name), NotificationText, fireTime);
-        NotificationsRepository.SaveNotification(id, name);
-    }
-
-    /// <summary>Cancels and forgets the adventurer's quest notification, if one is paired with them.</summary>
-    private static void ForgetNotification(AdventurerName name)
-    {
-        if (!NotificationsRepository.HasNotification(name))
-            return;
-        NotificationsManager.CancelNotification(NotificationsRepository.GetNotificationId(name));
-        NotificationsRepository.ClearNotification(name);
-    }
-
-    /// <summary>The end is worked out at the press; the advert, once watched, moves that adventurer's quest to it.</summary>
+    /// <summary>The offer is made at the press; the advert, once watched, applies it to that adventurer's quest.</summary>
     private void AskSpeedUp()
     {
-        if (!HasAdventurer || QuestLifecycle.QuestEnd(CurrentAdventurerName) is not { } end)
+        if (Shown is not { } name || QuestSpeedUp.Offer(name) is not { } offer)
             return;
-        var name = CurrentAdventurerName;
-        var nextDateTime = QuestLifecycle.NextDateTime(end);
-        new RewardedAds(() => SpeedUp(name, end, nextDateTime)).ShowRewardedVideo();
+        new RewardedAds(() => SpeedUp(offer)).ShowRewardedVideo();
     }
 
-    private void SpeedUp(AdventurerName name, DateTimeOffset endAtPress, DateTimeOffset dateTime)
+    private void SpeedUp(SpeedUpOffer offer)
     {
-        // An advert that ends after its quest was claimed (or sped up by another) moves no other quest.
-        if (QuestLifecycle.QuestEnd(name) != endAtPress || !QuestLifecycle.SpeedUp(name, dateTime))
-            return;
-        if (NotificationsRepository.HasNotification(name))
-        {
-            ForgetNotification(name);
-            ScheduleNotification(name, dateTime);
-        }
-        if (HasAdventurer && CurrentAdventurerName == name)
-            OnQuestView.ShowOnQuest(dateTime);
+        if (QuestSpeedUp.Apply(offer, notifications) && Shown == offer.Adventurer)
+            OnQuestView.ShowOnQuest(offer.Target);
     }
 
     private void ClaimQuest()
@@ -349,9 +320,7 @@ public sealed class QuestsView : View
         if (outcome is null)
             return;
         // The quest is over: its notification, shown or not, has nothing left to call the player back for.
-        ForgetNotification(name);
-        GameContext.Current.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Claimed: {name} against {outcome.Creature}: {(outcome.Success ? "won" : "lost")}, {outcome.Rewards.Count} pieces"));
+        notifications.Forget(name);
         if (outcome.Success)
             ProcessSuccess(outcome);
         else

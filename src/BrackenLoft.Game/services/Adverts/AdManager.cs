@@ -15,6 +15,6 @@ public sealed class AdManager : Controller
     public static void Initialize(IAdvertService service)
     {
         if (!service.IsInitialized)
-            service.Initialize(Constants.DesktopGameId, Toggles.TestAds);
+            service.Initialize(Constants.AdvertGameId, Toggles.TestAds);
     }
 }

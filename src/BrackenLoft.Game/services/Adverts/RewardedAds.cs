@@ -51,9 +51,6 @@ public sealed class RewardedAds : IAdvertListener, IDisposable
         }
     }
 
-    /// <summary>True from this request's show until that advert ends.</summary>
-    public bool IsShowing => showing;
-
     public void ShowRewardedVideo()
     {
         if (service.IsReady(RewardedVideoId))

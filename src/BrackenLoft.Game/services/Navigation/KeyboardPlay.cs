@@ -9,12 +9,16 @@ namespace BrackenLoft.Views;
 
 /// <summary>
 /// The whole game from the keyboard or a gamepad. On the board screen with nothing over it the arrows
-/// move the board's cursor and Space or Enter picks up and lets go (<see cref="BoardCursor"/>); I opens
-/// the piece panel of the piece under the cursor. Tab and Shift+Tab move a focus ring through the buttons
-/// and switches of the panel on top, or of the screen when none is, and Enter (or Space) presses the
-/// focused one; where the board does not take the arrows they move the focus too. Ctrl+Z taps the board's
-/// Undo, the gamepad's shoulders tap the tab before or after the current one, and Start the Board tab, if
-/// another screen shows, and the settings button. Every press goes through the pointer routing, so a key never does what a tap could not do.
+/// move the board's cursor (the first press only shows where it is) and Space or Enter picks up and lets go
+/// (<see cref="BoardCursor"/>); I opens the piece panel of the piece under the cursor. Down from the board's
+/// bottom row leaves the board for the buttons under it (the incoming box, the piece panel, Undo), where the
+/// arrows move the focus and Up goes back to the board. Tab and Shift+Tab move a focus ring through the
+/// buttons and switches of the panel on top, or of the screen when none is, and Enter (or Space) presses the
+/// focused one; where the board does not take the arrows they move the focus too. The focus stays in its
+/// place after a press, and shows until the mouse is used. Ctrl+Z taps the board's Undo (closing the bag
+/// first, which covers it), the gamepad's shoulders tap the tab before or after the current one, and Start the
+/// Board tab, if another screen shows, and the settings button. Every press goes through the pointer routing,
+/// so a key never does what a tap could not do.
 /// </summary>
 public sealed class KeyboardPlay : Component
 {
@@ -26,6 +30,11 @@ public sealed class KeyboardPlay : Component
     private bool cursorShown;
     // The pointer events counted when the keys last acted: more since then means the mouse was used.
     private long pointerSeen;
+    // Frames left to tap Undo once the bag that covers it has closed.
+    private int undoAfterClose;
+    // Frames left to find the focus's place again after its widget went (a panel closing, a card rebuilt).
+    private int keepFocusFor;
+    private const int KeepFrames = 60;
 
     public KeyboardPlay(Canvas canvas, GameplayView board) : base("KeyboardPlay")
     {
@@ -79,11 +88,14 @@ public sealed class KeyboardPlay : Component
                     ring.Step(root, key == Key.Tab ? 1 : -1);
                 break;
             case Key.Up or Key.Down or Key.Left or Key.Right:
-                if (BoardTakesKeys)
+                if (Cursor.IsCarrying)
+                    Cursor.Move(key);
+                else if (BoardTakesKeys && ring.Focused is null)
+                    MoveOnBoard(key);
+                else if (BoardTakesKeys && key == Key.Up && IsBelowBoard(ring.Focused!))
                 {
                     ring.Clear();
                     cursorShown = true;
-                    Cursor.Move(key);
                 }
                 else if (FocusRoot() is { } screen)
                     ring.Step(screen, key is Key.Down or Key.Right ? 1 : -1);
@@ -102,8 +114,11 @@ public sealed class KeyboardPlay : Component
                     Cursor.ShowInfo();
                 break;
             case Key.Undo:
-                if (!Cursor.IsCarrying && undo is not null)
-                    Canvas!.Input.Click(undo.Button);
+                if (Cursor.IsCarrying || undo is null)
+                    break;
+                // The open bag covers Undo: it is closed as its close button would, and Undo tapped once it has gone.
+                if (!Canvas!.Input.Click(undo.Button) && shortcuts?.TopmostOpenPanel() is Views.Bag.BagView bag && bag.CloseFromKeyboard())
+                    undoAfterClose = KeepFrames;
                 break;
             case Key.PreviousTab or Key.NextTab:
                 if (!Cursor.IsCarrying)
@@ -125,11 +140,54 @@ public sealed class KeyboardPlay : Component
             return;
         if (navigator.Current != board && Canvas!.FindInSubtree<TabBarView>() is { } bar)
         {
-            Canvas.Input.Click(bar.Gameplay);
+            Canvas.Input.Click(bar.TabOf(TabBarView.GameplayScreen).Button);
             Canvas.RunLayout();
         }
         if (navigator.Current == board)
             Canvas!.Input.Click(board.SettingsButton);
+    }
+
+    /// <summary>
+    /// The outlines are drawn above what they outline: a panel that put itself on top of the scene after this
+    /// was made (the advert player) would otherwise cover the focus on its own buttons.
+    /// </summary>
+    private void KeepAbove(Node? target)
+    {
+        if (target is null || Parent is not { } scene)
+            return;
+        var top = target;
+        while (top.Parent is { } parent && parent != scene)
+            top = parent;
+        if (top.Parent == scene && top.SiblingIndex > SiblingIndex)
+            SetSiblingIndex(top.SiblingIndex);
+    }
+
+    /// <summary>An arrow on the board: the first shows the cursor where it is; Down from the bottom row leaves the board.</summary>
+    private void MoveOnBoard(Key key)
+    {
+        if (!cursorShown)
+        {
+            cursorShown = true;
+            return;
+        }
+        if (!Cursor.Move(key) && key == Key.Down)
+            FocusBelowBoard();
+    }
+
+    /// <summary>The focus on the first button under the board (the incoming box, the piece panel, Undo), if any can be tapped.</summary>
+    private void FocusBelowBoard()
+    {
+        var below = new List<Node>();
+        ring.Collect(board, below);
+        foreach (var node in below)
+            if (IsBelowBoard(node) && ring.Focus(board, node))
+                return;
+    }
+
+    private bool IsBelowBoard(Node node)
+    {
+        var grid = board.Grid.WorldRect;
+        return node.WorldCenter.Y > grid.Y + grid.Height;
     }
 
     private void NeighbourTab(int step)
@@ -155,7 +213,21 @@ public sealed class KeyboardPlay : Component
             cursorShown = false;
             ring.Clear();
         }
+        if (undoAfterClose > 0 && undo is not null && --undoAfterClose >= 0 && Canvas.Input.Click(undo.Button))
+            undoAfterClose = 0;
+        // A button under the board that went (the incoming box emptied) hands the keys back to the board.
+        if (ring.Last is { } last && ring.Focused is null && BoardTakesKeys && IsBelowBoard(last))
+        {
+            ring.Clear();
+            cursorShown = true;
+        }
+        // After a press the focus stays in its place: on what stands there now, for as long as it takes to appear.
+        if (ring.Keep(FocusRoot()))
+            keepFocusFor = KeepFrames;
+        else if (keepFocusFor > 0 && --keepFocusFor == 0)
+            ring.Clear();
         FocusFrame.Target = ring.Focused;
+        KeepAbove(ring.Focused);
         // One outline at a time: the focus ring's, once Tab has taken the keys off the board.
         Cursor.Show(cursorShown && BoardTakesKeys && (ring.Focused is null || Cursor.IsCarrying));
     }

@@ -37,8 +37,6 @@ public sealed class NavigatorManager : Controller
         }
     }
 
-    public IReadOnlyList<Screen> Screens => screens;
-
     public TabBarView TabBarView { get; }
 
     /// <summary>The sky behind the screens, or null for a shell without one.</summary>

@@ -17,7 +17,7 @@ public sealed class TabBarView : Component
     public const string Enlarge = AnimationTriggers.Enlarge;
     public const string Shrink = AnimationTriggers.Shrink;
 
-    // The game's four screens by name; the accessors below and NavigateToQuests find their tabs by them.
+    // The game's four screens by name: TabOf finds a tab by them.
     public const string GameplayScreen = "Gameplay";
     public const string TavernScreen = "Tavern";
     public const string MarketScreen = "Market";
@@ -81,46 +81,11 @@ public sealed class TabBarView : Component
     /// <summary>Navigates to <paramref name="screen"/> as a click on its tab would, without the click's own event.</summary>
     public void NavigateTo(string screen) => TabOf(screen).OnRequested.OnNext(Unit.Default);
 
-    /// <summary>Navigation to the quests screen requested by code.</summary>
-    public Subject<Unit> OnForceQuests => TabOf(QuestsScreen).OnRequested;
-
     /// <summary>Opens the quests screen from code (the game opened from a notification) and reports it as such.</summary>
     public void NavigateToQuests()
     {
         NavigateTo(QuestsScreen);
         NavigationAnalytics.PublishNavigateQuests(deeplink: true);
-    }
-
-    // The four tabs of the game by the names the rest of the game knows them by.
-    public Button Gameplay => TabOf(GameplayScreen).Button;
-    public Button Tavern => TabOf(TavernScreen).Button;
-    public Button Market => TabOf(MarketScreen).Button;
-    public Button Quests => TabOf(QuestsScreen).Button;
-    public Animator GameplayAnimator => TabOf(GameplayScreen).Animator;
-    public Animator TavernAnimator => TabOf(TavernScreen).Animator;
-    public Animator MarketAnimator => TabOf(MarketScreen).Animator;
-    public Animator QuestsAnimator => TabOf(QuestsScreen).Animator;
-    public Node TavernNotification => BadgeOf(TavernScreen).Notification!;
-    public Node QuestsNotification => BadgeOf(QuestsScreen).Notification!;
-    public Node MarketNotification => BadgeOf(MarketScreen).Notification!;
-    public Label TavernNotificationAmount => BadgeOf(TavernScreen).NotificationAmount!;
-    public Label QuestsNotificationAmount => BadgeOf(QuestsScreen).NotificationAmount!;
-    public Label MarketNotificationAmount => BadgeOf(MarketScreen).NotificationAmount!;
-    public Observable<Unit> OnGoToGameplay => OnGoTo(GameplayScreen);
-    public Observable<Unit> OnGoToTavern => OnGoTo(TavernScreen);
-    public Observable<Unit> OnGoToMarket => OnGoTo(MarketScreen);
-    public Observable<Unit> OnGoToQuests => OnGoTo(QuestsScreen);
-
-    public void UpdateFulfillableOrders(int amount) => BadgeOf(TavernScreen).Screen.Badge!.Value = amount;
-
-    public void UpdateQuestsCompleted(int amount) => BadgeOf(QuestsScreen).Screen.Badge!.Value = amount;
-
-    public void UpdateMarketNotification(int amount) => BadgeOf(MarketScreen).Screen.Badge!.Value = amount;
-
-    private Tab BadgeOf(string screen)
-    {
-        var tab = TabOf(screen);
-        return tab.Screen.Badge is null ? throw new InvalidOperationException($"The \"{screen}\" tab has no badge.") : tab;
     }
 
     /// <summary>

@@ -92,14 +92,11 @@ public sealed class NotificationsManager : Controller
     /// <summary>Cancels one notification, scheduled or shown.</summary>
     public static void CancelNotification(int id) => GameContext.Current.Notifications.CancelNotification(id);
 
-    /// <summary>Cancels every scheduled and shown notification of the game.</summary>
-    public static void ClearAllNotifications() => GameContext.Current.Notifications.CancelAllNotifications();
-
     protected override void OnFirstRun()
     {
         if (service.LastRespondedNotificationId is not { } id)
             return;
-        if (!NotificationsRepository.HasCharacter(id) || !AdventurersRepository.IsUnlocked(NotificationsRepository.GetCharacterId(id)))
+        if (!NotificationsRepository.HasCharacter(id) || !AdventurerRoster.Current.IsUnlocked(NotificationsRepository.GetCharacterId(id)))
         {
             GameContext.Current.Log.Warn(string.Create(CultureInfo.InvariantCulture,
                 $"The notification {id} belongs to no quest of this save; the game opens as usual."));

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BrackenLoft.Audio;
-using BrackenLoft.Infrastructure;
+using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
@@ -65,7 +65,7 @@ public sealed class SettingsView : Panel
         CloseWith(ExitButton);
         CloseWith(close);
 
-        notificationsOn = SettingsRepository.LoadNotifications() == 1;
+        notificationsOn = QuestNotifications.Current.Enabled.CurrentValue;
         ShowRows();
         Music.OnToggle.Subscribe(this, static (_, self) => self.ToggleMusic()).AddTo(this);
         Sound.OnToggle.Subscribe(this, static (_, self) => self.ToggleSound()).AddTo(this);
@@ -96,7 +96,6 @@ public sealed class SettingsView : Panel
     // The audio keeps and saves the music and sound switches; the panel only shows them.
     public bool MusicOn => Sounds.Instance.MusicOn;
     public bool SoundOn => Sounds.Instance.SoundOn;
-    public bool NotificationsOn => notificationsOn;
 
     /// <summary>
     /// The player switched notifications off: every scheduled notification of the game is to be cancelled.
@@ -147,7 +146,7 @@ public sealed class SettingsView : Panel
     private void ToggleNotifications()
     {
         notificationsOn = !notificationsOn;
-        SettingsRepository.SaveNotificatons(notificationsOn ? 1 : 0);
+        QuestNotifications.Current.SetEnabled(notificationsOn);
         if (!notificationsOn)
             CancelAllNotifications();
         ShowRows();

@@ -58,6 +58,4 @@ public sealed class AdventurerView : Component
         Portrait.Sprite = SpritePath.AdventurerSprite(name);
         NameText.Text = name.ToString();
     }
-
-    public void Hide() => SetActive(false);
 }

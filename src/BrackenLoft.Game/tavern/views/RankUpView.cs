@@ -1,5 +1,4 @@
 using System.Numerics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
@@ -47,7 +46,7 @@ public sealed class RankUpView : Component
     public void Populate(AdventurerData data)
     {
         adventurerData = data;
-        var rank = AdventurersRepository.FetchRank(data.Name);
+        var rank = AdventurerRoster.Current.Rank(data.Name);
         var canRise = rank < RankView.MaxRank;
         RankUpButton.Interactable = canRise;
         RankText.Text = canRise ? RankUpText : MaxRankText;

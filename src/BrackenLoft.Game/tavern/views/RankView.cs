@@ -1,10 +1,10 @@
 using System.Numerics;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
+using R3;
 
 namespace BrackenLoft.Views.Tavern;
 
@@ -30,8 +30,11 @@ public sealed class RankView : Component
         [1] = RankD, [2] = RankC, [3] = RankB, [4] = RankA, [5] = RankS,
     };
 
+    private readonly SerialDisposable following = new();
+
     public RankView() : base("RankView")
     {
+        following.AddTo(this);
         RankShield = Add(new IconView("RankShield", "UI/RankShield", Rgba.White, 96));
         RankShield.Stretch();
         RankLetter = RankShield.Add(new Label("RankLetter", RankLetters[MinRank]) { FontSize = 56, Color = Rgba.White });
@@ -46,8 +49,11 @@ public sealed class RankView : Component
     /// <summary>The rank shown, 1 to 5.</summary>
     public int Rank { get; private set; }
 
-    /// <summary>Shows the adventurer's saved rank (a stored rank outside 1 to 5 shows as the nearest one).</summary>
-    public void Populate(AdventurerName name) => Show(AdventurersRepository.FetchRank(name));
+    /// <summary>Shows the adventurer's rank and follows it (a stored rank outside 1 to 5 shows as the nearest one).</summary>
+    public void Populate(AdventurerName name)
+    {
+        following.Disposable = AdventurerRoster.Current.RankOf(name).Subscribe(this, static (rank, self) => self.Show(rank));
+    }
 
     private void Show(int rank)
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BrackenLoft.Audio;
-using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
@@ -12,8 +11,9 @@ namespace BrackenLoft.Views.Tavern;
 /// <summary>
 /// The tavern: one order card per unlocked adventurer, in a list that scrolls. A send or a rank-up goes to
 /// <see cref="TavernRules"/>, and the card is replaced by one for the next order; after the last order of a
-/// rank the card offers the rank-up. While hidden it still serves the board: the periodic refresh
-/// re-checks every order and publishes every requested piece on <see cref="OnOrdersUpdated"/>.
+/// rank the card offers the rank-up. The cards follow the roster: an adventurer who joins posts their first
+/// order at once. While hidden the tavern still serves the board: the periodic refresh re-checks every
+/// order and publishes every requested piece on <see cref="OnOrdersUpdated"/>.
 /// </summary>
 public sealed class TavernView : View
 {
@@ -28,6 +28,7 @@ public sealed class TavernView : View
     private ElementData[] allRequests = Array.Empty<ElementData>();
     private bool requestsChanged = true;
     private readonly SharedTicks sharedTicks = new();
+    private readonly ReactiveProperty<int> sendable = new();
 
     /// <param name="rules">Sends the orders and ranks the adventurers up.</param>
     public TavernView(TavernRules rules) : base("TavernView")
@@ -36,6 +37,9 @@ public sealed class TavernView : View
         Grid = rules.Grid;
         onOrdersUpdated.AddTo(this);
         onOrderSent.AddTo(this);
+        sendable.AddTo(this);
+        // The cards are first filled when the board has started; from then on a newcomer's card comes at once.
+        rules.Roster.UnlockedNames.Skip(1).Subscribe(this, static (_, self) => self.Repopulate()).AddTo(this);
 
         Add(new Image("Backdrop") { FallbackColor = Palette.TavernBackdrop }).Stretch();
         var title = Add(new Label("Title", "Tavern") { FontSize = 96, Color = Palette.Ink });
@@ -87,6 +91,9 @@ public sealed class TavernView : View
     /// <summary>The send button of the first card the board could fill at the last refresh, or null.</summary>
     public Button? SendableButton { get; private set; }
 
+    /// <summary>How many orders the board could fill at the last refresh, bound: the tavern tab's badge.</summary>
+    public ReadOnlyReactiveProperty<int> Sendable => sendable;
+
     /// <summary>How many orders the board can fill now. Reading it re-checks every card and repaints its ticks.</summary>
     public int FulfillableOrders
     {
@@ -110,7 +117,7 @@ public sealed class TavernView : View
     public void Repopulate()
     {
         Clear();
-        Populate(AdventurersRepository.UnlockedAdventurers());
+        Populate(rules.Roster.UnlockedAdventurers());
         UpdateOrders();
     }
 
@@ -136,17 +143,21 @@ public sealed class TavernView : View
 
     public float CalculateOrdersSize() => orders.Count * CardStride + 20f;
 
-    /// <summary>The refresh: every send button follows the board, then every requested piece is published.</summary>
+    /// <summary>The refresh: every send button follows the board, the count of sendable orders follows them, then every requested piece is published.</summary>
     public void UpdateOrders()
     {
         SendableButton = null;
+        var count = 0;
         foreach (var card in orders)
         {
             var canSend = CanFulfillOrder(card);
             card.UpdateSend(canSend);
-            if (canSend)
-                SendableButton ??= card.SendButton;
+            if (!canSend)
+                continue;
+            SendableButton ??= card.SendButton;
+            count++;
         }
+        sendable.Value = count;
         sharedTicks.Mark(orders, Grid);
         if (requestsChanged)
         {
@@ -201,7 +212,7 @@ public sealed class TavernView : View
 
     private void RankUpFlow(AdventurerData data)
     {
-        UpdateOrder(TavernRules.RankUp(data));
+        UpdateOrder(rules.RankUp(data));
         UpdateOrders();
     }
 }

@@ -26,12 +26,21 @@ public sealed class BagView : ModalPanel
     private readonly Subject<ElementData> onTakeOutOfBag = new();
     private readonly BagSlot[] bagSlots = new BagSlot[MaxSlots];
     private readonly ResourcesManager resourcesManager;
+    private readonly BagContents bag;
     private int unlockedSlots;
 
     /// <param name="resources">Pays for the slots.</param>
-    public BagView(ResourcesManager resources) : base("BagView", new Vector2(900, 1260))
+    /// <param name="bag">What the slots hold and how many are usable.</param>
+    public BagView(ResourcesManager resources, BagContents bag) : base("BagView", new Vector2(900, 1260))
     {
         resourcesManager = resources;
+        this.bag = bag;
+        // An open panel shows the pieces left, in stored order, whoever changed them.
+        bag.Pieces.Skip(1).Subscribe(this, static (pieces, self) =>
+        {
+            if (self.Active)
+                self.Fill(pieces);
+        }).AddTo(this);
         onTakeOutOfBag.AddTo(this);
         AddTitle("TitleText", Title);
         Hint = Column.Add(new Label("Hint", HintText) { FontSize = 34, Color = Palette.SoftInk, Wrap = true, FitToText = true });
@@ -57,7 +66,7 @@ public sealed class BagView : ModalPanel
         Price = price.AddText("Price", "0", 48, Palette.Cream);
         Purchase.OnClick.Subscribe(this, static (_, self) => self.BuySlot()).AddTo(this);
 
-        unlockedSlots = BagContents.UnlockedSlots;
+        unlockedSlots = bag.UnlockedSlots;
         Label.SetActive(unlockedSlots < MaxSlots);
     }
 
@@ -85,30 +94,23 @@ public sealed class BagView : ModalPanel
     public Observable<ElementData> OnTakeOutOfBag => onTakeOutOfBag;
 
 
-    /// <summary>Reads the bag from the save, fills the slots and opens the panel.</summary>
+    /// <summary>Fills the slots from the bag and opens the panel.</summary>
     public void Populate()
     {
-        unlockedSlots = BagContents.UnlockedSlots;
+        unlockedSlots = bag.UnlockedSlots;
         UpdatePrice();
-        var elements = BagContents.Elements;
+        var elements = bag.Elements;
         GameContext.Current.Log.Info(BagContents.LogLine(elements));
         ShowHint(HintText, Palette.SoftInk);
         Fill(elements);
         Show();
     }
 
-    /// <summary>Stores a piece after the others; an open panel is not redrawn.</summary>
-    public void AddElement(ElementData elementData) => BagContents.AddElement(elementData);
+    /// <summary>Stores a piece after the others.</summary>
+    public void AddElement(ElementData elementData) => bag.AddElement(elementData);
 
-    /// <summary>
-    /// Takes the first stored piece equal to <paramref name="elementData"/> out of the save; an open panel
-    /// then shows the pieces left, in stored order.
-    /// </summary>
-    public void RemoveElement(ElementData elementData)
-    {
-        if (BagContents.RemoveElement(elementData) && Active)
-            Fill(BagContents.Elements);
-    }
+    /// <summary>Takes the first stored piece equal to <paramref name="elementData"/> out of the bag; an open panel follows.</summary>
+    public void RemoveElement(ElementData elementData) => bag.RemoveElement(elementData);
 
     /// <summary>Says that a tapped piece stays in the bag because the board has no free slot.</summary>
     public void ShowBoardFull() => ShowHint(BoardFullText, Palette.Badge);
@@ -149,7 +151,7 @@ public sealed class BagView : ModalPanel
 
     private void BuySlot()
     {
-        var opened = BagContents.BuySlot(resourcesManager);
+        var opened = bag.BuySlot(resourcesManager);
         if (opened < 0)
             return;
         unlockedSlots = opened + 1;

@@ -59,13 +59,18 @@ public sealed class CreatureView : Component
         Locked = Add(new Image("Locked") { FallbackColor = Cover, CornerRadius = 36, TakesPointer = true });
         Locked.Stretch();
         Locked.Add(new IconView("LockIcon", QuestArt.LockIcon, Palette.SoftInk, 110)).AnchorAt(new Vector2(0.5f, 0.42f), new Vector2(110, 110));
-        UnlockLevel = Locked.Add(new Label("UnlockLevel") { FontSize = 44, Color = Palette.Cream, TakesPointer = false });
-        UnlockLevel.AnchorAt(new Vector2(0.5f, 0.64f), new Vector2(280, 60));
+        // The number alone says the level; the caption above it says what the number is.
+        Locked.Add(new Label("UnlockCaption", "Level") { FontSize = 34, Color = Palette.SoftInk, TakesPointer = false })
+            .AnchorAt(new Vector2(0.5f, 0.62f), new Vector2(280, 44));
+        UnlockLevel = Locked.Add(new Label("UnlockLevel") { FontSize = 56, Color = Palette.Cream, TakesPointer = false });
+        UnlockLevel.AnchorAt(new Vector2(0.5f, 0.74f), new Vector2(280, 64));
         Locked.SetActive(false);
 
         // Above the cover: what a creature drops may be looked at before it opens.
         ShowDropsButton = Add(new IconButton("ShowDropsButton", "UI/Info", Palette.Tab, 64, "i"));
         ShowDropsButton.AnchorAt(new Vector2(1, 0), new Vector2(64, 64), new Vector2(-12, 12));
+        // The focus ring visits the creatures and the screen's own buttons (Send among them) before these.
+        ShowDropsButton.TabOrder = 1;
     }
 
     public Button Button { get; }
@@ -111,7 +116,7 @@ public sealed class CreatureView : Component
         Power.Text = data.Power.ToString(CultureInfo.InvariantCulture);
         Time.Text = TimeConverter.ConvertTimeFromSeconds(data.Time);
         Locked.SetActive(level < data.Unlock);
-        UnlockLevel.Text = string.Format(CultureInfo.InvariantCulture, "Level {0}", data.Unlock);
+        UnlockLevel.Text = data.Unlock.ToString(CultureInfo.InvariantCulture);
     }
 
     public void Select()

@@ -156,6 +156,13 @@ public sealed class EquipView : ModalPanel
         Scroll.ScrollOffset = Vector2.Zero;
     }
 
+    /// <summary>Marks the entry of <paramref name="strongest"/>, the candidate that adds the most power; null marks none.</summary>
+    public void ShowStrongest(ElementData? strongest)
+    {
+        foreach (var entry in entries)
+            entry.ShowStrongest(strongest is { } piece && entry.Data == piece);
+    }
+
     /// <summary>Marks the entries whose piece a posted order asks for.</summary>
     public void ShowNeeded(IReadOnlyList<ElementData> needed)
     {

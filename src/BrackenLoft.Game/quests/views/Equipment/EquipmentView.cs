@@ -67,9 +67,6 @@ public sealed class EquipmentView : Component
     /// <summary>The power last worked out.</summary>
     public int Power => power;
 
-    /// <summary>The adventurer whose slots are shown.</summary>
-    public AdventurerData AdventurerData => adventurerData;
-
     /// <summary>Fires once after every equip.</summary>
     public Observable<Unit> OnEquipmentUpdated => onEquipmentUpdated;
 
@@ -102,9 +99,6 @@ public sealed class EquipmentView : Component
         return power;
     }
 
-    /// <summary>The board's pieces in board order, each kind and level once.</summary>
-    public IReadOnlyList<ElementData> UniqueElementsInGrid() => EquipmentRules.UniqueElementsInGrid(grid);
-
     /// <summary>Fills the picker with the board's pieces that fit the slot and opens it.</summary>
     public void OpenEquipView(EquipmentType type)
     {
@@ -112,6 +106,7 @@ public sealed class EquipmentView : Component
             return;
         var candidates = EquipmentRules.Candidates(grid, type);
         EquipView.Populate(candidates, type, adventurerData);
+        EquipView.ShowStrongest(EquipmentRules.Strongest(candidates));
         if (grid is not null)
             EquipView.ShowNeeded(EquipmentRules.NeededByOrders(grid, candidates));
         EquipView.Show();

@@ -20,7 +20,8 @@ public sealed class EquippableElement : Button
         Image.AnchorAt(new Vector2(0, 0.5f), new Vector2(110, 110), new Vector2(20, 0));
 
         var power = Add(new Pill("PowerPill", Palette.Pill, 70));
-        power.AnchorAt(new Vector2(1, 0.5f), new Vector2(70, 70), new Vector2(-20, 0));
+        // A little below the middle, to leave the top corner to the Best tag.
+        power.AnchorAt(new Vector2(1, 0.5f), new Vector2(70, 70), new Vector2(-20, 10));
         power.AddIcon("PowerIcon", QuestArt.PowerIcon, Palette.Gold, 44);
         Power = power.AddText("Power", "0", 40, Palette.Cream);
         power.Background.TakesPointer = false;
@@ -32,7 +33,24 @@ public sealed class EquippableElement : Button
         });
         Needed.AnchorAt(new Vector2(0, 0), new Vector2(40, 40), new Vector2(14, 8));
         Needed.SetActive(false);
+
+        // The entry that adds the most power, wherever board order puts it: a tag in the top corner, above the power.
+        Strongest = Add(new Pill("Strongest", Palette.Gold, 34, spacing: 4));
+        Strongest.AnchorAt(new Vector2(1, 0), new Vector2(34, 34), new Vector2(-20, 6));
+        Strongest.AddIcon("StrongestStar", "UI/MaxStar", Palette.Honey, 26);
+        Strongest.AddText("StrongestText", StrongestText, 24, Palette.Ink);
+        Strongest.Background.TakesPointer = false;
+        Strongest.SetActive(false);
     }
+
+    public const string StrongestText = "Best";
+
+    /// <summary>Shown on the candidate that adds the most power.</summary>
+    public Pill Strongest { get; }
+
+    public bool IsStrongest => Strongest.Active;
+
+    public void ShowStrongest(bool strongest) => Strongest.SetActive(strongest);
 
     /// <summary>Shown when a posted order asks for this piece.</summary>
     public Image Needed { get; }

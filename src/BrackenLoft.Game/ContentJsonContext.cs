@@ -5,7 +5,8 @@ namespace BrackenLoft.Utilities;
 
 /// <summary>
 /// Configuration records written by hand: enumerations by name (numbers are accepted too), comments and
-/// trailing commas allowed.
+/// trailing commas allowed. It names the records of every subsystem, so it stands above them all, beside the
+/// scene that puts them together.
 /// </summary>
 [JsonSourceGenerationOptions(
     IncludeFields = true,
@@ -17,6 +18,5 @@ namespace BrackenLoft.Utilities;
 [JsonSerializable(typeof(UnlocksConfiguration))]
 [JsonSerializable(typeof(BagConfiguration))]
 [JsonSerializable(typeof(CreaturesConfiguration))]
-[JsonSerializable(typeof(DeploymentSettingsFile))]
 [JsonSerializable(typeof(HouseAdverts))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

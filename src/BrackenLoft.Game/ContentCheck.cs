@@ -57,7 +57,7 @@ public static class ContentCheck
         {
             if (entry is null)
                 throw ContentFileException.Bad(path, "UnlockData holds null instead of a level");
-            if (entry.Level < 1 || entry.Level > ResourcesManager.MaxLevel)
+            if (entry.Level < 1 || entry.Level > GameLimits.MaxPlayerLevel)
                 throw ContentFileException.Bad(path, $"level {entry.Level} is outside 1 to {ResourcesManager.MaxLevel}");
             foreach (var reward in entry.Rewards)
                 if (!catalog.TryGet(reward, out _))
