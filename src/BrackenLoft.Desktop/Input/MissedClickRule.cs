@@ -13,14 +13,41 @@ internal sealed class MissedClickRule
 {
     private bool unseenPress;
     private Vector2? unseenPressAt;
+    // Presses the library showed before the display's record of them was read (a window woken by the press itself
+    // can hear it first): when their edges come, they and their releases are the library's, not missed clicks.
+    private int pressesAhead;
+    private bool releaseAhead;
+    private readonly List<ButtonEdge> fresh = new();
 
     /// <summary>
     /// One frame: the display's presses and releases of the main button since the last frame, in order, and
-    /// what the library showed this frame. The number of whole clicks it missed, which came before what it
-    /// shows; each one's press place (null where the display did not tell) is added to <paramref name="tapsAt"/>.
+    /// what the library showed this frame (<paramref name="libraryPressed"/>: a press new in this frame). The number
+    /// of whole clicks it missed, which came before what it shows; each one's press place (null where the display
+    /// did not tell) is added to <paramref name="tapsAt"/>.
     /// </summary>
-    public int Frame(IReadOnlyList<ButtonEdge> edges, bool librarySawDown, bool pointerOnWindow, List<Vector2?>? tapsAt = null)
+    public int Frame(IReadOnlyList<ButtonEdge> all, bool librarySawDown, bool pointerOnWindow, List<Vector2?>? tapsAt = null,
+        bool libraryPressed = false)
     {
+        fresh.Clear();
+        foreach (var edge in all)
+        {
+            if (edge.Down && pressesAhead > 0)
+            {
+                pressesAhead--;
+                releaseAhead = true;
+            }
+            else if (!edge.Down && releaseAhead)
+            {
+                releaseAhead = false;
+            }
+            else
+            {
+                fresh.Add(edge);
+            }
+        }
+        var edges = fresh;
+        if (libraryPressed && !edges.Exists(edge => edge.Down))
+            pressesAhead++;
         // When the library shows the button down, that is the batch's last press (or a press held from an
         // earlier frame); only the clicks completed before it are missing.
         int end = edges.Count;

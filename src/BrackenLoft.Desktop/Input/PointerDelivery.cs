@@ -45,7 +45,7 @@ internal sealed class PointerDelivery : IDisposable
         IReadOnlyList<ButtonEdge> edges = buttons?.Take() ?? [];
         missedTaps.Clear();
         if (buttons is not null)
-            missedClicks.Frame(edges, pressed || Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen(), missedTaps);
+            missedClicks.Frame(edges, pressed || Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen(), missedTaps, pressed);
         // The clicks the library lost came before what it shows now: each is a tap where it was pressed.
         foreach (var tapAt in missedTaps)
             Deliver(canvas, view, tapAt ?? at, pressed: true, released: true, wheel: 0);
