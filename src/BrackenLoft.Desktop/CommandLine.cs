@@ -46,7 +46,7 @@ public static class CommandLine
           --debug                       show the debug panel
           --notification ID             open the game as if from that notification
           --gallery DIR                 draw every screen and panel with sample saves into DIR
-                                        (540x960, and 1080x1920 in DIR/1080x1920), exit 0
+                                        (540x960; 405x720, 1080x1920 in DIR/405x720, ...), exit 0
           --size WxH                    initial window size (default: where it was left,
                                         or as large as fits the screen; 540x960 with
                                         --screenshot or --remote)
@@ -67,6 +67,7 @@ public static class CommandLine
         var options = new LaunchOptions();
         bool framesGiven = false;
         bool sizeGiven = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
 
         for (int i = 0; i < args.Count; i++)
         {
@@ -79,6 +80,10 @@ public static class CommandLine
                 name = arg[..equals];
                 inlineValue = arg[(equals + 1)..];
             }
+
+            // An option that takes a value says one thing: given twice, which one was meant is a guess.
+            if (name is "--data-dir" or "--notification" or "--size" or "--screenshot" or "--gallery" or "--frames" && !given.Add(name))
+                return CommandLineResult.Mistake($"{name} is given twice; give it once.");
 
             switch (name)
             {
@@ -110,7 +115,7 @@ public static class CommandLine
                         return CommandLineResult.Mistake(error);
                     if (!TryParseSize(size, out int width, out int height))
                         return CommandLineResult.Mistake(
-                            $"--size expects WIDTHxHEIGHT, each from {MinimumSide} to {MaximumSide} pixels, such as 540x960 (got '{size}').");
+                            $"--size expects WIDTHxHEIGHT, each from {MinimumSide} to {MaximumSide} pixels, such as 540x960 (got '{Shown(size)}').");
                     options = options with { Width = width, Height = height };
                     sizeGiven = true;
                     break;
@@ -119,7 +124,7 @@ public static class CommandLine
                     if (!TakeValue(args, ref i, name, inlineValue, out string file, out error))
                         return CommandLineResult.Mistake(error);
                     if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        return CommandLineResult.Mistake($"--screenshot writes a PNG file: give a name ending in .png (got '{file}').");
+                        return CommandLineResult.Mistake($"--screenshot writes a PNG file: give a name ending in .png (got '{Shown(file)}').");
                     options = options with { ScreenshotPath = file };
                     break;
 
@@ -142,15 +147,15 @@ public static class CommandLine
                         return CommandLineResult.Mistake(error);
                     if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int frames)
                         || frames < 1 || frames > MaximumFrames)
-                        return CommandLineResult.Mistake($"--frames expects a whole number from 1 to {MaximumFrames} (got '{count}').");
+                        return CommandLineResult.Mistake($"--frames expects a whole number from 1 to {MaximumFrames} (got '{Shown(count)}').");
                     options = options with { Frames = frames };
                     framesGiven = true;
                     break;
 
                 default:
                     return CommandLineResult.Mistake(arg.StartsWith('-')
-                        ? $"unknown option '{arg}'."
-                        : $"unexpected argument '{arg}'.");
+                        ? $"unknown option '{Shown(arg)}'."
+                        : $"unexpected argument '{Shown(arg)}'.");
             }
         }
 
@@ -163,6 +168,25 @@ public static class CommandLine
             return CommandLineResult.Mistake("--gallery DIR goes alone (or with --debug): it uses no save and picks its own window sizes.");
 
         return CommandLineResult.Run(options);
+    }
+
+    /// <summary>
+    /// An argument as it may be printed: control characters (an escape sequence would drive the terminal) and
+    /// invisible format characters are shown as \x or \u codes.
+    /// </summary>
+    public static string Shown(string argument)
+    {
+        var shown = new System.Text.StringBuilder(argument.Length);
+        foreach (char c in argument)
+        {
+            if (c < 0x100 && char.IsControl(c))
+                shown.Append(CultureInfo.InvariantCulture, $"\\x{(int)c:X2}");
+            else if (char.IsControl(c) || char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+                shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+            else
+                shown.Append(c);
+        }
+        return shown.ToString();
     }
 
     private static bool TakeValue(

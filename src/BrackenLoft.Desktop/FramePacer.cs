@@ -10,11 +10,17 @@ namespace BrackenLoft.Desktop;
 internal sealed class FramePacer
 {
     private readonly long period;
+    private readonly Func<long> clock;
     private long nextSlot;
     private long lastFrameStart;
     private bool started;
 
-    public FramePacer(int framesPerSecond) => period = Stopwatch.Frequency / framesPerSecond;
+    /// <param name="clock">The monotonic clock in <see cref="Stopwatch"/> ticks; the stopwatch's own unless a test fakes it.</param>
+    public FramePacer(int framesPerSecond, Func<long>? clock = null)
+    {
+        period = Stopwatch.Frequency / framesPerSecond;
+        this.clock = clock ?? Stopwatch.GetTimestamp;
+    }
 
     /// <summary>Seconds since the current frame began.</summary>
     public double SinceFrameStart => started ? (double)(Stopwatch.GetTimestamp() - lastFrameStart) / Stopwatch.Frequency : 0;
@@ -37,7 +43,7 @@ internal sealed class FramePacer
     /// </summary>
     public float WaitForSlot(int slots = 1)
     {
-        long now = Stopwatch.GetTimestamp();
+        long now = clock();
         if (!started)
         {
             started = true;
@@ -45,17 +51,28 @@ internal sealed class FramePacer
             lastFrameStart = now;
             return 0f;
         }
-        nextSlot += period * (Math.Max(1, slots) - 1);
-        long wait = nextSlot - now;
+        slots = Math.Clamp(slots, 1, MaxSlots);
+        long target = nextSlot + period * (slots - 1);
+        long wait = target - now;
+        // The monotonic clock should never go back, but a wait is never longer than the slots asked for, however
+        // far it does (a clock faked for a test, say): the slots then start again from now.
+        if (wait > period * slots)
+        {
+            wait = 0;
+            target = now;
+        }
         if (wait > 0)
         {
-            Thread.Sleep(TimeSpan.FromTicks(wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
-            now = Stopwatch.GetTimestamp();
+            Thread.Sleep(TimeSpan.FromSeconds((double)wait / Stopwatch.Frequency));
+            now = clock();
         }
         // Late by more than a slot: start counting again from now.
-        nextSlot = now - nextSlot > period ? now + period : nextSlot + period;
-        float elapsed = (float)(now - lastFrameStart) / Stopwatch.Frequency;
+        nextSlot = now - target > period ? now + period : target + period;
+        float elapsed = Math.Max(0f, (float)(now - lastFrameStart) / Stopwatch.Frequency);
         lastFrameStart = now;
         return elapsed;
     }
+
+    /// <summary>The most slots one wait may span: about a second at 60 frames a second.</summary>
+    private const int MaxSlots = 64;
 }

@@ -71,6 +71,16 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The window's drawing area in pixels, as the last frame saw it.</summary>
     public (int Width, int Height) Size => DrawingSize;
 
+    /// <summary>The calls of the frame recorded last, as the window drew them.</summary>
+    internal IReadOnlyList<Platform.Rendering.DrawCommand> RecordedCalls => picture.Recorded.Commands;
+
+    /// <summary>The frame recorded last without its texts: what each text lies on (see <see cref="Gallery.PictureUnderTexts"/>).</summary>
+    internal Gallery.Legibility.Pixels PictureUnderTexts()
+    {
+        var (width, height) = DrawingSize;
+        return Gallery.PictureUnderTexts.Draw(Renderer, picture.Recorded.Commands, width, height);
+    }
+
     /// <summary>Asks for a new size; <see cref="Size"/> follows once the window system has made the window that size.</summary>
     public void Resize(int width, int height) => Raylib.SetWindowSize(width, height);
 

@@ -79,16 +79,8 @@ public static class Program
 
         using (instance)
         {
-            FileLog log;
-            try
-            {
-                log = new FileLog(folder, TimeProvider.System, Console.Error);
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                return Fail($"Cannot use the data folder {folder}: the log cannot be written ({exception.Message}).");
-            }
-
+            // A log that cannot be written says so on standard error and the game plays on.
+            var log = new FileLog(folder, TimeProvider.System, Console.Error);
             using (log)
             {
                 try
@@ -147,6 +139,8 @@ public static class Program
         var (checkedContent, store) = startUp.Result;
         using var saveStore = store;
         log.Info($"Bracken Loft started with the data folder {folder}");
+        foreach (var (key, bytes) in store.MovedAtOpen)
+            log.Warn($"The saved value under {key} is {bytes} bytes long, more than any the game writes; it was moved as stored to {store.SetAsidePath}, and the default is used.");
         windowWarnings.Release();
         using GameWindow? window = opened;
         if (window is null)

@@ -22,6 +22,7 @@ public static class ContentCheck
             CheckBag(BagConfiguration.Load());
             CheckCreatures(context.Content.LoadRecord(CreaturesConfiguration.ConfigurationPath, CreaturesConfiguration.JsonTypeInfo));
             CheckAdverts(context.Content.LoadRecord(HouseAdverts.ConfigurationPath, HouseAdverts.JsonTypeInfo));
+            CheckAdvertLimits(AdvertLimits.Load());
         }
         catch (Exception error) when (error is TemplateContentException or ContentException)
         {
@@ -63,6 +64,12 @@ public static class ContentCheck
                 if (!catalog.TryGet(reward, out _))
                     throw ContentFileException.Bad(path, $"level {entry.Level} rewards {Describe(reward)}, which is not a piece template");
         }
+    }
+
+    private static void CheckAdvertLimits(AdvertLimits limits)
+    {
+        if (limits.QuestSpeedUpsPerDay < 0 || limits.ChestRefillsPerDay < 0 || limits.SpeedUpMarginSeconds < 0)
+            throw ContentFileException.Bad(AdvertLimits.ConfigurationPath, "the daily counts and the margin must be 0 or more");
     }
 
     private static void CheckBag(BagConfiguration bag)

@@ -19,4 +19,5 @@ namespace BrackenLoft.Utilities;
 [JsonSerializable(typeof(BagConfiguration))]
 [JsonSerializable(typeof(CreaturesConfiguration))]
 [JsonSerializable(typeof(HouseAdverts))]
+[JsonSerializable(typeof(AdvertLimits))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

@@ -44,10 +44,11 @@ public static class GameScene
         var background = canvas.Add(new BackgroundMovement());
         // The owners of what the save holds are read once, here, first: every screen that shows or checks
         // what they hold binds to them when made, and from now on the store only hears writes.
-        var owners = new SavedOwners(new ResourcesManager(), AdventurerRoster.Current, BagContents.Current, QuestNotifications.Current);
+        // The daily advert cap is one of them: the refill panel and the quest speed-up both ask it.
+        var owners = new SavedOwners(new ResourcesManager(), AdventurerRoster.Current, BagContents.Current, QuestNotifications.Current, AdvertAllowance.ForGame());
         _ = FamilyRecords.Current;
         var resourcesManager = owners.Resources;
-        var gameplayView = canvas.Add(new GameplayView(resourcesManager, owners.Bag, catalog));
+        var gameplayView = canvas.Add(new GameplayView(resourcesManager, owners.Bag, catalog, owners.Adverts));
         var pieces = new PieceFactory(canvas, gameplayView.Grid, gameplayView.ElementInfoView, resourcesManager, catalog);
         var queue = new IncomingQueue(gameplayView.ElementInQueueView, pieces, gameplayView.Grid, catalog);
         var screens = MainScreens(canvas, gameplayView, owners, queue);
@@ -114,7 +115,7 @@ public static class GameScene
         var resources = owners.Resources;
         var tavernView = canvas.Add(new TavernView(new TavernRules(gameplayView.Grid, resources, owners.Roster)));
         var marketView = canvas.Add(new MarketView(resources, queue));
-        var questsView = canvas.Add(new QuestsView(resources, gameplayView.Grid, queue, owners.Roster, owners.Notifications));
+        var questsView = canvas.Add(new QuestsView(resources, gameplayView.Grid, queue, owners.Roster, owners.Notifications, owners.Adverts));
         return
         [
             new(TabBarView.GameplayScreen, "Board", gameplayView) { PublishArrival = NavigationAnalytics.PublishNavigateGameplay },
@@ -138,5 +139,5 @@ public static class GameScene
     }
 
     /// <summary>The owners of what the save holds, each read from it once while the scene is built.</summary>
-    private sealed record SavedOwners(ResourcesManager Resources, AdventurerRoster Roster, BagContents Bag, QuestNotifications Notifications);
+    private sealed record SavedOwners(ResourcesManager Resources, AdventurerRoster Roster, BagContents Bag, QuestNotifications Notifications, AdvertAllowance Adverts);
 }

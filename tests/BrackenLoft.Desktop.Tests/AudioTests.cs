@@ -39,7 +39,9 @@ public class AudioTests
             Wave wave = Raylib.LoadWave(path);
             try
             {
-                Assert.True(wave.SampleCount > 0 && wave.SampleRate >= 22050 && wave.Channels == 1, $"{file} does not read as mono sound");
+                // Effects in mono, the music in stereo, all at CD rate.
+                int channels = name == Sounds.Music ? 2 : 1;
+                Assert.True(wave.SampleCount > 0 && wave.SampleRate == 44100 && wave.Channels == channels, $"{file} does not read as {channels}-channel sound at 44.1 kHz");
             }
             finally
             {

@@ -66,6 +66,23 @@ public class BrokenContentTests
         Assert.False(File.Exists(Path.Combine(data, "save.db")), "the save was opened");
     }
 
+    [Fact]
+    public void A_broken_deployment_settings_file_is_one_warning_and_the_game_starts_without_its_values()
+    {
+        using var folder = new TemporaryFolder();
+        string game = folder.File("game");
+        CopyBuiltGame(game);
+        // It holds only the build's advert id and analytics key, and play needs neither.
+        File.WriteAllText(Path.Combine(game, "content", "Configuration", "DeploymentSettings.json"), "{ not json");
+        string data = folder.File("data");
+
+        var result = GameProcess.RunProgram(Path.Combine(game, Path.GetFileName(GameProcess.Assembly)), GameProcess.Display.Window,
+            "--data-dir", data, "--screenshot", folder.File("shot.png"), "--frames", "5");
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.Single(result.ErrorLines, line => line.Contains("Configuration/DeploymentSettings") && line.Contains("ignored"));
+    }
+
     /// <summary>The built game's folder, copied whole, so its content can be changed without touching the build.</summary>
     private static void CopyBuiltGame(string target)
     {

@@ -24,7 +24,6 @@ public class CommandLineTests
         { ["--size=1080X1920"], new LaunchOptions { Width = 1080, Height = 1920 } },
         { ["--screenshot", "shot.png"], new LaunchOptions { ScreenshotPath = "shot.png", Frames = 1 } },
         { ["--frames", "60", "--screenshot", "/tmp/s.PNG"], new LaunchOptions { ScreenshotPath = "/tmp/s.PNG", Frames = 60 } },
-        { ["--size", "600x800", "--size", "700x900"], new LaunchOptions { Width = 700, Height = 900 } },
         { ["--gallery", "pictures", "--debug"], new LaunchOptions { GalleryFolder = "pictures", Debug = true } },
         {
             ["--debug", "--data-dir", "d", "--size", "540x960", "--notification", "7", "--screenshot", "x.png", "--frames", "3"],
@@ -67,6 +66,11 @@ public class CommandLineTests
     [InlineData(new[] { "--data-dir", "d", "--gallery", "g" }, "--gallery DIR goes alone")]
     [InlineData(new[] { "--gallery", "g", "--screenshot", "a.png" }, "--gallery DIR goes alone")]
     [InlineData(new[] { "--gallery", "g", "--remote" }, "--gallery DIR goes alone")]
+    [InlineData(new[] { "--size", "540x960", "--size=720x1280" }, "--size is given twice; give it once")]
+    [InlineData(new[] { "--data-dir", "a", "--debug", "--data-dir", "b" }, "--data-dir is given twice; give it once")]
+    [InlineData(new[] { "--\u001b[31mred" }, "unknown option '--\\x1B[31mred'")]
+    [InlineData(new[] { "save\r\ndb\u202e" }, "unexpected argument 'save\\x0D\\x0Adb\\u202E'")]
+    [InlineData(new[] { "--size", "5\u00074x9" }, "(got '5\\x074x9')")]
     public void Mistakes_are_named_in_one_line(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);
@@ -74,7 +78,7 @@ public class CommandLineTests
         Assert.Null(result.Options);
         Assert.False(result.HelpRequested);
         Assert.Contains(expected, result.Error);
-        Assert.DoesNotContain('\n', result.Error!);
+        Assert.DoesNotContain(result.Error!, char.IsControl);
     }
 
     [Theory]

@@ -4,14 +4,14 @@ using BrackenLoft.Desktop.Gallery;
 namespace BrackenLoft.Desktop.Tests;
 
 /// <summary>
-/// The gallery in the real window: every page drawn at both sizes, none blank, each showing something the
+/// The gallery in the real window: every page drawn at every size, none blank, each showing something the
 /// others do not, no text too big for its box, and an index of them all. The pictures stay in the test output
 /// (gallery/index.html) to be looked at after a run.
 /// </summary>
 public class GalleryTests
 {
     [Fact]
-    public void The_gallery_draws_every_page_at_both_sizes_and_exits_0()
+    public void The_gallery_draws_every_page_at_every_size_legibly_and_exits_0()
     {
         string gallery = Path.Combine(AppContext.BaseDirectory, "gallery");
         if (Directory.Exists(gallery))
@@ -23,8 +23,11 @@ public class GalleryTests
         // The gallery measures every text it shows in the window's font and names those too big for their box.
         var overflows = result.ErrorLines.Where(line => line.Contains("text does not fit", StringComparison.Ordinal)).ToList();
         Assert.True(overflows.Count == 0, string.Join('\n', overflows));
+        // And every text at 540 x 960 and 405 x 720 for size on screen and contrast against what lies under it.
+        var illegible = result.ErrorLines.Where(line => line.Contains(Legibility.Lead, StringComparison.Ordinal)).ToList();
+        Assert.True(illegible.Count == 0, $"{illegible.Count} texts cannot be read:\n" + string.Join('\n', illegible));
         var pages = GalleryPages.All;
-        var sizes = new[] { (Folder: "", Width: 540, Height: 960), (Folder: "1080x1920", Width: 1080, Height: 1920) };
+        var sizes = new[] { (Folder: "", Width: 540, Height: 960), (Folder: "405x720", Width: 405, Height: 720), (Folder: "1080x1920", Width: 1080, Height: 1920) };
         foreach (var (sub, width, height) in sizes)
         {
             var seen = new Dictionary<string, string>();

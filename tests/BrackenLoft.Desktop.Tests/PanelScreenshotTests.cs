@@ -31,8 +31,8 @@ public class PanelScreenshotTests
         var outOfStock = Shot("out-of-stock-540x960.png");
         var advert = Shot("house-advert-540x960.png");
         var settings = Shot("settings-540x960.png");
-        // The advert's dark backdrop hides the tab bar; the panels over the board leave it as it is.
-        Assert.True(Brightness(advert[160, 900]) < Brightness(outOfStock[160, 900]) / 2);
+        // Every panel dims the whole window, the tab bar too, with the one dim; the advert's backdrop all but hides it.
+        Assert.True(Brightness(advert[160, 900]) < Brightness(outOfStock[160, 900]));
         Assert.Equal(outOfStock[160, 900], settings[160, 900]);
         // Each card is drawn where the board would be.
         Assert.NotEqual(outOfStock[270, 450], advert[270, 450]);
@@ -47,11 +47,11 @@ public class PanelScreenshotTests
         var debug = Shot("debug-540x960.png");
         Play("panels");
         var settings = Shot("settings-540x960.png");
-        // The debug card's green buttons stand where the settings card is cream; beside the debug card the
-        // settings card still shows, under the debug panel's dimmed backdrop.
-        Assert.True(debug[160, 449].G > debug[160, 449].R, "a green button in the middle of the debug panel");
-        Assert.True(settings[160, 449].R > 200 && settings[160, 449].B > 180, "the cream settings card");
-        Assert.True(Brightness(debug[78, 560]) < Brightness(settings[78, 560]) - 60);
+        // The debug card's buttons stand where the settings card is plain cream; above the debug card (as wide
+        // as every modal card) the settings card still shows, under the debug panel's dimmed backdrop.
+        Assert.True(settings[270, 400].R > 240 && settings[270, 400].B > 210, "the cream settings card");
+        Assert.NotEqual(settings[270, 400], debug[270, 400]);
+        Assert.True(Brightness(debug[200, 250]) < Brightness(settings[200, 250]) - 60);
     }
 
     [Fact]

@@ -80,6 +80,36 @@ public class WindowPlacementTests
         Assert.All(lines, line => Assert.Contains("opens as on a first start", line));
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("zero device")]
+    [InlineData("folder")]
+    public async Task A_place_file_that_is_no_regular_file_of_a_sane_size_is_passed_over_at_once(string fault)
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder.File(WindowPlacement.FileName);
+        switch (fault)
+        {
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                    mkfifo.WaitForExit();
+                break;
+            case "zero device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                Directory.CreateDirectory(path);
+                break;
+        }
+        var lines = new List<string>();
+
+        // A wait on the file fails the test after ten seconds rather than holding it for ever.
+        var placement = await Task.Run(() => WindowPlacement.Load(folder.Path, lines.Add)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Null(placement);
+        Assert.Contains("opens as on a first start", Assert.Single(lines));
+    }
+
     public static TheoryData<string, bool[][], bool[], int[]> Clicks => new()
     {
         // Press and release between two frames: the library saw nothing, the display saw both.

@@ -145,4 +145,35 @@ public sealed class RisingPiecesTests : IDisposable
         Assert.Equal(shown, sheet.Answer.TrimEnd().Split(Environment.NewLine));
         Assert.All(sheet.Jobs.GroupBy(j => j.Family), g => Assert.Equal(["2", "5", "8"], g.Select(j => j.Path[^1..]).Order()));
     }
+
+    [Fact]
+    public void A_dyed_piece_keeps_its_familys_colour_at_every_level_and_wears_the_levels_material_on_its_trim()
+    {
+        var recipe = FixtureSets.RisingRecipe();
+        recipe = recipe with
+        {
+            Pieces = recipe.Pieces.Select(p => p.Kind == "Dagger"
+                ? p with { Colour = "#2e6cff", Grip = null, Legendary = null, GripFrom = 0.75f, Stages = [new PieceStage { From = 1, Icon = FixtureSets.GameIcon, Handle = GripEnd.Bottom }] }
+                : p).ToArray(),
+        };
+        var jobs = Build(recipe).Where(j => j.Family == "Weapons/Dagger").ToList();
+        // The blob is a square: its body above, its trim along the bottom; left of the gems on the middle line.
+        (SKColor Body, SKColor Trim) Sample(int level)
+        {
+            using var bitmap = SpriteRenderer.Paint(jobs[level - 1].Unframed);
+            var size = Tier.Of(level).ObjectSize;
+            return (bitmap.GetPixel(50, (int)(63 - size / 4)), bitmap.GetPixel(50, (int)(63 + size / 2 - 4)));
+        }
+
+        foreach (var level in new[] { 1, 6, 8 })
+        {
+            var (body, _) = Sample(level);
+            Assert.True(body.Blue > body.Red + 60 && body.Blue > body.Green + 30, $"level {level}'s body is not the family's blue: {body}");
+        }
+        var (_, trim) = Sample(6);
+        Assert.True(Near(trim, Colour.Mix(Colour.Parse(FixtureSets.Ladder[5][0]), Colour.Parse(FixtureSets.Ladder[5][1]), 0.5f), 120), $"level 6's trim is not gold: {trim}");
+        var (low, _) = Sample(1);
+        var (high, _) = Sample(8);
+        Assert.True(high.Blue + high.Red + high.Green > low.Blue + low.Red + low.Green, $"the top level {high} is not brighter than the first {low}");
+    }
 }

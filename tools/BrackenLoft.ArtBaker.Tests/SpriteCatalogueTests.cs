@@ -98,7 +98,7 @@ public sealed class SpriteCatalogueTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"pieces\": [ { \"kind\": \"Dagger\", \"icon\": \"twemoji:2b50\", \"colour\": \"#fff\" } ] }")]
+    [InlineData("{ \"pieces\": [ { \"kind\": \"Dagger\", \"icon\": \"twemoji:2b50\", \"shade\": \"#fff\" } ] }")]
     [InlineData("{ \"pieces\": [ ")]
     public void A_recipe_file_with_unknown_fields_or_broken_json_is_one_clear_error(string json)
     {

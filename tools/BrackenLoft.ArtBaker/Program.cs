@@ -29,6 +29,20 @@ try
         return 0;
     }
     var jobs = SpriteCatalogue.Build(recipe, icons);
+    var looks = LookCheck.Measure(jobs);
+    Console.WriteLine($"nearest two levels of a family: {looks.NearestLevels?.Difference:P1} ({looks.NearestLevels?.A}, {looks.NearestLevels?.B}); "
+        + $"nearest two families at a level: {looks.NearestFamilies?.Difference:P1} ({looks.NearestFamilies?.A}, {looks.NearestFamilies?.B}); "
+        + $"nearest two families of a group in colour: {looks.NearestColours?.Difference:P1} ({looks.NearestColours?.A}, {looks.NearestColours?.B})");
+    if (Environment.GetEnvironmentVariable("ARTBAKER_LOOKS") is { } dump)
+    {
+        File.WriteAllLines(dump, looks.Levels.Select(p => ("level", p)).Concat(looks.Families.Select(p => ("family", p))).Concat(looks.Colours.Select(p => ("colour", p)))
+            .OrderBy(x => x.Item2.Difference).Select(x => $"{x.Item1} {x.Item2.Difference:0.0000} {x.Item2.A} {x.Item2.B}"));
+    }
+    var faults = looks.Faults.ToList();
+    if (faults.Count > 0)
+    {
+        throw new BakeException($"{faults.Count} pictures too alike:{Environment.NewLine}  " + string.Join(Environment.NewLine + "  ", faults));
+    }
     var pngs = SpriteRenderer.RenderAll(jobs);
     var files = jobs.Select((job, i) => (job.FileName, Bytes: pngs[i])).ToDictionary(f => f.FileName, f => f.Bytes);
     var credits = CreditsWriter.Write(jobs, PackageVersion(sources, IconLibrary.TwemojiFolder), PackageVersion(sources, "@iconify-json/game-icons"));

@@ -52,6 +52,43 @@ public class AutoplayTests
     {
         Assert.Equal(AutoplayOptions.Default, AutoplayOptions.Parse([]).Options);
         var (options, _) = AutoplayOptions.Parse(["--seed", "7", "--seeds", "3", "--days", "2.5", "--until-level", "30", "--strategy", "patient", "--report", "out.md"]);
-        Assert.Equal(new AutoplayOptions(7, 3, 2.5, 30, Pace.Patient, "out.md"), options);
+        Assert.Equal(new AutoplayOptions(7, 3, 2.5, 30, "patient", "out.md"), options);
     }
+}
+
+/// <summary>The daily profile: three sittings a day by the game's clock, and a day's record of them.</summary>
+public class DailyProfileTests
+{
+    [Theory]
+    [InlineData("2026-03-02T09:00:00", 4 * 3600)]
+    [InlineData("2026-03-02T09:20:00", 3 * 3600 + 40 * 60)]
+    [InlineData("2026-03-02T13:20:00", 5 * 3600 + 40 * 60)]
+    [InlineData("2026-03-02T19:20:00", 13 * 3600 + 40 * 60)]
+    [InlineData("2026-03-02T23:59:00", 9 * 3600 + 60)]
+    public void The_next_sitting_is_the_next_of_morning_noon_and_evening(string now, double seconds) =>
+        Assert.Equal(seconds, Pace.Daily.UntilNextSitting(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture)));
+
+    [Fact]
+    public void A_day_of_the_daily_player_is_three_sittings_of_twenty_minutes_within_the_advert_cap()
+    {
+        var run = Program.Play(1, Pace.Daily, seconds: 24 * 3600, untilLevel: 75);
+
+        Assert.Equal(3, run.Sittings.Count(sitting => sitting.Day == 1));
+        Assert.InRange(run.Days[0].PlaySeconds, 3 * 20 * 60 - 10, 3 * 20 * 60 + 10);
+        Assert.True(run.Days[0].Level >= 5, $"level {run.Days[0].Level} after the first day");
+        var caps = AdvertCaps.Load();
+        Assert.All(run.Days, day => Assert.True(day.SpeedUpAdverts <= caps.QuestSpeedUpsPerDay && day.RefillAdverts <= caps.ChestRefillsPerDay));
+        Assert.Empty(run.DeadEnds);
+    }
+
+    [Theory]
+    [InlineData("No adverts left: back in 5h 20m", 5 * 3600 + 20 * 60)]
+    [InlineData("No adverts left: back in 14h", 14 * 3600)]
+    [InlineData("No adverts left: back in 7m", 7 * 60)]
+    public void The_player_reads_when_adverts_come_back_off_the_button(string caption, double seconds) =>
+        Assert.Equal(seconds, AutoPlayer.BackIn(caption));
+
+    [Fact]
+    public void A_button_that_offers_an_advert_says_nothing_of_coming_back() =>
+        Assert.Null(AutoPlayer.BackIn("Watch an advert to refill now"));
 }

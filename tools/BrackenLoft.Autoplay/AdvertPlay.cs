@@ -28,9 +28,15 @@ internal sealed partial class AutoPlayer
         {
             record.Adverts++;
             if (advertFor == AdvertUse.SpeedUp)
+            {
                 record.SpeedUpAdverts++;
+                record.Today.SpeedUpAdverts++;
+            }
             else if (advertFor == AdvertUse.Refill)
+            {
                 record.RefillAdverts++;
+                record.Today.RefillAdverts++;
+            }
             advertFor = AdvertUse.None;
         }
         return true;
@@ -51,7 +57,7 @@ internal sealed partial class AutoPlayer
     /// </summary>
     private bool RefillByAdvert()
     {
-        if (board.FreeSlots == 0 || !AdvertReady)
+        if (board.FreeSlots == 0 || !AdvertReady || Now < nextRefillTry)
             return false;
         var missing = Missing(Needed(), board.Counts());
         var chest = board.Chests
@@ -64,7 +70,23 @@ internal sealed partial class AutoPlayer
         var panel = board.View.OutOfStockView;
         if (panel.ActiveInHierarchy && panel.WatchAd.Interactable)
             PressForAdvert(panel.WatchAd, AdvertUse.Refill);
+        else if (panel.ActiveInHierarchy && BackIn(panel.WatchAdCaption.Text) is { } back)
+            nextRefillTry = Now + back;
         return true;
+    }
+
+    // The refill button said today's adverts are used: the player tries again when it said they come back.
+    private double nextRefillTry;
+
+    /// <summary>Seconds a capped advert button says are left until adverts come back ("... back in 5h 20m"); null when it offers one.</summary>
+    internal static double? BackIn(string caption)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(caption, @"back in (?:(\d+)h)? ?(?:(\d+)m)?$");
+        if (!match.Success)
+            return null;
+        var hours = match.Groups[1].Success ? int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : 0;
+        var minutes = match.Groups[2].Success ? int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) : 0;
+        return hours * 3600 + minutes * 60;
     }
 
     private bool PressForAdvert(Platform.Widgets.Button button, AdvertUse use)

@@ -40,12 +40,15 @@ internal sealed partial class AutoPlayer
     private double nextMarketLook;
     private int deadEndsInARow;
     private double unaged;
+    private readonly DateOnly firstDay;
+    private (double At, int Orders, int Level)? sitting;
 
     public AutoPlayer(int seed, Pace pace)
     {
         this.pace = pace;
         game = new HeadlessGame(seed, new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
         record = new RunRecord { Seed = seed, Strategy = pace.Name };
+        firstDay = DateOnly.FromDateTime(game.Clock.GetLocalNow().DateTime);
         chests = new ChestBook(TemplateCatalog.Instance);
         orders = new OrderBook(chests);
         FindScreens();
@@ -90,11 +93,15 @@ internal sealed partial class AutoPlayer
     public RunRecord Play(double seconds, int level, Action<RunRecord>? progress = null)
     {
         var reported = 0.0;
+        if (pace.TakesBreaks)
+            StartSitting();
         while (Now < seconds && board.Resources.Level < level)
         {
             if (deadEndsInARow > 24)
                 break;
             TakeBreakWhenDue();
+            if (Now >= seconds)
+                break;
             ReopenOnANewDay();
             if (!Act())
                 Wait(seconds - Now);
@@ -152,7 +159,7 @@ internal sealed partial class AutoPlayer
         if (card is not null)
         {
             var name = card.AdventurerData.Name;
-            if (ScrollTo(tavern.Scroll, card.RankUpView.RankUpButton) && Touch(() => game.Tap(card.RankUpView.RankUpButton), CoinFlow.Other))
+            if (ScrollTo(tavern.Scroll, card.RankUpView.RankUpButton) && Touch(() => game.Tap(card.RankUpView.RankUpButton), CoinFlow.Other, CoinFlow.RankUps))
             {
                 orders.RankedUp(name);
                 record.RankUps++;
@@ -164,7 +171,11 @@ internal sealed partial class AutoPlayer
             return false;
         var data = card.AdventurerData;
         if (ScrollTo(tavern.Scroll, card.SendButton) && Touch(() => game.Tap(card.SendButton), CoinFlow.Orders))
+        {
             record.Orders.Add(orders.Sent(data, Now));
+            record.Today.Orders++;
+            MarkProgress();
+        }
         return true;
     }
 
@@ -195,7 +206,7 @@ internal sealed partial class AutoPlayer
     /// A touch that takes a turn: the touch, then the turn's time passes; the coins it moved are booked to
     /// <paramref name="flow"/> (a payment to the matching sink). False when the touch was refused.
     /// </summary>
-    private bool Touch(Func<bool> touch, CoinFlow flow, CoinFlow sink = CoinFlow.Other)
+    private bool Touch(Func<bool> touch, CoinFlow flow, CoinFlow sink = CoinFlow.OtherSpending)
     {
         var coins = board.Resources.Coins;
         var experience = TotalExperience();
@@ -208,9 +219,15 @@ internal sealed partial class AutoPlayer
         Spend(pace.SecondsPerAction);
         var moved = board.Resources.Coins - coins;
         if (moved > 0)
+        {
             record.Coins[flow] += moved;
+            record.Today.Earned += moved;
+        }
         else if (moved < 0)
+        {
             record.Coins[sink] -= moved;
+            record.Today.Spent -= moved;
+        }
         var gained = TotalExperience() - experience;
         if (gained > 0)
             record.Experience[flow < CoinFlow.MarketOffers ? flow : CoinFlow.Other] += gained;
@@ -234,7 +251,7 @@ internal sealed partial class AutoPlayer
     {
         game.Step(seconds);
         record.ActingSeconds += seconds;
-        AfterTime(seconds);
+        AfterTime(seconds, playing: true);
     }
 
     /// <summary>Nothing worth doing: the game runs on until the next chest refills (or a while, to look again).</summary>
@@ -253,11 +270,14 @@ internal sealed partial class AutoPlayer
         }
         var wait = Math.Clamp(next ?? (stuck ? 3600 : LongestWait), 1, stuck ? 3600 : LongestWait);
         wait = Math.Min(wait, Math.Max(1, left));
+        // A sitting ends on time: the player does not wait past it.
+        if (pace.TakesBreaks)
+            wait = Math.Min(wait, Math.Max(1, sessionStart + pace.PlaySeconds - Now));
         // A little past the refill, so the chest is open when the player looks again.
         var seconds = (float)Math.Ceiling(wait + 0.05);
         game.Step(seconds);
         record.WaitingSeconds += seconds;
-        AfterTime(seconds);
+        AfterTime(seconds, playing: true);
     }
 
     /// <summary>Something will change on its own: a quest running, the free gift or a market day to come.</summary>
@@ -265,17 +285,42 @@ internal sealed partial class AutoPlayer
 
     private void TakeBreakWhenDue()
     {
-        if (double.IsPositiveInfinity(pace.PlaySeconds) || Now - sessionStart < pace.PlaySeconds)
+        if (!pace.TakesBreaks || Now - sessionStart < pace.PlaySeconds)
             return;
-        var seconds = (float)pace.BreakSeconds;
+        EndSitting();
+        var seconds = (float)Math.Ceiling(pace.UntilNextSitting(game.Clock.GetLocalNow().DateTime));
         game.Step(seconds);
         record.BreakSeconds += seconds;
-        AfterTime(seconds);
+        AfterTime(seconds, playing: false);
         sessionStart = Now;
+        StartSitting();
     }
 
-    /// <summary>After any time passed: new levels are dated, and the open orders learn what they still miss.</summary>
-    private void AfterTime(double seconds)
+    private void StartSitting() => sitting = (Now, record.Orders.Count, board.Resources.Level);
+
+    private void EndSitting()
+    {
+        // Only whole sittings count: the run may end in the middle of one.
+        if (sitting is not { } started || Now - started.At < pace.PlaySeconds)
+            return;
+        record.Sittings.Add(new Sitting(started.At, record.Days.Count, record.Orders.Count - started.Orders, board.Resources.Level - started.Level));
+        sitting = null;
+    }
+
+    /// <summary>The game moved on (a level, an order sent, a quest won): the stretch without any ends here.</summary>
+    private void MarkProgress()
+    {
+        var still = record.PlaySeconds - record.LastProgressPlay;
+        if (still > record.LongestStill.Seconds)
+            record.LongestStill = (still, Now, board.Resources.Level);
+        record.LastProgressPlay = record.PlaySeconds;
+    }
+
+    /// <summary>
+    /// After any time passed: new levels are dated, the calendar day turns over at local midnight, the board's
+    /// fullness is sampled over play time, and the open orders learn what they still miss.
+    /// </summary>
+    private void AfterTime(double seconds, bool playing)
     {
         var level = board.Resources.Level;
         while (record.Level < level)
@@ -284,6 +329,23 @@ internal sealed partial class AutoPlayer
             record.LevelReached[record.Level] = (Now, record.ActingSeconds, record.WaitingSeconds + record.BreakSeconds);
             if (record.Level == 30)
                 record.ByLevel30 = (record.Earned, record.Spent);
+            MarkProgress();
+        }
+        var day = DateOnly.FromDateTime(game.Clock.GetLocalNow().DateTime).DayNumber - firstDay.DayNumber;
+        while (record.Days.Count <= day)
+            record.Days.Add(new DayRecord { Level = level });
+        var today = record.Today;
+        today.Level = level;
+        if (playing)
+        {
+            var filled = Board.Slots - board.FreeSlots;
+            today.PlaySeconds += seconds;
+            today.FilledSlotSeconds += filled * seconds;
+            if (filled >= 0.95 * Board.Slots)
+                today.FullSeconds += seconds;
+            today.QueuedSeconds += board.Queued * seconds;
+            today.MostQueued = Math.Max(today.MostQueued, board.Queued);
+            today.MostChests = Math.Max(today.MostChests, board.Chests.Count());
         }
         // The orders' missing pieces are looked at every half minute of play, not after every touch.
         unaged += seconds;
@@ -299,6 +361,9 @@ internal sealed partial class AutoPlayer
     private void Finish()
     {
         record.Level = board.Resources.Level;
+        EndSitting();
+        MarkProgress();
+        record.FinalBoard = board.Describe(tavern.Cards);
         record.FinalCoins = board.Resources.Coins;
         record.Refused = game.RefusedTouches;
         if (record.Level < 30)

@@ -1,17 +1,28 @@
 using System.Globalization;
 using System.Text;
 using BrackenLoft.Model;
+using BrackenLoft.Utilities;
 
 namespace BrackenLoft.Autoplay;
 
 /// <summary>
-/// The runs of all seeds folded into tables: the pacing by level, the coins by source, the taps, the longest
-/// orders and why they waited, the dead ends, and the targets; as plain text and as a Markdown page.
+/// The runs of all seeds of one profile folded into tables: the pacing by level, a person's week day by day,
+/// the coins by source, the taps, the longest orders and why they waited, the dead ends, and the targets; as
+/// plain text and as Markdown sections (<see cref="BalancePage"/> puts the profiles on one page).
 /// </summary>
-internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRecord> runs, UnlockTable unlocks)
+internal sealed class BalanceReport(AutoplayOptions options, Pace pace, IReadOnlyList<RunRecord> runs, UnlockTable unlocks, AdvertLimits caps)
 {
     /// <summary>The pacing targets for the greedy player: level, and hours of simulated play within which it is reached.</summary>
     public static readonly (int Level, double Hours)[] LevelTargets = [(5, 0.5), (10, 2), (20, 12), (30, 48)];
+
+    /// <summary>The daily player's targets: the level at the end of these calendar days.</summary>
+    public static readonly (int Day, int Level)[] DayTargets = [(1, 6), (7, 15), (20, 22)];
+
+    /// <summary>Past the written orders, the greedy player gains a level at least this often (hours of play), up to <see cref="LevelsPastOrdersUpTo"/>.</summary>
+    public const double HoursPerLevelPastOrders = 8;
+    public const int LevelsPastOrdersUpTo = 50;
+
+    public Pace Pace => pace;
 
     private static string H(double seconds) => (seconds / 3600).ToString("0.00", CultureInfo.InvariantCulture);
 
@@ -87,6 +98,8 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
         CoinFlow.MarketOffers => "daily offers",
         CoinFlow.MarketChests => "chests",
         CoinFlow.BagSlots => "bag slots",
+        CoinFlow.RankUps => "rank-ups",
+        CoinFlow.OtherSpending => "anything else",
         _ => flow.ToString(),
     };
 
@@ -147,24 +160,120 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
         return (first, last);
     }
 
-    private IEnumerable<string[]> TargetRows()
+    private static string Met(bool met) => met ? "met" : "missed";
+
+    /// <summary>The targets this profile is held to: the greedy player's pace by hours, the daily player's by days, and what every profile must keep.</summary>
+    public IEnumerable<string[]> TargetRows()
     {
-        foreach (var (level, hours) in LevelTargets)
+        if (pace == Pace.Greedy)
         {
-            var reached = runs.Select(run => run.LevelReached.TryGetValue(level, out var at) ? at.Total / 3600 : double.PositiveInfinity).ToList();
-            var worst = reached.Max();
-            yield return [$"level {level} within {hours} h", double.IsPositiveInfinity(worst) ? "not reached" : $"{worst:0.00} h (slowest seed)", worst <= hours ? "met" : "missed"];
+            foreach (var (level, hours) in LevelTargets)
+            {
+                var reached = runs.Select(run => run.LevelReached.TryGetValue(level, out var at) ? at.Total / 3600 : double.PositiveInfinity).ToList();
+                var worst = reached.Max();
+                yield return [$"level {level} within {hours} h", double.IsPositiveInfinity(worst) ? "not reached" : $"{worst:0.00} h (slowest seed)", Met(worst <= hours)];
+            }
+            var (first20, lastFive) = LongestWaits();
+            yield return ["no order of a rank's first 20 waits over 2 h", $"{first20:0.00} h longest", Met(first20 <= 2)];
+            yield return ["none of a rank's last five waits over 8 h", $"{lastFive:0.00} h longest", Met(lastFive <= 8)];
+            var past = runs.Select(LongestLevelPastOrders).ToList();
+            var worstPast = past.Max(gap => gap.Hours);
+            var at = past.MaxBy(gap => gap.Hours);
+            yield return [$"past the written orders a level every {HoursPerLevelPastOrders:0} h up to {LevelsPastOrdersUpTo}",
+                double.IsNaN(worstPast) ? "orders not all sent" : $"{worstPast:0.00} h longest (to level {at.Level})", Met(worstPast <= HoursPerLevelPastOrders)];
+        }
+        if (pace == Pace.Daily)
+        {
+            foreach (var (day, level) in DayTargets)
+            {
+                var lowest = runs.Min(run => run.Days.Count >= day ? run.Days[day - 1].Level : 0);
+                yield return [$"level {level} or more after day {day}", lowest == 0 ? "day not played" : $"level {lowest} (lowest seed)", Met(lowest >= level)];
+            }
+            var still = runs.Sum(run => run.Sittings.Count(sitting => sitting.Day <= 20 && sitting.OrdersSent == 0 && sitting.LevelsGained == 0));
+            var sittings = runs.Sum(run => run.Sittings.Count(sitting => sitting.Day <= 20));
+            yield return ["every sitting of the first 20 days sends an order or gains a level", $"{still} of {sittings} sittings did neither", Met(still == 0)];
+            var full = runs.Max(FullShare);
+            yield return ["the board at least 95% full for under 10% of play", $"{Share(full)} (fullest seed)", Met(full < 0.10)];
         }
         var dead = runs.Sum(run => run.DeadEnds.Count);
-        yield return ["0 dead ends", dead.ToString(CultureInfo.InvariantCulture), dead == 0 ? "met" : "missed"];
+        yield return ["0 dead ends", dead.ToString(CultureInfo.InvariantCulture), Met(dead == 0)];
         var free = runs.Sum(run => run.FreeTaps);
-        yield return ["0 free taps", free.ToString(CultureInfo.InvariantCulture), free == 0 ? "met" : "missed"];
-        var (first20, lastFive) = LongestWaits();
-        yield return ["no order of a rank's first 20 waits over 2 h", $"{first20:0.00} h longest", first20 <= 2 ? "met" : "missed"];
-        yield return ["none of a rank's last five waits over 8 h", $"{lastFive:0.00} h longest", lastFive <= 8 ? "met" : "missed"];
-        var share = runs.Min(SpentShare);
-        yield return ["coins spent at least a third of earned by level 30", $"{Share(share)} (lowest seed)", share >= 1.0 / 3 ? "met" : "missed"];
+        yield return ["0 free taps", free.ToString(CultureInfo.InvariantCulture), Met(free == 0)];
+        var share = runs.Min(run => run.Earned == 0 ? 0 : (double)run.Spent / run.Earned);
+        yield return ["coins spent at least half of coins earned", $"{Share(share)} (lowest seed)", Met(share >= 0.5)];
+        var speedUps = runs.Max(run => run.Days.Max(day => day.SpeedUpAdverts));
+        var refills = runs.Max(run => run.Days.Max(day => day.RefillAdverts));
+        yield return [$"adverts never over the cap ({caps.QuestSpeedUpsPerDay} speed-ups, {caps.ChestRefillsPerDay} refills a day)", $"at most {speedUps} speed-ups and {refills} refills in a day",
+            Met(speedUps <= caps.QuestSpeedUpsPerDay && refills <= caps.ChestRefillsPerDay)];
     }
+
+    private static double FullShare(RunRecord run)
+    {
+        var play = run.Days.Sum(day => day.PlaySeconds);
+        return play == 0 ? 0 : run.Days.Sum(day => day.FullSeconds) / play;
+    }
+
+    /// <summary>The longest wait for a level after the last written order was sent, up to level 50 (to the run's end when it stopped short); NaN when the orders never ran out.</summary>
+    private static (double Hours, int Level) LongestLevelPastOrders(RunRecord run)
+    {
+        if (run.OrdersEnded is not { } end)
+            return (double.NaN, 0);
+        var from = end.At;
+        var longest = (Hours: 0.0, Level: end.Level);
+        for (var level = end.Level + 1; level <= LevelsPastOrdersUpTo; level++)
+        {
+            var at = run.LevelReached.TryGetValue(level, out var reached) ? reached.Total : run.Seconds;
+            if ((at - from) / 3600 > longest.Hours)
+                longest = ((at - from) / 3600, level);
+            if (!run.LevelReached.ContainsKey(level))
+                break;
+            from = at;
+        }
+        return longest;
+    }
+
+    private IEnumerable<string[]> DayRows()
+    {
+        var days = runs.Max(run => run.Days.Count);
+        for (var day = 1; day <= days; day++)
+        {
+            var lived = runs.Where(run => run.Days.Count >= day).Select(run => run.Days[day - 1]).ToList();
+            var played = lived.Where(record => record.PlaySeconds > 0).ToList();
+            yield return
+            [
+                day.ToString(CultureInfo.InvariantCulture),
+                $"{Median(lived.Select(record => (double)record.Level)):0}",
+                $"{lived.Min(record => record.Level)}-{lived.Max(record => record.Level)}",
+                $"{Median(lived.Select(record => (double)record.Orders)):0}",
+                H(Median(lived.Select(record => record.PlaySeconds))),
+                played.Count == 0 ? "-" : Share(Median(played.Select(record => record.FilledSlotSeconds / record.PlaySeconds / Board.Slots))),
+                played.Count == 0 ? "-" : Share(Median(played.Select(record => record.FullSeconds / record.PlaySeconds))),
+                played.Count == 0 ? "-" : $"{Median(played.Select(record => record.QueuedSeconds / record.PlaySeconds)):0.0}",
+                $"{lived.Max(record => record.MostQueued)}",
+                $"{lived.Max(record => record.MostChests)}",
+                $"{Median(lived.Select(record => (double)record.Earned)):0}",
+                $"{Median(lived.Select(record => (double)record.Spent)):0}",
+                $"{lived.Max(record => record.SpeedUpAdverts)} + {lived.Max(record => record.RefillAdverts)}",
+            ];
+        }
+    }
+
+    private static readonly string[] DayHeader =
+        ["day", "level", "seeds", "orders", "play h", "board full", "time >= 95% full", "queued", "most queued", "most chests", "coins earned", "coins spent", "adverts (speed-ups + refills, most)"];
+
+    private IEnumerable<string[]> StillRows() =>
+        runs.Select(run => new[]
+        {
+            run.Seed.ToString(CultureInfo.InvariantCulture),
+            H(run.LongestStill.Seconds),
+            H(run.LongestStill.EndedAt),
+            run.LongestStill.Level.ToString(CultureInfo.InvariantCulture),
+            pace.TakesBreaks ? $"{run.Sittings.Count(sitting => sitting.OrdersSent == 0 && sitting.LevelsGained == 0)} of {run.Sittings.Count}" : "-",
+            Share(FullShare(run)),
+            run.Earned == 0 ? "-" : Share((double)run.Spent / run.Earned),
+        });
+
+    private static readonly string[] StillHeader = ["seed", "longest still h (play)", "ended at h", "at level", "sittings with no order and no level", "time >= 95% full", "coins spent / earned"];
 
     private IEnumerable<string[]> OrdersEndRows() =>
         runs.Select(run => new[]
@@ -175,14 +284,17 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
             run.Orders.Count.ToString(CultureInfo.InvariantCulture),
         });
 
-    private string Heading => FormattableString.Invariant(
-        $"{runs.Count} seed(s) from {options.Seed}, {options.Pace.Name} player ({options.Pace.SecondsPerAction} s a touch{(double.IsPositiveInfinity(options.Pace.PlaySeconds) ? ", no breaks" : $", {options.Pace.PlaySeconds / 60:0} min play then {options.Pace.BreakSeconds / 60:0} min away")}), up to {options.Days} simulated days or level {options.UntilLevel}");
+    public string Heading => FormattableString.Invariant(
+        $"{runs.Count} seed(s) from {options.Seed}, {pace.Name} player ({pace.Describe()}), up to {options.Days} simulated days or level {options.UntilLevel}");
 
     /// <summary>The console form: aligned columns.</summary>
     public string Text()
     {
         var text = new StringBuilder();
         text.AppendLine(Heading);
+        text.AppendLine();
+        text.AppendLine("Targets");
+        Table(text, ["target", "measured", ""], TargetRows(), markdown: false);
         text.AppendLine();
         text.AppendLine("Level reached (hours of simulated play; acting and waiting are medians)");
         Table(text, ["level", "median", "min", "max", "acting", "waiting", "seeds", "unlocks"], LevelRows(), markdown: false);
@@ -195,6 +307,12 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
         text.AppendLine();
         text.AppendLine("Play");
         Table(text, ["", "median", "min", "max"], PlayRows(), markdown: false);
+        text.AppendLine();
+        text.AppendLine("A person's week, by calendar day (level at the day's end; board and queue over play time)");
+        Table(text, DayHeader, DayRows(), markdown: false);
+        text.AppendLine();
+        text.AppendLine("The longest stretch of play with no level, no order sent and no quest won");
+        Table(text, StillHeader, StillRows(), markdown: false);
         text.AppendLine();
         text.AppendLine("Orders that waited longest (hours), and the piece missing longest");
         Table(text, ["seed", "adventurer", "rank", "level", "hours", "missing", "made by"], LongestOrderRows(12), markdown: false);
@@ -220,70 +338,75 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
             text.AppendLine(FormattableString.Invariant($"- seed {seed} at {H(dead.At)} h, level {dead.Level}: {dead.State}"));
     }
 
-    /// <summary>The page for docs/: the same tables in Markdown, with what they mean.</summary>
-    public string Markdown()
+    /// <summary>This profile's sections of the page for docs/: the same tables in Markdown, with what they mean.</summary>
+    public string MarkdownSections()
     {
         var text = new StringBuilder();
-        text.AppendLine("# Balance: the game's pacing as the automatic player measures it");
+        text.AppendLine($"## The {pace.Name} player");
         text.AppendLine();
-        text.AppendLine("Written by `tools/BrackenLoft.Autoplay` (do not edit by hand; run it again after a content change):");
-        text.AppendLine();
-        text.AppendLine(FormattableString.Invariant($"    dotnet run -c Release --project tools/BrackenLoft.Autoplay -- --seed {options.Seed} --seeds {options.Seeds} --days {options.Days} --strategy {options.Pace.Name} --report docs/balance.md"));
-        text.AppendLine();
-        text.AppendLine($"{Heading}. The player boots the whole game headless from a fresh save and plays only by touches on the screen: " +
-            "it closes panels, collects coin and experience pieces, sends every order the board can fill and ranks adventurers up, takes the free gift, " +
-            "buys chests (and offers an order needs) when it can pay, dresses adventurers in pieces no order needs and sends them on the strongest quest the skulls call safe, halves a running quest for an advert each time it looks at it, " +
-            "takes pieces from the incoming queue, merges equal pieces (chests too) beyond those the orders ask for, taps the chest that makes a missing piece, " +
-            "and, when the board is full, parks merge material in the bag (buying bag slots when its coins are plenty) and sells the piece the orders need least. With nothing better to do and room on the board it watches an advert to refill an empty chest. " +
-            "Every advert is watched to the end of its countdown and closed for its reward. With nothing worth doing at all it waits for the next chest to refill. " +
-            "On the first turn of each new local day it closes the game and opens it again, as a player does at least once a day, so the market is built anew with the day's offers.");
-        text.AppendLine();
-        text.AppendLine("## Targets");
+        text.AppendLine($"{Heading}.");
         text.AppendLine();
         Table(text, ["target", "measured", ""], TargetRows(), markdown: true);
         text.AppendLine();
-        text.AppendLine("## Levels: when the player reaches them and what they unlock");
+        text.AppendLine("### A person's week, by calendar day");
         text.AppendLine();
-        text.AppendLine("Hours of simulated play since the fresh start; acting (a touch a second) and waiting (for chests to refill) are medians over the seeds.");
+        text.AppendLine("The game's calendar days from the first start (day 1 starts at 09:00). Level at the day's end (median, and the range over the seeds); orders sent and hours played that day; " +
+            "how full the board was on average over the day's play and the share of play with 60 or more of its 63 slots taken; the pieces waiting in the incoming box on average and at most; " +
+            "the most chests on the board at once; coins earned and spent; the most adverts watched in the day by any seed.");
+        text.AppendLine();
+        Table(text, DayHeader, DayRows(), markdown: true);
+        text.AppendLine();
+        text.AppendLine("### Stretches without progress");
+        text.AppendLine();
+        text.AppendLine("The longest stretch of play (time away not counted) with no level gained, no order sent and no quest won, per seed; with sittings, how many moved nothing on.");
+        text.AppendLine();
+        Table(text, StillHeader, StillRows(), markdown: true);
+        text.AppendLine();
+        text.AppendLine("### Levels: when the player reaches them and what they unlock");
+        text.AppendLine();
+        text.AppendLine("Hours of simulated time since the fresh start; acting and waiting (for chests to refill, or away) are medians over the seeds.");
         text.AppendLine();
         Table(text, ["level", "median h", "min h", "max h", "acting h", "waiting h", "seeds", "unlocks"], LevelRows(), markdown: true);
         text.AppendLine();
-        text.AppendLine("## Where the written orders end");
+        text.AppendLine("### Where the written orders end");
         text.AppendLine();
         text.AppendLine("The tavern's written orders run out while the experience curve goes on: the adventurers without written orders say \"Coming soon\", and past the last order " +
-            "the only experience left is the experience pieces the chests make. This table gives the level and time at which every card on show stopped asking for anything.");
+            "the only experience left is the experience pieces that chests, merges and quest loot give. This table gives the level and time at which every card on show stopped asking for anything.");
         text.AppendLine();
         Table(text, ["seed", "level", "hours", "orders sent"], OrdersEndRows(), markdown: true);
         text.AppendLine();
-        text.AppendLine(FormattableString.Invariant($"Experience: level 30 needs {Cumulative(30):N0} in all, level 75 {Cumulative(75):N0}."));
-        text.AppendLine();
-        text.AppendLine("## Coins");
+        text.AppendLine("### Coins");
         text.AppendLine();
         Table(text, ["", "what", "median", "min", "max"], CoinRows(), markdown: true);
         text.AppendLine();
-        text.AppendLine("## Experience");
+        text.AppendLine("### Experience");
         text.AppendLine();
         Table(text, ["what", "median", "min", "max"], ExperienceRows(), markdown: true);
         text.AppendLine();
-        text.AppendLine("## Play");
+        text.AppendLine("### Play");
         text.AppendLine();
         Table(text, ["", "median", "min", "max"], PlayRows(), markdown: true);
         text.AppendLine();
-        text.AppendLine("## Orders that waited longest");
+        text.AppendLine("### Orders that waited longest");
         text.AppendLine();
         text.AppendLine("From first shown to sent, with the piece that was missing from the board longest and the chests whose tables hold it.");
         text.AppendLine();
         Table(text, ["seed", "adventurer", "rank", "level", "hours", "missing", "made by"], LongestOrderRows(15), markdown: true);
         text.AppendLine();
-        text.AppendLine("## Dead ends");
+        text.AppendLine("### Dead ends");
         text.AppendLine();
         DeadEnds(text, 10);
         text.AppendLine();
-        text.AppendLine("## Summary");
+        text.AppendLine("### Summary");
         text.AppendLine();
         foreach (var run in runs)
             text.AppendLine($"    seed {run.Seed}: {run.Summary}");
         text.AppendLine($"    {OverallSummary()}");
+        text.AppendLine();
+        text.AppendLine("The board as each seed left it:");
+        text.AppendLine();
+        foreach (var run in runs)
+            text.AppendLine($"- seed {run.Seed}: {run.FinalBoard}");
         return text.ToString();
     }
 
@@ -295,7 +418,7 @@ internal sealed class BalanceReport(AutoplayOptions options, IReadOnlyList<RunRe
         return sum;
     }
 
-    private static void Table(StringBuilder text, string[] header, IEnumerable<string[]> rows, bool markdown)
+    public static void Table(StringBuilder text, string[] header, IEnumerable<string[]> rows, bool markdown)
     {
         var all = rows.ToList();
         if (markdown)

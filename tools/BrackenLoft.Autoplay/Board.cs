@@ -31,6 +31,9 @@ internal sealed class Board
 
     public static bool IsOrdinary(Element piece) => piece is not Generator and not Consumable && piece.Type != ElementType.Bag;
 
+    /// <summary>Slots on the board.</summary>
+    public const int Slots = GameLimits.BoardRows * GameLimits.BoardColumns;
+
     public int FreeSlots => Grid.SlotsEnumerable.Count(slot => slot.IsEmpty);
 
     /// <summary>How many pieces of each kind and level stand on the board.</summary>

@@ -7,6 +7,9 @@ namespace BrackenLoft.Autoplay;
 // The board's turns: collect, take from the incoming queue, merge, tap a chest, make room.
 internal sealed partial class AutoPlayer
 {
+    /// <summary>Free slots a person keeps: below this many, surplus pieces are sold before more are made.</summary>
+    private const int KeepFree = 8;
+
     private bool PlayOnBoard()
     {
         var needed = Needed();
@@ -14,8 +17,11 @@ internal sealed partial class AutoPlayer
         var consumable = board.Pieces.OfType<Consumable>().FirstOrDefault(piece => !piece.IsBeingUsed);
         var merge = FindMerge(needed);
         var chest = PickChest(needed, counts);
-        var wantsRoom = board.FreeSlots == 0 && (board.Queued > 0 || chest is not null);
-        if (consumable is null && merge is null && chest is null && board.Queued == 0 && !BagWanted(needed, counts))
+        // A person does not work the board down to its last slot: with fewer than the pace keeps, the
+        // piece the orders need least goes (into the bag, or sold) before more are made.
+        var wantsRoom = board.FreeSlots < pace.RoomKept && (board.Queued > 0 || chest is not null);
+        var surplus = board.FreeSlots < KeepFree ? Surplus(needed, counts) : null;
+        if (consumable is null && merge is null && chest is null && surplus is null && board.Queued == 0 && !BagWanted(needed, counts))
             return false;
         if (!OpenTab(tabs.TabOf(TabBarView.GameplayScreen).Button, board.View))
             return true;
@@ -32,11 +38,13 @@ internal sealed partial class AutoPlayer
         }
         if (consumable is not null)
             return TapOnBoard(consumable, CoinFlow.CoinPieces);
+        if (surplus is not null)
+            return Sell(surplus);
+        if (wantsRoom && MakeRoom(needed))
+            return true;
         if (board.Queued > 0 && board.FreeSlots > 0)
             return TapOnBoard(board.View.ElementInQueueView.ElementButton, CoinFlow.Other);
-        if (wantsRoom)
-            return MakeRoom(needed);
-        return chest is not null && TapChest(chest);
+        return chest is not null && board.FreeSlots > 0 && TapChest(chest);
     }
 
     /// <summary>Every piece the open orders ask for, by kind and level, counted over all cards.</summary>
@@ -175,14 +183,48 @@ internal sealed partial class AutoPlayer
         // Merge material goes into the bag while it has room; only what no order can use is sold.
         if (bestRank >= 100 && Park(best))
             return true;
+        return Sell(best);
+    }
+
+    /// <summary>Opens the piece's panel and sells it.</summary>
+    private bool Sell(Element piece)
+    {
         var panel = board.View.ElementInfoView;
-        if (!TapOnBoard(best, CoinFlow.Other))
+        if (!TapOnBoard(piece, CoinFlow.Other))
             return false;
-        if (!panel.SellButton.ActiveInHierarchy || panel.Element != best)
+        if (!panel.SellButton.ActiveInHierarchy || panel.Element != piece)
             return true;
         if (Touch(() => game.Tap(panel.SellButton), CoinFlow.Sales))
             record.Sales++;
         return true;
+    }
+
+    /// <summary>
+    /// What a person clears off a crowded board: a piece no open order asks for at its level and with no
+    /// twin to merge it with; loot of a kind nobody asks for first, then a stray level 1 piece of a kind
+    /// asked three levels or more above it (the chests make those all the time).
+    /// </summary>
+    private Element? Surplus(Dictionary<(ElementType, int), int> needed, Dictionary<(ElementType, int), int> counts)
+    {
+        var highest = HighestAsked(needed);
+        Element? best = null;
+        var bestRank = int.MaxValue;
+        foreach (var piece in board.Ordinary)
+        {
+            var id = (piece.Type, piece.Level);
+            if (needed.ContainsKey(id) || (counts.GetValueOrDefault(id) >= 2 && piece.Level < piece.MaxLevel))
+                continue;
+            var asked = highest.GetValueOrDefault(piece.Type);
+            if (asked > piece.Level && (piece.Level > 1 || asked - piece.Level < 3))
+                continue;
+            var rank = (asked > piece.Level ? 100 : 0) + piece.Level;
+            if (rank < bestRank)
+            {
+                bestRank = rank;
+                best = piece;
+            }
+        }
+        return best;
     }
 
     /// <summary>A tap on the board; the piece panel is closed first when it covers the spot.</summary>

@@ -23,8 +23,10 @@ public static class Program
         }
         try
         {
-            var runs = PlayAll(options);
-            var report = new BalanceReport(options, runs, UnlockTable.Load());
+            var unlocks = UnlockTable.Load();
+            var caps = AdvertCaps.Load();
+            var played = options.Paces.Select(pace => (pace, runs: PlayAll(options, pace))).ToList();
+            var report = new BalancePage(options, played.Select(profile => new BalanceReport(options, profile.pace, profile.runs, unlocks, caps)).ToList());
             Console.Write(report.Text());
             if (options.ReportPath is { } path)
             {
@@ -36,7 +38,7 @@ public static class Program
                 File.Move(temporary, path, overwrite: true);
                 Console.Error.WriteLine($"autoplay: report written to {path}");
             }
-            return runs.Sum(run => run.DeadEnds.Count + run.FreeTaps) == 0 ? 0 : 1;
+            return played.Sum(profile => profile.runs.Sum(run => run.DeadEnds.Count + run.FreeTaps)) == 0 ? 0 : 1;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
@@ -46,7 +48,7 @@ public static class Program
     }
 
     /// <summary>Every seed on a thread of its own (each game has its own context); the records come back in seed order.</summary>
-    internal static IReadOnlyList<RunRecord> PlayAll(AutoplayOptions options, TextWriter? progress = null)
+    internal static IReadOnlyList<RunRecord> PlayAll(AutoplayOptions options, Pace pace, TextWriter? progress = null)
     {
         progress ??= Console.Error;
         var seconds = options.Days * 86400;
@@ -55,12 +57,12 @@ public static class Program
         Parallel.For(0, options.Seeds, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i =>
         {
             var seed = options.Seed + i;
-            runs[i] = Play(seed, options.Pace, seconds, options.UntilLevel, run =>
+            runs[i] = Play(seed, pace, seconds, options.UntilLevel, run =>
             {
                 if (run.Seconds % (6 * 3600) >= 3600)
                     return;
                 lock (gate)
-                    progress.WriteLine(FormattableString.Invariant($"progress: seed {seed}, {run.Seconds / 3600:0} of {seconds / 3600:0} h simulated, level {run.Level}, {run.Orders.Count} orders, {run.DeadEnds.Count} dead ends"));
+                    progress.WriteLine(FormattableString.Invariant($"progress: {pace.Name} seed {seed}, {run.Seconds / 3600:0} of {seconds / 3600:0} h simulated, level {run.Level}, {run.Orders.Count} orders, {run.DeadEnds.Count} dead ends"));
             });
         });
         return runs;

@@ -28,7 +28,10 @@ internal sealed partial class AutoPlayer
         if (onQuest.Claim.ActiveInHierarchy && onQuest.Claim.Interactable)
         {
             if (Touch(() => game.Tap(onQuest.Claim), CoinFlow.Quests) && quests.SuccessQuestView.ActiveInHierarchy)
+            {
                 record.QuestsWon++;
+                MarkProgress();
+            }
             return true;
         }
         if (onQuest.IsShown)

@@ -11,6 +11,8 @@ internal enum CoinFlow
     MarketOffers,
     MarketChests,
     BagSlots,
+    RankUps,
+    OtherSpending,
 }
 
 /// <summary>One order as the player met it: when it was posted and sent, and what kept it waiting.</summary>
@@ -21,6 +23,30 @@ internal sealed record OrderWait(string Adventurer, int Rank, int Level, double 
 
 /// <summary>A moment where nothing could be done and waiting brought nothing, with the whole state.</summary>
 internal sealed record DeadEnd(double At, int Level, string State);
+
+/// <summary>One calendar day of the game's clock (the run's first day is day 1), as the player lived it.</summary>
+internal sealed class DayRecord
+{
+    /// <summary>The player level when the day ended (or when the run did).</summary>
+    public int Level { get; set; }
+    public long Earned { get; set; }
+    public long Spent { get; set; }
+    public int SpeedUpAdverts { get; set; }
+    public int RefillAdverts { get; set; }
+    public int Orders { get; set; }
+    /// <summary>Seconds of play (acting or waiting in a sitting, never away).</summary>
+    public double PlaySeconds { get; set; }
+    /// <summary>Seconds of play with the board at least 95% full.</summary>
+    public double FullSeconds { get; set; }
+    /// <summary>Pieces on the board times seconds of play, for the day's average.</summary>
+    public double FilledSlotSeconds { get; set; }
+    public double QueuedSeconds { get; set; }
+    public int MostQueued { get; set; }
+    public int MostChests { get; set; }
+}
+
+/// <summary>One sitting of a player who takes breaks: when it started and whether it moved the game on.</summary>
+internal sealed record Sitting(double At, int Day, int OrdersSent, int LevelsGained);
 
 /// <summary>Everything one run measured; the report folds the runs of several seeds.</summary>
 internal sealed class RunRecord
@@ -38,6 +64,21 @@ internal sealed class RunRecord
 
     public List<OrderWait> Orders { get; } = new();
     public List<DeadEnd> DeadEnds { get; } = new();
+    public List<DayRecord> Days { get; } = new() { new DayRecord { Level = 1 } };
+    public List<Sitting> Sittings { get; } = new();
+
+    /// <summary>The longest stretch of play (away time not counted) with no level, no order sent and no quest won, in seconds, and when it ended.</summary>
+    public (double Seconds, double EndedAt, int Level) LongestStill { get; set; }
+
+    /// <summary>Play seconds when the game last moved on (a level, an order, a quest won).</summary>
+    public double LastProgressPlay { get; set; }
+
+    /// <summary>The board as the run left it.</summary>
+    public string FinalBoard { get; set; } = "";
+
+    public double PlaySeconds => ActingSeconds + WaitingSeconds;
+
+    public DayRecord Today => Days[^1];
 
     public int Actions { get; set; }
     public int ChestTaps { get; set; }

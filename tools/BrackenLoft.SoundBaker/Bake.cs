@@ -15,8 +15,8 @@ public static class Bake
     public static BakedSound One(Sound sound)
     {
         var track = sound.Render();
-        var bytes = sound.Encode(track.ToPcm16(), track.SampleRate);
-        var (pcm, _, rate) = sound.Loops ? Qoa.Decode(bytes) : Wav.Decode(bytes);
-        return new BakedSound(sound, bytes, SoundCheck.Measure(sound.Name, pcm, rate, bytes.Length, sound.Loops));
+        var bytes = sound.Encode(track.ToPcm16(), track.Channels.Count, track.SampleRate);
+        var (pcm, channels, rate) = sound.Loops ? Qoa.Decode(bytes) : Wav.Decode(bytes);
+        return new BakedSound(sound, bytes, SoundCheck.Measure(sound.Name, pcm, rate, bytes.Length, sound.Loops, channels));
     }
 }

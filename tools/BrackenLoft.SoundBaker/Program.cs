@@ -10,8 +10,10 @@ const string usage = """
                    difference, writing nothing
       --help       this text
 
-    Every run prints what each sound measures (length, size, peak, loudness, clipping, how it
-    starts and ends) and fails when a sound would clip or click.
+    Every run prints what each sound measures (length, rate, channels, size, peak, loudness,
+    clipping, how it starts and ends) and how they mix, and fails when a sound would clip or
+    click, or the mix is off: effects under 44.1 kHz or more than 2 dB apart in loudness, or
+    music that is mono or not 6-10 dB under the effects.
     """;
 
 try
@@ -43,7 +45,10 @@ try
         Console.WriteLine(sound.Check);
     var total = baked.Sum(b => b.Bytes.Length);
     Console.WriteLine($"{baked.Count} sounds, {total / 1024.0:0} KiB in all");
-    var problems = baked.SelectMany(b => b.Check.Problems()).ToList();
+    var checks = baked.Select(b => b.Check).ToList();
+    var mix = MixCheck.Of(checks);
+    Console.WriteLine(mix.Report(checks));
+    var problems = baked.SelectMany(b => b.Check.Problems()).Concat(mix.Problems(checks)).ToList();
     foreach (var problem in problems)
         Console.Error.WriteLine($"sound baker: {problem}");
     if (problems.Count > 0)

@@ -12,8 +12,9 @@ internal sealed class RaylibAudio : IAudioService, IDisposable
 {
     public const string SoundsFolder = "sounds";
     private const int VoicesPerEffect = 3;
+    // Effects and music play at one volume: their balance is baked into the files, where the sound baker measures it.
     private const float EffectVolume = 0.8f;
-    private const float MusicVolume = 0.5f;
+    private const float MusicVolume = EffectVolume;
 
     private readonly Dictionary<string, Voices> effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> musicFiles = new(StringComparer.Ordinal);

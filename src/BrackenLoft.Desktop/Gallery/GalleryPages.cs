@@ -50,6 +50,10 @@ public static class GalleryPages
             scene => scene.Press(scene.PieceAt(4, 7)),
             scene => scene.Tap(scene.Board.ElementInfoView.SellButton)),
         new("out-of-stock", save => save.SpreadBoard(), scene => scene.Tap(scene.PieceAt(6, 8))),
+        // Today's five refills watched: the button says when adverts come back.
+        new("out-of-stock-adverts-used", save => save.SpreadBoard().AdvertsWatchedToday(speedUps: 0, refills: 5),
+            scene => scene.Wait(HouseAdvertService.LoadSeconds),
+            scene => scene.Tap(scene.PieceAt(6, 8))),
         // The adverts take a moment to be ready after the start, as the out-of-stock panel's button shows.
         new("house-advert", save => save.SpreadBoard(),
             scene => scene.Wait(HouseAdvertService.LoadSeconds),
@@ -87,6 +91,8 @@ public static class GalleryPages
         {
             MidAnimation = true,
         },
+        // A first day's tavern: two adventurers, and under them who comes next.
+        new("tavern-first-day", save => save.FreshInstall(), scene => scene.GoTo(TabBarView.TavernScreen)),
         new("market", save => save.SpreadBoard(), scene => scene.GoTo(TabBarView.MarketScreen)),
         // The second daily offer bought out: its card stays in its place, greyed.
         new("market-bought-out", save => save.SpreadBoard().Player(level: 5, experience: 0, coins: 1250),
@@ -113,7 +119,10 @@ public static class GalleryPages
         new("quests-locked-creature", save => save.SpreadBoard().Player(level: 5, experience: 0, coins: 1250),
             scene => scene.GoTo(TabBarView.QuestsScreen),
             scene => scene.Find<EncountersView>().ScrollTo(CreatureType.Wolf)),
-        new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Chicken, secondsLeft: 30),
+        new("quest-running", save => save.SpreadBoard().Quest(AdventurerName.James, CreatureType.Wolf, secondsLeft: 100),
+            scene => scene.GoTo(TabBarView.QuestsScreen)),
+        // Today's ten speed-ups watched: the speed-up is greyed and says when adverts come back.
+        new("quest-adverts-used", save => save.SpreadBoard().AdvertsWatchedToday(speedUps: 10, refills: 0).Quest(AdventurerName.James, CreatureType.Wolf, secondsLeft: 100),
             scene => scene.GoTo(TabBarView.QuestsScreen)),
         new("equipment-picker", save => save.SpreadBoard(),
             scene => scene.GoTo(TabBarView.QuestsScreen),

@@ -7,7 +7,7 @@ namespace BrackenLoft.Desktop.Gallery;
 
 /// <summary>
 /// Draws every gallery page in one window: first all of them at 540 x 960 into the gallery folder, then,
-/// after resizing the window, all of them at 1080 x 1920 into its 1080x1920 folder. Each page is a game of its
+/// after resizing the window, all of them at 405 x 720 and at 1080 x 1920 into folders of those names. Each page is a game of its
 /// own, built over its own in-memory save (never the player's) at the same fixed moment, stepped through its
 /// steps, and captured through the window's screenshot path. A page that fails is named on standard error and
 /// the others are still drawn; the exit code then says so.
@@ -17,8 +17,14 @@ internal static class GalleryRun
     /// <summary>A Monday morning: the market shows Monday's offers in every run.</summary>
     public static readonly DateTimeOffset SampleMoment = new(2026, 3, 2, 10, 0, 0, TimeSpan.Zero);
 
+    /// <summary>
+    /// The window at its opening size, at the size a 1366 x 768 screen gives it, and at the canvas's own size.
+    /// Texts are checked for legibility at the first two: at the largest every text is only bigger.
+    /// </summary>
     public static readonly (int Width, int Height, string Folder)[] Sizes =
-        [(LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight, ""), (1080, 1920, "1080x1920")];
+        [(LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight, ""), (405, 720, "405x720"), (1080, 1920, "1080x1920")];
+
+    private static bool ChecksLegibility(int width) => width < 1080;
 
     private const int Seed = 20260302;
     // Time for the first runs and the board's arrival, for each step to take effect, and for panels to finish opening.
@@ -82,7 +88,7 @@ internal static class GalleryRun
                 string name = Path.Combine(size.Folder, GalleryPages.FileName(i));
                 pageOfFile[Path.Combine(root, name)] = (i, name);
                 var pageLog = new ConsoleLog(options.Debug, name + ": ");
-                if (Draw(window, pages[i], Path.Combine(root, name), contentRoot, pageLog) is { } failure)
+                if (Draw(window, pages[i], Path.Combine(root, name), contentRoot, pageLog, ChecksLegibility(size.Width)) is { } failure)
                 {
                     Console.Error.WriteLine($"Gallery page {name}: {failure}");
                     findings[i].Add($"{name}: not drawn: {failure}");
@@ -93,6 +99,7 @@ internal static class GalleryRun
                     written++;
                 }
                 findings[i].AddRange(pageLog.Overflows.Select(overflow => $"{name}: {overflow}"));
+                findings[i].AddRange(pageLog.Illegible.Select(text => $"{name}: {text}"));
             }
         }
 
@@ -125,7 +132,7 @@ internal static class GalleryRun
     }
 
     /// <summary>Builds, steps and captures one page; null when its picture was written, else what went wrong.</summary>
-    private static string? Draw(GameWindow window, GalleryPage page, string file, string contentRoot, ConsoleLog log)
+    private static string? Draw(GameWindow window, GalleryPage page, string file, string contentRoot, ConsoleLog log, bool checkLegibility)
     {
         var clock = new GalleryClock(SampleMoment);
         // The desktop's game, but silent, seeded and on the page's clock.
@@ -154,6 +161,12 @@ internal static class GalleryRun
                 return $"cannot write {file}";
             foreach (string overflow in TextFit.Overflows(canvas))
                 log.Overflow(overflow);
+            if (checkLegibility)
+            {
+                var (width, height) = window.Size;
+                foreach (string text in Legibility.Failures(window.RecordedCalls, window.Renderer, Letterbox.Fit(width, height), window.PictureUnderTexts()))
+                    log.NotLegible(text);
+            }
             return context.UnhandledErrors is [var error, ..] ? $"the game reported an error: {OneLine(error)}" : null;
         }
         catch (Exception exception)
@@ -186,6 +199,17 @@ internal static class GalleryRun
 
         /// <summary>The texts found too big for their boxes, as <see cref="Overflow"/> was told them.</summary>
         public IReadOnlyList<string> Overflows => overflows;
+
+        private readonly List<string> illegible = new();
+
+        /// <summary>The texts found too small or too faint to read, as <see cref="NotLegible"/> was told them.</summary>
+        public IReadOnlyList<string> Illegible => illegible;
+
+        public void NotLegible(string message)
+        {
+            illegible.Add(message);
+            Warn(message);
+        }
 
         public void Overflow(string message)
         {

@@ -1,3 +1,4 @@
+using BrackenLoft.Platform.Services;
 using BrackenLoft.Infrastructure;
 using BrackenLoft.Model;
 using BrackenLoft.Utilities;
@@ -93,6 +94,14 @@ public sealed class SampleSave
     public SampleSave Quest(AdventurerName adventurer, CreatureType creature, int secondsLeft = 0)
     {
         AdventurersRepository.SaveQuest(adventurer, creature, JsonUtilities.CalculateAvailableAt(secondsLeft));
+        return this;
+    }
+
+    /// <summary>So many adverts of each use watched today (by the game clock's local day).</summary>
+    public SampleSave AdvertsWatchedToday(int speedUps, int refills)
+    {
+        var today = DateOnly.FromDateTime(GameContext.Current.Time.GetLocalNow().DateTime).DayNumber;
+        AdvertsRepository.Save(new AdvertTally(today, speedUps, refills));
         return this;
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using BrackenLoft.Platform.Storage;
 
 namespace BrackenLoft.Desktop.Windowing;
 
@@ -47,11 +48,16 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
     public static WindowPlacement? Load(string folder, Action<string> log)
     {
         string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
+        // Only a regular file of a sane size is read: a pipe in its place would hold the window back for ever.
+        if (SideFile.TryRead(path, SideFile.MaxBytes, out string? problem) is not { } bytes)
+        {
+            if (problem is not null)
+                log($"The saved window place in {path} is not read ({problem}); the window opens as on a first start.");
             return null;
+        }
         try
         {
-            var placement = JsonSerializer.Deserialize(File.ReadAllBytes(path), WindowPlacementJson.Default.WindowPlacement);
+            var placement = JsonSerializer.Deserialize(bytes, WindowPlacementJson.Default.WindowPlacement);
             if (placement is { Width: >= SmallestSide, Height: >= SmallestSide })
                 return placement;
             log($"The saved window place in {path} is not usable; the window opens as on a first start.");
@@ -70,7 +76,10 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
         string temporary = path + ".tmp";
         try
         {
-            File.WriteAllBytes(temporary, JsonSerializer.SerializeToUtf8Bytes(this, WindowPlacementJson.Default.WindowPlacement));
+            // Made afresh, so whatever stood at the temporary name (a pipe, say) is never opened.
+            File.Delete(temporary);
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                file.Write(JsonSerializer.SerializeToUtf8Bytes(this, WindowPlacementJson.Default.WindowPlacement));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

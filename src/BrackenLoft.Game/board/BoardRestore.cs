@@ -48,12 +48,16 @@ public sealed class BoardRestore(Grid grid, PieceFactory pieces, TemplateCatalog
 
     /// <summary>
     /// A saved piece back in its slot, saving nothing: the slot already holds it. A generator takes its stock
-    /// and cooldown from the record; one whose record had to be held to its level is saved as now held.
+    /// and cooldown from the record; one whose record had to be held to its level is saved as now held, after
+    /// the stored record has been set aside with one warning.
     /// </summary>
     private void Restore(PieceTemplate template, Slot slot, ElementData data)
     {
         var piece = pieces.Make(template);
-        var asStored = piece is not Generator generator || generator.LoadData(data);
+        string? held = null;
+        var asStored = piece is not Generator generator || generator.LoadData(data, out held);
+        if (held is not null)
+            SlotRepository.SetAsideHeld(slot.Position.X, slot.Position.Y, held);
         pieces.Restore(piece, slot, save: !asStored);
     }
 

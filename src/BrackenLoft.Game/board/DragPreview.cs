@@ -13,7 +13,7 @@ namespace BrackenLoft.Model;
 /// </summary>
 public sealed class DragPreview : Node
 {
-    public const float LabelFontSize = 32f;
+    public const float LabelFontSize = 34f;
 
     private static readonly Rgba CandidateRing = Palette.Gold;
     private readonly Grid grid;
@@ -127,8 +127,11 @@ public sealed class DragPreview : Node
 
         var text = Describe(outcome);
         var (width, height) = context.Measure(text, LabelFontSize);
-        var pill = new Rect(rect.X + (rect.Width - width) / 2 - 18, rect.Y - height - 26, width + 36, height + 16);
-        context.FillRoundedRect(pill, pill.Height / 2, Palette.Shade.WithAlpha(alpha * 1.4f));
-        context.DrawText(text, pill.X + 18, pill.Y + 8, LabelFontSize, color.WithAlpha(alpha));
+        // Inside the target, along its foot: the piece above keeps its badge in sight. Cream on the opaque
+        // pill reads over any piece; the outcome's colour stays in the ring and the pill's rim.
+        var pill = new Rect(rect.X + (rect.Width - width) / 2 - 18, rect.Bottom - height - 22, width + 36, height + 16);
+        context.FillRoundedRect(pill.Inflate(3), (pill.Height + 6) / 2, color.WithAlpha(alpha));
+        context.FillRoundedRect(pill, pill.Height / 2, Palette.TabBar.WithAlpha(alpha));
+        context.DrawText(text, pill.X + 18, pill.Y + 8, LabelFontSize, Palette.Cream.WithAlpha(alpha));
     }
 }

@@ -268,6 +268,7 @@ public class Element : Component, IPointerDownHandler, IPointerClickHandler, IBe
         BlocksPointer = false;
         origin = WorldPosition;
         Scale = new Vector2(LiftScale);
+        Sounds.Instance.Play(Sounds.PickUp);
         onShowInfo.OnNext(new ElementData(Type, Level));
     }
 

@@ -129,45 +129,56 @@ public sealed class Generator : Element
 
     /// <summary>
     /// Restores stock and cooldown from a saved record: time spent with the game closed counts. A record
-    /// the game cannot use as it stands is held to the level: stock from 0 to the level's amount, a wait
-    /// no longer than the level's cooldown (a moment further off was saved by a clock since turned back),
-    /// and a waiting generator whose moment cannot be read waits its whole cooldown rather than refilling
-    /// for free. False when the slot should be saved again: the record was held so, or the refill came while closed.
+    /// the game cannot use as it stands is held to the level: a stock above the level's amount to that amount,
+    /// a wait no longer than the level's cooldown (a moment further off was saved by a clock since turned back),
+    /// and a generator whose stock is below zero, or which waits on a moment that cannot be read, waits its whole
+    /// cooldown rather than refilling for free; <paramref name="held"/> then says what was held. False when the
+    /// slot should be saved again: the record was held so, or the refill came while closed.
     /// </summary>
-    public bool LoadData(ElementData data)
+    public bool LoadData(ElementData data, out string? held)
     {
         var now = GameContext.Current.Time.GetUtcNow();
-        var usable = true;
-        var amount = Math.Clamp(data.AmountLeft, 0, LevelAmount);
-        if (amount != data.AmountLeft && data.AmountLeft > 0)
-            usable = false;
-        if (amount > 0)
+        held = null;
+        if (data.AmountLeft > LevelAmount)
+            held = $"its stock of {data.AmountLeft} is more than its level's {LevelAmount}";
+        if (data.AmountLeft > 0)
         {
-            currentAmount = amount;
+            currentAmount = Math.Min(data.AmountLeft, LevelAmount);
             cooldown = 0f;
         }
         else
         {
             var longest = now + TimeSpan.FromSeconds(LevelCooldown);
-            if (!JsonDateTime.TryParse(data.AvailableAt, out var stored) || stored.ToDateTime() > longest)
+            if (data.AmountLeft < 0)
             {
+                held = $"its stock of {data.AmountLeft} is below zero, so it waits its whole cooldown";
                 refillAt = longest;
-                usable = false;
+            }
+            else if (!JsonDateTime.TryParse(data.AvailableAt, out var stored))
+            {
+                held = "its refill moment cannot be read, so it waits its whole cooldown";
+                refillAt = longest;
+            }
+            else if (stored.ToDateTime() > longest)
+            {
+                held = "its refill moment is further off than its whole cooldown (a clock turned back since), so it waits that cooldown";
+                refillAt = longest;
             }
             else
                 refillAt = stored.ToDateTime();
             cooldown = (float)(refillAt - now).TotalSeconds;
             currentAmount = cooldown <= 0 ? LevelAmount : 0;
-            // The refill came while the game was closed: the full stock is news the slot should keep.
-            if (cooldown <= 0)
-                usable = false;
         }
         Button.Interactable = currentAmount > 0;
         if (cooldown > 0)
             ShowCooldown();
         ShowStock();
-        return usable;
+        // The refill came while the game was closed: the full stock is news the slot should keep.
+        return held is null && (data.AmountLeft > 0 || cooldown > 0);
     }
+
+    /// <summary>The same, for a record the game wrote itself a moment ago (an undo): what was held is not told.</summary>
+    public bool LoadData(ElementData data) => LoadData(data, out _);
 
     public ElementData GetGeneratorData() => new(Type, Level)
     {
@@ -185,7 +196,7 @@ public sealed class Generator : Element
         new JsonDateTime(cooldown > 0 ? refillAt : GameContext.Current.Time.GetUtcNow()).ToJson();
 
     /// <summary>
-    /// One tap with stock, its steps in this order: "Interact", the sound (a plain tap when the board is
+    /// One tap with stock, its steps in this order: "Interact", the sound (the refused tap's when the board is
     /// full), the drawn piece into the first free slot, then one unit of stock. A tap that places a piece
     /// always costs one, also the tap that fills the last free slot; a tap on a full board places and
     /// costs nothing.
@@ -196,7 +207,7 @@ public sealed class Generator : Element
             return;
         SetTrigger(AnimationTriggers.Interact);
         var room = output.HasRoom;
-        Sounds.Instance.Play(room ? Sounds.Generator : Sounds.Tap);
+        Sounds.Instance.Play(room ? Sounds.Generator : Sounds.Refused);
         // The draw comes first, room or not, so a full board uses up a draw as a tap always has.
         var drawn = Pick();
         if (!room)

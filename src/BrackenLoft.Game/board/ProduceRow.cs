@@ -13,14 +13,17 @@ namespace BrackenLoft.Model;
 /// </summary>
 public sealed class ProduceRow : HorizontalLayoutGroup
 {
-    public const int MaxEntries = 7;
-    public const float PictureSize = 64f;
+    public const int MaxEntries = 6;
+    public const float PictureSize = 54f;
+
+    /// <summary>Room for a chance like "17.6%" under its picture at the smallest size a text is drawn.</summary>
+    private const float EntryWidth = 92f;
 
     /// <summary>
     /// The level disc laid over each picture's own: the number baked into a piece's art is sized for the
     /// board and is a dot at this size, so the row writes it again large enough to read.
     /// </summary>
-    public const float LevelDiscSize = 34f;
+    public const float LevelDiscSize = 38f;
 
     private readonly PiecePicture[] pictures = new PiecePicture[MaxEntries];
     private readonly Label[] chances = new Label[MaxEntries];
@@ -34,18 +37,18 @@ public sealed class ProduceRow : HorizontalLayoutGroup
     public ProduceRow(TemplateCatalog catalog) : base("ProduceRow")
     {
         this.catalog = catalog;
-        Spacing = 10;
+        Spacing = 4;
         MainAlign = TextAlign.Start;
         TakesPointer = false;
         for (var i = 0; i < MaxEntries; i++)
         {
-            var entry = entries[i] = Add(new VerticalLayoutGroup("Entry") { Spacing = 2, Size = new Vector2(PictureSize + 10, PictureSize + 34) });
+            var entry = entries[i] = Add(new VerticalLayoutGroup("Entry") { Spacing = 2, Size = new Vector2(EntryWidth, PictureSize + 38) });
             pictures[i] = entry.Add(new PiecePicture("Picture", PictureSize) { Size = new Vector2(PictureSize, PictureSize) });
             var disc = pictures[i].Add(new Image("LevelDisc") { FallbackColor = Palette.Ink, CornerRadius = LevelDiscSize / 2, TakesPointer = false });
             disc.AnchorAt(new Vector2(1, 1), new Vector2(LevelDiscSize, LevelDiscSize), new Vector2(4, 4));
-            levels[i] = disc.Add(new Label("Level") { FontSize = 26, Color = Palette.Cream, TakesPointer = false });
+            levels[i] = disc.Add(new Label("Level") { FontSize = 32, Color = Palette.Cream, TakesPointer = false });
             levels[i].Stretch(bottom: 2);
-            chances[i] = entry.Add(new Label("Chance") { FontSize = 26, Color = Palette.SoftInk, Size = new Vector2(PictureSize + 10, 30), TakesPointer = false });
+            chances[i] = entry.Add(new Label("Chance") { FontSize = 32, Color = Palette.Ink, Size = new Vector2(EntryWidth, 36), TakesPointer = false });
         }
         // The last place can stand for the pieces that do not fit.
         more = new Label("More") { FontSize = 34, Color = Palette.Ink, Size = new Vector2(PictureSize, PictureSize), TakesPointer = false };

@@ -17,12 +17,12 @@ public sealed class StockBadge : Component
     public StockBadge() : base("StockBadge")
     {
         TakesPointer = false;
-        AnchorAt(new Vector2(0, 1), new Vector2(40, 40), new Vector2(2, -2));
-        var pill = Add(new Pill("Pill", Palette.Pill, height: 40) { TakesPointer = false });
+        AnchorAt(new Vector2(0, 1), new Vector2(44, 44), new Vector2(2, -2));
+        var pill = Add(new Pill("Pill", Palette.Pill, height: 44) { TakesPointer = false });
         pill.Background.TakesPointer = false;
         pill.Padding = new Padding(12, 0, 12, 0);
-        pill.AnchorAt(new Vector2(0, 1), new Vector2(40, 40));
-        Count = pill.AddText("Count", "", 28, Palette.Cream);
+        pill.AnchorAt(new Vector2(0, 1), new Vector2(44, 44));
+        Count = pill.AddText("Count", "", 32, Palette.Cream);
         Count.TakesPointer = false;
     }
 

@@ -22,9 +22,9 @@ public sealed class UndoButton : Node
     {
         this.undo = undo;
         TakesPointer = false;
-        Button = Add(new FramedButton("Button", 140, 66, Palette.Leaf));
+        Button = Add(new FramedButton("Button", 140, 66, Palette.Leaf) { Look = ButtonLook.Secondary });
         Button.Stretch();
-        Button.AddCaption(UndoText, 36, Palette.Cream);
+        Button.AddCaption(UndoText, 36);
         Button.OnClick.Subscribe(this, static (_, self) => self.TakeBack()).AddTo(this);
         // Whether there is a move to take back changes with any slot and with the coins; asking each
         // frame costs a null check and a comparison.

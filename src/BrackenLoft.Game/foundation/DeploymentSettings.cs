@@ -91,27 +91,25 @@ public sealed partial class DeploymentSettings
             return null;
         try
         {
-            return JsonSerializer.Deserialize(text, DeploymentJsonContext.Default.DeploymentSettingsFile);
+            if (JsonSerializer.Deserialize(text, DeploymentJsonContext.Default.DeploymentSettingsFile) is { } file)
+                return file;
         }
         catch (JsonException)
         {
-            log.Warn($"{SettingsPath} is not a readable settings record; its values are ignored.");
-            return null;
         }
+        // Neither value is needed to play, so a broken file is told and passed over rather than stopping the start.
+        log.Warn($"{SettingsPath} is not a readable settings record; its values are ignored.");
+        return null;
     }
 
     private static string? ReadSettingsFile(string contentRoot, IGameLog log)
     {
         var path = System.IO.Path.Combine(contentRoot, "content", "Configuration", "DeploymentSettings.json");
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"{SettingsPath} could not be read ({error.Message}); its values are ignored.");
-            return null;
-        }
+        if (Platform.Storage.SideFile.TryRead(path, Platform.Storage.SideFile.MaxBytes, out var problem) is { } bytes)
+            return System.Text.Encoding.UTF8.GetString(bytes);
+        if (problem is not null)
+            log.Warn($"{SettingsPath} could not be read ({problem}); its values are ignored.");
+        return null;
     }
 
     // \z, not $: $ would also let a trailing line break through.

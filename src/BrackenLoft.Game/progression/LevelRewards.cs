@@ -20,6 +20,19 @@ public static class LevelRewards
             : throw new InvalidOperationException($"Level {level} unlocks no adventurer.");
 
     /// <summary>
+    /// The first level after <paramref name="level"/> that brings an adventurer, with that adventurer; null
+    /// when every adventurer has come by then.
+    /// </summary>
+    public static (int Level, AdventurerName Adventurer)? NextAdventurer(int level)
+    {
+        (int, AdventurerName)? next = null;
+        foreach (var entry in UnlocksConfiguration.Load().UnlockData)
+            if (entry.Level > level && entry.Adventurers.Length > 0 && (next is null || entry.Level < next.Value.Item1))
+                next = (entry.Level, entry.Adventurers[0]);
+        return next;
+    }
+
+    /// <summary>
     /// The level from which the market sells <paramref name="elementType"/>. A kind listed at no level is
     /// not held back (level 1): a forgotten entry should not make an offer impossible to buy.
     /// </summary>

@@ -46,7 +46,8 @@ public static class QuestLifecycle
         var latest = GameContext.Current.Time.GetUtcNow() + TimeSpan.FromSeconds(Math.Max(0, CreaturesData.GetCreatureData(creature).Time));
         if (end <= latest)
             return end;
-        AdventurerRoster.Current.UpdateQuestTime(name, new JsonDateTime(latest).ToJson());
+        AdventurerRoster.Current.ReplaceQuestTime(name, new JsonDateTime(latest).ToJson(),
+            "is further off than the whole quest (a clock turned back since); the quest ends at most its whole time from now");
         return latest;
     }
 
@@ -122,10 +123,8 @@ public static class QuestLifecycle
     {
         if (JsonDateTime.TryParse(availableAt, out var moment))
             return moment.ToDateTime();
-        var context = GameContext.Current;
-        var now = context.Time.GetUtcNow();
-        context.Log.Warn($"The quest end saved for {name} cannot be read; the quest counts as finished now.");
-        AdventurerRoster.Current.UpdateQuestTime(name, new JsonDateTime(now).ToJson());
+        var now = GameContext.Current.Time.GetUtcNow();
+        AdventurerRoster.Current.ReplaceQuestTime(name, new JsonDateTime(now).ToJson(), "cannot be read; the quest counts as finished now");
         return now;
     }
 }

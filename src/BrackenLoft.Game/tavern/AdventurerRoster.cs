@@ -116,6 +116,16 @@ public sealed class AdventurerRoster
         questsChanged.OnNext(name);
     }
 
+    /// <summary>
+    /// Replaces a stored quest end the game cannot use as it stands (<paramref name="why"/>) with <paramref name="time"/>,
+    /// after setting the stored one aside with one warning.
+    /// </summary>
+    public void ReplaceQuestTime(AdventurerName name, string time, string why)
+    {
+        AdventurersRepository.SetAsideQuestTime(name, why);
+        UpdateQuestTime(name, time);
+    }
+
     /// <summary>Ends the running quest.</summary>
     public void ClaimQuest(AdventurerName name)
     {

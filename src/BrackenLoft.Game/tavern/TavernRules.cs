@@ -1,5 +1,6 @@
 using BrackenLoft.Analytics;
 using BrackenLoft.Audio;
+using R3;
 
 namespace BrackenLoft.Model;
 
@@ -18,6 +19,9 @@ public sealed class TavernRules(Grid grid, ResourcesManager resources, Adventure
 
     /// <summary>Who posts the orders, at what level and rank.</summary>
     public AdventurerRoster Roster => roster;
+
+    /// <summary>The player's level, which brings the adventurers.</summary>
+    public ReadOnlyReactiveProperty<int> PlayerLevel => resources.PlayerLevel;
 
     /// <summary>
     /// Sends the order <paramref name="data"/> holds and returns the adventurer's next order. The send

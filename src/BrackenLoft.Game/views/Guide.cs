@@ -57,7 +57,7 @@ public sealed class Guide : Component
             Tween.ScaleTo(0.86f, 0.22f, Ease.InOutQuad),
             Tween.ScaleTo(1f, 0.22f, Ease.OutBack),
             Tween.Delay(0.5f))), PieceClips.DecorativePicturesPerSecond);
-        Caption = Add(new Pill("Caption", Palette.Shade, height: 70) { TakesPointer = false });
+        Caption = Add(new Pill("Caption", Palette.Pill, height: 70) { TakesPointer = false });
         Caption.AnchorMin = Caption.AnchorMax = Vector2.Zero;
         Caption.Pivot = new Vector2(0.5f, 0);
         CaptionText = Caption.AddText("Text", "", 36, Palette.Cream);

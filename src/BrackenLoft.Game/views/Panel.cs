@@ -46,6 +46,23 @@ public abstract class Panel : Component
         return false;
     }
 
+    /// <summary>
+    /// How strongly the open overlays under <paramref name="root"/> show: the largest alpha among them, closing
+    /// ones included, so whatever dims more of the window for them fades with them; 0 when there is none.
+    /// Asked every frame, so it allocates nothing.
+    /// </summary>
+    public static float OverlayAlpha(Node root)
+    {
+        if (!root.Active)
+            return 0;
+        if (root is Panel { IsOverlay: true, IsLive: true } panel)
+            return panel.Alpha;
+        float strongest = 0;
+        for (var i = 0; i < root.ChildCount; i++)
+            strongest = MathF.Max(strongest, OverlayAlpha(root.GetChild(i)));
+        return strongest;
+    }
+
     /// <summary>True while the "Hide" animation runs towards the panel being hidden.</summary>
     public bool IsClosing => closing;
 

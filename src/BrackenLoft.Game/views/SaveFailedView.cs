@@ -28,19 +28,19 @@ public sealed class SaveFailedView : Panel
     {
         context = GameContext.Current;
         Stretch();
-        Add(new Image("Backdrop") { FallbackColor = Palette.Shade, TakesPointer = true }).Stretch();
+        Add(new Image("Backdrop") { FallbackColor = Palette.Dim, TakesPointer = true }).Stretch();
 
         var card = Add(new Card("Card", frameScale: 1.5f));
-        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(900, 700));
+        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(Palette.ModalWidth, 700));
         TitleText = card.Add(new Label("TitleText", Title) { FontSize = 64, Color = Palette.Ink, Wrap = true });
         TitleText.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 130), new Vector2(0, 40));
         ExplanationText = card.Add(new Label("ExplanationText", Explanation) { FontSize = 42, Color = Palette.Ink, Wrap = true });
         ExplanationText.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 160), new Vector2(0, 180));
-        DetailText = card.Add(new Label("DetailText") { FontSize = 30, Color = Palette.SoftInk, Wrap = true });
+        DetailText = card.Add(new Label("DetailText") { FontSize = 34, Color = Palette.SoftInk, Wrap = true });
         DetailText.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 150), new Vector2(0, 350));
 
-        RetryButton = AddButton(card, "RetryButton", RetryText, Palette.Leaf, -220);
-        QuitButton = AddButton(card, "QuitButton", QuitText, Palette.Honey, 220);
+        RetryButton = AddButton(card, "RetryButton", RetryText, Palette.Leaf, ButtonLook.Primary, -220);
+        QuitButton = AddButton(card, "QuitButton", QuitText, Palette.Honey, ButtonLook.Secondary, 220);
 
         RetryButton.OnClick.Subscribe(this, static (_, self) => self.Retry()).AddTo(this);
         QuitButton.OnClick.Subscribe(this, static (_, self) => self.context.RequestQuit()).AddTo(this);
@@ -63,12 +63,12 @@ public sealed class SaveFailedView : Panel
 
     public Button QuitButton { get; }
 
-    private static Button AddButton(Image card, string name, string text, Platform.Rendering.Rgba colour, float x)
+    private static Button AddButton(Image card, string name, string text, Platform.Rendering.Rgba colour, ButtonLook look, float x)
     {
         // Framed like every other panel's buttons.
-        var button = card.Add(new FramedButton(name, 360, 110, colour));
+        var button = card.Add(new FramedButton(name, 360, 110, colour) { Look = look });
         button.AnchorAt(new Vector2(0.5f, 1), new Vector2(360, 110), new Vector2(x, -50));
-        button.AddCaption(text, 44, Palette.Cream);
+        button.AddCaption(text, 44);
         return button;
     }
 

@@ -24,6 +24,7 @@ public sealed class Canvas : Node
     private readonly List<Component> pendingFirstRuns = new();
     private readonly List<Component> runningFirstRuns = new();
     private readonly Subject<Node> widgetClicks = new();
+    private readonly Subject<Node> refusedClicks = new();
     private bool layoutRequested = true;
     private bool runningFirstRunsNow;
     private bool layingOut;
@@ -41,6 +42,7 @@ public sealed class Canvas : Node
         AddSubscription(Keys);
         Place(0, 0, ReferenceWidth, ReferenceHeight);
         widgetClicks.AddTo(this);
+        refusedClicks.AddTo(this);
     }
 
     /// <summary>Window pixels per canvas unit; the pointer routing measures its drag threshold with it.</summary>
@@ -74,6 +76,11 @@ public sealed class Canvas : Node
     public Observable<Node> OnWidgetClick => widgetClicks;
 
     internal void ReportWidgetClick(Node widget) => widgetClicks.OnNext(widget);
+
+    /// <summary>Every tap on a button of this scene that was shown but could not be pressed: the one place for their common answer (a sound).</summary>
+    public Observable<Node> OnRefusedClick => refusedClicks;
+
+    internal void ReportRefusedClick(Node widget) => refusedClicks.OnNext(widget);
 
     /// <summary>
     /// Finishes building a scene: runs the first run of every live component created so far (all normal

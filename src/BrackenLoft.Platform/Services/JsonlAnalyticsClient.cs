@@ -1,12 +1,13 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using BrackenLoft.Platform.Storage;
 
 namespace BrackenLoft.Platform.Services;
 
 /// <summary>
 /// The desktop's analytics client: every event becomes one line of analytics.jsonl,
-/// {"event":..,"properties":{..},"time":"&lt;UTC ISO 8601&gt;"}, flushed as it is written. Enumeration values are
+/// {"event":..,"properties":{..},"time":"&lt;UTC ISO 8601&gt;"}, written through as it comes. Enumeration values are
 /// written as their names. The API key is kept in memory only: it is never written, logged or shown.
 /// A file that cannot be written costs the events, never the game.
 /// </summary>
@@ -51,7 +52,13 @@ public sealed class JsonlAnalyticsClient : IAnalyticsClient, IDisposable
 
     public void Dispose()
     {
-        file?.Dispose();
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+        }
         file = null;
     }
 
@@ -80,21 +87,34 @@ public sealed class JsonlAnalyticsClient : IAnalyticsClient, IDisposable
             writer.WriteString("time", time.GetUtcNow().UtcDateTime.ToString("O", CultureInfo.InvariantCulture));
             writer.WriteEndObject();
         }
+        buffer.Write(newLine);
 
         try
         {
             file ??= Open();
             file.Write(buffer.WrittenSpan);
-            file.Write(newLine);
-            file.Flush();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Stop(error.Message);
+        }
+    }
+
+    /// <summary>No more events are written: said once, and the file let go of without writing again.</summary>
+    private void Stop(string why)
+    {
+        failed = true;
+        var broken = file;
+        file = null;
+        try
+        {
+            broken?.Dispose();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            failed = true;
-            file?.Dispose();
-            file = null;
-            log.Warn($"analytics: {path} cannot be written ({error.Message}); further events are dropped.");
+            // Closing writes nothing more: the file has no buffer of its own.
         }
+        log.Warn($"analytics: {path} cannot be written ({why.ReplaceLineEndings(" ")}); further events are dropped.");
     }
 
     private FileStream Open()
@@ -102,7 +122,11 @@ public sealed class JsonlAnalyticsClient : IAnalyticsClient, IDisposable
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
-        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        var kind = SideFile.KindOf(path);
+        if (!SideFile.MayAppendTo(kind))
+            throw new IOException(SideFile.Describe(kind));
+        // Unbuffered: each event goes to the system whole, and a failed write leaves nothing behind to fail again on close.
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
     }
 
     private static void WriteValue(Utf8JsonWriter writer, object? value)

@@ -38,10 +38,37 @@ public static class DataFolder
         return Path.Combine(user, ".local", "share", Name);
     }
 
+    /// <summary>
+    /// The longest path the save may have, in UTF-8 bytes: SQLite opens no file past 512 bytes, and the save's
+    /// log and shared-memory files beside it add their own suffixes.
+    /// </summary>
+    public const int MaxSavePathBytes = 500;
+
+    /// <summary>The longest name of one folder on the way (the common limit of file systems).</summary>
+    public const int MaxNameBytes = 255;
+
+    /// <summary>
+    /// Why the save cannot live in <paramref name="folder"/> because of the path's length, or null when it can:
+    /// checked before anything is made, so a refused folder leaves no tree and no log behind.
+    /// </summary>
+    public static string? PathProblem(string folder)
+    {
+        int longestName = folder.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar)
+            .Max(name => System.Text.Encoding.UTF8.GetByteCount(name));
+        if (longestName > MaxNameBytes)
+            return $"one folder name in its path is {longestName} bytes long, more than the {MaxNameBytes} a file system allows";
+        int save = System.Text.Encoding.UTF8.GetByteCount(Path.Combine(folder, SqliteKeyValueStore.FileName));
+        if (save > MaxSavePathBytes)
+            return $"its path is too long: the save's would be {save} bytes, and the save's path may have at most {MaxSavePathBytes}";
+        return null;
+    }
+
     /// <summary>Creates <paramref name="folder"/> (and its parents) when missing.</summary>
-    /// <exception cref="SaveStoreException">The folder cannot be made, or a file stands in its place.</exception>
+    /// <exception cref="SaveStoreException">The folder cannot be made, its path is too long for the save, or a file stands in its place.</exception>
     public static void Create(string folder)
     {
+        if (PathProblem(folder) is { } problem)
+            throw new SaveStoreException($"Cannot use the data folder {folder}: {problem}.");
         try
         {
             Directory.CreateDirectory(folder);

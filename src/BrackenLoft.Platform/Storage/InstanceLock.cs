@@ -17,6 +17,9 @@ public sealed class InstanceLock : IDisposable
     public static InstanceLock? TryAcquire(string folder)
     {
         string path = Path.Combine(folder, FileName);
+        // A pipe in its place would hold the start back for ever; the lock is only ever a regular file.
+        if (SideFile.KindOf(path) is not (SideFileKind.Missing or SideFileKind.Regular) and var kind)
+            throw new SaveStoreException($"Cannot use the data folder {folder}: {path} is not the game's lock file ({SideFile.Describe(kind)}).");
         FileStream stream;
         try
         {

@@ -76,6 +76,20 @@ public sealed class SaveGate : IKeyValueStore, IActionScope
 
     public string DescribeValue(string key) => save.DescribeValue(key);
 
+    public bool TryGetInt(string key, out int value) => save.TryGetInt(key, out value);
+
+    public long SizeOf(string key) => save.SizeOf(key);
+
+    public string DescribeStart(string key, int maxLength) => save.DescribeStart(key, maxLength);
+
+    public bool SameValue(string first, string second) => save.SameValue(first, second);
+
+    public void CopyValue(string from, string to)
+    {
+        ThrowIfClosed();
+        save.CopyValue(from, to);
+    }
+
     public void SetInt(string key, int value)
     {
         ThrowIfClosed();

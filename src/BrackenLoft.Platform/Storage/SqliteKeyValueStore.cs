@@ -38,7 +38,116 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         FilePath = Path.GetFullPath(filePath);
         this.durability = durability;
+        TidyRestoringCopy(FilePath);
         Connect();
+        MoveOutLargeValues();
+    }
+
+    /// <summary>Where values larger than any the game writes are moved when the save opens: a SQLite file beside the save, with the same one table.</summary>
+    public string SetAsidePath => Path.ChangeExtension(FilePath, null) + "-set-aside.db";
+
+    /// <summary>The keys whose values were moved to <see cref="SetAsidePath"/> as this save opened, with their sizes in bytes.</summary>
+    public IReadOnlyList<(string Key, long Bytes)> MovedAtOpen { get; private set; } = [];
+
+    /// <summary>
+    /// Moves every value past <see cref="IKeyValueStore.MaxValueBytes"/> out of the save, byte for byte, into
+    /// <see cref="SetAsidePath"/> (a copy already there is kept). Inside the save such a value would slow every
+    /// lookup of a key beside it (SQLite reads a whole cell to compare keys), however the game reads it. The copy is
+    /// committed before the value leaves the save, so a crash between the two keeps it twice rather than never.
+    /// </summary>
+    private void MoveOutLargeValues()
+    {
+        var large = new List<(string Key, long Bytes)>();
+        using (var find = connection.CreateCommand())
+        {
+            find.CommandText = $"SELECT key, octet_length(value) FROM entries WHERE octet_length(value) > {IKeyValueStore.MaxValueBytes};";
+            using var reader = find.ExecuteReader();
+            while (reader.Read())
+                large.Add((reader.GetString(0), reader.GetInt64(1)));
+        }
+        if (large.Count == 0)
+            return;
+        try
+        {
+            using (var attach = connection.CreateCommand())
+            {
+                attach.CommandText = "ATTACH DATABASE $path AS aside;";
+                attach.Parameters.AddWithValue("$path", SetAsidePath);
+                attach.ExecuteNonQuery();
+            }
+            Execute("CREATE TABLE IF NOT EXISTS aside.entries (key TEXT NOT NULL PRIMARY KEY, value NOT NULL) WITHOUT ROWID;");
+            foreach (var (key, _) in large)
+            {
+                using var move = connection.CreateCommand();
+                move.CommandText = "INSERT OR IGNORE INTO aside.entries (key, value) SELECT key, value FROM main.entries WHERE key = $key;";
+                move.Parameters.AddWithValue("$key", key);
+                move.ExecuteNonQuery();
+                move.CommandText = "DELETE FROM main.entries WHERE key = $key;";
+                move.ExecuteNonQuery();
+            }
+            Execute("DETACH DATABASE aside;");
+        }
+        catch (SqliteException exception)
+        {
+            Close();
+            throw new SaveStoreException($"Cannot open the save {FilePath}: a value too large to use cannot be moved to {SetAsidePath} ({Describe(exception)}).", exception);
+        }
+        MovedAtOpen = large;
+    }
+
+    /// <summary>
+    /// A copy that putting the save back (see <see cref="Recover"/>) left beside it, cut off by a kill: a whole one
+    /// where no save is becomes the save (it is everything saved up to the failure); any other is a part of what is
+    /// already there, and goes.
+    /// </summary>
+    private static void TidyRestoringCopy(string filePath)
+    {
+        string copy = filePath + ".restoring";
+        if (!File.Exists(copy))
+            return;
+        try
+        {
+            // The copy is written in one transaction: its journal beside it means the copy was not finished.
+            bool finished = !File.Exists(copy + "-journal") && IsWholeSave(copy);
+            if (finished && !File.Exists(filePath))
+            {
+                File.Move(copy, filePath, overwrite: false);
+                return;
+            }
+            foreach (var suffix in new[] { "-journal", "-wal", "-shm", "" })
+                File.Delete(copy + suffix);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start; the save itself is untouched.
+        }
+    }
+
+    private static bool IsWholeSave(string path)
+    {
+        try
+        {
+            using var check = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false,
+            }.ToString());
+            check.Open();
+            using var command = check.CreateCommand();
+            command.CommandText = "PRAGMA integrity_check;";
+            if (command.ExecuteScalar() as string != "ok")
+                return false;
+            command.CommandText = "SELECT count(*) FROM entries;";
+            if (command.ExecuteScalar() is not long rows || rows == 0)
+                return false;
+            // Whatever its log holds goes into the file itself, so the one file moved is the whole copy.
+            command.CommandText = "PRAGMA journal_mode = DELETE;";
+            command.ExecuteNonQuery();
+            return true;
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
     }
 
     private void Connect()
@@ -68,7 +177,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             Execute(durability == StoreDurability.Full ? "PRAGMA synchronous = FULL;" : "PRAGMA synchronous = NORMAL;");
             Execute("CREATE TABLE IF NOT EXISTS entries (key TEXT NOT NULL PRIMARY KEY, value NOT NULL) WITHOUT ROWID;");
 
-            select = Prepare("SELECT value FROM entries WHERE key = $key;", out selectKey, out _);
+            // octet_length and the test beside it read only the record's header, never the bytes of a value past the bound.
+            select = Prepare($"SELECT CASE WHEN octet_length(value) <= {IKeyValueStore.MaxValueBytes} THEN value END, octet_length(value) FROM entries WHERE key = $key;",
+                out selectKey, out _);
             upsert = Prepare(
                 "INSERT INTO entries (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value;",
                 out upsertKey, out var value);
@@ -105,13 +216,61 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public int GetInt(string key, int defaultValue = 0) =>
         Read(key) is long number && number is >= int.MinValue and <= int.MaxValue ? (int)number : defaultValue;
 
-    public string DescribeValue(string key) => Read(key) switch
+    public bool TryGetInt(string key, out int value)
     {
-        null => "",
-        string text => text,
-        IFormattable value => value.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
-        var other => other.ToString() ?? "",
-    };
+        if (Read(key) is long number && number is >= int.MinValue and <= int.MaxValue)
+        {
+            value = (int)number;
+            return true;
+        }
+        value = 0;
+        return false;
+    }
+
+    public string DescribeValue(string key) => Describe(Read(key));
+
+    public long SizeOf(string key) => Read(key, out long size) is null ? 0 : size;
+
+    public string DescribeStart(string key, int maxLength)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT substr(value, 1, $length) FROM entries WHERE key = $key;";
+        command.Parameters.AddWithValue("$key", key);
+        command.Parameters.AddWithValue("$length", maxLength);
+        return Describe(Query(command));
+    }
+
+    public bool SameValue(string first, string second)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT (SELECT value FROM entries WHERE key = $first) IS (SELECT value FROM entries WHERE key = $second);";
+        command.Parameters.AddWithValue("$first", first);
+        command.Parameters.AddWithValue("$second", second);
+        return Query(command) is long same && same == 1;
+    }
+
+    /// <summary>Copied inside the file: the bytes never pass through a text of ours, so nothing is re-encoded and nothing large is read.</summary>
+    public void CopyValue(string from, string to)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        try
+        {
+            BeforeWrite();
+            using var command = connection.CreateCommand();
+            command.CommandText = "INSERT INTO entries (key, value) SELECT $to, value FROM entries WHERE key = $from "
+                + "ON CONFLICT (key) DO UPDATE SET value = excluded.value;";
+            command.Parameters.AddWithValue("$from", from);
+            command.Parameters.AddWithValue("$to", to);
+            command.ExecuteNonQuery();
+            if (!grouping)
+                Committed?.Invoke();
+        }
+        catch (SqliteException exception)
+        {
+            throw new SaveStoreException($"Could not save the game to {FilePath}: {Describe(exception)}", exception);
+        }
+    }
 
     public string GetString(string key, string defaultValue = "") =>
         Read(key) is string text ? text : defaultValue;
@@ -289,13 +448,33 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         identity.Dispose();
     }
 
-    private object? Read(string key)
+    private object? Read(string key) => Read(key, out _);
+
+    /// <summary>The stored value, or <see cref="TooLarge"/> past <see cref="IKeyValueStore.MaxValueBytes"/> (whose bytes are then never read), or null when missing.</summary>
+    private object? Read(string key, out long size)
     {
         ArgumentNullException.ThrowIfNull(key);
         selectKey.Value = key;
+        size = 0;
         try
         {
-            var value = select.ExecuteScalar();
+            using var reader = select.ExecuteReader();
+            if (!reader.Read())
+                return null;
+            size = reader.GetInt64(1);
+            return reader.IsDBNull(0) ? TooLarge : reader.GetValue(0);
+        }
+        catch (SqliteException exception)
+        {
+            throw new SaveStoreException($"Could not read the save {FilePath}: {Describe(exception)}", exception);
+        }
+    }
+
+    private object? Query(SqliteCommand command)
+    {
+        try
+        {
+            var value = command.ExecuteScalar();
             return value is DBNull ? null : value;
         }
         catch (SqliteException exception)
@@ -303,6 +482,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             throw new SaveStoreException($"Could not read the save {FilePath}: {Describe(exception)}", exception);
         }
     }
+
+    /// <summary>What a read gives for a value past the bound: a text no caller can mistake for a value of its own.</summary>
+    private static readonly object TooLarge = new();
+
+    private static string Describe(object? value) => value switch
+    {
+        null => "",
+        string text => text,
+        byte[] bytes => $"x'{Convert.ToHexString(bytes)}'",
+        IFormattable number => number.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
+        _ when ReferenceEquals(value, TooLarge) => $"(a value of more than {IKeyValueStore.MaxValueBytes} bytes)",
+        var other => other.ToString() ?? "",
+    };
 
     private void Write(string key, object value)
     {

@@ -13,7 +13,7 @@ namespace BrackenLoft.Platform.Widgets;
 public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IPointerCursorSource
 {
     private static readonly Rgba PressedShade = new(215, 215, 215);
-    private static readonly Rgba DisabledShade = new(190, 190, 190, 150);
+    private static readonly Rgba DefaultDisabledShade = new(190, 190, 190, 150);
 
     /// <summary>How much a button under the mouse grows about its centre (drawn only; its rectangle stays).</summary>
     public const float HoveredScale = 1.04f;
@@ -42,6 +42,9 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
         get => shownInteractable;
         set => Change(ref shownInteractable, value);
     }
+
+    /// <summary>What the picture is multiplied by while the button is not interactable: greyed and see-through unless a look of its own says otherwise.</summary>
+    public Rgba DisabledShade { get; set; } = DefaultDisabledShade;
 
     /// <summary>
     /// Seconds after the button appears during which it takes no click, so a button that comes up under
@@ -105,7 +108,10 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
     void IPointerClickHandler.OnPointerClick(PointerEvent e)
     {
         if (!Click() && IsLive && !Interactable)
+        {
+            Canvas?.ReportRefusedClick(this);
             refusedClicks.OnNext(Unit.Default);
+        }
     }
 
     private bool IsArmed => Canvas is not { } canvas

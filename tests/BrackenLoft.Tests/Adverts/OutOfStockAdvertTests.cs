@@ -156,6 +156,35 @@ public class OutOfStockAdvertTests
     }
 
     [Fact]
+    public void After_the_days_last_refill_the_watch_button_is_refused_and_says_when_adverts_come_back()
+    {
+        // Two chests waiting; four of the five refills of the day already watched.
+        var store = Saved(
+            (0, 8, SavedGenerator(ElementType.PierceChest, 1, amountLeft: 0, Now.AddMinutes(3))),
+            (1, 8, SavedGenerator(ElementType.Quiver, 1, amountLeft: 0, Now.AddMinutes(3))));
+        store.SetInt("brackenloft.adverts.day", DateOnly.FromDateTime(Now.DateTime).DayNumber);
+        store.SetInt("brackenloft.adverts.watched.ChestRefill", 4);
+        using var board = Over(store);
+        board.Game.ScriptedAdverts.SetReady(Rewarded);
+        board.Game.Tap(board.PieceAt(0, 8));
+        board.Game.Step();
+        board.Game.Tap(board.View.OutOfStockView.WatchAd);
+        board.Game.ScriptedAdverts.End(AdvertResult.Finished);
+        board.Game.Step();
+        Assert.Equal(12, board.GeneratorAt(0, 8).CurrentAmount);
+
+        board.Game.Tap(board.PieceAt(1, 8));
+        board.Game.Step();
+
+        var panel = board.View.OutOfStockView;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.False(panel.WatchAd.Interactable);
+        // The test day starts at 09:30 universal time, the local time of the test clock.
+        Assert.Equal("No adverts left: back in 14h 30m", panel.WatchAdCaption.Text);
+        Assert.Equal(5, store.GetInt("brackenloft.adverts.watched.ChestRefill", 0));
+    }
+
+    [Fact]
     public void A_generator_merged_away_while_its_advert_plays_gets_nothing_and_nothing_else_is_refilled()
     {
         using var board = With(

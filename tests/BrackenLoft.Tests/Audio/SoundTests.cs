@@ -139,7 +139,7 @@ public class SoundTests
             return [.. audio.Effects];
         }
 
-        Assert.Equal([Sounds.Merge], Heard(() => board.Game.Drag(board.PieceAt(0, 0), board.Slot(1, 0))));
+        Assert.Equal([Sounds.PickUp, Sounds.Merge], Heard(() => board.Game.Drag(board.PieceAt(0, 0), board.Slot(1, 0))));
         Assert.Equal([Sounds.Tap], Heard(() => board.Game.Tap(board.PieceAt(1, 0))));
         Assert.Equal([Sounds.Generator], Heard(() => board.Game.Tap(board.PieceAt(4, 0))));
         Assert.Equal([Sounds.Collect], Heard(() => board.Game.Tap(board.PieceAt(3, 0))));
@@ -153,14 +153,14 @@ public class SoundTests
         board.Manager.Queue.Add(new ElementData(ElementType.Axe, 1));
         board.Game.Step();
         Assert.Equal([Sounds.Generator], Heard(() => board.Game.Tap(board.Queue.ElementButton)));
-        // A move, and a drop where nothing is, are silent.
-        Assert.Empty(Heard(() => board.Game.Drag(board.PieceAt(1, 0), board.Slot(6, 6))));
-        Assert.Empty(Heard(() => board.Game.DropOutside(board.PieceAt(6, 6))));
+        // A move, and a drop where nothing is, sound only the lift.
+        Assert.Equal([Sounds.PickUp], Heard(() => board.Game.Drag(board.PieceAt(1, 0), board.Slot(6, 6))));
+        Assert.Equal([Sounds.PickUp], Heard(() => board.Game.DropOutside(board.PieceAt(6, 6))));
         Assert.Equal([Sounds.Button], Heard(() => board.Game.Tap(board.View.SettingsButton)));
     }
 
     [Fact]
-    public void A_generator_on_a_full_board_or_waiting_out_its_cooldown_only_answers_the_tap()
+    public void A_generator_on_a_full_board_refuses_the_tap_and_one_waiting_out_its_cooldown_only_answers_it()
     {
         using var board = With(
             (0, 0, SavedGenerator(ElementType.PierceChest, 1, 5, TestGame.Start)),
@@ -172,7 +172,7 @@ public class SoundTests
         board.Game.Tap(board.PieceAt(1, 0));
         board.Game.Step(2);
 
-        Assert.Equal([Sounds.Tap, Sounds.Tap], board.Game.Audio.Effects);
+        Assert.Equal([Sounds.Refused, Sounds.Tap], board.Game.Audio.Effects);
     }
 
     [Fact]

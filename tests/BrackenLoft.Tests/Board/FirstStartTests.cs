@@ -12,8 +12,8 @@ public class FirstStartTests
         using var board = Fresh();
 
         Assert.Equal(new[] { "(0,8) PierceChest 1", "(1,8) Quiver 1", "(2,8) HealthyChest 1", "(3,8) Bag 1" }, board.Pieces());
-        // Each starts with its level 1 stock: 12 for the chest and the quiver, 14 for the healthy chest.
-        foreach (var (x, stock) in new[] { (0, 12), (1, 12), (2, 14) })
+        // Each starts with its level 1 stock: 12 for the chest and the quiver, 20 for the healthy chest.
+        foreach (var (x, stock) in new[] { (0, 12), (1, 12), (2, 20) })
         {
             var generator = board.GeneratorAt(x, 8);
             Assert.Equal(stock, generator.CurrentAmount);

@@ -25,7 +25,8 @@ public class PanelLookTests
         var panel = board.Panel.WorldRect;
         var frames = calls.Where(c => c.Kind == "DrawNineSlice").ToList();
         Assert.Contains(frames, c => c.Sprite!.Path == FramePictures.PanelPath && c.Rect == panel);
-        Assert.Contains(frames, c => c.Sprite!.Path == FramePictures.ButtonPath && c.Rect == board.Panel.SellButton.WorldRect);
+        // Selling is not the panel's invitation: the secondary face.
+        Assert.Contains(frames, c => c.Sprite!.Path == FramePictures.SecondaryButtonPath && c.Rect == board.Panel.SellButton.WorldRect);
         var name = calls.Single(c => c.Text == "LightArmor Level 2").Rect;
         var hint = board.Panel.HintText.WorldRect;
         Assert.True(Inside(panel, name) && Inside(panel, hint), $"{name} and {hint} inside {panel}");

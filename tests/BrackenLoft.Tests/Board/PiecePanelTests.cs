@@ -16,8 +16,8 @@ public class PiecePanelTests
         { SavedPiece(ElementType.LightArmor, 2), "press", ["LightArmor Level 2", "Merge two to make the next level", "Sell", "2"] },
         { SavedPiece(ElementType.Sword, 8), "press", ["Sword Level 8", "The highest level", "Sell", "128"] },
         { SavedPiece(ElementType.Bag, 2), "press", ["Bag Level 2", "Drop a piece on it to keep it in the bag"] },
-        { SavedGenerator(ElementType.Quiver, 1, 5, TestGame.Start), "press", ["Quiver Level 1", "1", "31.5%", "2", "3.5%", "1", "36%", "2", "4%", "1", "22.5%", "2", "2.5%"] },
-        { SavedGenerator(ElementType.Quiver, 1, 0, TestGame.Start.AddMinutes(2)), "press", ["Quiver Level 1", "1", "31.5%", "2", "3.5%", "1", "36%", "2", "4%", "1", "22.5%", "2", "2.5%"] },
+        { SavedGenerator(ElementType.Quiver, 1, 5, TestGame.Start), "press", ["Quiver Level 1", "1", "31.1%", "2", "6.8%", "1", "35.5%", "2", "7.8%", "1", "15.4%", "2", "3.4%"] },
+        { SavedGenerator(ElementType.Quiver, 1, 0, TestGame.Start.AddMinutes(2)), "press", ["Quiver Level 1", "1", "31.1%", "2", "6.8%", "1", "35.5%", "2", "7.8%", "1", "15.4%", "2", "3.4%"] },
         { SavedGenerator(ElementType.PiggyBank, 1, 3, TestGame.Start, finite: true), "press", ["PiggyBank Level 1", "1", "80%", "2", "20%"] },
         // A press on a consumable is the start of a tap, so only a drag shows it.
         // A consumable says what a tap pays.

@@ -50,7 +50,7 @@ public class UnusableNumberTests
         Assert.Equal(read, readers[key]());
         Assert.Equal(read, readers[key]());
 
-        Assert.Equal(keptText, store.GetString("brackenloft.unreadable." + key));
+        Assert.Equal(keptText, store.DescribeValue("brackenloft.unreadable." + key));
         Assert.Equal(read, store.GetInt(key, -99));
         var warning = Assert.Single(log.Warnings);
         Assert.Contains(key, warning);

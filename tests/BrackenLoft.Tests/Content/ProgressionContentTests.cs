@@ -92,14 +92,19 @@ public class ProgressionContentTests(ShippedContent content) : IClassFixture<Shi
         var unlocks = Unlocks();
         var estimate = Estimate(unlocks);
 
+        // What the middle game saves up for (a level 6 piece, a chest above level 1) may wait a few levels.
         var tooDear = EveryOffer(Market())
-            .Select(offer => (offer, level: UnlockLevelOf(offer, unlocks)))
+            .Select(offer => (offer, level: UnlockLevelOf(offer, unlocks) + (IsSavedFor(offer) ? SavingLevels : 0)))
             .Where(sold => sold.offer.Price > estimate.CoinsWhileAt(sold.level))
-            .Select(sold => $"{sold.offer.ElementData} for {sold.offer.Price} opens at level {sold.level}, where a player has about {estimate.CoinsWhileAt(sold.level)} coins")
+            .Select(sold => $"{sold.offer.ElementData} for {sold.offer.Price} is to be within reach by level {sold.level}, where a player has about {estimate.CoinsWhileAt(sold.level)} coins")
             .Distinct();
 
         Assert.Empty(tooDear);
     }
+
+    private const int SavingLevels = 10;
+
+    private static bool IsSavedFor(Offer offer) => offer.ElementData.IsGenerator ? offer.ElementData.Level > 1 : offer.ElementData.Level >= 6;
 
     [Fact]
     public void Every_bag_slot_count_from_1_to_19_has_a_rising_price()

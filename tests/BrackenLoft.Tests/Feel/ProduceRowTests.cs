@@ -37,15 +37,15 @@ public class ProduceRowTests
     [Fact]
     public void A_table_longer_than_the_row_folds_its_last_pieces_into_one_place_so_the_chances_add_up()
     {
-        // PierceChest 3 makes nine pieces; the row has room for seven.
+        // PierceChest 3 makes twelve pieces; the row has room for six.
         using var board = BoardGame.With((0, 0, BoardGame.SavedGenerator(ElementType.PierceChest, 3, 10, TestGame.Start)));
         board.Game.Tap(board.PieceAt(0, 0));
         var row = board.Panel.ProduceRow;
 
         Assert.Equal(ProduceRow.MaxEntries - 1, row.Shown.Count);
-        Assert.Equal(3, row.Others.Count);
+        Assert.Equal(7, row.Others.Count);
         Assert.Equal(1.0, row.Shown.Sum(entry => entry.Chance) + row.Others.Chance, 3);
-        Assert.Contains("+3", board.Game.VisibleTexts());
+        Assert.Contains("+7", board.Game.VisibleTexts());
     }
 
     [Fact]

@@ -34,8 +34,11 @@ public sealed class TestGame : IDisposable
     /// <param name="adverts">The advert service; a scripted one (<see cref="ScriptedAdverts"/>) with nothing ready by default.</param>
     /// <param name="notifications">Makes the machine's notification service from the game's clock and log; one in memory by default.</param>
     /// <param name="questRandom">The source quest rules draw from; a seeded one by default.</param>
+    /// <param name="analytics">The analytics client; the recording one (<see cref="Analytics"/>) by default.</param>
+    /// <param name="wallClock">The game's clock made from the stepped one (a clock that can be turned back, say); the stepped one by default.</param>
     public TestGame(IKeyValueStore? store = null, DateTimeOffset? now = null, Func<GameContext, ITextMeasurer, Canvas>? build = null, string? contentRoot = null,
-        IAdvertService? adverts = null, Func<TimeProvider, IGameLog, ILocalNotificationService>? notifications = null, Random? questRandom = null)
+        IAdvertService? adverts = null, Func<TimeProvider, IGameLog, ILocalNotificationService>? notifications = null, Random? questRandom = null,
+        IAnalyticsClient? analytics = null, Func<FakeTimeProvider, TimeProvider>? wallClock = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Clock = new FakeTimeProvider(now ?? Start);
@@ -43,8 +46,9 @@ public sealed class TestGame : IDisposable
         Log = new RecordingLog();
         Audio = new RecordingAudio();
         Adverts = adverts ?? new ScriptedAdvertService();
-        Notifications = notifications?.Invoke(Clock, Log) ?? new LocalNotificationService(Clock, Log);
-        Context = new GameContext(Store, Clock, new Random(Seed), questRandom ?? new Random(Seed + 1), Log, Analytics, contentRoot ?? AppContext.BaseDirectory)
+        var time = wallClock?.Invoke(Clock) ?? Clock;
+        Notifications = notifications?.Invoke(time, Log) ?? new LocalNotificationService(time, Log);
+        Context = new GameContext(Store, time, new Random(Seed), questRandom ?? new Random(Seed + 1), Log, analytics ?? Analytics, contentRoot ?? AppContext.BaseDirectory)
         {
             Audio = Audio,
             Adverts = Adverts,

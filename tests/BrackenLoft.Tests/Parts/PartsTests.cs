@@ -122,16 +122,25 @@ public class PartsTests
     }
 
     [Fact]
-    public void A_framed_button_stretches_the_button_picture_to_its_width_at_its_own_height()
+    public void A_framed_button_stretches_its_look_s_picture_to_its_width_at_its_own_height_and_greys_when_disabled()
     {
-        using var game = GameWithArt(artIsIn: true, FramePictures.ButtonPath);
+        using var game = GameWithArt(artIsIn: true, FramePictures.ButtonPath, FramePictures.SecondaryButtonPath, FramePictures.DisabledButtonPath);
         var button = game.Canvas.Add(new FramedButton("Ok", 300, 96, Palette.Leaf));
         button.AnchorAt(Vector2.Zero, button.Size);
-        button.AddCaption("Ok", 40, Palette.Cream);
+        var caption = button.AddCaption("Ok", 40);
 
         var calls = game.Draw().Calls;
 
         Assert.Equal(("DrawNineSlice", new Rect(0, 0, 300, 96), 1.5f), (calls[0].Kind, calls[0].Rect, calls[0].Scale));
         Assert.Equal("Ok", calls[1].Text);
+        Assert.Equal((FramePictures.ButtonPath, Palette.Cream), (button.Sprite!.Path, caption.Color));
+
+        button.Look = ButtonLook.Secondary;
+        game.Draw();
+        Assert.Equal((FramePictures.SecondaryButtonPath, Palette.Ink), (button.Sprite!.Path, caption.Color));
+
+        button.Interactable = false;
+        game.Draw();
+        Assert.Equal((FramePictures.DisabledButtonPath, Palette.DisabledInk), (button.Sprite!.Path, caption.Color));
     }
 }

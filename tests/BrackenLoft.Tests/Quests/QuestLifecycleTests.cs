@@ -173,6 +173,7 @@ public class QuestLifecycleTests
 
         Assert.Single(game.Log.Warnings);
         Assert.Equal(game.Clock.GetUtcNow(), QuestLifecycle.QuestEnd(James));
+        Assert.Equal("not a moment", game.Store.GetString("brackenloft.unreadable.brackenloft.adventurer.quest.James.available"));
     }
 
     [Theory]
@@ -189,8 +190,7 @@ public class QuestLifecycleTests
 
         Assert.False(game.Store.HasKey("brackenloft.adventurer.quest.James.creature"));
         Assert.False(game.Store.HasKey("brackenloft.adventurer.quest.James.available"));
-        Assert.Equal(creature.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            game.Store.GetString("brackenloft.unreadable.brackenloft.adventurer.quest.James.creature"));
+        Assert.Equal(creature, game.Store.GetInt("brackenloft.unreadable.brackenloft.adventurer.quest.James.creature", 0));
         Assert.Single(game.Log.Warnings);
         // Free again: the adventurer can be sent on a quest the game knows.
         QuestLifecycle.Send(James, CreatureType.Wolf);

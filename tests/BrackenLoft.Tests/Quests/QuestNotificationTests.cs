@@ -137,10 +137,11 @@ public class QuestNotificationTests
     [Fact]
     public void A_claimed_quest_forgets_its_notification_so_a_later_quest_sent_without_notifications_gets_none()
     {
-        using var quests = QuestScreenGame.With(1, Three);
+        using var quests = QuestScreenGame.With(4, Three);
         quests.Open();
+        quests.Select(CreatureType.Chicken);
         quests.Send();
-        quests.Wait(20);
+        quests.Wait(35);
         quests.Game.Tap(quests.Running.Claim);
         quests.InSave(() => Assert.False(NotificationsRepository.HasNotification(AdventurerName.James)));
 

@@ -28,15 +28,17 @@ public class QuestScreenGuardTests
     }
 
     [Theory]
-    // Chicken: 35 s. An advert of 30 s leaves room at the send, but not once 6 s are gone.
-    [InlineData(CreatureType.Chicken, 30f, 0, true)]
-    [InlineData(CreatureType.Chicken, 30f, 6, false)]
-    [InlineData(CreatureType.Chicken, 40f, 0, false)]
-    // A service that cannot say how long its adverts run offers the speed-up to the end.
-    [InlineData(CreatureType.Chicken, 0f, 34, true)]
-    public void The_speed_up_is_offered_only_while_more_time_is_left_than_the_advert_lasts(CreatureType creature, float advertSeconds, int waited, bool offered)
+    // Chicken: 35 s; the margin is 30 s beyond the advert. Without an advert length the margin alone counts.
+    [InlineData(CreatureType.Chicken, 0f, 4, true)]
+    [InlineData(CreatureType.Chicken, 0f, 6, false)]
+    // An advert of 5 s and the margin take all of the chicken's 35 s.
+    [InlineData(CreatureType.Chicken, 5f, 0, false)]
+    // Baby dragon: an hour. An advert of 30 s leaves room until a minute is left.
+    [InlineData(CreatureType.BabyDragon, 30f, 3538, true)]
+    [InlineData(CreatureType.BabyDragon, 30f, 3541, false)]
+    public void The_speed_up_is_offered_only_while_more_time_is_left_than_the_advert_and_a_margin(CreatureType creature, float advertSeconds, int waited, bool offered)
     {
-        using var quests = QuestScreenGame.With(4, JamesOnly);
+        using var quests = QuestScreenGame.With(49, JamesOnly);
         quests.Game.ScriptedAdverts.AdvertSeconds = advertSeconds;
         quests.Open();
         quests.Select(creature);
@@ -46,6 +48,44 @@ public class QuestScreenGuardTests
 
         Assert.Equal(offered, quests.Running.SpeedUp.ActiveInHierarchy);
         Assert.False(quests.Running.Claim.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_speed_up_is_refused_after_the_last_advert_of_the_day_says_when_they_come_back_and_is_offered_again_after_midnight()
+    {
+        // 23:40, nine of the ten speed-ups of the day already watched.
+        var evening = new DateTimeOffset(2024, 3, 4, 23, 40, 0, TimeSpan.Zero);
+        var store = QuestScreenGame.Saved(49, JamesOnly);
+        store.SetInt("brackenloft.adverts.day", DateOnly.FromDateTime(evening.DateTime).DayNumber);
+        store.SetInt("brackenloft.adverts.watched.QuestSpeedUp", 9);
+        using var quests = QuestScreenGame.Over(store, evening);
+        quests.Open();
+        quests.Select(CreatureType.BabyDragon);
+        quests.Send();
+
+        quests.TapSpeedUp();
+        quests.Adverts.WatchToTheEnd();
+        quests.Game.Step();
+
+        Assert.True(quests.Running.SpeedUp.ActiveInHierarchy);
+        Assert.False(quests.Running.SpeedUp.Interactable);
+        Assert.Equal("No adverts left: back in 20m", quests.Running.SpeedUpCaption.Text);
+        Assert.Equal(10, store.GetInt("brackenloft.adverts.watched.QuestSpeedUp", 0));
+
+        // A restart the same evening reads the count back from the save.
+        using (var restarted = QuestScreenGame.Over(store, quests.Now))
+        {
+            restarted.Open();
+            restarted.Game.Step();
+            Assert.False(restarted.Running.SpeedUp.Interactable);
+        }
+
+        quests.InSave(() => { });
+        quests.Wait(21 * 60);
+        Assert.True(quests.Running.SpeedUp.Interactable);
+        Assert.Equal(OnQuestView.SpeedUpText, quests.Running.SpeedUpCaption.Text);
+        quests.Game.Tap(quests.Running.SpeedUp);
+        Assert.Equal(2, quests.Adverts.Shows);
     }
 
     [Fact]

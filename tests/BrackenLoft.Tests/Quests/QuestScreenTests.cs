@@ -282,16 +282,18 @@ public class QuestScreenTests
     [Fact]
     public void An_advert_that_ends_after_its_quest_was_claimed_speeds_up_no_later_quest()
     {
-        using var quests = QuestScreenGame.With(1, JamesOnly);
+        // The chicken's 35 s leave room for a speed-up only in the first seconds.
+        using var quests = QuestScreenGame.With(4, JamesOnly);
         quests.Open();
+        quests.Select(CreatureType.Chicken);
         quests.Send();
         quests.TapSpeedUp();
-        quests.Wait(20);
+        quests.Wait(35);
         quests.Game.Tap(quests.Running.Claim);
         quests.Game.Tap(quests.Screen.SuccessQuestView.Continue);
         quests.Game.Step(15);
         quests.Send();
-        var end = quests.Now.AddSeconds(20);
+        var end = quests.Now.AddSeconds(35);
 
         quests.Adverts.WatchToTheEnd();
 

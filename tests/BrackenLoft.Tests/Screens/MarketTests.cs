@@ -49,15 +49,15 @@ public class MarketTests
         using (var board = Over(store, Monday))
         {
             var market = OpenMarket(board);
-            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
-            Assert.Equal(new[] { "PierceChest 1", "SlashChest 1" }, Shown(market.ChestSlotViews));
+            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" }, Shown(market.OfferSlots));
+            Assert.Equal(new[] { "PierceChest 1", "SlashChest 1", "HealthyChest 3" }, Shown(market.ChestSlotViews));
             Assert.Contains("\"DayOfWeek\":1", store.GetString("brackenloft.offers", ""));
             Assert.Contains("\"Type\":5", store.GetString("brackenloft.chest", ""));
         }
         using (var board = Over(store, Monday.AddHours(2)))
         {
             var market = OpenMarket(board);
-            Assert.Equal(new[] { "Sword 2", "Bow 2", "Food 3", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
+            Assert.Equal(new[] { "Sword 2", "Bow 2", "Food 3", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
         }
     }
 
@@ -92,7 +92,7 @@ public class MarketTests
 
         var market = OpenMarket(board);
 
-        Assert.Equal(new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2" }, Shown(market.OfferSlots));
+        Assert.Equal(new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" }, Shown(market.OfferSlots));
         Assert.Equal(new[] { "MagicChest 1" }, Shown(market.ChestSlotViews));
         Assert.Contains("\"DayOfWeek\":2", store.GetString("brackenloft.offers", ""));
     }
@@ -102,7 +102,7 @@ public class MarketTests
     [InlineData(false)]
     public void A_market_built_before_midnight_keeps_mondays_offers_after_it_and_a_purchase_then_does_not_pass_them_off_as_tuesdays(bool shown)
     {
-        var mondayOffers = new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" };
+        var mondayOffers = new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" };
         var store = Save(coins: 100);
         using (var board = Over(store, Monday.Date.AddHours(23).AddMinutes(50)))
         {
@@ -118,7 +118,7 @@ public class MarketTests
                 market = OpenMarket(board);
 
             Assert.Equal(mondayOffers, Shown(market.OfferSlots));
-            Assert.Equal(new[] { "PierceChest 1", "SlashChest 1" }, Shown(market.ChestSlotViews));
+            Assert.Equal(new[] { "PierceChest 1", "SlashChest 1", "HealthyChest 3" }, Shown(market.ChestSlotViews));
             Assert.Equal("Left: 1", food.AmountLeft.Text);
             Buy(board, food);
             Assert.True(food.IsSoldOut);
@@ -127,7 +127,7 @@ public class MarketTests
         }
         // Built again on Tuesday: Tuesday's offers.
         using var tuesday = Over(store, Monday.AddDays(1));
-        Assert.Equal(new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2" }, Shown(OpenMarket(tuesday).OfferSlots));
+        Assert.Equal(new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" }, Shown(OpenMarket(tuesday).OfferSlots));
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public class MarketTests
             board.Resources.AddExperience(1_000_000);
             board.Game.Step(3);
 
-            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
+            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" }, Shown(market.OfferSlots));
             Assert.Same(food, market.OfferSlots[1]);
             Assert.True(food.IsSoldOut);
             Assert.NotEqual(Platform.Rendering.Rgba.White, food.Image.Tint);
@@ -154,8 +154,8 @@ public class MarketTests
         Assert.Equal((ElementType.Food, 0), (saved!.Offers[^1].ElementData.Type, saved.Offers[^1].Amount));
         using var again = Over(store, Monday.AddHours(5));
         var slots = OpenMarket(again).OfferSlots;
-        Assert.Equal(new[] { "Sword 2", "Bow 2", "Food 3", "LightHelmet 2", "HeavyHelmet 4" }, Shown(slots));
-        Assert.Equal([false, false, true, false, false], slots.Select(slot => slot.IsSoldOut));
+        Assert.Equal(new[] { "Sword 2", "Bow 2", "Food 3", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5", "LightHelmet 2", "HeavyHelmet 4" }, Shown(slots));
+        Assert.Equal([false, false, true, false, false, false, false, false, false], slots.Select(slot => slot.IsSoldOut));
     }
 
     [Fact]
@@ -243,6 +243,8 @@ public class MarketTests
         Assert.Same(helmet.LockPanel, board.Game.Canvas.HitTest(helmet.Purchase.WorldCenter));
 
         board.Game.Tap(helmet.LockPanel);
+        // The chests are below the daily offers.
+        board.Game.Scroll(market.FindInSubtree<BrackenLoft.Platform.Widgets.ScrollView>()!, -20);
         board.Game.Tap(chest.LockPanel);
         board.Game.Step();
 

@@ -87,6 +87,20 @@ public class TavernFeedbackTests
         Assert.False(tavern.Card(AdventurerName.James).SendButton.Interactable);
     }
 
+    [Fact]
+    public void A_tap_on_a_send_that_cannot_be_pressed_sounds_the_refused_tap_and_no_click()
+    {
+        using var tavern = With(JamesAndOxford, (0, 8, Piece(ElementType.Dagger, 1)));
+        tavern.Open();
+        tavern.Game.Step(2);
+        tavern.Game.Audio.ClearEffects();
+
+        tavern.Send(AdventurerName.James);
+        tavern.Game.Step(2);
+
+        Assert.Equal([BrackenLoft.Audio.Sounds.Refused], tavern.Game.Audio.Effects);
+    }
+
     /// <summary>A card's requests as the player reads them: "Food 1 ✓", "Food 1 shared by 2", or bare when missing.</summary>
     private static List<string> Marks(RequestView card) => card.RequestSlots
         .Select((slot, i) => $"{card.GetRequests()[i]}{MarkOf(slot)}")

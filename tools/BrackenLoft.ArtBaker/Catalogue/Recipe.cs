@@ -46,6 +46,11 @@ public sealed record PieceLook
     public PieceStage[] Stages { get; init; } = [];
     /// <summary>The recipe's material ladder a game icon is tinted with, one tint per level.</summary>
     public string? Materials { get; init; }
+    /// <summary>
+    /// The family's own colour: given, the body is dyed in it at every level (deeper and brighter as it
+    /// rises) and the material ladder goes to the trim, the part from <see cref="GripFrom"/> at the stage's handle.
+    /// </summary>
+    public string? Colour { get; init; }
     /// <summary>Top and bottom colour of the handle's wrap: the family's own colour at every level.</summary>
     public string[]? Grip { get; init; }
     /// <summary>Where the grip starts, as a fraction of the icon's height from the top.</summary>

@@ -92,8 +92,12 @@ public static class SpriteCatalogue
     /// <summary>A piece's picture at a level: the stage's shape in the level's material, its grip in the family's colour.</summary>
     private static (IconArt Art, StickerStyle Style, PieceDecor Decor) PieceArt(Recipe recipe, IconLibrary icons, PieceLook look, int maxLevel, int level)
     {
-        var ladder = Ladder(recipe, look, maxLevel);
         var stage = look.StageAt(level);
+        if (look.Colour is not null)
+        {
+            return DyedArt(recipe, icons, look, stage, maxLevel, level);
+        }
+        var ladder = Ladder(recipe, look, maxLevel);
         var legendary = level == maxLevel && look.Legendary is [_, _];
         var tint = legendary ? new IconTint(look.Legendary![0], look.Legendary[1]) : ladder?[level - 1] ?? look.Use.ToTint();
         if (tint is not null && look.Grip is [var top, var bottom])
@@ -108,6 +112,23 @@ public static class SpriteCatalogue
         var style = StickerStyle.Default with { RotationDegrees = stage.Rotation, Mirror = stage.Mirror };
         var shine = legendary ? Colour.Lighter(Colour.Parse(look.Legendary![1]), 0.35f)
             : ladder is null ? new SKColor(0xff, 0xf0, 0xa0) : Colour.Parse(ladder[level - 1].Top);
+        return (art, style, new PieceDecor(shine, tint, look.Heap));
+    }
+
+    // The body in the family's colour, the trim in the level's material, the halo in that material too.
+    private static (IconArt Art, StickerStyle Style, PieceDecor Decor) DyedArt(Recipe recipe, IconLibrary icons, PieceLook look, PieceStage stage, int maxLevel, int level)
+    {
+        var body = FamilyLadder.Dyed(look.Colour!, maxLevel)[level - 1];
+        if (level == maxLevel && look.Legendary is [var legendTop, var legendBottom])
+        {
+            body = new IconTint(legendTop, legendBottom);
+        }
+        var material = Ladder(recipe, look, maxLevel)?[level - 1];
+        var tint = material is null ? body
+            : body with { GripTop = material.Top, GripBottom = material.Bottom, GripFrom = look.GripFrom, Handle = stage.Handle };
+        var art = icons.Get(IconRef.Parse(stage.Icon), tint);
+        var style = StickerStyle.Default with { RotationDegrees = stage.Rotation, Mirror = stage.Mirror };
+        var shine = Colour.Parse(material?.Top ?? body.Top);
         return (art, style, new PieceDecor(shine, tint, look.Heap));
     }
 
@@ -204,7 +225,7 @@ public static class SpriteCatalogue
         {
             var lv = level;
             jobs.Add(new SpriteJob($"{BoardKinds.BagFolder}/{Number(level)}", "Bag", PieceSize, PieceSize, 128,
-                c => PiecePainter.Paint(c, bag, lv, bagStyle), [bag.Source]));
+                c => PiecePainter.PaintBag(c, bag, lv, BoardKinds.BagMaxLevel, bagStyle), [bag.Source]));
         }
     }
 

@@ -38,5 +38,5 @@ public sealed record Tier(int Level, FrameShape Shape, SKColor Light, SKColor Ba
     public static int Count => All.Length;
 
     /// <summary>The side of the box the piece's own picture fills, in 128-unit design space.</summary>
-    public float ObjectSize => 68 + 4.5f * (Level - 1);
+    public float ObjectSize => 56 + 6.5f * (Level - 1);
 }

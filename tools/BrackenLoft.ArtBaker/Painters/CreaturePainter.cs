@@ -10,6 +10,9 @@ namespace BrackenLoft.ArtBaker.Painters;
 /// </summary>
 public static class CreaturePainter
 {
+    /// <summary>The largest a creature is drawn, as a share of the card: larger would reach past its circle.</summary>
+    public const float MaxSize = 0.74f;
+
     public static void Paint(SKCanvas canvas, SKColor backdrop, IconArt creature, StickerStyle style, float size, int rings, bool aura, IReadOnlyList<Placed> extras)
     {
         if (aura)
@@ -34,6 +37,13 @@ public static class CreaturePainter
             using var ring = Shapes.Stroke(Colour.Faded(SKColors.White, 0.75f - 0.15f * i), 2.5f);
             canvas.DrawCircle(64, 64, r - 5 - 5.5f * i, ring);
         }
+        // Everything stays inside the circle, the mightiest too: their rings and aura say how mighty they are.
+        canvas.Save();
+        using (var inside = Shapes.Circle(64, 64, r))
+            canvas.ClipPath(inside, SKClipOperation.Intersect, antialias: true);
+        // A creature larger than that is drawn smaller, its adornments with it.
+        var shrink = MathF.Min(1f, MaxSize / size);
+        canvas.Scale(shrink, shrink, 64, 66);
         foreach (var extra in extras.Where(e => e.Behind))
         {
             extra.Draw(canvas);
@@ -44,5 +54,9 @@ public static class CreaturePainter
         {
             extra.Draw(canvas);
         }
+        canvas.Restore();
+        // The circle's outline again over what was cut at its edge.
+        using var edge = Shapes.Stroke(Colour.Ink, 3.5f);
+        canvas.DrawCircle(64, 64, r + 1.75f, edge);
     }
 }

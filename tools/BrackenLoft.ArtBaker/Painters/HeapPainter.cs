@@ -38,6 +38,38 @@ public static class HeapPainter
     }
 
     /// <summary>
+    /// The heap a piece that grows in number shows at a level: as many as the level, one to four alike,
+    /// then from level 5 one large in front of an arc of the others behind.
+    /// </summary>
+    public static void DrawRisingHeap(SKCanvas canvas, IconArt art, int level, float drop, StickerStyle style, SKColor? shine)
+    {
+        if (level <= Heaps.Length - 1)
+        {
+            DrawHeap(canvas, art, level, 1 + 0.04f * (level - 1), drop, style, shine);
+            return;
+        }
+        var behind = level - 1;
+        var size = behind switch { <= 4 => 34f, 5 => 31f, _ => 28f };
+        for (var i = 0; i < behind; i++)
+        {
+            // Evenly along the upper arc, from the left to the right.
+            var angle = MathF.PI * (1.08f + 0.84f * i / (behind - 1));
+            Place(canvas, art, 64 + 44 * MathF.Cos(angle), 62 + 32 * MathF.Sin(angle) + drop, size, style, shine);
+        }
+        Place(canvas, art, 64, 80 + drop, 50 + 2 * (level - Heaps.Length), style, shine);
+    }
+
+    private static void Place(SKCanvas canvas, IconArt art, float x, float y, float size, StickerStyle style, SKColor? shine)
+    {
+        var box = SKRect.Create(x - size / 2, y - size / 2, size, size);
+        if (shine is { } colour)
+        {
+            Sticker.Glow(canvas, art, box, style, Colour.Faded(colour, 0.85f), 4, 3);
+        }
+        Sticker.Draw(canvas, art, box, style);
+    }
+
+    /// <summary>
     /// A heap of <paramref name="count"/> (one to five) of one picture, each grown by <paramref name="grow"/>,
     /// lowered by <paramref name="drop"/>, and haloed in <paramref name="shine"/> when given.
     /// </summary>

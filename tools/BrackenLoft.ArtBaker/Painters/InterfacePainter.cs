@@ -32,6 +32,12 @@ public static class InterfacePainter
         ("Clock", 64, 64, true),
         ("PanelFrame", 96, 96, false),
         ("Button", 128, 64, false),
+        ("ButtonSecondary", 128, 64, false),
+        ("ButtonDisabled", 128, 64, false),
+        ("ArrowLeft", 64, 64, false),
+        ("ArrowRight", 64, 64, false),
+        ("Depth", 270, 480, false),
+        ("Inbox", 96, 96, false),
         ("Needed", 40, 40, false),
         ("Missing", 128, 128, false),
         ("Background", 270, 480, false),
@@ -73,7 +79,28 @@ public static class InterfacePainter
                 Panel(canvas, w, h);
                 break;
             case "Button":
-                Button(canvas, w, h);
+                // The primary action: deep green, dark enough under its cream caption to read at any size.
+                Button(canvas, w, h, new SKColor(0x1a, 0x52, 0x1f), new SKColor(0x28, 0x7c, 0x2e), new SKColor(0x22, 0x6b, 0x27), gloss: true);
+                break;
+            case "ButtonSecondary":
+                // Everything else (close, skip, quit): cream paper on a wooden lip, ink caption.
+                Button(canvas, w, h, new SKColor(0xa8, 0x78, 0x4c), new SKColor(0xff, 0xfa, 0xee), new SKColor(0xf0, 0xdd, 0xbc), gloss: false);
+                break;
+            case "ButtonDisabled":
+                // Flat and greyed, with no lip to press: nothing here invites a tap.
+                Button(canvas, w, h, new SKColor(0xc4, 0xba, 0xad), new SKColor(0xd8, 0xd0, 0xc4), new SKColor(0xd8, 0xd0, 0xc4), gloss: false);
+                break;
+            case "ArrowLeft":
+                Arrow(canvas, w, pointsRight: false);
+                break;
+            case "ArrowRight":
+                Arrow(canvas, w, pointsRight: true);
+                break;
+            case "Depth":
+                Depth(canvas, w, h);
+                break;
+            case "Inbox":
+                Inbox(canvas, w);
                 break;
             case "Missing":
                 Missing(canvas, w, h);
@@ -206,7 +233,8 @@ public static class InterfacePainter
         {
             canvas.DrawCircle(c, c, w * 0.41f, white);
         }
-        using var fill = Shapes.RadialGradient(new SKPoint(c * 0.8f, c * 0.7f), w * 0.5f, new SKColor(0xff, 0x7a, 0x70), new SKColor(0xd8, 0x22, 0x30));
+        // Deep enough a red that the cream count on it reads at the smallest size.
+        using var fill = Shapes.RadialGradient(new SKPoint(c * 0.8f, c * 0.7f), w * 0.5f, new SKColor(0xc8, 0x3a, 0x34), new SKColor(0xa8, 0x1e, 0x26));
         canvas.DrawCircle(c, c, w * 0.34f, fill);
     }
 
@@ -260,19 +288,98 @@ public static class InterfacePainter
         canvas.DrawLine(22, 9, w - 22, 9, shine);
     }
 
-    private static void Button(SKCanvas canvas, int w, int h)
+    /// <summary>A button face over a lip of <paramref name="lip"/>; a gloss, where asked, only along the top edge, clear of the caption.</summary>
+    private static void Button(SKCanvas canvas, int w, int h, SKColor lip, SKColor top, SKColor bottom, bool gloss)
     {
         var outer = new SKRect(3, 3, w - 3, h - 3);
         using var ink = Shapes.Fill(Colour.Ink);
         canvas.DrawRoundRect(outer, 24, 24, ink);
-        var lip = new SKRect(6, 6, w - 6, h - 6);
-        using var lipFill = Shapes.Fill(new SKColor(0x2e, 0x8a, 0x34));
-        canvas.DrawRoundRect(lip, 21, 21, lipFill);
+        var lipBox = new SKRect(6, 6, w - 6, h - 6);
+        using var lipFill = Shapes.Fill(lip);
+        canvas.DrawRoundRect(lipBox, 21, 21, lipFill);
         var face = new SKRect(6, 6, w - 6, h - 12);
-        using var faceFill = Shapes.VerticalGradient(face, new SKColor(0x9a, 0xe6, 0x6e), new SKColor(0x4c, 0xb8, 0x44));
+        using var faceFill = Shapes.VerticalGradient(face, top, bottom);
         canvas.DrawRoundRect(face, 21, 21, faceFill);
-        using var gloss = Shapes.Fill(Colour.Faded(SKColors.White, 0.3f));
-        canvas.DrawRoundRect(new SKRect(16, 10, w - 16, h / 2f - 4), 10, 10, gloss);
+        if (!gloss)
+            return;
+        using var shine = Shapes.Fill(Colour.Faded(SKColors.White, 0.28f));
+        canvas.DrawRoundRect(new SKRect(18, 7, w - 18, 10), 1.5f, 1.5f, shine);
+    }
+
+    /// <summary>A chunky chevron in cream with an ink outline, for the previous and next buttons.</summary>
+    private static void Arrow(SKCanvas canvas, int w, bool pointsRight)
+    {
+        float s = w / 64f;
+        SKPoint P(float x, float y) => new(pointsRight ? x * s : w - x * s, y * s);
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(P(20, 10));
+        builder.LineTo(P(46, 32));
+        builder.LineTo(P(20, 54));
+        using var path = builder.Detach();
+        using var outline = Shapes.Stroke(Colour.Ink, 17 * s);
+        outline.StrokeCap = SKStrokeCap.Round;
+        outline.StrokeJoin = SKStrokeJoin.Round;
+        canvas.DrawPath(path, outline);
+        using var cream = Shapes.Stroke(new SKColor(0xff, 0xf6, 0xe6), 9 * s);
+        cream.StrokeCap = SKStrokeCap.Round;
+        cream.StrokeJoin = SKStrokeJoin.Round;
+        canvas.DrawPath(path, cream);
+    }
+
+    /// <summary>An open tray with an arrow dropping into it: where new pieces wait, drawn for the empty box.</summary>
+    private static void Inbox(SKCanvas canvas, int w)
+    {
+        float s = w / 96f;
+        var wood = new SKColor(0xc9, 0x9b, 0x6b);
+        using var tray = new SKPathBuilder();
+        tray.MoveTo(14 * s, 52 * s);
+        tray.LineTo(30 * s, 52 * s);
+        tray.LineTo(36 * s, 62 * s);
+        tray.LineTo(60 * s, 62 * s);
+        tray.LineTo(66 * s, 52 * s);
+        tray.LineTo(82 * s, 52 * s);
+        tray.LineTo(82 * s, 80 * s);
+        tray.LineTo(14 * s, 80 * s);
+        tray.Close();
+        using var trayPath = tray.Detach();
+        using var trayFill = Shapes.Fill(wood);
+        Shapes.FillOutlined(canvas, trayPath, trayFill, 5 * s);
+        using var arrow = new SKPathBuilder();
+        arrow.MoveTo(48 * s, 12 * s);
+        arrow.LineTo(48 * s, 44 * s);
+        arrow.MoveTo(36 * s, 33 * s);
+        arrow.LineTo(48 * s, 45 * s);
+        arrow.LineTo(60 * s, 33 * s);
+        using var arrowPath = arrow.Detach();
+        using var outline = Shapes.Stroke(Colour.Ink, 13 * s);
+        outline.StrokeCap = SKStrokeCap.Round;
+        outline.StrokeJoin = SKStrokeJoin.Round;
+        canvas.DrawPath(arrowPath, outline);
+        using var cream = Shapes.Stroke(new SKColor(0xff, 0xf6, 0xe6), 6 * s);
+        cream.StrokeCap = SKStrokeCap.Round;
+        cream.StrokeJoin = SKStrokeJoin.Round;
+        canvas.DrawPath(arrowPath, cream);
+    }
+
+    /// <summary>
+    /// Light and shade laid over a screen's own colour: a soft light from the top, darker corners and a
+    /// faint weave, so a backdrop reads as a room rather than a flat fill. Drawn white and black only.
+    /// </summary>
+    private static void Depth(SKCanvas canvas, int w, int h)
+    {
+        var box = new SKRect(0, 0, w, h);
+        using (var light = Shapes.RadialGradient(new SKPoint(w * 0.5f, h * 0.18f), h * 0.7f, new SKColor(255, 255, 255, 70), new SKColor(255, 255, 255, 0)))
+            canvas.DrawRect(box, light);
+        using (var shade = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(w * 0.5f, h * 0.45f), h * 0.75f,
+                [new SKColor(40, 20, 10, 0), new SKColor(40, 20, 10, 0), new SKColor(40, 20, 10, 60)], [0, 0.55f, 1], SKShaderTileMode.Clamp),
+        })
+            canvas.DrawRect(box, shade);
+        using var weave = Shapes.Stroke(new SKColor(60, 30, 10, 7), 1.5f);
+        for (float y = 6; y < h; y += 12)
+            canvas.DrawLine(0, y, w, y, weave);
     }
 
     private static void Missing(SKCanvas canvas, int w, int h)

@@ -11,10 +11,4 @@ namespace BrackenLoft.ArtBaker.Painters;
 public sealed record PieceDecor(SKColor Shine, IconTint? Tint, bool Heap)
 {
     public static readonly PieceDecor None = new(SKColors.Transparent, null, false);
-
-    /// <summary>How many of a heaping piece lie in the frame at each level.</summary>
-    public static int HeapCount(int level) => level switch { <= 2 => 1, <= 4 => 2, <= 6 => 3, 7 => 4, _ => 5 };
-
-    /// <summary>How much each of the heap is grown: the second level of a heap's size is the bigger one.</summary>
-    public static float HeapGrow(int level) => level switch { 2 => 1.12f, 4 => 1.1f, 6 => 1.08f, _ => 1 + 0.01f * (level - 1) };
 }

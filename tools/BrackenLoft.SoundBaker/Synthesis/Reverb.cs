@@ -15,9 +15,10 @@ public sealed class Reverb
     private readonly double feedback;
     private readonly double damping;
 
-    public Reverb(int sampleRate, double roomSeconds = 1.6, double damping = 0.35)
+    /// <param name="spread">How much longer (as a share) every comb is: two rooms a little apart in size sound wide as a pair.</param>
+    public Reverb(int sampleRate, double roomSeconds = 1.6, double damping = 0.35, double spread = 0)
     {
-        combs = CombSeconds.Select(s => new Line((int)(s * sampleRate))).ToArray();
+        combs = CombSeconds.Select(s => new Line((int)(s * (1 + spread) * sampleRate))).ToArray();
         allPasses = AllPassSeconds.Select(s => new Line((int)(s * sampleRate))).ToArray();
         combLow = new double[combs.Length];
         // Each comb loses 60 dB over the room's time.

@@ -7,7 +7,7 @@ namespace BrackenLoft.Views;
 
 /// <summary>
 /// The incoming queue's button: shows the first waiting piece, and a tap asks for it to be placed on the
-/// board. Empty, it is a dimmed, non-interactive box.
+/// board. Empty, it is a non-interactive box showing an empty tray and its name.
 /// </summary>
 public sealed class ElementInQueueView : Node
 {
@@ -19,18 +19,24 @@ public sealed class ElementInQueueView : Node
         var frame = Add(new Card("Frame"));
         frame.Stretch();
         var inset = frame.Inset;
-        ElementButton = Add(new Button("ElementButton") { FallbackColor = Palette.SlotBase, CornerRadius = 24 });
+        // Empty, the box is still a box: its tray says what it is for, nothing greys it.
+        ElementButton = Add(new Button("ElementButton") { FallbackColor = Palette.SlotBase, CornerRadius = 24, DisabledShade = Platform.Rendering.Rgba.White });
         ElementButton.Stretch(left: inset, top: inset, right: inset, bottom: inset);
         ElementImage = ElementButton.Add(new PiecePicture("ElementImage", 150));
         ElementImage.Stretch(left: 10, top: 10, right: 10, bottom: 10);
-        Caption = Add(new Label("Caption", "Incoming") { FontSize = 32, Color = Palette.SoftInk });
-        Caption.Stretch(left: inset, right: inset);
+        EmptyTray = Add(new IconView("EmptyTray", "UI/Inbox", Palette.PanelEdge, 96));
+        EmptyTray.AnchorAt(new System.Numerics.Vector2(0.5f, 0.38f), new System.Numerics.Vector2(96, 96));
+        Caption = Add(new Label("Caption", "Incoming") { FontSize = 34, Color = Palette.Ink, VerticalAlign = TextAlign.End });
+        Caption.Stretch(left: inset, right: inset, bottom: inset + 14);
 
         CountBadge = Add(new CountBadge("Count", 60));
         Clear();
     }
 
     public Button ElementButton { get; }
+
+    /// <summary>The empty tray shown while nothing waits.</summary>
+    public IconView EmptyTray { get; }
 
     /// <summary>Names the box while nothing waits in it.</summary>
     public Label Caption { get; }
@@ -59,6 +65,7 @@ public sealed class ElementInQueueView : Node
         ElementImage.Show(elementData.Type, elementData.Level, elementData.IsGenerator);
         ElementImage.SetActive(true);
         Caption.SetActive(false);
+        EmptyTray.SetActive(false);
         ElementButton.Interactable = true;
     }
 
@@ -69,6 +76,7 @@ public sealed class ElementInQueueView : Node
         ElementButton.Interactable = false;
         ElementImage.SetActive(false);
         Caption.SetActive(true);
+        EmptyTray.SetActive(true);
     }
 
     /// <summary>Shows how many pieces wait (the badge hides at 0).</summary>

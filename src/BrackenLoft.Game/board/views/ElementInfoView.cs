@@ -37,12 +37,12 @@ public sealed class ElementInfoView : Panel
 
         // In the hint's place for a generator: what it makes at its level, with the chances.
         ProduceRow = Add(new ProduceRow(catalog));
-        ProduceRow.Place(200, 88, 580, 100);
+        ProduceRow.Place(200, 86, 580, 94);
         ProduceRow.SetActive(false);
 
         SellPanel = Add(new Node("SellPanel"));
         SellPanel.AnchorAt(new Vector2(1, 1), new Vector2(250, 84), new Vector2(-30, -28));
-        SellButton = SellPanel.Add(new FramedButton("SellButton", 250, 84, Palette.Sell));
+        SellButton = SellPanel.Add(new FramedButton("SellButton", 250, 84, Palette.Sell) { Look = ButtonLook.Secondary });
         SellButton.Stretch();
         var price = SellButton.Add(new Pill("Price", color: null, height: 84));
         price.FitWidth = false;

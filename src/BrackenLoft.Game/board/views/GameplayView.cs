@@ -24,7 +24,8 @@ public sealed class GameplayView : View
 
     /// <param name="bag">What the bag holds: the board's drops and the bag panel follow it.</param>
     /// <param name="catalog">Every piece template, for the piece panel's list of what a chest makes.</param>
-    public GameplayView(ResourcesManager resources, BagContents bag, TemplateCatalog catalog) : base("GameplayView")
+    /// <param name="adverts">The daily advert cap the refill panel counts against.</param>
+    public GameplayView(ResourcesManager resources, BagContents bag, TemplateCatalog catalog, AdvertAllowance adverts) : base("GameplayView")
     {
         // The board stands on the shared sky behind every screen (BackgroundMovement).
         ResourcesView = Add(new ResourcesView(resources));
@@ -59,7 +60,7 @@ public sealed class GameplayView : View
         ElementInfoView = Add(new ElementInfoView(catalog));
         ElementInfoView.AnchorAt(Vector2.Zero, new Vector2(808, 200), new Vector2(248, belowBoard));
 
-        OutOfStockView = Add(new OutOfStockView());
+        OutOfStockView = Add(new OutOfStockView(adverts));
         SettingsView = Add(new SettingsView());
 
         // The panels that open over the whole board screen, the last on top.

@@ -23,26 +23,31 @@ public sealed class OutOfStockView : ModalPanel
     public const string WatchAdText = "Watch an advert to refill now";
 
     private readonly RewardedAds rewardedAds;
+    private readonly AdvertAllowance adverts;
     private Generator? currentGenerator;
     private Generator? shownGenerator;
     private long shownSeconds;
 
-    public OutOfStockView() : base("OutOfStockView", new Vector2(840, 700))
+    /// <param name="adverts">The daily cap the refill counts against.</param>
+    public OutOfStockView(AdvertAllowance adverts) : base("OutOfStockView", new Vector2(840, 700))
     {
+        this.adverts = adverts;
         var column = Column;
         column.Spacing = 22;
         column.CrossAlign = TextAlign.Center;
-        TitleText = column.Add(new Label("TitleText", Title) { FontSize = 76, Color = Palette.Ink, FitToText = true });
+        TitleText = column.Add(new Label("TitleText", Title) { FontSize = Palette.TitleSize, Color = Palette.Ink, FitToText = true });
         column.Add(new IconView("Clock", "UI/Clock", Palette.Honey, 120));
         column.Add(new Label("RefillsIn", RefillsIn) { FontSize = 40, Color = Palette.SoftInk, FitToText = true });
         WaitTime = column.Add(new Label("WaitTime") { FontSize = 64, Color = Palette.Ink, FitToText = true });
         var watch = column.Add(new FramedButton("WatchAd", 680, 110, Palette.Leaf));
-        watch.AddCaption(WatchAdText, 40, Palette.Cream);
+        WatchAdCaption = watch.AddCaption(WatchAdText, 40);
         WatchAd = watch;
         rewardedAds = new RewardedAds(ResetGenerator);
         rewardedAds.AddTo(this);
         WatchAd.OnClick.Subscribe(this, static (_, self) =>
         {
+            if (!self.adverts.CanWatch(AdvertUse.ChestRefill))
+                return;
             self.Hide();
             self.rewardedAds.ShowRewardedVideo();
         }).AddTo(this);
@@ -58,6 +63,9 @@ public sealed class OutOfStockView : ModalPanel
 
     public Button WatchAd { get; }
 
+    /// <summary>"Watch an advert to refill now", or when adverts come back once today's are used.</summary>
+    public Label WatchAdCaption { get; }
+
     /// <summary>The generator the panel was last opened for; null until the first opening.</summary>
     public Generator? CurrentGenerator => currentGenerator;
 
@@ -67,7 +75,7 @@ public sealed class OutOfStockView : ModalPanel
         currentGenerator = generator;
         UpdateWaitTime();
         // Right from the opening, not from the next frame on.
-        WatchAd.Interactable = RewardedAds.AnyAdReady;
+        UpdateWatchAd();
         Show();
     }
 
@@ -93,6 +101,7 @@ public sealed class OutOfStockView : ModalPanel
             return;
         MonetizationAnalytics.PublishSpeedGenerator(generator.Name, generator.GetCooldown);
         generator.ResetCooldown();
+        adverts.Watched(AdvertUse.ChestRefill);
     }
 
     private void OnFrame()
@@ -102,6 +111,16 @@ public sealed class OutOfStockView : ModalPanel
             return;
         if (currentGenerator is not null)
             UpdateWaitTime();
-        WatchAd.Interactable = RewardedAds.AnyAdReady;
+        UpdateWatchAd();
+    }
+
+    /// <summary>The watch button takes a press while an advert is ready and today's allowance has a refill left; without one it says when adverts come back.</summary>
+    private void UpdateWatchAd()
+    {
+        var allowed = adverts.CanWatch(AdvertUse.ChestRefill);
+        WatchAd.Interactable = allowed && RewardedAds.AnyAdReady;
+        var caption = allowed ? WatchAdText : adverts.BackText();
+        if (WatchAdCaption.Text != caption)
+            WatchAdCaption.Text = caption;
     }
 }

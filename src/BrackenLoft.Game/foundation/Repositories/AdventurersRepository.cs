@@ -12,14 +12,14 @@ public static class AdventurersRepository
 {
     public static void Unlock(AdventurerName name) => GameContext.Current.Store.SetInt(SavedKeys.Unlocked(name), 1);
 
-    public static bool IsUnlocked(AdventurerName name) => GameContext.Current.Store.GetInt(SavedKeys.Unlocked(name), 0) == 1;
+    public static bool IsUnlocked(AdventurerName name) => StoredNumbers.Read(SavedKeys.Unlocked(name), 0, 0, 1) == 1;
 
     public static int FetchLevel(AdventurerName name) => StoredNumbers.Read(SavedKeys.AdventurerLevelOf(name), 1, minimum: 1);
 
     public static void SaveLevel(AdventurerName name, int level) =>
         GameContext.Current.Store.SetInt(SavedKeys.AdventurerLevelOf(name), level);
 
-    public static int FetchRank(AdventurerName name) => StoredNumbers.Read(SavedKeys.Rank(name), 1, minimum: 1);
+    public static int FetchRank(AdventurerName name) => StoredNumbers.Read(SavedKeys.Rank(name), 1, TavernRules.MinRank, TavernRules.MaxRank);
 
     public static void SaveRank(AdventurerName name, int rank) => GameContext.Current.Store.SetInt(SavedKeys.Rank(name), rank);
 
@@ -45,6 +45,18 @@ public static class AdventurersRepository
         GameContext.Current.Store.SetString(SavedKeys.QuestTime(name), time);
 
     /// <summary>
+    /// Keeps a quest end the game cannot use as it stands under brackenloft.unreadable.&lt;key&gt; exactly as
+    /// stored (an earlier copy there is kept), with one warning saying <paramref name="why"/>, before its owner replaces it.
+    /// </summary>
+    public static void SetAsideQuestTime(AdventurerName name, string why)
+    {
+        var key = SavedKeys.QuestTime(name);
+        var copy = SavedKeys.UnreadableCopyOf(key);
+        var kept = StoredRecords.KeepCopy(key) ? $"the stored one is kept under {copy}" : $"an earlier copy is kept under {copy}";
+        GameContext.Current.Log.Warn($"The quest end saved for {name} {why}; {kept}.");
+    }
+
+    /// <summary>
     /// Whether the adventurer is on a quest. A quest against a creature the game does not know (a save edited
     /// by hand, or written by another version) could never be claimed: it is set aside under
     /// brackenloft.unreadable.&lt;key&gt; with one warning and ends as if it had never been sent.
@@ -58,9 +70,8 @@ public static class AdventurersRepository
         if (store.TryGetInt(key, out var creature) && Enum.IsDefined((CreatureType)creature))
             return true;
         var copy = SavedKeys.UnreadableCopyOf(key);
-        var stored = store.DescribeValue(key);
-        if (!store.HasKey(copy))
-            store.SetString(copy, stored);
+        var stored = store.DescribeStart(key, 40);
+        StoredRecords.KeepCopy(key);
         ClaimQuest(name);
         GameContext.Current.Log.Warn($"The quest saved for {name} is against no creature the game knows ('{stored}', kept under {copy}); it ends as if never sent.");
         return false;
@@ -70,7 +81,10 @@ public static class AdventurersRepository
     public static QuestData LoadQuest(AdventurerName name)
     {
         var store = GameContext.Current.Store;
-        return new QuestData((CreatureType)store.GetInt(SavedKeys.QuestCreature(name), 0), store.GetString(SavedKeys.QuestTime(name), ""));
+        var time = SavedKeys.QuestTime(name);
+        // A moment is a short text; one past any record's size is never read (it reads as unreadable, and is replaced).
+        return new QuestData((CreatureType)store.GetInt(SavedKeys.QuestCreature(name), 0),
+            store.SizeOf(time) <= Platform.Storage.IKeyValueStore.MaxValueBytes ? store.GetString(time, "") : "");
     }
 
     public static void ClaimQuest(AdventurerName name)

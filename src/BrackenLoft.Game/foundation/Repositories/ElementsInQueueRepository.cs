@@ -21,10 +21,8 @@ public sealed class ElementsInQueueRepository
     {
         var context = GameContext.Current;
         var copy = SavedKeys.UnreadableCopyOf(SavedKeys.ElementsInQueue);
-        var kept = context.Store.HasKey(copy) ? $"its text stays under {SavedKeys.ElementsInQueue} until the queue changes, and an earlier copy is kept under {copy}"
-            : $"its text is kept under {copy}";
-        if (!context.Store.HasKey(copy))
-            context.Store.SetString(copy, context.Store.GetString(SavedKeys.ElementsInQueue, ""));
+        var kept = StoredRecords.KeepCopy(SavedKeys.ElementsInQueue) ? $"its text is kept under {copy}"
+            : $"its text stays under {SavedKeys.ElementsInQueue} until the queue changes, and an earlier copy is kept under {copy}";
         context.Log.Warn($"The saved queue under {SavedKeys.ElementsInQueue} cannot be restored whole: {why}; those pieces are left out and {kept}.");
     }
 

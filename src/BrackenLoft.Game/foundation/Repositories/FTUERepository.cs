@@ -35,7 +35,7 @@ public sealed class FTUERepository
     /// A step is ahead only when its key says so: a save made before the guide existed has no keys, and
     /// its player needs no guide.
     /// </summary>
-    public static bool IsGuideStepDone(GuideStep step) => GameContext.Current.Store.GetInt(SavedKeys.GuideStep(step), 1) == 1;
+    public static bool IsGuideStepDone(GuideStep step) => StoredNumbers.Read(SavedKeys.GuideStep(step), 1, 0, 1) == 1;
 
     /// <summary>On a first start: every step of the guide is ahead.</summary>
     public static void SaveGuideStepsAhead()

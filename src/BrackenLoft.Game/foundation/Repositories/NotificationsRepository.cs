@@ -15,13 +15,13 @@ public static class NotificationsRepository
 
     public static bool HasNotification(AdventurerName name) => GameContext.Current.Store.HasKey(SavedKeys.Notification(name));
 
-    public static int GetNotificationId(AdventurerName name) => GameContext.Current.Store.GetInt(SavedKeys.Notification(name), 0);
+    public static int GetNotificationId(AdventurerName name) => StoredNumbers.Read(SavedKeys.Notification(name), 0);
 
     /// <summary>Whether the notification of that id is paired with an adventurer.</summary>
     public static bool HasCharacter(int id) => GameContext.Current.Store.HasKey(SavedKeys.Notification(id));
 
     /// <summary>The adventurer a notification belongs to; James (0) for an id never stored.</summary>
-    public static AdventurerName GetCharacterId(int id) => (AdventurerName)GameContext.Current.Store.GetInt(SavedKeys.Notification(id), 0);
+    public static AdventurerName GetCharacterId(int id) => (AdventurerName)StoredNumbers.Read(SavedKeys.Notification(id), 0, 0, Enum.GetValues<AdventurerName>().Length - 1);
 
     public static void ClearNotification(AdventurerName name) => ClearNotification(name, GetNotificationId(name));
 

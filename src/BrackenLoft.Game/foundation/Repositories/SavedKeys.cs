@@ -39,6 +39,9 @@ internal static class SavedKeys
     public const string Offers = Base + ".offers";
     public const string Chests = Base + ".chest";
     public const string FreePiggyBank = Base + ".offers.free.piggy";
+    /// <summary>The local day the advert counts below belong to, as its day number (days since 1 January of year 1).</summary>
+    public const string AdvertsDay = Base + ".adverts.day";
+    public const string AdvertsWatched = Base + ".adverts.watched";
     /// <summary>Where a stored text that could not be read is set aside: this, a dot, then the original key.</summary>
     public const string Unreadable = Base + ".unreadable";
 
@@ -65,6 +68,8 @@ internal static class SavedKeys
     /// <summary>One key per step of the first-start guide, by the step's name: the step has been shown and done.</summary>
     public static string GuideStep(GuideStep step) => $"{GuideStepDone}.{step}";
     public static string Slot(int x, int y) => string.Create(CultureInfo.InvariantCulture, $"{ElementInSlot}.{x}.{y}");
+    /// <summary>Adverts watched on the saved day for one use, by the use's name.</summary>
+    public static string AdvertsWatchedFor(AdvertUse use) => $"{AdvertsWatched}.{use}";
     public static string UnreadableCopyOf(string key) => $"{Unreadable}.{key}";
 
     /// <summary>The slot name first, then the adventurer's.</summary>

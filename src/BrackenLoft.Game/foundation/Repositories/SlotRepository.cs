@@ -20,11 +20,22 @@ public static class SlotRepository
         var context = GameContext.Current;
         var key = SavedKeys.Slot(x, y);
         var copy = SavedKeys.UnreadableCopyOf(key);
-        var kept = context.Store.HasKey(copy) ? $"its text stays under {key} until the slot is played, and an earlier copy is kept under {copy}"
-            : $"its text is kept under {copy}";
-        if (!context.Store.HasKey(copy))
-            context.Store.SetString(copy, context.Store.GetString(key, ""));
+        var kept = StoredRecords.KeepCopy(key) ? $"its text is kept under {copy}"
+            : $"its text stays under {key} until the slot is played, and an earlier copy is kept under {copy}";
         context.Log.Warn($"The saved slot under {key} cannot be restored: {why}; the slot is left empty and {kept}.");
+    }
+
+    /// <summary>
+    /// Keeps the slot's stored text under brackenloft.unreadable.&lt;key&gt; (an earlier copy there is kept)
+    /// and logs one warning saying what of it was held to the piece's level (<paramref name="held"/>); the slot
+    /// is then saved as held.
+    /// </summary>
+    public static void SetAsideHeld(int x, int y, string held)
+    {
+        var key = SavedKeys.Slot(x, y);
+        var copy = SavedKeys.UnreadableCopyOf(key);
+        var kept = StoredRecords.KeepCopy(key) ? $"the stored text is kept under {copy}" : $"an earlier copy is kept under {copy}";
+        GameContext.Current.Log.Warn($"The saved piece under {key} cannot be used as it stands: {held}; {kept}.");
     }
 
     /// <summary>Whether the save holds a record for any slot of the board (an emptied slot counts: it was played).</summary>

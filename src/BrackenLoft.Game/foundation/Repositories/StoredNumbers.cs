@@ -25,7 +25,7 @@ internal static class StoredNumbers
         }
         if (!store.HasKey(key))
             return fallback;
-        Replace(key, store.DescribeValue(key), fallback, $"it is not a whole number, so the default {fallback} is used");
+        Replace(key, store.DescribeStart(key, QuotedLength + 1), fallback, $"it is not a whole number, so the default {fallback} is used");
         return fallback;
     }
 
@@ -33,15 +33,13 @@ internal static class StoredNumbers
     {
         var context = GameContext.Current;
         var copy = SavedKeys.UnreadableCopyOf(key);
-        // The first damage stays set aside; a later one is overwritten, and only the start of it is quoted here.
-        var kept = context.Store.HasKey(copy) ? $"an earlier copy is kept under {copy}" : $"the stored text is kept under {copy}";
-        if (!context.Store.HasKey(copy))
-            context.Store.SetString(copy, stored);
+        // The first damage stays set aside, exactly as stored; a later one is overwritten, and only the start of it is quoted here.
+        var kept = StoredRecords.KeepCopy(key) ? $"the stored text is kept under {copy}" : $"an earlier copy is kept under {copy}";
         context.Store.SetInt(key, usable);
         context.Log.Warn($"The saved value under {key} ('{Quoted(stored)}') cannot be used: {why}; {kept}.");
     }
 
-    /// <summary>A stored text as one short line: control characters shown as spaces, the rest cut after <see cref="QuotedLength"/> characters.</summary>
+    /// <summary>The start of a stored text as one short line: control characters shown as spaces, cut after <see cref="QuotedLength"/> characters.</summary>
     private static string Quoted(string stored)
     {
         var line = string.Create(Math.Min(stored.Length, QuotedLength), stored, static (span, text) =>
@@ -49,7 +47,7 @@ internal static class StoredNumbers
             for (var i = 0; i < span.Length; i++)
                 span[i] = char.IsControl(text[i]) ? ' ' : text[i];
         });
-        return stored.Length > QuotedLength ? $"{line}... ({stored.Length} characters)" : line;
+        return stored.Length > QuotedLength ? $"{line}..." : line;
     }
 
     private const int QuotedLength = 40;

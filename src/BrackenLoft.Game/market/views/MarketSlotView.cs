@@ -17,7 +17,7 @@ namespace BrackenLoft.Views.Market;
 public sealed class MarketSlotView : Node
 {
     public const float Width = 300f;
-    public const float Height = 300f;
+    public const float Height = 336f;
     public const string FreeText = "Free";
     public const string AmountLeftFormat = "Left: {0}";
 
@@ -54,7 +54,7 @@ public sealed class MarketSlotView : Node
         // Over everything else, and it takes the touches, so nothing under it can be pressed: the picture
         // shows dimmed through it, and a dark plate with the lock and the opening level hides what is left
         // and the buy button.
-        LockPanel = Add(new Image("LockPanel") { FallbackColor = Palette.Dim, CornerRadius = 34, TakesPointer = true });
+        LockPanel = Add(new Image("LockPanel") { FallbackColor = Palette.LockShade, CornerRadius = 34, TakesPointer = true });
         LockPanel.Stretch(left: 6, top: 6, right: 6, bottom: 6);
         var plate = LockPanel.Add(new HorizontalLayoutGroup("Plate") { Spacing = 14, MainAlign = TextAlign.Center });
         plate.AnchorAt(new Vector2(0.5f, 1), new Vector2(Width - 40, 136), new Vector2(0, -14));

@@ -45,7 +45,7 @@ public sealed class MarketView : View
     {
         resourcesManager = resources;
         this.queue = queue;
-        Add(new Image("Backdrop") { FallbackColor = Palette.MarketBackdrop, TakesPointer = true }).Stretch();
+        Add(new Backdrop(Palette.MarketBackdrop, takesPointer: true)).Stretch();
         var scroll = Add(new ScrollView("Scroll", content: new VerticalLayoutGroup("Sections")
         {
             Spacing = 18, CrossAlign = TextAlign.Center, FitContent = true, Padding = new Padding(0, 30, 0, 40),
@@ -55,7 +55,7 @@ public sealed class MarketView : View
 
         var header = sections.Add(new Node("Header"));
         header.Size = new Vector2(Columns * MarketSlotView.Width + (Columns - 1) * 30, 100);
-        header.Add(new Label("TitleText", Title) { FontSize = 84, Color = Palette.Ink, HorizontalAlign = TextAlign.Start }).Stretch();
+        header.Add(new Label("TitleText", Title) { FontSize = Palette.TitleSize, Color = Palette.Ink }).Stretch();
         var balance = header.Add(new Pill("Balance", Palette.Pill, 84));
         balance.AnchorAt(new Vector2(1, 0.5f), new Vector2(84, 84));
         balance.AddIcon("Coin", "UI/Coin", Palette.Gold, 56);

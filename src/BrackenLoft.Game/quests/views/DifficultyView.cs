@@ -7,12 +7,17 @@ using BrackenLoft.Utilities;
 
 namespace BrackenLoft.Views.Quests;
 
-/// <summary>The quest's difficulty as a row of four skulls: the first ones white, as many as the count, the rest dark.</summary>
+/// <summary>
+/// The quest's difficulty as a row of four skulls: the first ones white on a red disc, as many as the count,
+/// the rest faint ghosts on nothing, so the count reads at a glance.
+/// </summary>
 public sealed class DifficultyView : Component
 {
     public const int SkullCount = 4;
     public static readonly Rgba White = Rgba.White;
-    public static readonly Rgba Black = new(60, 42, 34, 170);
+    public static readonly Rgba Black = new(60, 42, 34, 80);
+    /// <summary>The disc behind a counted skull.</summary>
+    public static readonly Rgba Lit = Rgba.FromHex(0xB0302A);
 
     private readonly Animator animator;
 
@@ -21,15 +26,25 @@ public sealed class DifficultyView : Component
         TakesPointer = false;
         var row = Add(new HorizontalLayoutGroup("Skulls") { Spacing = 18, MainAlign = TextAlign.Center });
         row.Stretch();
-        Skulls = Enumerable.Range(0, SkullCount)
-            .Select(i => row.Add(new Image($"Skull{i}", SpritePath.Load(QuestArt.SkullIcon))
+        discs = Enumerable.Range(0, SkullCount)
+            .Select(i => row.Add(new Image($"Disc{i}") { CornerRadius = skullSize / 2, TakesPointer = false, Size = new Vector2(skullSize, skullSize) }))
+            .ToArray();
+        Skulls = discs
+            .Select((disc, i) =>
             {
-                FallbackColor = Palette.Cream, CornerRadius = skullSize / 2, PreserveAspect = true, TakesPointer = false, Size = new Vector2(skullSize, skullSize),
-            }))
+                var skull = disc.Add(new Image($"Skull{i}", SpritePath.Load(QuestArt.SkullIcon))
+                {
+                    FallbackColor = Palette.Cream, CornerRadius = skullSize / 2, PreserveAspect = true, TakesPointer = false,
+                });
+                skull.Stretch(skullSize * 0.12f, skullSize * 0.1f, skullSize * 0.12f, skullSize * 0.14f);
+                return skull;
+            })
             .ToArray();
         animator = new Animator(row).Define(AnimationTriggers.Intro, AnimationTriggers.IntroClip());
         Populate(0);
     }
+
+    private readonly Image[] discs;
 
     public Image[] Skulls { get; }
 
@@ -41,7 +56,10 @@ public sealed class DifficultyView : Component
     {
         Value = value;
         for (var i = 0; i < Skulls.Length; i++)
+        {
             Skulls[i].Tint = i < value ? White : Black;
+            discs[i].FallbackColor = i < value ? Lit : null;
+        }
         animator.SetTrigger(AnimationTriggers.Intro);
     }
 

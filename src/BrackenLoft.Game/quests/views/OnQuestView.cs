@@ -20,12 +20,15 @@ public sealed class OnQuestView : Component
     /// <summary>The speed-up comes up where Send was: a second tap of a double tap on Send must not start an advert.</summary>
     public const float SpeedUpArmSeconds = 0.5f;
 
+    private readonly AdvertAllowance adverts;
     private IDisposable? timerDisposable;
     private DateTimeOffset end;
     private long shownSecond;
 
-    public OnQuestView() : base("OnQuestView")
+    /// <param name="adverts">The daily cap and the margin that decide whether the speed-up is offered.</param>
+    public OnQuestView(AdvertAllowance adverts) : base("OnQuestView")
     {
+        this.adverts = adverts;
         TakesPointer = false;
         // The panel covers the difficulty and the send button while a quest runs.
         OnQuest = Add(new Image("OnQuest") { FallbackColor = Palette.Panel, CornerRadius = 30, TakesPointer = true });
@@ -39,17 +42,18 @@ public sealed class OnQuestView : Component
         timeRow.AddIcon("TimeIcon", QuestArt.TimeIcon, Palette.SoftInk, 80);
         Time = timeRow.AddText("Time", "", 80, Palette.Ink);
 
-        SpeedUp = OnQuest.Add(new FramedButton("SpeedUp", 700, 120, Palette.Honey) { ArmSeconds = SpeedUpArmSeconds });
+        SpeedUp = OnQuest.Add(new FramedButton("SpeedUp", 700, 120, Palette.Honey) { Look = ButtonLook.Secondary, ArmSeconds = SpeedUpArmSeconds });
         SpeedUp.AnchorAt(new Vector2(0.5f, 1), new Vector2(700, 120), new Vector2(0, -30));
-        SpeedUp.AddCaption(SpeedUpText, 40, Palette.Cream);
+        SpeedUpCaption = SpeedUp.AddCaption(SpeedUpText, 40);
         Claim = OnQuest.Add(new FramedButton("Claim", 560, 120, Palette.Leaf));
         Claim.AnchorAt(new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, -30));
-        Claim.AddCaption("Claim", 54, Palette.Cream);
+        Claim.AddCaption("Claim", 54);
 
         OnQuest.SetActive(false);
-        // The speed-up takes a click only while an advert can be shown.
+        // The speed-up takes a click only while an advert can be shown and today's allowance has one left;
+        // once it has none the button says when adverts come back.
         TimelineService.Instance.Timeline
-            .Subscribe(this, static (_, self) => self.SpeedUp.Interactable = RewardedAds.AnyAdReady)
+            .Subscribe(this, static (_, self) => self.UpdateSpeedUp())
             .AddTo(this);
         SpeedUp.Interactable = false;
     }
@@ -64,6 +68,9 @@ public sealed class OnQuestView : Component
     public Label Time { get; }
 
     public FramedButton SpeedUp { get; }
+
+    /// <summary>"Halve the time: watch an advert", or when adverts come back once today's are used.</summary>
+    public Label SpeedUpCaption { get; }
 
     public FramedButton Claim { get; }
 
@@ -119,12 +126,23 @@ public sealed class OnQuestView : Component
 
     /// <summary>
     /// The claim once the time is up; before that the speed-up, while more time is left than an advert lasts
-    /// (a quest that ends during its advert would gain nothing from it).
+    /// plus a margin (a quest that ends during its advert, or just after, would gain next to nothing from it).
     /// </summary>
     public void EnableClaim(TimeSpan timeLeft)
     {
-        SpeedUp.SetActive(timeLeft > TimeSpan.Zero && timeLeft.TotalSeconds > RewardedAds.LongestAdvertSeconds);
+        SpeedUp.SetActive(timeLeft > TimeSpan.Zero && adverts.OffersSpeedUp(timeLeft, RewardedAds.LongestAdvertSeconds));
         Claim.SetActive(timeLeft <= TimeSpan.Zero);
+    }
+
+    private void UpdateSpeedUp()
+    {
+        var allowed = adverts.CanWatch(AdvertUse.QuestSpeedUp);
+        SpeedUp.Interactable = allowed && RewardedAds.AnyAdReady;
+        if (!SpeedUp.Active)
+            return;
+        var caption = allowed ? SpeedUpText : adverts.BackText();
+        if (SpeedUpCaption.Text != caption)
+            SpeedUpCaption.Text = caption;
     }
 
     /// <summary>Says who is away against what.</summary>

@@ -18,7 +18,7 @@ public abstract class QuestResultView : ModalPanel
     {
         Frame = Card;
 
-        Title = Frame.Add(new Label("Title", title) { FontSize = 84, Color = titleColor, TakesPointer = false });
+        Title = Frame.Add(new Label("Title", title) { FontSize = Palette.TitleSize, Color = titleColor, TakesPointer = false });
         Title.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 40));
         Caption = Frame.Add(new Label("Caption", caption) { FontSize = 38, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });
         Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 100), new Vector2(0, 150));
@@ -30,7 +30,7 @@ public abstract class QuestResultView : ModalPanel
 
         Continue = Frame.Add(new FramedButton("Continue", 460, 120, Palette.Leaf));
         Continue.AnchorAt(new Vector2(0.5f, 1), new Vector2(460, 120), new Vector2(0, -50));
-        Continue.AddCaption("Continue", 50, Palette.Cream);
+        Continue.AddCaption("Continue", 50);
         // Continue closes the panel the usual way, as the cross does.
         CloseWith(Continue);
     }

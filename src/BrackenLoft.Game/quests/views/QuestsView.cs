@@ -36,21 +36,24 @@ public sealed class QuestsView : View
     private readonly IncomingQueue queue;
     private readonly AdventurerRoster roster;
     private readonly QuestNotifications notifications;
+    private readonly AdvertAllowance adverts;
 
     /// <param name="resources">The player level, which opens the equipment slots and the creatures.</param>
     /// <param name="grid">The board the equipment comes from.</param>
     /// <param name="queue">Where the won pieces go.</param>
     /// <param name="roster">The adventurers, their equipment and their quests.</param>
     /// <param name="notifications">Calls the player back when a quest ends.</param>
-    public QuestsView(ResourcesManager resources, Grid grid, IncomingQueue queue, AdventurerRoster roster, QuestNotifications notifications) : base("QuestsView")
+    /// <param name="adverts">The daily advert cap the speed-up counts against.</param>
+    public QuestsView(ResourcesManager resources, Grid grid, IncomingQueue queue, AdventurerRoster roster, QuestNotifications notifications, AdvertAllowance adverts) : base("QuestsView")
     {
         this.resources = resources;
         this.queue = queue;
         this.roster = roster;
         this.notifications = notifications;
+        this.adverts = adverts;
         onAdventurerUpdated.AddTo(this);
         CompletedQuests = new CompletedQuests(roster, GameContext.Current.Time, TimelineService.Instance.Timeline).AddTo(this);
-        Add(new Image("Backdrop") { FallbackColor = Palette.QuestsBackdrop, TakesPointer = true }).Stretch();
+        Add(new Backdrop(Palette.QuestsBackdrop, takesPointer: true)).Stretch();
 
         // The adventurer in the middle, four slots down each side, the power and the arrows under the portrait.
         var hero = Add(new Card("Hero"));
@@ -66,12 +69,12 @@ public sealed class QuestsView : View
         scoreRow.AddIcon("PowerIcon", QuestArt.PowerIcon, Palette.Gold, 70);
         var score = scoreRow.AddText("EquipmentScoreText", "0", 60, Palette.Cream);
 
-        PreviousAdventurerButton = hero.Add(new FramedButton("PreviousAdventurerButton", 130, 110, Palette.Tab));
+        PreviousAdventurerButton = hero.Add(new FramedButton("PreviousAdventurerButton", 130, 110, Palette.Tab) { Look = ButtonLook.Secondary });
         PreviousAdventurerButton.AnchorAt(new Vector2(0.5f, 0), new Vector2(130, 110), new Vector2(-260, 565));
-        PreviousAdventurerButton.AddCaption("<", 64, Palette.Cream);
-        NextAdventurerButton = hero.Add(new FramedButton("NextAdventurerButton", 130, 110, Palette.Tab));
+        Arrows.AddTo(PreviousAdventurerButton, Arrows.Left, 76);
+        NextAdventurerButton = hero.Add(new FramedButton("NextAdventurerButton", 130, 110, Palette.Tab) { Look = ButtonLook.Secondary });
         NextAdventurerButton.AnchorAt(new Vector2(0.5f, 0), new Vector2(130, 110), new Vector2(260, 565));
-        NextAdventurerButton.AddCaption(">", 64, Palette.Cream);
+        Arrows.AddTo(NextAdventurerButton, Arrows.Right, 76);
 
         EquipView = new EquipView();
         EquipmentView = hero.Add(new EquipmentView(EquipView, score, grid, resources.PlayerLevel));
@@ -104,8 +107,8 @@ public sealed class QuestsView : View
         SkullLegend.AnchorAt(new Vector2(0.5f, 0), new Vector2(700, 50), new Vector2(0, 220));
         SendButton = bottom.Add(new FramedButton("SendButton", 600, 130, Palette.Leaf));
         SendButton.AnchorAt(new Vector2(0.5f, 1), new Vector2(600, 130), new Vector2(0, -40));
-        SendButton.AddCaption(SendText, 54, Palette.Cream);
-        OnQuestView = bottom.Add(new OnQuestView());
+        SendButton.AddCaption(SendText, 54);
+        OnQuestView = bottom.Add(new OnQuestView(adverts));
         OnQuestView.Stretch(18, 18, 18, 18);
 
         // The panels over the screen, closed when the player leaves it.
@@ -285,7 +288,7 @@ public sealed class QuestsView : View
     }
 
     private void ShowInformation(CreatureType creatureType) =>
-        CreatureDropsView.Populate(CreaturesData.GetCreatureLoot(creatureType).DistinctDrops);
+        CreatureDropsView.Populate(creatureType);
 
     private void SendQuest()
     {
@@ -300,14 +303,17 @@ public sealed class QuestsView : View
     /// <summary>The offer is made at the press; the advert, once watched, applies it to that adventurer's quest.</summary>
     private void AskSpeedUp()
     {
-        if (Shown is not { } name || QuestSpeedUp.Offer(name) is not { } offer)
+        if (Shown is not { } name || !adverts.CanWatch(AdvertUse.QuestSpeedUp) || QuestSpeedUp.Offer(name) is not { } offer)
             return;
         new RewardedAds(() => SpeedUp(offer)).ShowRewardedVideo();
     }
 
     private void SpeedUp(SpeedUpOffer offer)
     {
-        if (QuestSpeedUp.Apply(offer, notifications) && Shown == offer.Adventurer)
+        if (!QuestSpeedUp.Apply(offer, notifications))
+            return;
+        adverts.Watched(AdvertUse.QuestSpeedUp);
+        if (Shown == offer.Adventurer)
             OnQuestView.ShowOnQuest(offer.Target);
     }
 

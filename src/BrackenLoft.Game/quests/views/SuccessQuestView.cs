@@ -13,12 +13,13 @@ public sealed class SuccessQuestView : QuestResultView
     public const string TitleText = "Victory!";
     public const string CaptionText = "The loot waits in the incoming box under the board.";
     public const string NoLootText = "Nothing to carry home this time.";
-    private const float TileSize = 130f;
-    public const float NothingEarnedAlpha = 0.35f;
+    // A tier pays at most six pieces: one row of them, and Continue right under it.
+    private const float TileSize = 116f;
+    public const float NothingEarnedAlpha = 0.75f;
 
     private readonly List<UnlockSlotView> entries = new();
 
-    public SuccessQuestView() : base("SuccessQuestView", TitleText, CaptionText, Palette.Leaf, 1240)
+    public SuccessQuestView() : base("SuccessQuestView", TitleText, CaptionText, Palette.WinInk, 1110)
     {
         var earnings = Frame.Add(new Pill("Earnings", color: null, 60, spacing: 14));
         earnings.AnchorAt(new Vector2(0.5f, 0), new Vector2(60, 60), new Vector2(0, 700));
@@ -29,8 +30,8 @@ public sealed class SuccessQuestView : QuestResultView
         earnings.Background.TakesPointer = false;
         Earnings = earnings;
 
-        RewardGrid = Frame.Add(new GridLayoutGroup("RewardGrid") { Columns = 5, CellSize = new Vector2(TileSize, TileSize), Spacing = new Vector2(20, 20), Align = TextAlign.Center });
-        RewardGrid.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 280), new Vector2(0, 780));
+        RewardGrid = Frame.Add(new GridLayoutGroup("RewardGrid") { Columns = 6, CellSize = new Vector2(TileSize, TileSize), Spacing = new Vector2(16, 16), Align = TextAlign.Center });
+        RewardGrid.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, TileSize), new Vector2(0, 780));
         NoLoot = Frame.Add(new Label("NoLoot", NoLootText) { FontSize = 40, Color = Palette.SoftInk, TakesPointer = false });
         NoLoot.AnchorAt(new Vector2(0.5f, 0), new Vector2(800, 100), new Vector2(0, 820));
     }

@@ -7,7 +7,8 @@ namespace BrackenLoft.Audio;
 
 /// <summary>
 /// The sounds of the events every screen shares: the click of any button or switch (in one place, so no
-/// panel wires its own), a merge anywhere on the board, a new player level; and the music from the start.
+/// panel wires its own) and the refused tap of one that cannot be pressed, a merge anywhere on the board, a
+/// new player level; and the music from the start.
 /// The pieces' own sounds (a tap, a generator's new piece, a consumable used) are wired where pieces are
 /// made, and a sale where it is paid.
 /// </summary>
@@ -31,6 +32,11 @@ public sealed class GameSounds : Controller
         Canvas!.OnWidgetClick
             .Where(static widget => !IsOnPiece(widget))
             .Subscribe(sounds, static (_, s) => s.Clicked())
+            .AddTo(this);
+        // A button that cannot be pressed now (a greyed send) answers with the refused tap; a piece answers for its own.
+        Canvas.OnRefusedClick
+            .Where(static widget => !IsOnPiece(widget))
+            .Subscribe(sounds, static (_, s) => s.Play(Sounds.Refused))
             .AddTo(this);
         TimelineService.Instance.UnstoppableTimeline
             .Subscribe(sounds, static (_, s) => s.EndFrame())

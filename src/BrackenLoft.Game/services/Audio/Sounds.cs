@@ -22,11 +22,13 @@ public sealed class Sounds
     public const string OrderSent = "order-sent";
     public const string QuestClaimed = "quest-claimed";
     public const string Button = "button";
+    public const string PickUp = "pick-up";
+    public const string Refused = "refused";
 
     /// <summary>The music loop that plays while the music switch is on.</summary>
     public const string Music = "music";
 
-    public static readonly IReadOnlyList<string> Effects = [Tap, Merge, Generator, Collect, Sell, LevelUp, OrderSent, QuestClaimed, Button];
+    public static readonly IReadOnlyList<string> Effects = [Tap, Merge, Generator, Collect, Sell, LevelUp, OrderSent, QuestClaimed, Button, PickUp, Refused];
 
     private readonly IAudioService audio;
     private bool clickPending;

@@ -48,8 +48,8 @@ public sealed class DebugView : ModalPanel
 
     private static Button AddButton(Node column, string name, string text)
     {
-        var button = column.Add(new FramedButton(name, 560, 100, Palette.Leaf));
-        button.AddCaption(text, 42, Palette.Cream);
+        var button = column.Add(new FramedButton(name, 560, 100, Palette.Leaf) { Look = ButtonLook.Secondary });
+        button.AddCaption(text, 42);
         return button;
     }
 }

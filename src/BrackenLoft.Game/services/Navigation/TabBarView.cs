@@ -3,6 +3,7 @@ using BrackenLoft.Analytics;
 using BrackenLoft.Platform.Animation;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
+using BrackenLoft.Utilities;
 using R3;
 
 namespace BrackenLoft.Views;
@@ -54,6 +55,41 @@ public sealed class TabBarView : Component
 
         current = tabs[0];
         current.Animator.SetTrigger(Enlarge);
+        Dress(current, chosen: true);
+
+        // A panel opened on a screen dims the whole window, the tabs too. The tabs still take a tap: leaving
+        // the screen closes its panels, as it always has.
+        modalShade = Add(new Image("ModalShade") { FallbackColor = Palette.Dim, TakesPointer = false });
+        modalShade.Stretch();
+        modalShade.SetActive(false);
+    }
+
+    private readonly Image modalShade;
+
+    /// <summary>The dim over the tabs while a panel is open on the screen above them.</summary>
+    public Node ModalShade => modalShade;
+
+    protected override void OnFirstRun() =>
+        TimelineService.Instance.Timeline.Subscribe(this, static (_, self) => self.FollowOverlays()).AddTo(this);
+
+    private void FollowOverlays()
+    {
+        // Only the panels drawn under the tabs: one drawn over them (a failed save, an advert) dims them itself.
+        var canvas = Canvas!;
+        float alpha = 0;
+        for (var i = 0; i < canvas.ChildCount && canvas.GetChild(i) != this; i++)
+            alpha = MathF.Max(alpha, Panel.OverlayAlpha(canvas.GetChild(i)));
+        modalShade.Alpha = alpha;
+        if (modalShade.Active != alpha > 0)
+            modalShade.SetActive(alpha > 0);
+    }
+
+    /// <summary>The chosen tab stands out in honey with ink lettering; the others stay wood with cream.</summary>
+    private static void Dress(Tab tab, bool chosen)
+    {
+        tab.Button.FallbackColor = chosen ? Palette.Honey : Palette.Tab;
+        if (tab.Button.FindChild("Label") is Label label)
+            label.Color = chosen ? Palette.Ink : Palette.Cream;
     }
 
     /// <summary>Every tab, in the order of the screen list.</summary>
@@ -113,8 +149,10 @@ public sealed class TabBarView : Component
     private void GoTo(Tab tab)
     {
         current.Animator.SetTrigger(Shrink);
+        Dress(current, chosen: false);
         current = tab;
         current.Animator.SetTrigger(Enlarge);
+        Dress(current, chosen: true);
     }
 
     private static Tab AddTab(Node row, Screen screen)

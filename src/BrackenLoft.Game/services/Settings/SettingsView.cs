@@ -39,10 +39,10 @@ public sealed class SettingsView : Panel
         // The dimmed backdrop takes every touch, so nothing behind the panel reacts while it is open.
         Add(new Image("Backdrop") { FallbackColor = Palette.Dim, TakesPointer = true }).Stretch();
         var card = Add(new Card("Card", frameScale: 1.5f));
-        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(860, 1440));
+        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(Palette.ModalWidth, 1440));
         Column = card.Add(new VerticalLayoutGroup("Column") { Spacing = 26, MainAlign = TextAlign.Center, CrossAlign = TextAlign.Center });
         Column.Stretch(left: 60, top: 50, right: 60, bottom: 50);
-        TitleText = Column.Add(new Label("TitleText", Title) { FontSize = 80, Color = Palette.Ink, FitToText = true });
+        TitleText = Column.Add(new Label("TitleText", Title) { FontSize = Palette.TitleSize, Color = Palette.Ink, FitToText = true });
         Music = Column.Add(new SettingsRow("Music", "Music"));
         Sound = Column.Add(new SettingsRow("Sound", "Sound"));
         Notifications = Column.Add(new SettingsRow("Notifications", "Notifications"));
@@ -58,8 +58,8 @@ public sealed class SettingsView : Panel
         VersionText = Column.Add(new Label("VersionText", VersionPrefix + AppVersion.Current) { FontSize = 36, Color = Palette.SoftInk, FitToText = true });
         AboutText = Column.Add(new Label("AboutText", CreditsLine) { FontSize = 36, Color = Palette.SoftInk, Wrap = true, FitToText = true });
         AboutText.Size = new Vector2(720, 0);
-        var exit = Column.Add(new FramedButton("ExitButton", 300, 88, Palette.Leaf));
-        exit.AddCaption("Close", 44, Palette.Cream);
+        var exit = Column.Add(new FramedButton("ExitButton", 300, 88, Palette.Leaf) { Look = ButtonLook.Secondary });
+        exit.AddCaption("Close", 44);
         ExitButton = exit;
         var close = card.Add(new CloseButton("CloseIcon", 72));
         CloseWith(ExitButton);
@@ -108,8 +108,8 @@ public sealed class SettingsView : Panel
     /// <summary>Offers <paramref name="debugView"/> under the switches, for a game started with --debug.</summary>
     public void OfferDebugPanel(DebugView debugView)
     {
-        var button = new FramedButton("DebugButton", 360, 80, Palette.Honey);
-        button.AddCaption(DebugText, 38, Palette.Cream);
+        var button = new FramedButton("DebugButton", 360, 80, Palette.Honey) { Look = ButtonLook.Secondary };
+        button.AddCaption(DebugText, 38);
         Column.Add(button);
         button.SetSiblingIndex(VersionText.SiblingIndex);
         button.OnClick.Subscribe(debugView, static (_, view) => view.Show()).AddTo(this);

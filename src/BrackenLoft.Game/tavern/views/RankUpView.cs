@@ -27,7 +27,7 @@ public sealed class RankUpView : Component
 
         RankUpButton = Add(new FramedButton("RankUpButton", 280, 116, Palette.Honey));
         RankUpButton.AnchorAt(new Vector2(1, 1), RankUpButton.Size, new Vector2(-16, -18));
-        RankUpButton.AddCaption("Promote", 48, Palette.Cream);
+        RankUpButton.AddCaption("Promote", 48);
 
         RankUpButton.OnClick.Subscribe(this, static (_, self) => self.onRankUp.OnNext(self.adventurerData)).AddTo(this);
     }

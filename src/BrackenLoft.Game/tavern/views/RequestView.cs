@@ -53,7 +53,7 @@ public sealed class RequestView : Component
         SendPanel.AnchorAt(new Vector2(1, 1), new Vector2(280, 116), new Vector2(-30, -34));
         SendButton = SendPanel.Add(new FramedButton("SendButton", 280, 116, Palette.Leaf) { Interactable = false });
         SendButton.Stretch();
-        SendButton.AddCaption("Send", 54, Palette.Cream);
+        SendButton.AddCaption("Send", 54);
 
         RankUpView = Add(new RankUpView());
         RankUpView.Stretch(left: 300, top: 30, right: 14, bottom: 16);

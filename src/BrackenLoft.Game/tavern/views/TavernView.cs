@@ -41,10 +41,10 @@ public sealed class TavernView : View
         // The cards are first filled when the board has started; from then on a newcomer's card comes at once.
         rules.Roster.UnlockedNames.Skip(1).Subscribe(this, static (_, self) => self.Repopulate()).AddTo(this);
 
-        Add(new Image("Backdrop") { FallbackColor = Palette.TavernBackdrop }).Stretch();
-        var title = Add(new Label("Title", "Tavern") { FontSize = 96, Color = Palette.Ink });
+        Add(new Backdrop(Palette.TavernBackdrop, takesPointer: false)).Stretch();
+        var title = Add(new Label("Title", "Tavern") { FontSize = Palette.TitleSize, Color = Palette.Ink });
         title.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 110), new Vector2(0, 12));
-        Caption = Add(new Label("Caption", "Bring the adventurers what they ask for.") { FontSize = 40, Color = Palette.SoftInk });
+        Caption = Add(new Label("Caption", "Bring the adventurers what they ask for.") { FontSize = 40, Color = Palette.Ink });
         Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(1000, 50), new Vector2(0, 118));
 
         Orders = new VerticalLayoutGroup("Orders")
@@ -56,10 +56,17 @@ public sealed class TavernView : View
         Scroll = Add(new ScrollView("Scroll", vertical: true, content: Orders));
         Scroll.Stretch(top: HeaderHeight);
 
+        // Where a short list leaves the room empty: who comes next, and when.
+        NextArrival = Add(new NextArrivalView());
+        NextArrival.SetActive(false);
+
         EmptyText = Add(new Label("EmptyText", EmptyTavernText) { FontSize = 44, Color = Palette.SoftInk, Wrap = true });
         EmptyText.AnchorAt(new Vector2(0.5f, 0), new Vector2(900, 200), new Vector2(0, HeaderHeight + 60));
         EmptyText.SetActive(false);
     }
+
+    /// <summary>The card of the next adventurer to come, under the orders while there is room for it.</summary>
+    public NextArrivalView NextArrival { get; }
 
     public const string EmptyTavernText = "No adventurer has come to the tavern yet. Reach new levels to meet them.";
 
@@ -128,6 +135,18 @@ public sealed class TavernView : View
         Orders.Size = new Vector2(0, CalculateOrdersSize());
         Scroll.ScrollOffset = Vector2.Zero;
         EmptyText.SetActive(orders.Count == 0);
+        PlaceNextArrival();
+    }
+
+    /// <summary>Shows the next adventurer's card under the orders when the list leaves room for it, else hides it.</summary>
+    private void PlaceNextArrival()
+    {
+        var top = HeaderHeight + (orders.Count == 0 ? 280f : CalculateOrdersSize()) + 10f;
+        var fits = top + NextArrivalView.Height <= Canvas.ReferenceHeight - Palette.TabBarHeight - 20f;
+        var shown = fits && NextArrival.Show(rules.PlayerLevel.CurrentValue);
+        NextArrival.SetActive(shown);
+        if (shown)
+            NextArrival.AnchorAt(new Vector2(0.5f, 0), new Vector2(NextArrivalView.Width, NextArrivalView.Height), new Vector2(0, top));
     }
 
     /// <summary>Makes the card of one adventurer, last in the list, with its send and rank-up flows.</summary>

@@ -22,7 +22,8 @@ public sealed class CountBadge : Image
         FallbackColor = Palette.Badge;
         CornerRadius = size / 2;
         AnchorAt(new Vector2(1, 0), new Vector2(size, size), new Vector2(size / 6, -size / 6));
-        Amount = Add(new Label("Amount", "0") { FontSize = size * 0.55f, Color = Palette.Cream });
+        // Never under the smallest size a text is drawn at, on the smallest badge.
+        Amount = Add(new Label("Amount", "0") { FontSize = MathF.Max(34f, size * 0.6f), Color = Palette.Cream });
         Amount.Stretch(bottom: size * 0.04f);
         SetActive(false);
     }

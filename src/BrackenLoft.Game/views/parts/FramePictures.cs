@@ -15,8 +15,11 @@ public static class FramePictures
     /// <summary>Room the panel frame's wood takes at each side, in its pixels: content sits inside it.</summary>
     public const float PanelWoodPixels = 14f;
 
-    /// <summary>A green, glossy button face, 128 x 64.</summary>
+    /// <summary>The button faces, 128 x 64: the primary deep green, the secondary cream on wood, and the flat grey of a disabled one.</summary>
     public const string ButtonPath = "UI/Button";
+    public const string SecondaryButtonPath = "UI/ButtonSecondary";
+    public const string DisabledButtonPath = "UI/ButtonDisabled";
     public static readonly SliceBorder ButtonBorder = SliceBorder.Uniform(28);
     public const float ButtonPixelHeight = 64f;
+    public const float ButtonPixelWidth = 128f;
 }

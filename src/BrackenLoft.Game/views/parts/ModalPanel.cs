@@ -16,7 +16,8 @@ public abstract class ModalPanel : Panel
         Add(new Image("Backdrop") { FallbackColor = Palette.Dim, TakesPointer = true }).Stretch();
 
         Card = Add(new Card("Card", frameScale: 1.5f));
-        Card.AnchorAt(new Vector2(0.5f, 0.5f), cardSize);
+        // One width for every modal; each keeps the height its contents need.
+        Card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(Palette.ModalWidth, cardSize.Y));
         var inset = Card.Inset + 24;
         Column = Card.Add(new VerticalLayoutGroup("Column") { Spacing = 28, MainAlign = TextAlign.Center });
         Column.Stretch(left: inset, top: inset, right: inset, bottom: inset);
@@ -44,6 +45,6 @@ public abstract class ModalPanel : Panel
     }
 
     /// <summary>A one-line heading in <see cref="Column"/>.</summary>
-    protected Label AddTitle(string name, string text, float fontSize = 76) =>
+    protected Label AddTitle(string name, string text, float fontSize = Palette.TitleSize) =>
         Column.Add(new Label(name, text) { FontSize = fontSize, Color = Palette.Ink, FitToText = true });
 }

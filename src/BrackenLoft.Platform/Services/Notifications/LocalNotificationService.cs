@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BrackenLoft.Platform.Storage;
 using R3;
 
 namespace BrackenLoft.Platform.Services.Notifications;
@@ -178,11 +179,18 @@ public sealed class LocalNotificationService : ILocalNotificationService, IDispo
 
     private NotificationSchedule Load()
     {
-        if (path is null || !File.Exists(path))
+        if (path is null)
             return new NotificationSchedule();
+        // Only a regular file of a sane size is read: a pipe in its place would hold the start back for ever.
+        if (SideFile.TryRead(path, SideFile.MaxBytes, out var problem) is not { } bytes)
+        {
+            if (problem is not null)
+                log.Warn($"The notification schedule {path} is not read ({problem}); it starts empty.");
+            return new NotificationSchedule();
+        }
         try
         {
-            var loaded = JsonSerializer.Deserialize(File.ReadAllBytes(path), NotificationJsonContext.Default.NotificationSchedule);
+            var loaded = JsonSerializer.Deserialize(bytes, NotificationJsonContext.Default.NotificationSchedule);
             if (loaded is not null)
                 return loaded.Repaired();
         }
@@ -203,7 +211,9 @@ public sealed class LocalNotificationService : ILocalNotificationService, IDispo
         try
         {
             var bytes = JsonSerializer.SerializeToUtf8Bytes(schedule, NotificationJsonContext.Default.NotificationSchedule);
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Made afresh, so whatever stood at the temporary name (a pipe, say) is never opened.
+            File.Delete(temporary);
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);

@@ -19,7 +19,7 @@ public sealed class ElementFamilyView : ModalPanel
 
     public ElementFamilyView() : base("ElementFamilyView", new Vector2(900, CardBaseHeight + 2 * (FamilySlotView.TileSize + 20)))
     {
-        NameText = AddTitle("NameText", "", 70);
+        NameText = AddTitle("NameText", "");
         Caption = Column.Add(new Label("Caption") { FontSize = 36, Color = Palette.SoftInk, FitToText = true });
         Grid = Column.Add(new GridLayoutGroup("Grid")
         {

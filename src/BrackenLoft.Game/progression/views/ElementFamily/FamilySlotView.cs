@@ -23,9 +23,10 @@ public sealed class FamilySlotView : Node
         Size = new Vector2(TileSize, TileSize);
         Add(new Image("Tile") { FallbackColor = Palette.SlotShade, CornerRadius = 28 }).Stretch();
         Image = Add(new PiecePicture("Image", TileSize - 30));
-        Image.Stretch(left: 14, top: 8, right: 14, bottom: 22);
-        Level = Add(new Label("Level") { FontSize = 32, Color = Palette.SoftInk, VerticalAlign = TextAlign.End });
-        Level.Stretch(bottom: 4);
+        // The level is written under the picture, clear of its frame.
+        Image.Stretch(left: 26, top: 4, right: 26, bottom: 42);
+        Level = Add(new Label("Level") { FontSize = 34, Color = Palette.Ink, VerticalAlign = TextAlign.End });
+        Level.Stretch(top: TileSize - 42, bottom: 4);
     }
 
     public PiecePicture Image { get; }

@@ -18,11 +18,11 @@ public sealed class LevelUpView : ModalPanel
 
     public LevelUpView() : base("LevelUpView", new Vector2(900, 1120))
     {
-        AddTitle("TitleText", Title, 84);
+        AddTitle("TitleText", Title);
 
         var levels = Column.Add(new HorizontalLayoutGroup("Levels") { Spacing = 40, FitWidth = true, FitHeight = true });
         PreviousLevel = AddStar(levels, "PreviousLevel", 130);
-        levels.Add(new Label("Arrow", ">") { FontSize = 90, Color = Palette.SoftInk, FitToText = true });
+        levels.Add(new IconView("Arrow", Arrows.Right, Palette.Tab, 90, ">"));
         LevelReached = AddStar(levels, "LevelReached", 170);
 
         Unlocks = Column.Add(new HorizontalLayoutGroup("Unlocks") { Spacing = 24, FitWidth = true, FitHeight = true });
@@ -32,7 +32,7 @@ public sealed class LevelUpView : ModalPanel
         simpleCreatureView = newcomers.Add(new SimpleCreatureView());
 
         ContinueButton = Column.Add(new FramedButton("ContinueButton", 380, 104, Palette.Leaf));
-        ContinueButton.AddCaption(ContinueText, 48, Palette.Cream);
+        ContinueButton.AddCaption(ContinueText, 48);
         CloseWith(ContinueButton);
     }
 

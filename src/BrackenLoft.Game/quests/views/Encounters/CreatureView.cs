@@ -20,8 +20,9 @@ public sealed class CreatureView : Component
     public static readonly Vector2 CardSize = new(300, 470);
     public static readonly Rgba Selected = Rgba.FromHex(0xF5B93B);
     public static readonly Rgba NotSelected = Rgba.FromHex(0xFFF6E6);
-    // Opaque: a creature still to open shows nothing of itself through its lock.
-    public static readonly Rgba Cover = Rgba.FromHex(0x2E1D14);
+    // Opaque: a creature still to open shows nothing of itself through its lock; it sits inside the card's
+    // frame, so a locked card is still a card, not a dark slab.
+    public static readonly Rgba Cover = Rgba.FromHex(0x7A5239);
 
     private readonly CreatureType creatureType;
     private readonly ReadOnlyReactiveProperty<int> playerLevel;
@@ -33,8 +34,15 @@ public sealed class CreatureView : Component
         this.creatureType = creatureType;
         Size = CardSize;
 
-        // The card's face is its button; everything drawn on it lets touches through to it.
-        Button = Add(new Button("Button") { FallbackColor = NotSelected, CornerRadius = 36 });
+        // A gold glow around the chosen card, under its frame.
+        SelectionGlow = Add(new Image("SelectionGlow") { FallbackColor = Selected, CornerRadius = 44, TakesPointer = false });
+        SelectionGlow.Stretch(-8, -8, -8, -8);
+        SelectionGlow.SetActive(false);
+        // The card's face is its button, framed as every other card; everything drawn on it lets touches through to it.
+        Button = Add(new Button("Button", SpritePath.Load(FramePictures.PanelPath))
+        {
+            Slice = FramePictures.PanelBorder, SliceScale = 1.25f, FallbackColor = NotSelected, CornerRadius = 36,
+        });
         Button.Stretch();
         Background = Button;
 
@@ -56,14 +64,14 @@ public sealed class CreatureView : Component
         timeRow.AddIcon("TimeIcon", QuestArt.TimeIcon, Palette.SoftInk, 38);
         Time = timeRow.AddText("Time", "", 36, Palette.Ink);
 
-        Locked = Add(new Image("Locked") { FallbackColor = Cover, CornerRadius = 36, TakesPointer = true });
-        Locked.Stretch();
+        Locked = Add(new Image("Locked") { FallbackColor = Cover, CornerRadius = 26, TakesPointer = true });
+        Locked.Stretch(14, 14, 14, 14);
         Locked.Add(new IconView("LockIcon", QuestArt.LockIcon, Palette.SoftInk, 110)).AnchorAt(new Vector2(0.5f, 0.42f), new Vector2(110, 110));
         // The number alone says the level; the caption above it says what the number is.
-        Locked.Add(new Label("UnlockCaption", "Level") { FontSize = 34, Color = Palette.SoftInk, TakesPointer = false })
-            .AnchorAt(new Vector2(0.5f, 0.62f), new Vector2(280, 44));
+        Locked.Add(new Label("UnlockCaption", "Level") { FontSize = 34, Color = Palette.Cream, TakesPointer = false })
+            .AnchorAt(new Vector2(0.5f, 0.62f), new Vector2(250, 44));
         UnlockLevel = Locked.Add(new Label("UnlockLevel") { FontSize = 56, Color = Palette.Cream, TakesPointer = false });
-        UnlockLevel.AnchorAt(new Vector2(0.5f, 0.74f), new Vector2(280, 64));
+        UnlockLevel.AnchorAt(new Vector2(0.5f, 0.74f), new Vector2(250, 64));
         Locked.SetActive(false);
 
         // Above the cover: what a creature drops may be looked at before it opens.
@@ -74,6 +82,9 @@ public sealed class CreatureView : Component
     }
 
     public Button Button { get; }
+
+    /// <summary>The glow shown around the card while it is the chosen one.</summary>
+    public Image SelectionGlow { get; }
 
     /// <summary>The card's face, in the selected or the not-selected colour.</summary>
     public Image Background { get; }
@@ -123,11 +134,16 @@ public sealed class CreatureView : Component
     {
         IsSelected = true;
         Background.FallbackColor = Selected;
+        // The paper turns honey under the frame's wood.
+        Background.Tint = Rgba.FromHex(0xFFD98A);
+        SelectionGlow.SetActive(true);
     }
 
     public void Deselect()
     {
         IsSelected = false;
         Background.FallbackColor = NotSelected;
+        Background.Tint = Rgba.White;
+        SelectionGlow.SetActive(false);
     }
 }

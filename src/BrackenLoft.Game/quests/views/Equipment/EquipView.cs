@@ -39,7 +39,7 @@ public sealed class EquipView : ModalPanel
         EquipmentName = texts.Add(new Label("EquipmentName") { FontSize = 54, Color = Palette.Ink, HorizontalAlign = TextAlign.Start, FitToText = true });
         EquipmentLevel = texts.Add(new Label("EquipmentLevel") { FontSize = 40, Color = Palette.Ink, HorizontalAlign = TextAlign.Start, FitToText = true });
         var badges = texts.Add(new HorizontalLayoutGroup("Badges") { Spacing = 16, FitWidth = true, FitHeight = true });
-        EquippedMessage = badges.Add(new Pill("EquippedMessage", Palette.Leaf, 64));
+        EquippedMessage = badges.Add(new Pill("EquippedMessage", Palette.DoneFill, 64));
         EquippedMessage.AddText("Label", EquippedText, 34, Palette.Cream);
         PowerPanel = badges.Add(new Pill("PowerPanel", Palette.Pill, 64));
         PowerPanel.AddIcon("PowerIcon", QuestArt.PowerIcon, Palette.Gold, 40);
@@ -48,7 +48,7 @@ public sealed class EquipView : ModalPanel
         Caption = card.Add(new Label("Caption", "Choose a piece from the board") { FontSize = 40, Color = Palette.Ink, TakesPointer = false });
         Caption.AnchorAt(new Vector2(0.5f, 0), new Vector2(780, 60), new Vector2(0, 330));
         // In the caption's place while the slot wears a piece: choosing loses that piece.
-        ReplaceWarning = card.Add(new Label("ReplaceWarning") { FontSize = 36, Color = Palette.Badge, TakesPointer = false });
+        ReplaceWarning = card.Add(new Label("ReplaceWarning") { FontSize = 36, Color = Palette.Warning, TakesPointer = false });
         ReplaceWarning.AnchorAt(new Vector2(0.5f, 0), new Vector2(780, 60), new Vector2(0, 330));
         ReplaceWarning.SetActive(false);
         Empty = card.Add(new Label("Empty", EmptyText) { FontSize = 38, Color = Palette.SoftInk, Wrap = true, TakesPointer = false });

@@ -37,7 +37,7 @@ public sealed class EquipmentSlot : Button
         Plus = Add(new IconView("Plus", "UI/Plus", Palette.Leaf, 44, "+"));
         Plus.AnchorAt(new Vector2(1, 1), new Vector2(44, 44), new Vector2(6, 6));
 
-        Lock = Add(new Image("Lock") { FallbackColor = Palette.Dim, CornerRadius = 28, TakesPointer = false });
+        Lock = Add(new Image("Lock") { FallbackColor = Palette.LockShade, CornerRadius = 28, TakesPointer = false });
         Lock.Stretch();
         Lock.Add(new IconView("LockIcon", QuestArt.LockIcon, Palette.SoftInk, 64)).AnchorAt(new Vector2(0.5f, 0.4f), new Vector2(64, 64));
         // The player's level star beside the number, as on the level badge, so it is not read as the adventurer's level.
@@ -45,7 +45,7 @@ public sealed class EquipmentSlot : Button
         level.AnchorAt(new Vector2(0.5f, 1), new Vector2(40, 40), new Vector2(0, -8));
         level.Background.TakesPointer = false;
         level.AddIcon("PlayerLevelStar", "UI/Experience", Palette.Honey, 36);
-        LockLevel = level.AddText("LockLevel", string.Format(CultureInfo.InvariantCulture, "{0}", EquipmentSlotUnlockLevel.EquipmentByLevel[equipmentType]), 30, Palette.Cream);
+        LockLevel = level.AddText("LockLevel", string.Format(CultureInfo.InvariantCulture, "{0}", EquipmentSlotUnlockLevel.EquipmentByLevel[equipmentType]), 34, Palette.Cream);
 
         Clear();
     }

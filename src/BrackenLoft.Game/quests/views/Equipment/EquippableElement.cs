@@ -35,10 +35,11 @@ public sealed class EquippableElement : Button
         Needed.SetActive(false);
 
         // The entry that adds the most power, wherever board order puts it: a tag in the top corner, above the power.
-        Strongest = Add(new Pill("Strongest", Palette.Gold, 34, spacing: 4));
-        Strongest.AnchorAt(new Vector2(1, 0), new Vector2(34, 34), new Vector2(-20, 6));
-        Strongest.AddIcon("StrongestStar", "UI/MaxStar", Palette.Honey, 26);
-        Strongest.AddText("StrongestText", StrongestText, 24, Palette.Ink);
+        // Its word at the smallest size a text is drawn at.
+        Strongest = Add(new Pill("Strongest", Palette.Gold, 42, spacing: 4));
+        Strongest.AnchorAt(new Vector2(1, 0), new Vector2(42, 42), new Vector2(-16, 2));
+        Strongest.AddIcon("StrongestStar", "UI/MaxStar", Palette.Honey, 32);
+        Strongest.AddText("StrongestText", StrongestText, 32, Palette.Ink);
         Strongest.Background.TakesPointer = false;
         Strongest.SetActive(false);
     }

@@ -38,7 +38,7 @@ public sealed class HouseAdvertView : Panel
         // The backdrop takes every touch: nothing of the game reacts while the advert plays.
         Add(new Image("Backdrop") { FallbackColor = Palette.AdvertBackdrop, TakesPointer = true }).Stretch();
         var card = Add(new Card("Card", frameScale: 1.5f));
-        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(900, 1260));
+        card.AnchorAt(new Vector2(0.5f, 0.5f), new Vector2(Palette.ModalWidth, 1260));
         var column = card.Add(new VerticalLayoutGroup("Column") { Spacing = 28, MainAlign = TextAlign.Center, CrossAlign = TextAlign.Center });
         column.Stretch(left: 60, top: 110, right: 60, bottom: 60);
         var tag = card.Add(new Pill("Tag", Palette.Pill, 56));
@@ -56,8 +56,8 @@ public sealed class HouseAdvertView : Panel
         Countdown = column.Add(new Label("Countdown") { FontSize = 40, Color = Palette.Ink, Wrap = true, FitToText = true });
         Countdown.Size = new Vector2(760, 0);
         var buttons = column.Add(new Node("Buttons") { Size = new Vector2(420, 110) });
-        SkipButton = AddButton(buttons, "SkipButton", SkipText, Palette.Honey);
-        CloseButton = AddButton(buttons, "CloseButton", CloseText, Palette.Leaf);
+        SkipButton = AddButton(buttons, "SkipButton", SkipText, Palette.Honey, ButtonLook.Secondary);
+        CloseButton = AddButton(buttons, "CloseButton", CloseText, Palette.Leaf, ButtonLook.Primary);
         SkipButton.OnClick.Subscribe(service, static (_, s) => s.Skip()).AddTo(this);
         CloseButton.OnClick.Subscribe(service, static (_, s) => s.Close()).AddTo(this);
 
@@ -81,10 +81,10 @@ public sealed class HouseAdvertView : Panel
     /// <summary>Escape skips a running advert and closes one that has run out, as the button shown would.</summary>
     public override bool CloseFromKeyboard() => (service.CanClose ? CloseButton : SkipButton).Click();
 
-    private static Button AddButton(Node row, string name, string text, Platform.Rendering.Rgba colour)
+    private static Button AddButton(Node row, string name, string text, Platform.Rendering.Rgba colour, ButtonLook look)
     {
-        var button = row.Add(new FramedButton(name, 420, 110, colour));
-        button.AddCaption(text, 46, Palette.Cream);
+        var button = row.Add(new FramedButton(name, 420, 110, colour) { Look = look });
+        button.AddCaption(text, 46);
         button.Stretch();
         return button;
     }
