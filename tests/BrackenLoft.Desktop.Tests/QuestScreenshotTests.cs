@@ -24,7 +24,7 @@ public class QuestScreenshotTests
     [Theory]
     [InlineData("screen", "SendButton", "OnQuestView/OnQuest")]
     [InlineData("picker", FirstPickerEntry, "OnQuestView/OnQuest")]
-    [InlineData("running", "OnQuestView/SpeedUp", FirstPickerEntry)]
+    [InlineData("running", "OnQuestView/Time", FirstPickerEntry)]
     public void The_quest_screen_is_drawn_in_the_real_window(string scene, string shown, string hidden)
     {
         bool[] seen = [];
