@@ -147,6 +147,13 @@ public class WindowPlacementTests
         Assert.Equal(0, rule.Frame(Edges([true, false]), librarySawDown: false, pointerOnWindow: true));
         // A click the library then misses is still found.
         Assert.Equal(1, rule.Frame(Edges([true, false]), librarySawDown: false, pointerOnWindow: true));
+
+        // The usual order: the record first, the library's press in the next frame, its release later.
+        Assert.Equal(0, rule.Frame(Edges([true]), librarySawDown: false, pointerOnWindow: true));
+        Assert.Equal(0, rule.Frame(Edges([]), librarySawDown: true, pointerOnWindow: true, libraryPressed: true));
+        Assert.Equal(0, rule.Frame(Edges([false]), librarySawDown: false, pointerOnWindow: true));
+        // Nothing of it is left waiting: the next click the library misses is found.
+        Assert.Equal(1, rule.Frame(Edges([true, false]), librarySawDown: false, pointerOnWindow: true));
     }
 
     [Fact]

@@ -17,6 +17,8 @@ internal sealed class MissedClickRule
     // can hear it first): when their edges come, they and their releases are the library's, not missed clicks.
     private int pressesAhead;
     private bool releaseAhead;
+    // A press the display told of whose release it has not told yet.
+    private bool pressOpen;
     private readonly List<ButtonEdge> fresh = new();
 
     /// <summary>
@@ -29,6 +31,7 @@ internal sealed class MissedClickRule
         bool libraryPressed = false)
     {
         fresh.Clear();
+        bool pressedBefore = pressOpen;
         foreach (var edge in all)
         {
             if (edge.Down && pressesAhead > 0)
@@ -43,10 +46,12 @@ internal sealed class MissedClickRule
             else
             {
                 fresh.Add(edge);
+                pressOpen = edge.Down;
             }
         }
         var edges = fresh;
-        if (libraryPressed && !edges.Exists(edge => edge.Down))
+        // A press the library shows with none in this batch nor one still held from an earlier batch: its record is late.
+        if (libraryPressed && !pressedBefore && !edges.Exists(edge => edge.Down))
             pressesAhead++;
         // When the library shows the button down, that is the batch's last press (or a press held from an
         // earlier frame); only the clicks completed before it are missing.
