@@ -187,7 +187,7 @@ public class QuestScreenshotTests
         Directory.CreateDirectory(data);
         Write(data, scene);
         string shot = Shot(scene);
-        var result = ScriptedWindow.Play(data, shot, 540, 960, script, arguments);
+        var result = ScriptedWindow.Play(data, shot, 540, 960, script, arguments: arguments);
         return (result, shot);
     }
 

@@ -50,13 +50,13 @@ public sealed class ScriptedWindow
     /// tried again on a fresh display, <see cref="Starts"/> starts at most; any other failure ends the play at once.
     /// </summary>
     public static GameProcess.Result Play(string dataFolder, string screenshot, int width, int height, Action<ScriptedWindow> script,
-        params string[] arguments)
+        IReadOnlyDictionary<string, string>? environment = null, params string[] arguments)
     {
         if (!OnPath("xdotool"))
             throw new InvalidOperationException("xdotool is missing: install the xdotool package to play the window from a test");
         for (int start = 1; ; start++)
         {
-            var result = PlayOnce(dataFolder, screenshot, width, height, script, arguments, lastStart: start == Starts);
+            var result = PlayOnce(dataFolder, screenshot, width, height, script, environment, arguments, lastStart: start == Starts);
             if (result is not null)
                 return result;
         }
@@ -64,13 +64,13 @@ public sealed class ScriptedWindow
 
     /// <summary>One start of <see cref="Play"/>; null when a signal ended the game before its first frame and another start is left.</summary>
     private static GameProcess.Result? PlayOnce(string dataFolder, string screenshot, int width, int height, Action<ScriptedWindow> script,
-        string[] arguments, bool lastStart)
+        IReadOnlyDictionary<string, string>? environment, string[] arguments, bool lastStart)
     {
         using var screenFolder = new TemporaryFolder();
         var (xvfb, display) = VirtualDisplay.StartPrivate(screenFolder: screenFolder.Path);
         try
         {
-            var game = StartGame(display, dataFolder, width, height, arguments);
+            var game = StartGame(display, dataFolder, width, height, environment, arguments);
             using var remote = new RemoteOutput(game);
             try
             {
@@ -368,11 +368,12 @@ public sealed class ScriptedWindow
     }
 
     /// <summary>The game, remote-controlled only for questions: the display's pointer and keys are the script's hand.</summary>
-    private static Process StartGame(string display, string dataFolder, int width, int height, string[] arguments)
+    private static Process StartGame(string display, string dataFolder, int width, int height,
+        IReadOnlyDictionary<string, string>? environment, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
         start.Environment["DISPLAY"] = display;
-        foreach (var (name, value) in GameProcess.NoAudioDevice)
+        foreach (var (name, value) in GameProcess.NoAudioDevice.Concat(environment ?? new Dictionary<string, string>()))
             start.Environment[name] = value;
         foreach (var arg in new[] { GameProcess.Assembly, "--remote", "--data-dir", dataFolder, "--size", $"{width}x{height}" }.Concat(arguments))
             start.ArgumentList.Add(arg);
