@@ -46,26 +46,28 @@ public sealed class ScriptedWindow
     /// before the first frame, as the software OpenGL driver sometimes does when many windows open at once, is
     /// tried again on a fresh display, <see cref="Starts"/> starts at most; any other failure ends the play at once.
     /// </summary>
-    public static GameProcess.Result Play(string dataFolder, string screenshot, int width, int height, Action<ScriptedWindow> script)
+    public static GameProcess.Result Play(string dataFolder, string screenshot, int width, int height, Action<ScriptedWindow> script,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         if (!OnPath("xdotool"))
             throw new InvalidOperationException("xdotool is missing: install the xdotool package to play the window from a test");
         for (int start = 1; ; start++)
         {
-            var result = PlayOnce(dataFolder, screenshot, width, height, script, lastStart: start == Starts);
+            var result = PlayOnce(dataFolder, screenshot, width, height, script, environment, lastStart: start == Starts);
             if (result is not null)
                 return result;
         }
     }
 
     /// <summary>One start of <see cref="Play"/>; null when a signal ended the game before its first frame and another start is left.</summary>
-    private static GameProcess.Result? PlayOnce(string dataFolder, string screenshot, int width, int height, Action<ScriptedWindow> script, bool lastStart)
+    private static GameProcess.Result? PlayOnce(string dataFolder, string screenshot, int width, int height, Action<ScriptedWindow> script,
+        IReadOnlyDictionary<string, string>? environment, bool lastStart)
     {
         using var screenFolder = new TemporaryFolder();
         var (xvfb, display) = VirtualDisplay.StartPrivate(screenFolder: screenFolder.Path);
         try
         {
-            var (game, output, errors) = StartGame(display, dataFolder, width, height);
+            var (game, output, errors) = StartGame(display, dataFolder, width, height, environment);
             try
             {
                 if (!WaitForFirstFrame(dataFolder, game))
@@ -320,11 +322,12 @@ public sealed class ScriptedWindow
         }
     }
 
-    private static (Process, Task<string>, Task<string>) StartGame(string display, string dataFolder, int width, int height)
+    private static (Process, Task<string>, Task<string>) StartGame(string display, string dataFolder, int width, int height,
+        IReadOnlyDictionary<string, string>? environment)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
         start.Environment["DISPLAY"] = display;
-        foreach (var (name, value) in GameProcess.NoAudioDevice)
+        foreach (var (name, value) in GameProcess.NoAudioDevice.Concat(environment ?? new Dictionary<string, string>()))
             start.Environment[name] = value;
         foreach (var arg in new[] { GameProcess.Assembly, "--data-dir", dataFolder, "--size", $"{width}x{height}" })
             start.ArgumentList.Add(arg);

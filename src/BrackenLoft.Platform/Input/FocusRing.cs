@@ -1,3 +1,4 @@
+using System.Numerics;
 using BrackenLoft.Platform.Scene;
 using BrackenLoft.Platform.Widgets;
 
@@ -29,6 +30,12 @@ public sealed class FocusRing
     // Where the focus was, for finding its place again once its widget has gone.
     private Node? focusedRoot;
     private int focusedAt = -1;
+    private Vector2? focusedPlace;
+    // Calls of Keep since the focused widget went, waiting for another to appear in its place.
+    private int lostFor;
+    // The focus stands in for the widget that went from focusedPlace, and goes back to what appears there.
+    private bool holdingPlace;
+    private const int PlaceWaitCalls = 10;
 
     /// <summary>Takes the focus away.</summary>
     public void Clear()
@@ -36,6 +43,8 @@ public sealed class FocusRing
         focused = null;
         focusedRoot = null;
         focusedAt = -1;
+        focusedPlace = null;
+        holdingPlace = false;
     }
 
     /// <summary>Focuses <paramref name="node"/> within <paramref name="root"/>; false when a tap could not reach it now.</summary>
@@ -51,29 +60,67 @@ public sealed class FocusRing
     }
 
     /// <summary>
-    /// Once a frame: where the focused widget has gone or can no longer be tapped, the focus goes to what stands
-    /// at its place in the ring of <paramref name="root"/> now (the first of a new root, when the panel it was on has
-    /// closed). True when the focus is on something.
+    /// Once a frame: where the focused widget has gone or can no longer be tapped, the focus goes to what a tap
+    /// at its place on screen would press now, else to what stands at its place in the ring of
+    /// <paramref name="root"/> (the first of a new root, when the panel it was on has closed). A focus moved on
+    /// that way still belongs to the old place: what comes up there later takes it back, until Tab or an arrow
+    /// moves it. True when the focus is on something.
     /// </summary>
     public bool Keep(Node? root)
     {
-        if (focused is null || IsFocusable(focused))
-            return focused is not null;
-        if (root is null || !root.Active)
+        if (focused is not null && IsFocusable(focused))
+        {
+            if (!holdingPlace)
+                focusedPlace = focused.WorldCenter;
+            else if (root == focusedRoot && AtPlace(root!) is { } back && back != focused)
+                Take(root!, back, -1);
+            return true;
+        }
+        if (focused is null || root is null || !root.Active)
             return false;
         found.Clear();
         Collect(root, found);
+        // What a tap where it stood would press now comes first (a Claim where the timer's button was), and
+        // gets a few frames to come up there before the focus takes the next in the ring instead.
+        var samePlace = root == focusedRoot && focusedPlace is not null;
+        if (samePlace)
+        {
+            if (AtPlace(root) is { } there)
+            {
+                Take(root, there, found.IndexOf(there));
+                return true;
+            }
+            if (++lostFor < PlaceWaitCalls)
+                return false;
+        }
         int start = root == focusedRoot ? Math.Clamp(focusedAt, 0, Math.Max(found.Count - 1, 0)) : 0;
         for (var tried = 0; tried < found.Count; tried++)
         {
             var candidate = found[(start + tried) % found.Count];
             if (IsReachable(candidate))
             {
+                var place = focusedPlace;
                 Take(root, candidate, (start + tried) % found.Count);
+                if (samePlace)
+                {
+                    focusedPlace = place;
+                    holdingPlace = true;
+                }
                 return true;
             }
         }
         return false;
+    }
+
+    /// <summary>The widget of <paramref name="root"/> a tap at the focus's place would press now, if it can take the focus.</summary>
+    private Node? AtPlace(Node root)
+    {
+        if (focusedPlace is not { } place)
+            return null;
+        for (var node = router.HitTest(place.X, place.Y); node is not null && node != root; node = node.Parent)
+            if (node is Button or Toggle)
+                return IsFocusable(node) && root.Contains(node) ? node : null;
+        return null;
     }
 
     private void Take(Node root, Node node, int at)
@@ -81,6 +128,9 @@ public sealed class FocusRing
         focused = node;
         focusedRoot = root;
         focusedAt = at;
+        focusedPlace = node.WorldCenter;
+        lostFor = 0;
+        holdingPlace = false;
     }
 
     /// <summary>
@@ -100,18 +150,23 @@ public sealed class FocusRing
         var at = focused is null ? -1 : found.IndexOf(focused);
         int next = at < 0 ? (step >= 0 ? 0 : found.Count - 1) : ((at + step) % found.Count + found.Count) % found.Count;
         // A row of a list is only known to be reachable once it is in view (a lock may cover it): one that
-        // is not, shown, is passed over.
+        // is not, shown, is passed over and scrolled back out of view.
         var direction = step < 0 ? -1 : 1;
         for (var tried = 0; tried < found.Count; tried++)
         {
             int index = ((next + tried * direction) % found.Count + found.Count) % found.Count;
             var candidate = found[index];
+            var list = ListOf(candidate);
+            var scrolled = list?.ScrollOffset;
             Reveal(candidate);
             if (IsReachable(candidate))
             {
                 Take(root, candidate, index);
                 return true;
             }
+            // Passed over: the list goes back where it was, or the rows passed leave it scrolled far from the focus.
+            if (list is not null)
+                list.ScrollOffset = scrolled!.Value;
         }
         Clear();
         return false;

@@ -35,6 +35,9 @@ public sealed class KeyboardPlay : Component
     // Frames left to find the focus's place again after its widget went (a panel closing, a card rebuilt).
     private int keepFocusFor;
     private const int KeepFrames = 60;
+    // Frames a button under the board may be untappable before the keys go back to the board.
+    private int belowBoardGoneFor;
+    private const int BlinkFrames = 5;
 
     public KeyboardPlay(Canvas canvas, GameplayView board) : base("KeyboardPlay")
     {
@@ -72,7 +75,7 @@ public sealed class KeyboardPlay : Component
         if (shortcuts is not null)
             shortcuts.PutBack = Cursor.PutBack;
         Canvas.Keys.OnKeyPressed.Subscribe(this, static (key, self) => self.Answer(key)).AddTo(this);
-        TimelineService.Instance.UnstoppableTimeline.Subscribe(this, static (_, self) => self.ShowFrames()).AddTo(this);
+        TimelineService.Instance.UnstoppableTimeline.Subscribe(this, static (_, self) => self.ShowFrames(frame: true)).AddTo(this);
     }
 
     /// <summary>The panel on top when it covers the screen, else the screen shown: where the focus ring goes round.</summary>
@@ -85,7 +88,7 @@ public sealed class KeyboardPlay : Component
         {
             case Key.Tab or Key.BackTab:
                 if (FocusRoot() is { } root && !Cursor.IsCarrying)
-                    ring.Step(root, key == Key.Tab ? 1 : -1);
+                    Step(root, key == Key.Tab ? 1 : -1);
                 break;
             case Key.Up or Key.Down or Key.Left or Key.Right:
                 if (Cursor.IsCarrying)
@@ -98,16 +101,19 @@ public sealed class KeyboardPlay : Component
                     cursorShown = true;
                 }
                 else if (FocusRoot() is { } screen)
-                    ring.Step(screen, key is Key.Down or Key.Right ? 1 : -1);
+                    Step(screen, key is Key.Down or Key.Right ? 1 : -1);
                 break;
             case Key.Space or Key.Enter:
                 if (ring.Focused is not null && !Cursor.IsCarrying)
                     ring.Press();
-                else if (BoardTakesKeys)
+                else if (BoardTakesKeys && !BlinkingBelowBoard())
                 {
                     cursorShown = true;
                     Cursor.Activate();
                 }
+                // A panel opened with nothing focused yet (the settings from Start): the first press shows where the focus is.
+                else if (!BoardTakesKeys && FocusRoot() is { } shown)
+                    Step(shown, 1);
                 break;
             case Key.Info:
                 if (BoardTakesKeys)
@@ -130,7 +136,28 @@ public sealed class KeyboardPlay : Component
                 break;
         }
         pointerSeen = Canvas!.Input.InputCount;
-        ShowFrames();
+        ShowFrames(frame: false);
+    }
+
+    /// <summary>
+    /// The focus to the next or previous button of <paramref name="root"/>; on a screen with none to take it (the
+    /// tavern with no order ready), to the tabs, so the key is never a dead one.
+    /// </summary>
+    private void Step(Node root, int step)
+    {
+        var bar = root == navigator?.Current ? Canvas!.FindInSubtree<TabBarView>() : null;
+        if (bar is not null && ring.Focused is { } focused && bar.Contains(focused))
+        {
+            var onScreen = new List<Node>();
+            ring.Collect(root, onScreen);
+            if (onScreen.Count == 0)
+            {
+                ring.Step(bar, step);
+                return;
+            }
+        }
+        if (!ring.Step(root, step) && bar is not null)
+            ring.Step(bar, step);
     }
 
     /// <summary>The settings, from any screen: a tap on the Board tab first when another screen shows, then one on the gear.</summary>
@@ -184,6 +211,10 @@ public sealed class KeyboardPlay : Component
                 return;
     }
 
+    /// <summary>The focused button under the board is untappable for a moment (the box between two pieces): a press then is nobody's.</summary>
+    private bool BlinkingBelowBoard() =>
+        ring.Last is { IsLive: true } last && ring.Focused is null && IsBelowBoard(last);
+
     private bool IsBelowBoard(Node node)
     {
         var grid = board.Grid.WorldRect;
@@ -204,7 +235,7 @@ public sealed class KeyboardPlay : Component
             Canvas!.Input.Click(tabs[next].Button);
     }
 
-    private void ShowFrames()
+    private void ShowFrames(bool frame)
     {
         // A player who takes the mouse has no use for the outlines until a key is pressed again.
         if (Canvas!.Input.InputCount != pointerSeen && !Cursor.IsCarrying)
@@ -215,12 +246,19 @@ public sealed class KeyboardPlay : Component
         }
         if (undoAfterClose > 0 && undo is not null && --undoAfterClose >= 0 && Canvas.Input.Click(undo.Button))
             undoAfterClose = 0;
-        // A button under the board that went (the incoming box emptied) hands the keys back to the board.
+        // A button under the board that went (the incoming box emptied) hands the keys back to the board; one that
+        // only blinks out (the box between one piece and the next) keeps them.
         if (ring.Last is { } last && ring.Focused is null && BoardTakesKeys && IsBelowBoard(last))
         {
-            ring.Clear();
-            cursorShown = true;
+            if (!last.IsLive || (frame && ++belowBoardGoneFor >= BlinkFrames))
+            {
+                ring.Clear();
+                cursorShown = true;
+            }
+            else
+                return;
         }
+        belowBoardGoneFor = 0;
         // After a press the focus stays in its place: on what stands there now, for as long as it takes to appear.
         if (ring.Keep(FocusRoot()))
             keepFocusFor = KeepFrames;

@@ -26,7 +26,8 @@ public sealed class SettingsView : Panel
         + "Esc puts back or closes · I shows the piece · Ctrl+Z undoes\n"
         + "Tab, Shift+Tab: next, previous button · 1-4: tabs\n"
         + "F11 or Alt+Enter: full screen\n"
-        + "Gamepad: d-pad or stick, A, B, shoulders for tabs, Start";
+        + "Gamepad: d-pad or stick, A as Enter, B as Esc, X as I\n"
+        + "Y undoes · Back: next button · shoulders: tabs · Start";
     public const string PauseMusicTitle = "Pause music in background";
 
     private readonly Subject<Unit> onNotificationsCancelled = new();
