@@ -83,6 +83,24 @@ internal sealed unsafe partial class DisplayButtons : IButtonEdges
     public Action? Arrived { get; set; }
 
     /// <summary>True when a press or release has arrived since the last <see cref="Take"/>.</summary>
+    /// <summary>
+    /// Waits up to <paramref name="limit"/> for a press to arrive, for a frame whose window library saw a press
+    /// before this record did (a window woken by the press itself): the press's place comes with it.
+    /// </summary>
+    public void WaitForPress(TimeSpan limit)
+    {
+        long until = Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        lock (gate)
+        {
+            while (!arrived.Exists(static edge => edge.Down))
+            {
+                long left = until - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(gate, (int)left))
+                    return;
+            }
+        }
+    }
+
     public bool HasPending
     {
         get
@@ -149,7 +167,10 @@ internal sealed unsafe partial class DisplayButtons : IButtonEdges
                 return;
             var edge = new ButtonEdge(kind == RawButtonPress, PointerOnWindow());
             lock (gate)
+            {
                 arrived.Add(edge);
+                Monitor.PulseAll(gate);
+            }
             Arrived?.Invoke();
         }
         finally

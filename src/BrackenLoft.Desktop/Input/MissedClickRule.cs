@@ -17,8 +17,9 @@ internal sealed class MissedClickRule
     // can hear it first): when their edges come, they and their releases are the library's, not missed clicks.
     private int pressesAhead;
     private bool releaseAhead;
-    // A press the display told of whose release it has not told yet.
+    // A press the display told of whose release it has not told yet, and where it happened.
     private bool pressOpen;
+    private Vector2? openPressAt;
     private readonly List<ButtonEdge> fresh = new();
 
     /// <summary>
@@ -47,6 +48,7 @@ internal sealed class MissedClickRule
             {
                 fresh.Add(edge);
                 pressOpen = edge.Down;
+                openPressAt = edge.Down ? edge.At : null;
             }
         }
         var edges = fresh;
@@ -82,6 +84,12 @@ internal sealed class MissedClickRule
             unseenPress = false;
         return missed;
     }
+
+    /// <summary>Where the press the display told of and has not seen released happened; null with none open, or untold.</summary>
+    public Vector2? OpenPressAt => pressOpen ? openPressAt : null;
+
+    /// <summary>Whether the display told of a press whose release it has not told yet.</summary>
+    public bool PressOpen => pressOpen;
 
     /// <summary>Where the frame's last press happened, as the display told; null when it did not.</summary>
     public static Vector2? LastPressAt(IReadOnlyList<ButtonEdge> edges)
