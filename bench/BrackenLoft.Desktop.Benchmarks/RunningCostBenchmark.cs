@@ -10,7 +10,7 @@ namespace BrackenLoft.Desktop.Benchmarks;
 
 /// <summary>
 /// What the running game costs the machine: CPU time per second of wall time and peak resident memory of the
-/// game resting on its board, counting down, with a piece dragged around, on a fresh first start with the
+/// game resting on its board (just still, and a minute on), counting down, with a piece dragged around, on a fresh first start with the
 /// guide's hand, with the idle hint over a mergeable pair, on a full board at level 30 and with its window
 /// hidden while the guide animates; beside a bare raylib program drawing the same board every frame, with and
 /// without 4x multisampling. Every scenario and the bare program take turns, three rounds, and the medians are
@@ -22,6 +22,8 @@ internal static partial class RunningCostBenchmark
     private const int Rounds = 3;
     private static readonly TimeSpan measured = TimeSpan.FromSeconds(10);
     private static readonly TimeSpan settle = TimeSpan.FromSeconds(3);
+    // A resting game's CPU time grows by a clock tick (10 ms) in seconds: a longer look tells hundredths of a core.
+    private static readonly TimeSpan restMeasured = TimeSpan.FromSeconds(30);
     // The guide's first hint waits six seconds, so its cost is only seen when the settling is over by then.
     private static readonly TimeSpan hintSettle = TimeSpan.FromSeconds(7);
 
@@ -46,14 +48,16 @@ internal static partial class RunningCostBenchmark
 
         Scenario[] scenarios =
         [
-            new("resting board", "<= 3%", () => { }),
+            new("resting board", "<= 0.15%", () => { }, Measured: restMeasured),
+            // Once the runtime has compiled what a step at rest runs, optimised: a step a second takes half a minute to get there.
+            new("still, a minute on", "<= 0.15%", () => { }, Settle: TimeSpan.FromSeconds(60), Measured: restMeasured),
             new("one countdown", "<= 10%", () => Put(1, 8, Generator(ElementType.Quiver, 1, readyInSeconds: 60))),
             new("drag held, moved", "<= 1.1x bare per drawn", () => Put(3, 4, new ElementData(ElementType.Dagger, 1)), During: DragAround),
             new("fresh start, guide's hand", "<= 5%", Save: null),
             new("idle hint, a pair", "<= 3% over 30 s", MergeablePair, Settle: hintSettle, Measured: TimeSpan.FromSeconds(30)),
             new("full board, level 30", "<= 3%", FullBoardAtLevel30, Settle: hintSettle, Measured: TimeSpan.FromSeconds(20)),
-            new("fresh start, covered", "<= 1%", Save: null, Hide: Cover),
-            new("fresh start, unmapped", "<= 1%", Save: null, Hide: Unmap),
+            new("fresh start, covered", "<= 0.1%", Save: null, Hide: Cover, Measured: restMeasured),
+            new("fresh start, unmapped", "<= 0.1%", Save: null, Hide: Unmap, Measured: restMeasured),
         ];
         if (only is not null)
             scenarios = scenarios.Where(s => only.Split(',').Any(part => s.Name.Contains(part, StringComparison.Ordinal))).ToArray();
@@ -201,9 +205,10 @@ internal static partial class RunningCostBenchmark
     private static void Print(string name, List<Cost> samples, string goal)
     {
         double Median(Func<Cost, double> of) => Stats.Median(samples.Select(of).ToList());
-        string each = string.Join(" ", samples.Select(c => c.CorePercent.ToString("0.0", CultureInfo.InvariantCulture)));
+        // Two decimals: a resting game's goals are hundredths of a core.
+        string each = string.Join(" ", samples.Select(c => c.CorePercent.ToString("0.00", CultureInfo.InvariantCulture)));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name,-28} {Median(c => c.CorePercent),6:0.0}% {each,20} {Median(c => c.PeakMegabytes),8:0} {Median(c => c.SteppedPerSecond),8:0.0} {Median(c => c.DrawnPerSecond),8:0.0} {Median(c => c.MillisecondsPerDrawnFrame),13:0.00}  {goal}"));
+            $"{name,-28} {Median(c => c.CorePercent),6:0.00}% {each,20} {Median(c => c.PeakMegabytes),8:0} {Median(c => c.SteppedPerSecond),8:0.0} {Median(c => c.DrawnPerSecond),8:0.0} {Median(c => c.MillisecondsPerDrawnFrame),13:0.00}  {goal}"));
     }
 
     private static Cost Game(string game, Scenario scenario, IReadOnlyDictionary<string, string> environment)

@@ -26,6 +26,9 @@ public sealed class CloseSignals : IDisposable
     /// <summary>The signal that asked the game to close ("SIGTERM"), or null while none has.</summary>
     public string? Received => received;
 
+    /// <summary>Called on the signal's thread once one is received, so a resting window wakes to close.</summary>
+    public Action? Arrived { get; set; }
+
     public void Dispose()
     {
         foreach (var registration in registrations)
@@ -37,5 +40,6 @@ public sealed class CloseSignals : IDisposable
         // Not the default ending: the frame loop sees the request and closes the game itself.
         context.Cancel = true;
         received ??= context.Signal.ToString();
+        Arrived?.Invoke();
     }
 }

@@ -24,6 +24,8 @@ public sealed record LaunchOptions
     public int Frames { get; init; } = 1;
     /// <summary>Take pointer, resize and status commands on standard input (how tests and benchmarks drive the window).</summary>
     public bool Remote { get; init; }
+    /// <summary>The seed of the game's draws (pieces from generators, quest outcomes), or null for a new one each run.</summary>
+    public int? Seed { get; init; }
 }
 
 /// <summary>The outcome of reading the command line: options to run with, a request for help, or a mistake.</summary>
@@ -50,6 +52,7 @@ public static class CommandLine
                                         --screenshot or --remote)
           --screenshot FILE --frames N  render N frames, write a PNG of the window, exit 0
           --remote                      take pointer and window commands on standard input (for tests)
+          --seed N                      draw pieces and quest outcomes from seed N, the same each run (for tests)
           --help                        show this help and exit
         """;
 
@@ -129,6 +132,14 @@ public static class CommandLine
                     if (!TakeValue(args, ref i, name, inlineValue, out string gallery, out error))
                         return CommandLineResult.Mistake(error);
                     options = options with { GalleryFolder = gallery };
+                    break;
+
+                case "--seed":
+                    if (!TakeValue(args, ref i, name, inlineValue, out string seedText, out error))
+                        return CommandLineResult.Mistake(error);
+                    if (!int.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out int seed))
+                        return CommandLineResult.Mistake($"--seed expects a whole number from 0 to {int.MaxValue} (got '{seedText}').");
+                    options = options with { Seed = seed };
                     break;
 
                 case "--frames":

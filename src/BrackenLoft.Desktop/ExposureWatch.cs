@@ -25,7 +25,17 @@ internal sealed partial class ExposureWatch : IDisposable
     private bool unmapped;
     private bool covered;
 
-    private ExposureWatch(IntPtr display) => this.display = display;
+    private ExposureWatch(IntPtr display, IntPtr window = default)
+    {
+        this.display = display;
+        Window = window;
+    }
+
+    /// <summary>The game's X window, or zero where it was not found.</summary>
+    public IntPtr Window { get; }
+
+    /// <summary>This watch's own connection, or zero where it has none.</summary>
+    public IntPtr Connection => display;
 
     /// <summary>Starts watching the window this process has opened; one that never reports where that cannot be done.</summary>
     public static ExposureWatch Open() => Open(Environment.GetEnvironmentVariable("DISPLAY"), Environment.ProcessId);
@@ -49,7 +59,7 @@ internal sealed partial class ExposureWatch : IDisposable
             }
             XSelectInput(display, window, (IntPtr)(ExposureMask | VisibilityChangeMask | StructureNotifyMask));
             XFlush(display);
-            return new ExposureWatch(display);
+            return new ExposureWatch(display, window);
         }
         catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {

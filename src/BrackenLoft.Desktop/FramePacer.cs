@@ -22,6 +22,20 @@ internal sealed class FramePacer
         this.clock = clock ?? Stopwatch.GetTimestamp;
     }
 
+    /// <summary>Seconds since the current frame began.</summary>
+    public double SinceFrameStart => started ? (double)(Stopwatch.GetTimestamp() - lastFrameStart) / Stopwatch.Frequency : 0;
+
+    /// <summary>Starts a frame now, after a wait of the caller's own, with the slots counted on from here; the seconds since the previous frame began.</summary>
+    public float StartNow()
+    {
+        long now = Stopwatch.GetTimestamp();
+        float elapsed = started ? (float)(now - lastFrameStart) / Stopwatch.Frequency : 0f;
+        started = true;
+        nextSlot = now + period;
+        lastFrameStart = now;
+        return elapsed;
+    }
+
     /// <summary>
     /// Sleeps until the next frame slot begins, or with <paramref name="slots"/> more than one until that many
     /// slots have passed, and returns the seconds since the previous frame began (0 for the first frame, which

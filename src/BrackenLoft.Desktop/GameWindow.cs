@@ -52,6 +52,8 @@ internal sealed class GameWindow : IDisposable
     private long trimmedAt;
     private bool wasUnseen;
     private readonly RestPacing rest = new();
+    private RestWaker? waker;
+    private bool wakerOpened;
     // Frame time of the slots that passed unstepped, handed to the next stepped frame.
     private float unsteppedSeconds;
     // A window event a slot that passed found, for the frame stepped next.
@@ -178,26 +180,58 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Runs one frame: input, a step of the canvas, and drawing and presenting if the picture changed.</summary>
     public bool RunFrame(Canvas canvas) => Frame(canvas, null);
 
+    /// <summary>
+    /// True to encode captured pictures beside the frames that follow (for many captures in a row); a capture then
+    /// always succeeds at once, and <see cref="FinishCaptures"/> says which files could not be written.
+    /// </summary>
+    public bool CapturesInBackground
+    {
+        get => presenter.Captures.InBackground;
+        set => presenter.Captures.InBackground = value;
+    }
+
+    /// <summary>Waits for the captures still being written; the paths of those that could not be.</summary>
+    public IReadOnlyList<string> FinishCaptures() => presenter.Captures.Finish();
+
     /// <summary>Runs one frame, always drawn, and writes it to the PNG file <paramref name="path"/>; false when the file cannot be written.</summary>
     public bool RunFrameAndCapture(Canvas canvas, string path) => Frame(canvas, path);
 
     private bool Frame(Canvas canvas, string? capturePath)
     {
-        float delta = pacer.WaitForSlot(wasUnseen ? UnseenFrameSlots : 1);
-        // Polled right after the sleep, so input that came during it is answered in this frame.
-        Raylib.PollInputEvents();
+        bool mayRest = RestsWhenQuiet && capturePath is null;
+        // A window nobody sees keeps no paced pictures: only what the scene asked for by time is due.
+        double untilDue = canvas.Clock.SecondsUntilDue(beats: !wasUnseen);
+        float delta;
+        if (mayRest && rest.Resting && WakerFor(canvas) is { } sleeper)
+        {
+            // Asleep in the window library's wait until an event comes or the waker ends it when something falls due.
+            sleeper.Arm(RestPacing.SecondsToWait(unsteppedSeconds + pacer.SinceFrameStart, untilDue, wasUnseen));
+            Raylib.EnableEventWaiting();
+            Raylib.PollInputEvents();
+            Raylib.DisableEventWaiting();
+            sleeper.Disarm();
+            delta = pacer.StartNow();
+        }
+        else
+        {
+            delta = pacer.WaitForSlot(wasUnseen && waker is null ? UnseenFrameSlots : 1);
+            // Polled right after the sleep, so input that came during it is answered in this frame.
+            Raylib.PollInputEvents();
+        }
         bool inputCame = false;
-        if (RestsWhenQuiet && capturePath is null)
+        // Only a player's window rests: screenshots, the gallery and scripted windows record every frame.
+        bool rested = mayRest && rest.Resting;
+        if (mayRest)
         {
             inputCame = SomethingHappened(canvas);
-            // The slot that brings a paced loop's beat is stepped, so its picture comes when it would at the full rate.
-            bool due = inputCame || canvas.Clock.BeatDueWithin(unsteppedSeconds + delta);
-            if (!wasUnseen && rest.MayPass(due))
+            if (rest.MayPass(inputCame, unsteppedSeconds + delta, untilDue, wasUnseen))
             {
                 unsteppedSeconds += delta;
                 return true;
             }
         }
+        // Stepped at rest for what fell due: what it changes (a countdown's next number) is of that moment, like a beat's.
+        bool steppedWhenDue = rested && !inputCame;
         delta += unsteppedSeconds;
         unsteppedSeconds = 0;
         frame++;
@@ -206,13 +240,14 @@ internal sealed class GameWindow : IDisposable
         var view = Letterbox.Fit(frameWidth, frameHeight);
         canvas.ScaleFactor = view.Scale;
 
-        if (remote is null)
-            pointer.Deliver(canvas, view, frame);
-        else
+        if (remote is not null)
             RemoteDelivery.Deliver(remote, frame, pointer, canvas, view);
+        if (remote is not { DrivesPointer: true })
+            pointer.Deliver(canvas, view, frame);
         keys.Deliver(canvas);
         canvas.Gamepad ??= gamepad;
-        canvas.Step(Math.Clamp(delta, 0f, MaximumFrameSeconds));
+        // Time the scene rested counts whole; only a frame that overran (the window dragged, the machine asleep) is cut short.
+        canvas.Step(Math.Clamp(delta, 0f, MaximumFrameSeconds + (rested ? (float)RestPacing.LongestUnseenRestSeconds : 0f)));
         pointer.ShowCursor(canvas);
 
         bool windowAsks = changes.AskForRedraw(frame, presenter.PresentedSize) | windowAskedBetween;
@@ -221,7 +256,15 @@ internal sealed class GameWindow : IDisposable
         // so the first frame seen again repaints whatever changed meanwhile, and the expose that shows it asks for that.
         bool unseen = capturePath is null && changes.Unseen;
         wasUnseen = unseen;
-        bool changed = !unseen && picture.Record(canvas);
+        // At rest the picture is recorded only when something says it may have changed; what a window nobody
+        // sees marks waits for the first frame seen again.
+        bool marked = !unseen && canvas.TakePictureChanged();
+        bool record = !unseen && (capturePath is not null || !rested || inputCame || windowAsks || marked
+            || canvas.Clock.FullRateWanted || canvas.Clock.PacedMotion);
+        bool changed = record && picture.Record(canvas);
+        // What drawing itself settled (a last layout) is in this picture.
+        if (record)
+            canvas.TakePictureChanged();
         bool draw = capturePath is not null || (!unseen && (changed || windowAsks));
         bool written = true;
         if (draw)
@@ -230,7 +273,7 @@ internal sealed class GameWindow : IDisposable
             PresentedFrames++;
             FirstFramePresentedAt ??= DateTime.Now;
         }
-        rest.Stepped(frame > 2 && !unseen && RestPacing.IsQuiet(inputCame, windowAsks, changed, canvas.Clock));
+        rest.Stepped(frame > 2 && RestPacing.IsQuiet(inputCame, windowAsks, changed && !steppedWhenDue, canvas.Clock, unseen));
         if (frame == TrimAfterFrame)
         {
             MemoryTrim.AfterStartUp();
@@ -242,7 +285,7 @@ internal sealed class GameWindow : IDisposable
             trimmedAt = frame;
         }
         placer.Frame(frame);
-        remote?.EndFrame(frame, draw, PresentedFrames, WindowPlace());
+        remote?.EndFrame(frame, draw, PresentedFrames, WindowPlace(), name => NodeInWindow(canvas, name));
         return written;
     }
 
@@ -253,12 +296,49 @@ internal sealed class GameWindow : IDisposable
     private bool SomethingHappened(Canvas canvas)
     {
         bool keysCame = keys.Take();
-        // A remote-controlled window hears only its commands, not the display's pointer.
-        bool pointerCame = remote is null && pointer.HasNews;
+        // A window whose remote moves the pointer hears only its commands, not the display's pointer.
+        bool pointerCame = remote is not { DrivesPointer: true } && pointer.HasNews;
         // A pad's held stick and buttons repeat on frame time: with one connected, every slot is stepped.
         bool pad = canvas.Gamepad?.IsConnected == true;
         windowAskedBetween |= changes.AskForRedraw(frame, presenter.PresentedSize);
         return keysCame || pointerCame || pad || remote?.HasPending == true || windowAskedBetween || changes.Unseen != wasUnseen;
+    }
+
+    /// <summary>
+    /// The waker a resting window sleeps with, once the window and its connections are found; null while a
+    /// pad is connected (its held buttons repeat on frame time) or a music stream wants feeding every slot,
+    /// and where the window system cannot wake the window library's wait.
+    /// </summary>
+    private RestWaker? WakerFor(Canvas canvas)
+    {
+        if (!wakerOpened && frame > 2)
+        {
+            wakerOpened = true;
+            waker = RestWaker.Open(changes.Window, changes.Connection);
+            if (waker is { } opened)
+            {
+                pointer.ButtonArrived = opened.WakeNow;
+                if (remote is not null)
+                    remote.Arrived = opened.WakeNow;
+            }
+        }
+        return KeepsSlots || canvas.Gamepad?.IsConnected == true ? null : waker;
+    }
+
+    /// <summary>Ends a resting window's wait now, from any thread (a signal to close came).</summary>
+    public void WakeNow() => waker?.WakeNow();
+
+    /// <summary>Set while something outside the scene wants the loop every frame slot even at rest (a music stream to feed).</summary>
+    public bool KeepsSlots { get; set; }
+
+    /// <summary>Where the first shown node at the path <paramref name="path"/> is drawn, in window pixels, or null.</summary>
+    private static (int X, int Y, int Width, int Height)? NodeInWindow(Canvas canvas, string path)
+    {
+        if (NodePath.Find(canvas, path) is not { } node)
+            return null;
+        var (width, height) = DrawingSize;
+        Rect area = Letterbox.Fit(width, height).ToWindow(node.WorldRect);
+        return ((int)MathF.Round(area.X), (int)MathF.Round(area.Y), (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
     }
 
     private (int X, int Y, int Width, int Height) WindowPlace()
@@ -272,6 +352,11 @@ internal sealed class GameWindow : IDisposable
     {
         if (Raylib.IsWindowReady())
             placer.Save();
+        if (remote is not null)
+            remote.Arrived = null;
+        pointer.ButtonArrived = null;
+        waker?.Dispose();
+        waker = null;
         changes.Dispose();
         pointer.Dispose();
         presenter?.Dispose();

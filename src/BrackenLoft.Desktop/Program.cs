@@ -150,7 +150,7 @@ public static class Program
         using var audio = new LateAudio(contentRoot, log.Info, options.Debug);
         using var notifications = Notifications(options, folder, log);
         var context = DesktopServices.NewContext(store, log, analytics, contentRoot, audio, notifications,
-            checkedContent.Library);
+            checkedContent.Library, options.Seed);
         context.Adopt(checkedContent.Templates);
         context.Enter();
         StreamErrors.RouteToGameContext();
@@ -160,6 +160,7 @@ public static class Program
             var canvas = GameScene.Build(context, window.Renderer, scene);
             // A screenshot is taken after a number of stepped frames; a player's game steps only what changes.
             window.RestsWhenQuiet = screenshot is null;
+            signals.Arrived = window.WakeNow;
             for (int frame = 1; !window.CloseRequested && !context.QuitRequested && signals.Received is null; frame++)
             {
                 if (context.RebuildRequested)
@@ -169,6 +170,7 @@ public static class Program
                 }
                 audio.PauseMusic(GameWindow.InBackground && Sounds.Instance.PauseMusicInBackground);
                 audio.Update();
+                window.KeepsSlots = audio.Streams;
                 bool capture = screenshot is not null && frame >= options.Frames;
                 bool written = capture ? window.RunFrameAndCapture(canvas, screenshot!) : window.RunFrame(canvas);
                 if (frame == 1)
@@ -183,6 +185,7 @@ public static class Program
                 log.Info($"Screenshot written to {screenshot} after {frame} frames");
                 return ExitOk;
             }
+            signals.Arrived = null;
             if (signals.Received is { } signal)
             {
                 log.Info($"Closed by {signal}");

@@ -72,6 +72,9 @@ internal static unsafe partial class Xlib
     internal static partial int XNextEvent(IntPtr display, IntPtr eventReturn);
 
     [LibraryImport(X11)]
+    internal static partial int XSendEvent(IntPtr display, IntPtr window, int propagate, IntPtr eventMask, IntPtr eventSend);
+
+    [LibraryImport(X11)]
     internal static partial int XGetEventData(IntPtr display, IntPtr cookie);
 
     [LibraryImport(X11)]

@@ -8,9 +8,10 @@ namespace BrackenLoft.Desktop.Tests;
 /// <summary>Escape and the digit keys, pressed on the real window of a fresh game as a player's keyboard would.</summary>
 public class KeyboardWindowTests
 {
-    // Canvas units: the settings gear in the top right corner, and the first chest of a fresh board (top left).
-    private const float SettingsX = 1080 - 24 - 55, SettingsY = 30 + 55;
-    private const float ChestX = 102, ChestY = 256;
+    // The nodes clicked, as the game names them: the settings gear in the top right corner, and the slot of the
+    // first chest of a fresh board (top left).
+    private const string Settings = "GameplayView/Settings";
+    private const string Chest = "Grid/(0,8)";
 
     [Fact]
     public void Escape_closes_the_settings_and_the_digit_keys_switch_the_tabs_in_the_real_window()
@@ -24,14 +25,15 @@ public class KeyboardWindowTests
         {
             // The guide's hand keeps moving over the first chest; below it the board rests.
             var board = window.Rested(LowerBoard);
-            window.Click(SettingsX, SettingsY, "the settings panel", () => Changed(window, board) > 0.2, () => $"{Changed(window, board):P0} changed");
+            window.ClickOn(Settings, "the settings panel", () => Changed(window, board) > 0.2, () => $"{Changed(window, board):P0} changed");
             var settings = window.Rested(LowerBoard);
             // The settings' backdrop takes this click: no piece.
-            window.Click(ChestX, ChestY);
+            var (chestX, chestY) = window.CentreOf(Chest);
+            window.Click(chestX, chestY);
             window.Key("Escape", "the settings closed", () => Changed(window, settings) > 0.2, () => $"{Changed(window, settings):P0} changed");
             // Once closed and still: a tap during the closing would still meet the backdrop.
             window.Rested(LowerBoard);
-            window.Click(ChestX, ChestY, "the chest's first piece in the save", () => SavedSlots.Read(data, 4, 8) != "empty",
+            window.Click(chestX, chestY, "the chest's first piece in the save", () => SavedSlots.Read(data, 4, 8) != "empty",
                 () => $"(4, 8) {SavedSlots.Read(data, 4, 8)}");
             window.Key("3", "the market", () => Navigations(data).Length == 1, () => string.Join(", ", Navigations(data)));
             window.Key("4", "the quests", () => Navigations(data).Length == 2, () => string.Join(", ", Navigations(data)));

@@ -13,10 +13,9 @@ namespace BrackenLoft.Desktop.Tests;
 /// </summary>
 public class ProgressionScreenshotTests
 {
-    // Canvas units (1080 x 1920): the market tab, and the info button on the piece panel's picture (the
-    // panel starts 248 units in and 1528 down, under the board).
-    private const float MarketTabX = 671, TabY = 1840;
-    private const float InfoButtonX = 248 + 18 + 30, InfoButtonY = 1528 + 18 + 30;
+    // The nodes clicked, as the game names them: the market tab, and the info button on the piece panel's picture.
+    private const string MarketTab = "TabBarView/Market";
+    private const string InfoButton = "InfoButton";
 
     public static TheoryData<string> Screens => new() { "level-up", "family", "bag", "market" };
 
@@ -38,17 +37,17 @@ public class ProgressionScreenshotTests
             switch (screen)
             {
                 case "level-up":
-                    window.ClickUntilShown(SlotX(3), SlotY(4), "the level-up panel");
+                    window.ClickOnUntilShown(Slot(3, 4), "the level-up panel");
                     break;
                 case "family":
-                    window.ClickUntilShown(SlotX(3), SlotY(4), "the fur's panel under the board");
-                    window.ClickUntilShown(InfoButtonX, InfoButtonY, "the family panel");
+                    window.ClickOnUntilShown(Slot(3, 4), "the fur's panel under the board");
+                    window.ClickOnUntilShown(InfoButton, "the family panel");
                     break;
                 case "bag":
-                    window.ClickUntilShown(SlotX(0), SlotY(8), "the bag panel");
+                    window.ClickOnUntilShown(Slot(0, 8), "the bag panel");
                     break;
                 case "market":
-                    window.Click(MarketTabX, TabY, "the market opened", () => window.Events("nav_shop").Length == 1,
+                    window.ClickOn(MarketTab, "the market opened", () => window.Events("nav_shop").Length == 1,
                         () => string.Join(", ", window.Events("nav_")));
                     break;
             }
@@ -60,11 +59,8 @@ public class ProgressionScreenshotTests
         Assert.True(image.DistinctColours() > 200, $"the {screen} screenshot shows too few colours to hold pictures");
     }
 
-    /// <summary>The centre of board column <paramref name="x"/> (146 canvas units a cell, the board 29 units in).</summary>
-    private static float SlotX(int x) => 102 + 146 * x;
-
-    /// <summary>The centre of board row <paramref name="y"/>, counted up from the bottom row (0) to the top (8).</summary>
-    private static float SlotY(int y) => 256 + 146 * (8 - y);
+    /// <summary>The board's slot in column <paramref name="x"/> and row <paramref name="y"/> (0 the bottom row, 8 the top).</summary>
+    private static string Slot(int x, int y) => $"Grid/({x},{y})";
 
     private static void Prepare(string screen)
     {

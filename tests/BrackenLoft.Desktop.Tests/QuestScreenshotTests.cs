@@ -12,34 +12,38 @@ namespace BrackenLoft.Desktop.Tests;
 /// </summary>
 public class QuestScreenshotTests
 {
-    // Canvas units: the quests tab's centre, James's weapon slot, and the running panel's claim button.
-    private const float QuestsTabX = 934, TabY = 1840;
-    private const float WeaponSlotX = 946, WeaponSlotY = 142;
-    private const float ClaimX = 540, ClaimY = 1632;
-    private const float SendX = 540, SendY = 1635;
-    private const float FirstPickerEntryX = 340, FirstPickerEntryY = 710;
+    // The nodes clicked, as the game names them: the quests tab, the shown adventurer's weapon slot, the picker's
+    // first piece, the send button and the running panel's claim button.
+    private const string QuestsTab = "TabBarView/Quests";
+    private const string WeaponSlot = "EquipmentView/Weapon";
+    private const string FirstPickerEntry = "EquipView/EquippableElement";
+    private const string Send = "SendButton";
+    private const string Claim = "OnQuestView/Claim";
 
-    // A claim after the first is won 51 times in 101 against a creature at four times the adventurer's power.
-    private const int AttemptsAtALoss = 14;
-
+    // What each scene shows that the others do not, and what it must not show, as node paths.
     [Theory]
-    [InlineData("screen")]
-    [InlineData("picker")]
-    [InlineData("running")]
-    public void The_quest_screen_is_drawn_in_the_real_window(string scene)
+    [InlineData("screen", "SendButton", "OnQuestView/OnQuest")]
+    [InlineData("picker", FirstPickerEntry, "OnQuestView/OnQuest")]
+    [InlineData("running", "OnQuestView/Time", FirstPickerEntry)]
+    public void The_quest_screen_is_drawn_in_the_real_window(string scene, string shown, string hidden)
     {
+        bool[] seen = [];
         var (result, shot) = Play(scene, window =>
         {
             OpenQuests(window);
             if (scene == "picker")
-                window.ClickUntilShown(WeaponSlotX, WeaponSlotY, "the weapon picker");
+                window.ClickOnUntilShown(WeaponSlot, "the weapon picker");
+            window.CentreOf(shown);
+            window.Rested();
+            seen = [window.Shows(WeaponSlot), window.Shows(shown), window.Shows(hidden)];
         });
 
         AssertShown(result, shot);
+        Assert.Equal([true, true, false], seen);
     }
 
     [Fact]
-    public void A_player_equips_james_sends_him_against_the_rat_waits_it_out_and_claims()
+    public void A_player_equips_james_sends_him_against_the_rat_comes_back_once_it_is_over_and_claims()
     {
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
@@ -47,23 +51,33 @@ public class QuestScreenshotTests
         Write(data, "by-hand");
         string shot = Shot("by-hand");
 
+        var sent = ScriptedWindow.Play(data, folder.File("sent.png"), 540, 960, window =>
+        {
+            OpenQuests(window);
+            window.ClickOnUntilShown(WeaponSlot, "the weapon picker");
+            window.ClickOnUntilShown(FirstPickerEntry, "the picker closed on James's new weapon");
+            window.Rested();
+            window.ClickOn(Send, "James sent against the rat", () => window.Logged("Sending: James to fight: Rat"), window.LogTail);
+        });
+        Assert.True(sent.ExitCode == 0, $"exit {sent.ExitCode}: {sent.Errors}");
+        // The rat's quest takes 20 seconds of the wall clock: the save is brought past its end instead of waiting it out.
+        PreparedSave.Write(data, () =>
+        {
+            Assert.True(AdventurersRepository.HasQuest(AdventurerName.James), "James's quest is saved");
+            Assert.Equal(CreatureType.Rat, AdventurersRepository.LoadQuest(AdventurerName.James).CreatureType);
+            AdventurersRepository.UpdateQuestTime(AdventurerName.James, JsonUtilities.CalculateAvailableAt(0));
+        });
+
         var result = ScriptedWindow.Play(data, shot, 540, 960, window =>
         {
             OpenQuests(window);
-            window.ClickUntilShown(WeaponSlotX, WeaponSlotY, "the weapon picker");
-            window.ClickUntilShown(FirstPickerEntryX, FirstPickerEntryY, "the picker closed on James's new weapon");
-            window.Rested();
-            window.Click(SendX, SendY, "James sent against the rat", () => window.Logged("Sending: James to fight: Rat"), window.LogTail);
-            // The rat's quest takes 20 seconds of the wall clock, to the end the game logged; once past it, the
-            // countdown stops and the claim button stays.
-            var end = QuestEnd(window, "Sending: James to fight: Rat at: ");
-            window.WaitFor($"the clock past the quest's end at {end:HH:mm:ss}", () => DateTime.UtcNow > end.AddSeconds(1), () => $"{DateTime.UtcNow:HH:mm:ss}");
+            // Once past its end, the countdown stops and the claim button stays.
             window.Rested(QuietPastACountdownTick);
-            window.Click(ClaimX, ClaimY, "the claim of James's quest", () => window.Logged("Claimed: James against Rat"), window.LogTail);
+            window.ClickOn(Claim, "the claim of James's quest", () => window.Logged("Claimed: James against Rat"), window.LogTail);
         });
 
         AssertShown(result, shot);
-        Assert.Contains(result.ErrorLines, line => line.Contains("Sending: James to fight: Rat", StringComparison.Ordinal));
+        Assert.Contains(sent.ErrorLines, line => line.Contains("Sending: James to fight: Rat", StringComparison.Ordinal));
         Assert.Contains(result.ErrorLines, line => line.Contains("Claimed: James against Rat: won", StringComparison.Ordinal));
     }
 
@@ -79,16 +93,13 @@ public class QuestScreenshotTests
     [Fact]
     public void A_lost_claim_shows_the_defeat_panel()
     {
-        // The outcome is drawn by the game's own unseeded source: the claim is played again until one is lost.
-        for (int attempt = 1; attempt <= AttemptsAtALoss; attempt++)
-        {
-            var (result, shot) = Play("lost", ClickClaim);
-            AssertShown(result, shot);
-            if (result.ErrorLines.Any(line => line.Contains("Claimed: James against Chicken: lost", StringComparison.Ordinal)))
-                return;
-            Assert.Contains(result.ErrorLines, line => line.Contains("Claimed: James against Chicken: won", StringComparison.Ordinal));
-        }
-        Assert.Fail($"{AttemptsAtALoss} claims in a row were won: the outcome is not drawn as it should be");
+        // The claim is the game's first quest draw: a seed whose first draw the chicken wins (51 to 100) loses it.
+        int seed = Enumerable.Range(0, 1000).First(s => DesktopServices.SeededDraws(s).Quest.Next(0, QuestResolver.DrawBound) >= 51);
+
+        var (result, shot) = Play("lost", ClickClaim, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        AssertShown(result, shot);
+        Assert.Contains(result.ErrorLines, line => line.Contains("Claimed: James against Chicken: lost", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -130,13 +141,16 @@ public class QuestScreenshotTests
     {
         OpenQuests(window);
         window.Rested();
-        window.Click(ClaimX, ClaimY, "the claim of James's quest", () => window.Logged("Claimed: James against Chicken"), window.LogTail);
+        window.ClickOn(Claim, "the claim of James's quest", () => window.Logged("Claimed: James against Chicken"), window.LogTail);
     }
 
-    /// <summary>A click on the quests tab, answered by the navigation the game records.</summary>
-    private static void OpenQuests(ScriptedWindow window) =>
-        window.Click(QuestsTabX, TabY, "the quest screen opened", () => window.Events("nav_quests").Length == 1,
+    /// <summary>A click on the quests tab, answered by the navigation the game records (a save played before has some already).</summary>
+    private static void OpenQuests(ScriptedWindow window)
+    {
+        int before = window.Events("nav_quests").Length;
+        window.ClickOn(QuestsTab, "the quest screen opened", () => window.Events("nav_quests").Length == before + 1,
             () => string.Join(", ", window.Events("nav_")));
+    }
 
     // Longer than a second: a screen that stays the same that long shows no running countdown.
     private static readonly TimeSpan QuietPastACountdownTick = TimeSpan.FromSeconds(1.5);
@@ -166,14 +180,14 @@ public class QuestScreenshotTests
         return shot;
     }
 
-    private static (GameProcess.Result Result, string Shot) Play(string scene, Action<ScriptedWindow> script)
+    private static (GameProcess.Result Result, string Shot) Play(string scene, Action<ScriptedWindow> script, params string[] arguments)
     {
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
         Directory.CreateDirectory(data);
         Write(data, scene);
         string shot = Shot(scene);
-        var result = ScriptedWindow.Play(data, shot, 540, 960, script);
+        var result = ScriptedWindow.Play(data, shot, 540, 960, script, arguments: arguments);
         return (result, shot);
     }
 

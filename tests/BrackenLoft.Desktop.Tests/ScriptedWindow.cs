@@ -26,9 +26,11 @@ public sealed class ScriptedWindow
     private readonly string screenFolder;
     private (int X, int Y, int Width, int Height) area;
     private readonly Process game;
+    private readonly RemoteOutput remote;
     private (int X, int Y) pointer = (-1000, -1000);
 
-    private ScriptedWindow(string display, string window, float scale, string dataFolder, string screenFolder, (int, int, int, int) area, Process game)
+    private ScriptedWindow(string display, string window, float scale, string dataFolder, string screenFolder, (int, int, int, int) area,
+        Process game, RemoteOutput remote)
     {
         this.display = display;
         this.window = window;
@@ -37,23 +39,24 @@ public sealed class ScriptedWindow
         this.screenFolder = screenFolder;
         this.area = area;
         this.game = game;
+        this.remote = remote;
     }
 
     /// <summary>
     /// Runs the game on <paramref name="dataFolder"/> at <paramref name="width"/> x <paramref name="height"/>,
-    /// plays <paramref name="script"/> once its first frame is presented, writes the window's picture at rest to
+    /// with the game's further command-line <paramref name="arguments"/>, plays <paramref name="script"/> once its first frame is presented, writes the window's picture at rest to
     /// <paramref name="screenshot"/> and closes the game as a terminal's kill would. A start that a signal ends
     /// before the first frame, as the software OpenGL driver sometimes does when many windows open at once, is
     /// tried again on a fresh display, <see cref="Starts"/> starts at most; any other failure ends the play at once.
     /// </summary>
     public static GameProcess.Result Play(string dataFolder, string screenshot, int width, int height, Action<ScriptedWindow> script,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, params string[] arguments)
     {
         if (!OnPath("xdotool"))
             throw new InvalidOperationException("xdotool is missing: install the xdotool package to play the window from a test");
         for (int start = 1; ; start++)
         {
-            var result = PlayOnce(dataFolder, screenshot, width, height, script, environment, lastStart: start == Starts);
+            var result = PlayOnce(dataFolder, screenshot, width, height, script, environment, arguments, lastStart: start == Starts);
             if (result is not null)
                 return result;
         }
@@ -61,23 +64,25 @@ public sealed class ScriptedWindow
 
     /// <summary>One start of <see cref="Play"/>; null when a signal ended the game before its first frame and another start is left.</summary>
     private static GameProcess.Result? PlayOnce(string dataFolder, string screenshot, int width, int height, Action<ScriptedWindow> script,
-        IReadOnlyDictionary<string, string>? environment, bool lastStart)
+        IReadOnlyDictionary<string, string>? environment, string[] arguments, bool lastStart)
     {
         using var screenFolder = new TemporaryFolder();
         var (xvfb, display) = VirtualDisplay.StartPrivate(screenFolder: screenFolder.Path);
         try
         {
-            var (game, output, errors) = StartGame(display, dataFolder, width, height, environment);
+            var game = StartGame(display, dataFolder, width, height, environment, arguments);
+            using var remote = new RemoteOutput(game);
             try
             {
                 if (!WaitForFirstFrame(dataFolder, game))
                 {
                     if (!lastStart)
                         return null;
-                    throw new InvalidOperationException($"a signal ended the game before its first frame in each of {Starts} starts (exit code {game.ExitCode}): {errors.Result}");
+                    game.WaitForExit();
+                    throw new InvalidOperationException($"a signal ended the game before its first frame in each of {Starts} starts (exit code {game.ExitCode}): {string.Join('\n', remote.Errors)}");
                 }
                 var window = Run(display, "search", "--sync", "--onlyvisible", "--name", "Bracken Loft").Split('\n')[0].Trim();
-                var played = new ScriptedWindow(display, window, width / 1080f, dataFolder, screenFolder.Path, Geometry(display, window), game);
+                var played = new ScriptedWindow(display, window, width / 1080f, dataFolder, screenFolder.Path, Geometry(display, window), game, remote);
                 // The 1080 x 1920 canvas fills the window when the window has its shape.
                 played.WaitFor($"the window at {width} x {height}", () =>
                 {
@@ -91,7 +96,9 @@ public sealed class ScriptedWindow
                     kill.WaitForExit();
                 if (!game.WaitForExit(timeout))
                     throw new TimeoutException($"the game did not end within {timeout.TotalSeconds} s of SIGTERM; its log ends: {played.LogTail()}");
-                return new GameProcess.Result(game.ExitCode, output.Result, errors.Result);
+                // Once more without a limit: the output read beside the process is then all there.
+                game.WaitForExit();
+                return new GameProcess.Result(game.ExitCode, "", string.Join('\n', remote.Errors));
             }
             finally
             {
@@ -142,6 +149,44 @@ public sealed class ScriptedWindow
     {
         Click(canvasX, canvasY);
         WaitFor($"{answer} (after a click at {canvasX}, {canvasY})", answered, saw);
+    }
+
+    /// <summary>
+    /// The canvas point (1080 x 1920 units) at the centre of the first shown node at <paramref name="path"/> ("Claim",
+    /// "TabBarView/Quests", "Grid/(3,4)"), as the game says it draws it; waits until one is shown.
+    /// </summary>
+    public (float X, float Y) CentreOf(string path)
+    {
+        (float X, float Y)? centre = null;
+        WaitFor($"the node {path} shown", () => (centre = Find(path)) is not null);
+        return centre!.Value;
+    }
+
+    /// <summary>True when the game shows a node at <paramref name="path"/> now.</summary>
+    public bool Shows(string path) => Find(path) is not null;
+
+    /// <summary>A click on the node at <paramref name="path"/>, then a wait until the game shows it was answered.</summary>
+    public void ClickOn(string path, string answer, Func<bool> answered, Func<string>? saw = null)
+    {
+        var (x, y) = CentreOf(path);
+        Click(x, y, answer, answered, saw);
+    }
+
+    /// <summary>A click on the node at <paramref name="path"/> once the window is at rest, answered when the picture changes.</summary>
+    public PngImage ClickOnUntilShown(string path, string answer)
+    {
+        var (x, y) = CentreOf(path);
+        return ClickUntilShown(x, y, answer);
+    }
+
+    private (float X, float Y)? Find(string path)
+    {
+        string answer = remote.Ask($"status {path}", line => line.StartsWith("status ", StringComparison.Ordinal));
+        var match = System.Text.RegularExpressions.Regex.Match(answer, @"node=(-?\d+),(-?\d+),(\d+),(\d+)$");
+        if (!match.Success)
+            return null;
+        float Number(int group) => float.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+        return ((Number(1) + Number(3) / 2) / scale, (Number(2) + Number(4) / 2) / scale);
     }
 
     /// <summary>
@@ -322,18 +367,17 @@ public sealed class ScriptedWindow
         }
     }
 
-    private static (Process, Task<string>, Task<string>) StartGame(string display, string dataFolder, int width, int height,
-        IReadOnlyDictionary<string, string>? environment)
+    /// <summary>The game, remote-controlled only for questions: the display's pointer and keys are the script's hand.</summary>
+    private static Process StartGame(string display, string dataFolder, int width, int height,
+        IReadOnlyDictionary<string, string>? environment, string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
         start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in GameProcess.NoAudioDevice.Concat(environment ?? new Dictionary<string, string>()))
             start.Environment[name] = value;
-        foreach (var arg in new[] { GameProcess.Assembly, "--data-dir", dataFolder, "--size", $"{width}x{height}" })
+        foreach (var arg in new[] { GameProcess.Assembly, "--remote", "--data-dir", dataFolder, "--size", $"{width}x{height}" }.Concat(arguments))
             start.ArgumentList.Add(arg);
-        var game = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        game.StandardInput.Close();
-        return (game, game.StandardOutput.ReadToEndAsync(), game.StandardError.ReadToEndAsync());
+        return Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
     }
 
     /// <summary>True once the game's log says its first frame is on screen; false if a signal killed it first.</summary>

@@ -11,9 +11,9 @@ namespace BrackenLoft.Desktop.Tests;
 /// </summary>
 public class TavernScreenshotTests
 {
-    // Canvas units: the tavern tab's centre and a point in the middle of the list of cards.
-    private const float TavernTabX = 408, TabY = 1840;
-    private const float ListX = 540, ListY = 1000;
+    // The nodes aimed at, as the game names them: the tavern tab and the list of cards.
+    private const string TavernTab = "TabBarView/Tavern";
+    private const string List = "TavernView/Scroll";
 
     public static TheoryData<string> Saves => new() { "ready-and-not", "ten-scrolled", "rank-up" };
 
@@ -32,12 +32,13 @@ public class TavernScreenshotTests
 
         var result = ScriptedWindow.Play(data, shot, 540, 960, window =>
         {
-            window.Click(TavernTabX, TabY, "the tavern opened", () => window.Events("nav_tavern").Length == 1,
+            window.ClickOn(TavernTab, "the tavern opened", () => window.Events("nav_tavern").Length == 1,
                 () => string.Join(", ", window.Events("nav_")));
             if (save == "ten-scrolled")
             {
                 var top = window.Rested();
-                window.Wheel(ListX, ListY, 11);
+                var (listX, listY) = window.CentreOf(List);
+                window.Wheel(listX, listY, 11);
                 window.WaitFor("the list scrolled by the wheel", () => window.ShowsOtherThan(top), () => "the list's top as before");
             }
         });

@@ -101,7 +101,25 @@ public class WindowManagerTests
 
     [Fact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-    public void A_notification_falls_due_while_the_window_is_minimised()
+    public void A_notification_falls_due_while_the_window_is_minimised() => DueOnceMinimised(NotificationFallsDueWhileMinimised);
+
+    /// <summary>
+    /// Plays <paramref name="attempt"/> with a notification due a few seconds after the start, so the window is
+    /// minimised first; on a machine too busy for that (the attempt says false), once more with more time.
+    /// </summary>
+    private static void DueOnceMinimised(Func<TimeSpan, bool> attempt)
+    {
+        foreach (int seconds in new[] { 4, 15 })
+        {
+            if (attempt(TimeSpan.FromSeconds(seconds)))
+                return;
+        }
+        Assert.Fail("the game took too long to start: the notification fell due before the window was minimised, twice");
+    }
+
+    /// <summary>False when the window was not minimised before the notification fell due, and nothing was seen.</summary>
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    private static bool NotificationFallsDueWhileMinimised(TimeSpan after)
     {
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
@@ -114,7 +132,7 @@ public class WindowManagerTests
         File.SetUnixFileMode(notifier, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
         Directory.CreateDirectory(data);
-        DateTimeOffset due = DateTimeOffset.UtcNow.AddSeconds(15);
+        DateTimeOffset due = DateTimeOffset.UtcNow + after;
         File.WriteAllText(Path.Combine(data, "notifications.json"), JsonSerializer.Serialize(new
         {
             NextId = 2,
@@ -127,24 +145,30 @@ public class WindowManagerTests
             ["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH"),
         });
         game.Minimise();
-        Assert.True(DateTimeOffset.UtcNow < due, "the game took too long to start: the notification fell due before the window was minimised");
+        if (DateTimeOffset.UtcNow >= due)
+            return false;
 
         desk.WaitFor(() => File.Exists(shown), "the notification");
         Assert.True(game.IsMinimised, "the window was restored before the notification showed");
         Assert.Contains("Valerie is back!", File.ReadAllText(shown));
         Assert.Equal(0, game.Close().ExitCode);
+        return true;
     }
 
     [Fact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
-    public void A_quest_that_ends_while_the_window_is_minimised_reaches_the_desktops_notification_server()
+    public void A_quest_that_ends_while_the_window_is_minimised_reaches_the_desktops_notification_server() =>
+        DueOnceMinimised(QuestNotificationReachesTheServer);
+
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    private static bool QuestNotificationReachesTheServer(TimeSpan after)
     {
         using var folder = new TemporaryFolder();
         string data = folder.File("data");
         Directory.CreateDirectory(data);
         // What a game that sent Valerie on a quest and was closed leaves behind: her quest's notification,
         // falling due a few seconds after this game starts.
-        DateTimeOffset due = DateTimeOffset.UtcNow.AddSeconds(15);
+        DateTimeOffset due = DateTimeOffset.UtcNow + after;
         File.WriteAllText(Path.Combine(data, "notifications.json"), JsonSerializer.Serialize(new
         {
             NextId = 2,
@@ -155,13 +179,15 @@ public class WindowManagerTests
         using var server = NotificationServer.Start(desk.Display, folder.Path);
         using var game = desk.StartGame(data, new Dictionary<string, string> { ["DBUS_SESSION_BUS_ADDRESS"] = server.Address });
         game.Minimise();
-        Assert.True(DateTimeOffset.UtcNow < due, "the game took too long to start: the notification fell due before the window was minimised");
+        if (DateTimeOffset.UtcNow >= due)
+            return false;
 
         desk.WaitFor(() => server.Seen.Contains("Valerie is back!", StringComparison.Ordinal), "the notification on the session bus");
         Assert.True(game.IsMinimised, "the window was restored before the notification showed");
         Assert.Contains("member=Notify", server.Seen);
         Assert.Contains("Bracken Loft", server.Seen);
         Assert.Equal(0, game.Close().ExitCode);
+        return true;
     }
 
     [Fact]

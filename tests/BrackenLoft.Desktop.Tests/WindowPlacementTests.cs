@@ -138,6 +138,25 @@ public class WindowPlacementTests
     }
 
     [Fact]
+    public void A_press_the_library_showed_before_the_display_told_of_it_is_not_found_again_when_it_does()
+    {
+        var rule = new MissedClickRule();
+        // A window woken by the press hears it before the display's record of it is read.
+        Assert.Equal(0, rule.Frame(Edges([]), librarySawDown: true, pointerOnWindow: true, libraryPressed: true));
+        // The record comes with the release the library also shows: no click of its own.
+        Assert.Equal(0, rule.Frame(Edges([true, false]), librarySawDown: false, pointerOnWindow: true));
+        // A click the library then misses is still found.
+        Assert.Equal(1, rule.Frame(Edges([true, false]), librarySawDown: false, pointerOnWindow: true));
+
+        // The usual order: the record first, the library's press in the next frame, its release later.
+        Assert.Equal(0, rule.Frame(Edges([true]), librarySawDown: false, pointerOnWindow: true));
+        Assert.Equal(0, rule.Frame(Edges([]), librarySawDown: true, pointerOnWindow: true, libraryPressed: true));
+        Assert.Equal(0, rule.Frame(Edges([false]), librarySawDown: false, pointerOnWindow: true));
+        // Nothing of it is left waiting: the next click the library misses is found.
+        Assert.Equal(1, rule.Frame(Edges([true, false]), librarySawDown: false, pointerOnWindow: true));
+    }
+
+    [Fact]
     public void A_click_elsewhere_is_not_the_games()
     {
         var rule = new MissedClickRule();

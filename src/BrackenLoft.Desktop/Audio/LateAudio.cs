@@ -27,6 +27,9 @@ internal sealed class LateAudio : IAudioService, IDisposable
 
     public string? Music => device is null ? wanted : device.Music;
 
+    /// <summary>True while a music stream plays: it wants feeding every frame slot, resting or not.</summary>
+    public bool Streams => device is { Music: not null } && !paused;
+
     /// <summary>Starts opening the device beside the frames; the game hears it at the first frame after it is ready.</summary>
     public void Open() => opening ??= Task.Run(() => RaylibAudio.Open(contentRoot, log, verbose));
 

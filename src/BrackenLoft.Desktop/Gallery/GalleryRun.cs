@@ -59,9 +59,12 @@ internal static class GalleryRun
             return Program.ExitFailure;
         }
         StreamErrors.RouteToGameContext();
+        // Each picture is compressed beside the drawing of the next.
+        window.CapturesInBackground = true;
 
         var pages = GalleryPages.All;
         var findings = pages.Select(_ => new List<string>()).ToArray();
+        var pageOfFile = new Dictionary<string, (int Page, string Name)>();
         int written = 0, failed = 0;
         foreach (var size in Sizes)
         {
@@ -83,6 +86,7 @@ internal static class GalleryRun
                     return Program.ExitFailure;
                 }
                 string name = Path.Combine(size.Folder, GalleryPages.FileName(i));
+                pageOfFile[Path.Combine(root, name)] = (i, name);
                 var pageLog = new ConsoleLog(options.Debug, name + ": ");
                 if (Draw(window, pages[i], Path.Combine(root, name), contentRoot, pageLog, ChecksLegibility(size.Width)) is { } failure)
                 {
@@ -97,6 +101,15 @@ internal static class GalleryRun
                 findings[i].AddRange(pageLog.Overflows.Select(overflow => $"{name}: {overflow}"));
                 findings[i].AddRange(pageLog.Illegible.Select(text => $"{name}: {text}"));
             }
+        }
+
+        foreach (string file in window.FinishCaptures())
+        {
+            var (page, name) = pageOfFile[file];
+            Console.Error.WriteLine($"Gallery page {name}: cannot write {file}");
+            findings[page].Add($"{name}: not drawn: cannot write {file}");
+            written--;
+            failed++;
         }
 
         GalleryIndex.Write(root, pages.Select((_, i) => (

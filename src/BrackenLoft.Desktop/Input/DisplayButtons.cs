@@ -31,6 +31,8 @@ internal sealed unsafe partial class DisplayButtons : IButtonEdges
     private readonly List<ButtonEdge> taken = new();
     private readonly Thread reader;
     private volatile bool stopping;
+    // A pipe the reader also waits on: a byte written to it ends the wait, so the reader sleeps until news or the close.
+    private readonly int[] stop = new int[2];
 
     private DisplayButtons(IntPtr display, IntPtr window, int opcode)
     {
@@ -40,6 +42,11 @@ internal sealed unsafe partial class DisplayButtons : IButtonEdges
         fixed (byte* map = buttonMap)
             mappedButtons = XGetPointerMapping(display, map, buttonMap.Length);
         buffer = (IntPtr)NativeMemory.AllocZeroed(EventSize);
+        fixed (int* ends = stop)
+        {
+            if (Pipe(ends) != 0)
+                stop[0] = stop[1] = -1;
+        }
         // Only this thread uses the connection from here on.
         reader = new Thread(Read) { IsBackground = true, Name = "display buttons" };
         reader.Start();
@@ -72,7 +79,28 @@ internal sealed unsafe partial class DisplayButtons : IButtonEdges
         }
     }
 
+    /// <summary>Called on the reading thread after each press or release is kept, so a resting window wakes for it.</summary>
+    public Action? Arrived { get; set; }
+
     /// <summary>True when a press or release has arrived since the last <see cref="Take"/>.</summary>
+    /// <summary>
+    /// Waits up to <paramref name="limit"/> for a press to arrive, for a frame whose window library saw a press
+    /// before this record did (a window woken by the press itself): the press's place comes with it.
+    /// </summary>
+    public void WaitForPress(TimeSpan limit)
+    {
+        long until = Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        lock (gate)
+        {
+            while (!arrived.Exists(static edge => edge.Down))
+            {
+                long left = until - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(gate, (int)left))
+                    return;
+            }
+        }
+    }
+
     public bool HasPending
     {
         get
@@ -96,18 +124,27 @@ internal sealed unsafe partial class DisplayButtons : IButtonEdges
     public void Dispose()
     {
         stopping = true;
+        byte one = 1;
+        if (stop[1] >= 0)
+            _ = Write(stop[1], &one, 1);
         reader.Join();
+        foreach (int end in stop)
+            if (end >= 0)
+                _ = Close(end);
         XCloseDisplay(display);
         NativeMemory.Free((void*)buffer);
     }
 
     private void Read()
     {
-        var wait = new PollDescriptor { Descriptor = XConnectionNumber(display), Events = PollIn };
+        var wait = stackalloc PollDescriptor[2];
+        wait[0] = new PollDescriptor { Descriptor = XConnectionNumber(display), Events = PollIn };
+        wait[1] = new PollDescriptor { Descriptor = stop[0], Events = PollIn };
+        // Without the pipe, a short wait, so a close is answered soon; nothing is read while no event is there.
+        int timeout = stop[0] >= 0 ? -1 : 100;
         while (!stopping)
         {
-            // A short wait, so a close is answered soon; nothing is read while no event is there.
-            if (XPending(display) == 0 && Poll(&wait, 1, 100) <= 0)
+            if (XPending(display) == 0 && Poll(wait, stop[0] >= 0 ? 2u : 1u, timeout) <= 0)
                 continue;
             while (XPending(display) > 0)
                 TakeEvent();
@@ -130,7 +167,11 @@ internal sealed unsafe partial class DisplayButtons : IButtonEdges
                 return;
             var edge = new ButtonEdge(kind == RawButtonPress, PointerOnWindow());
             lock (gate)
+            {
                 arrived.Add(edge);
+                Monitor.PulseAll(gate);
+            }
+            Arrived?.Invoke();
         }
         finally
         {
@@ -186,6 +227,15 @@ internal sealed unsafe partial class DisplayButtons : IButtonEdges
 
     [LibraryImport("libc", EntryPoint = "poll")]
     private static partial int Poll(PollDescriptor* descriptors, nuint count, int timeoutMilliseconds);
+
+    [LibraryImport("libc", EntryPoint = "pipe")]
+    private static partial int Pipe(int* ends);
+
+    [LibraryImport("libc", EntryPoint = "write")]
+    private static partial nint Write(int descriptor, byte* data, nuint count);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int descriptor);
 
     private const string Xi = "libXi.so.6";
 

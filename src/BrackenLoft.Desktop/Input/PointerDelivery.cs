@@ -13,6 +13,7 @@ internal sealed class PointerDelivery : IDisposable
 {
     private readonly MissedClickRule missedClicks = new();
     private readonly List<Vector2?> missedTaps = new();
+    private static readonly TimeSpan PressRecordWait = TimeSpan.FromMilliseconds(20);
     // The pointer's last place on the canvas.
     private readonly PolledMouse mouse = new();
     // Opened after the first frame: finding the display's buttons costs round trips start-up need not wait for.
@@ -20,6 +21,9 @@ internal sealed class PointerDelivery : IDisposable
     private bool buttonsOpened;
     private PointerCursor shownCursor = PointerCursor.Default;
     private Vector2 steppedMouse;
+
+    /// <summary>Called, on a thread of its own, when the display reports a press or release (a resting window wakes for it).</summary>
+    public Action? ButtonArrived { get; set; }
 
     /// <summary>True when the pointer moved, scrolled or pressed since the last stepped frame.</summary>
     public bool HasNews => Raylib.GetMousePosition() != steppedMouse || Raylib.GetMouseWheelMove() != 0
@@ -36,15 +40,23 @@ internal sealed class PointerDelivery : IDisposable
         {
             buttonsOpened = true;
             buttons = ButtonEdges.Open();
+            if (buttons is DisplayButtons display)
+                display.Arrived = () => ButtonArrived?.Invoke();
         }
+        // A press the library shows may have woken the window before the display's own record of it came
+        // in: it is waited for, briefly, since it carries where the press happened.
+        if (pressed && !missedClicks.PressOpen && buttons is DisplayButtons reading)
+            reading.WaitForPress(PressRecordWait);
+        // A press the display told of in an earlier frame, before the library showed it, keeps its place.
+        Vector2? openPressAt = missedClicks.OpenPressAt;
         IReadOnlyList<ButtonEdge> edges = buttons?.Take() ?? [];
         missedTaps.Clear();
         if (buttons is not null)
-            missedClicks.Frame(edges, pressed || Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen(), missedTaps);
+            missedClicks.Frame(edges, pressed || Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsCursorOnScreen(), missedTaps, pressed);
         // The clicks the library lost came before what it shows now: each is a tap where it was pressed.
         foreach (var tapAt in missedTaps)
             Deliver(canvas, view, tapAt ?? at, pressed: true, released: true, wheel: 0);
-        Vector2? pressedAt = pressed ? MissedClickRule.LastPressAt(edges) : null;
+        Vector2? pressedAt = pressed ? MissedClickRule.LastPressAt(edges) ?? openPressAt : null;
         Deliver(canvas, view, at, pressed, Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.GetMouseWheelMove(), pressedAt);
     }
 

@@ -36,6 +36,9 @@ internal sealed class KeptPicturePresenter : IDisposable
         bufferSize = openingSize;
     }
 
+    /// <summary>Writes the captured pictures.</summary>
+    public PictureWriter Captures { get; } = new();
+
     /// <summary>The size of the last picture presented.</summary>
     public (int Width, int Height) PresentedSize { get; private set; }
 
@@ -101,7 +104,7 @@ internal sealed class KeptPicturePresenter : IDisposable
         if (capturePath is not null)
         {
             // Read the back buffer before it is presented; after the swap its contents are undefined.
-            written = WriteBackBuffer(width, height, capturePath);
+            written = Captures.Write(width, height, capturePath);
         }
 
         bool copied = subBuffer is not null && subBuffer.Present(patches, height);
@@ -116,25 +119,6 @@ internal sealed class KeptPicturePresenter : IDisposable
         }
         picture.MarkPresented();
         PresentedSize = (width, height);
-        return written;
-    }
-
-    /// <summary>
-    /// Writes the back buffer as drawn, at the drawing size: the window library's own screenshot reads the
-    /// screen size, which runs ahead of the buffer while a new size is on its way.
-    /// </summary>
-    private static unsafe bool WriteBackBuffer(int width, int height, string path)
-    {
-        var image = new Image
-        {
-            Data = Rlgl.ReadScreenPixels(width, height),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        bool written = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
         return written;
     }
 

@@ -13,6 +13,12 @@ internal sealed class WindowChanges : IDisposable
     // Opened after the first frame: finding the window costs round trips to the X server that start-up need not wait for.
     private ExposureWatch? exposure;
 
+    /// <summary>The game's X window, once found (zero before, or where it cannot be).</summary>
+    public IntPtr Window => exposure?.Window ?? IntPtr.Zero;
+
+    /// <summary>The connection on which the window's exposures come, or zero.</summary>
+    public IntPtr Connection => exposure?.Connection ?? IntPtr.Zero;
+
     /// <summary>True while nobody can see the window: minimised, unmapped or wholly covered.</summary>
     public bool Unseen => Raylib.IsWindowMinimized() || exposure?.Hidden == true;
 

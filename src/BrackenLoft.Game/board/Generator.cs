@@ -303,7 +303,8 @@ public sealed class Generator : Element
             CooldownPanel.SetActive(true);
             cooldownAnimator.SetTrigger(AnimationTriggers.Intro);
         }
-        // The text changes once a second at most, so it is only rebuilt then.
+        // The text changes once a second at most, so it is only rebuilt then, and a resting game steps only then.
+        GameContext.Current.Frames.WakeFor(cooldown, countdownShown: CooldownText.IsLive);
         var seconds = (int)cooldown;
         if (seconds == shownSeconds)
             return;

@@ -61,7 +61,10 @@ public sealed class IdleHint : Controller
         }
         idle += delta;
         if (idle < nextHintAt)
+        {
+            Canvas.Clock.WakeIn(nextHintAt - idle);
             return;
+        }
         nextHintAt = idle + RepeatSeconds;
         if (Panel.AnyOverlayOpen(Canvas) || grid.FindMergeablePair() is not { } pair)
             return;

@@ -41,6 +41,7 @@ public static class ObservableExtensions
             this.seconds = seconds;
         }
 
+        // A periodic look wakes no resting game: it comes with the next frame stepped for anything else.
         protected override void OnNextCore(float value)
         {
             var next = sum + value;

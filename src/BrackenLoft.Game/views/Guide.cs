@@ -168,6 +168,9 @@ public sealed class Guide : Component
 
     private void Follow(float delta)
     {
+        // The board is not shown: its hand waits, hidden with it, for the first frame it shows again.
+        if (!IsLive)
+            return;
         var step = Current;
         Vector2? at = null;
         Node? pointing = null;

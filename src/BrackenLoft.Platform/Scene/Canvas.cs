@@ -210,6 +210,22 @@ public sealed class Canvas : Node
 
     internal void RequestLayout() => layoutRequested = true;
 
+    private bool pictureMarked = true;
+
+    internal void NotePictureChanged() => pictureMarked = true;
+
+    /// <summary>
+    /// True when something in the scene said that what it draws may have changed (<see cref="Node.MarkPictureChanged"/>)
+    /// since the last call; a host may then leave the picture unrecorded in a frame that nothing else could have
+    /// changed (no input, nothing moving on frame time or on a beat).
+    /// </summary>
+    public bool TakePictureChanged()
+    {
+        bool marked = pictureMarked;
+        pictureMarked = false;
+        return marked;
+    }
+
     internal void QueueFirstRun(Component component) => pendingFirstRuns.Add(component);
 
     private void RunFirstRuns()

@@ -8,7 +8,13 @@ public partial class Node
     private bool layoutDirty;
 
     /// <summary>When true, children are drawn and hit only inside this node's rectangle.</summary>
-    protected bool ClipsChildren { get; set; }
+    protected bool ClipsChildren
+    {
+        get => clipsChildren;
+        set => Change(ref clipsChildren, value);
+    }
+
+    private bool clipsChildren;
 
     /// <summary>Draws this node itself (children are drawn afterwards, on top). <paramref name="alpha"/> is the folded opacity.</summary>
     protected virtual void OnDraw(IDrawContext context, Rect world, float alpha)
@@ -25,6 +31,22 @@ public partial class Node
     {
         layoutDirty = true;
         canvas?.RequestLayout();
+        canvas?.NotePictureChanged();
+    }
+
+    /// <summary>
+    /// Says that what this node draws may have changed: a host that records the picture only when something
+    /// says so records the next one. Every property a node draws from calls it when it changes.
+    /// </summary>
+    protected void MarkPictureChanged() => canvas?.NotePictureChanged();
+
+    /// <summary>Sets <paramref name="field"/> to <paramref name="value"/>, marking the picture changed when it differs.</summary>
+    protected void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        MarkPictureChanged();
     }
 
     protected bool IsLayoutDirty => layoutDirty;

@@ -67,7 +67,13 @@ public partial class Node
     }
 
     /// <summary>Opacity, multiplied down the tree when drawing.</summary>
-    public float Alpha { get; set; } = 1f;
+    private float shownAlpha = 1f;
+
+    public float Alpha
+    {
+        get => shownAlpha;
+        set => Change(ref shownAlpha, value);
+    }
 
     /// <summary>
     /// When false this node and its whole subtree are transparent to pointer hits (a dragged piece turns
@@ -180,6 +186,7 @@ public partial class Node
     /// <summary>Marks the cached rectangles of this subtree stale.</summary>
     protected void InvalidateTransform()
     {
+        canvas?.NotePictureChanged();
         if (transformDirty)
             return;
         transformDirty = true;

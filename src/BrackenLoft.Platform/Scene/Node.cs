@@ -61,6 +61,7 @@ public partial class Node
         if (active == value || destroyed)
             return;
         active = value;
+        canvas?.NotePictureChanged();
         RefreshHierarchy();
         parent?.OnChildLayoutChanged(this);
         canvas?.RequestLayout();
@@ -115,6 +116,7 @@ public partial class Node
         InvalidateTransform();
         if (keepWorldRect)
             RestoreWorldPlacement(world);
+        (canvas ?? oldParent?.canvas)?.NotePictureChanged();
         RefreshHierarchy();
         (canvas ?? oldParent?.canvas)?.RequestLayout();
     }
@@ -131,6 +133,7 @@ public partial class Node
             return;
         siblings.RemoveAt(current);
         siblings.Insert(index, this);
+        canvas?.NotePictureChanged();
         parent.OnChildrenChanged();
     }
 

@@ -15,6 +15,8 @@ public sealed class FrameClock : FrameProvider, IDisposable
     private bool fullRateWanted;
     // The picture rates paced loops asked for in this frame (one, in practice).
     private readonly List<float> pacedRates = new();
+    // The earliest Time something asked to be stepped at (WakeIn), or infinity.
+    private double wakeAt = double.PositiveInfinity;
 
     /// <summary>Each frame's duration in seconds, published once per frame to every subscriber.</summary>
     public Observable<float> OnFrame => frames;
@@ -66,6 +68,48 @@ public sealed class FrameClock : FrameProvider, IDisposable
     }
 
     /// <summary>
+    /// Asks for a frame no later than <paramref name="seconds"/> from now, however still the scene is: a host that
+    /// lets frames pass while nothing happens steps one then. For what falls due by time (a timer, the next whole
+    /// second of a shown countdown); asked again whenever the next moment is known, since each is forgotten once reached.
+    /// </summary>
+    public void WakeIn(double seconds)
+    {
+        if (double.IsNaN(seconds))
+            return;
+        wakeAt = Math.Min(wakeAt, Time + Math.Max(0, seconds));
+    }
+
+    /// <summary>
+    /// Asks for the frame in which something <paramref name="secondsLeft"/> away falls due and, while
+    /// <paramref name="countdownShown"/>, each frame in which a countdown to it showing whole seconds (rounded down)
+    /// shows its next number, a hair after the moment so that the number has changed by then.
+    /// </summary>
+    public void WakeFor(double secondsLeft, bool countdownShown)
+    {
+        if (!(secondsLeft > 0))
+            return;
+        double fraction = secondsLeft - Math.Floor(secondsLeft);
+        WakeIn((countdownShown ? (fraction > 0 ? fraction : 1) : secondsLeft) + CountdownSlack);
+    }
+
+    private const double CountdownSlack = 0.001;
+
+    /// <summary>
+    /// Seconds from now until the next moment asked for by <see cref="WakeIn"/> or, with <paramref name="beats"/>,
+    /// the next beat of a rate paced loops asked for in the frame run last; infinity when nothing is due.
+    /// </summary>
+    public double SecondsUntilDue(bool beats = true)
+    {
+        double due = wakeAt - Time;
+        if (beats)
+        {
+            foreach (float rate in pacedRates)
+                due = Math.Min(due, (Math.Floor(Time * rate) + 1) / rate - Time);
+        }
+        return Math.Max(0, due);
+    }
+
+    /// <summary>
     /// True when the frame run last asks for the very next one at the full rate: something that changes every
     /// frame said so (<see cref="RequestFullRate"/>), a frame work item other than a paced clip ran, or one was
     /// registered. While it stays false and nothing else happens, a host may let frame slots pass unstepped:
@@ -100,6 +144,8 @@ public sealed class FrameClock : FrameProvider, IDisposable
         pacedRates.Clear();
         DeltaTime = float.IsFinite(deltaSeconds) && deltaSeconds > 0 ? deltaSeconds : 0f;
         Time += DeltaTime;
+        if (Time >= wakeAt)
+            wakeAt = double.PositiveInfinity;
     }
 
     /// <summary>Publishes the frame's duration, then runs the registered work items (tweens, particles, R3 frame operators).</summary>

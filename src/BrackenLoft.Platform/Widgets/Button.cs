@@ -35,7 +35,13 @@ public class Button : Image, IPointerDownHandler, IPointerUpHandler, IPointerCli
         refusedClicks.AddTo(this);
     }
 
-    public bool Interactable { get; set; } = true;
+    private bool shownInteractable = true;
+
+    public bool Interactable
+    {
+        get => shownInteractable;
+        set => Change(ref shownInteractable, value);
+    }
 
     /// <summary>What the picture is multiplied by while the button is not interactable: greyed and see-through unless a look of its own says otherwise.</summary>
     public Rgba DisabledShade { get; set; } = DefaultDisabledShade;

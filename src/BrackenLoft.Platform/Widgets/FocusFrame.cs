@@ -16,16 +16,46 @@ public sealed class FocusFrame : Node
     }
 
     /// <summary>The node outlined, or null.</summary>
-    public Node? Target { get; set; }
+    private Node? shownTarget;
 
-    public Rgba Color { get; set; } = Rgba.White;
+    public Node? Target
+    {
+        get => shownTarget;
+        set => Change(ref shownTarget, value);
+    }
 
-    public float Thickness { get; set; } = 8f;
+    private Rgba shownColor = Rgba.White;
 
-    public float CornerRadius { get; set; } = 20f;
+    public Rgba Color
+    {
+        get => shownColor;
+        set => Change(ref shownColor, value);
+    }
+
+    private float shownThickness = 8f;
+
+    public float Thickness
+    {
+        get => shownThickness;
+        set => Change(ref shownThickness, value);
+    }
+
+    private float shownCornerRadius = 20f;
+
+    public float CornerRadius
+    {
+        get => shownCornerRadius;
+        set => Change(ref shownCornerRadius, value);
+    }
 
     /// <summary>How far outside the target the outline runs.</summary>
-    public float Margin { get; set; } = 6f;
+    private float shownMargin = 6f;
+
+    public float Margin
+    {
+        get => shownMargin;
+        set => Change(ref shownMargin, value);
+    }
 
     /// <summary>
     /// Marks beside the target (a count badge on its corner, say) that stay readable over the outline: those

@@ -21,31 +21,73 @@ public class Image : Node
         Sprite = sprite;
     }
 
-    public Sprite? Sprite { get; set; }
+    private Sprite? shownSprite;
 
-    public Rgba Tint { get; set; } = Rgba.White;
+    public Sprite? Sprite
+    {
+        get => shownSprite;
+        set => Change(ref shownSprite, value);
+    }
+
+    private Rgba shownTint = Rgba.White;
+
+    public Rgba Tint
+    {
+        get => shownTint;
+        set => Change(ref shownTint, value);
+    }
 
     /// <summary>The share of the width shown, 0 to 1 (a progress bar).</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+        set => Change(ref fillAmount, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f);
     }
 
     /// <summary>Fits the sprite inside the rectangle without stretching it, centred.</summary>
-    public bool PreserveAspect { get; set; }
+    private bool shownPreserveAspect;
+
+    public bool PreserveAspect
+    {
+        get => shownPreserveAspect;
+        set => Change(ref shownPreserveAspect, value);
+    }
 
     /// <summary>Drawn instead of a missing sprite; null draws nothing.</summary>
-    public Rgba? FallbackColor { get; set; }
+    private Rgba? shownFallbackColor;
+
+    public Rgba? FallbackColor
+    {
+        get => shownFallbackColor;
+        set => Change(ref shownFallbackColor, value);
+    }
 
     /// <summary>Corner radius of the fallback rectangle.</summary>
-    public float CornerRadius { get; set; }
+    private float shownCornerRadius;
+
+    public float CornerRadius
+    {
+        get => shownCornerRadius;
+        set => Change(ref shownCornerRadius, value);
+    }
 
     /// <summary>Draws the sprite as a nine-slice with this border (in the sprite's pixels); null stretches it whole.</summary>
-    public SliceBorder? Slice { get; set; }
+    private SliceBorder? shownSlice;
+
+    public SliceBorder? Slice
+    {
+        get => shownSlice;
+        set => Change(ref shownSlice, value);
+    }
 
     /// <summary>Canvas units per sprite pixel for a nine-slice's corners and edges (before the node's scale).</summary>
-    public float SliceScale { get; set; } = 1f;
+    private float shownSliceScale = 1f;
+
+    public float SliceScale
+    {
+        get => shownSliceScale;
+        set => Change(ref shownSliceScale, value);
+    }
 
     protected override void OnDraw(IDrawContext context, Rect world, float alpha) => DrawImage(context, world, alpha, Tint);
 

@@ -66,11 +66,29 @@ public class Label : Node
         }
     }
 
-    public Rgba Color { get; set; } = Rgba.Black;
+    private Rgba shownColor = Rgba.Black;
 
-    public TextAlign HorizontalAlign { get; set; } = TextAlign.Center;
+    public Rgba Color
+    {
+        get => shownColor;
+        set => Change(ref shownColor, value);
+    }
 
-    public TextAlign VerticalAlign { get; set; } = TextAlign.Center;
+    private TextAlign shownHorizontalAlign = TextAlign.Center;
+
+    public TextAlign HorizontalAlign
+    {
+        get => shownHorizontalAlign;
+        set => Change(ref shownHorizontalAlign, value);
+    }
+
+    private TextAlign shownVerticalAlign = TextAlign.Center;
+
+    public TextAlign VerticalAlign
+    {
+        get => shownVerticalAlign;
+        set => Change(ref shownVerticalAlign, value);
+    }
 
     /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
     public bool Wrap
@@ -140,6 +158,7 @@ public class Label : Node
 
     private void RefitLater()
     {
+        MarkPictureChanged();
         if (fitToText)
             MarkLayoutDirty();
     }

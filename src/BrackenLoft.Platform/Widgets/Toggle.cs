@@ -18,11 +18,35 @@ public class Toggle : Node, IPointerClickHandler
         changes.AddTo(this);
     }
 
-    public bool Interactable { get; set; } = true;
+    private bool shownInteractable = true;
 
-    public Rgba OnColor { get; set; } = Rgba.FromHex(0x7DB84A);
-    public Rgba OffColor { get; set; } = Rgba.FromHex(0xB9AFA4);
-    public Rgba KnobColor { get; set; } = Rgba.White;
+    public bool Interactable
+    {
+        get => shownInteractable;
+        set => Change(ref shownInteractable, value);
+    }
+
+    private Rgba shownOnColor = Rgba.FromHex(0x7DB84A);
+
+    public Rgba OnColor
+    {
+        get => shownOnColor;
+        set => Change(ref shownOnColor, value);
+    }
+    private Rgba shownOffColor = Rgba.FromHex(0xB9AFA4);
+
+    public Rgba OffColor
+    {
+        get => shownOffColor;
+        set => Change(ref shownOffColor, value);
+    }
+    private Rgba shownKnobColor = Rgba.White;
+
+    public Rgba KnobColor
+    {
+        get => shownKnobColor;
+        set => Change(ref shownKnobColor, value);
+    }
 
     /// <summary>Setting a different value publishes it on <see cref="OnValueChanged"/>.</summary>
     public bool IsOn
@@ -33,12 +57,13 @@ public class Toggle : Node, IPointerClickHandler
             if (isOn == value)
                 return;
             isOn = value;
+            MarkPictureChanged();
             changes.OnNext(value);
         }
     }
 
     /// <summary>Sets the value without publishing it (to show a stored setting).</summary>
-    public void SetIsOnWithoutNotify(bool value) => isOn = value;
+    public void SetIsOnWithoutNotify(bool value) => Change(ref isOn, value);
 
     /// <summary>Every change of <see cref="IsOn"/>, the new value; a new stream on every read.</summary>
     public Observable<bool> OnValueChanged => changes.AsObservable();

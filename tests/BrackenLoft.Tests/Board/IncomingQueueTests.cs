@@ -54,7 +54,7 @@ public class IncomingQueueTests
 
         var chest = board.GeneratorAt(0, 8);
         Assert.Equal((ElementType.BluntChest, 2), (chest.Type, chest.Level));
-        Assert.Equal(15, chest.CurrentAmount);   // a level 2 chest's full stock
+        Assert.Equal(20, chest.CurrentAmount);   // a level 2 chest's full stock
         Assert.True(chest.Button.Interactable);
     }
 

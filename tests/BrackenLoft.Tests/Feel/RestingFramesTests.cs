@@ -11,9 +11,11 @@ using static BrackenLoft.Tests.Board.BoardGame;
 namespace BrackenLoft.Tests.Feel;
 
 /// <summary>
-/// A window lets frame slots pass unstepped after a quiet frame (nothing wanted at the full rate, the picture the
-/// same or moved on a paced beat). That is only right if, after such a frame, nothing in the game changes the
-/// picture but paced loops: these scenes are played frame by frame and every picture is checked for that.
+/// A window lets time pass unstepped after a quiet frame (nothing wanted at the full rate, the picture the
+/// same or moved on a paced beat), until a beat or a moment the scene asked to be woken at. That is only right if,
+/// after such a frame, nothing in the game changes the picture but paced loops and what falls due at those moments
+/// (a countdown's next number), and if every change of the picture is marked, since a resting window records the
+/// picture only when one is: these scenes are played frame by frame and every picture is checked for that.
 /// </summary>
 public class RestingFramesTests
 {
@@ -30,14 +32,23 @@ public class RestingFramesTests
         var clock = game.Canvas.Clock;
         bool quiet = false, input = afterInput;
         int fullRate = 0;
+        // When the scene asked, at its last frame, to be stepped next, beats aside.
+        double wakeAt = double.PositiveInfinity;
         for (int i = 0; i < frames; i++)
         {
             game.Step();
+            bool marked = game.Canvas.TakePictureChanged();
             bool changed = picture.Record(game.Canvas);
+            game.Canvas.TakePictureChanged();
             picture.MarkPresented();
+            // A window at rest records the picture only when something says it may have changed.
+            if (changed)
+                Assert.True(marked || input || clock.FullRateWanted || clock.PacedMotion, $"frame {i}: the picture changed and nothing said so");
             if (quiet && changed)
-                Assert.True(clock.PacedMotion, $"frame {i}: the picture changed after a quiet frame, and not on a paced beat");
+                Assert.True(clock.PacedMotion || clock.Time >= wakeAt - 1e-6,
+                    $"frame {i}: the picture changed after a quiet frame, neither on a paced beat nor at a moment the scene asked to be woken at");
             quiet = !input && !clock.FullRateWanted && (!changed || clock.PacedMotion);
+            wakeAt = clock.Time + clock.SecondsUntilDue(beats: false);
             input = false;
             fullRate += clock.FullRateWanted ? 1 : 0;
         }
@@ -83,6 +94,17 @@ public class RestingFramesTests
 
         // Only the odd frame in which a loop starts (an idle hint's nudge) asks for the full rate.
         Assert.InRange(fullRate, 0, 12);
+    }
+
+    [Fact]
+    public void A_chest_counting_down_to_its_refill_wakes_a_resting_game_for_each_number_and_the_refill()
+    {
+        using var board = With((0, 8, SavedGenerator(ElementType.PierceChest, 1, 0, TestGame.Start.AddSeconds(3.5))));
+        board.Wait(0.1f);
+
+        AssertRestingLosesNoPicture(board.Game, 5 * 60);
+
+        Assert.True(board.GeneratorAt(0, 8).CurrentAmount > 0, "the chest refilled");
     }
 
     [Fact]

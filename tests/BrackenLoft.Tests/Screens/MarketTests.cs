@@ -14,6 +14,29 @@ public class MarketTests
     /// <summary>Monday 4 March 2024, as the test game starts.</summary>
     private static readonly DateTimeOffset Monday = TestGame.Start;
 
+    /// <summary>Monday's and Tuesday's offers in the order the market's content lists them: the day's own, then the wares sold every day.</summary>
+    private static readonly string[] MondayOffers =
+    [
+        "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5",
+        "Tome 3", "LightGloves 4", "LightArmor 4", "LightHelmet 4", "LightHelmet 5", "HeavyHelmet 5", "LightArmor 5", "HeavyArmor 5", "LightGloves 5",
+        "Staff 6", "Tome 6", "Dagger 6", "Bow 6", "Polearm 6", "Sword 6", "LightHelmet 6", "LightArmor 6", "HeavyArmor 6", "HeavyHelmet 6", "LightGloves 6",
+    ];
+
+    /// <summary>Monday's offers restored from the save: sorted by kind, then level.</summary>
+    private static readonly string[] MondaySorted =
+    [
+        "Dagger 6", "Sword 2", "Sword 6", "Bow 2", "Bow 6", "Staff 6", "Polearm 6", "Food 3", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5",
+        "LightArmor 4", "LightArmor 5", "LightArmor 6", "HeavyArmor 5", "HeavyArmor 6", "LightGloves 4", "LightGloves 5", "LightGloves 6",
+        "LightHelmet 2", "LightHelmet 4", "LightHelmet 5", "LightHelmet 6", "HeavyHelmet 4", "HeavyHelmet 5", "HeavyHelmet 6", "Tome 3", "Tome 6",
+    ];
+
+    private static readonly string[] TuesdayOffers =
+    [
+        "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5",
+        "Tome 3", "LightGloves 4", "LightArmor 4", "LightHelmet 4", "HeavyHelmet 4", "LightHelmet 5", "HeavyHelmet 5", "LightArmor 5", "HeavyArmor 5", "LightGloves 5",
+        "Staff 6", "Tome 6", "Dagger 6", "Bow 6", "Polearm 6", "Sword 6", "LightHelmet 6", "LightArmor 6", "HeavyArmor 6", "HeavyHelmet 6", "LightGloves 6",
+    ];
+
     private static MemoryKeyValueStore Save(int coins = 0, int level = 1)
     {
         var store = Saved((0, 0, SavedPiece(ElementType.Bone, 1)));
@@ -49,7 +72,7 @@ public class MarketTests
         using (var board = Over(store, Monday))
         {
             var market = OpenMarket(board);
-            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" }, Shown(market.OfferSlots));
+            Assert.Equal(MondayOffers, Shown(market.OfferSlots));
             Assert.Equal(new[] { "PierceChest 1", "SlashChest 1", "HealthyChest 3" }, Shown(market.ChestSlotViews));
             Assert.Contains("\"DayOfWeek\":1", store.GetString("brackenloft.offers", ""));
             Assert.Contains("\"Type\":5", store.GetString("brackenloft.chest", ""));
@@ -57,7 +80,7 @@ public class MarketTests
         using (var board = Over(store, Monday.AddHours(2)))
         {
             var market = OpenMarket(board);
-            Assert.Equal(new[] { "Sword 2", "Bow 2", "Food 3", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5", "LightHelmet 2", "HeavyHelmet 4" }, Shown(market.OfferSlots));
+            Assert.Equal(MondaySorted, Shown(market.OfferSlots));
         }
     }
 
@@ -65,10 +88,11 @@ public class MarketTests
     public void A_card_the_sorting_moved_takes_no_click_for_half_a_second_and_one_left_in_its_place_takes_one_at_once()
     {
         var store = Save(coins: 100);
-        using (var board = Over(store, Monday))
-            OpenMarket(board);
+        // Monday's list as saved in the day's first run: sorted on restoring, Bow and Food swap places.
+        store.SetString("brackenloft.offers", """{"Offers":[{"ElementData":{"Type":2,"Level":2},"Price":10,"Amount":3},{"ElementData":{"Type":18,"Level":3},"Price":12,"Amount":2},{"ElementData":{"Type":3,"Level":2},"Price":10,"Amount":3}],"DayOfWeek":1}""");
         using var again = Over(store, Monday.AddHours(2));
         var market = OpenMarket(again);
+        Assert.Equal(new[] { "Sword 2", "Bow 2", "Food 3" }, Shown(market.OfferSlots));
         // Bow and Food swapped places; Sword stayed first.
         var bow = market.OfferSlots[1];
         var sword = market.OfferSlots[0];
@@ -92,7 +116,7 @@ public class MarketTests
 
         var market = OpenMarket(board);
 
-        Assert.Equal(new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" }, Shown(market.OfferSlots));
+        Assert.Equal(TuesdayOffers, Shown(market.OfferSlots));
         Assert.Equal(new[] { "MagicChest 1" }, Shown(market.ChestSlotViews));
         Assert.Contains("\"DayOfWeek\":2", store.GetString("brackenloft.offers", ""));
     }
@@ -102,7 +126,6 @@ public class MarketTests
     [InlineData(false)]
     public void A_market_built_before_midnight_keeps_mondays_offers_after_it_and_a_purchase_then_does_not_pass_them_off_as_tuesdays(bool shown)
     {
-        var mondayOffers = new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" };
         var store = Save(coins: 100);
         using (var board = Over(store, Monday.Date.AddHours(23).AddMinutes(50)))
         {
@@ -117,7 +140,7 @@ public class MarketTests
             if (!shown)
                 market = OpenMarket(board);
 
-            Assert.Equal(mondayOffers, Shown(market.OfferSlots));
+            Assert.Equal(MondayOffers, Shown(market.OfferSlots));
             Assert.Equal(new[] { "PierceChest 1", "SlashChest 1", "HealthyChest 3" }, Shown(market.ChestSlotViews));
             Assert.Equal("Left: 1", food.AmountLeft.Text);
             Buy(board, food);
@@ -127,7 +150,7 @@ public class MarketTests
         }
         // Built again on Tuesday: Tuesday's offers.
         using var tuesday = Over(store, Monday.AddDays(1));
-        Assert.Equal(new[] { "Dagger 3", "Herbs 2", "Crossbow 3", "HeavyHelmet 3", "HeavyBoots 2", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" }, Shown(OpenMarket(tuesday).OfferSlots));
+        Assert.Equal(TuesdayOffers, Shown(OpenMarket(tuesday).OfferSlots));
     }
 
     [Fact]
@@ -144,7 +167,7 @@ public class MarketTests
             board.Resources.AddExperience(1_000_000);
             board.Game.Step(3);
 
-            Assert.Equal(new[] { "Sword 2", "Food 3", "Bow 2", "LightHelmet 2", "HeavyHelmet 4", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5" }, Shown(market.OfferSlots));
+            Assert.Equal(MondayOffers, Shown(market.OfferSlots));
             Assert.Same(food, market.OfferSlots[1]);
             Assert.True(food.IsSoldOut);
             Assert.NotEqual(Platform.Rendering.Rgba.White, food.Image.Tint);
@@ -154,8 +177,8 @@ public class MarketTests
         Assert.Equal((ElementType.Food, 0), (saved!.Offers[^1].ElementData.Type, saved.Offers[^1].Amount));
         using var again = Over(store, Monday.AddHours(5));
         var slots = OpenMarket(again).OfferSlots;
-        Assert.Equal(new[] { "Sword 2", "Bow 2", "Food 3", "Food 6", "Herbs 6", "Mushroom 6", "Meat 5", "LightHelmet 2", "HeavyHelmet 4" }, Shown(slots));
-        Assert.Equal([false, false, true, false, false, false, false, false, false], slots.Select(slot => slot.IsSoldOut));
+        Assert.Equal(MondaySorted, Shown(slots));
+        Assert.Equal(MondaySorted.Select(shown => shown == "Food 3"), slots.Select(slot => slot.IsSoldOut));
     }
 
     [Fact]
@@ -244,7 +267,7 @@ public class MarketTests
 
         board.Game.Tap(helmet.LockPanel);
         // The chests are below the daily offers.
-        board.Game.Scroll(market.FindInSubtree<BrackenLoft.Platform.Widgets.ScrollView>()!, -20);
+        board.Game.Scroll(market.FindInSubtree<BrackenLoft.Platform.Widgets.ScrollView>()!, -200);
         board.Game.Tap(chest.LockPanel);
         board.Game.Step();
 

@@ -3,6 +3,7 @@ using BrackenLoft.Analytics;
 using BrackenLoft.Model;
 using BrackenLoft.Platform.Rendering;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Services;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
 using R3;
@@ -83,6 +84,7 @@ public sealed class OutOfStockView : ModalPanel
         if (currentGenerator is not { } generator)
             return;
         var left = TimeSpan.FromSeconds(generator.GetCooldown);
+        GameContext.Current.Frames.WakeFor(left.TotalSeconds, countdownShown: true);
         // The text shows whole seconds, so it is only rebuilt when they change, not every frame.
         var seconds = left.Ticks / TimeSpan.TicksPerSecond;
         if (generator == shownGenerator && seconds == shownSeconds)
@@ -104,7 +106,8 @@ public sealed class OutOfStockView : ModalPanel
 
     private void OnFrame()
     {
-        if (!Active)
+        // Nothing of a panel that is not shown needs keeping up: the first frame it shows in does it.
+        if (!IsLive)
             return;
         if (currentGenerator is not null)
             UpdateWaitTime();

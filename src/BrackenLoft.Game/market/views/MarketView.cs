@@ -231,6 +231,9 @@ public sealed class MarketView : View
     {
         var free = countdown.IsFree;
         Badge.Value = free ? 1 : 0;
+        // A resting game is woken when the badge turns on, and for each number of the countdown while it shows.
+        if (!free)
+            GameContext.Current.Frames.WakeFor(countdown.TimeLeft.TotalSeconds, countdownShown: FreeSlot.TimeLeftPanel.IsLive);
         if (free && !shownFree)
         {
             shownFree = true;

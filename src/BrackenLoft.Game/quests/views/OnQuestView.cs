@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BrackenLoft.Platform.Scene;
+using BrackenLoft.Platform.Services;
 using BrackenLoft.Platform.Widgets;
 using BrackenLoft.Utilities;
 using R3;
@@ -101,6 +102,7 @@ public sealed class OnQuestView : Component
                 {
                     var left = TimeConverter.TimeFromNow(self.end);
                     self.EnableClaim(left);
+                    GameContext.Current.Frames.WakeFor(left.TotalSeconds, countdownShown: self.Time.IsLive);
                     // The text shows whole seconds: made again only when the second changes, not every frame.
                     var second = WholeSeconds(left);
                     if (second != self.shownSecond)

@@ -43,7 +43,13 @@ public sealed class NotificationsManager : Controller
             .Subscribe(service, static (received, notifications) => notifications.CancelDisplayedNotification(received.Id))
             .AddTo(this);
         TimelineService.Instance.UnstoppableTimeline
-            .Subscribe(service, static (_, notifications) => notifications.Update())
+            .Subscribe(service, static (_, notifications) =>
+            {
+                notifications.Update();
+                // A resting game, minimised or not, is woken when the next one falls due.
+                if (notifications.UntilNextDue is { } left)
+                    GameContext.Current.Frames.WakeIn(left.TotalSeconds);
+            })
             .AddTo(this);
         settingsView?.OnNotificationsCancelled
             .Subscribe(service, static (_, notifications) => notifications.CancelAllNotifications())

@@ -37,4 +37,7 @@ public interface ILocalNotificationService
 
     /// <summary>Delivers every scheduled notification whose moment has come: into the tray, then to the receivers.</summary>
     void Update();
+
+    /// <summary>How long until the next scheduled notification falls due (zero when one is due now); null when none is scheduled.</summary>
+    TimeSpan? UntilNextDue { get; }
 }

@@ -111,6 +111,21 @@ public sealed class LocalNotificationService : ILocalNotificationService, IDispo
         }
     }
 
+    public TimeSpan? UntilNextDue
+    {
+        get
+        {
+            if (schedule.Scheduled.Count == 0)
+                return null;
+            var soonest = DateTimeOffset.MaxValue;
+            foreach (var entry in schedule.Scheduled)
+                if (entry.Notification.FireTime < soonest)
+                    soonest = entry.Notification.FireTime;
+            var left = soonest - time.GetUtcNow();
+            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+        }
+    }
+
     public void Dispose() => received.Dispose();
 
     /// <summary>Moves the notifications now due into the tray, soonest first; null (and nothing allocated) when none is.</summary>
